@@ -1,0 +1,8 @@
+namespace Zenthra.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
