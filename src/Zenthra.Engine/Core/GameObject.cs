@@ -1,0 +1,227 @@
+namespace Zenthra.Engine.Core;
+
+/// <summary>
+/// A named node of the scene tree with a transform, ordered children and behaviours.
+/// Create objects through <see cref="GameWorld.CreateObject(string, GameObject?)"/>.
+/// </summary>
+public sealed partial class GameObject
+{
+    private readonly List<GameObject> _children = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private GameObject? _parent;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    internal GameObject(GameWorld world, string name, Scene? scene)
+    {
+        World = world;
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public GameWorld World { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene that owns this object's root; null for objects kept across scene loads.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
+    public int Layer { get; set; }
+
+    /// <summary>A free-form label for game code ("Player", "Coin", …).</summary>
+    public string Tag { get; set; } = "";
+
+    public GameObject? Parent => _parent;
+
+    public IReadOnlyList<GameObject> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>True once <see cref="GameWorld.Destroy(GameObject)"/> was called, even before the end of the frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal List<GameObject> ChildList => _children;
+
+    internal List<Behaviour> BehaviourList => _behaviours;
+
+    public GameObject GetChild(int index) => _children[index];
+
+    public int SiblingIndex => _parent is null ? World.RootIndexOf(this) : _parent._children.IndexOf(this);
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>
+    /// Moves this object under <paramref name="parent"/> (null: to the root). With
+    /// <paramref name="keepWorldPlacement"/> the world position, rotation and scale are kept;
+    /// otherwise the local values are kept.
+    /// </summary>
+    public void SetParent(GameObject? parent, bool keepWorldPlacement = true)
+    {
+        if (ReferenceEquals(parent, _parent))
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException($"'{Name}' cannot be parented under its own descendant '{parent!.Name}'.");
+            }
+        }
+
+        var worldPosition = Transform.Position;
+        var worldRotation = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
+
+        if (_parent is null)
+        {
+            World.RemoveRoot(this);
+        }
+        else
+        {
+            _parent._children.Remove(this);
+        }
+
+        _parent = parent;
+        if (parent is null)
+        {
+            World.AddRoot(this);
+        }
+        else
+        {
+            parent._children.Add(this);
+            Scene = parent.Scene;
+        }
+
+        if (keepWorldPlacement)
+        {
+            Transform.Position = worldPosition;
+            Transform.Rotation = worldRotation;
+            var parentScale = parent?.Transform.LossyScale ?? System.Numerics.Vector3.One;
+            Transform.LocalScale = worldScale / parentScale;
+        }
+
+        Transform.MarkDirty();
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Direct child with this name, or null.</summary>
+    public GameObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>First descendant with this name in depth-first pre-order (children in order), or null.</summary>
+    public GameObject? FindDescendant(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            var found = child.FindDescendant(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Follows a slash-separated path of child names ("Panel/Icon").</summary>
+    public GameObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = current.FindChild(part);
+            if (current is null)
+            {
+                return null;
+            }
+        }
+
+        return current;
+    }
+
+    public override string ToString() => Name;
+
+    /// <summary>Sets the own active flag without notifying behaviours (used while a copy is assembled).</summary>
+    internal void SetActiveSilently(bool active) => _activeSelf = active;
+
+    /// <summary>Links a freshly copied child under its copied parent without any notification.</summary>
+    internal void AttachChildSilently(GameObject parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+        Scene = parent.Scene;
+        Transform.MarkDirty();
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var shouldBeActive = _activeSelf && !IsDestroyed && (_parent is null ? World.IsRootLive(this) : _parent._activeInHierarchy);
+        if (shouldBeActive == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = shouldBeActive;
+        if (shouldBeActive)
+        {
+            // Parents wake before children, as in a scene that is loaded top down.
+            foreach (var behaviour in _behaviours.ToArray())
+            {
+                behaviour.OnHierarchyActivated();
+            }
+
+            foreach (var child in _children.ToArray())
+            {
+                child.RefreshActiveInHierarchy();
+            }
+        }
+        else
+        {
+            foreach (var child in _children.ToArray())
+            {
+                child.RefreshActiveInHierarchy();
+            }
+
+            foreach (var behaviour in _behaviours.ToArray())
+            {
+                behaviour.OnHierarchyDeactivated();
+            }
+        }
+    }
+}

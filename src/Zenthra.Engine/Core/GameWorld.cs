@@ -1,0 +1,375 @@
+namespace Zenthra.Engine.Core;
+
+/// <summary>
+/// The scene tree and its frame loop. One frame runs, in this order: input, fixed steps (with a
+/// catch-up cap), frame updates, late updates, delayed calls, routines, deferred destroys and scene
+/// loads. The host renders after <see cref="RunFrame(double)"/> returns.
+/// </summary>
+public sealed partial class GameWorld
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Behaviour> _fixedUpdaters = [];
+    private readonly List<Behaviour> _updaters = [];
+    private readonly List<Behaviour> _lateUpdaters = [];
+    private readonly List<Behaviour> _startQueue = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<IWorldSystem> _systems = [];
+    private readonly List<Action> _frameEndActions = [];
+    private bool _listsNeedCompaction;
+
+    public GameWorld(int seed = 0)
+    {
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time);
+        Routines = new RoutineRunner(Time);
+        Scenes = new SceneManager(this);
+        Random = new Random(seed);
+        Layers = new Layers();
+    }
+
+    public GameTime Time { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Layers Layers { get; }
+
+    /// <summary>The world's random source; seeded by the host (--seed).</summary>
+    public Random Random { get; set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Raised after the fixed steps of a frame and before frame updates (the input phase reads it first).</summary>
+    public event Action? BeforeFrameUpdate;
+
+    /// <summary>Raised at the very start of a frame; hosts poll input here.</summary>
+    public event Action? FrameStarted;
+
+    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>()
+        where T : class, IWorldSystem
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Creates an active object under <paramref name="parent"/>, or at the root of the active scene.</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var gameObject = new GameObject(this, name, parent?.Scene ?? Scenes.ActiveScene);
+        if (parent is null)
+        {
+            AddRoot(gameObject);
+        }
+        else
+        {
+            gameObject.SetParent(parent, keepWorldPlacement: false);
+        }
+
+        gameObject.RefreshActiveInHierarchy();
+        return gameObject;
+    }
+
+    /// <summary>
+    /// Destroys the object and its descendants at the end of the frame. Their pending delayed
+    /// calls and routines are cancelled at once.
+    /// </summary>
+    public void Destroy(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkDestroyed(gameObject);
+        _destroyQueue.Add(gameObject);
+    }
+
+    /// <summary>Destroys one behaviour at the end of the frame.</summary>
+    public void Destroy(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed)
+        {
+            return;
+        }
+
+        behaviour.MarkDestroying();
+        _frameEndActions.Add(() => DestroyBehaviourNow(behaviour));
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void KeepAcrossScenes(GameObject gameObject)
+    {
+        if (gameObject.Parent is not null)
+        {
+            throw new InvalidOperationException($"Only root objects can be kept across scenes; '{gameObject.Name}' has a parent.");
+        }
+
+        SetScene(gameObject, null);
+    }
+
+    /// <summary>Depth-first search of every root for an object with this name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            if (root.Name == name)
+            {
+                return root;
+            }
+
+            var found = root.FindDescendant(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T? FindBehaviour<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetBehaviourInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(double realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        FrameStarted?.Invoke();
+        Input.BeginFrame();
+
+        RunFixedSteps();
+
+        RunStarts();
+        BeforeFrameUpdate?.Invoke();
+        RunPhase(_updaters, static b => b.Update());
+        RunPhase(_lateUpdaters, static b => b.LateUpdate());
+
+        Scheduler.RunDue();
+        Routines.RunFrame();
+
+        FinishFrame();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameTime"/> seconds until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(double seconds, double frameTime = 1.0 / 60.0)
+    {
+        var frames = (int)Math.Round(seconds / frameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(frameTime);
+        }
+    }
+
+    internal int RootIndexOf(GameObject gameObject) => _roots.IndexOf(gameObject);
+
+    internal void AddRoot(GameObject gameObject) => _roots.Add(gameObject);
+
+    internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
+
+    internal bool IsRootLive(GameObject gameObject) => !gameObject.IsDestroyed;
+
+    internal void Register(Behaviour behaviour)
+    {
+        var callbacks = behaviour.Callbacks;
+        if ((callbacks & BehaviourCallbacks.FixedUpdate) != 0)
+        {
+            _fixedUpdaters.Add(behaviour);
+        }
+
+        if ((callbacks & BehaviourCallbacks.Update) != 0)
+        {
+            _updaters.Add(behaviour);
+        }
+
+        if ((callbacks & BehaviourCallbacks.LateUpdate) != 0)
+        {
+            _lateUpdaters.Add(behaviour);
+        }
+    }
+
+    internal void QueueStart(Behaviour behaviour) => _startQueue.Add(behaviour);
+
+    internal static void SetScene(GameObject gameObject, Scene? scene)
+    {
+        gameObject.Scene = scene;
+        foreach (var child in gameObject.ChildList)
+        {
+            SetScene(child, scene);
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        while (Time.FixedAccumulator >= step)
+        {
+            if (Time.FixedStepsThisFrame >= Time.MaxFixedStepsPerFrame)
+            {
+                // Too far behind: drop the backlog rather than spiral.
+                Time.FixedAccumulator %= step;
+                break;
+            }
+
+            Time.FixedAccumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                RunStarts();
+                RunPhase(_fixedUpdaters, static b => b.FixedUpdate());
+                foreach (var system in _systems)
+                {
+                    system.FixedStep(step);
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+
+            Time.CompleteFixedStep();
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts may add behaviours that need starting too; take them in order.
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var behaviour = _startQueue[i];
+            if (!behaviour.Started && behaviour.IsActiveAndEnabled)
+            {
+                behaviour.RunStart();
+            }
+        }
+
+        _startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    private void RunPhase(List<Behaviour> list, Action<Behaviour> callback)
+    {
+        // Behaviours added during the phase wait for the next one.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = list[i];
+            if (behaviour.IsDestroyed)
+            {
+                _listsNeedCompaction = true;
+                continue;
+            }
+
+            if (behaviour.Started && behaviour.IsActiveAndEnabled)
+            {
+                callback(behaviour);
+            }
+        }
+    }
+
+    private void FinishFrame()
+    {
+        for (var i = 0; i < _frameEndActions.Count; i++)
+        {
+            _frameEndActions[i]();
+        }
+
+        _frameEndActions.Clear();
+
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+
+        Scenes.ProcessPendingLoad();
+
+        if (_listsNeedCompaction)
+        {
+            _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+            _updaters.RemoveAll(static b => b.IsDestroyed);
+            _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+            _listsNeedCompaction = false;
+        }
+    }
+
+    private static void MarkDestroyed(GameObject gameObject)
+    {
+        gameObject.IsDestroyed = true;
+        foreach (var behaviour in gameObject.BehaviourList)
+        {
+            behaviour.MarkDestroying();
+        }
+
+        foreach (var child in gameObject.ChildList)
+        {
+            MarkDestroyed(child);
+        }
+    }
+
+    /// <summary>Tears an object down now: disable, destroy callbacks (children first), detach.</summary>
+    internal void DestroyNow(GameObject gameObject)
+    {
+        gameObject.IsDestroyed = true;
+        TearDown(gameObject);
+        if (gameObject.Parent is { } parent)
+        {
+            parent.ChildList.Remove(gameObject);
+        }
+        else
+        {
+            _roots.Remove(gameObject);
+        }
+
+        _listsNeedCompaction = true;
+    }
+
+    private void TearDown(GameObject gameObject)
+    {
+        foreach (var child in gameObject.ChildList.ToArray())
+        {
+            child.IsDestroyed = true;
+            TearDown(child);
+        }
+
+        foreach (var system in _systems)
+        {
+            system.OnObjectDestroyed(gameObject);
+        }
+
+        foreach (var behaviour in gameObject.BehaviourList)
+        {
+            behaviour.RunDestroy();
+        }
+    }
+
+    private void DestroyBehaviourNow(Behaviour behaviour)
+    {
+        behaviour.RunDestroy();
+        behaviour.GameObject.BehaviourList.Remove(behaviour);
+        _listsNeedCompaction = true;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Zenthra.Engine.Input;
+
+public enum PointerPhase
+{
+    Began,
+    Moved,
+    Ended,
+}
