@@ -1,0 +1,17 @@
+using Zenthra.Engine.Core;
+
+namespace Zenthra.Raylib.Host;
+
+/// <summary>
+/// Something the desktop host draws every frame, in the order the layers were added
+/// (the 3D world first, then the UI overlay). Load runs once the window exists.
+/// </summary>
+public interface IRaylibLayer
+{
+    void Load();
+
+    /// <summary>Draws inside BeginDrawing/EndDrawing; the layer sets up its own 3D or 2D mode.</summary>
+    void Draw(GameWorld world);
+
+    void Unload();
+}
