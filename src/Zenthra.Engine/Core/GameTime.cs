@@ -67,9 +67,11 @@ public sealed class GameTime
         var clamped = (float)Math.Clamp(realDelta, 0.0, MaximumDeltaTime);
         UnscaledDeltaTime = clamped;
         FrameDeltaTime = clamped * _timeScale;
-        UnscaledTime += clamped;
-        Time += FrameDeltaTime;
-        FixedAccumulator += FrameDeltaTime;
+        // Accumulate in double from the double delta so long sessions keep sub-microsecond precision.
+        var realClamped = Math.Clamp(realDelta, 0.0, MaximumDeltaTime);
+        UnscaledTime += realClamped;
+        Time += realClamped * _timeScale;
+        FixedAccumulator += realClamped * _timeScale;
         FrameCount++;
         FixedStepsThisFrame = 0;
     }

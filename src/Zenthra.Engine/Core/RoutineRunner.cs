@@ -81,7 +81,7 @@ public sealed class RoutineRunner
         }
 
         var now = routine.WakeOnRealTime ? _time.UnscaledTime : _time.Time;
-        return now >= routine.WakeAt;
+        return now + 1e-6 >= routine.WakeAt;
     }
 
     private void Advance(Routine routine)

@@ -101,7 +101,8 @@ public sealed class Scheduler
     /// <summary>Runs every call due by now. Calls scheduled while running wait for the next frame.</summary>
     internal void RunDue()
     {
-        var now = _time.Time;
+        // A call due within a microsecond counts as due, so sums of frame times do not slip a frame.
+        var now = _time.Time + 1e-6;
         var barrier = _sequence;
         var index = 0;
         while (index < _calls.Count)

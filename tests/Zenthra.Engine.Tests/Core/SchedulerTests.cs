@@ -1,0 +1,128 @@
+using Zenthra.Engine.Core;
+
+namespace Zenthra.Engine.Tests.Core;
+
+public sealed class SchedulerTests
+{
+    private static (GameWorld World, Caller Caller) NewWorld()
+    {
+        var world = new GameWorld();
+        var caller = world.CreateObject("caller").AddBehaviour<Caller>();
+        world.RunFrame(0);
+        return (world, caller);
+    }
+
+    [Fact]
+    public void CallDueAtOneSecondWaitsOutAHalfSecondPause()
+    {
+        var (world, caller) = NewWorld();
+        caller.Invoke(nameof(Caller.Fire), 1.0f);
+
+        world.Advance(0.5, 0.01);
+        world.Time.TimeScale = 0f;
+        world.Advance(0.5, 0.01);
+        Assert.Empty(caller.Fired);
+        world.Time.TimeScale = 1f;
+        world.Advance(0.49, 0.01);
+        Assert.Empty(caller.Fired);
+        world.Advance(0.02, 0.01);
+
+        Assert.Single(caller.Fired);
+        Assert.InRange(world.Time.UnscaledTime, 1.5, 1.52);
+    }
+
+    [Fact]
+    public void RepeatingCallFiresFirstAfterDelayThenEveryInterval()
+    {
+        var (world, caller) = NewWorld();
+        caller.InvokeRepeating(nameof(Caller.Fire), 0.5f, 0.25f);
+
+        world.Advance(1.5, 0.01);
+
+        Assert.Equal([0.5, 0.75, 1.0, 1.25, 1.5], caller.Fired.Select(t => Math.Round(t, 2)));
+        Assert.True(caller.IsInvoking(nameof(Caller.Fire)));
+    }
+
+    [Fact]
+    public void CancelOneNameLeavesTheOthers()
+    {
+        var (world, caller) = NewWorld();
+        caller.Invoke(nameof(Caller.Fire), 0.2f);
+        caller.Invoke(nameof(Caller.Restart), 5f);
+
+        caller.CancelInvoke(nameof(Caller.Fire));
+
+        Assert.False(caller.IsInvoking(nameof(Caller.Fire)));
+        Assert.True(caller.IsInvoking(nameof(Caller.Restart)));
+        world.Advance(1);
+        Assert.Empty(caller.Fired);
+    }
+
+    [Fact]
+    public void CancelAllOnRestartDropsEveryPendingCall()
+    {
+        var (world, caller) = NewWorld();
+        caller.Invoke(nameof(Caller.Fire), 0.1f);
+        caller.InvokeRepeating(nameof(Caller.Fire), 0.1f, 0.1f);
+        var other = world.CreateObject("other").AddBehaviour<Caller>();
+        other.Invoke(nameof(Caller.Fire), 0.1f);
+
+        caller.Restart();
+        world.Advance(1);
+
+        Assert.Empty(caller.Fired);
+        Assert.False(caller.IsInvoking());
+        Assert.Single(other.Fired);
+    }
+
+    [Fact]
+    public void CallsDueInOneFrameRunInDueOrder()
+    {
+        var (world, _) = NewWorld();
+        var journal = new List<string>();
+        var a = world.CreateObject("a").AddBehaviour(new Probe { Label = "a", Journal = journal });
+        var b = world.CreateObject("b").AddBehaviour(new Probe { Label = "b", Journal = journal });
+        world.RunFrame(0);
+        journal.Clear();
+        a.Invoke(nameof(Probe.Ping), 0.3f);
+        b.Invoke(nameof(Probe.Ping), 0.1f);
+
+        world.RunFrame(0.3);
+
+        Assert.Equal(["b:ping@0.30", "a:ping@0.30"], journal.Where(e => e.Contains("ping", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void UnknownMethodNameFailsWhenScheduled()
+    {
+        var (_, caller) = NewWorld();
+        Assert.Throws<MissingMethodException>(() => caller.Invoke("NoSuchMethod", 1f));
+    }
+
+    [Fact]
+    public void ZeroDelayCallScheduledInsideACallRunsNextFrame()
+    {
+        var (world, _) = NewWorld();
+        var chain = world.CreateObject("chain").AddBehaviour<ChainCaller>();
+        world.RunFrame(0);
+        chain.Invoke(nameof(ChainCaller.First), 0f);
+
+        world.RunFrame(0.01);
+        Assert.Equal(["first"], chain.Steps);
+        world.RunFrame(0.01);
+        Assert.Equal(["first", "second"], chain.Steps);
+    }
+
+    private sealed class ChainCaller : Behaviour
+    {
+        public readonly List<string> Steps = [];
+
+        public void First()
+        {
+            Steps.Add("first");
+            Invoke(nameof(Second), 0f);
+        }
+
+        public void Second() => Steps.Add("second");
+    }
+}
