@@ -1,6 +1,34 @@
+using Zenthra.Engine.Diagnostics;
+using Zenthra.Engine.Hosting;
+
 namespace Zenthra;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        if (!HostOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            return GameLauncher.Run(options);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Unhandled failure: {ex}");
+            Console.Error.WriteLine(ex);
+            return 1;
+        }
+    }
 }

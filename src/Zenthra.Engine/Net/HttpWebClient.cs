@@ -1,0 +1,90 @@
+using System.Net.Http;
+using Zenthra.Engine.Diagnostics;
+
+namespace Zenthra.Engine.Net;
+
+/// <summary>The desktop web client over <see cref="HttpClient"/>; only http and https addresses are fetched.</summary>
+public sealed class HttpWebClient : IWebClient, IDisposable
+{
+    private readonly HttpClient _client;
+
+    public HttpWebClient(TimeSpan timeout)
+    {
+        _client = new HttpClient { Timeout = timeout };
+        _client.DefaultRequestHeaders.UserAgent.ParseAdd("Zenthra/1.0");
+    }
+
+    /// <summary>Largest response body accepted (pictures included).</summary>
+    public long MaxResponseBytes { get; init; } = 4 * 1024 * 1024;
+
+    public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
+        Send(url, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) });
+
+    public WebRequest Get(string url) => Send(url, () => new HttpRequestMessage(HttpMethod.Get, url));
+
+    public void Dispose() => _client.Dispose();
+
+    private WebRequest Send(string url, Func<HttpRequestMessage> build)
+    {
+        var request = new WebRequest(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            request.Fail("not an http(s) address");
+            return request;
+        }
+
+        var cancel = new CancellationTokenSource();
+        request.Aborted += cancel.Cancel;
+        _ = RunAsync(request, build, cancel);
+        return request;
+    }
+
+    private async Task RunAsync(WebRequest request, Func<HttpRequestMessage> build, CancellationTokenSource cancel)
+    {
+        try
+        {
+            using var message = build();
+            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength > MaxResponseBytes)
+            {
+                request.Fail("response too large");
+                return;
+            }
+
+            var body = await ReadBoundedAsync(response.Content, cancel.Token).ConfigureAwait(false);
+            request.Complete((int)response.StatusCode, body);
+        }
+        catch (OperationCanceledException)
+        {
+            request.Fail(cancel.IsCancellationRequested ? "aborted" : "timed out");
+        }
+        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidDataException)
+        {
+            Log.Warning($"Web request to {request.Url} failed: {ex.Message}");
+            request.Fail(ex.Message);
+        }
+        finally
+        {
+            cancel.Dispose();
+        }
+    }
+
+    private async Task<byte[]> ReadBoundedAsync(HttpContent content, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > MaxResponseBytes)
+            {
+                throw new InvalidDataException("response too large");
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+}

@@ -1,0 +1,49 @@
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Diagnostics;
+using Zenthra.Engine.Hosting;
+using Zenthra.Engine.Platform.Desktop;
+using Zenthra.Raylib.Host;
+
+namespace Zenthra;
+
+/// <summary>Composes the game from the host options: data folder, log, world, scenes and the host.</summary>
+internal static class GameLauncher
+{
+    public static int Run(HostOptions options)
+    {
+        var dataDir = options.DataDir ?? DefaultDataFolder();
+        Directory.CreateDirectory(dataDir);
+        using var logFile = new FileLogSink(Path.Combine(dataDir, "zenthra.log"), echoToConsole: true, () => DateTime.UtcNow);
+        Log.AddSink(logFile);
+        Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
+
+        var shell = new DesktopShell();
+        var world = new GameWorld(options.Seed);
+        Scenes.Register(world);
+        world.Scenes.LoadImmediately(0);
+
+        long frames;
+        if (options.Headless)
+        {
+            frames = new HeadlessHost(world, shell).Run(options.Frames, options.Fps);
+        }
+        else
+        {
+            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir };
+            frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
+        }
+
+        Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
+        Log.RemoveSink(logFile);
+        return 0;
+    }
+
+    private static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "zenthra");
+    }
+}
