@@ -1,0 +1,54 @@
+using System.Collections;
+using Zenthra.Engine.Core;
+
+namespace Zenthra.Engine.Tests.Core;
+
+public sealed class AllocationTests
+{
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var world = new GameWorld();
+        for (var i = 0; i < 100; i++)
+        {
+            world.CreateObject($"busy {i}").AddBehaviour<Busy>();
+        }
+
+        world.Advance(2.0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Advance(5.0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"300 frames allocated {allocated} bytes; steady frames must allocate nothing");
+    }
+
+    private sealed class Busy : Behaviour
+    {
+        private static readonly WaitForSeconds Pause = new(0.1f);
+        private float _sum;
+
+        public void Tick() => _sum += 1f;
+
+        protected override void Start()
+        {
+            InvokeRepeating(nameof(Tick), 0.05f, 0.05f);
+            StartRoutine(Loop());
+        }
+
+        protected internal override void Update() => _sum += Time.DeltaTime;
+
+        protected internal override void FixedUpdate() => _sum -= Time.DeltaTime;
+
+        protected internal override void LateUpdate() => _sum *= 0.5f;
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Pause;
+                Invoke(nameof(Tick), 0.01f);
+            }
+        }
+    }
+}
