@@ -6,7 +6,7 @@ namespace Zenthra.Engine.Net;
 /// </summary>
 public sealed class FakeWebClient : IWebClient
 {
-    private readonly List<(WebRequest Request, IReadOnlyList<KeyValuePair<string, string>>? Fields)> _pending = [];
+    private readonly List<(WebCall Request, IReadOnlyList<KeyValuePair<string, string>>? Fields)> _pending = [];
 
     /// <summary>Answers a request: (url, form fields or null for GET) → (status, body), or null for a transport failure.</summary>
     public Func<string, IReadOnlyList<KeyValuePair<string, string>>?, (int Status, byte[] Body)?> Handler { get; set; } =
@@ -17,9 +17,9 @@ public sealed class FakeWebClient : IWebClient
     /// <summary>Every request made, in order: url and form fields (null for GET).</summary>
     public List<(string Url, IReadOnlyList<KeyValuePair<string, string>>? Fields)> Sent { get; } = [];
 
-    public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Enqueue(url, [.. fields]);
+    public WebCall PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Enqueue(url, [.. fields]);
 
-    public WebRequest Get(string url) => Enqueue(url, null);
+    public WebCall Get(string url) => Enqueue(url, null);
 
     /// <summary>Answers every request not yet answered.</summary>
     public void CompletePending()
@@ -32,9 +32,9 @@ public sealed class FakeWebClient : IWebClient
         _pending.Clear();
     }
 
-    private WebRequest Enqueue(string url, IReadOnlyList<KeyValuePair<string, string>>? fields)
+    private WebCall Enqueue(string url, IReadOnlyList<KeyValuePair<string, string>>? fields)
     {
-        var request = new WebRequest(url);
+        var request = new WebCall(url);
         Sent.Add((url, fields));
         if (AnswerImmediately)
         {
@@ -48,7 +48,7 @@ public sealed class FakeWebClient : IWebClient
         return request;
     }
 
-    private void Answer(WebRequest request, IReadOnlyList<KeyValuePair<string, string>>? fields)
+    private void Answer(WebCall request, IReadOnlyList<KeyValuePair<string, string>>? fields)
     {
         var reply = Handler(request.Url, fields);
         if (reply is { } r)

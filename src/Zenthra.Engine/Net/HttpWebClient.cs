@@ -17,16 +17,16 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     /// <summary>Largest response body accepted (pictures included).</summary>
     public long MaxResponseBytes { get; init; } = 4 * 1024 * 1024;
 
-    public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
+    public WebCall PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
         Send(url, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) });
 
-    public WebRequest Get(string url) => Send(url, () => new HttpRequestMessage(HttpMethod.Get, url));
+    public WebCall Get(string url) => Send(url, () => new HttpRequestMessage(HttpMethod.Get, url));
 
     public void Dispose() => _client.Dispose();
 
-    private WebRequest Send(string url, Func<HttpRequestMessage> build)
+    private WebCall Send(string url, Func<HttpRequestMessage> build)
     {
-        var request = new WebRequest(url);
+        var request = new WebCall(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             request.Fail("not an http(s) address");
@@ -39,7 +39,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         return request;
     }
 
-    private async Task RunAsync(WebRequest request, Func<HttpRequestMessage> build, CancellationTokenSource cancel)
+    private async Task RunAsync(WebCall request, Func<HttpRequestMessage> build, CancellationTokenSource cancel)
     {
         try
         {

@@ -4,7 +4,7 @@ namespace Zenthra.Engine.Net;
 public interface IWebClient
 {
     /// <summary>Posts the fields as application/x-www-form-urlencoded, in the given order.</summary>
-    WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields);
+    WebCall PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields);
 
-    WebRequest Get(string url);
+    WebCall Get(string url);
 }

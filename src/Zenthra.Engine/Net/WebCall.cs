@@ -1,14 +1,14 @@
 namespace Zenthra.Engine.Net;
 
 /// <summary>
-/// A web request in flight. Game code polls <see cref="IsDone"/> from a routine (the game polls
+/// A web call in flight. Game code polls <see cref="IsDone"/> from a routine (the game polls
 /// every 0.1 s); the result fields are set once, on the main thread's side of the handoff.
 /// </summary>
-public sealed class WebRequest
+public sealed class WebCall
 {
     private volatile bool _isDone;
 
-    public WebRequest(string url)
+    public WebCall(string url)
     {
         Url = url;
     }
