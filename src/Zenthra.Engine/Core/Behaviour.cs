@@ -62,17 +62,17 @@ public abstract partial class Behaviour
     }
 
     /// <summary>Called every fixed step (<see cref="GameTime.FixedDeltaTime"/> of scaled time).</summary>
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
     /// <summary>Called every rendered frame.</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Called every rendered frame after every <see cref="Update"/>.</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
@@ -83,6 +83,12 @@ public abstract partial class Behaviour
     protected virtual void OnDestroy()
     {
     }
+
+    internal void RunFixedUpdate() => FixedUpdate();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
 
     internal void Bind(GameObject gameObject)
     {

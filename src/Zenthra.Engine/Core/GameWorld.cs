@@ -165,8 +165,8 @@ public sealed partial class GameWorld
 
         RunStarts();
         BeforeFrameUpdate?.Invoke();
-        RunPhase(_updaters, static b => b.Update());
-        RunPhase(_lateUpdaters, static b => b.LateUpdate());
+        RunPhase(_updaters, static b => b.RunUpdate());
+        RunPhase(_lateUpdaters, static b => b.RunLateUpdate());
 
         Scheduler.RunDue();
         Routines.RunFrame();
@@ -239,7 +239,7 @@ public sealed partial class GameWorld
             try
             {
                 RunStarts();
-                RunPhase(_fixedUpdaters, static b => b.FixedUpdate());
+                RunPhase(_fixedUpdaters, static b => b.RunFixedUpdate());
                 foreach (var system in _systems)
                 {
                     system.FixedStep(step);

@@ -35,11 +35,11 @@ public sealed class AllocationTests
             StartRoutine(Loop());
         }
 
-        protected internal override void Update() => _sum += Time.DeltaTime;
+        protected override void Update() => _sum += Time.DeltaTime;
 
-        protected internal override void FixedUpdate() => _sum -= Time.DeltaTime;
+        protected override void FixedUpdate() => _sum -= Time.DeltaTime;
 
-        protected internal override void LateUpdate() => _sum *= 0.5f;
+        protected override void LateUpdate() => _sum *= 0.5f;
 
         private IEnumerator Loop()
         {

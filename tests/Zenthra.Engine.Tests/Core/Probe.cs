@@ -20,11 +20,11 @@ internal sealed class Probe : Behaviour
 
     protected override void Start() => Journal.Add($"{Label}:start");
 
-    protected internal override void FixedUpdate() => Journal.Add($"{Label}:fixed");
+    protected override void FixedUpdate() => Journal.Add($"{Label}:fixed");
 
-    protected internal override void Update() => Journal.Add($"{Label}:update");
+    protected override void Update() => Journal.Add($"{Label}:update");
 
-    protected internal override void LateUpdate() => Journal.Add($"{Label}:late");
+    protected override void LateUpdate() => Journal.Add($"{Label}:late");
 
     protected override void OnDisable() => Journal.Add($"{Label}:disable");
 
