@@ -1,0 +1,183 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Zenthra.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Brings the simulation up to date with every transform that changed since the last step.</summary>
+    private void SyncBeforeStep(float deltaTime)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            SyncBody(_bodies[i], deltaTime);
+        }
+
+        // Placing a collider may move it to another body; walk a stable copy of the count.
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            SyncCollider(_colliders[i], forQuery: false);
+        }
+    }
+
+    /// <summary>Before a query: static colliders of moving parents are put at their current place.</summary>
+    private void SyncForQuery()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.OwnBody is not null)
+            {
+                SyncCollider(collider, forQuery: true);
+            }
+        }
+    }
+
+    private void SyncBody(Rigidbody rigidbody, float deltaTime)
+    {
+        var body = rigidbody.Body!;
+        var transform = rigidbody.Transform;
+        var kinematic = body.MotionType == MotionType.Kinematic;
+        if (transform.Version == rigidbody.SyncedVersion)
+        {
+            if (kinematic && (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero))
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+
+            return;
+        }
+
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        rigidbody.SyncedVersion = transform.Version;
+        var current = body.Position.ToNumerics();
+        var currentRotation = body.Orientation.ToNumerics();
+        if (kinematic && Vector3.Distance(position, current) <= TeleportDistance)
+        {
+            // Swept there by velocity, so the solver sees a moving surface and pushes what it meets.
+            body.Velocity = ((position - current) / deltaTime).ToJ();
+            body.AngularVelocity = PhysicsConvert.AngularVelocity(currentRotation, rotation, deltaTime).ToJ();
+            return;
+        }
+
+        if (kinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        // Someone moved the transform of a dynamic body (or a kinematic one jumped): teleport, keep velocity.
+        if (!PhysicsConvert.NearlyEqual(position, current))
+        {
+            body.Position = position.ToJ();
+        }
+
+        if (!PhysicsConvert.NearlyEqual(rotation, currentRotation))
+        {
+            body.Orientation = rotation.ToJ();
+        }
+    }
+
+    private void SyncCollider(Collider collider, bool forQuery)
+    {
+        var transform = collider.Transform;
+        if (transform.Version == collider.SyncedVersion && !collider.ShapeDirty)
+        {
+            return;
+        }
+
+        if (!forQuery && FindOwner(collider.GameObject) != collider.AttachedRigidbody)
+        {
+            // Re-parented under (or away from) a body.
+            Detach(collider);
+            Attach(collider, FindOwner(collider.GameObject));
+            return;
+        }
+
+        collider.GetWorldPose(out var center, out var rotation, out var scale);
+        collider.SyncedVersion = transform.Version;
+        var shapeChanged = collider.ShapeDirty || !PhysicsConvert.NearlyEqual(scale, collider.ShapeScale);
+        if (shapeChanged)
+        {
+            collider.ResizeShape(collider.PlainShape!, scale);
+            collider.ShapeScale = scale;
+        }
+
+        collider.ShapeDirty = false;
+        if (collider.OwnBody is { } own)
+        {
+            var moved = false;
+            if (!PhysicsConvert.NearlyEqual(center, own.Position.ToNumerics()))
+            {
+                own.Position = center.ToJ();
+                moved = true;
+            }
+
+            if (!PhysicsConvert.NearlyEqual(rotation, own.Orientation.ToNumerics()))
+            {
+                own.Orientation = rotation.ToJ();
+                moved = true;
+            }
+
+            if (shapeChanged)
+            {
+                own.ClearContactCache();
+            }
+
+            if (forQuery && (moved || shapeChanged))
+            {
+                _world.DynamicTree.Update(collider.Shape!);
+            }
+
+            return;
+        }
+
+        var owner = collider.AttachedRigidbody!;
+        RelativePose(owner, center, rotation, out var relativePosition, out var relativeRotation);
+        var shape = (TransformedShape)collider.Shape!;
+        if (!PhysicsConvert.NearlyEqual(relativePosition, collider.RelativePosition) || !PhysicsConvert.NearlyEqual(relativeRotation, collider.RelativeRotation))
+        {
+            shape.Translation = relativePosition.ToJ();
+            shape.Transformation = JMatrix.CreateFromQuaternion(relativeRotation.ToJ());
+            collider.RelativePosition = relativePosition;
+            collider.RelativeRotation = relativeRotation;
+            shapeChanged = true;
+        }
+
+        if (shapeChanged)
+        {
+            shape.UpdateWorldBoundingBox(0f);
+            RefreshMass(owner);
+
+            // Saved contact points refer to the old shape and would hold the body up where nothing is.
+            owner.Body!.ClearContactCache();
+        }
+    }
+
+    private void WriteBackAfterStep()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rigidbody = _bodies[i];
+            var body = rigidbody.Body!;
+            rigidbody.AfterStep();
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive)
+            {
+                continue;
+            }
+
+            var transform = rigidbody.Transform;
+            transform.Position = body.Position.ToNumerics();
+            if (!rigidbody.FreezeRotation)
+            {
+                transform.Rotation = body.Orientation.ToNumerics();
+            }
+
+            rigidbody.SyncedVersion = transform.Version;
+        }
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Zenthra.Engine.Core;
+
+namespace Zenthra.Engine.Physics;
+
+/// <summary>
+/// The rigid-body simulation of one <see cref="GameWorld"/>, stepped once per fixed step after
+/// every behaviour's fixed update: transforms that changed are synced into the simulation, the
+/// simulation advances single-threaded, dynamic bodies write their poses back to their
+/// transforms, and contact and trigger callbacks are dispatched. Colliders and bodies register
+/// themselves when enabled. Units: metres, seconds, kilograms.
+/// </summary>
+public sealed partial class PhysicsWorld : IWorldSystem
+{
+    private readonly GameWorld _gameWorld;
+    private readonly World _world;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly Dictionary<ulong, Collider> _byShapeId = [];
+    private readonly List<Collider> _scratchColliders = [];
+    private int _nextId;
+
+    internal PhysicsWorld(GameWorld gameWorld)
+    {
+        _gameWorld = gameWorld;
+        _world = new World();
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
+        _onBegin = OnBeginCollide;
+        _onEnd = OnEndCollide;
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
+        _narrowFilter = new TriggerAndLayerFilter(this, _world.NarrowPhaseFilter);
+        _world.NarrowPhaseFilter = _narrowFilter;
+        _world.BroadPhaseFilter = _narrowFilter;
+    }
+
+    /// <summary>Acceleration of every body with gravity on, in m/s² (default 9.81 down). Takes effect in the next step.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>
+    /// A kinematic body whose transform jumped further than this (metres) in one step is moved
+    /// there directly instead of being swept there with a velocity (a pooled object put back).
+    /// </summary>
+    public float TeleportDistance { get; set; } = 10f;
+
+    /// <summary>Colliders currently in the simulation.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Bodies currently in the simulation.</summary>
+    public int RigidbodyCount => _bodies.Count;
+
+    /// <summary>Runs one simulation step of <paramref name="deltaTime"/> seconds (the world calls this).</summary>
+    public void FixedStep(float deltaTime)
+    {
+        SyncBeforeStep(deltaTime);
+        _triggerSeen.Clear();
+        _world.Step(deltaTime, multiThread: false);
+        WriteBackAfterStep();
+        DiffTriggers();
+        Dispatch();
+    }
+
+    void IWorldSystem.OnObjectDestroyed(GameObject gameObject)
+    {
+        // Colliders and bodies leave through their OnDisable when their behaviours are torn down.
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.Shape is not null)
+        {
+            return;
+        }
+
+        if (collider.Id == 0)
+        {
+            collider.Id = ++_nextId;
+        }
+
+        _colliders.Add(collider);
+        Attach(collider, FindOwner(collider.GameObject));
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Shape is null)
+        {
+            return;
+        }
+
+        Detach(collider);
+        _colliders.Remove(collider);
+    }
+
+    internal void AddRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not null)
+        {
+            return;
+        }
+
+        if (rigidbody.Id == 0)
+        {
+            rigidbody.Id = ++_nextId;
+        }
+
+        var body = _world.CreateRigidBody();
+        body.Tag = rigidbody;
+        rigidbody.Configure(body);
+        var transform = rigidbody.Transform;
+        body.Position = transform.Position.ToJ();
+        body.Orientation = transform.Rotation.ToJ();
+        rigidbody.SyncedVersion = transform.Version;
+        rigidbody.Body = body;
+        body.BeginCollide += _onBegin;
+        body.EndCollide += _onEnd;
+        _bodies.Add(rigidbody);
+
+        // Colliders already in the subtree join the new body.
+        _scratchColliders.Clear();
+        rigidbody.GameObject.GetBehavioursInChildren(_scratchColliders);
+        foreach (var collider in _scratchColliders)
+        {
+            Rehome(collider);
+        }
+
+        _scratchColliders.Clear();
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.SetMassInertia(rigidbody.Mass);
+        }
+    }
+
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+        {
+            return;
+        }
+
+        _scratchColliders.Clear();
+        foreach (var collider in _colliders)
+        {
+            if (collider.AttachedRigidbody == rigidbody)
+            {
+                _scratchColliders.Add(collider);
+            }
+        }
+
+        foreach (var collider in _scratchColliders)
+        {
+            Detach(collider);
+        }
+
+        body.BeginCollide -= _onBegin;
+        body.EndCollide -= _onEnd;
+        rigidbody.Release();
+        _world.Remove(body);
+        _bodies.Remove(rigidbody);
+
+        // Its colliders fall back to an enclosing body or become static.
+        foreach (var collider in _scratchColliders)
+        {
+            Attach(collider, FindOwner(collider.GameObject));
+        }
+
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>The nearest enabled body on the object or an ancestor.</summary>
+    private static Rigidbody? FindOwner(GameObject gameObject)
+    {
+        for (var current = gameObject; current is not null; current = current.Parent)
+        {
+            var behaviours = current.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is Rigidbody { Body: not null } rigidbody)
+                {
+                    return rigidbody;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Rehome(Collider collider)
+    {
+        if (collider.Shape is null)
+        {
+            return;
+        }
+
+        var owner = FindOwner(collider.GameObject);
+        if (owner != collider.AttachedRigidbody)
+        {
+            Detach(collider);
+            Attach(collider, owner);
+        }
+    }
+
+    private void Attach(Collider collider, Rigidbody? owner)
+    {
+        collider.GetWorldPose(out var center, out var rotation, out var scale);
+        var plain = collider.CreateShape(scale);
+        collider.PlainShape = plain;
+        collider.ShapeScale = scale;
+        if (owner?.Body is { } ownerBody)
+        {
+            RelativePose(owner, center, rotation, out var relativePosition, out var relativeRotation);
+            var shape = new TransformedShape(plain, relativePosition.ToJ(), JMatrix.CreateFromQuaternion(relativeRotation.ToJ()));
+            ownerBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            RefreshMass(owner);
+            collider.Shape = shape;
+            collider.AttachedRigidbody = owner;
+            collider.RelativePosition = relativePosition;
+            collider.RelativeRotation = relativeRotation;
+        }
+        else
+        {
+            var body = _world.CreateRigidBody();
+            body.AddShape(plain, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            body.Position = center.ToJ();
+            body.Orientation = rotation.ToJ();
+            body.Tag = collider;
+            collider.OwnBody = body;
+            collider.Shape = plain;
+        }
+
+        _byShapeId[collider.Shape.ShapeId] = collider;
+        collider.ShapeDirty = false;
+        collider.SyncedVersion = collider.Transform.Version;
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.Shape is not { } shape)
+        {
+            return;
+        }
+
+        EndPairsOf(collider);
+        _byShapeId.Remove(shape.ShapeId);
+        if (collider.OwnBody is { } own)
+        {
+            _world.Remove(own);
+            collider.OwnBody = null;
+        }
+        else if (collider.AttachedRigidbody is { Body: { } body } owner)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            RefreshMass(owner);
+        }
+
+        collider.Shape = null;
+        collider.PlainShape = null;
+        collider.AttachedRigidbody = null;
+        collider.SyncedVersion = -1;
+    }
+
+    private static void RefreshMass(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is { MotionType: MotionType.Dynamic } body)
+        {
+            body.SetMassInertia(rigidbody.Mass);
+        }
+    }
+
+    private static void RelativePose(Rigidbody owner, Vector3 center, Quaternion rotation, out Vector3 position, out Quaternion relativeRotation)
+    {
+        var bodyTransform = owner.Transform;
+        var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+        position = Vector3.Transform(center - bodyTransform.Position, inverse);
+        relativeRotation = Quaternion.Normalize(inverse * rotation);
+    }
+}
