@@ -3,6 +3,7 @@ using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Hosting;
 using Zenthra.Engine.Platform.Desktop;
 using Zenthra.Raylib.Host;
+using Zenthra.Raylib.Rendering;
 
 namespace Zenthra;
 
@@ -30,6 +31,7 @@ internal static class GameLauncher
         else
         {
             var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir };
+            host.AddLayer(new WorldRenderer());
             frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
         }
 

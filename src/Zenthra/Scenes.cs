@@ -1,3 +1,4 @@
+using Zenthra.Demo;
 using Zenthra.Engine.Core;
 
 namespace Zenthra;
@@ -7,6 +8,6 @@ internal static class Scenes
 {
     public static void Register(GameWorld world)
     {
-        world.Scenes.Register("Demo", _ => { });
+        world.Scenes.Register(DemoScene.Name, _ => DemoScene.Build(world));
     }
 }
