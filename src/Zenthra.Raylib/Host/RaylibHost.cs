@@ -40,6 +40,8 @@ public sealed class RaylibHost
     /// <summary>Opens the window and runs until it closes, the game quits or <paramref name="frames"/> frames ran (0: no limit).</summary>
     public long Run(long frames, int fps, string? screenshotPath)
     {
+        // Raylib's own information lines drown ours; keep its warnings and errors.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(Width, Height, Title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
