@@ -135,6 +135,41 @@ public sealed partial class PhysicsWorld
         _triggerSeen.Clear();
     }
 
+    /// <summary>
+    /// A touching pair whose layers stopped colliding (matrix or layer changed) keeps its saved
+    /// contact points in the library; drop them so the bodies part at once.
+    /// </summary>
+    private void EndContactsOfSeparatedLayers()
+    {
+        _scratchKeys.Clear();
+        foreach (var (key, pair) in _contactPairs)
+        {
+            if (!LayersCollide(pair.A, pair.B))
+            {
+                _scratchKeys.Add(key);
+            }
+        }
+
+        foreach (var key in _scratchKeys)
+        {
+            if (!_contactPairs.Remove(key, out var pair))
+            {
+                continue;
+            }
+
+            var idA = pair.A.Shape!.ShapeId;
+            var idB = pair.B.Shape!.ShapeId;
+            if (_world.GetArbiter(idA, idB, out var arbiter) || _world.GetArbiter(idB, idA, out arbiter))
+            {
+                _world.Remove(arbiter);
+            }
+
+            QueueEvent(PhysicsEventKind.CollisionExit, pair, Vector3.Zero, default);
+        }
+
+        _scratchKeys.Clear();
+    }
+
     /// <summary>Ends every contact and overlap of a collider that leaves the simulation.</summary>
     private void EndPairsOf(Collider collider)
     {

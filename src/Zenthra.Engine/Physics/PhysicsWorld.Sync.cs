@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
         {
             SyncCollider(_colliders[i], forQuery: false);
         }
+
+        EndContactsOfSeparatedLayers();
     }
 
     /// <summary>Before a query: static colliders of moving parents are put at their current place.</summary>

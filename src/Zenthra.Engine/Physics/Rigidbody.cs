@@ -33,6 +33,12 @@ public sealed class Rigidbody : Behaviour
     [Copied]
     private float _mass = 1f;
 
+    [Copied]
+    private float _linearDamping;
+
+    [Copied]
+    private float _angularDamping = 0.005f;
+
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     // A sleep or wake request holds until the library has applied it (a step or two later).
@@ -122,6 +128,34 @@ public sealed class Rigidbody : Behaviour
             if (Body is { MotionType: MotionType.Dynamic } body)
             {
                 body.SetMassInertia(value);
+            }
+        }
+    }
+
+    /// <summary>Fraction of the linear velocity lost in every step, 0 to 1 (default 0: no drag).</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            _linearDamping = Math.Clamp(value, 0f, 1f);
+            if (Body is { } body)
+            {
+                body.Damping = (_linearDamping, _angularDamping);
+            }
+        }
+    }
+
+    /// <summary>Fraction of the angular velocity lost in every step, 0 to 1 (default 0.005).</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            _angularDamping = Math.Clamp(value, 0f, 1f);
+            if (Body is { } body)
+            {
+                body.Damping = (_linearDamping, _angularDamping);
             }
         }
     }
@@ -230,6 +264,7 @@ public sealed class Rigidbody : Behaviour
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         body.EnableCcd = _enableCcd;
+        body.Damping = (_linearDamping, _angularDamping);
 
         // Bodies stay awake unless put to sleep on purpose: a resting runner must still see triggers.
         body.DeactivationTime = TimeSpan.MaxValue;
