@@ -8,5 +8,5 @@ internal sealed class MoveEveryStep : Behaviour
 {
     public Vector3 Step;
 
-    protected internal override void FixedUpdate() => Transform.LocalPosition += Step;
+    protected override void FixedUpdate() => Transform.LocalPosition += Step;
 }
