@@ -30,6 +30,8 @@ public static class Screenshot
             return false;
         }
 
+        // 2D drawing waits in raylib's batch until EndDrawing; flush it so the overlay is in the picture.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {

@@ -149,19 +149,18 @@ public sealed class WorldRenderer : IRaylibLayer
 
     private static void Begin3D(Camera camera, in ViewVolume volume, float aspect)
     {
-        Rlgl.DrawRenderBatchActive();
+        // raylib's own 3D mode does the batching, depth and high-DPI bookkeeping; only its
+        // matrices are replaced, with the mirrored view and a far plane fitted to the fog.
+        BeginMode3D(default);
         var far = MathF.Max(volume.MaxDistance + 50f, camera.Near + 1f);
         var projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, far);
         var view = Matrix4x4.Transpose(camera.WorldToCamera * MirrorDepth);
-
         Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(view);
-        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // RL_CULL_FACE_FRONT: see the remarks on the mirrored view.
     }
@@ -170,11 +169,7 @@ public sealed class WorldRenderer : IRaylibLayer
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1); // RL_CULL_FACE_BACK, as the 2D overlay expects.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        EndMode3D();
     }
 
     private unsafe void DrawBatches()
