@@ -77,11 +77,11 @@ public sealed class RaylibHost
                 var lastFrame = frames != 0 && count == frames;
                 if (lastFrame && screenshotPath is not null)
                 {
-                    ScreenCapture.Save(screenshotPath);
+                    Rendering.Screenshot.Save(screenshotPath);
                 }
                 else if (_world.Input.WasKeyPressed(Engine.Input.Key.F12))
                 {
-                    ScreenCapture.Save(Path.Combine(ScreenshotFolder, $"zenthra-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                    Rendering.Screenshot.Save(Path.Combine(ScreenshotFolder, $"zenthra-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
                 }
 
                 Raylib_cs.Raylib.EndDrawing();

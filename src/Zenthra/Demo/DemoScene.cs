@@ -19,8 +19,8 @@ internal static class DemoScene
     {
         var terrain = world.Layers.Define("MCG-Terrain");
         var hero = world.Layers.Define("MCG-Hero");
-        world.RenderSettings.XBend = 0.002f;
-        world.RenderSettings.YBend = -0.0025f;
+        world.RenderSettings.XBend = 12f;
+        world.RenderSettings.YBend = 10f;
 
         var slab = BuildSlabMesh();
         var track = world.CreateObject("Track");
