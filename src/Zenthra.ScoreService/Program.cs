@@ -1,0 +1,13 @@
+using Zenthra.ScoreService;
+
+var seedDemo = DemoArgument.Take(args, out var hostArgs);
+var builder = WebApplication.CreateBuilder(hostArgs);
+builder.Services.AddScoreService(builder.Configuration);
+
+var app = builder.Build();
+app.UseScoreService();
+await app.PrepareAsync(seedDemo);
+await app.RunAsync();
+
+/// <summary>The entry point, visible to the in-process tests.</summary>
+public partial class Program;
