@@ -19,10 +19,13 @@ public static class FormReading
         {
             return (null, TooLarge());
         }
-        catch (InvalidDataException)
+        catch (InvalidDataException e)
         {
-            // The form reader's own limits (value length, value count) throw this.
-            return (null, TooLarge());
+            // The form reader throws this both for its size limits ("... limit N exceeded.") and for
+            // characters it refuses outright (a NUL in a value, for one).
+            return (null, e.Message.Contains("limit", StringComparison.OrdinalIgnoreCase)
+                ? TooLarge()
+                : PlainText.Fail("Error: malformed form", StatusCodes.Status400BadRequest));
         }
         catch (Exception e) when (e is BadHttpRequestException or IOException)
         {

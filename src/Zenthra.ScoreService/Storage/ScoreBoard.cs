@@ -77,6 +77,13 @@ public sealed class ScoreBoard
         return text;
     }
 
+    /// <summary>Forgets every cached answer (after the database was changed behind the board's back).</summary>
+    internal void DropCache()
+    {
+        Interlocked.Increment(ref _version);
+        _cache.Clear();
+    }
+
     /// <summary>Microseconds since 1970 on the service clock.</summary>
     public long NowMicros() => (_clock.GetUtcNow() - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
 
