@@ -30,6 +30,9 @@ public abstract class Backend : IAsyncLifetime
     /// <summary>The settings that point the service at this database.</summary>
     protected abstract IEnumerable<KeyValuePair<string, string?>> DatabaseSettings();
 
+    /// <summary>Settings a test class adds on top of the defaults (limits, for one).</summary>
+    protected virtual IEnumerable<KeyValuePair<string, string?>> ExtraSettings() => [];
+
     protected abstract DbConnection Connect();
 
     protected virtual Task CreateDatabaseAsync() => Task.CompletedTask;
@@ -92,7 +95,7 @@ public abstract class Backend : IAsyncLifetime
         }
         await CreateDatabaseAsync();
         var settings = ScoreServiceHost.BaseSettings();
-        foreach (var (key, value) in DatabaseSettings())
+        foreach (var (key, value) in DatabaseSettings().Concat(ExtraSettings()))
         {
             settings[key] = value;
         }

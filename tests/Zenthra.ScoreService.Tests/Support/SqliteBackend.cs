@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Zenthra.ScoreService.Tests.Support;
 
 /// <summary>A real SQLite file in a fresh temporary folder.</summary>
-public sealed class SqliteBackend : Backend
+public class SqliteBackend : Backend
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("zenthra-score-").FullName;
 
