@@ -1,7 +1,12 @@
 using Zenthra.ScoreService;
 
 var seedDemo = DemoArgument.Take(args, out var hostArgs);
-var builder = WebApplication.CreateBuilder(hostArgs);
+var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+{
+    Args = hostArgs,
+    // Settings and the offers file sit beside the binary, wherever it is started from.
+    ContentRootPath = ServiceSetup.ContentRootGiven(hostArgs) ? null : AppContext.BaseDirectory,
+});
 builder.Services.AddScoreService(builder.Configuration);
 
 var app = builder.Build();

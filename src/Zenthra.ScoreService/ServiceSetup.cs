@@ -87,6 +87,11 @@ public static class ServiceSetup
         }
     }
 
+    /// <summary>True when the arguments or the environment already name a content root (test hosts do).</summary>
+    public static bool ContentRootGiven(string[] args) =>
+        args.Any(a => a.StartsWith("--contentRoot", StringComparison.OrdinalIgnoreCase))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ASPNETCORE_CONTENTROOT"));
+
     public static string DefaultSqlitePath() => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
         "Zenthra",

@@ -17,6 +17,9 @@ public abstract class SqlScoreStore : IScoreStore
 
     public abstract string Provider { get; }
 
+    /// <summary>The post upsert, with parameters @DataSet, @PlayerKey, @Name, @Avatar, @Country, @Score, @Win, @Lose, @Fail, @AtMicros, @IsDemo.</summary>
+    protected string UpsertSql => _upsert;
+
     /// <summary>Opens a connection for one read; the caller disposes it.</summary>
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
 
@@ -50,7 +53,7 @@ public abstract class SqlScoreStore : IScoreStore
         await transaction.CommitAsync(cancellationToken);
     }
 
-    public Task SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    public virtual Task SavePostAsync(StoredPost post, CancellationToken cancellationToken)
     {
         var command = new CommandDefinition(_upsert, UpsertParameters(post), cancellationToken: cancellationToken);
         return WriteAsync(connection => connection.ExecuteAsync(command), cancellationToken);

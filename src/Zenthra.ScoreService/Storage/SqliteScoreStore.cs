@@ -1,18 +1,25 @@
 using System.Data.Common;
+using System.Threading.Channels;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
 namespace Zenthra.ScoreService.Storage;
 
 /// <summary>
-/// SQLite in one local file, for a single instance. Reads use pooled connections; writes go one at a time
-/// through a dedicated connection, so concurrent posts never meet a busy database and never lose an update.
+/// SQLite in one local file, for a single instance. Reads use pooled connections. Posts queue for one
+/// writer on a dedicated connection that commits whatever has queued up as one transaction, so concurrent
+/// posts never meet a busy database, never lose an update, and share the cost of a commit.
 /// </summary>
 public sealed class SqliteScoreStore : SqlScoreStore
 {
+    private const int MaxBatch = 256;
+
     private readonly string _connectionString;
     private readonly SemaphoreSlim _writeLock = new(1, 1);
+    private readonly Channel<PendingPost> _posts = Channel.CreateUnbounded<PendingPost>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Lazy<Task> _writeLoop;
     private SqliteConnection? _writer;
+    private SqliteCommand? _upsert;
 
     public SqliteScoreStore(string path)
         : base(greatest: "MAX", boolType: "INTEGER")
@@ -30,6 +37,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        _writeLoop = new Lazy<Task>(() => Task.Run(WriteLoopAsync));
     }
 
     /// <summary>The database file.</summary>
@@ -44,13 +52,24 @@ public sealed class SqliteScoreStore : SqlScoreStore
         return connection;
     }
 
+    public override Task SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    {
+        _ = _writeLoop.Value;
+        var pending = new PendingPost(post, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (!_posts.Writer.TryWrite(pending))
+        {
+            throw new ObjectDisposedException(nameof(SqliteScoreStore));
+        }
+        // A client that gives up does not take the post back: it is written all the same.
+        return pending.Stored.Task.WaitAsync(cancellationToken);
+    }
+
     protected override async Task WriteAsync(Func<DbConnection, Task> work, CancellationToken cancellationToken)
     {
         await _writeLock.WaitAsync(cancellationToken);
         try
         {
-            _writer ??= await OpenWriterAsync(cancellationToken);
-            await work(_writer);
+            await work(Writer());
         }
         finally
         {
@@ -58,14 +77,81 @@ public sealed class SqliteScoreStore : SqlScoreStore
         }
     }
 
-    private async Task<SqliteConnection> OpenWriterAsync(CancellationToken cancellationToken)
+    private async Task WriteLoopAsync()
     {
-        var connection = new SqliteConnection(_connectionString);
-        await connection.OpenAsync(cancellationToken);
-        // WAL lets readers run beside the writer; NORMAL syncs at checkpoints rather than at every commit,
-        // which can lose the last posts on a power cut but never corrupts the file.
-        await connection.ExecuteAsync("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
-        return connection;
+        var batch = new List<PendingPost>(MaxBatch);
+        while (await _posts.Reader.WaitToReadAsync())
+        {
+            batch.Clear();
+            while (batch.Count < MaxBatch && _posts.Reader.TryRead(out var pending))
+            {
+                batch.Add(pending);
+            }
+            await _writeLock.WaitAsync();
+            try
+            {
+                WriteBatch(batch);
+                batch.ForEach(p => p.Stored.TrySetResult());
+            }
+            catch (Exception e)
+            {
+                batch.ForEach(p => p.Stored.TrySetException(e));
+            }
+            finally
+            {
+                _writeLock.Release();
+            }
+        }
+    }
+
+    private void WriteBatch(List<PendingPost> batch)
+    {
+        var writer = Writer();
+        using var transaction = writer.BeginTransaction();
+        var command = _upsert ??= CreateUpsert(writer);
+        command.Transaction = transaction;
+        foreach (var pending in batch)
+        {
+            var post = pending.Post;
+            var values = command.Parameters;
+            values["@DataSet"].Value = post.DataSet;
+            values["@PlayerKey"].Value = post.PlayerKey;
+            values["@Name"].Value = post.Name;
+            values["@Avatar"].Value = post.Avatar;
+            values["@Country"].Value = post.Country;
+            values["@Score"].Value = post.Score;
+            values["@Win"].Value = post.Win;
+            values["@Lose"].Value = post.Lose;
+            values["@Fail"].Value = post.Fail;
+            values["@AtMicros"].Value = post.AtMicros;
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    private SqliteCommand CreateUpsert(SqliteConnection writer)
+    {
+        var command = writer.CreateCommand();
+        command.CommandText = UpsertSql;
+        foreach (var name in new[] { "@DataSet", "@PlayerKey", "@Name", "@Avatar", "@Country", "@Score", "@Win", "@Lose", "@Fail", "@AtMicros" })
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+        command.Parameters.Add(new SqliteParameter { ParameterName = "@IsDemo", Value = 0L });
+        return command;
+    }
+
+    private SqliteConnection Writer()
+    {
+        if (_writer is null)
+        {
+            _writer = new SqliteConnection(_connectionString);
+            _writer.Open();
+            // WAL lets readers run beside the writer; NORMAL syncs at checkpoints rather than at every commit,
+            // which can lose the last posts on a power cut but never corrupts the file.
+            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+        }
+        return _writer;
     }
 
     // SQLite needs no extra lock: the migration transaction is IMMEDIATE and so already excludes other writers.
@@ -73,9 +159,16 @@ public sealed class SqliteScoreStore : SqlScoreStore
 
     public override async ValueTask DisposeAsync()
     {
+        // Posts already queued are still written before the connection closes.
+        _posts.Writer.TryComplete();
+        if (_writeLoop.IsValueCreated)
+        {
+            await _writeLoop.Value;
+        }
         await _writeLock.WaitAsync();
         try
         {
+            _upsert?.Dispose();
             if (_writer is not null)
             {
                 await _writer.DisposeAsync();
@@ -88,4 +181,6 @@ public sealed class SqliteScoreStore : SqlScoreStore
         }
         SqliteConnection.ClearAllPools();
     }
+
+    private sealed record PendingPost(StoredPost Post, TaskCompletionSource Stored);
 }
