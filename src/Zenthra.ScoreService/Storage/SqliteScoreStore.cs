@@ -20,6 +20,8 @@ public sealed class SqliteScoreStore : SqlScoreStore
     private readonly Lazy<Task> _writeLoop;
     private SqliteConnection? _writer;
     private SqliteCommand? _upsert;
+    private readonly CancellationTokenSource _stopping = new();
+    private Task _checkpoints = Task.CompletedTask;
 
     public SqliteScoreStore(string path)
         : base(greatest: "MAX", boolType: "INTEGER")
@@ -148,11 +150,45 @@ public sealed class SqliteScoreStore : SqlScoreStore
             _writer = new SqliteConnection(_connectionString);
             _writer.Open();
             // WAL lets readers run beside the writer; NORMAL syncs at checkpoints rather than at every commit,
-            // which can lose the last posts on a power cut but never corrupts the file.
-            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+            // which can lose the last posts on a power cut but never corrupts the file. A 64 MiB page cache
+            // keeps the indexes of some hundred thousand players in memory.
+            // The writer checkpoints only as a backstop: the regular checkpoints, with their disk syncs, run
+            // beside it on another connection so that posts rarely wait for the disk.
+            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; "
+                + "PRAGMA wal_autocheckpoint = 40000;");
+            _checkpoints = Task.Run(CheckpointLoopAsync);
         }
         return _writer;
     }
+
+    private async Task CheckpointLoopAsync()
+    {
+        using var timer = new PeriodicTimer(CheckpointInterval);
+        try
+        {
+            await using var connection = new SqliteConnection(_connectionString);
+            await connection.OpenAsync(_stopping.Token);
+            while (await timer.WaitForNextTickAsync(_stopping.Token))
+            {
+                // PASSIVE copies what it can without blocking the writer or the readers. Under a steady stream of
+                // posts it never catches up with the end of the log, so a long log is cut back with TRUNCATE,
+                // which holds the writer for one disk sync.
+                var (_, logFrames, _) = await connection.QuerySingleAsync<(long, long, long)>("PRAGMA wal_checkpoint(PASSIVE)");
+                if (logFrames > MaxLogFrames)
+                {
+                    await connection.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE)");
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromMilliseconds(500);
+
+    // About 64 MiB of write-ahead log at 4 KiB pages.
+    private const long MaxLogFrames = 16_384;
 
     // SQLite needs no extra lock: the migration transaction is IMMEDIATE and so already excludes other writers.
     protected override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction) => Task.CompletedTask;
@@ -165,12 +201,15 @@ public sealed class SqliteScoreStore : SqlScoreStore
         {
             await _writeLoop.Value;
         }
+        await _stopping.CancelAsync();
+        await _checkpoints;
         await _writeLock.WaitAsync();
         try
         {
             _upsert?.Dispose();
             if (_writer is not null)
             {
+                await _writer.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE)");
                 await _writer.DisposeAsync();
                 _writer = null;
             }
@@ -180,6 +219,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
             _writeLock.Release();
         }
         SqliteConnection.ClearAllPools();
+        _stopping.Dispose();
     }
 
     private sealed record PendingPost(StoredPost Post, TaskCompletionSource Stored);
