@@ -1,7 +1,7 @@
 namespace Zenthra.ScoreService.Storage;
 
 /// <summary>
-/// The statements of one SQL dialect. Every value travels as a parameter; only these fixed texts are SQL.
+/// The service's SQL, shared by SQLite and PostgreSQL apart from a few words. Every value travels as a parameter; only these fixed texts are SQL.
 /// </summary>
 public static class ScoreSql
 {
