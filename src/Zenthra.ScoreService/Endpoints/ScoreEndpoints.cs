@@ -1,0 +1,124 @@
+using Microsoft.Extensions.Options;
+using Zenthra.ScoreService.Input;
+using Zenthra.ScoreService.Limits;
+using Zenthra.ScoreService.Offers;
+using Zenthra.ScoreService.Settings;
+using Zenthra.ScoreService.Storage;
+
+namespace Zenthra.ScoreService.Endpoints;
+
+/// <summary>The game's endpoints: form posts in, plain text out.</summary>
+public static class ScoreEndpoints
+{
+    public const string Done = "Done";
+    public const string MissionsTable = "MissionsiRun";
+    public const string ChallengeTable = "ChallengeiRun";
+
+    public static void MapScoreEndpoints(this IEndpointRouteBuilder app)
+    {
+        app.MapPost("/PostScoreZT.php", PostScoreAsync).RequireRateLimiting(PostLimits.AddressPolicy);
+        app.MapPost("/GetScoreZT.php", (HttpContext context, ScoreBoard board, IOptions<ScoreServiceOptions> options) =>
+            ListAsync(context, board, options.Value, ListKind.World));
+        app.MapPost("/GetScoreCountryZT.php", (HttpContext context, ScoreBoard board, IOptions<ScoreServiceOptions> options) =>
+            ListAsync(context, board, options.Value, ListKind.Country));
+        app.MapPost("/GetDataMultiplayerZT.php", (HttpContext context, ScoreBoard board, IOptions<ScoreServiceOptions> options) =>
+            ListAsync(context, board, options.Value, ListKind.Races));
+        app.MapPost("/GetMissions.php", (HttpContext context, DailyOffers offers) =>
+            OfferAsync(context, MissionsTable, offers.MissionRecord));
+        app.MapPost("/GetChallenge.php", (HttpContext context, DailyOffers offers) =>
+            OfferAsync(context, ChallengeTable, offers.ChallengeRecord));
+    }
+
+    private static async Task<IResult> PostScoreAsync(
+        HttpContext context,
+        ScoreBoard board,
+        PostLimits limits,
+        IOptions<ScoreServiceOptions> options,
+        ILogger<ScorePosts> logger)
+    {
+        var (form, refusal) = await FormReading.ReadAsync(context, context.RequestAborted);
+        if (form is null)
+        {
+            ScoreLog.PostRefused(logger, "unreadable form");
+            return refusal!;
+        }
+
+        var settings = options.Value;
+        if (!settings.DataSets.Contains(form["table"].ToString(), StringComparer.Ordinal))
+        {
+            ScoreLog.PostRefused(logger, "unknown table");
+            return PlainText.Fail("Error: unknown table", StatusCodes.Status400BadRequest);
+        }
+
+        var check = PostFormReader.Read(form);
+        if (!check.IsValid)
+        {
+            ScoreLog.PostRefused(logger, check.Error!);
+            return PlainText.Fail(check.Error!, StatusCodes.Status400BadRequest);
+        }
+        var post = check.Value!;
+
+        if (!limits.TryAcquireForPlayer(PlayerKeys.FromIdUser(post.IdUser)))
+        {
+            ScoreLog.PostRefused(logger, "player rate limit");
+            return PlainText.Fail(PostLimits.TooMany, StatusCodes.Status429TooManyRequests);
+        }
+        if (post.Score > settings.ScoreCeiling)
+        {
+            ScoreLog.PostRefused(logger, "score above ceiling");
+            return PlainText.Fail("Error: implausible score", StatusCodes.Status422UnprocessableEntity);
+        }
+        if (post.Races > settings.MaxRacesPerPost)
+        {
+            ScoreLog.PostRefused(logger, "too many races in one post");
+            return PlainText.Fail("Error: implausible races", StatusCodes.Status422UnprocessableEntity);
+        }
+
+        await board.PostAsync(post, context.RequestAborted);
+        ScoreLog.PostStored(logger, post.DataSet);
+        return PlainText.Ok(Done);
+    }
+
+    private static async Task<IResult> ListAsync(HttpContext context, ScoreBoard board, ScoreServiceOptions settings, ListKind kind)
+    {
+        var (form, refusal) = await FormReading.ReadAsync(context, context.RequestAborted);
+        if (form is null)
+        {
+            return refusal!;
+        }
+        var dataSet = form["table"].ToString();
+        if (!settings.DataSets.Contains(dataSet, StringComparer.Ordinal))
+        {
+            return PlainText.Ok(ScoreBoard.NoList);
+        }
+
+        string? country = null;
+        if (kind == ListKind.Country)
+        {
+            country = Countries.Normalise(form["country"].ToString());
+            if (country is null)
+            {
+                return PlainText.Ok(ScoreBoard.NoList);
+            }
+            // A player without a country races the whole world rather than the few others without one.
+            if (country == Countries.None)
+            {
+                kind = ListKind.World;
+                country = null;
+            }
+        }
+
+        var query = new ListQuery(kind, dataSet, country, ListLimit.Read(form["limit"].ToString()));
+        return PlainText.Ok(await board.GetListTextAsync(query, context.RequestAborted));
+    }
+
+    private static async Task<IResult> OfferAsync(HttpContext context, string table, Func<string> record)
+    {
+        var (form, refusal) = await FormReading.ReadAsync(context, context.RequestAborted);
+        if (form is null)
+        {
+            return refusal!;
+        }
+        return PlainText.Ok(form["table"].ToString() == table ? record() : ScoreBoard.NoList);
+    }
+}

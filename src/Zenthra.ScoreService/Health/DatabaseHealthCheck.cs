@@ -1,0 +1,22 @@
+using Microsoft.Extensions.Diagnostics.HealthChecks;
+using Zenthra.ScoreService.Storage;
+
+namespace Zenthra.ScoreService.Health;
+
+/// <summary>Healthy while the database answers a trivial query.</summary>
+public sealed class DatabaseHealthCheck(IScoreStore store) : IHealthCheck
+{
+    public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            return await store.PingAsync(cancellationToken)
+                ? HealthCheckResult.Healthy(store.Provider)
+                : HealthCheckResult.Unhealthy(store.Provider);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            return HealthCheckResult.Unhealthy(store.Provider, e);
+        }
+    }
+}

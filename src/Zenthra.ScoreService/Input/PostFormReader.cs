@@ -1,0 +1,89 @@
+using System.Globalization;
+using Microsoft.AspNetCore.Http;
+
+namespace Zenthra.ScoreService.Input;
+
+/// <summary>Reads and checks the fields of "/PostScoreZT.php". Every refusal names the field at fault.</summary>
+public static class PostFormReader
+{
+    public const int MaxIdUserLength = 128;
+    public const int MaxNameLength = 32;
+    public const int MaxAvatarLength = 512;
+
+    /// <summary>The avatar value meaning "no picture".</summary>
+    public const string NoAvatar = "Null";
+
+    public static FormCheck<ScorePostForm> Read(IFormCollection form)
+    {
+        var dataSet = form["table"].ToString();
+
+        var idUser = form["idUser"].ToString();
+        // "Null" is the game's marker for a device without an id; it must never become a shared player.
+        if (idUser.Length == 0 || idUser.Length > MaxIdUserLength || idUser == "Null" || string.IsNullOrWhiteSpace(idUser))
+        {
+            return FormCheck<ScorePostForm>.Fail("Error: bad idUser");
+        }
+
+        var name = TextSanitizer.StripSeparators(form["name"].ToString()).Trim();
+        if (name.Length == 0 || TextSanitizer.CountCharacters(name) > MaxNameLength)
+        {
+            return FormCheck<ScorePostForm>.Fail("Error: bad name");
+        }
+
+        var avatar = ReadAvatar(form["avatar"].ToString());
+        if (avatar is null)
+        {
+            return FormCheck<ScorePostForm>.Fail("Error: bad avatar");
+        }
+
+        var country = Countries.Normalise(form["country"].ToString());
+        if (country is null)
+        {
+            return FormCheck<ScorePostForm>.Fail("Error: bad country");
+        }
+
+        if (!TryReadCount(form["score"].ToString(), out var score))
+        {
+            return FormCheck<ScorePostForm>.Fail("Error: bad score");
+        }
+        if (!TryReadCount(form["win"].ToString(), out var win))
+        {
+            return FormCheck<ScorePostForm>.Fail("Error: bad win");
+        }
+        if (!TryReadCount(form["lose"].ToString(), out var lose))
+        {
+            return FormCheck<ScorePostForm>.Fail("Error: bad lose");
+        }
+        if (!TryReadCount(form["fail"].ToString(), out var fail))
+        {
+            return FormCheck<ScorePostForm>.Fail("Error: bad fail");
+        }
+
+        return FormCheck<ScorePostForm>.Ok(new ScorePostForm(dataSet, idUser, name, avatar, country, score, win, lose, fail));
+    }
+
+    /// <summary>A picture address: "Null" (or empty) or an absolute http(s) URL; null when refused.</summary>
+    public static string? ReadAvatar(string raw)
+    {
+        var avatar = TextSanitizer.StripSeparators(raw).Trim();
+        if (avatar.Length == 0 || avatar == NoAvatar)
+        {
+            return NoAvatar;
+        }
+        if (avatar.Length > MaxAvatarLength)
+        {
+            return null;
+        }
+        if (!Uri.TryCreate(avatar, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.Host.Length == 0)
+        {
+            return null;
+        }
+        return avatar;
+    }
+
+    /// <summary>A non-negative decimal integer within int range, digits only.</summary>
+    public static bool TryReadCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+}

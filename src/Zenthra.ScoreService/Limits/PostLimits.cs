@@ -1,0 +1,67 @@
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.RateLimiting;
+using Zenthra.ScoreService.Settings;
+
+namespace Zenthra.ScoreService.Limits;
+
+/// <summary>Rate limits on score posts: per client address (middleware policy) and per player (checked once the id is read).</summary>
+public sealed class PostLimits : IDisposable
+{
+    /// <summary>The middleware policy name of the per-address limit.</summary>
+    public const string AddressPolicy = "posts-per-address";
+
+    /// <summary>The answer to a refused post.</summary>
+    public const string TooMany = "Error: too many posts";
+
+    private readonly PartitionedRateLimiter<string>? _perPlayer;
+
+    public PostLimits(ScoreServiceOptions options)
+    {
+        if (options.PostsPerMinutePerPlayer > 0)
+        {
+            var permits = options.PostsPerMinutePerPlayer;
+            _perPlayer = PartitionedRateLimiter.Create<string, string>(key =>
+                RateLimitPartition.GetFixedWindowLimiter(key, _ => Window(permits)));
+        }
+    }
+
+    /// <summary>Takes one post from the player's allowance; false when it is used up.</summary>
+    public bool TryAcquireForPlayer(string playerKey)
+    {
+        if (_perPlayer is null)
+        {
+            return true;
+        }
+        using var lease = _perPlayer.AttemptAcquire(playerKey);
+        return lease.IsAcquired;
+    }
+
+    /// <summary>Adds the per-address policy; posts beyond it answer 429 with a plain-text failure.</summary>
+    public static void AddAddressPolicy(RateLimiterOptions limiter, ScoreServiceOptions options)
+    {
+        var permits = options.PostsPerMinutePerAddress;
+        limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+        limiter.OnRejected = async (context, cancellationToken) =>
+        {
+            context.HttpContext.Response.ContentType = "text/plain; charset=utf-8";
+            await context.HttpContext.Response.WriteAsync(TooMany, cancellationToken);
+        };
+        limiter.AddPolicy(AddressPolicy, context =>
+        {
+            var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+            return permits > 0
+                ? RateLimitPartition.GetFixedWindowLimiter(address, _ => Window(permits))
+                : RateLimitPartition.GetNoLimiter(address);
+        });
+    }
+
+    private static FixedWindowRateLimiterOptions Window(int permits) => new()
+    {
+        PermitLimit = permits,
+        Window = TimeSpan.FromMinutes(1),
+        QueueLimit = 0,
+        AutoReplenishment = true,
+    };
+
+    public void Dispose() => _perPlayer?.Dispose();
+}

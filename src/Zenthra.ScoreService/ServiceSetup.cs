@@ -1,0 +1,148 @@
+using System.Net;
+using Microsoft.AspNetCore.HttpLogging;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Options;
+using Npgsql;
+using Zenthra.ScoreService.Demo;
+using Zenthra.ScoreService.Endpoints;
+using Zenthra.ScoreService.Health;
+using Zenthra.ScoreService.Limits;
+using Zenthra.ScoreService.Offers;
+using Zenthra.ScoreService.Settings;
+using Zenthra.ScoreService.Storage;
+
+namespace Zenthra.ScoreService;
+
+/// <summary>Wires the service. Settings are read from the final configuration, so tests and environments can override any of them.</summary>
+public static class ServiceSetup
+{
+    /// <summary>The connection string name that switches the service to PostgreSQL.</summary>
+    public const string PostgresConnectionName = "Postgres";
+
+    public static void AddScoreService(this IServiceCollection services, IConfiguration configuration)
+    {
+        services.AddOptions<ScoreServiceOptions>().Bind(configuration.GetSection(ScoreServiceOptions.SectionName));
+        services.TryAddSingleton(TimeProvider.System);
+
+        services.AddSingleton<IScoreStore>(provider => CreateStore(
+            provider.GetRequiredService<IConfiguration>(),
+            provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
+        services.AddSingleton<ScoreBoard>();
+        services.AddSingleton(provider => new PostLimits(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
+        services.AddSingleton(provider => OfferFile.Load(OffersPath(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value)));
+        services.AddSingleton<DailyOffers>();
+
+        services.AddRateLimiter(_ => { });
+        services.AddOptions<RateLimiterOptions>()
+            .Configure<IOptions<ScoreServiceOptions>>((limiter, options) => PostLimits.AddAddressPolicy(limiter, options.Value));
+        services.AddOptions<KestrelServerOptions>()
+            .Configure<IOptions<ScoreServiceOptions>>((kestrel, options) => kestrel.Limits.MaxRequestBodySize = options.Value.MaxBodyBytes);
+        services.AddOptions<FormOptions>()
+            .Configure<IOptions<ScoreServiceOptions>>((form, options) => FormReading.Limit(form, options.Value.MaxBodyBytes));
+        services.AddOptions<ForwardedHeadersOptions>()
+            .Configure<IOptions<ScoreServiceOptions>>((forwarded, options) => TrustProxies(forwarded, options.Value));
+
+        services.AddHttpLogging(logging =>
+        {
+            // Method, path, status and time only: no headers, no bodies, no query, no address.
+            logging.LoggingFields = HttpLoggingFields.RequestMethod | HttpLoggingFields.RequestPath
+                | HttpLoggingFields.ResponseStatusCode | HttpLoggingFields.Duration;
+            logging.CombineLogs = true;
+        });
+        services.AddHealthChecks().AddCheck<DatabaseHealthCheck>("database");
+        services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(15));
+    }
+
+    public static void UseScoreService(this WebApplication app)
+    {
+        app.UseForwardedHeaders();
+        app.UseHttpLogging();
+        app.Use(RefuseOversizedBodies);
+        app.UseRateLimiter();
+        app.MapHealthChecks("/health");
+        app.MapScoreEndpoints();
+    }
+
+    /// <summary>Migrates the schema and loads the offers before the first request; a fault here stops the start.</summary>
+    public static async Task PrepareAsync(this WebApplication app, int? seedDemo)
+    {
+        var logger = app.Services.GetRequiredService<ILogger<ScorePosts>>();
+        var store = app.Services.GetRequiredService<IScoreStore>();
+        await store.MigrateAsync(app.Lifetime.ApplicationStopping);
+        ScoreLog.Started(logger, store.Provider, Describe(store, app.Configuration));
+
+        var catalogue = app.Services.GetRequiredService<OfferCatalogue>();
+        ScoreLog.OffersLoaded(logger, catalogue.Missions.Count, catalogue.Challenges.Count);
+
+        if (seedDemo is int count)
+        {
+            var board = app.Services.GetRequiredService<ScoreBoard>();
+            var dataSet = app.Services.GetRequiredService<IOptions<ScoreServiceOptions>>().Value.DataSets[0];
+            await board.ReplaceDemoPlayersAsync(dataSet, DemoSeeder.Create(count, board.NowMicros()), app.Lifetime.ApplicationStopping);
+            ScoreLog.Seeded(logger, count, dataSet);
+        }
+    }
+
+    /// <summary>True when the arguments or the environment already name a content root (test hosts do).</summary>
+    public static bool ContentRootGiven(string[] args) =>
+        args.Any(a => a.StartsWith("--contentRoot", StringComparison.OrdinalIgnoreCase))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ASPNETCORE_CONTENTROOT"));
+
+    public static string DefaultSqlitePath() => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+        "Zenthra",
+        "ScoreService",
+        "scores.db");
+
+    private static IScoreStore CreateStore(IConfiguration configuration, ScoreServiceOptions options)
+    {
+        var postgres = configuration.GetConnectionString(PostgresConnectionName);
+        if (!string.IsNullOrWhiteSpace(postgres))
+        {
+            return new PostgresScoreStore(postgres);
+        }
+        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath);
+    }
+
+    private static string Describe(IScoreStore store, IConfiguration configuration)
+    {
+        if (store is SqliteScoreStore sqlite)
+        {
+            return sqlite.FilePath;
+        }
+        // Host and database only: the connection string may carry a password.
+        var builder = new NpgsqlConnectionStringBuilder(configuration.GetConnectionString(PostgresConnectionName));
+        return $"{builder.Host}:{builder.Port}/{builder.Database}";
+    }
+
+    private static string OffersPath(ScoreServiceOptions options) =>
+        Path.IsPathRooted(options.OffersFile) ? options.OffersFile : Path.Combine(AppContext.BaseDirectory, options.OffersFile);
+
+    private static void TrustProxies(ForwardedHeadersOptions forwarded, ScoreServiceOptions options)
+    {
+        // Trust no one by default: a forged X-Forwarded-For would otherwise dodge the per-address limit.
+        forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
+        forwarded.KnownIPNetworks.Clear();
+        forwarded.KnownProxies.Clear();
+        foreach (var proxy in options.ForwardedProxies)
+        {
+            forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
+        }
+    }
+
+    private static Task RefuseOversizedBodies(HttpContext context, RequestDelegate next)
+    {
+        var limit = context.RequestServices.GetRequiredService<IOptions<ScoreServiceOptions>>().Value.MaxBodyBytes;
+        if (context.Request.ContentLength > limit)
+        {
+            context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            context.Response.ContentType = PlainText.ContentType;
+            return context.Response.WriteAsync("Error: request too large");
+        }
+        return next(context);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Zenthra.ScoreService.Settings;
+
+/// <summary>Settings of the score service, bound from the "ScoreService" section (appsettings, environment, command line).</summary>
+public sealed class ScoreServiceOptions
+{
+    public const string SectionName = "ScoreService";
+
+    /// <summary>SQLite database file; empty means scores.db under the user's local data folder.</summary>
+    public string SqlitePath { get; set; } = "";
+
+    /// <summary>The game data sets a "table" field may name; anything else is an unknown table.</summary>
+    public string[] DataSets { get; set; } = ["useZenthra"];
+
+    /// <summary>JSON file of mission and challenge offers; relative paths start at the service's own folder.</summary>
+    public string OffersFile { get; set; } = "offers.json";
+
+    /// <summary>Where the offers' day starts, as an offset from UTC (for example "02:00:00").</summary>
+    public TimeSpan DayStartOffset { get; set; } = TimeSpan.Zero;
+
+    /// <summary>Highest best score a post may carry; higher ones are refused as implausible.</summary>
+    public int ScoreCeiling { get; set; } = 50_000_000;
+
+    /// <summary>Most races (win + lose + fail) one post may report.</summary>
+    public int MaxRacesPerPost { get; set; } = 1;
+
+    /// <summary>Posts accepted per client address per minute; 0 turns the limit off.</summary>
+    public int PostsPerMinutePerAddress { get; set; } = 60;
+
+    /// <summary>Posts accepted per player per minute; 0 turns the limit off.</summary>
+    public int PostsPerMinutePerPlayer { get; set; } = 12;
+
+    /// <summary>Largest request body in bytes.</summary>
+    public int MaxBodyBytes { get; set; } = 4096;
+
+    /// <summary>
+    /// How long a list answer may be served from this instance's memory. Posts through this instance
+    /// drop the cache at once; the age bounds how late other instances' posts show. 0 turns it off.
+    /// </summary>
+    public double ListCacheSeconds { get; set; } = 1.0;
+
+    /// <summary>Addresses of reverse proxies whose X-Forwarded-For is trusted; empty trusts none.</summary>
+    public string[] ForwardedProxies { get; set; } = [];
+}

@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using Microsoft.Extensions.Options;
+using Zenthra.ScoreService.Input;
+using Zenthra.ScoreService.Settings;
+
+namespace Zenthra.ScoreService.Storage;
+
+/// <summary>
+/// Posts and ranked lists over the store, with a short-lived answer cache. Every write through this
+/// instance invalidates the cache at once, so a player always sees their own post in the next list.
+/// </summary>
+public sealed class ScoreBoard
+{
+    /// <summary>The answer for a list with no rows.</summary>
+    public const string NoList = "null";
+
+    private readonly IScoreStore _store;
+    private readonly TimeProvider _clock;
+    private readonly TimeSpan _cacheAge;
+    private readonly ConcurrentDictionary<ListQuery, CachedList> _cache = new();
+    private long _version;
+
+    public ScoreBoard(IScoreStore store, TimeProvider clock, IOptions<ScoreServiceOptions> options)
+    {
+        _store = store;
+        _clock = clock;
+        _cacheAge = TimeSpan.FromSeconds(Math.Max(0, options.Value.ListCacheSeconds));
+    }
+
+    public IScoreStore Store => _store;
+
+    /// <summary>Stores a checked post under the digest of its id, stamped with the service clock.</summary>
+    public async Task PostAsync(ScorePostForm form, CancellationToken cancellationToken)
+    {
+        var post = new StoredPost(
+            form.DataSet,
+            PlayerKeys.FromIdUser(form.IdUser),
+            form.Name,
+            form.Avatar,
+            form.Country,
+            form.Score,
+            form.Win,
+            form.Lose,
+            form.Fail,
+            NowMicros());
+        await _store.SavePostAsync(post, cancellationToken);
+        Interlocked.Increment(ref _version);
+    }
+
+    public async Task ReplaceDemoPlayersAsync(string dataSet, IReadOnlyList<DemoPlayer> players, CancellationToken cancellationToken)
+    {
+        await _store.ReplaceDemoPlayersAsync(dataSet, players, cancellationToken);
+        Interlocked.Increment(ref _version);
+    }
+
+    /// <summary>The plain-text answer of a list request: rows "name;avatar;score" joined by line feeds, or "null".</summary>
+    public async ValueTask<string> GetListTextAsync(ListQuery query, CancellationToken cancellationToken)
+    {
+        var version = Volatile.Read(ref _version);
+        if (_cacheAge > TimeSpan.Zero
+            && _cache.TryGetValue(query, out var cached)
+            && cached.Version == version
+            && _clock.GetElapsedTime(cached.Timestamp) < _cacheAge)
+        {
+            return cached.Text;
+        }
+
+        var rows = await _store.ReadListAsync(query, cancellationToken);
+        var text = Format(rows);
+        if (_cacheAge > TimeSpan.Zero)
+        {
+            // Stamped with the version read before the query: a post that lands meanwhile makes this entry stale.
+            _cache[query] = new CachedList(text, version, _clock.GetTimestamp());
+        }
+        return text;
+    }
+
+    /// <summary>Forgets every cached answer (after the database was changed behind the board's back).</summary>
+    internal void DropCache()
+    {
+        Interlocked.Increment(ref _version);
+        _cache.Clear();
+    }
+
+    /// <summary>Microseconds since 1970 on the service clock.</summary>
+    public long NowMicros() => (_clock.GetUtcNow() - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
+
+    public static string Format(IReadOnlyList<RankedPlayer> rows)
+    {
+        if (rows.Count == 0)
+        {
+            return NoList;
+        }
+        var builder = new StringBuilder(rows.Count * 48);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (i > 0)
+            {
+                builder.Append('\n');
+            }
+            var row = rows[i];
+            builder.Append(row.Name).Append(';').Append(row.Avatar).Append(';')
+                .Append(row.Score.ToString(CultureInfo.InvariantCulture));
+        }
+        return builder.ToString();
+    }
+
+    private sealed record CachedList(string Text, long Version, long Timestamp);
+}

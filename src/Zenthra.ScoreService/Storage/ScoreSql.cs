@@ -1,0 +1,62 @@
+namespace Zenthra.ScoreService.Storage;
+
+/// <summary>
+/// The service's SQL, shared by SQLite and PostgreSQL apart from a few words. Every value travels as a parameter; only these fixed texts are SQL.
+/// </summary>
+public static class ScoreSql
+{
+    public const string CountDemo = "SELECT COUNT(*) FROM players WHERE data_set = @DataSet AND is_demo = @IsDemo";
+
+    public const string Ping = "SELECT 1";
+
+    public const string CreateVersionTable = "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";
+
+    public const string ReadVersion = "SELECT COALESCE(MAX(version), 0) FROM schema_version";
+
+    public const string WriteVersion = "INSERT INTO schema_version (version) VALUES (@Version)";
+
+    // Ranked by best score; a tie goes to whoever reached it first, then a fixed order.
+    private const string ScoreOrder = "ORDER BY best_score DESC, best_at ASC, player_key ASC LIMIT @Limit";
+
+    private const string Columns = "SELECT name AS Name, avatar AS Avatar, best_score AS Score FROM players";
+
+    public const string WorldQuery = Columns + " WHERE data_set = @DataSet " + ScoreOrder;
+
+    public const string CountryQuery = Columns + " WHERE data_set = @DataSet AND country = @Country " + ScoreOrder;
+
+    public const string RacesQuery = Columns
+        + " WHERE data_set = @DataSet ORDER BY wins DESC, best_score DESC, best_at ASC, player_key ASC LIMIT @Limit";
+
+    public const string DeleteDemoQuery = "DELETE FROM players WHERE data_set = @DataSet AND is_demo = @IsDemo";
+
+    public const string InsertDemoQuery =
+        "INSERT INTO players (data_set, player_key, name, avatar, country, best_score, best_at, wins, losses, fails, is_demo, updated_at) "
+        + "VALUES (@DataSet, @PlayerKey, @Name, 'Null', @Country, @Score, @AtMicros, @Wins, @Losses, 0, @IsDemo, @AtMicros)";
+
+    /// <summary>
+    /// The upsert of a post. <paramref name="greatest"/> is the dialect's two-argument maximum. The SET
+    /// expressions read the row as it was before the update, so best_at moves only when the score rises.
+    /// </summary>
+    public static string UpsertQuery(string greatest) =>
+        "INSERT INTO players (data_set, player_key, name, avatar, country, best_score, best_at, wins, losses, fails, is_demo, updated_at) "
+        + "VALUES (@DataSet, @PlayerKey, @Name, @Avatar, @Country, @Score, @AtMicros, @Win, @Lose, @Fail, @IsDemo, @AtMicros) "
+        + "ON CONFLICT (data_set, player_key) DO UPDATE SET "
+        + "name = excluded.name, avatar = excluded.avatar, country = excluded.country, "
+        + "best_at = CASE WHEN excluded.best_score > players.best_score THEN excluded.best_at ELSE players.best_at END, "
+        + $"best_score = {greatest}(players.best_score, excluded.best_score), "
+        + "wins = players.wins + excluded.wins, losses = players.losses + excluded.losses, fails = players.fails + excluded.fails, "
+        + "updated_at = excluded.updated_at";
+
+    public static string[] PlayersTable(string boolType) =>
+    [
+        "CREATE TABLE players ("
+        + "data_set TEXT NOT NULL, player_key TEXT NOT NULL, name TEXT NOT NULL, avatar TEXT NOT NULL, country TEXT NOT NULL, "
+        + "best_score BIGINT NOT NULL, best_at BIGINT NOT NULL, "
+        + "wins BIGINT NOT NULL DEFAULT 0, losses BIGINT NOT NULL DEFAULT 0, fails BIGINT NOT NULL DEFAULT 0, "
+        + $"is_demo {boolType} NOT NULL, updated_at BIGINT NOT NULL, "
+        + "PRIMARY KEY (data_set, player_key))",
+        "CREATE INDEX ix_players_country ON players (data_set, country, best_score DESC, best_at, player_key)",
+        "CREATE INDEX ix_players_world ON players (data_set, best_score DESC, best_at, player_key)",
+        "CREATE INDEX ix_players_races ON players (data_set, wins DESC, best_score DESC, best_at, player_key)",
+    ];
+}

@@ -1,0 +1,226 @@
+using System.Data.Common;
+using System.Threading.Channels;
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace Zenthra.ScoreService.Storage;
+
+/// <summary>
+/// SQLite in one local file, for a single instance. Reads use pooled connections. Posts queue for one
+/// writer on a dedicated connection that commits whatever has queued up as one transaction, so concurrent
+/// posts never meet a busy database, never lose an update, and share the cost of a commit.
+/// </summary>
+public sealed class SqliteScoreStore : SqlScoreStore
+{
+    private const int MaxBatch = 256;
+
+    private readonly string _connectionString;
+    private readonly SemaphoreSlim _writeLock = new(1, 1);
+    private readonly Channel<PendingPost> _posts = Channel.CreateUnbounded<PendingPost>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Lazy<Task> _writeLoop;
+    private SqliteConnection? _writer;
+    private SqliteCommand? _upsert;
+    private readonly CancellationTokenSource _stopping = new();
+    private Task _checkpoints = Task.CompletedTask;
+
+    public SqliteScoreStore(string path)
+        : base(greatest: "MAX", boolType: "INTEGER")
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        FilePath = path;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        _writeLoop = new Lazy<Task>(() => Task.Run(WriteLoopAsync));
+    }
+
+    /// <summary>The database file.</summary>
+    public string FilePath { get; }
+
+    public override string Provider => "sqlite";
+
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(cancellationToken);
+        return connection;
+    }
+
+    public override Task SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    {
+        _ = _writeLoop.Value;
+        var pending = new PendingPost(post, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (!_posts.Writer.TryWrite(pending))
+        {
+            throw new ObjectDisposedException(nameof(SqliteScoreStore));
+        }
+        // A client that gives up does not take the post back: it is written all the same.
+        return pending.Stored.Task.WaitAsync(cancellationToken);
+    }
+
+    protected override async Task WriteAsync(Func<DbConnection, Task> work, CancellationToken cancellationToken)
+    {
+        await _writeLock.WaitAsync(cancellationToken);
+        try
+        {
+            await work(Writer());
+        }
+        finally
+        {
+            _writeLock.Release();
+        }
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        var batch = new List<PendingPost>(MaxBatch);
+        while (await _posts.Reader.WaitToReadAsync())
+        {
+            batch.Clear();
+            while (batch.Count < MaxBatch && _posts.Reader.TryRead(out var pending))
+            {
+                batch.Add(pending);
+            }
+            await _writeLock.WaitAsync();
+            try
+            {
+                WriteBatch(batch);
+                batch.ForEach(p => p.Stored.TrySetResult());
+            }
+            catch (Exception e)
+            {
+                batch.ForEach(p => p.Stored.TrySetException(e));
+            }
+            finally
+            {
+                _writeLock.Release();
+            }
+        }
+    }
+
+    private void WriteBatch(List<PendingPost> batch)
+    {
+        var writer = Writer();
+        using var transaction = writer.BeginTransaction();
+        var command = _upsert ??= CreateUpsert(writer);
+        command.Transaction = transaction;
+        foreach (var pending in batch)
+        {
+            var post = pending.Post;
+            var values = command.Parameters;
+            values["@DataSet"].Value = post.DataSet;
+            values["@PlayerKey"].Value = post.PlayerKey;
+            values["@Name"].Value = post.Name;
+            values["@Avatar"].Value = post.Avatar;
+            values["@Country"].Value = post.Country;
+            values["@Score"].Value = post.Score;
+            values["@Win"].Value = post.Win;
+            values["@Lose"].Value = post.Lose;
+            values["@Fail"].Value = post.Fail;
+            values["@AtMicros"].Value = post.AtMicros;
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    private SqliteCommand CreateUpsert(SqliteConnection writer)
+    {
+        var command = writer.CreateCommand();
+        command.CommandText = UpsertSql;
+        foreach (var name in new[] { "@DataSet", "@PlayerKey", "@Name", "@Avatar", "@Country", "@Score", "@Win", "@Lose", "@Fail", "@AtMicros" })
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+        command.Parameters.Add(new SqliteParameter { ParameterName = "@IsDemo", Value = 0L });
+        return command;
+    }
+
+    private SqliteConnection Writer()
+    {
+        if (_writer is null)
+        {
+            _writer = new SqliteConnection(_connectionString);
+            _writer.Open();
+            // WAL lets readers run beside the writer; NORMAL syncs at checkpoints rather than at every commit,
+            // which can lose the last posts on a power cut but never corrupts the file. A 64 MiB page cache
+            // keeps the indexes of some hundred thousand players in memory.
+            // The writer checkpoints only as a backstop: the regular checkpoints, with their disk syncs, run
+            // beside it on another connection so that posts rarely wait for the disk.
+            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; "
+                + "PRAGMA wal_autocheckpoint = 40000;");
+            _checkpoints = Task.Run(CheckpointLoopAsync);
+        }
+        return _writer;
+    }
+
+    private async Task CheckpointLoopAsync()
+    {
+        using var timer = new PeriodicTimer(CheckpointInterval);
+        try
+        {
+            await using var connection = new SqliteConnection(_connectionString);
+            await connection.OpenAsync(_stopping.Token);
+            while (await timer.WaitForNextTickAsync(_stopping.Token))
+            {
+                // PASSIVE copies what it can without blocking the writer or the readers. Under a steady stream of
+                // posts it never catches up with the end of the log, so a long log is cut back with TRUNCATE,
+                // which holds the writer for one disk sync.
+                var (_, logFrames, _) = await connection.QuerySingleAsync<(long, long, long)>("PRAGMA wal_checkpoint(PASSIVE)");
+                if (logFrames > MaxLogFrames)
+                {
+                    await connection.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE)");
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromMilliseconds(500);
+
+    // About 64 MiB of write-ahead log at 4 KiB pages.
+    private const long MaxLogFrames = 16_384;
+
+    // SQLite needs no extra lock: the migration transaction is IMMEDIATE and so already excludes other writers.
+    protected override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction) => Task.CompletedTask;
+
+    public override async ValueTask DisposeAsync()
+    {
+        // Posts already queued are still written before the connection closes.
+        _posts.Writer.TryComplete();
+        if (_writeLoop.IsValueCreated)
+        {
+            await _writeLoop.Value;
+        }
+        await _stopping.CancelAsync();
+        await _checkpoints;
+        await _writeLock.WaitAsync();
+        try
+        {
+            _upsert?.Dispose();
+            if (_writer is not null)
+            {
+                await _writer.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE)");
+                await _writer.DisposeAsync();
+                _writer = null;
+            }
+        }
+        finally
+        {
+            _writeLock.Release();
+        }
+        SqliteConnection.ClearAllPools();
+        _stopping.Dispose();
+    }
+
+    private sealed record PendingPost(StoredPost Post, TaskCompletionSource Stored);
+}

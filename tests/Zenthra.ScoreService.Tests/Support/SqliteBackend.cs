@@ -1,0 +1,27 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Zenthra.ScoreService.Tests.Support;
+
+/// <summary>A real SQLite file in a fresh temporary folder.</summary>
+public class SqliteBackend : Backend
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zenthra-score-").FullName;
+
+    public string DatabasePath => Path.Combine(_folder, "scores.db");
+
+    protected override string? Unavailable => null;
+
+    protected override IEnumerable<KeyValuePair<string, string?>> DatabaseSettings() =>
+        [new("ScoreService:SqlitePath", DatabasePath)];
+
+    protected override DbConnection Connect() =>
+        new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
+
+    protected override Task DropDatabaseAsync()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
+        return Task.CompletedTask;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Net;
+using Zenthra.LoadGen;
+
+LoadOptions options;
+try
+{
+    options = LoadOptions.Parse(args);
+}
+catch (Exception e) when (e is ArgumentException or UriFormatException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+using var handler = new SocketsHttpHandler
+{
+    MaxConnectionsPerServer = options.Concurrency,
+    UseProxy = false,
+    UseCookies = false,
+    AutomaticDecompression = DecompressionMethods.None,
+    PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
+};
+using var http = new HttpClient(handler) { BaseAddress = options.Url, Timeout = TimeSpan.FromSeconds(10) };
+
+try
+{
+    using var health = await http.GetAsync("/health");
+    Console.WriteLine($"target {options.Url} health {(int)health.StatusCode} {await health.Content.ReadAsStringAsync()}; "
+        + $"{options.Concurrency} workers, at most {options.Requests:N0} requests and {options.Duration.TotalSeconds:0} s per phase");
+}
+catch (HttpRequestException e)
+{
+    Console.Error.WriteLine($"No service at {options.Url}: {e.Message}");
+    return 1;
+}
+
+var runner = new LoadRunner(http, options);
+var phases = options.Mode switch
+{
+    "lists" => new[] { false },
+    "posts" => [true],
+    _ => [true, false],
+};
+foreach (var posts in phases)
+{
+    var name = posts ? "posts" : "lists";
+    if (options.Warmup > TimeSpan.Zero)
+    {
+        await runner.RunAsync(name, posts, options.Requests, options.Warmup, measure: false);
+    }
+    Console.WriteLine(await runner.RunAsync(name, posts, options.Requests, options.Duration, measure: true));
+}
+if (runner.TooManyRequestsSeen)
+{
+    Console.WriteLine("The service refused posts for its rate limits; start it with "
+        + "--ScoreService:PostsPerMinutePerAddress=0 --ScoreService:PostsPerMinutePerPlayer=0 for a load test.");
+}
+return 0;
