@@ -1,0 +1,151 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Input;
+
+namespace Zenthra.Run;
+
+/// <summary>
+/// The full-screen touch area of the game page, plus the keyboard and gamepad. Pointer presses,
+/// drags and releases become the page's InputButtonDown / Stay / Up; arrow keys, WASD, the d-pad
+/// and the left stick become swipes through the same queueing rule; Space and gamepad A ask for
+/// the hoverboard. While the game is paused every frame counts as a release.
+/// </summary>
+public sealed class PlayerControls : Behaviour
+{
+    private const float StickPress = 0.6f;
+    private const float StickRelease = 0.3f;
+
+    private static readonly (Key Key, string Direction)[] KeySwipes =
+    [
+        (Key.Left, "left"), (Key.A, "left"),
+        (Key.Right, "right"), (Key.D, "right"),
+        (Key.Up, "up"), (Key.W, "up"),
+        (Key.Down, "down"), (Key.S, "down"),
+    ];
+
+    private static readonly (GamepadButton Button, string Direction)[] PadSwipes =
+    [
+        (GamepadButton.DPadLeft, "left"), (GamepadButton.DPadRight, "right"),
+        (GamepadButton.DPadUp, "up"), (GamepadButton.DPadDown, "down"),
+    ];
+
+    public PageMainGame? page;
+
+    private string _keySwipe = "";
+    private bool _stickArmed = true;
+
+    /// <summary>Pointer events that the UI did not take; null reads every pointer event of the frame.</summary>
+    public Func<IReadOnlyList<PointerEvent>>? PointerSource { get; set; }
+
+    protected override void Update()
+    {
+        if (page is null)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        page.ScreenSize = input.ScreenSize;
+        if (Time.TimeScale == 0f)
+        {
+            page.InputButtonUp();
+            return;
+        }
+
+        HandlePointer(input);
+        HandleKeys(input);
+        HandleStick(input);
+        if (input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.A))
+        {
+            page.RunnerCommands?.UseSkis();
+        }
+    }
+
+    private void HandlePointer(InputState input)
+    {
+        var events = PointerSource?.Invoke() ?? input.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+
+            // The page works in pixels with y growing upwards from the bottom of the screen.
+            page!.PointerPosition = new Vector2(e.Position.X, input.ScreenHeight - e.Position.Y);
+            switch (e.Phase)
+            {
+                case PointerPhase.Began:
+                    page.InputButtonDown();
+                    break;
+                case PointerPhase.Moved:
+                    page.InputButtonStay();
+                    break;
+                case PointerPhase.Ended:
+                    page.InputButtonUp();
+                    break;
+            }
+        }
+    }
+
+    private void HandleKeys(InputState input)
+    {
+        var anyHeld = false;
+        foreach (var (key, direction) in KeySwipes)
+        {
+            anyHeld |= input.IsKeyDown(key);
+            if (input.WasKeyPressed(key))
+            {
+                KeySwipe(direction);
+            }
+        }
+
+        foreach (var (button, direction) in PadSwipes)
+        {
+            anyHeld |= input.IsButtonDown(button);
+            if (input.WasButtonPressed(button))
+            {
+                KeySwipe(direction);
+            }
+        }
+
+        if (!anyHeld)
+        {
+            _keySwipe = "";
+        }
+    }
+
+    private void HandleStick(InputState input)
+    {
+        var stick = input.LeftStick;
+        var strength = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
+        if (!_stickArmed)
+        {
+            _stickArmed = strength < StickRelease;
+            return;
+        }
+
+        if (strength < StickPress)
+        {
+            return;
+        }
+
+        _stickArmed = false;
+        var direction = MathF.Abs(stick.X) > MathF.Abs(stick.Y)
+            ? (stick.X > 0f ? "right" : "left")
+            : (stick.Y > 0f ? "down" : "up");
+        page!.oldSwipe = "";
+        page.Swipe(direction);
+        page.oldSwipe = "";
+    }
+
+    /// <summary>
+    /// A key press is a swipe of its own press: it may queue unless another direction key is still
+    /// held, just as a second finger's swipe may not.
+    /// </summary>
+    private void KeySwipe(string direction)
+    {
+        var touchSwipe = page!.oldSwipe;
+        page.oldSwipe = _keySwipe;
+        page.Swipe(direction);
+        _keySwipe = direction;
+        page.oldSwipe = touchSwipe;
+    }
+}

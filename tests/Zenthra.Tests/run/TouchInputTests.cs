@@ -1,0 +1,175 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Input;
+using Zenthra.Run;
+using Zenthra.State;
+
+namespace Zenthra.Tests.Run;
+
+public sealed class TouchInputTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+    private readonly CommandLog _runner = new();
+    private readonly PageMainGame _page;
+
+    public TouchInputTests()
+    {
+        Modules.ResetToDefaults();
+        var camera = _world.CreateObject("Main Camera");
+        _page = camera.AddBehaviour<PageMainGame>();
+        _page.RunnerCommands = _runner;
+        camera.AddBehaviour<PlayerControls>().page = _page;
+        _world.Input.ScreenSize = new Vector2(1080, 1920);
+        _world.RunFrame(0.016);
+    }
+
+    public void Dispose() => Modules.ResetToDefaults();
+
+    [Theory]
+    [InlineData(108f, 0f, "")]
+    [InlineData(108.5f, 0f, "right(True)")]
+    [InlineData(-109f, 10f, "left(True)")]
+    [InlineData(0f, -115f, "")]
+    [InlineData(0f, -115.5f, "up(True)")]
+    [InlineData(30f, 116f, "down(True)")]
+    [InlineData(80f, 80f, "")]
+    [InlineData(116f, 116f, "down(True)")]
+    public void ThresholdsScaleToA1080By1920Screen(float dx, float dy, string expected)
+    {
+        // Screen y grows downwards here; a drag up the screen is a jump.
+        Press(500, 1000);
+        Drag(500 + dx, 1000 + dy);
+
+        Assert.Equal(expected, string.Join(",", _runner.Commands));
+        Assert.Equal(48f, _page.minSwipeDistX);
+    }
+
+    [Fact]
+    public void OnePressGivesOneCommandEvenWhenTheDragTurns()
+    {
+        Press(500, 1000);
+        Drag(510, 880);
+        Drag(800, 870);
+        Drag(200, 1300);
+        Release(200, 1300);
+
+        Assert.Equal(["up(True)"], _runner.Commands);
+    }
+
+    [Fact]
+    public void ASecondFingerSwipesWithoutQueueing()
+    {
+        Press(500, 1000);
+        Drag(700, 1000);
+        _world.Input.QueuePointer(1, PointerPhase.Began, new Vector2(300, 1000));
+        _world.RunFrame(0.3);
+        _world.Input.QueuePointer(1, PointerPhase.Moved, new Vector2(100, 1000));
+        _world.RunFrame(0.016);
+
+        Assert.Equal(["right(True)", "left(False)"], _runner.Commands);
+    }
+
+    [Theory]
+    [InlineData(0.2, 10f, 1)]
+    [InlineData(0.2, 23f, 0)]
+    [InlineData(0.3, 5f, 0)]
+    public void DoubleTapNeedsTheRadiusAndTheWindow(double gap, float offset, int boards)
+    {
+        Press(500, 1000);
+        Release(500, 1000);
+        _world.Advance(gap, 0.01);
+        Press(500 + offset, 1000);
+
+        Assert.Equal(boards, _runner.Commands.Count(c => c == "skis"));
+    }
+
+    [Fact]
+    public void TheSecondTapOfADoubleTapStillSwipes()
+    {
+        Press(500, 1000);
+        Release(500, 1000);
+        _world.Advance(0.1, 0.01);
+        Press(505, 1000);
+        Drag(505, 1200);
+
+        Assert.Equal(["skis", "down(True)"], _runner.Commands);
+    }
+
+    [Fact]
+    public void NothingIsRecognisedWhilePaused()
+    {
+        Press(500, 1000);
+        _world.Time.TimeScale = 0f;
+        Drag(900, 1000);
+        _world.Time.TimeScale = 1f;
+        Drag(950, 1000);
+
+        Assert.Empty(_runner.Commands);
+    }
+
+    [Fact]
+    public void KeysSwipeAndQueueOnlyWhenNoOtherDirectionKeyIsHeld()
+    {
+        _world.Input.QueueKey(Key.Right, true);
+        _world.RunFrame(0.016);
+        _world.Input.QueueKey(Key.A, true);
+        _world.RunFrame(0.016);
+        _world.Input.QueueKey(Key.Right, false);
+        _world.Input.QueueKey(Key.A, false);
+        _world.RunFrame(0.016);
+        _world.Input.QueueKey(Key.W, true);
+        _world.Input.QueueKey(Key.Space, true);
+        _world.RunFrame(0.016);
+
+        Assert.Equal(["right(True)", "left(False)", "up(True)", "skis"], _runner.Commands);
+    }
+
+    [Theory]
+    [InlineData(60, 48f)]
+    [InlineData(50, 50f)]
+    [InlineData(100, 40f)]
+    [InlineData(0, 60f)]
+    [InlineData(5000, 40f)]
+    [InlineData(-5000, 60f)]
+    public void SensitivityAdjustsBothThresholdsAndStaysInRange(int sensitivity, float threshold)
+    {
+        Modules.valueSensitivity = sensitivity;
+        Modules.UpdateValueSensitivity();
+
+        Assert.Equal(threshold, _page.minSwipeDistX);
+        Assert.Equal(threshold, _page.minSwipeDistY);
+    }
+
+    private void Press(float x, float y)
+    {
+        _world.Input.QueuePointer(0, PointerPhase.Began, new Vector2(x, y));
+        _world.RunFrame(0.016);
+    }
+
+    private void Drag(float x, float y)
+    {
+        _world.Input.QueuePointer(0, PointerPhase.Moved, new Vector2(x, y));
+        _world.RunFrame(0.016);
+    }
+
+    private void Release(float x, float y)
+    {
+        _world.Input.QueuePointer(0, PointerPhase.Ended, new Vector2(x, y));
+        _world.RunFrame(0.016);
+    }
+
+    private sealed class CommandLog : IRunnerCommands
+    {
+        public List<string> Commands { get; } = [];
+
+        public void MoveLeft(bool checkMoreMove) => Commands.Add($"left({checkMoreMove})");
+
+        public void MoveRight(bool checkMoreMove) => Commands.Add($"right({checkMoreMove})");
+
+        public void MoveUp(bool checkMoreMove) => Commands.Add($"up({checkMoreMove})");
+
+        public void MoveDown(bool checkMoreMove) => Commands.Add($"down({checkMoreMove})");
+
+        public void UseSkis() => Commands.Add("skis");
+    }
+}
