@@ -22,6 +22,7 @@ internal static class GameLauncher
         var world = new GameWorld(options.Seed);
         Scenes.Register(world);
         world.Scenes.LoadImmediately(0);
+        var script = StartInputScript(world, options);
 
         long frames;
         if (options.Headless)
@@ -31,6 +32,11 @@ internal static class GameLauncher
         else
         {
             var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir };
+            if (script is not null)
+            {
+                script.ScreenshotRequested = host.RequestScreenshot;
+            }
+
             host.AddLayer(new WorldRenderer());
             frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
         }
@@ -38,6 +44,20 @@ internal static class GameLauncher
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
         Log.RemoveSink(logFile);
         return 0;
+    }
+
+    private static InputScriptPlayer? StartInputScript(GameWorld world, HostOptions options)
+    {
+        if (options.Input is null)
+        {
+            return null;
+        }
+
+        var holder = world.CreateObject("Input Script");
+        world.KeepAcrossScenes(holder);
+        var player = holder.AddBehaviour<InputScriptPlayer>();
+        player.Play(options.Input);
+        return player;
     }
 
     private static string DefaultDataFolder()

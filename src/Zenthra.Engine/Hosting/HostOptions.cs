@@ -14,6 +14,8 @@ public sealed class HostOptions
           --screenshot PATH   windowed: save the last frame as a PNG before quitting
           --fps N             frame-rate cap (default 60; 0 lifts it)
           --ui-gallery        show the UI toolkit gallery instead of the game
+          --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
+                              (seconds since start; tap, double, left, right, up, down, back, pause, shot PATH)
           --help              show this text
         """;
 
@@ -33,6 +35,9 @@ public sealed class HostOptions
     public bool UiGallery { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The parsed --input script, or null.</summary>
+    public InputScript? Input { get; private set; }
 
     /// <summary>Parses the arguments; returns false with a message for anything it does not understand.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
@@ -84,6 +89,19 @@ public sealed class HostOptions
                     }
 
                     options.DataDir = Path.GetFullPath(dir);
+                    break;
+                case "--input":
+                    if (!TryReadText(args, ref i, out var scriptText, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!InputScript.TryParse(scriptText, out var script, out error))
+                    {
+                        return false;
+                    }
+
+                    options.Input = script;
                     break;
                 case "--screenshot":
                     if (!TryReadText(args, ref i, out var path, out error))

@@ -37,6 +37,11 @@ public sealed class RaylibHost
 
     public void AddLayer(IRaylibLayer layer) => _layers.Add(layer);
 
+    private string? _requestedScreenshot;
+
+    /// <summary>Saves the next drawn frame to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _requestedScreenshot = path;
+
     /// <summary>Opens the window and runs until it closes, the game quits or <paramref name="frames"/> frames ran (0: no limit).</summary>
     public long Run(long frames, int fps, string? screenshotPath)
     {
@@ -72,6 +77,12 @@ public sealed class RaylibHost
                 foreach (var layer in _layers)
                 {
                     layer.Draw(_world);
+                }
+
+                if (_requestedScreenshot is { } requested)
+                {
+                    _requestedScreenshot = null;
+                    Rendering.Screenshot.Save(requested);
                 }
 
                 var lastFrame = frames != 0 && count == frames;
