@@ -1,0 +1,71 @@
+using Zenthra.Engine.Rendering;
+
+namespace Zenthra.Engine.Core;
+
+public sealed partial class GameWorld
+{
+    private readonly List<MeshRenderer> _meshRenderers = [];
+    private readonly List<Camera> _cameras = [];
+    private Camera? _mainCamera;
+
+    /// <summary>Light, sky, fog and curved-world look of this world.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>
+    /// The camera the world is drawn through: the one set here while it is active and enabled,
+    /// otherwise the earliest enabled camera still enabled; null when there is none.
+    /// </summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (_mainCamera is { IsActiveAndEnabled: true })
+            {
+                return _mainCamera;
+            }
+
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+        set => _mainCamera = value;
+    }
+
+    /// <summary>Every mesh renderer that is active and enabled, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
+
+    internal void AddMeshRenderer(MeshRenderer renderer)
+    {
+        if (renderer.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        renderer.RegistryIndex = _meshRenderers.Count;
+        _meshRenderers.Add(renderer);
+    }
+
+    internal void RemoveMeshRenderer(MeshRenderer renderer)
+    {
+        var index = renderer.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // Swap with the last so pooled objects toggling every frame cost O(1).
+        var last = _meshRenderers[^1];
+        _meshRenderers[index] = last;
+        last.RegistryIndex = index;
+        _meshRenderers.RemoveAt(_meshRenderers.Count - 1);
+        renderer.RegistryIndex = -1;
+    }
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+        {
+            _cameras.Add(camera);
+        }
+    }
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+}

@@ -1,0 +1,27 @@
+using Zenthra.Engine.Core;
+
+namespace Zenthra.Engine.Rendering;
+
+/// <summary>
+/// Shows a shared <see cref="MeshData"/> at its object's transform, its vertex colours multiplied
+/// by <see cref="Tint"/>. Only renderers whose object is active in the hierarchy and which are
+/// enabled are drawn; many renderers of the same mesh are drawn together in one instanced call.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    /// <summary>The mesh to show; null shows nothing.</summary>
+    public MeshData? Mesh;
+
+    /// <summary>Multiplies every vertex colour (opaque: alpha is ignored).</summary>
+    public Color Tint = Color.White;
+
+    /// <summary>Hides the mesh without disabling the behaviour.</summary>
+    public bool Visible = true;
+
+    /// <summary>Slot in the world's renderer list while enabled; -1 otherwise.</summary>
+    internal int RegistryIndex = -1;
+
+    protected override void OnEnable() => World.AddMeshRenderer(this);
+
+    protected override void OnDisable() => World.RemoveMeshRenderer(this);
+}

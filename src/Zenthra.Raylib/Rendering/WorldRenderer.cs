@@ -1,0 +1,230 @@
+using System.Numerics;
+using Raylib_cs;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Diagnostics;
+using Zenthra.Engine.Rendering;
+using Zenthra.Raylib.Host;
+using static Raylib_cs.Raylib;
+
+namespace Zenthra.Raylib.Rendering;
+
+/// <summary>
+/// Draws a world's sky and every visible <see cref="MeshRenderer"/> through its main camera with the
+/// one world shader. Each <see cref="MeshData"/> is uploaded once and kept by reference; all
+/// renderers of one mesh go out in one instanced draw. Steady-state frames allocate nothing.
+/// </summary>
+/// <remarks>
+/// The world is left-handed (+z forward, +x right) and OpenGL right-handed, so the view matrix
+/// mirrors the camera's depth axis. The mirror turns the engine's outward winding clockwise on
+/// screen, so front faces are culled by the opposite rule while the world is drawn.
+/// </remarks>
+public sealed class WorldRenderer : IRaylibLayer
+{
+    /// <summary>A mesh not drawn for this many frames is freed from the GPU (it is uploaded again if it returns).</summary>
+    public const int EvictAfterFrames = 600;
+
+    private static readonly Matrix4x4 MirrorDepth = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly Dictionary<MeshData, MeshBatch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshBatch> _frameBatches = [];
+    private readonly List<MeshData> _evictions = [];
+    private WorldShader? _single;
+    private WorldShader? _instanced;
+    private long _frame;
+
+    /// <summary>Meshes drawn in the last frame (after culling).</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes currently on the GPU.</summary>
+    public int CachedMeshes => _batches.Count;
+
+    public void Load()
+    {
+        _single = new WorldShader(instanced: false);
+        _instanced = new WorldShader(instanced: true);
+        if (!_single.IsValid || !_instanced.IsValid)
+        {
+            Log.Error("World shader failed to compile; the world will not be drawn.");
+        }
+    }
+
+    public void Draw(GameWorld world)
+    {
+        _frame++;
+        var settings = world.RenderSettings;
+        var camera = world.MainCamera;
+        var background = camera?.BackgroundColor ?? settings.SkyBottomColor;
+        DrawSky(settings, background);
+        DrawnObjects = 0;
+        DrawCalls = 0;
+        if (camera is null || _single is not { IsValid: true } || _instanced is not { IsValid: true })
+        {
+            return;
+        }
+
+        var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
+        var volume = new ViewVolume(camera, settings, aspect);
+        Gather(world.MeshRenderers, volume);
+
+        var look = new FrameLook(settings, background, GetRenderHeight());
+        _single.SetFrameUniforms(look);
+        _instanced.SetFrameUniforms(look);
+
+        Begin3D(camera, volume, aspect);
+        DrawBatches();
+        End3D();
+        EvictUnused();
+    }
+
+    public void Unload()
+    {
+        foreach (var batch in _batches.Values)
+        {
+            batch.Unload();
+        }
+
+        _batches.Clear();
+        _frameBatches.Clear();
+        _single?.Unload();
+        _instanced?.Unload();
+        _single = null;
+        _instanced = null;
+    }
+
+    private static void DrawSky(RenderSettings settings, Engine.Rendering.Color background)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        if (!settings.SkyEnabled)
+        {
+            DrawRectangle(0, 0, width, height, ToRaylib(background));
+            return;
+        }
+
+        // Same piecewise gradient as the fog colour in the shader: top colour at the top edge,
+        // bottom colour from the horizon down.
+        var horizonRow = (int)MathF.Round(height * (1f - Math.Clamp(settings.SkyHorizon, 0f, 1f)));
+        var bottom = ToRaylib(settings.SkyBottomColor);
+        DrawRectangleGradientV(0, 0, width, horizonRow, ToRaylib(settings.SkyTopColor), bottom);
+        DrawRectangle(0, horizonRow, width, height - horizonRow, bottom);
+    }
+
+    private void Gather(IReadOnlyList<MeshRenderer> renderers, in ViewVolume volume)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh is null || !renderer.Visible || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            var localToWorld = renderer.Transform.WorldMatrix;
+            if (!volume.IsVisible(localToWorld, mesh.Bounds))
+            {
+                continue;
+            }
+
+            if (!_batches.TryGetValue(mesh, out var batch))
+            {
+                batch = new MeshBatch(mesh);
+                _batches.Add(mesh, batch);
+            }
+
+            if (batch.LastUsedFrame != _frame)
+            {
+                batch.LastUsedFrame = _frame;
+                batch.Clear();
+                _frameBatches.Add(batch);
+            }
+
+            batch.Add(localToWorld, renderer.Tint);
+            DrawnObjects++;
+        }
+    }
+
+    private static void Begin3D(Camera camera, in ViewVolume volume, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var far = MathF.Max(volume.MaxDistance + 50f, camera.Near + 1f);
+        var projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, far);
+        var view = Matrix4x4.Transpose(camera.WorldToCamera * MirrorDepth);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0); // RL_CULL_FACE_FRONT: see the remarks on the mirrored view.
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1); // RL_CULL_FACE_BACK, as the 2D overlay expects.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private unsafe void DrawBatches()
+    {
+        for (var i = 0; i < _frameBatches.Count; i++)
+        {
+            var batch = _frameBatches[i];
+            if (batch.Count == 1)
+            {
+                var (model, tint) = batch.Single();
+                _single!.SetTint(tint);
+                DrawMesh(batch.Mesh, _single.Material, model);
+            }
+            else
+            {
+                fixed (Matrix4x4* instances = batch.Instances)
+                {
+                    DrawMeshInstanced(batch.Mesh, _instanced!.Material, instances, batch.Count);
+                }
+            }
+
+            DrawCalls++;
+        }
+
+        _frameBatches.Clear();
+    }
+
+    private void EvictUnused()
+    {
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        foreach (var (data, batch) in _batches)
+        {
+            if (_frame - batch.LastUsedFrame > EvictAfterFrames)
+            {
+                _evictions.Add(data);
+            }
+        }
+
+        for (var i = 0; i < _evictions.Count; i++)
+        {
+            _batches.Remove(_evictions[i], out var batch);
+            batch?.Unload();
+        }
+
+        _evictions.Clear();
+    }
+
+    private static Raylib_cs.Color ToRaylib(Engine.Rendering.Color color) => new(color.R, color.G, color.B, color.A);
+}

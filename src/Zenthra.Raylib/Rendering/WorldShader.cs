@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using Zenthra.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Zenthra.Raylib.Rendering;
+
+/// <summary>One variant (single or instanced) of the world shader, with its material and uniform slots.</summary>
+internal sealed unsafe class WorldShader
+{
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _bend;
+    private readonly int _fogRange;
+    private readonly int _skyTop;
+    private readonly int _skyBottom;
+    private readonly int _skyRows;
+    private Material _material;
+
+    public WorldShader(bool instanced)
+    {
+        var header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+        var vertex = header + WorldShaderSource.Vertex["#version 330\n".Length..];
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, WorldShaderSource.Fragment);
+        if (instanced)
+        {
+            // raylib 5.5 binds the per-instance matrix attribute through the model-matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+
+        IsValid = Raylib_cs.Raylib.IsShaderValid(shader);
+        _lightDir = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDir");
+        _lightColor = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
+        _ambientColor = Raylib_cs.Raylib.GetShaderLocation(shader, "ambientColor");
+        _bend = Raylib_cs.Raylib.GetShaderLocation(shader, "bend");
+        _fogRange = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange");
+        _skyTop = Raylib_cs.Raylib.GetShaderLocation(shader, "skyTop");
+        _skyBottom = Raylib_cs.Raylib.GetShaderLocation(shader, "skyBottom");
+        _skyRows = Raylib_cs.Raylib.GetShaderLocation(shader, "skyRows");
+
+        _material = Raylib_cs.Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+    }
+
+    public bool IsValid { get; }
+
+    public Material Material => _material;
+
+    /// <summary>Sets the tint a single (not instanced) draw multiplies its vertex colours by.</summary>
+    public void SetTint(Engine.Rendering.Color tint) =>
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(tint.R, tint.G, tint.B, (byte)255);
+
+    /// <summary>Uploads the per-frame look: light, fog, bend and the sky the fog fades into.</summary>
+    public void SetFrameUniforms(in FrameLook look)
+    {
+        var shader = _material.Shader;
+        Set(shader, _lightDir, look.LightDirection);
+        Set(shader, _lightColor, look.LightColor);
+        Set(shader, _ambientColor, look.AmbientColor);
+        Raylib_cs.Raylib.SetShaderValue(shader, _bend, look.Bend, ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(shader, _fogRange, look.FogRange, ShaderUniformDataType.Vec2);
+        Set(shader, _skyTop, look.SkyTop);
+        Set(shader, _skyBottom, look.SkyBottom);
+        Raylib_cs.Raylib.SetShaderValue(shader, _skyRows, look.SkyRows, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Frees the shader and the material (the material owns the shader).</summary>
+    public void Unload() => Raylib_cs.Raylib.UnloadMaterial(_material);
+
+    private static void Set(Shader shader, int location, Vector3 value) =>
+        Raylib_cs.Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,80 @@
+namespace Zenthra.Raylib.Rendering;
+
+/// <summary>
+/// GLSL 330 source of the one shader every world mesh is drawn with: per-vertex sun and ambient
+/// light, linear fog towards the sky behind the pixel, and the curved-world bend in view space.
+/// The instanced variant reads its model matrix from a per-instance attribute whose unused bottom
+/// row carries the instance's tint.
+/// </summary>
+internal static class WorldShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        #endif
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        // xy: bend per square metre (x right, y up), zw: depth before bending starts.
+        uniform vec4 bend;
+        // x: fog start, y: fog end (metres).
+        uniform vec2 fogRange;
+        out vec3 litColor;
+        out float visibility;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+        #else
+            mat4 model = matModel;
+            vec3 tint = colDiffuse.rgb;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // Inverse-transpose of a rotation-and-scale matrix, without inverting it.
+            mat3 basis = mat3(model);
+            vec3 inverseScale2 = vec3(1.0 / dot(basis[0], basis[0]), 1.0 / dot(basis[1], basis[1]), 1.0 / dot(basis[2], basis[2]));
+            vec3 normal = normalize(basis * (vertexNormal * inverseScale2));
+            vec3 light = ambientColor + lightColor * max(dot(normal, -lightDir), 0.0);
+            litColor = vertexColor.rgb * tint * light;
+
+            vec4 view = matView * world;
+            visibility = clamp((fogRange.y - length(view.xyz)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec2 past = max(vec2(0.0), vec2(-view.z) - bend.zw);
+            view.xy += bend.xy * past * past;
+            gl_Position = matProjection * view;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 litColor;
+        in float visibility;
+        uniform vec3 skyTop;
+        uniform vec3 skyBottom;
+        // x: horizon row, y: top row, in framebuffer pixels from the bottom.
+        uniform vec2 skyRows;
+        out vec4 finalColor;
+
+        void main()
+        {
+            float t = clamp((gl_FragCoord.y - skyRows.x) / max(skyRows.y - skyRows.x, 1.0), 0.0, 1.0);
+            vec3 sky = mix(skyBottom, skyTop, t);
+            finalColor = vec4(mix(sky, litColor, visibility), 1.0);
+        }
+        """;
+}
