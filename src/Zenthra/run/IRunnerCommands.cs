@@ -1,4 +1,4 @@
-namespace Zenthra.Run;
+namespace Zenthra.RunFlow;
 
 /// <summary>
 /// The commands a player gives the runner. Touch swipes, keys, the gamepad and the autoplay bot all

@@ -1,4 +1,4 @@
-using Zenthra.Run;
+using Zenthra.RunFlow;
 
 namespace Zenthra.State;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zenthra.State;
 
-namespace Zenthra.Run;
+namespace Zenthra.RunFlow;
 
 /// <summary>Touch input: one runner command per press, swipe thresholds scaled to the screen, double tap.</summary>
 public sealed partial class PageMainGame

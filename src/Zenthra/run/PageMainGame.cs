@@ -1,6 +1,6 @@
 using Zenthra.Engine.Core;
 
-namespace Zenthra.Run;
+namespace Zenthra.RunFlow;
 
 /// <summary>
 /// The hub of a game from the menu to the result screens: menu, tap to play, the intro walk, pause and

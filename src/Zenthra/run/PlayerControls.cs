@@ -2,7 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Input;
 
-namespace Zenthra.Run;
+namespace Zenthra.RunFlow;
 
 /// <summary>
 /// The full-screen touch area of the game page, plus the keyboard and gamepad. Pointer presses,

@@ -2,7 +2,7 @@ using Zenthra.Engine.Animation;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Diagnostics;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// Builds characters on the shared rig: bones, body meshes for the look of a code and an

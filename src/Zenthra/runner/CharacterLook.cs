@@ -1,6 +1,6 @@
 using Zenthra.Engine.Rendering;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>Hair cut of a character look.</summary>
 public enum HairStyle

@@ -1,6 +1,6 @@
 using Zenthra.Engine.Rendering;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The seven characters of the gallery, in gallery order, keyed by <c>idHero</c> ("001" …), and

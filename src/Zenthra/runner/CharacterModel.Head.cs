@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zenthra.Engine.Rendering;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 internal static partial class CharacterModel
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Rendering;
-using static Zenthra.runner.HumanBones;
+using static Zenthra.Runner.HumanBones;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The low-poly body of a look: one merged, vertex-coloured mesh per bone, on a child object

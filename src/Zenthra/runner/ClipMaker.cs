@@ -1,6 +1,6 @@
 using Zenthra.Engine.Animation;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>Turns timed poses into clips. Every bone any pose of a clip names is keyed in all of its poses.</summary>
 internal static class ClipMaker

@@ -1,4 +1,4 @@
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>Names of the clips in the runner's and the chaser's animation players.</summary>
 public static class ClipNames

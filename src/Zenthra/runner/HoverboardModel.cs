@@ -2,7 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Rendering;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// Hoverboard models by <c>idSkis</c>. "001" is the Outspace SL: a long deck with kicked-up nose

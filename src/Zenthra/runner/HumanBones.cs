@@ -1,4 +1,4 @@
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// Bone names of the shared humanoid rig (skeleton family "N01"). Limb bones point down their

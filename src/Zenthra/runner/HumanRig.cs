@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
-using static Zenthra.runner.HumanBones;
+using static Zenthra.Runner.HumanBones;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// Builds the humanoid bone tree under a root object: the root stands on the ground at its origin

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// A whole-body pose for authoring clips: Euler degrees per bone (z, then x, then y) and position

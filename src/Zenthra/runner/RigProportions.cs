@@ -1,4 +1,4 @@
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>Bone lengths in metres for a look, from a 1.45 m base figure scaled to its height and build.</summary>
 internal readonly record struct RigProportions(

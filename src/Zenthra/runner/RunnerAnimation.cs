@@ -1,6 +1,6 @@
 using Zenthra.Engine.Animation;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The clip-starting steps shared by the runner and the chaser: set the speed, rewind, pick the

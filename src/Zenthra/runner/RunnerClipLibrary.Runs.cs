@@ -1,9 +1,9 @@
 using Zenthra.Engine.Animation;
-using static Zenthra.runner.ClipNames;
-using static Zenthra.runner.HumanBones;
-using static Zenthra.runner.RunnerPoses;
+using static Zenthra.Runner.ClipNames;
+using static Zenthra.Runner.HumanBones;
+using static Zenthra.Runner.RunnerPoses;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 internal static partial class RunnerClipLibrary
 {

@@ -1,6 +1,6 @@
 using Zenthra.Engine.Animation;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The runner's clips, authored in code on the shared rig. Lengths are in clip seconds; in a run

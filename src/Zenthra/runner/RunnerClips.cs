@@ -1,4 +1,4 @@
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The runner's clip fields by name, as the runner behaviour keeps them: each holds a clip name

@@ -1,6 +1,6 @@
-using static Zenthra.runner.HumanBones;
+using static Zenthra.Runner.HumanBones;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>The building-block poses the clip library is authored from.</summary>
 internal static class RunnerPoses

@@ -1,4 +1,4 @@
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The runner's animation kinds. The numbers are part of the contract: run kinds are 2…10,

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Input;
-using Zenthra.Run;
+using Zenthra.RunFlow;
 using Zenthra.State;
 
-namespace Zenthra.Tests.Run;
+namespace Zenthra.Tests.RunFlow;
 
 public sealed class TouchInputTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Zenthra.Engine.Animation;
 using Zenthra.Engine.Core;
-using Zenthra.runner;
+using Zenthra.Runner;
 
 namespace Zenthra.Tests.runner;
 
