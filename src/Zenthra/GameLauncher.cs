@@ -4,6 +4,7 @@ using Zenthra.Engine.Hosting;
 using Zenthra.Engine.Platform.Desktop;
 using Zenthra.Raylib.Host;
 using Zenthra.Raylib.Rendering;
+using Zenthra.State;
 
 namespace Zenthra;
 
@@ -12,14 +13,29 @@ internal static class GameLauncher
 {
     public static int Run(HostOptions options)
     {
-        var dataDir = options.DataDir ?? DefaultDataFolder();
-        Directory.CreateDirectory(dataDir);
+        string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
+        if (!GameStartup.TryStart(folderArgs, out var session, out var message))
+        {
+            Console.Error.WriteLine(message);
+            return GameStartup.ExitCodeDataFolderUnavailable;
+        }
+
+        using (session)
+        {
+            return RunSession(options, session.DataFolder);
+        }
+    }
+
+    private static int RunSession(HostOptions options, string dataDir)
+    {
         using var logFile = new FileLogSink(Path.Combine(dataDir, "zenthra.log"), echoToConsole: true, () => DateTime.UtcNow);
         Log.AddSink(logFile);
         Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
 
         var shell = new DesktopShell();
         var world = new GameWorld(options.Seed);
+        Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
+        LoadProgress(world, options);
         Scenes.Register(world);
         world.Scenes.LoadImmediately(0);
         var script = StartInputScript(world, options);
@@ -60,12 +76,12 @@ internal static class GameLauncher
         return player;
     }
 
-    private static string DefaultDataFolder()
+    /// <summary>Reads the stored progress and the save file into the registry, as the game scene's loader does.</summary>
+    private static void LoadProgress(GameWorld world, HostOptions options)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "zenthra");
+        var runtime = new HostRuntimeSettings(world, options.Fps);
+        var catalogue = new ListResourcesGame(runtime);
+        new LoadDataGame(catalogue, runtime).Awake();
+        catalogue.Start();
     }
 }
