@@ -60,7 +60,8 @@ public static class ArabicShaper
 
             if (type is Joining.None or Joining.Causing)
             {
-                output[count++] = c;
+                // Hamza never joins; its isolated form keeps all Arabic in one glyph block.
+                output[count++] = c == 0x0621 ? 0xFE80 : c;
                 continue;
             }
 

@@ -15,6 +15,14 @@ public sealed class FontCoverage
 
     public int Count => _codepoints.Count;
 
+    /// <summary>Design units per em ('head').</summary>
+    public int UnitsPerEm { get; private set; } = 1000;
+
+    /// <summary>Ascent and descent ('hhea', descent negative), in design units: what rasterisers scale a pixel height by.</summary>
+    public int Ascender { get; private set; } = 800;
+
+    public int Descender { get; private set; } = -200;
+
     public bool Contains(int codepoint) => _codepoints.Contains(codepoint);
 
     public static FontCoverage Load(string path) => Read(File.ReadAllBytes(path));
@@ -22,21 +30,29 @@ public sealed class FontCoverage
     public static FontCoverage Read(ReadOnlySpan<byte> font)
     {
         var set = new HashSet<int>();
+        var result = new FontCoverage(set);
         var tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
         for (var t = 0; t < tables; t++)
         {
             var record = font.Slice(12 + (16 * t), 16);
-            if (!record[..4].SequenceEqual("cmap"u8))
-            {
-                continue;
-            }
-
             var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
-            ReadCmap(font[offset..], set);
-            break;
+            var tag = record[..4];
+            if (tag.SequenceEqual("cmap"u8))
+            {
+                ReadCmap(font[offset..], set);
+            }
+            else if (tag.SequenceEqual("head"u8))
+            {
+                result.UnitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(font[(offset + 18)..]);
+            }
+            else if (tag.SequenceEqual("hhea"u8))
+            {
+                result.Ascender = BinaryPrimitives.ReadInt16BigEndian(font[(offset + 4)..]);
+                result.Descender = BinaryPrimitives.ReadInt16BigEndian(font[(offset + 6)..]);
+            }
         }
 
-        return new FontCoverage(set);
+        return result;
     }
 
     private static void ReadCmap(ReadOnlySpan<byte> cmap, HashSet<int> set)

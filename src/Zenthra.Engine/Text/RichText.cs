@@ -39,12 +39,16 @@ public sealed class RichText
         var i = 0;
         while (i < text.Length)
         {
-            if (text[i] == '<' && TryTag(text, i, out var tagEnd))
+            if (text[i] == '<')
             {
+                // The text so far keeps the style it had before this tag.
                 CloseRun(runStart);
                 runStart = _plain.Length;
-                i = tagEnd + 1;
-                continue;
+                if (TryTag(text, i, out var tagEnd))
+                {
+                    i = tagEnd + 1;
+                    continue;
+                }
             }
 
             _plain.Append(text[i]);

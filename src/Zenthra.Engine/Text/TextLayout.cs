@@ -81,7 +81,6 @@ public sealed class TextLayout
 
         CollectCodepoints(plain, style.RichText && normalized.Contains('<'));
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_codepoints);
-        metrics.Prepare(style.Font, all);
 
         var wrapWidth = style.Wrap && width > 0f ? width : float.PositiveInfinity;
         var y = 0f;
@@ -173,6 +172,8 @@ public sealed class TextLayout
             count = source.Length;
         }
 
+        // After shaping: Arabic is drawn from its joined forms, which the renderer must load.
+        metrics.Prepare(style.Font, _shaped.AsSpan(0, count));
         for (var k = 0; k < count; k++)
         {
             var c = _shaped[k];
@@ -214,7 +215,8 @@ public sealed class TextLayout
                 continue;
             }
 
-            if (k > lineStart && IsCjk(c) && NoBreakBefore.IndexOf((char)c) < 0)
+            // A line may break before an ideograph or kana (or right after one), never before closing punctuation.
+            if (k > lineStart && (IsCjk(c) || IsCjk(_shaped[k - 1])) && NoBreakBefore.IndexOf((char)c) < 0)
             {
                 lastBreak = k;
             }
@@ -232,11 +234,6 @@ public sealed class TextLayout
                 }
 
                 continue;
-            }
-
-            if (NoBreakBefore.IndexOf((char)c) < 0 && IsCjk(c))
-            {
-                lastBreak = k + 1;
             }
 
             x += _advance[k];

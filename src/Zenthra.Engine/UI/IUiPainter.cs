@@ -19,6 +19,9 @@ public interface IUiPainter
 
     void FillRoundedRect(UiRect rect, float radius, UiColor color);
 
+    /// <summary>A rounded rectangle blending from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom);
+
     void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color);
 
     void FillCircle(Vector2 center, float radius, UiColor color);

@@ -103,16 +103,18 @@ public sealed class UiImage : UiGraphic
 
         if (GradientBottom is { } bottom && radius <= 0.5f)
         {
-            painter.FillRectGradient(filled, color, bottom.WithAlpha(alpha));
+            painter.FillRectGradient(filled, color, Tint(bottom, color, alpha));
         }
         else if (radius > 0.5f)
         {
-            painter.FillRoundedRect(filled, Math.Min(radius, Math.Min(filled.Width, filled.Height) * 0.5f), color);
+            var r = Math.Min(radius, Math.Min(filled.Width, filled.Height) * 0.5f);
             if (GradientBottom is { } shade)
             {
-                // A soft lower half keeps the rounded outline while suggesting the gradient.
-                var lower = new UiRect(filled.X, filled.Y + (filled.Height * 0.5f), filled.Width, filled.Height * 0.5f);
-                painter.FillRoundedRect(lower, Math.Min(radius, lower.Height * 0.5f), shade.WithAlpha(alpha * 0.55f));
+                painter.FillRoundedRectGradient(filled, r, color, Tint(shade, color, alpha));
+            }
+            else
+            {
+                painter.FillRoundedRect(filled, r, color);
             }
         }
         else
@@ -120,6 +122,9 @@ public sealed class UiImage : UiGraphic
             painter.FillRect(filled, color);
         }
     }
+
+    // The gradient's end keeps the tint's own alpha (buttons dim both ends when disabled).
+    private static UiColor Tint(UiColor bottom, UiColor top, float alpha) => bottom with { A = (byte)(top.A * (bottom.A / 255f)) };
 
     private void PaintShadow(IUiPainter painter, UiRect rect, float radius, float scale, float alpha)
     {

@@ -14,6 +14,7 @@ public abstract class UiPressable : Behaviour, IUiPointerHandler
     private bool _inside;
     private UiColor _shown;
     private bool _shownSet;
+    private UiColor? _baseGradient;
 
     /// <summary>The image tinted by the look colours (usually the background on the same object).</summary>
     public UiImage? Target { get; set; }
@@ -24,7 +25,7 @@ public abstract class UiPressable : Behaviour, IUiPointerHandler
 
     public UiColor PressedColor { get; set; } = new(190, 198, 215);
 
-    public UiColor DisabledColor { get; set; } = new(140, 140, 150, 200);
+    public UiColor DisabledColor { get; set; } = new(150, 150, 160, 150);
 
     /// <summary>Scale while held down, about the pivot.</summary>
     public float PressedScale { get; set; } = 0.95f;
@@ -85,7 +86,12 @@ public abstract class UiPressable : Behaviour, IUiPointerHandler
         _shownSet = true;
         if (Target is not null)
         {
+            _baseGradient ??= Target.GradientBottom;
             Target.Color = Multiply(BaseColor, _shown);
+            if (_baseGradient is { } gradient)
+            {
+                Target.GradientBottom = Multiply(gradient, _shown);
+            }
         }
 
         if (element is not null)

@@ -65,6 +65,12 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
         }
 
+        // Raylib scales a file by its ascent-to-descent height; faces with tall ascents (Arabic)
+        // would come out small. Load every file at the size that gives them one em size, and move
+        // their glyphs so all baselines line up with the first file's.
+        var reference = files[0].Coverage;
+        var referenceHeight = (float)(reference.Ascender - reference.Descender) / reference.UnitsPerEm;
+        var referenceBaseline = BaseSize * reference.Ascender / (float)(reference.Ascender - reference.Descender);
         var total = 0;
         var loaded = new (nint Glyphs, int Count)[files.Count];
         for (var f = 0; f < files.Count; f++)
@@ -75,12 +81,21 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
 
             var list = perFile[f].ToArray();
+            var coverage = files[f].Coverage;
+            var height = (float)(coverage.Ascender - coverage.Descender) / coverage.UnitsPerEm;
+            var size = (int)MathF.Round(BaseSize * height / referenceHeight);
+            var baseline = size * coverage.Ascender / (float)(coverage.Ascender - coverage.Descender);
             fixed (byte* data = files[f].Data)
             fixed (int* cps = list)
             {
-                var glyphs = Raylib_cs.Raylib.LoadFontData(data, files[f].Data.Length, BaseSize, cps, list.Length, FontType.Default);
+                var glyphs = Raylib_cs.Raylib.LoadFontData(data, files[f].Data.Length, size, cps, list.Length, FontType.Default);
                 loaded[f] = ((nint)glyphs, glyphs == null ? 0 : list.Length);
                 total += loaded[f].Count;
+                var shift = (int)MathF.Round(baseline - referenceBaseline);
+                for (var g = 0; g < loaded[f].Count && shift != 0; g++)
+                {
+                    glyphs[g].OffsetY -= shift;
+                }
             }
         }
 

@@ -51,6 +51,31 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Raylib_cs.Raylib.DrawRectangleRounded(R(rect), roundness, Segments(radius), C(color));
     }
 
+    public void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        // Rounded shapes have no per-vertex colours in raylib: draw the shape in horizontal
+        // strips, each clipped to its band and coloured for its height.
+        const int Strips = 10;
+        var outer = _clip;
+        var roundness = Math.Clamp(2f * radius / Math.Min(rect.Width, rect.Height), 0f, 1f);
+        for (var i = 0; i < Strips; i++)
+        {
+            var y0 = MathF.Floor(rect.Y + (rect.Height * i / Strips));
+            var y1 = MathF.Floor(rect.Y + (rect.Height * (i + 1) / Strips));
+            var band = new UiRect(rect.X - 2f, y0, rect.Width + 4f, Math.Max(1f, y1 - y0));
+            SetClip(outer is { } o ? o.Intersect(band) : band);
+            var color = UiColor.Lerp(top, bottom, (i + 0.5f) / Strips);
+            Raylib_cs.Raylib.DrawRectangleRounded(R(rect), roundness, Segments(radius), C(color));
+        }
+
+        SetClip(outer);
+    }
+
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
         var roundness = Math.Clamp(2f * radius / Math.Max(1f, Math.Min(rect.Width, rect.Height)), 0f, 1f);
