@@ -56,7 +56,6 @@ public sealed class UiLabel : UiGraphic
         var transform = node.Transform;
         var scale = node.PixelScale;
         var alpha = node.Alpha;
-        var lineHeight = ui.Metrics.LineHeight(Font, FontSize);
 
         if (ShadowColor.A > 0)
         {
@@ -76,10 +75,6 @@ public sealed class UiLabel : UiGraphic
             if (GradientEnd is { } end && !glyph.Styled)
             {
                 bottom = end.WithAlpha(alpha);
-                if (glyph.Size > 0f && lineHeight > 0f)
-                {
-                    top = UiColor.Lerp(top, bottom, 0.05f);
-                }
             }
 
             painter.DrawGlyph(Font, glyph.Codepoint, at, glyph.Size * scale, top, bottom);

@@ -53,7 +53,8 @@ public sealed class UiTween
             return false;
         }
 
-        if (Owner is { IsDestroyed: true })
+        // The owner's object counts as gone from the moment it is destroyed, not at the frame's end.
+        if (Owner is { } owner && (owner.IsDestroyed || owner.GameObject.IsDestroyed))
         {
             IsRunning = false;
             return false;

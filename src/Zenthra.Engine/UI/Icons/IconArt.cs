@@ -43,7 +43,7 @@ public static partial class IconArt
             case IconId.MysteryBox: MysteryBox(pen); break;
             case IconId.Lock: Lock(pen); break;
             case IconId.Avatar: Avatar(pen); break;
-            case IconId.Play: pen.Tri(0.3f, 0.18f, 0.3f, 0.82f, 0.84f, 0.5f, White); break;
+            case IconId.Play: pen.Tri(0.32f, 0.21f, 0.32f, 0.85f, 0.86f, 0.53f, new UiColor(0, 0, 0, 60)); pen.Tri(0.3f, 0.18f, 0.3f, 0.82f, 0.84f, 0.5f, White); break;
             case IconId.Pause: pen.Round(0.26f, 0.2f, 0.16f, 0.6f, 0.04f, White); pen.Round(0.58f, 0.2f, 0.16f, 0.6f, 0.04f, White); break;
             case IconId.Home: Home(pen); break;
             case IconId.Settings: Gear(pen); break;
