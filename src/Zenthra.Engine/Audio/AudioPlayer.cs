@@ -1,0 +1,105 @@
+using Zenthra.Engine.Core;
+
+namespace Zenthra.Engine.Audio;
+
+/// <summary>
+/// A sound player on an object: a clip with volume, pitch and looping. Setting a new clip stops
+/// the old one; disabling or destroying the object stops it.
+/// </summary>
+public sealed class AudioPlayer : Behaviour
+{
+    private IAudioVoice? _voice;
+    private AudioClip? _clip;
+    private float _volume = 1f;
+    private float _pitch = 1f;
+    private bool _loop;
+
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                return;
+            }
+
+            _voice?.Dispose();
+            _voice = null;
+            _clip = value;
+        }
+    }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_voice is not null)
+            {
+                _voice.Volume = _volume;
+            }
+        }
+    }
+
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = Math.Max(0.01f, value);
+            if (_voice is not null)
+            {
+                _voice.Pitch = _pitch;
+            }
+        }
+    }
+
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            _loop = value;
+            if (_voice is not null)
+            {
+                _voice.Loop = value;
+            }
+        }
+    }
+
+    public bool IsPlaying => _voice?.IsPlaying ?? false;
+
+    /// <summary>Plays the clip from its start (nothing without a clip).</summary>
+    public void Play()
+    {
+        if (_clip is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        _voice ??= AudioSystem.Of(World).Backend.CreateVoice(_clip);
+        _voice.Volume = _volume;
+        _voice.Pitch = _pitch;
+        _voice.Loop = _loop;
+        _voice.Play();
+    }
+
+    /// <summary>Sets the clip and plays it.</summary>
+    public void Play(AudioClip clip)
+    {
+        Clip = clip;
+        Play();
+    }
+
+    public void Stop() => _voice?.Stop();
+
+    protected override void OnDisable() => _voice?.Stop();
+
+    protected override void OnDestroy()
+    {
+        _voice?.Dispose();
+        _voice = null;
+    }
+}

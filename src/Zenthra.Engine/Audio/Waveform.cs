@@ -1,0 +1,10 @@
+namespace Zenthra.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Pulse,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,8 @@
+namespace Zenthra.Engine.Text;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

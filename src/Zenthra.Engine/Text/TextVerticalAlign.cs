@@ -1,0 +1,8 @@
+namespace Zenthra.Engine.Text;
+
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Zenthra.Engine.Text;
+
+namespace Zenthra.Engine.UI;
+
+/// <summary>
+/// The drawing primitives a renderer offers the UI, in window pixels. Graphics and icons are
+/// written against this, so they can be drawn by any backend and checked headless in tests.
+/// </summary>
+public interface IUiPainter
+{
+    /// <summary>Restricts drawing to <paramref name="clip"/> (null: the whole window).</summary>
+    void SetClip(UiRect? clip);
+
+    void FillRect(UiRect rect, UiColor color);
+
+    /// <summary>A rectangle blending from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    void FillRectGradient(UiRect rect, UiColor top, UiColor bottom);
+
+    void FillRoundedRect(UiRect rect, float radius, UiColor color);
+
+    /// <summary>A rounded rectangle blending from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom);
+
+    void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color);
+
+    void FillCircle(Vector2 center, float radius, UiColor color);
+
+    /// <summary>A ring (inner radius 0: a pie) from <paramref name="startDegrees"/> to <paramref name="endDegrees"/>, clockwise from the top.</summary>
+    void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color);
+
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, UiColor color);
+
+    void Line(Vector2 from, Vector2 to, float thickness, UiColor color);
+
+    /// <summary>Draws part of a texture; <paramref name="source"/> in texture pixels (null: all of it).</summary>
+    void DrawTexture(UiTexture texture, UiRect destination, UiRect? source, UiColor tint);
+
+    /// <summary>One glyph with its line box's top left at <paramref name="topLeft"/>, coloured top to bottom.</summary>
+    void DrawGlyph(UiFont font, int codepoint, Vector2 topLeft, float size, UiColor top, UiColor bottom);
+}

@@ -1,0 +1,15 @@
+using Zenthra.Engine.Core;
+
+namespace Zenthra.Engine.UI;
+
+/// <summary>Something drawn in a UI element's rectangle. Several graphics on one object draw in the order they were added.</summary>
+public abstract class UiGraphic : Behaviour
+{
+    public UiColor Color { get; set; } = UiColor.White;
+
+    /// <summary>Draws this graphic for <paramref name="node"/> (its element's place in this frame).</summary>
+    public abstract void Paint(IUiPainter painter, in UiNode node, UiSystem ui);
+
+    /// <summary>The element this graphic draws in.</summary>
+    public UiElement Element => GameObject.GetBehaviour<UiElement>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has a graphic but no UiElement.");
+}

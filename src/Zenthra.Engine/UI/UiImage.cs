@@ -1,0 +1,143 @@
+using System.Numerics;
+using Zenthra.Engine.UI.Icons;
+
+namespace Zenthra.Engine.UI;
+
+/// <summary>
+/// A filled rectangle, rounded panel, picture or vector icon. Panels get rounded corners
+/// (<see cref="CornerRadius"/>), an outline and a soft drop shadow; a fill amount shows part of it.
+/// </summary>
+public sealed class UiImage : UiGraphic
+{
+    /// <summary>A picture to show instead of a plain colour (tinted by <see cref="UiGraphic.Color"/>).</summary>
+    public UiTexture? Texture { get; set; }
+
+    /// <summary>A vector icon drawn over the fill (none by default).</summary>
+    public IconId? Icon { get; set; }
+
+    /// <summary>Second colour of a top-to-bottom gradient; null for a flat fill.</summary>
+    public UiColor? GradientBottom { get; set; }
+
+    public float CornerRadius { get; set; }
+
+    public UiColor OutlineColor { get; set; } = UiColor.Transparent;
+
+    public float OutlineWidth { get; set; }
+
+    public UiColor ShadowColor { get; set; } = UiColor.Transparent;
+
+    /// <summary>How far the shadow falls (canvas units, y down) and how soft it is.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0f, 6f);
+
+    public float ShadowSoftness { get; set; } = 10f;
+
+    public UiFillMethod FillMethod { get; set; }
+
+    /// <summary>Shown part, 0–1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>For radial fills: the ring's thickness as a share of the radius (1 = a full pie).</summary>
+    public float RadialThickness { get; set; } = 1f;
+
+    private float _fillAmount = 1f;
+
+    public override void Paint(IUiPainter painter, in UiNode node, UiSystem ui)
+    {
+        var rect = node.Screen;
+        var scale = node.PixelScale;
+        var radius = Math.Min(CornerRadius * scale, Math.Min(rect.Width, rect.Height) * 0.5f);
+        var color = Color.WithAlpha(node.Alpha);
+
+        if (ShadowColor.A > 0)
+        {
+            PaintShadow(painter, rect, radius, scale, node.Alpha);
+        }
+
+        if (FillMethod == UiFillMethod.Radial)
+        {
+            var outer = Math.Min(rect.Width, rect.Height) * 0.5f;
+            painter.FillRing(rect.Center, outer * (1f - RadialThickness), outer, 0f, 360f * FillAmount, color);
+        }
+        else
+        {
+            var filled = FillMethod switch
+            {
+                UiFillMethod.Horizontal => rect with { Width = rect.Width * FillAmount },
+                UiFillMethod.Vertical => new UiRect(rect.X, rect.Bottom - (rect.Height * FillAmount), rect.Width, rect.Height * FillAmount),
+                _ => rect,
+            };
+            if (filled.Width > 0f && filled.Height > 0f)
+            {
+                PaintFill(painter, filled, rect, radius, color, node.Alpha);
+            }
+        }
+
+        if (OutlineWidth > 0f && OutlineColor.A > 0)
+        {
+            painter.StrokeRoundedRect(rect, radius, OutlineWidth * scale, OutlineColor.WithAlpha(node.Alpha));
+        }
+
+        if (Icon is { } icon)
+        {
+            IconArt.Draw(icon, painter, rect, node.Alpha);
+        }
+    }
+
+    private void PaintFill(IUiPainter painter, UiRect filled, UiRect full, float radius, UiColor color, float alpha)
+    {
+        if (Texture is { } texture)
+        {
+            var source = new UiRect(0f, 0f, texture.Width * (filled.Width / full.Width), texture.Height);
+            painter.DrawTexture(texture, filled, source, color);
+            return;
+        }
+
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (GradientBottom is { } bottom && radius <= 0.5f)
+        {
+            painter.FillRectGradient(filled, color, Tint(bottom, color, alpha));
+        }
+        else if (radius > 0.5f)
+        {
+            var r = Math.Min(radius, Math.Min(filled.Width, filled.Height) * 0.5f);
+            if (GradientBottom is { } shade)
+            {
+                painter.FillRoundedRectGradient(filled, r, color, Tint(shade, color, alpha));
+            }
+            else
+            {
+                painter.FillRoundedRect(filled, r, color);
+            }
+        }
+        else
+        {
+            painter.FillRect(filled, color);
+        }
+    }
+
+    // The gradient's end keeps the tint's own alpha (buttons dim both ends when disabled).
+    private static UiColor Tint(UiColor bottom, UiColor top, float alpha) => bottom with { A = (byte)(top.A * (bottom.A / 255f)) };
+
+    private void PaintShadow(IUiPainter painter, UiRect rect, float radius, float scale, float alpha)
+    {
+        // Stacked translucent layers growing outwards approximate a blur.
+        const int Layers = 5;
+        var offset = ShadowOffset * scale;
+        var soft = ShadowSoftness * scale;
+        var baseAlpha = ShadowColor.A / 255f * alpha / Layers * 1.6f;
+        for (var i = Layers; i >= 1; i--)
+        {
+            var grow = soft * i / Layers;
+            var layer = new UiRect(rect.X + offset.X - grow, rect.Y + offset.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
+            painter.FillRoundedRect(layer, radius + grow, ShadowColor with { A = (byte)Math.Clamp(baseAlpha * 255f * (1f - ((i - 1f) / Layers)), 0f, 255f) });
+        }
+    }
+}

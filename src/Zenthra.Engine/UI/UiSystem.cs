@@ -1,0 +1,167 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Text;
+
+namespace Zenthra.Engine.UI;
+
+/// <summary>
+/// The UI of one world: its canvases, the frame's flattened element list (draw order), pointer
+/// routing and value tweens. Installed on first use; each frame, before behaviours update, it
+/// lays the canvases out and routes this frame's pointer events.
+/// </summary>
+public sealed class UiSystem : IWorldSystem
+{
+    private readonly GameWorld _world;
+    private readonly List<UiCanvas> _canvases = [];
+    private readonly List<UiNode> _nodes = [];
+
+    private UiSystem(GameWorld world)
+    {
+        _world = world;
+        Pointer = new UiPointerRouter(this, world);
+        Tweens = new UiTweenRunner(world.Time);
+        world.BeforeFrameUpdate += OnBeforeFrameUpdate;
+    }
+
+    /// <summary>Text measurements; the renderer replaces the approximation with its fonts' metrics.</summary>
+    public ITextMetrics Metrics { get; set; } = new ApproximateTextMetrics();
+
+    public UiPointerRouter Pointer { get; }
+
+    public UiTweenRunner Tweens { get; }
+
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
+
+    /// <summary>Visible elements of the last layout pass, in draw order (last is on top).</summary>
+    public IReadOnlyList<UiNode> Nodes => _nodes;
+
+    public GameWorld World => _world;
+
+    /// <summary>The UI of <paramref name="world"/>, created on first use.</summary>
+    public static UiSystem Of(GameWorld world)
+    {
+        var system = world.GetSystem<UiSystem>();
+        if (system is null)
+        {
+            system = new UiSystem(world);
+            world.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <summary>Lays every active canvas out for the current screen size into <see cref="Nodes"/>.</summary>
+    public void Layout()
+    {
+        _nodes.Clear();
+        var screen = _world.Input.ScreenSize;
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var rect = canvas.RootRect(screen);
+            var transform = canvas.RootTransform(screen);
+            var children = canvas.GameObject.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                Visit(children[i], transform, rect, 1f, default, false);
+            }
+        }
+    }
+
+    /// <summary>The topmost element that blocks the pointer at <paramref name="point"/> (window pixels).</summary>
+    public UiElement? HitTest(Vector2 point)
+    {
+        for (var i = _nodes.Count - 1; i >= 0; i--)
+        {
+            var node = _nodes[i];
+            if (node.Element.BlocksPointer && node.IsVisibleAt(point))
+            {
+                return node.Element;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>This frame's node of an element, if it is visible.</summary>
+    public bool TryGetNode(UiElement element, out UiNode node)
+    {
+        foreach (var n in _nodes)
+        {
+            if (ReferenceEquals(n.Element, element))
+            {
+                node = n;
+                return true;
+            }
+        }
+
+        node = default;
+        return false;
+    }
+
+    void IWorldSystem.FixedStep(float deltaTime)
+    {
+    }
+
+    void IWorldSystem.OnObjectDestroyed(GameObject gameObject) => Pointer.Forget(gameObject);
+
+    internal void Register(UiCanvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+        {
+            return;
+        }
+
+        _canvases.Add(canvas);
+        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    internal void Unregister(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    private void OnBeforeFrameUpdate()
+    {
+        Layout();
+        Pointer.Route();
+        Tweens.Tick();
+    }
+
+    private void Visit(GameObject gameObject, UiTransform2 parentTransform, UiRect parentRect, float alpha, UiRect clip, bool hasClip)
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var element = gameObject.GetBehaviour<UiElement>();
+        var transform = parentTransform;
+        var rect = parentRect;
+        if (element is not null && element.Enabled)
+        {
+            rect = element.LayoutRect(parentRect);
+            transform = element.ChildTransform(parentTransform, rect);
+            alpha *= element.Alpha * element.AnimAlpha;
+            if (alpha <= 0.002f)
+            {
+                return;
+            }
+
+            var screen = transform.Apply(rect);
+            _nodes.Add(new UiNode(element, rect, screen, transform, alpha, clip, hasClip));
+            if (element.ClipChildren)
+            {
+                clip = hasClip ? clip.Intersect(screen) : screen;
+                hasClip = true;
+            }
+        }
+
+        var children = gameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], transform, rect, alpha, clip, hasClip);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Text;
+using Zenthra.Engine.UI;
+using Zenthra.Raylib.Host;
+
+namespace Zenthra.Raylib.UI;
+
+/// <summary>
+/// Draws every UI canvas of the world over the 3D layer and gives the UI the real text metrics
+/// of the shipped fonts. Add it after the world layer; it lays the UI out again for this frame's
+/// screen size before drawing, so animation changes made in Update show at once.
+/// </summary>
+public sealed class RaylibUiLayer : IRaylibLayer
+{
+    private readonly string _fontDirectory;
+    private RaylibFonts? _fonts;
+    private RaylibUiPainter? _painter;
+
+    /// <param name="fontDirectory">Folder of the font files; the shipped assets/fonts by default.</param>
+    public RaylibUiLayer(string? fontDirectory = null) => _fontDirectory = fontDirectory ?? LanguageFonts.Directory;
+
+    /// <summary>The fonts (and text metrics) in use; null before <see cref="Load"/>.</summary>
+    public ITextMetrics? Metrics => _fonts;
+
+    public void Load()
+    {
+        _fonts = new RaylibFonts(_fontDirectory);
+        _painter = new RaylibUiPainter(_fonts);
+    }
+
+    /// <summary>Gives <paramref name="world"/>'s UI the real font metrics (call after <see cref="Load"/>, before the first frame).</summary>
+    public void Attach(GameWorld world)
+    {
+        if (_fonts is not null)
+        {
+            UiSystem.Of(world).Metrics = _fonts;
+        }
+    }
+
+    public void Draw(GameWorld world)
+    {
+        if (_fonts is null || _painter is null)
+        {
+            return;
+        }
+
+        _fonts.BeginFrame();
+        var ui = UiSystem.Of(world);
+        ui.Metrics = _fonts;
+        ui.Layout();
+        var nodes = ui.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            _painter.SetClip(node.HasClip ? node.Clip : null);
+            var behaviours = node.GameObject.Behaviours;
+            for (var b = 0; b < behaviours.Count; b++)
+            {
+                if (behaviours[b] is UiGraphic graphic && graphic.IsActiveAndEnabled)
+                {
+                    graphic.Paint(_painter, node, ui);
+                }
+            }
+        }
+
+        _painter.SetClip(null);
+    }
+
+    public void Unload()
+    {
+        _painter?.Dispose();
+        _fonts?.Dispose();
+        _painter = null;
+        _fonts = null;
+    }
+}

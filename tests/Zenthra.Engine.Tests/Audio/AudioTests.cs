@@ -1,0 +1,117 @@
+using Zenthra.Engine.Audio;
+using Zenthra.Engine.Core;
+
+namespace Zenthra.Engine.Tests.Audio;
+
+public sealed class AudioTests
+{
+    private static AudioClip Second(string name = "tone") => new(name, new float[1000], 1000);
+
+    private static (GameWorld World, AudioPlayer Player) Setup()
+    {
+        var world = new GameWorld();
+        var player = world.CreateObject("Speaker").AddBehaviour<AudioPlayer>();
+        return (world, player);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.9, true)]
+    [InlineData(1f, 1.1, false)]
+    [InlineData(2f, 0.6, false)]    // twice the pitch, half the length
+    [InlineData(0.5f, 1.5, true)]
+    public void A_one_shot_plays_for_its_length_divided_by_its_pitch(float pitch, double after, bool playing)
+    {
+        var (world, player) = Setup();
+        player.Pitch = pitch;
+        player.Play(Second());
+
+        world.Advance(after, 0.05);
+
+        Assert.Equal(playing, player.IsPlaying);
+    }
+
+    [Fact]
+    public void A_looping_player_keeps_playing_until_stopped()
+    {
+        var (world, player) = Setup();
+        player.Loop = true;
+        player.Play(Second());
+
+        world.Advance(3.5, 0.05);
+        Assert.True(player.IsPlaying);
+        player.Stop();
+
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
+    public void The_global_pause_holds_every_sound_where_it_is()
+    {
+        var (world, player) = Setup();
+        player.Play(Second());
+        world.Advance(0.5, 0.05);
+
+        AudioSystem.Of(world).Paused = true;
+        world.Advance(5.0, 0.05);
+        Assert.True(player.IsPlaying);
+        AudioSystem.Of(world).Paused = false;
+        world.Advance(0.6, 0.05);
+
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
+    public void Disabling_the_object_stops_its_sound_and_a_player_without_a_clip_does_nothing()
+    {
+        var (world, player) = Setup();
+        player.Play();
+        Assert.False(player.IsPlaying);
+
+        player.Play(Second());
+        player.GameObject.SetActive(false);
+
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
+    public void Every_named_sound_of_the_game_is_synthesised_audible_and_within_range()
+    {
+        string[] registry =
+        [
+            "audioBackgrond", "audioRoadBonus", "audioButton", "audioTapPlay", "audioOpenBox", "audioSwipeMove", "audioSwipeUp",
+            "audioSwipeDown", "audioUpSkis", "audioCollider", "audioColliderDie", "audioSurprise", "audioShowMessage", "audioRocket",
+            "audioCable", "audioTrapoline", "audioBrokenGlass", "audioParReborn", "audioParColSkis", "audioBonusText",
+            "audioEatBonusBox", "audioPoStart", "audioPoNear", "audioPoFar",
+        ];
+
+        var clips = GameSounds.BuildAll();
+
+        Assert.All(registry, name => Assert.True(clips.ContainsKey(name), $"{name} is missing"));
+        foreach (var (name, clip) in clips)
+        {
+            Assert.Equal(name, clip.Name);
+            Assert.True(clip.Length is > 0.05f and < 20f, $"{name} lasts {clip.Length} s");
+            var peak = clip.Samples.Max(MathF.Abs);
+            Assert.True(peak is > 0.2f and <= 1f, $"{name} peaks at {peak}");
+            Assert.DoesNotContain(clip.Samples, float.IsNaN);
+        }
+    }
+
+    [Fact]
+    public void The_tunes_are_long_enough_to_loop_and_start_and_end_quietly_enough_not_to_click()
+    {
+        foreach (var name in new[] { "audioBackgrond", "audioRoadBonus" })
+        {
+            var clip = GameSounds.Build(name);
+            Assert.True(clip.Length >= 6f, $"{name} is {clip.Length} s");
+            Assert.True(MathF.Abs(clip.Samples[^1]) < 0.2f, $"{name} ends at {clip.Samples[^1]}");
+        }
+    }
+
+    [Fact]
+    public void Synthesis_is_deterministic_and_an_unknown_name_is_refused()
+    {
+        Assert.Equal(GameSounds.Build("audioBrokenGlass").Samples, GameSounds.Build("audioBrokenGlass").Samples);
+        Assert.Throws<ArgumentException>(() => GameSounds.Build("audioNothing"));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text;
+using Zenthra.Engine.Text;
+
+namespace Zenthra.Engine.Tests.Text;
+
+public sealed class FontCoverageTests
+{
+    public static TheoryData<int> Languages()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < LanguageFonts.Count; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_character_of_the_language_name_and_sample_has_a_glyph_in_both_fonts(int language)
+    {
+        var text = LanguageSamples.Names[language] + LanguageSamples.Sentences[language];
+        var codepoints = ArabicShaper.ToCodepoints(text.Normalize(NormalizationForm.FormC));
+
+        // Arabic is drawn from its joined presentation forms, so those are what must exist.
+        var shaped = new int[codepoints.Length];
+        var count = ArabicShaper.Shape(codepoints, shaped);
+        foreach (var font in new[] { LanguageFonts.Title(language), LanguageFonts.Body(language) })
+        {
+            var missing = shaped.Take(count).Where(c => c != ' ' && !FontFiles.Covers(font, c)).Select(c => $"U+{c:X4}").ToList();
+            Assert.True(missing.Count == 0, $"{font.Name} lacks {string.Join(", ", missing)} for language {LanguageFonts.Codes[language]}");
+        }
+    }
+
+    [Fact]
+    public void Every_font_file_maps_the_question_mark_used_for_missing_glyphs_through_its_latin_face()
+    {
+        for (var i = 0; i < LanguageFonts.Count; i++)
+        {
+            Assert.True(FontFiles.Covers(LanguageFonts.Title(i), '?'), LanguageFonts.Title(i).Name);
+            Assert.True(FontFiles.Covers(LanguageFonts.Body(i), '?'), LanguageFonts.Body(i).Name);
+        }
+    }
+
+    [Theory]
+    [InlineData("NotoSans-Regular.ttf", 'A', true)]
+    [InlineData("NotoSans-Regular.ttf", 0x1EC7, true)]   // ệ (Vietnamese)
+    [InlineData("NotoSans-Regular.ttf", 0x0416, true)]   // Ж
+    [InlineData("NotoSans-Regular.ttf", 0x0639, false)]  // Arabic is not in the Latin face
+    [InlineData("NotoSansArabic-Regular.ttf", 0xFECB, true)] // ain, initial form
+    [InlineData("NotoSansArabic-Bold.ttf", 0xFEFB, true)]    // lam-alef ligature
+    [InlineData("NotoSansCJKJP-Regular.otf", 0x3042, true)]  // あ
+    [InlineData("NotoSansCJKKR-Bold.otf", 0xD55C, true)]     // 한
+    [InlineData("NotoSansCJKSC-Regular.otf", 0x4E2D, true)]  // 中
+    public void The_cmap_reader_sees_what_the_subset_files_hold(string file, int codepoint, bool expected)
+    {
+        Assert.Equal(expected, FontFiles.Coverage(file).Contains(codepoint));
+    }
+}

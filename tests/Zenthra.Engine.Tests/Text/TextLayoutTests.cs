@@ -1,0 +1,113 @@
+using System.Text;
+using Zenthra.Engine.Text;
+using Zenthra.Engine.UI;
+
+namespace Zenthra.Engine.Tests.Text;
+
+public sealed class TextLayoutTests
+{
+    private static readonly TextStyle Style = new(UiFont.Default, 20f, UiColor.White);
+
+    // Glyphs are 10 wide at size 20: a 100-wide box holds 10 of them per line.
+    [Theory]
+    [InlineData("Run and jump", 100f, new[] { "Run and", "jump" })]
+    [InlineData("one\ntwo", 1000f, new[] { "one", "two" })]
+    [InlineData("abcdefghijklmno", 100f, new[] { "abcdefghij", "klmno" })]   // a word longer than the line breaks anywhere
+    [InlineData("奔跑跳跃收集金币金币金币", 100f, new[] { "奔跑跳跃收集金币金币", "金币" })] // ideographs break between any two
+    [InlineData("コインを集めよう。", 80f, new[] { "コインを集めよ", "う。" })]       // no line starts with a full stop
+    public void Wraps_at_spaces_and_between_ideographs(string text, float width, string[] lines)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, Style, width, 500f, new FixedMetrics());
+
+        Assert.Equal(lines, Lines(layout));
+    }
+
+    [Fact]
+    public void Without_wrapping_a_line_runs_past_the_box()
+    {
+        var layout = new TextLayout();
+        layout.Build("Run and jump", Style with { Wrap = false }, 50f, 100f, new FixedMetrics());
+
+        Assert.Equal(["Run and jump"], Lines(layout));
+    }
+
+    [Theory]
+    [InlineData(TextAlign.Left, 0f)]
+    [InlineData(TextAlign.Center, 35f)]
+    [InlineData(TextAlign.Right, 70f)]
+    public void Aligns_each_line_in_the_box(TextAlign align, float firstX)
+    {
+        var layout = new TextLayout();
+        layout.Build("abc", Style with { Align = align }, 100f, 100f, new FixedMetrics());
+
+        Assert.Equal(firstX, layout.Glyphs[0].X);
+    }
+
+    [Fact]
+    public void Middle_alignment_centres_the_block_vertically()
+    {
+        var layout = new TextLayout();
+        layout.Build("a\nb", Style with { VerticalAlign = TextVerticalAlign.Middle }, 100f, 100f, new FixedMetrics());
+
+        Assert.Equal(30f, layout.Glyphs[0].Y, 3);
+        Assert.Equal(40f, layout.ContentHeight, 3);
+    }
+
+    [Fact]
+    public void A_glyph_no_font_file_has_is_shown_as_a_question_mark()
+    {
+        var layout = new TextLayout();
+        layout.Build("a☃b", Style, 100f, 100f, new FixedMetrics('☃'));
+
+        Assert.Equal("a?b", new string(layout.Glyphs.Select(g => (char)g.Codepoint).ToArray()));
+    }
+
+    [Fact]
+    public void Decomposed_vietnamese_is_normalised_to_the_composed_letters_the_fonts_have()
+    {
+        var decomposed = "Tiếng".Normalize(NormalizationForm.FormD);
+        var layout = new TextLayout();
+        layout.Build(decomposed, Style, 500f, 100f, new FixedMetrics());
+
+        Assert.Equal("Tiếng", new string(layout.Glyphs.Select(g => (char)g.Codepoint).ToArray()));
+    }
+
+    [Fact]
+    public void Rich_text_colours_and_sizes_reach_their_glyphs_only()
+    {
+        var layout = new TextLayout();
+        layout.Build("a<color=lime>b</color><size=40>c</size>", Style, 500f, 100f, new FixedMetrics());
+
+        Assert.Equal([false, true, false], layout.Glyphs.Select(g => g.Styled));
+        Assert.Equal(UiColor.Lime, layout.Glyphs[1].Color);
+        Assert.Equal([20f, 20f, 40f], layout.Glyphs.Select(g => g.Size));
+    }
+
+    [Fact]
+    public void Arabic_is_drawn_from_its_joined_forms_right_to_left_and_asks_the_renderer_for_them()
+    {
+        var metrics = new FixedMetrics();
+        var layout = new TextLayout();
+        layout.Build("عربى", Style, 500f, 100f, metrics);
+
+        var byX = layout.Glyphs.OrderBy(g => g.X).Select(g => g.Codepoint);
+        Assert.Equal([0xFEF0, 0xFE91, 0xFEAE, 0xFECB], byX);
+        Assert.Contains(0xFECB, metrics.Prepared);
+    }
+
+    [Fact]
+    public void Laying_out_the_same_text_again_is_a_no_op()
+    {
+        var layout = new TextLayout();
+        var metrics = new FixedMetrics();
+        const string text = "same";
+
+        Assert.True(layout.Build(text, Style, 100f, 100f, metrics));
+        Assert.False(layout.Build(text, Style, 100f, 100f, metrics));
+        Assert.True(layout.Build(text, Style, 120f, 100f, metrics));
+    }
+
+    private static string[] Lines(TextLayout layout) =>
+        layout.Glyphs.GroupBy(g => g.Y).Select(g => new string(g.OrderBy(x => x.X).Select(x => (char)x.Codepoint).ToArray())).ToArray();
+}
