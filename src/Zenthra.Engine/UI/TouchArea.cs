@@ -18,7 +18,7 @@ public sealed class TouchArea : Behaviour
     /// <summary>The unclaimed events of this frame, for polling instead of events.</summary>
     public IReadOnlyList<PointerEvent> Events => UiSystem.Of(World).Pointer.GamePointerEvents;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var events = Events;
         for (var i = 0; i < events.Count; i++)

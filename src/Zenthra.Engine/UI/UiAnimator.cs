@@ -78,7 +78,7 @@ public sealed class UiAnimator : Behaviour
         Enter(target);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         ConsumeTriggers();
         if (_current is null)

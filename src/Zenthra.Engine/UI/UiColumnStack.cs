@@ -37,7 +37,7 @@ public sealed class UiColumnStack : Behaviour
         return new Vector2(x, FromBottom ? -y : y);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         Collect();
         var dt = Time.UnscaledDeltaTime;

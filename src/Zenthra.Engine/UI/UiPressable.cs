@@ -77,7 +77,7 @@ public abstract class UiPressable : Behaviour, IUiPointerHandler
 
     protected override void OnDisable() => _pointer = -1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var element = GameObject.GetBehaviour<UiElement>();
         var target = Interactable ? (IsPressed ? PressedColor : IsHovered && _pointer < 0 ? HoverColor : NormalColor) : DisabledColor;

@@ -121,7 +121,7 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
 
     public void OnPointerCancel() => _pointer = -1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Arrange();
         var dt = Time.UnscaledDeltaTime;

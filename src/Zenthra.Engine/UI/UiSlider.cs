@@ -76,7 +76,7 @@ public sealed class UiSlider : Behaviour, IUiPointerHandler
 
     public void OnPointerCancel() => _pointer = -1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Fill is not null)
         {

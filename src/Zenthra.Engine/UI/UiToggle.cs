@@ -34,7 +34,7 @@ public sealed class UiToggle : UiPressable
 
     protected override void OnClick() => IsOn = !IsOn;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _shownOn += ((IsOn ? 1f : 0f) - _shownOn) * Math.Clamp(Time.UnscaledDeltaTime * 16f, 0f, 1f);
         BaseColor = UiColor.Lerp(OffColor, OnColor, _shownOn);
