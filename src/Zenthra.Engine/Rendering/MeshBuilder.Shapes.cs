@@ -75,8 +75,7 @@ public sealed partial class MeshBuilder
                 var bottom = first + (2 * i);
                 var nextBottom = first + (2 * ((i + 1) % segments));
                 var outward = RingDirection(i + 0.5f, segments);
-                AddTriangle(bottom, nextBottom, nextBottom + 1, outward);
-                AddTriangle(bottom, nextBottom + 1, bottom + 1, outward);
+                AddFace([bottom, nextBottom, nextBottom + 1, bottom + 1], outward);
             }
         }
         else
@@ -113,7 +112,7 @@ public sealed partial class MeshBuilder
             // One tip vertex per side keeps the shading of each side from smearing over the tip.
             var middle = RingDirection(i + 0.5f, segments);
             var apex = AddVertex(tip, SlantNormal(middle, radius, height), color);
-            AddTriangle(first + i, first + ((i + 1) % segments), apex, middle);
+            AddFace([first + i, first + ((i + 1) % segments), apex], middle);
         }
 
         return EndPart(placement);
@@ -147,15 +146,14 @@ public sealed partial class MeshBuilder
         for (var i = 0; i < segments; i++)
         {
             var next = (i + 1) % segments;
-            AddTriangle(top, firstRing + i, firstRing + next, _positions[firstRing + i]);
-            AddTriangle(bottom, lastRing + i, lastRing + next, _positions[lastRing + i]);
+            AddFace([top, firstRing + i, firstRing + next], _positions[firstRing + i]);
+            AddFace([bottom, lastRing + i, lastRing + next], _positions[lastRing + i]);
             for (var ring = 0; ring < rings - 2; ring++)
             {
                 var a = firstRing + (ring * segments);
                 var b = a + segments;
                 var outward = _positions[a + i] + _positions[b + next];
-                AddTriangle(a + i, a + next, b + next, outward);
-                AddTriangle(a + i, b + next, b + i, outward);
+                AddFace([a + i, a + next, b + next, b + i], outward);
             }
         }
 

@@ -11,23 +11,28 @@ public sealed partial class MeshBuilder
     private (List<Vector3> Positions, List<Vector3> Normals, List<Color> Colors, List<int> Indices) Subdivide(float length)
     {
         var output = new SlicedMesh();
-        Span<SliceVertex> triangle = stackalloc SliceVertex[3];
-        Span<SliceVertex> polygon = stackalloc SliceVertex[8];
-        Span<SliceVertex> scratch = stackalloc SliceVertex[8];
-        for (var t = 0; t < _indices.Count; t += 3)
+        var polygonStart = 0;
+        foreach (var size in _polygonSizes)
         {
-            for (var k = 0; k < 3; k++)
+            // A cut adds at most one corner per plane to a convex polygon.
+            Span<SliceVertex> face = new SliceVertex[size];
+            Span<SliceVertex> polygon = new SliceVertex[size + 2];
+            Span<SliceVertex> scratch = new SliceVertex[size + 2];
+            var zMin = float.MaxValue;
+            var zMax = float.MinValue;
+            for (var k = 0; k < size; k++)
             {
-                var index = _indices[t + k];
-                triangle[k] = new SliceVertex(_positions[index], _normals[index], _colors[index].ToVector4());
+                var index = _polygonIndices[polygonStart + k];
+                face[k] = new SliceVertex(_positions[index], _normals[index], _colors[index].ToVector4());
+                zMin = MathF.Min(zMin, face[k].Position.Z);
+                zMax = MathF.Max(zMax, face[k].Position.Z);
             }
 
-            var zMin = MathF.Min(triangle[0].Position.Z, MathF.Min(triangle[1].Position.Z, triangle[2].Position.Z));
-            var zMax = MathF.Max(triangle[0].Position.Z, MathF.Max(triangle[1].Position.Z, triangle[2].Position.Z));
+            polygonStart += size;
             var firstSlice = (int)MathF.Floor(zMin / length);
             if ((firstSlice + 1) * length >= zMax)
             {
-                output.AddPolygon(triangle);
+                output.AddPolygon(face);
                 continue;
             }
 
@@ -41,8 +46,7 @@ public sealed partial class MeshBuilder
                     continue;
                 }
 
-                triangle.CopyTo(polygon);
-                var count = Clip(polygon[..3], scratch, low, keepAbove: true);
+                var count = Clip(face, scratch, low, keepAbove: true);
                 count = Clip(scratch[..count], polygon, high, keepAbove: false);
                 if (count >= 3)
                 {

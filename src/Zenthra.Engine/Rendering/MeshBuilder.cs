@@ -15,9 +15,15 @@ public sealed partial class MeshBuilder
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
-    private readonly List<int> _indices = [];
+
+    // Faces are kept as convex polygons (vertex indices in order, and their sizes) until Build, so
+    // subdivision cuts a long quad into quads rather than into slivers of its two triangles.
+    private readonly List<int> _polygonIndices = [];
+    private readonly List<int> _polygonSizes = [];
     private int _partVertexStart;
-    private int _partIndexStart;
+    private int _partPolygonStart;
+    private int _partPolygonIndexStart;
+    private int _triangleCount;
 
     /// <summary>
     /// When above zero, <see cref="Build"/> cuts every triangle at the planes z = k × this length
@@ -27,7 +33,7 @@ public sealed partial class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
-    public int TriangleCount => _indices.Count / 3;
+    public int TriangleCount => _triangleCount;
 
     /// <summary>A placement from position, Euler rotation in degrees (as <see cref="Transform.LocalEulerAngles"/>) and scale.</summary>
     public static Matrix4x4 Place(Vector3 position, Vector3 eulerDegrees = default, Vector3? scale = null) =>
@@ -50,9 +56,10 @@ public sealed partial class MeshBuilder
             _colors.Add(tint is { } t ? colors[i] * t : colors[i]);
         }
 
-        foreach (var index in mesh.Indices)
+        var indices = mesh.Indices;
+        for (var i = 0; i < indices.Length; i += 3)
         {
-            _indices.Add(baseIndex + index);
+            AddPolygon([baseIndex + indices[i], baseIndex + indices[i + 1], baseIndex + indices[i + 2]]);
         }
 
         return EndPart(placement);
@@ -64,21 +71,18 @@ public sealed partial class MeshBuilder
         _positions.Clear();
         _normals.Clear();
         _colors.Clear();
-        _indices.Clear();
+        _polygonIndices.Clear();
+        _polygonSizes.Clear();
+        _triangleCount = 0;
     }
 
     /// <summary>Makes the mesh from the parts added so far (the builder keeps them).</summary>
     /// <exception cref="InvalidOperationException">The mesh needs more vertices than 16-bit indices address.</exception>
     public MeshData Build(string name = "")
     {
-        var positions = _positions;
-        var normals = _normals;
-        var colors = _colors;
-        var indices = _indices;
-        if (SegmentLength > 0f)
-        {
-            (positions, normals, colors, indices) = Subdivide(SegmentLength);
-        }
+        var (positions, normals, colors, indices) = SegmentLength > 0f
+            ? Subdivide(SegmentLength)
+            : (_positions, _normals, _colors, Triangulate());
 
         if (positions.Count > MeshData.MaxVertices)
         {
@@ -98,7 +102,8 @@ public sealed partial class MeshBuilder
     private void BeginPart()
     {
         _partVertexStart = _positions.Count;
-        _partIndexStart = _indices.Count;
+        _partPolygonStart = _polygonSizes.Count;
+        _partPolygonIndexStart = _polygonIndices.Count;
     }
 
     /// <summary>Moves the part's vertices by its placement; a mirroring placement flips the winding back outwards.</summary>
@@ -119,9 +124,11 @@ public sealed partial class MeshBuilder
 
         if (matrix.GetDeterminant() < 0f)
         {
-            for (var i = _partIndexStart; i < _indices.Count; i += 3)
+            var start = _partPolygonIndexStart;
+            for (var p = _partPolygonStart; p < _polygonSizes.Count; p++)
             {
-                (_indices[i + 1], _indices[i + 2]) = (_indices[i + 2], _indices[i + 1]);
+                _polygonIndices.Reverse(start, _polygonSizes[p]);
+                start += _polygonSizes[p];
             }
         }
 
@@ -136,21 +143,47 @@ public sealed partial class MeshBuilder
         return _positions.Count - 1;
     }
 
-    /// <summary>Adds a triangle of existing vertices, wound so that its face points along <paramref name="outward"/>.</summary>
-    private void AddTriangle(int a, int b, int c, Vector3 outward)
+    /// <summary>Adds a planar convex face of existing vertices, wound so that it faces along <paramref name="outward"/>.</summary>
+    private void AddFace(ReadOnlySpan<int> corners, Vector3 outward)
     {
-        var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
-        _indices.Add(a);
-        if (Vector3.Dot(face, outward) >= 0f)
+        var face = Vector3.Cross(_positions[corners[1]] - _positions[corners[0]], _positions[corners[2]] - _positions[corners[0]]);
+        var start = _polygonIndices.Count;
+        AddPolygon(corners);
+        if (Vector3.Dot(face, outward) < 0f)
         {
-            _indices.Add(b);
-            _indices.Add(c);
+            _polygonIndices.Reverse(start, corners.Length);
         }
-        else
+    }
+
+    private void AddPolygon(ReadOnlySpan<int> corners)
+    {
+        foreach (var corner in corners)
         {
-            _indices.Add(c);
-            _indices.Add(b);
+            _polygonIndices.Add(corner);
         }
+
+        _polygonSizes.Add(corners.Length);
+        _triangleCount += corners.Length - 2;
+    }
+
+    /// <summary>Fans every polygon into triangles.</summary>
+    private List<int> Triangulate()
+    {
+        var indices = new List<int>(_triangleCount * 3);
+        var start = 0;
+        foreach (var size in _polygonSizes)
+        {
+            for (var i = 1; i < size - 1; i++)
+            {
+                indices.Add(_polygonIndices[start]);
+                indices.Add(_polygonIndices[start + i]);
+                indices.Add(_polygonIndices[start + i + 1]);
+            }
+
+            start += size;
+        }
+
+        return indices;
     }
 
     /// <summary>Adds a flat convex polygon (corners in order around it) facing <paramref name="normal"/>.</summary>
@@ -163,10 +196,13 @@ public sealed partial class MeshBuilder
             AddVertex(corner, normal, color);
         }
 
-        for (var i = 1; i < corners.Length - 1; i++)
+        Span<int> face = corners.Length <= 64 ? stackalloc int[corners.Length] : new int[corners.Length];
+        for (var i = 0; i < face.Length; i++)
         {
-            AddTriangle(first, first + i, first + i + 1, normal);
+            face[i] = first + i;
         }
+
+        AddFace(face, normal);
     }
 
     /// <summary>A rectangle centred on <paramref name="center"/> spanned by half-axes <paramref name="u"/> and <paramref name="v"/>.</summary>
