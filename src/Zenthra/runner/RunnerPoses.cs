@@ -70,7 +70,7 @@ internal static class RunnerPoses
     {
         var sway = MathF.Sin(Tau * p);
         return new Pose()
-            .M(Hips, 0f, 0.02f + (0.015f * MathF.Cos(Tau * p)), 0f)
+            .M(Hips, 0f, 0.1f + (0.015f * MathF.Cos(Tau * p)), 0f)
             .R(Hips, 6f, 28f + (3f * sway), 0f)
             .R(Spine, 10f, -8f, 2f * sway).R(Chest, 6f, -14f).R(Neck, -6f, -6f).R(Head, -4f)
             .R(UpperLegL, -24f, 0f, -10f).R(LowerLegL, 42f).R(FootL, -14f, -20f)
