@@ -229,7 +229,7 @@ public sealed partial class AnimationPlayer : Behaviour
     /// <summary>Applies the current blended pose without moving time on.</summary>
     public void Sample() => ApplyPose();
 
-    protected internal override void LateUpdate() => Evaluate(Time.DeltaTime);
+    protected override void LateUpdate() => Evaluate(Time.DeltaTime);
 
     private static void FadeWeight(AnimationState state, float seconds)
     {
