@@ -74,6 +74,7 @@ public static partial class Modules
         SoundRequested = null;
         GameOverRequested = null;
         AllowHoverbikeChanged = null;
+        GuideStepShown = null;
     }
 }
 
