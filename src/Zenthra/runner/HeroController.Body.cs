@@ -1,0 +1,190 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Physics;
+using Zenthra.State;
+
+namespace Zenthra.runner;
+
+public sealed partial class HeroController
+{
+    private const float FallCheckHeight = 5.5f;
+    private const int GroundProbeCasts = 6;
+    private const float GroundProbeStepDown = 0.1f;
+
+    /// <summary>A downward kick of <paramref name="value"/> × <c>speedGame</c> × <see cref="numSpeedAct"/> m/s, from rest.</summary>
+    public void AddForceHero(float value)
+    {
+        RemoveForceHero(false);
+        if (_body is null)
+        {
+            return;
+        }
+
+        _body.AddVelocityChange(new Vector3(0f, -value * Modules.speedGame * numSpeedAct, 0f));
+        _body.WakeUp();
+    }
+
+    /// <summary>Stops the body; with <paramref name="sleep"/> also puts it to rest.</summary>
+    public void RemoveForceHero(bool sleep)
+    {
+        if (_body is null)
+        {
+            return;
+        }
+
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+        if (sleep)
+        {
+            _body.Sleep();
+        }
+    }
+
+    /// <summary>Hands the body back to physics: dynamic, with gravity.</summary>
+    public void SetRigibodyNormal()
+    {
+        SetKinematic(false);
+        SetGravity(true);
+        SetInterpolation(true);
+    }
+
+    /// <summary>
+    /// Hands the runner back to gravity after an action; with <paramref name="checkDown"/> starts the
+    /// fall when no ground is close below. Returns true when a fall started.
+    /// </summary>
+    public bool SetFallingAfterAction(bool addFore, bool checkDown)
+    {
+        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect || FlightActive || !doneJumpHero)
+        {
+            return false;
+        }
+
+        SetRigibodyNormal();
+        if (addFore)
+        {
+            AddForceHero(KickSettle);
+        }
+
+        if (checkDown && !CheckNearGround(FallCheckHeight) && !isDown)
+        {
+            checkFalling = true;
+            SetAniFalling();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the ground is within <paramref name="heightCheck"/> metres below the probe point.
+    /// Nothing at all below counts as near (the track streamer keeps ground under the runner).
+    /// </summary>
+    public bool CheckNearGround(float heightCheck)
+    {
+        var origin = ProbeOrigin();
+        if (!World.Physics.Raycast(origin, -Vector3.UnitY, float.PositiveInfinity, ProbeMask, out var hit))
+        {
+            return true;
+        }
+
+        var isRoadTrap = false;
+        var startRunTrap = false;
+        ReadRoadTrap(hit.GameObject, ref isRoadTrap, ref startRunTrap);
+        if (isRoadTrap)
+        {
+            return !startRunTrap;
+        }
+
+        return MathF.Abs(hit.Point.Y - origin.Y) <= heightCheck;
+    }
+
+    /// <summary>Height of the ground under the middle lane at the runner's depth (0 when there is none).</summary>
+    public float GetGroundNear()
+    {
+        var origin = new Vector3(0f, ProbeOrigin().Y, 0f);
+        for (var i = 0; i < GroundProbeCasts; i++)
+        {
+            if (!World.Physics.Raycast(origin, -Vector3.UnitY, float.PositiveInfinity, ProbeMask, out var hit))
+            {
+                return 0f;
+            }
+
+            var facts = default(ObstacleFacts);
+            ReadObstacle(hit.GameObject, ref facts);
+            if ((hit.GameObject.Layer == _terrainLayer && !facts.hasBarrier) || (facts.hasBarrier && facts.neverDestroy))
+            {
+                return hit.Point.Y;
+            }
+
+            origin = new Vector3(0f, hit.Point.Y - GroundProbeStepDown, 0f);
+        }
+
+        return 0f;
+    }
+
+    /// <summary>The ceiling probe, every 0.5 s: is the sky open for a hoverbike head start?</summary>
+    public void CheckCeintBlock()
+    {
+        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES" || Modules.useBonus)
+        {
+            return;
+        }
+
+        if (!World.Physics.Raycast(ProbeOrigin(), Vector3.UnitY, float.PositiveInfinity, ProbeMask, out var hit))
+        {
+            Modules.SetAllowHoverbike(true);
+        }
+        else if (hit.GameObject.Layer != Layers.Default)
+        {
+            Modules.SetAllowHoverbike(false);
+        }
+    }
+
+    /// <summary>Marks the runner as landed.</summary>
+    public void HandleOnTerrain()
+    {
+        oldPointBefore = new Vector3(moveLeftRight * numberLaneOld, Transform.Position.Y, 0f);
+        mesStartJump = false;
+        doneJumpHero = true;
+        checkFalling = false;
+        ResetCameraFollow();
+        statusHero = StatusHero.run;
+    }
+
+    // Every layer but the runner's own; triggers (pickups) are never hit.
+    private uint ProbeMask => ~(1u << GameObject.Layer);
+
+    private Vector3 ProbeOrigin() => (pointCheckRay ?? GameObject).Transform.Position;
+
+    private bool RayUp(out float hitY)
+    {
+        if (World.Physics.Raycast(ProbeOrigin(), Vector3.UnitY, float.PositiveInfinity, ProbeMask, out var hit))
+        {
+            hitY = hit.Point.Y;
+            return true;
+        }
+
+        hitY = 0f;
+        return false;
+    }
+
+    private void SetKinematic(bool kinematic)
+    {
+        if (_body is not null)
+        {
+            _body.IsKinematic = kinematic;
+        }
+    }
+
+    private void SetGravity(bool on)
+    {
+        if (_body is not null)
+        {
+            _body.UseGravity = on;
+        }
+    }
+
+    // Render interpolation of the body is not part of our engine (poses are drawn as simulated), so
+    // switching it is a no-op; the calls stay where the motion rules want it on or off.
+    private static void SetInterpolation(bool on) => _ = on;
+}

@@ -1,0 +1,15 @@
+using Zenthra.Engine.Animation;
+
+namespace Zenthra.runner;
+
+public sealed partial class HeroController
+{
+    /// <summary>The model's clip player; clips are looked up in it by name.</summary>
+    public AnimationPlayer? aniHero;
+
+    /// <summary>The clip fields by kind (names of clips in <see cref="aniHero"/>); an empty field plays nothing.</summary>
+    public RunnerClips clips = new();
+
+    /// <summary>The hoverboard model hidden during a flight, shown again with a hoverboard run style.</summary>
+    public Engine.Core.GameObject? skisHide;
+}

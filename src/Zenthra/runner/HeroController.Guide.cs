@@ -1,0 +1,39 @@
+using Zenthra.State;
+
+namespace Zenthra.runner;
+
+public sealed partial class HeroController
+{
+    /// <summary>Names of the guide lines in the UI string catalogue.</summary>
+    internal static class GuideText
+    {
+        public const string SwipeRight = "playSwipeRight";
+        public const string SwipeUp = "playSwipeUp";
+        public const string SwipeDown = "playSwipeDown";
+        public const string UseHoverboard = "playUseHoverboard";
+    }
+
+    private static void GuideStepSideways(bool left)
+    {
+        if (left)
+        {
+            GuideStep(0, 1, GuideText.SwipeRight, 180f);
+        }
+        else
+        {
+            GuideStep(1, 2, GuideText.SwipeUp, 270f);
+        }
+    }
+
+    /// <summary>Advances the first-run guide from <paramref name="step"/> and shows its next line.</summary>
+    private static void GuideStep(int step, int next, string textName, float? arrowAngle)
+    {
+        if (Modules.gameGuide != "YES" || Modules.stepGuide != step)
+        {
+            return;
+        }
+
+        Modules.stepGuide = next;
+        Modules.ShowGuideStep(textName, arrowAngle);
+    }
+}

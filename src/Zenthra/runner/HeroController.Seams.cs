@@ -1,0 +1,51 @@
+using Zenthra.Engine.Core;
+
+namespace Zenthra.runner;
+
+/// <summary>
+/// Hooks that the power-up, obstacle and crash handling of the runner implement in their own
+/// partial files. Until they exist the situations that reach them cannot arise (no flight, bonus
+/// road, hoverboard or obstacle record is ever set), so an empty hook is the right behaviour.
+/// </summary>
+public sealed partial class HeroController
+{
+    /// <summary>Balloon flight step of one frame.</summary>
+    partial void RunFlyBalloon();
+
+    /// <summary>Ends the bonus road (0: fell off its end, 1: crash, 2: reward box).</summary>
+    partial void SetDownBonusRoad(int typeAni);
+
+    /// <summary>Shows the bonus-road effect panel when the launch starts.</summary>
+    partial void StartBonusRoadLaunch();
+
+    /// <summary>The bonus-road preview at the launch apex; sets <paramref name="pinned"/> while the runner is held there.</summary>
+    partial void RunBonusRoadApex(ref bool pinned);
+
+    partial void RemoveJumperItem(bool setAni);
+
+    partial void RemoveRocketItem(bool setAni);
+
+    partial void RemoveCableItem(bool setAni);
+
+    /// <summary>The hoverboard absorbs a crash.</summary>
+    partial void RebornSkis();
+
+    /// <summary>The crash of the runner.</summary>
+    partial void ColliderWithBarrier(TypeFalling typeDie);
+
+    /// <summary>The cracked-screen effect after a crash towards the camera.</summary>
+    partial void ShowPanelCrack();
+
+    /// <summary>Reacts to a side, head-on or slowing contact (stumble, bounce back, crash, wall ride).</summary>
+    partial void HandleObstacleContact(TypeCollider typeContact, GameObject other, ObstacleFacts facts);
+
+    /// <summary>Fills in what the obstacle record of <paramref name="other"/> says, if it has one.</summary>
+    partial void ReadObstacle(GameObject other, ref ObstacleFacts facts);
+
+    /// <summary>Whether <paramref name="other"/> is the falling road piece of the bonus road, and whether its trap runs.</summary>
+    partial void ReadRoadTrap(GameObject other, ref bool isRoadTrap, ref bool startRunTrap);
+
+    /// <summary>What the runner's contact rules need from an obstacle's record; all false for a plain surface.</summary>
+    private readonly record struct ObstacleFacts(
+        bool hasBarrier, bool neverFall, bool alwaysFall, bool slowSpeed, bool isWallLeft, bool isWallRight, bool neverDestroy);
+}

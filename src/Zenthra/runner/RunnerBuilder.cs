@@ -1,0 +1,50 @@
+using System.Numerics;
+using Zenthra.Engine.Animation;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Physics;
+
+namespace Zenthra.runner;
+
+/// <summary>
+/// Builds a live runner for a character code: the model with its clips, the runner behaviour
+/// with the character's movement values, the rigid body, the collision box on its own child (the
+/// roll squashes that child) and the probe point. The root stands on the ground at its origin.
+/// </summary>
+public static class RunnerBuilder
+{
+    public const string HeroLayer = "MCG-Hero";
+    public const string ColliderName = "Collider";
+    public const string ProbeName = "PointCheckRay";
+
+    /// <summary>Height of the ground and ceiling probes above the feet: inside the box, even while rolling.</summary>
+    public const float ProbeHeight = 0.4f;
+
+    public static HeroController Create(GameWorld world, string? code, GameObject? parent = null)
+    {
+        var feel = RunnerFeels.For(code);
+        var root = world.CreateObject("Runner", parent);
+        root.Layer = world.Layers.Define(HeroLayer);
+
+        var model = CharacterFactory.Create(world, code, root);
+        var hero = root.AddBehaviour<HeroController>();
+        feel.ApplyTo(hero);
+        hero.idHero = RunnerFeels.Has(code) ? code! : SelectedCodes.DefaultCode;
+        hero.aniHero = model.GetBehaviour<AnimationPlayer>();
+
+        var body = root.AddBehaviour<Rigidbody>();
+        body.FreezeRotation = true;
+        body.Mass = 60f;
+
+        var colliderObject = world.CreateObject(ColliderName, root);
+        colliderObject.Layer = root.Layer;
+        colliderObject.Transform.LocalScale = new Vector3(feel.colliderWidth, feel.colliderHeight, feel.colliderDepth);
+        colliderObject.Transform.LocalPosition = new Vector3(0f, feel.colliderHeight * 0.5f, 0f);
+        colliderObject.AddBehaviour<BoxCollider>();
+        hero.myCollider = colliderObject;
+
+        var probe = world.CreateObject(ProbeName, root);
+        probe.Transform.LocalPosition = new Vector3(0f, ProbeHeight, 0f);
+        hero.pointCheckRay = probe;
+        return hero;
+    }
+}

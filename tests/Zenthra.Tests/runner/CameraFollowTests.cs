@@ -1,0 +1,163 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.runner;
+using Zenthra.State;
+
+namespace Zenthra.Tests.runner;
+
+[Collection(RegistryCollection.Name)]
+public sealed class CameraFollowTests
+{
+    private static (GameWorld World, CameraController Camera, CameraIntroAnimator Intro, GameObject Target) Rig()
+    {
+        Modules.ResetToDefaults();
+        var world = new GameWorld();
+        var target = world.CreateObject("Runner");
+        Modules.mainCharacter = target;
+        var cameraObject = world.CreateObject("Main Camera");
+        var intro = cameraObject.AddBehaviour<CameraIntroAnimator>();
+        intro.runPoint = new Vector3(0f, 3f, -6f);
+        intro.runAngle = new Vector3(15f, 0f, 0f);
+        var camera = cameraObject.AddBehaviour<CameraController>();
+        camera.originPoint = intro.runPoint;
+        camera.originAngle = intro.runAngle;
+        return (world, camera, intro, target);
+    }
+
+    [Fact]
+    public void BeforeTheTakeOverTheFollowDoesNothing()
+    {
+        var (world, camera, intro, target) = Rig();
+        world.Advance(0.5);
+        var menuView = camera.Transform.Position;
+
+        target.Transform.Position = new Vector3(5f, 2f, 0f);
+        world.Advance(1.0);
+
+        Assert.False(camera.MesStartFollow);
+        Assert.True(intro.IsInState(CameraIntroAnimator.IdleState));
+        Assert.True(Vector3.Distance(menuView, camera.Transform.Position) < 0.5f, "the intro keeps the menu view");
+    }
+
+    [Theory]
+    [InlineData(1.0 / 20)]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 240)]
+    public void TheIntroEndsOnTheRunPoseAndTheFollowTakesOverWithoutAJump(double frame)
+    {
+        var (world, camera, intro, _) = Rig();
+        world.Advance(0.2, frame);
+
+        intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        world.Advance(intro.transitionTime + 0.3, frame);
+
+        Assert.True(camera.MesStartFollow);
+        Assert.False(intro.Enabled);
+        Assert.True(Vector3.Distance(camera.Transform.Position, intro.runPoint) < 1e-3f, $"camera at {camera.Transform.Position}");
+        Assert.Equal(camera.originPoint, camera.DeltaPoint);
+    }
+
+    [Fact]
+    public void TheFollowKeepsTheOffsetBehindTheRunnerWithSmoothing()
+    {
+        var (world, camera, intro, target) = Rig();
+        intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        world.Advance(2.0);
+
+        target.Transform.Position = new Vector3(5f, 0f, 0f);
+        world.RunFrame(1.0 / 60);
+        var afterOneFrame = camera.Transform.Position.X;
+        world.Advance(2.0);
+
+        Assert.InRange(afterOneFrame, 0.01f, 2.5f);
+        Assert.Equal(5f, camera.Transform.Position.X, 2);
+        Assert.Equal(15f, camera.Transform.EulerAnglesWorld.X, 1);
+    }
+
+    [Theory]
+    [InlineData(false, 4f, 7f - 2f)]
+    [InlineData(true, 4f, 7f)]
+    [InlineData(false, 20f, 23f)]
+    public void UnderAClosedSkyTheCameraComesDownAsTheRunnerClimbs(bool skyOpen, float height, float cameraHeight)
+    {
+        var (world, camera, intro, target) = Rig();
+        intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        world.Advance(2.0);
+        Modules.allowUseHoverbike = skyOpen;
+
+        target.Transform.Position = new Vector3(0f, height, 0f);
+        world.Advance(3.0);
+
+        Assert.Equal(cameraHeight, camera.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void WhilePinnedTheFollowIsSuspendedThenResumesWithTheNewTime()
+    {
+        var (world, camera, intro, target) = Rig();
+        intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        world.Advance(2.0);
+
+        camera.SetPointAngle(new Vector3(0f, 19.5f, -5.5f), new Vector3(25f, 0f, 0f), 1.5f, 1.0f);
+        target.Transform.Position = new Vector3(5f, 0f, 0f);
+        world.Advance(1.0);
+        Assert.Equal(new Vector3(0f, 19.5f, -5.5f), camera.Transform.Position);
+        Assert.False(camera.AllowFollow);
+
+        world.Advance(1.0);
+        Assert.True(camera.AllowFollow);
+        Assert.Equal(1.0f, camera.timeFollow);
+        Assert.NotEqual(19.5f, camera.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void AnglesAreSmoothedAsPlainNumbersSoANearlyFullTurnSweepsTheLongWay()
+    {
+        var (world, camera, intro, target) = Rig();
+        intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        world.Advance(2.0);
+        camera.originAngle = Vector3.Zero;
+        camera.CallStart();
+        world.Advance(0.5);
+
+        target.Transform.EulerAnglesWorld = new Vector3(0f, 350f, 0f);
+        var sawMiddle = false;
+        for (var i = 0; i < 120; i++)
+        {
+            world.RunFrame(1.0 / 60);
+            var yaw = camera.Transform.EulerAnglesWorld.Y;
+            sawMiddle |= yaw is > 90f and < 270f;
+        }
+
+        Assert.True(sawMiddle, "the yaw passes through the back half on its way to 350");
+        Assert.Equal(350f, camera.Transform.EulerAnglesWorld.Y, 0);
+    }
+
+    [Fact]
+    public void TheRunnerResetsTheFollowTimeOnALaneChangeAndSlowsItForAJump()
+    {
+        var scene = new RunnerScene();
+        scene.Hero.MoveUp(false);
+        Assert.Equal(1.0f, scene.Camera.timeFollow);
+
+        scene.Hero.MoveLeft(false);
+        Assert.Equal(scene.Camera.OriginTimeFollow, scene.Camera.timeFollow);
+    }
+
+    [Fact]
+    public void CallStartReturnsToTheResetPose()
+    {
+        var (world, camera, intro, target) = Rig();
+        intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        world.Advance(2.0);
+        camera.UpdateDeltaPoint(new Vector3(0f, 3f, 0f));
+        camera.timeFollow = 0.02f;
+
+        camera.CallStart();
+
+        Assert.Equal(camera.originPoint, camera.Transform.Position);
+        Assert.Equal(camera.OriginTimeFollow, camera.timeFollow);
+        world.Advance(0.2);
+        Assert.Equal(camera.originPoint, camera.DeltaPoint);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Zenthra.runner;
+using Zenthra.State;
+using Xunit.Abstractions;
+
+namespace Zenthra.Tests.runner;
+
+[Collection(RegistryCollection.Name)]
+public sealed class JumpTests(ITestOutputHelper output)
+{
+    /// <summary>Barrier height a normal jump must clear, metres.</summary>
+    private const float BarrierHeight = 1.2f;
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void ANormalJumpIsAboutSevenTenthsOfASecondInTheAirAndClearsABarrier(int fps)
+    {
+        var frame = 1f / fps;
+        var scene = new RunnerScene(frame: frame);
+        var start = scene.Position.Y;
+
+        scene.Hero.MoveUp(false);
+        var air = 0f;
+        var aboveBarrier = 0f;
+        var peak = start;
+        while (!(scene.Hero.DoneJumpHero && !scene.Hero.CheckFalling && scene.Hero.statusHero == StatusHero.run) && air < 3f)
+        {
+            scene.World.RunFrame(frame);
+            air += frame;
+            var feet = scene.Position.Y - start;
+            peak = MathF.Max(peak, feet);
+            if (feet > BarrierHeight)
+            {
+                aboveBarrier += frame;
+            }
+        }
+
+        output.WriteLine($"{fps} fps: air {air:0.000} s, peak {peak:0.00} m, above {BarrierHeight} m for {aboveBarrier:0.000} s");
+        Assert.InRange(air, 0.6f, 0.8f);
+        Assert.InRange(peak, 2.3f, 2.45f);
+        Assert.True(aboveBarrier > 0.4f, $"feet above {BarrierHeight} m for {aboveBarrier} s");
+        Assert.Equal(StatusHero.run, scene.Hero.statusHero);
+        Assert.Equal(TypeAniRun.runNormal, scene.Hero.MesAniRunNow);
+    }
+
+    [Fact]
+    public void TheAscentSlowsPerFrameSoAHigherFrameRateSlowsItSooner()
+    {
+        float Ascent(int fps)
+        {
+            var scene = new RunnerScene(frame: 1f / fps);
+            scene.Hero.MoveUp(false);
+            var top = scene.Position.Y + scene.Hero.jumpNormalHeight - 0.001f;
+            return scene.RunUntil(() => scene.Position.Y >= top, 1f / fps);
+        }
+
+        Assert.True(Ascent(144) > Ascent(30), "the climb divisor grows 0.01 a frame, so 144 fps climbs slower");
+    }
+
+    [Fact]
+    public void ASwipeUpDuringTheJumpIsQueuedAndJumpsAfterLanding()
+    {
+        var scene = new RunnerScene();
+        scene.Hero.MoveUp(false);
+        scene.Run(0.1f);
+
+        scene.Hero.MoveUp(true);
+        Assert.Equal(3, scene.Hero.AddMoreMove);
+        scene.RunUntil(() => scene.Hero.CheckFalling);
+        scene.RunUntil(() => !scene.Hero.CheckFalling);
+
+        Assert.True(scene.Hero.MesStartJump, "the queued jump starts on landing");
+        Assert.Equal(StatusHero.jump, scene.Hero.statusHero);
+        Assert.Equal(0, scene.Hero.AddMoreMove);
+    }
+
+    [Fact]
+    public void ARollDuringAJumpCancelsTheAscentAndKicksTheRunnerDown()
+    {
+        var scene = new RunnerScene();
+        scene.Hero.MoveUp(false);
+        scene.Run(0.15f);
+        var height = scene.Position.Y;
+
+        scene.Hero.MoveDown(false);
+
+        Assert.False(scene.Hero.MesStartJump);
+        Assert.True(scene.Hero.DoneJumpHero);
+        Assert.True(scene.Body.UseGravity);
+        Assert.Equal(-20f * Modules.speedGame * scene.Hero.numSpeedAct, scene.Body.Velocity.Y, 3);
+        var fall = scene.RunUntil(() => scene.Position.Y < 0.05f);
+        Assert.True(fall < 0.1f, $"dropped {height:0.00} m in {fall:0.000} s");
+        Assert.True(scene.Hero.IsDown);
+    }
+
+    [Theory]
+    [InlineData(6.0f, false)]
+    [InlineData(8.5f, false)]
+    [InlineData(9.0f, true)]
+    [InlineData(float.NaN, true)]
+    public void AHighJumpUnderAnOverhangIsANormalJump(float undersideHeight, bool high)
+    {
+        var scene = new RunnerScene();
+        if (!float.IsNaN(undersideHeight))
+        {
+            scene.AddBox("Overhang", scene.BarrierLayer, new Vector3(0f, undersideHeight + 0.5f, 0f), new Vector3(4f, 1f, 4f));
+        }
+
+        Modules.usePower = true;
+        var start = scene.Position.Y;
+        scene.Hero.MoveUp(false);
+        var peak = start;
+        scene.RunUntil(() =>
+        {
+            peak = MathF.Max(peak, scene.Position.Y);
+            return scene.Hero.CheckFalling;
+        });
+
+        var expected = start + (high ? scene.Hero.jumpPowerHeight : scene.Hero.jumpNormalHeight);
+        Assert.Equal(expected, peak, 2);
+        Assert.Equal(TypeAniRun.jumpPower, scene.Hero.MesAniRunNow);
+    }
+
+    [Fact]
+    public void TheHighJumpHoversHalfASecondAtItsApex()
+    {
+        var scene = new RunnerScene();
+        Modules.usePower = true;
+        scene.Hero.MoveUp(false);
+        var top = scene.Position.Y + scene.Hero.jumpPowerHeight;
+        scene.RunUntil(() => scene.Position.Y >= top - 0.0001f);
+
+        var hover = scene.RunUntil(() => scene.Hero.CheckFalling);
+
+        Assert.InRange(hover, 0.48f, 0.54f);
+    }
+}
