@@ -2,7 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.State;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The main camera's behaviour. In the menu the camera's intro animator moves it; once that

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The camera's menu animation: it holds a menu view of the runner with a slow drift

@@ -1,7 +1,7 @@
 using Zenthra.Engine.Physics;
 using Zenthra.State;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 public sealed partial class HeroController
 {

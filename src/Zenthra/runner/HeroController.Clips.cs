@@ -1,6 +1,6 @@
 using Zenthra.Engine.Animation;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 public sealed partial class HeroController
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.State;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 public sealed partial class HeroController
 {

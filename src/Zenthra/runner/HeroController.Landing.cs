@@ -3,7 +3,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.State;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 public sealed partial class HeroController
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zenthra.State;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 public sealed partial class HeroController
 {

@@ -1,6 +1,6 @@
 using Zenthra.Engine.Core;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// Hooks that the power-up, obstacle and crash handling of the runner implement in their own

@@ -4,7 +4,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.State;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The player's character. It never moves forward: it stays at z = 0 while the track scrolls

@@ -3,7 +3,7 @@ using Zenthra.Engine.Animation;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// Builds a live runner for a character code: the model with its clips, the runner behaviour

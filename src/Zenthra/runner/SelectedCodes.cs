@@ -1,7 +1,7 @@
 using Zenthra.Engine.Diagnostics;
 using Zenthra.State;
 
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// Mends stored selections that name no template (an old or damaged save): the selection falls

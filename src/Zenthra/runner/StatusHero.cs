@@ -1,4 +1,4 @@
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>The runner's movement state; the chaser also uses it as its clip kind.</summary>
 public enum StatusHero

@@ -1,4 +1,4 @@
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>Which side of the runner a contact is on.</summary>
 public enum TypeCollider

@@ -1,4 +1,4 @@
-namespace Zenthra.runner;
+namespace Zenthra.Runner;
 
 /// <summary>How the runner crashes.</summary>
 public enum TypeFalling

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
-using Zenthra.runner;
+using Zenthra.Runner;
 using Zenthra.State;
 
 namespace Zenthra.Tests.runner;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zenthra.runner;
+using Zenthra.Runner;
 using Zenthra.State;
 using Xunit.Abstractions;
 

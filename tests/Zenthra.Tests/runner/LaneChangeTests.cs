@@ -1,4 +1,4 @@
-using Zenthra.runner;
+using Zenthra.Runner;
 using Zenthra.State;
 
 namespace Zenthra.Tests.runner;

@@ -3,7 +3,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.Engine.Platform;
 using Zenthra.Engine.Storage;
-using Zenthra.runner;
+using Zenthra.Runner;
 using Zenthra.State;
 
 namespace Zenthra.Tests.runner;
