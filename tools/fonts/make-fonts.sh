@@ -83,7 +83,9 @@ work, cjk = sys.argv[1], sys.argv[2]
 for weight in ("Regular", "Bold"):
     collection = TTCollection(f"{cjk}/NotoSansCJK-{weight}.ttc")
     for index, tag in ((0, "JP"), (1, "KR"), (2, "SC")):
-        collection.fonts[index].save(f"{work}/NotoSansCJK{tag}-{weight}.otf")
+        face = collection.fonts[index]
+        face.recalcTimestamp = False  # keep the package's dates, so reruns give identical files
+        face.save(f"{work}/NotoSansCJK{tag}-{weight}.otf")
 PY
 
 subset() { # source, unicodes file, output

@@ -37,6 +37,22 @@ public static class UiAnimations
         return animator;
     }
 
+    /// <summary>
+    /// A screen or dimmer that fades in on "TriOpen" and out on "TriClose" (then hides its object);
+    /// starts hidden.
+    /// </summary>
+    public static UiAnimator Fade(UiElement element, float duration = 0.2f)
+    {
+        var animator = element.GameObject.AddBehaviour<UiAnimator>();
+        animator.AddState(new UiAnimState("Hidden") { ToAlpha = 0f });
+        animator.AddState(new UiAnimState("Open", duration) { FromAlpha = 0f, ToAlpha = 1f, Ease = UiEase.OutQuad, Next = "Shown" });
+        animator.AddState(new UiAnimState("Shown") { ToAlpha = 1f });
+        animator.AddState(new UiAnimState("Close", duration) { FromAlpha = 1f, ToAlpha = 0f, Ease = UiEase.InQuad, Next = "Hidden", DeactivateOnEnd = true });
+        animator.AddTransition("TriOpen", "Open");
+        animator.AddTransition("TriClose", "Close");
+        return animator;
+    }
+
     /// <summary>A gentle endless pulse (a "Tap to play" caption).</summary>
     public static UiAnimator Pulse(UiElement element, float amount = 0.06f, float period = 1.2f)
     {

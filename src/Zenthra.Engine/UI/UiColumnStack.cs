@@ -60,8 +60,10 @@ public sealed class UiColumnStack : Behaviour
     private void Collect()
     {
         _items.Clear();
-        foreach (var child in GameObject.Children)
+        var children = GameObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveSelf && !child.IsDestroyed && child.GetBehaviour<UiStackItem>() is { } item)
             {
                 _items.Add(item);
@@ -69,7 +71,7 @@ public sealed class UiColumnStack : Behaviour
         }
 
         // Stable by slot: lower slots sit nearer the base.
-        _items.Sort(static (a, b) => a.Slot.CompareTo(b.Slot));
+        _items.Sort(BySlot.Instance);
     }
 
     private void Settle(UiStackItem item, Vector2 rest, float dt)
@@ -114,6 +116,13 @@ public sealed class UiColumnStack : Behaviour
         }
 
         element.AnchoredPosition = new Vector2(rest.X + ((position.X - rest.X) * MathF.Exp(-20f * dt)), rest.Y + (height * up));
+    }
+
+    private sealed class BySlot : IComparer<UiStackItem>
+    {
+        public static readonly BySlot Instance = new();
+
+        public int Compare(UiStackItem? a, UiStackItem? b) => (a?.Slot ?? 0).CompareTo(b?.Slot ?? 0);
     }
 
     private static int Mod(int value, int columns) => columns <= 1 ? 0 : ((value % columns) + columns) % columns;

@@ -57,18 +57,23 @@ public sealed class UiLabel : UiGraphic
         var scale = node.PixelScale;
         var alpha = node.Alpha;
 
+        // Indexed loops: a foreach over the read-only list would box its enumerator every frame.
+        var glyphs = layout.Glyphs;
+
         if (ShadowColor.A > 0)
         {
             var shadow = ShadowColor.WithAlpha(alpha);
-            foreach (var glyph in layout.Glyphs)
+            for (var i = 0; i < glyphs.Count; i++)
             {
+                var glyph = glyphs[i];
                 var at = transform.Apply(origin + new Vector2(glyph.X, glyph.Y) + ShadowOffset);
                 painter.DrawGlyph(Font, glyph.Codepoint, at, glyph.Size * scale, shadow, shadow);
             }
         }
 
-        foreach (var glyph in layout.Glyphs)
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var glyph = glyphs[i];
             var at = transform.Apply(origin + new Vector2(glyph.X, glyph.Y));
             var top = glyph.Color.WithAlpha(alpha);
             var bottom = top;

@@ -182,8 +182,10 @@ public sealed class UiPointerRouter
 
         for (var o = element.GameObject; o is not null; o = o.Parent)
         {
-            foreach (var b in o.Behaviours)
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
             {
+                var b = behaviours[i];
                 if (b is IUiPointerHandler handler && b.IsActiveAndEnabled)
                 {
                     return handler;

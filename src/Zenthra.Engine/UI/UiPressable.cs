@@ -25,7 +25,7 @@ public abstract class UiPressable : Behaviour, IUiPointerHandler
 
     public UiColor PressedColor { get; set; } = new(190, 198, 215);
 
-    public UiColor DisabledColor { get; set; } = new(150, 150, 160, 150);
+    public UiColor DisabledColor { get; set; } = new(120, 124, 138, 170);
 
     /// <summary>Scale while held down, about the pivot.</summary>
     public float PressedScale { get; set; } = 0.95f;
@@ -80,17 +80,17 @@ public abstract class UiPressable : Behaviour, IUiPointerHandler
     protected override void Update()
     {
         var element = GameObject.GetBehaviour<UiElement>();
-        var target = Interactable ? (IsPressed ? PressedColor : IsHovered && _pointer < 0 ? HoverColor : NormalColor) : DisabledColor;
+        var target = IsPressed ? PressedColor : IsHovered && _pointer < 0 ? HoverColor : NormalColor;
         var t = _shownSet ? Math.Clamp(Time.UnscaledDeltaTime * 18f, 0f, 1f) : 1f;
         _shown = UiColor.Lerp(_shown, target, t);
         _shownSet = true;
         if (Target is not null)
         {
             _baseGradient ??= Target.GradientBottom;
-            Target.Color = Multiply(BaseColor, _shown);
+            Target.Color = Look(BaseColor);
             if (_baseGradient is { } gradient)
             {
-                Target.GradientBottom = Multiply(gradient, _shown);
+                Target.GradientBottom = Look(gradient);
             }
         }
 
@@ -130,6 +130,9 @@ public abstract class UiPressable : Behaviour, IUiPointerHandler
 
         return true;
     }
+
+    // Enabled looks tint the colour; the disabled look greys it out instead.
+    private UiColor Look(UiColor color) => Interactable ? Multiply(color, _shown) : UiColor.Lerp(color, DisabledColor, 0.75f);
 
     private static UiColor Multiply(UiColor a, UiColor b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));

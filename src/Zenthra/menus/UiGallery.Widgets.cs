@@ -125,21 +125,34 @@ public static partial class UiGallery
 
     private static void BuildDialog(UiImage panel, UiButton open)
     {
-        var dialog = Ui.Panel(panel.GameObject.Parent!.GetBehaviour<UiCanvas>()!, "Dialog", new UiColor(40, 50, 84, 250), 24f);
-        dialog.Element.SetAnchor(UiAnchor.Center, Vector2.Zero, new Vector2(420f, 240f));
+        // A modal: a dimmer over everything that takes every press, with the dialog on it.
+        var canvas = panel.GameObject.Parent!.GetBehaviour<UiCanvas>()!;
+        var modal = Ui.Image(canvas, "Modal", new UiColor(4, 6, 14, 170));
+        modal.Element.Stretch();
+        var fade = UiAnimations.Fade(modal.Element);
+        var dialog = Ui.Panel(modal, "Dialog", new UiColor(40, 50, 84, 250), 24f);
+        dialog.Element.SetAnchor(UiAnchor.Center, Vector2.Zero, new Vector2(440f, 250f));
         dialog.OutlineColor = new UiColor(255, 176, 32);
         dialog.OutlineWidth = 2f;
-        var animator = UiAnimations.Popup(dialog.Element, startShown: false, hideWhenClosed: true);
-        var text = Ui.Label(dialog, "Text", "A dialog opened by the trigger \"TriOpen\".\nIt scales and fades through the states Open → Shown.", 20f, Ui.TextColor, TextAlign.Center);
-        text.Element.Stretch(20f, 20f, 20f, 90f);
+        dialog.ShadowColor = new UiColor(0, 0, 0, 160);
+        var pop = UiAnimations.Popup(dialog.Element);
+        var title = Ui.Label(dialog, "Title", "Dialog", 30f, Accent, TextAlign.Center, LanguageFonts.LatinTitle);
+        title.Element.Stretch(20f, 14f, 20f, 190f);
+        var text = Ui.Label(dialog, "Text", "Opened by the trigger \"TriOpen\": it pops through the states Open and Shown. \"TriClose\" fades it away.", 20f, Ui.TextColor, TextAlign.Center);
+        text.Element.Stretch(24f, 62f, 24f, 88f);
         var close = Ui.Button(dialog, "Close", "TriClose", icon: IconId.Close, fontSize: 22f).Place(UiAnchor.Bottom, new Vector2(0f, -20f), new Vector2(190f, 56f));
-        dialog.GameObject.SetActive(false);
+        modal.GameObject.SetActive(false);
         open.Clicked += () =>
         {
-            dialog.GameObject.SetActive(true);
-            animator.SetTrigger("TriOpen");
+            modal.GameObject.SetActive(true);
+            fade.SetTrigger("TriOpen");
+            pop.SetTrigger("TriOpen");
         };
-        close.Clicked += () => animator.SetTrigger("TriClose");
+        close.Clicked += () =>
+        {
+            fade.SetTrigger("TriClose");
+            pop.SetTrigger("TriClose");
+        };
     }
 
     private static void Title(UiImage panel, string text, ref float y)
