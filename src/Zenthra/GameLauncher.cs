@@ -3,7 +3,10 @@ using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Hosting;
 using Zenthra.Engine.Platform.Desktop;
 using Zenthra.Raylib.Host;
+using Zenthra.Engine.Audio;
+using Zenthra.Raylib.Audio;
 using Zenthra.Raylib.Rendering;
+using Zenthra.Raylib.UI;
 using Zenthra.State;
 
 namespace Zenthra;
@@ -37,7 +40,7 @@ internal static class GameLauncher
         Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         LoadProgress(world, options);
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(0);
+        world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : Scenes.First);
         var script = StartInputScript(world, options);
 
         long frames;
@@ -47,13 +50,27 @@ internal static class GameLauncher
         }
         else
         {
-            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir };
+            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight };
             if (script is not null)
             {
                 script.ScreenshotRequested = host.RequestScreenshot;
             }
 
             host.AddLayer(new WorldRenderer());
+            var ui = new RaylibUiLayer();
+            host.AddLayer(ui);
+            RaylibAudioBackend? audio = null;
+            host.WindowOpened += () =>
+            {
+                ui.Attach(world);
+                audio = new RaylibAudioBackend();
+                AudioSystem.Of(world).Backend = audio;
+            };
+            host.WindowClosing += () =>
+            {
+                AudioSystem.Of(world).Backend = new SilentAudioBackend();
+                audio?.Dispose();
+            };
             frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
         }
 

@@ -13,6 +13,7 @@ public sealed class HostOptions
           --data-dir DIR      folder for saves and logs (default: the user's data folder)
           --screenshot PATH   windowed: save the last frame as a PNG before quitting
           --fps N             frame-rate cap (default 60; 0 lifts it)
+          --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
           --ui-gallery        show the UI toolkit gallery instead of the game
           --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
                               (seconds since start; tap, double, left, right, up, down, back, pause, shot PATH)
@@ -33,6 +34,10 @@ public sealed class HostOptions
     public int Fps { get; private set; } = 60;
 
     public bool UiGallery { get; private set; }
+
+    public int WindowWidth { get; private set; } = 1280;
+
+    public int WindowHeight { get; private set; } = 720;
 
     public bool Help { get; private set; }
 
@@ -81,6 +86,25 @@ public sealed class HostOptions
                     }
 
                     options.Fps = fps;
+                    break;
+                case "--window":
+                    if (!TryReadText(args, ref i, out var size, out error))
+                    {
+                        return false;
+                    }
+
+                    var parts = size.Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                        || width is < 160 or > 7680 || height is < 160 or > 7680)
+                    {
+                        error = $"Option '--window' needs a size such as 1280x720, not '{size}'.";
+                        return false;
+                    }
+
+                    options.WindowWidth = width;
+                    options.WindowHeight = height;
                     break;
                 case "--data-dir":
                     if (!TryReadText(args, ref i, out var dir, out error))

@@ -37,6 +37,12 @@ public sealed class RaylibHost
 
     public void AddLayer(IRaylibLayer layer) => _layers.Add(layer);
 
+    /// <summary>Raised once the window and its layers are loaded, before the first frame.</summary>
+    public event Action? WindowOpened;
+
+    /// <summary>Raised before the layers unload and the window closes.</summary>
+    public event Action? WindowClosing;
+
     private string? _requestedScreenshot;
 
     /// <summary>Saves the next drawn frame to <paramref name="path"/>.</summary>
@@ -56,6 +62,7 @@ public sealed class RaylibHost
             layer.Load();
         }
 
+        WindowOpened?.Invoke();
         long count = 0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -105,6 +112,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            WindowClosing?.Invoke();
             foreach (var layer in _layers)
             {
                 layer.Unload();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.Engine.Rendering;
+using Zenthra.Engine.Text;
+using Zenthra.Engine.UI;
 
 namespace Zenthra.Demo;
 
@@ -51,12 +53,27 @@ internal static class DemoScene
         collider.Center = new Vector3(0, 1f, 0);
         var rigidbody = body.AddBehaviour<Rigidbody>();
         rigidbody.FreezeRotation = true;
-        body.AddBehaviour<Bouncer>();
+        var bouncer = body.AddBehaviour<Bouncer>();
 
         var camera = world.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0, 6.5f, -9f);
         camera.Transform.LocalEulerAngles = new Vector3(18f, 0, 0);
         camera.AddBehaviour<Camera>().FieldOfView = 60f;
+
+        BuildOverlay(world, bouncer);
+    }
+
+    private static void BuildOverlay(GameWorld world, Bouncer bouncer)
+    {
+        var canvas = Ui.Canvas(world, "Demo Canvas");
+        var panel = Ui.Panel(canvas, "Title Panel").Place(UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(430, 96));
+        Ui.Label(panel, "Title", "Zenthra engine demo", 34f, Ui.ButtonColor, TextAlign.Left)
+            .Place(UiAnchor.TopLeft, new Vector2(22, 12), new Vector2(400, 44));
+        Ui.Label(panel, "Subtitle", "A lit, curved track scrolls; the body lands and is kicked up.", 18f)
+            .Place(UiAnchor.TopLeft, new Vector2(22, 56), new Vector2(400, 28));
+        var kick = Ui.Button(canvas, "Kick Button", "Kick", icon: Engine.UI.Icons.IconId.Play)
+            .Place(UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(200, 72));
+        kick.Clicked += bouncer.Kick;
     }
 
     private static MeshData BuildSlabMesh()

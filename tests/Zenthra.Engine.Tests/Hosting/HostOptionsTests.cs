@@ -14,6 +14,8 @@ public sealed class HostOptionsTests
     [InlineData("--input", "1.0 jump")]
     [InlineData("--input", "soon tap")]
     [InlineData("--input", "2 shot")]
+    [InlineData("--window", "720")]
+    [InlineData("--window", "10x10")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
