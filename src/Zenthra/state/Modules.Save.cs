@@ -51,10 +51,10 @@ public static partial class Modules
 
     public static void SaveIndexRunTerrain() => SaveNumber(StoredNames.IndexRunTerrain, indexRunTerrain);
 
-    /// <summary>Stores the track position in thousandths of a metre; a negative one starts with "-".</summary>
-    public static void SavePointRunTerrain() => SaveNumber(StoredNames.PointRunTerrain, RoundToInt(pointRunTerrain * 1000.0));
+    /// <summary>Stores the track position in thousandths of a metre (product in single precision); a negative one starts with "-".</summary>
+    public static void SavePointRunTerrain() => SaveNumber(StoredNames.PointRunTerrain, RoundToInt(pointRunTerrain * 1000f));
 
-    public static void SavePointHeroTerrain() => SaveNumber(StoredNames.PointHeroTerrain, RoundToInt(pointHeroTerrain * 1000.0));
+    public static void SavePointHeroTerrain() => SaveNumber(StoredNames.PointHeroTerrain, RoundToInt(pointHeroTerrain * 1000f));
 
     public static void SaveCodeRunTerrain() => SaveLoadData.SaveData(StoredNames.CodeRunTerrain, listCodeTerrain, true);
 

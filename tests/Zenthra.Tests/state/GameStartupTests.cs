@@ -1,0 +1,88 @@
+using Zenthra.Engine.Storage;
+using Zenthra.State;
+
+namespace Zenthra.Tests.State;
+
+/// <summary>Start-up on real files: the data folder, its lock, the store and the save file.</summary>
+public sealed class GameStartupTests : StateFixture
+{
+    private readonly RecordingRuntime _runtime = new();
+
+    private string[] Args => ["--data-dir", Path.Combine(DataFolder, "fresh")];
+
+    [Fact]
+    public void FirstStartOnAnEmptyFolder_CreatesTheStoreAndAConsistentSaveFile_SecondStartKeepsTheDay()
+    {
+        string oldDay;
+        Assert.True(GameStartup.TryStart(Args, out var session, out var message, NoEnvironment), message);
+        using (session)
+        {
+            new LoadDataGame(new ListResourcesGame(_runtime), _runtime).Awake();
+            Assert.True(File.Exists(Path.Combine(session.DataFolder, FilePreferenceStore.DefaultFileName)));
+            SaveFileTests.AssertHashIsSelfConsistent(File.ReadAllText(Path.Combine(session.DataFolder, GSF_SaveLoad.FileName)));
+            oldDay = SaveLoadData.LoadData(StoredNames.OldDay, true);
+            Assert.Matches(@"^\d{1,2};\d{1,2};\d{4}$", oldDay);
+            Assert.Equal(1, Modules.totalUseGame);
+        }
+
+        Modules.ResetToDefaults();
+        Assert.True(GameStartup.TryStart(Args, out var second, out message, NoEnvironment), message);
+        using (second)
+        {
+            var storeFile = Path.Combine(second.DataFolder, FilePreferenceStore.DefaultFileName);
+            new LoadDataGame(null, _runtime).Awake();
+            Assert.Equal(oldDay, SaveLoadData.LoadData(StoredNames.OldDay, true));
+            Assert.False(Modules.newMissions);
+            Assert.Equal(2, Modules.totalUseGame);
+            Assert.Equal(2, FilePreferenceStore.OpenInFolder(second.DataFolder).GetInt(StoredNames.TotalUseGame));
+            Assert.True(File.Exists(storeFile));
+        }
+    }
+
+    [Fact]
+    public void SecondCopyOnTheSameFolder_IsRefusedWithAMessage_AndChangesNothing()
+    {
+        Assert.True(GameStartup.TryStart(Args, out var first, out _, NoEnvironment));
+        using (first)
+        {
+            var store = Modules.Store;
+            Assert.False(GameStartup.TryStart(Args, out var second, out var message, NoEnvironment));
+            Assert.Null(second);
+            Assert.Contains("already running", message, StringComparison.Ordinal);
+            Assert.Contains(first.DataFolder, message, StringComparison.Ordinal);
+            Assert.Same(store, Modules.Store);
+        }
+
+        Assert.True(GameStartup.TryStart(Args, out var third, out _, NoEnvironment));
+        third.Dispose();
+    }
+
+    [Fact]
+    public void BadCommandLine_IsRefusedWithAMessage()
+    {
+        Assert.False(GameStartup.TryStart(["--data-dir"], out var session, out var message, NoEnvironment));
+        Assert.Null(session);
+        Assert.Contains("--data-dir", message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ScramblingKeySetting_IsTheKeyBeforeTheDeviceBindsIt()
+    {
+        try
+        {
+            Assert.True(GameStartup.TryStart(Args, out var session, out _, name => name == GameStartup.ScramblingKeyVariable ? "abcde9" : null));
+            using (session)
+            {
+                Assert.Equal("abcde9", SaveLoadData.khoaBiMat);
+                Modules.LoadDataSave();
+                Assert.Equal(session.Device.UniqueIdentifier[..5], SaveLoadData.khoaBiMat);
+            }
+        }
+        finally
+        {
+            SaveLoadData.UseInitialKey(SaveLoadData.DefaultKey);
+        }
+    }
+
+    private static string? NoEnvironment(string name) => name == "HOME" ? "/nonexistent-home" : null;
+}

@@ -1,0 +1,117 @@
+using System.Text;
+using System.Text.Json;
+using Zenthra.State;
+
+namespace Zenthra.Tests.State;
+
+public sealed class SaveFileTests : StateFixture
+{
+    private string SavePath => Path.Combine(DataFolder, "SavedGame.json");
+
+    [Fact]
+    public void NoFile_TheFirstLoadWritesADefaultRecordWhoseHashIsItsOwnContentsWithAnEmptyHash()
+    {
+        GSF_SaveLoad.LoadProgress();
+
+        var text = File.ReadAllText(SavePath);
+        AssertHashIsSelfConsistent(text);
+        Assert.Equal(["RemoveAds", "Level", "Coins", "hashOfSaveData", "language", "lang", "LangSet"], MemberNames(text));
+        Assert.Equal(1, SaveData.Instance.Level);
+        Assert.True(LogLines.Contains("New Game Creation Successful --> " + SavePath));
+    }
+
+    [Fact]
+    public void ChosenLanguage_SurvivesALoad()
+    {
+        SaveData.Instance.lang = 6;
+        SaveData.Instance.LangSet = true;
+        GSF_SaveLoad.SaveProgress();
+
+        SaveData.Instance = new SaveData();
+        GSF_SaveLoad.LoadProgress();
+
+        Assert.Equal(6, SaveData.Instance.lang);
+        Assert.True(SaveData.Instance.LangSet);
+        Assert.True(LogLines.Contains("Game Load Successful --> " + SavePath));
+        Assert.False(LogLines.Contains("modification detected"));
+    }
+
+    [Fact]
+    public void SavingTwiceWithoutChanges_WritesIdenticalFiles()
+    {
+        SaveData.Instance.Coins = 17;
+        GSF_SaveLoad.SaveProgress();
+        var first = File.ReadAllBytes(SavePath);
+        GSF_SaveLoad.SaveProgress();
+        Assert.Equal(first, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(SavePath + ".tmp"));
+    }
+
+    public static TheoryData<string, Func<string, string>> Modifications() => new()
+    {
+        { "lang edited", t => t.Replace("\"lang\": 4", "\"lang\": 2", StringComparison.Ordinal) },
+        { "hash edited", t => t.Replace("\"hashOfSaveData\": \"", "\"hashOfSaveData\": \"0", StringComparison.Ordinal) },
+        { "truncated", t => t[..(t.Length / 2)] },
+        { "empty", _ => "" },
+        { "garbage", _ => "\u0000\u0001 not json" },
+        { "array", _ => "[1, 2]" },
+        { "wrong member type", t => t.Replace("\"lang\": 4", "\"lang\": \"4\"", StringComparison.Ordinal) },
+        { "number too large", t => t.Replace("\"lang\": 4", "\"lang\": 99999999999", StringComparison.Ordinal) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modifications))]
+    public void ModifiedOrUnreadableFile_ResetsToDefaults_RewritesAndLogs(string what, Func<string, string> modify)
+    {
+        SaveData.Instance = new SaveData(true, 3, 50, 1, 4, true);
+        GSF_SaveLoad.SaveProgress();
+        File.WriteAllText(SavePath, modify(File.ReadAllText(SavePath)));
+
+        SaveData.Instance = new SaveData();
+        GSF_SaveLoad.LoadProgress();
+
+        Assert.True(SaveData.Instance.lang == 0, what);
+        Assert.Equal(1, SaveData.Instance.Level);
+        Assert.False(SaveData.Instance.LangSet);
+        Assert.True(LogLines.Contains("Save file modification detected, Resetting your progress !"), what);
+        AssertHashIsSelfConsistent(File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void MissingMembers_LeaveTheirFieldsAsTheyWere()
+    {
+        GSF_SaveLoad.SaveProgress();
+        var text = File.ReadAllText(SavePath).Replace("\"RemoveAds\": false,", "", StringComparison.Ordinal);
+        File.WriteAllText(SavePath, text);
+
+        GSF_SaveLoad.LoadProgress();
+
+        Assert.False(LogLines.Contains("modification detected"));
+        Assert.False(SaveData.Instance.RemoveAds);
+    }
+
+    [Fact]
+    public void DeleteProgress_RemovesTheFile()
+    {
+        GSF_SaveLoad.SaveProgress();
+        GSF_SaveLoad.DeleteProgress();
+        Assert.False(File.Exists(SavePath));
+        GSF_SaveLoad.DeleteProgress();
+    }
+
+    /// <summary>Checks the stored hash against the file's own text with the hash emptied, independently of the serializer.</summary>
+    internal static void AssertHashIsSelfConsistent(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        var hash = document.RootElement.GetProperty("hashOfSaveData").GetString()!;
+        Assert.Matches("^[0-9a-f]{64}$", hash);
+        var withoutHash = text.Replace(hash, "", StringComparison.Ordinal);
+        Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(withoutHash))), hash);
+    }
+
+    private static string[] MemberNames(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        return [.. document.RootElement.EnumerateObject().Select(p => p.Name)];
+    }
+}
