@@ -73,6 +73,7 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
         startRunStart = startRunEnd = startRunTrap = false;
     }
 
+    // Each phase lasts exactly its time: the last frame of a phase moves only for what is left of it.
     protected override void Update()
     {
         var dt = Time.DeltaTime;
@@ -80,8 +81,9 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
         {
             if (runStart < timeDownStart)
             {
-                Move(-speedDownStart * dt);
-                runStart += dt;
+                var step = MathF.Min(dt, timeDownStart - runStart);
+                Move(-speedDownStart * step);
+                runStart += step;
                 return;
             }
 
@@ -93,8 +95,9 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
         {
             if (runEnd < timeDownEnd)
             {
-                Move(speedDownEnd * dt);
-                runEnd += dt;
+                var step = MathF.Min(dt, timeDownEnd - runEnd);
+                Move(speedDownEnd * step);
+                runEnd += step;
                 return;
             }
 
@@ -104,8 +107,9 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
         }
         else if (startRunTrap && runTrap < timeDownTrap)
         {
-            Move(-speedDownTrap * dt);
-            runTrap += dt;
+            var step = MathF.Min(dt, timeDownTrap - runTrap);
+            Move(-speedDownTrap * step);
+            runTrap += step;
         }
     }
 

@@ -37,6 +37,11 @@ public sealed partial class TerrainController
     /// <summary>Moves the queue by <paramref name="d"/> metres in the stream direction and recycles at most one segment.</summary>
     public void Scroll(float d)
     {
+        if (listShowTerrain.Count == 0)
+        {
+            return;
+        }
+
         var delta = new Vector3(0f, 0f, -d * runFront);
         foreach (var segment in listShowTerrain)
         {
