@@ -115,7 +115,7 @@ public static class SegmentParser
             Lane = set.Lane(),
             Z = set.Float("z", 0f),
             Length = set.Float("length", defaultLength),
-            Speed = set.Float("speed", kind == ObstacleKind.MovingTrain ? -0.2f : 0f),
+            Speed = kind == ObstacleKind.MovingTrain ? set.Float("speed", -0.2f) : 0f,
             Show = (int)set.Float("show", 100f),
             Other = set.Text("other", ""),
             Ramp = set.Flag("ramp"),
