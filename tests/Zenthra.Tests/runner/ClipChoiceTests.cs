@@ -1,7 +1,7 @@
 using Zenthra.Runner;
 using Zenthra.State;
 
-namespace Zenthra.Tests.runner;
+namespace Zenthra.Tests.Runner;
 
 [Collection(RegistryCollection.Name)]
 public sealed class ClipChoiceTests

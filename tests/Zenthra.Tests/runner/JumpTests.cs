@@ -3,7 +3,7 @@ using Zenthra.Runner;
 using Zenthra.State;
 using Xunit.Abstractions;
 
-namespace Zenthra.Tests.runner;
+namespace Zenthra.Tests.Runner;
 
 [Collection(RegistryCollection.Name)]
 public sealed class JumpTests(ITestOutputHelper output)

@@ -3,7 +3,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Runner;
 using Zenthra.State;
 
-namespace Zenthra.Tests.runner;
+namespace Zenthra.Tests.Runner;
 
 [Collection(RegistryCollection.Name)]
 public sealed class RollAndLandingTests

@@ -2,7 +2,7 @@ using Zenthra.Engine.Animation;
 using Zenthra.Engine.Core;
 using Zenthra.Runner;
 
-namespace Zenthra.Tests.runner;
+namespace Zenthra.Tests.Runner;
 
 public sealed class RunnerAnimationTests
 {

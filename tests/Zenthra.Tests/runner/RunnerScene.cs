@@ -6,7 +6,7 @@ using Zenthra.Engine.Storage;
 using Zenthra.Runner;
 using Zenthra.State;
 
-namespace Zenthra.Tests.runner;
+namespace Zenthra.Tests.Runner;
 
 /// <summary>Runner tests share the process-wide registry, so they never run side by side.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

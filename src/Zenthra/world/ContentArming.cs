@@ -1,0 +1,66 @@
+using Zenthra.Engine.Core;
+
+namespace Zenthra.World;
+
+/// <summary>Arms a piece of segment content: its obstacle controller, else its pickup record, else each child as a pickup.</summary>
+internal static class ContentArming
+{
+    /// <summary>Arms one collected object of a segment (an obstacle or a pickup).</summary>
+    public static void CallStart(GameObject content)
+    {
+        if (content.TryGetBehaviour<BarrierController>(out var barrier))
+        {
+            barrier.CallStart();
+        }
+        else if (content.TryGetBehaviour<ItemInformation>(out var item))
+        {
+            item.CallStart();
+        }
+    }
+
+    /// <summary>Shows and arms replacement content: an obstacle, one pickup, or a group of pickups.</summary>
+    public static void ShowReplacement(GameObject other)
+    {
+        other.SetActive(true);
+        if (other.TryGetBehaviour<BarrierController>(out var barrier))
+        {
+            barrier.CallStart();
+            return;
+        }
+
+        if (other.TryGetBehaviour<ItemInformation>(out var item))
+        {
+            item.CallStart();
+            return;
+        }
+
+        for (var i = 0; i < other.ChildCount; i++)
+        {
+            var child = other.GetChild(i);
+            child.SetActive(true);
+            child.GetBehaviour<ItemInformation>()?.CallStart();
+        }
+    }
+
+    /// <summary>
+    /// The proximity rule shared by obstacles and pickups: whether content whose near end is at
+    /// <paramref name="nearZ"/> may take part in the draw in the current game state.
+    /// </summary>
+    public static bool PassesProximity(float nearZ)
+    {
+        switch (State.Modules.statusGame)
+        {
+            case State.StatusGame.play:
+                return true;
+            case State.StatusGame.bonusEffect when State.Modules.useBonus:
+                return true;
+            case State.StatusGame.menu:
+            case State.StatusGame.start:
+            case State.StatusGame.flyScene:
+            case State.StatusGame.bonusEffect:
+                return nearZ > State.Modules.rangeTakeOff;
+            default:
+                return false;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Zenthra.State;
+
+namespace Zenthra.World;
+
+public sealed partial class TerrainController
+{
+    /// <summary>Bonus-road ramp: speed added every quarter second until the preview is fast enough.</summary>
+    private const float BonusRampStep = 0.75f;
+    private const float BonusRampTop = 10f;
+    private const float BonusRampInterval = 0.25f;
+
+    /// <summary>One speed step; reschedules itself until the cap is passed (playing time only).</summary>
+    public void UpdateSpeedMap()
+    {
+        if (Modules.statusGame != StatusGame.play)
+        {
+            Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
+        }
+        else if (Modules.speedGame > Modules.maxSpeedGame)
+        {
+            Modules.speedGame = Modules.maxSpeedGame;
+        }
+        else
+        {
+            Modules.speedGame += stepSpeedMove;
+            Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
+        }
+    }
+
+    /// <summary>The bonus-road preview's fast ramp.</summary>
+    public void UpdateSpeedBack()
+    {
+        Modules.speedGame += BonusRampStep;
+        if (Modules.speedGame < BonusRampTop)
+        {
+            Invoke(nameof(UpdateSpeedBack), BonusRampInterval);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Zenthra.Engine.Core;
+using Zenthra.State;
+using Zenthra.World.Content;
+using Zenthra.World.Scenery;
+
+namespace Zenthra.World;
+
+/// <summary>
+/// Builds the world stream of the game scene from the track content: the pool object with its
+/// segment templates (<see cref="CreatePools"/>) and the streamer on the main camera
+/// (<see cref="AddStreamer"/>). The loading screen calls <see cref="CreatePoolTerrains.CallStart"/>
+/// and waits for <see cref="CreatePoolTerrains.GetPercent"/> to reach 1; the page reset then calls
+/// <see cref="TerrainController.ResetTerrain"/>.
+/// </summary>
+public static class WorldBuilder
+{
+    /// <summary>
+    /// Makes the pool object (kept across scene loads) with one inactive template per segment and
+    /// the scene sequences, and registers it as <see cref="Modules.poolTerrains"/>. Returns the
+    /// existing pools when they were built before.
+    /// </summary>
+    public static CreatePoolTerrains CreatePools(GameWorld world, TrackContent content, WorldMeshes? meshes = null)
+    {
+        if (Modules.poolTerrains is { IsDestroyed: false } existing && existing.GetBehaviour<CreatePoolTerrains>() is { } built)
+        {
+            return built;
+        }
+
+        var poolObject = world.CreateObject("PoolTerrains");
+        var pools = poolObject.AddBehaviour<CreatePoolTerrains>();
+        var holder = world.CreateObject("SegmentTemplates", poolObject);
+        holder.SetActive(false);
+        var factory = new SegmentFactory(world, meshes ?? new WorldMeshes());
+        foreach (var segment in content.Segments)
+        {
+            pools.listTypeTerrain.Add(factory.Build(segment, holder));
+        }
+
+        foreach (var scene in content.Scenes)
+        {
+            pools.listSceneTerrain.Add(new ListCodeTerrain([.. scene.Codes]));
+        }
+
+        Modules.poolTerrains = poolObject;
+        return pools;
+    }
+
+    /// <summary>Adds the streamer, tuned for play, to the main camera object and registers it.</summary>
+    public static TerrainController AddStreamer(GameObject mainCamera, TrackContent content, CreatePoolTerrains pools)
+    {
+        var streamer = mainCamera.AddBehaviour<TerrainController>();
+        streamer.poolTerrains = pools;
+        streamer.numEditSpeed = WorldFeel.NumEditSpeed;
+        streamer.timeChangeSpeed = WorldFeel.TimeChangeSpeed;
+        streamer.stepSpeedMove = WorldFeel.StepSpeedMove;
+        streamer.destanShowMore = WorldFeel.DestanShowMore;
+        streamer.maxShowTerrainFront = streamer.originMaxShowFront = WorldFeel.MaxShowTerrainFront;
+        streamer.maxShowTerrainBack = streamer.originMaxShowBack = WorldFeel.MaxShowTerrainBack;
+        for (var i = 0; i < content.Scenes.Count; i++)
+        {
+            (content.Scenes[i].IsBonus ? streamer.listIndexScenesBonus : streamer.listIndexScenesNormal).Add(i);
+        }
+
+        Modules.terrainController = streamer;
+        return streamer;
+    }
+}

@@ -1,0 +1,23 @@
+using Zenthra.Engine.Core;
+
+namespace Zenthra.World;
+
+/// <summary>The physics layers of the world: the runner, obstacles and the track ground.</summary>
+public static class WorldLayers
+{
+    public const string Hero = "MCG-Hero";
+    public const string Barrier = "MCG-Barrier";
+    public const string Terrain = "MCG-Terrain";
+
+    /// <summary>Defines the three layers (idempotent) and returns their indices.</summary>
+    public static (int Hero, int Barrier, int Terrain) Define(Layers layers)
+    {
+        return (Get(layers, Hero), Get(layers, Barrier), Get(layers, Terrain));
+    }
+
+    private static int Get(Layers layers, string name)
+    {
+        var index = layers.IndexOf(name);
+        return index >= 0 ? index : layers.Define(name);
+    }
+}

@@ -1,0 +1,125 @@
+using Zenthra.Runner;
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Rendering;
+using Zenthra.World.Scenery;
+
+namespace Zenthra.World.Content;
+
+public sealed partial class SegmentFactory
+{
+    /// <summary>Name of the horn clip of moving trains.</summary>
+    public const string HornClip = "TrainHorn";
+
+    /// <summary>x of the inner face of the side walls is 7 m; the wall's centre line.</summary>
+    private const float WallX = 7.3f;
+
+    private void BuildObstacle(GameObject holder, PlacedContent c, SegmentDefinition s, ThemePalette palette, Dictionary<string, GameObject> groups)
+    {
+        var x = c.Lane * WorldMeshes.LaneWidth;
+        if (c.Obstacle == ObstacleKind.Wall)
+        {
+            var wall = Child(holder, "Wall", new Vector3(c.Side * WallX, 0, c.Z));
+            wall.Layer = _layers.Barrier;
+            Show(wall, meshes.Wall(palette, c.Length));
+            Box(wall, new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, c.Length));
+            var info = Record(wall, c, s, TypeBarrier.alwaysFall, TypeFalling.back);
+            info.isWallLeft = c.Side < 0;
+            info.isWallRight = c.Side > 0;
+            info.neverDestroy = true;
+            info.supportSkis = true;
+            return;
+        }
+
+        var root = Child(holder, c.Obstacle.ToString(), new Vector3(x, 0, c.Z));
+        root.Layer = c.Obstacle == ObstacleKind.Platform ? _layers.Terrain : _layers.Barrier;
+        var controller = root.AddBehaviour<BarrierController>();
+        controller.lengthBarrier = c.Length;
+        controller.percentShow = c.Show;
+        controller.speedMove = c.Speed;
+        if (c.Other.Length > 0)
+        {
+            controller.objectOther = groups[c.Other];
+        }
+
+        switch (c.Obstacle)
+        {
+            case ObstacleKind.Barrier:
+                Show(root, meshes.Barrier());
+                Box(root, new Vector3(0, 0.55f, 0), new Vector3(2.8f, 1.1f, 0.4f));
+                Record(root, c, s, TypeBarrier.normal, TypeFalling.front);
+                break;
+            case ObstacleKind.Roll:
+                Show(root, meshes.RollBar());
+                Box(root, new Vector3(0, 2.2f, 0), new Vector3(3f, 1.6f, 0.4f));
+                Record(root, c, s, TypeBarrier.normal, TypeFalling.back);
+                break;
+            case ObstacleKind.High:
+                Show(root, meshes.HighBlock());
+                Box(root, new Vector3(0, 2.75f, 0), new Vector3(3f, 5.5f, c.Length));
+                Record(root, c, s, TypeBarrier.alwaysFall, TypeFalling.back);
+                break;
+            case ObstacleKind.Slow:
+                Show(root, meshes.SlowFence());
+                Box(root, new Vector3(0, 0.4f, 0), new Vector3(2.6f, 0.8f, 0.4f));
+                Record(root, c, s, TypeBarrier.slowSpeed, TypeFalling.front);
+                break;
+            case ObstacleKind.Train:
+                BuildTrain(root, c, s, false);
+                break;
+            case ObstacleKind.MovingTrain:
+                BuildTrain(root, c, s, true);
+                controller.audioHorn = HornClip;
+                controller.percentPlay = c.Horn;
+                var lights = Child(root, "WarningLights", new Vector3(0, 0, (-c.Length / 2f) - 0.05f));
+                Show(lights, meshes.WarningLights());
+                lights.SetActive(false);
+                controller.listLights = lights;
+                break;
+            case ObstacleKind.Platform:
+                Show(root, meshes.PlatformTile(palette, c.Length));
+                Box(root, new Vector3(0, -0.3f, 0), new Vector3(4f, 0.6f, c.Length - 0.2f));
+                root.AddBehaviour<BonusRoadDown>().parentTran = root;
+                break;
+        }
+    }
+
+    private void BuildTrain(GameObject root, PlacedContent c, SegmentDefinition s, bool moving)
+    {
+        var livery = moving ? 0 : 1 + ((int)MathF.Abs(c.Z + c.Lane) % 2);
+        Show(root, meshes.Train(c.Length, livery));
+        Box(root, new Vector3(0, WorldMeshes.TrainHeight / 2f, 0), new Vector3(3f, WorldMeshes.TrainHeight, c.Length));
+        var info = Record(root, c, s, TypeBarrier.normal, TypeFalling.back);
+        info.supportSkis = true;
+        info.neverDestroy = !moving;
+        if (!c.Ramp)
+        {
+            return;
+        }
+
+        var rampZ = (-c.Length / 2f) - (PlacedContent.RampLength / 2f);
+        var ramp = Child(root, "Ramp", new Vector3(0, 0, rampZ));
+        ramp.Layer = _layers.Barrier;
+        Show(ramp, meshes.Ramp(PlacedContent.RampLength));
+        var slope = Child(ramp, "Slope", new Vector3(0, WorldMeshes.TrainHeight / 2f, 0));
+        var angle = MathF.Atan2(WorldMeshes.TrainHeight, PlacedContent.RampLength) * (180f / MathF.PI);
+        slope.Transform.LocalEulerAngles = new Vector3(-angle, 0, 0);
+        slope.Layer = _layers.Barrier;
+        var hyp = MathF.Sqrt((WorldMeshes.TrainHeight * WorldMeshes.TrainHeight) + (PlacedContent.RampLength * PlacedContent.RampLength));
+        Box(slope, new Vector3(0, -0.1f, 0), new Vector3(3f, 0.2f, hyp));
+        var rampInfo = Record(slope, c, s, TypeBarrier.neverFall, TypeFalling.front);
+        rampInfo.kind = ObstacleKind.Ramp;
+        rampInfo.neverDestroy = true;
+        rampInfo.parentBarrier = root;
+    }
+
+    private static BarrierInformation Record(GameObject target, PlacedContent c, SegmentDefinition s, TypeBarrier type, TypeFalling falling)
+    {
+        var info = target.AddBehaviour<BarrierInformation>();
+        info.typeBarrier = type;
+        info.typeFalling = falling;
+        info.kind = c.Obstacle;
+        info.codeTerrain = s.Code;
+        return info;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Physics;
+using Zenthra.Engine.Rendering;
+using Zenthra.State;
+using Zenthra.World.Scenery;
+
+namespace Zenthra.World.Content;
+
+/// <summary>
+/// Builds the template object of a segment from its definition: ground, scenery, obstacles with
+/// their colliders and records, markers, coin groups and pickups, wired into its
+/// <see cref="TerrainInformation"/>. The pools copy these templates.
+/// </summary>
+public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
+{
+    private readonly (int Hero, int Barrier, int Terrain) _layers = WorldLayers.Define(world.Layers);
+
+    /// <summary>Builds the (inactive) template for <paramref name="s"/> under <paramref name="parent"/>.</summary>
+    public GameObject Build(SegmentDefinition s, GameObject parent)
+    {
+        var palette = ThemePalette.Of(s.Theme);
+        var root = world.CreateObject(s.Code, parent);
+        root.SetActive(false);
+        root.Layer = _layers.Terrain;
+        var info = root.AddBehaviour<TerrainInformation>();
+        info.codeTerrain = s.Code;
+        info.lengthTerrain = s.Length;
+        info.listTerrainRan = [.. s.Alternatives];
+        info.percentRan = s.PercentRan;
+        info.supportMenu = s.SupportMenu;
+
+        var obstacles = Child(root, "Obstacles");
+        var pickups = Child(root, "Pickups");
+        var markers = Child(root, "Markers");
+        info.containDisplays = markers;
+        info.coinDisplays = Child(root, "CoinDisplays");
+        info.coinInsteads = Child(root, "CoinInsteads");
+        info.listObjectChilds = [obstacles, pickups];
+        info.objectTwoSide = Child(root, "TwoSide");
+
+        if (!s.IsBonus)
+        {
+            BuildGround(root, palette, s.Length);
+        }
+
+        BuildScenery(info.objectTwoSide, s, palette);
+        var groups = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var c in s.Content)
+        {
+            if (c.Kind == PlacedKind.Coins)
+            {
+                groups[c.Id.Length > 0 ? c.Id : $"line {c.Line}"] = BuildCoins(c.Hidden ? info.coinInsteads : info.coinDisplays, c);
+            }
+        }
+
+        foreach (var c in s.Content)
+        {
+            switch (c.Kind)
+            {
+                case PlacedKind.Obstacle:
+                    BuildObstacle(c.Obstacle == ObstacleKind.Wall ? root : obstacles, c, s, palette, groups);
+                    break;
+                case PlacedKind.Pickup:
+                    BuildPickup(pickups, c);
+                    break;
+                case PlacedKind.Tunnel:
+                    BuildTunnel(root, markers, c, palette);
+                    break;
+                case PlacedKind.Gate:
+                    BuildGate(markers, c);
+                    break;
+            }
+        }
+
+        return root;
+    }
+
+    private GameObject Child(GameObject parent, string name, Vector3 at = default)
+    {
+        var child = world.CreateObject(name, parent);
+        child.Transform.LocalPosition = at;
+        return child;
+    }
+
+    private void Show(GameObject target, MeshData mesh) => target.AddBehaviour<MeshRenderer>().Mesh = mesh;
+
+    private static BoxCollider Box(GameObject target, Vector3 centre, Vector3 size, bool trigger = false)
+    {
+        var box = target.AddBehaviour<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return box;
+    }
+
+    private void BuildGround(GameObject root, ThemePalette palette, float length)
+    {
+        var ground = Child(root, "Ground");
+        ground.Layer = _layers.Terrain;
+        Show(ground, meshes.Ground(palette, length));
+        Box(ground, new Vector3(0, -0.5f, 0), new Vector3(17f, 1f, length));
+    }
+
+    private GameObject BuildCoins(GameObject? holder, PlacedContent c)
+    {
+        var group = Child(holder!, c.Id.Length > 0 ? c.Id : $"Coins {c.Line}");
+        var step = c.ZEnd >= c.Z ? c.Step : -c.Step;
+        var count = (int)MathF.Floor(MathF.Abs(c.ZEnd - c.Z) / c.Step) + 1;
+        for (var i = 0; i < count; i++)
+        {
+            var coin = Child(group, "Coin", new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1f, c.Z + (i * step)));
+            var item = coin.AddBehaviour<ItemInformation>();
+            item.typeItem = TypeItems.coin;
+            item.heightItem = c.Air;
+            var trigger = coin.AddBehaviour<SphereCollider>();
+            trigger.Radius = 0.7f;
+            trigger.IsTrigger = true;
+            Show(Child(coin, "Visual"), meshes.Coin());
+        }
+
+        return group;
+    }
+
+    private void BuildPickup(GameObject holder, PlacedContent c)
+    {
+        var pickup = Child(holder, c.Item.ToString(), new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1.2f, c.Z));
+        var item = pickup.AddBehaviour<ItemInformation>();
+        item.typeItem = c.Item;
+        item.percentShow = c.Show;
+        item.heightItem = c.Air;
+        var trigger = pickup.AddBehaviour<SphereCollider>();
+        trigger.Radius = 0.9f;
+        trigger.IsTrigger = true;
+        Show(Child(pickup, "Visual"), meshes.Pickup(PickupColor(c.Item)));
+    }
+
+    private static Color PickupColor(TypeItems item) => item switch
+    {
+        TypeItems.magnet => new Color(230, 50, 60),
+        TypeItems.jetpack => new Color(90, 200, 250),
+        TypeItems.sneaker => new Color(120, 230, 90),
+        TypeItems.key => new Color(60, 120, 255),
+        TypeItems.xpoint => new Color(250, 170, 40),
+        TypeItems.coins2x => new Color(255, 215, 60),
+        TypeItems.mysteryBox => new Color(170, 90, 230),
+        TypeItems.hoverbike => new Color(40, 220, 200),
+        TypeItems.trampoline => new Color(250, 110, 200),
+        TypeItems.roadBonus => new Color(255, 120, 200),
+        TypeItems.balloon => new Color(255, 90, 90),
+        _ => new Color(240, 240, 240),
+    };
+
+    private void BuildGate(GameObject markers, PlacedContent c)
+    {
+        var gate = Child(markers, "NextGate", new Vector3(0, 1f, c.Z));
+        var item = gate.AddBehaviour<ItemInformation>();
+        item.typeItem = TypeItems.nextGate;
+        Box(gate, Vector3.Zero, new Vector3(16f, 3f, 1f), trigger: true);
+        item.pointFllow = Child(gate, "PointFollow", new Vector3(0, 4f, 20f));
+    }
+
+    private void BuildTunnel(GameObject root, GameObject markers, PlacedContent c, ThemePalette palette)
+    {
+        var shell = Child(root, "Tunnel", new Vector3(0, 0, c.Z));
+        shell.Layer = _layers.Terrain;
+        Show(shell, meshes.Tunnel(palette, c.Length));
+        Box(shell, new Vector3(0, 8.5f, 0), new Vector3(19f, 1f, c.Length));
+        foreach (var (kind, z) in new[] { (TypeItems.startTunner, c.ZNear), (TypeItems.endTunner, c.ZFar) })
+        {
+            var marker = Child(markers, kind.ToString(), new Vector3(0, 1f, z));
+            marker.AddBehaviour<ItemInformation>().typeItem = kind;
+            Box(marker, Vector3.Zero, new Vector3(16f, 3f, 0.5f), trigger: true);
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Tests.World;
+
+public sealed class ObstacleTests : WorldFixture
+{
+    private BarrierController Obstacle(float z, float length, float speedMove = 0f, float x = 0f)
+    {
+        var segment = World.CreateObject("Segment");
+        var obstacle = World.CreateObject("Obstacle", segment);
+        obstacle.Transform.LocalPosition = new Vector3(x, 0, z);
+        var controller = obstacle.AddBehaviour<BarrierController>();
+        controller.lengthBarrier = length;
+        controller.speedMove = speedMove;
+        return controller;
+    }
+
+    [Theory]
+    [InlineData(31f, false)]
+    [InlineData(31.5f, true)]
+    public void InTheMenuObstaclesWithin30MetresAreHidden(float z, bool shown)
+    {
+        // A 2 m obstacle centred at 31 m has its near end at 30 m.
+        var obstacle = Obstacle(z, 2f);
+        Modules.statusGame = StatusGame.menu;
+        obstacle.CallStart();
+        Assert.Equal(shown, obstacle.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(12f, true)]
+    public void JetpackFlightHidesShortObstacles(float length, bool shown)
+    {
+        var obstacle = Obstacle(60f, length);
+        Modules.statusGame = StatusGame.play;
+        Modules.useRocket = true;
+        obstacle.CallStart();
+        Assert.Equal(shown, obstacle.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithPercentShowZeroTheReplacementIsShown()
+    {
+        var obstacle = Obstacle(60f, 3f);
+        var other = World.CreateObject("Coins");
+        other.SetActive(false);
+        World.CreateObject("Coin", other).AddBehaviour<ItemInformation>();
+        obstacle.percentShow = 0;
+        obstacle.objectOther = other;
+        Modules.statusGame = StatusGame.play;
+        obstacle.CallStart();
+        Assert.False(obstacle.GameObject.ActiveSelf);
+        Assert.True(other.ActiveSelf);
+        Assert.True(other.GetChild(0).GetBehaviour<ItemInformation>()!.startNow);
+    }
+
+    [Fact]
+    public void TrainMovesHalfAMetrePerStepOnceWithin100Metres()
+    {
+        // Near end at 101 m: it stands until the track brings it within 100 m, then drives.
+        var train = Obstacle(107f, 12f, speedMove: -0.5f);
+        Modules.statusGame = StatusGame.play;
+        Modules.speedGame = 1f;
+        train.CallStart();
+        World.Advance(0.2, 0.02);
+        Assert.Equal(107f, train.Transform.Position.Z, 3);
+
+        train.Transform.LocalPosition = new Vector3(0, 0, 106f);
+        var steps = World.Time.FixedStepCount;
+        World.Advance(0.2, 0.02);
+        Assert.Equal(106f - (0.5f * (World.Time.FixedStepCount - steps)), train.Transform.Position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-10f, 0)]
+    public void HornSoundsOncePerPassOnlyForARunnerInTheLane(float runnerX, int horns)
+    {
+        var runner = World.CreateObject("Runner");
+        runner.Transform.LocalPosition = new Vector3(runnerX, 0, 0);
+        Modules.mainCharacter = runner;
+        var played = new List<string>();
+        WorldHooks.PlayAudioClipFree = (clip, _) => played.Add(clip);
+        var train = Obstacle(80f, 20f, speedMove: -0.5f);
+        train.audioHorn = "TrainHorn";
+        train.listLights = World.CreateObject("Lights", train.GameObject);
+        Modules.statusGame = StatusGame.play;
+        Modules.speedGame = 1f;
+        train.CallStart();
+        Assert.False(train.listLights.ActiveSelf);
+        for (var i = 0; i < 120; i++)
+        {
+            World.RunFrame(0.02);
+        }
+
+        Assert.Equal(horns, played.Count);
+        Assert.Equal(horns, train.hornCount);
+        Assert.Equal(horns == 1, train.listLights.ActiveSelf);
+    }
+
+    [Fact]
+    public void PlatformDipsRisesThenDropsAway()
+    {
+        var platform = World.CreateObject("Platform");
+        var down = platform.AddBehaviour<BonusRoadDown>();
+        down.parentTran = platform;
+        World.RunFrame(0.02);
+        down.StartSequence();
+        var lowest = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            World.RunFrame(0.02);
+            lowest = MathF.Min(lowest, platform.Transform.Position.Y);
+        }
+
+        Assert.Equal(-3.2f, lowest, 1);
+        Assert.True(down.GetStatusTrap());
+        for (var i = 0; i < 200; i++)
+        {
+            World.RunFrame(0.02);
+        }
+
+        Assert.Equal(-140f, platform.Transform.Position.Y, 0);
+    }
+}

@@ -1,0 +1,218 @@
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Tests.World;
+
+public sealed class StreamerTests : WorldFixture
+{
+    [Fact]
+    public void NextSegmentIsPlacedEndToEnd()
+    {
+        var streamer = Streamer(Content([Segment("S10", 10), Segment("S30", 30)], "a normal S10 S30"), front: 2);
+        Modules.pointRunTerrain = 20f;
+        World.RunFrame(0.016);
+        streamer.ResetTerrain();
+
+        Assert.Equal(20f, Z(streamer.listShowTerrain[0]));
+        Assert.Equal(40f, Z(streamer.listShowTerrain[1]));
+    }
+
+    [Fact]
+    public void SegmentIsRecycledWhenItsFarEndIs15MetresBehind()
+    {
+        var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20 S20 S20 S20 S20"));
+        World.RunFrame(0.016);
+        streamer.ResetTerrain();
+        var first = streamer.listShowTerrain[0];
+
+        streamer.Scroll(24.9f);
+        Assert.Same(first, streamer.listShowTerrain[0]);
+        streamer.Scroll(0.1f);
+        Assert.True(Z(first) <= -25f);
+        Assert.DoesNotContain(first, streamer.listShowTerrain);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(4, streamer.listShowTerrain.Count);
+        AssertQueueSound(streamer);
+    }
+
+    [Fact]
+    public void SpeedGrowsOnlyInPlayAndIsCappedOnceAfterThe720thStep()
+    {
+        var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20"));
+        World.RunFrame(0.016);
+        Modules.statusGame = StatusGame.menu;
+        streamer.UpdateSpeedMap();
+        Assert.Equal(0.78f, Modules.speedGame);
+        Assert.True(streamer.IsInvoking(nameof(TerrainController.UpdateSpeedMap)));
+
+        Modules.statusGame = StatusGame.play;
+        var steps = 0;
+        while (Modules.speedGame <= Modules.maxSpeedGame)
+        {
+            streamer.UpdateSpeedMap();
+            steps++;
+        }
+
+        Assert.Equal(720, steps);
+        Assert.True(Modules.speedGame > 1.5f);
+        streamer.CancelInvoke();
+        streamer.UpdateSpeedMap();
+        Assert.Equal(1.5f, Modules.speedGame);
+        Assert.False(streamer.IsInvoking(nameof(TerrainController.UpdateSpeedMap)));
+    }
+
+    [Fact]
+    public void TutorialRepeatsTheFirstFourPositions()
+    {
+        var codes = "T0 T1 T2 T3 T4 T5";
+        var streamer = Streamer(Content(codes.Split(' ').Select(c => Segment(c, 20)), "a normal " + codes));
+        World.RunFrame(0.016);
+        Modules.gameGuide = "YES";
+        streamer.ResetTerrain();
+        for (var i = 0; i < 6; i++)
+        {
+            streamer.Scroll(20f);
+        }
+
+        Assert.Equal("T1 T2 T3 T0", Codes(streamer));
+    }
+
+    [Theory]
+    [InlineData("A;B2;C;A", "A B2 C A")]
+    [InlineData("A;Z9;C;A", "A B C A")]
+    public void StoredCodesAreReplayed(string stored, string expected)
+    {
+        var streamer = Streamer(Content(
+            [Segment("A", 20), Segment("B", 20, "alternatives B2\npercent 0"), Segment("B2", 20), Segment("C", 20)],
+            "a normal A B C A A A B2"));
+        World.RunFrame(0.016);
+        Modules.listCodeTerrain = stored;
+        streamer.ResetTerrain();
+        Assert.Equal(expected, Codes(streamer));
+        Assert.Equal("", streamer.listCodeTerrain);
+    }
+
+    [Fact]
+    public void ThemeChangeNeverKeepsTheCurrentSceneAndEndsWithASingleScene()
+    {
+        var streamer = Streamer(Content([Segment("A", 20), Segment("B", 20), Segment("C", 20)], "a normal A A", "b normal B B", "c normal C C"));
+        World.RunFrame(0.016);
+        streamer.ResetTerrain();
+        for (var i = 0; i < 50; i++)
+        {
+            var before = streamer.indexScenesNow;
+            streamer.SetNewScene(-1);
+            Assert.NotEqual(before, streamer.indexScenesNow);
+            AssertQueueSound(streamer);
+        }
+
+        // With one normal scene there is nothing else to draw: the current one stays (no endless loop).
+        streamer.listIndexScenesNormal.RemoveRange(1, 2);
+        streamer.indexScenesNow = 0;
+        streamer.SetNewScene(-1);
+        Assert.Equal(0, streamer.indexScenesNow);
+    }
+
+    [Fact]
+    public void AlternativeNearTheEndIsNotTakenFromPositionsAboutToBeShown()
+    {
+        // Position 4 of 6 wants X, whose only instance sits at position 1: inside the window
+        // {4, 5, 0, 1} once it wraps, so taking it would have it placed again while still queued.
+        var streamer = Streamer(Content(
+            [Segment("M", 20), Segment("N", 20, "alternatives X\npercent 100"), Segment("X", 20)],
+            "a normal M X M M N M"));
+        World.RunFrame(0.016);
+        streamer.ResetTerrain();
+        for (var i = 0; i < 200; i++)
+        {
+            streamer.Scroll(20f);
+            AssertQueueSound(streamer);
+        }
+    }
+
+    [Fact]
+    public void ResumePointRebuildsTheSameStretch()
+    {
+        var content = GameContent();
+        var streamer = Streamer(content);
+        WorldHooks.GetGroundNear = () => 4.2f;
+        World.RunFrame(0.016);
+        streamer.ResetTerrain();
+        Modules.statusGame = StatusGame.play;
+        for (var i = 0; i < 100 && !streamer.listShowTerrain[0].GetBehaviour<TerrainInformation>()!.supportMenu; i++)
+        {
+            streamer.Scroll(5f);
+        }
+
+        streamer.Scroll(3f);
+        var queue = Codes(streamer);
+        var z = Z(streamer.listShowTerrain[0]);
+        Modules.UpdateIndexRunTerrain();
+        Assert.Equal(4.2f, Modules.pointHeroTerrain);
+        Assert.Equal(queue.Replace(' ', ';'), Modules.listCodeTerrain);
+
+        Assert.Equal(Modules.listCodeTerrain, SaveLoadData.LoadData(StoredNames.CodeRunTerrain, true));
+        streamer.ResetTerrain();
+        Assert.Equal(queue, Codes(streamer));
+        Assert.Equal(z, Z(streamer.listShowTerrain[0]), 2);
+    }
+
+    [Fact]
+    public void DeathSlideMovesTheTrackThreeMetresThenSignalsTheEnd()
+    {
+        var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20 S20 S20 S20"));
+        World.RunFrame(0.016);
+        streamer.ResetTerrain();
+        Modules.statusGame = StatusGame.over;
+        var frames = 0;
+        while (!Modules.runGameOverEffect && frames < 100)
+        {
+            World.RunFrame(0.016);
+            frames++;
+        }
+
+        Assert.Equal(13, frames);
+        Assert.Equal(3.25f, Z(streamer.listShowTerrain[0]), 3);
+    }
+
+    [Fact]
+    public void BonusRoadPreviewsBackwardsThenRunsForwardsAndEnds()
+    {
+        var streamer = Streamer(Content(
+            [Segment("A", 20), Segment("B1", 20, theme: "sky"), Segment("B2", 20, theme: "sky"), Segment("B3", 20, theme: "sky")],
+            "a normal A A A A", "bonus bonus B1 B2 B3 B1 B2 B3 B1"));
+        var banners = new List<int>();
+        WorldHooks.ShowMessageBonusRoad = banners.Add;
+        World.RunFrame(0.016);
+        streamer.ResetTerrain();
+        Modules.speedGame = 1.2f;
+        streamer.SetBonusScene();
+
+        Assert.Equal(-1, streamer.runFront);
+        Assert.Equal(0f, Modules.speedGame);
+        Assert.Equal("B1 B3 B2 B1 B3", Codes(streamer));
+        Assert.Equal(0f, Z(streamer.listShowTerrain[0]));
+        Assert.Equal(-80f, Z(streamer.listShowTerrain[4]));
+
+        for (var i = 0; i < 40 && streamer.runFront < 0; i++)
+        {
+            streamer.Scroll(20f);
+        }
+
+        Assert.Equal(1, streamer.runFront);
+        Assert.Equal(1.2f, Modules.speedGame);
+        Assert.True(Modules.startBonusRoad);
+        Assert.Equal([2], banners);
+        AssertQueueSound(streamer);
+
+        Modules.useBonus = true;
+        for (var i = 0; i < 20; i++)
+        {
+            streamer.Scroll(20f);
+        }
+
+        Assert.Empty(streamer.listShowTerrain);
+        streamer.SetNewScene(-1);
+        Assert.Equal(0, streamer.indexScenesNow);
+    }
+}
