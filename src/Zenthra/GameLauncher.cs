@@ -36,11 +36,11 @@ internal static class GameLauncher
         Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
 
         var shell = new DesktopShell();
-        var world = new GameWorld(options.Seed);
+        var world = new GameWorld(options.Seed) { Shell = shell };
         Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         LoadProgress(world, options);
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : Scenes.First);
+        world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
         var script = StartInputScript(world, options);
 
         long frames;

@@ -1,5 +1,7 @@
 using Zenthra.Demo;
 using Zenthra.Engine.Core;
+using Zenthra.Menus;
+using Zenthra.World.Content;
 
 namespace Zenthra;
 
@@ -7,13 +9,18 @@ namespace Zenthra;
 internal static class Scenes
 {
     /// <summary>The scene a normal start loads.</summary>
-    public const string First = DemoScene.Name;
+    public const string First = MainGameScene.Name;
+
+    /// <summary>The engine's demonstration scene (--demo).</summary>
+    public const string Demo = DemoScene.Name;
 
     /// <summary>The UI toolkit's showcase (--ui-gallery).</summary>
     public const string UiGallery = "UiGallery";
 
     public static void Register(GameWorld world)
     {
+        var content = new Lazy<TrackContent>(() => TrackContent.Load(TrackContent.DefaultFolder));
+        world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content.Value));
         world.Scenes.Register(DemoScene.Name, _ => DemoScene.Build(world));
         world.Scenes.Register(UiGallery, _ => Menus.UiGallery.Build(world));
     }

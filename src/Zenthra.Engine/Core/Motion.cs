@@ -5,6 +5,13 @@ namespace Zenthra.Engine.Core;
 /// <summary>Frame-step motion helpers shared by scripted movers (runner, camera, chaser, intro walk).</summary>
 public static class Motion
 {
+    /// <summary>Moves a value towards a target by at most <paramref name="maxDelta"/>, landing exactly on it when closer.</summary>
+    public static float MoveTowards(float current, float target, float maxDelta)
+    {
+        var delta = target - current;
+        return MathF.Abs(delta) <= maxDelta ? target : current + (MathF.Sign(delta) * maxDelta);
+    }
+
     /// <summary>
     /// Moves <paramref name="current"/> straight towards <paramref name="target"/> by at most
     /// <paramref name="maxDistance"/> metres, landing exactly on the target when it is closer.

@@ -15,6 +15,7 @@ public sealed class HostOptions
           --fps N             frame-rate cap (default 60; 0 lifts it)
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
           --ui-gallery        show the UI toolkit gallery instead of the game
+          --demo              show the engine's demonstration scene instead of the game
           --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
                               (seconds since start; tap, double, left, right, up, down, back, pause, shot PATH)
           --help              show this text
@@ -34,6 +35,8 @@ public sealed class HostOptions
     public int Fps { get; private set; } = 60;
 
     public bool UiGallery { get; private set; }
+
+    public bool Demo { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -59,6 +62,9 @@ public sealed class HostOptions
                     break;
                 case "--ui-gallery":
                     options.UiGallery = true;
+                    break;
+                case "--demo":
+                    options.Demo = true;
                     break;
                 case "--help" or "-h":
                     options.Help = true;

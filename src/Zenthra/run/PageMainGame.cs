@@ -1,29 +1,191 @@
+using System.Numerics;
 using Zenthra.Engine.Core;
+using Zenthra.Engine.UI;
+using Zenthra.Runner;
+using Zenthra.State;
+using Zenthra.World;
 
 namespace Zenthra.RunFlow;
 
 /// <summary>
-/// The hub of a game from the menu to the result screens: menu, tap to play, the intro walk, pause and
-/// the back key, the end-of-run tally. One instance lives on the main camera of the game scene.
+/// The hub of a game from the menu to the end of a run: the menu, tap to play, the intro walk, pause
+/// and the back key, and the end-of-run tally. One instance lives on the main camera of the game
+/// scene, next to the track streamer.
 /// </summary>
 public sealed partial class PageMainGame : Behaviour
 {
     /// <summary>The single page of the running game scene.</summary>
     public static PageMainGame? instance;
 
+    // Screen roots and layers.
+    public GameObject? containMainGame;
+    public GameObject? containUIMenu;
+    public GameObject? containUIPlay;
+
+    // Menu counters.
+    public UiLabel? textTotalSkis;
+    public UiLabel? textTotalKeys;
+    public UiLabel? MainMenueCoinText;
+    public UiLabel? textBestMenu;
+    public UiLabel? textLastRun;
+
+    // HUD.
+    public UiLabel? textCoinPlay;
+    public UiLabel? textScorePlay;
+    public UiLabel? textXPointPlay;
+    public UiLabel? textXCoinPlay;
+    public UiLabel? textHighScore;
+    public UiButton? buttonPause;
+    public GameObject? panelGameGuide;
+
+    // Message boxes; any of them shown blocks the back key and the rate box.
+    public GameObject? mesPauseGame;
+    public GameObject? mesSetting;
+    public GameObject? rateBox;
+
+    /// <summary>The page's UI animation controller ("TriReset", "TriPlay").</summary>
+    public UiAnimator? pageAnimator;
+
+    // Characters.
+    public GameObject? createEnemyLeft;
+    public Vector3 pointStartEnemyLeft = new(2.2f, 0f, -1.2f);
+    public GameObject? parentCam;
+
+    // Intro walk.
+    public bool mesAniStart;
+    public float timeAniStart = 1.0f;
+    public float runTimeAniStart;
+    public Vector3 pointHeroTarget;
+    public Vector3 pointEnemyLeftTarget;
+
+    /// <summary>How fast the runner and the chaser walk to their start places in the intro, metres per second.</summary>
+    public float speedIntroWalk = 7.5f;
+
+    // Audio toggles: true while that channel is switched off.
+    public bool Music;
+    public bool Sound;
+
+    /// <summary>Seconds between the death and the tally, so the death animation can play.</summary>
+    public float delayTally = 2.0f;
+
+    /// <summary>The privacy-policy page opened from the settings box (a setting).</summary>
+    public string privacyPolicyUrl = "https://zenthra.example/privacy";
+
+    public CameraController? cameraController;
+    public CameraIntroAnimator? cameraIntro;
+    public TerrainController? terrainController;
+    public Func<IReadOnlyList<Engine.Input.PointerEvent>>? pointerSource;
+
+    private Action? _onGameOver;
+    private Action<float>? _onScrolled;
+    private Action<string>? _onPageStateEnded;
+    private int _shownScore = -1;
+    private int _shownCoins = -1;
+
+    /// <summary>The runner of the current run (or of the menu).</summary>
+    public HeroController? Hero { get; private set; }
+
     protected override void Awake()
     {
         instance = this;
         originSwipeDistY = minSwipeDistY;
         originSwipeDistX = minSwipeDistX;
-        State.Modules.UpdateValueSensitivity();
+        Modules.UpdateValueSensitivity();
+        PublishReferences();
+        _onGameOver = OnGameOver;
+        Modules.GameOverRequested += _onGameOver;
+        _onScrolled = OnScrolled;
+        if (terrainController is not null)
+        {
+            terrainController.onScrolled += _onScrolled;
+        }
+
+        _onPageStateEnded = OnPageStateEnded;
+        if (pageAnimator is not null)
+        {
+            pageAnimator.StateEnded += _onPageStateEnded;
+        }
+
+        WorldHooks.GetGroundNear = GroundNear;
+    }
+
+    protected override void OnEnable() => RefreshMenuCounters();
+
+    protected override void Start()
+    {
+        Music = Modules.volumeBackground < 1;
+        Sound = Modules.volumeAction < 1;
+        ResetGame();
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeScale == 0f)
+        {
+            InputButtonUp();
+            if (World.Input.WasKeyPressed(Engine.Input.Key.P) || World.Input.WasButtonPressed(Engine.Input.GamepadButton.Start))
+            {
+                ButtonResumeGameClick();
+            }
+
+            return;
+        }
+
+        if (World.Input.BackPressed)
+        {
+            OnBackKey();
+        }
+        else if (World.Input.WasKeyPressed(Engine.Input.Key.P) || World.Input.WasButtonPressed(Engine.Input.GamepadButton.Start))
+        {
+            if (Modules.statusGame == StatusGame.play && CheckNoMessageShow())
+            {
+                ButtonPauseGameClick();
+            }
+        }
+
+        if (mesAniStart)
+        {
+            StepIntro(Time.DeltaTime);
+        }
+
+        if (Modules.statusGame is StatusGame.play or StatusGame.bonusEffect)
+        {
+            Modules.timePlayer += Time.DeltaTime;
+        }
+
+        RefreshHud();
     }
 
     protected override void OnDestroy()
     {
+        Modules.GameOverRequested -= _onGameOver;
+        if (terrainController is not null)
+        {
+            terrainController.onScrolled -= _onScrolled;
+        }
+
+        if (pageAnimator is not null)
+        {
+            pageAnimator.StateEnded -= _onPageStateEnded;
+        }
+
+        WorldHooks.GetGroundNear = static () => 0f;
         if (ReferenceEquals(instance, this))
         {
             instance = null;
         }
     }
+
+    private void PublishReferences()
+    {
+        Modules.containMainGame = containMainGame;
+        Modules.textCoinPlay = textCoinPlay;
+        Modules.textScorePlay = textScorePlay;
+        Modules.textXPointPlay = textXPointPlay;
+        Modules.textXCoinPlay = textXCoinPlay;
+        Modules.textHighScore = textHighScore;
+        Modules.panelGameGuide = panelGameGuide;
+    }
+
+    private float GroundNear() => Hero is { IsDestroyed: false } hero ? hero.GetGroundNear() : 0f;
 }

@@ -14,12 +14,12 @@ public static partial class Modules
     public static GameObject? mainCharacter;
 
     // One-shot effect sounds, by clip name; the audio layer maps the names to its loaded clips.
-    public static string audioSwipeMove = "SwipeMove";
-    public static string audioSwipeUp = "SwipeUp";
-    public static string audioSwipeDown = "SwipeDown";
-    public static string audioTrapoline = "Trampoline";
-    public static string audioRocket = "Rocket";
-    public static string audioCable = "Cable";
+    public static string audioSwipeMove = "audioSwipeMove";
+    public static string audioSwipeUp = "audioSwipeUp";
+    public static string audioSwipeDown = "audioSwipeDown";
+    public static string audioTrapoline = "audioTrapoline";
+    public static string audioRocket = "audioRocket";
+    public static string audioCable = "audioCable";
 
     /// <summary>Raised for every effect sound asked for: clip name and whether it loops.</summary>
     public static event Action<string, bool>? SoundRequested;

@@ -9,7 +9,7 @@ namespace Zenthra.World.Content;
 public sealed partial class SegmentFactory
 {
     /// <summary>Name of the horn clip of moving trains.</summary>
-    public const string HornClip = "TrainHorn";
+    public const string HornClip = "audioHorn";
 
     /// <summary>x of the inner face of the side walls is 7 m; the wall's centre line.</summary>
     private const float WallX = 7.3f;

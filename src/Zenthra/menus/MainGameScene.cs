@@ -1,0 +1,83 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Rendering;
+using Zenthra.Engine.UI;
+using Zenthra.Runner;
+using Zenthra.RunFlow;
+using Zenthra.State;
+using Zenthra.World;
+using Zenthra.World.Content;
+using Zenthra.World.Scenery;
+
+namespace Zenthra.Menus;
+
+/// <summary>
+/// The main game scene: the track streamer and its pools, the camera rig with the in-run page, the
+/// runner and chaser (made by the page), the sound and the screens.
+/// </summary>
+internal static class MainGameScene
+{
+    public const string Name = "MainGame";
+
+    public static void Build(GameWorld world, TrackContent content)
+    {
+        WorldLayers.Define(world.Layers);
+        ApplyLook(world, content);
+
+        var pools = WorldBuilder.CreatePools(world, content);
+        if (!pools.IsDone)
+        {
+            pools.BuildAll();
+        }
+
+        var containMainGame = world.CreateObject("ContainMainGame");
+        var parentCam = world.CreateObject("ParentCam");
+        var cameraObject = world.CreateObject("Main Camera", parentCam);
+        var camera = cameraObject.AddBehaviour<Camera>();
+        camera.FieldOfView = 62f;
+        camera.Far = 400f;
+        var intro = cameraObject.AddBehaviour(new CameraIntroAnimator
+        {
+            menuPoint = new Vector3(2.6f, 2.2f, 4.6f),
+            menuAngle = new Vector3(10f, 208f, 0f),
+            runPoint = new Vector3(0f, 4.3f, -6.4f),
+            runAngle = new Vector3(16f, 0f, 0f),
+        });
+        var follow = cameraObject.AddBehaviour(new CameraController
+        {
+            originPoint = intro.runPoint,
+            originAngle = intro.runAngle,
+            animator = intro,
+        });
+        var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
+
+        world.CreateObject("Audio").AddBehaviour<GameAudio>();
+
+        var page = new PageMainGame
+        {
+            containMainGame = containMainGame,
+            parentCam = parentCam,
+            cameraController = follow,
+            cameraIntro = intro,
+            terrainController = streamer,
+        };
+        MainGameUi.Build(world, page);
+        cameraObject.AddBehaviour(page);
+        var ui = UiSystem.Of(world);
+        cameraObject.AddBehaviour(new PlayerControls { page = page, PointerSource = () => ui.Pointer.GamePointerEvents });
+    }
+
+    private static void ApplyLook(GameWorld world, TrackContent content)
+    {
+        var settings = world.RenderSettings;
+        var firstNormal = content.Scenes.FindIndex(s => !s.IsBonus);
+        var theme = firstNormal >= 0 ? content.Segments.Find(s => s.Code == content.Scenes[firstNormal].Codes[0])?.Theme ?? "city" : "city";
+        var palette = ThemePalette.Of(theme);
+        settings.SkyTopColor = palette.SkyTop;
+        settings.SkyBottomColor = palette.SkyBottom;
+        settings.XBend = 6f;
+        settings.YBend = -8f;
+        settings.CurvedWorldEnabled = Modules.curvedWorld > 0;
+        settings.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Text;
+using Zenthra.Engine.UI;
+using Zenthra.Engine.UI.Icons;
+using Zenthra.RunFlow;
+using Zenthra.State;
+
+namespace Zenthra.Menus;
+
+/// <summary>
+/// The screens of the game scene: the menu layer, the in-run HUD, the pause, settings and rate boxes
+/// and the first-run guide. It fills a page's scene references; the page wires its buttons later.
+/// </summary>
+internal static partial class MainGameUi
+{
+    private static readonly UiColor Gold = new(255, 196, 40);
+    private static readonly UiColor Dim = new(10, 14, 26, 150);
+
+    /// <summary>Builds the screens under a new canvas and stores their references on <paramref name="page"/>.</summary>
+    public static UiCanvas Build(GameWorld world, PageMainGame page)
+    {
+        var canvas = Ui.Canvas(world, "Canvas Game");
+        var root = Ui.Element(canvas, "PageRoot").Stretch();
+        page.pageAnimator = BuildPageAnimator(root);
+
+        BuildMenu(root, page);
+        BuildHud(root, page);
+        page.panelGameGuide = BuildGuide(root);
+        page.mesPauseGame = BuildPauseBox(root, page);
+        page.mesSetting = BuildSettingsBox(root, page);
+        page.rateBox = BuildRateBox(root, page);
+        return canvas;
+    }
+
+    private static UiAnimator BuildPageAnimator(UiElement root)
+    {
+        var animator = root.GameObject.AddBehaviour<UiAnimator>();
+        animator.AddState(new UiAnimState("Menu") { ToScale = Vector2.One, ToAlpha = 1f });
+        animator.AddState(new UiAnimState(PageMainGame.TapToPlayState, 0.35f) { FromScale = new Vector2(1.04f), ToScale = Vector2.One, Ease = UiEase.OutCubic, Next = "Run" });
+        animator.AddState(new UiAnimState("Run") { ToScale = Vector2.One, ToAlpha = 1f });
+        animator.AddTransition(PageMainGame.TriggerPlay, PageMainGame.TapToPlayState);
+        animator.AddTransition(PageMainGame.TriggerReset, "Menu");
+        return animator;
+    }
+
+    private static void BuildMenu(UiElement root, PageMainGame page)
+    {
+        var menu = Ui.Element(root, "ContainUIMenu").Stretch();
+        page.containUIMenu = menu.GameObject;
+
+        // The whole menu is the tap-to-play area; the buttons sit on top of it.
+        var tapArea = Ui.Image(menu, "TapToPlayArea", UiColor.Transparent);
+        tapArea.Element.Stretch();
+        tapArea.GameObject.AddBehaviour<UiButton>().Clicked += () => page.ClickPlayGame(true);
+
+        var title = Ui.Label(menu, "Title", "ZENTHRA", 96f, Gold, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Top, new Vector2(0, 70), new Vector2(900, 120));
+        title.GradientEnd = new UiColor(255, 110, 40);
+        title.ShadowColor = new UiColor(0, 0, 0, 140);
+        page.textBestMenu = Ui.Label(menu, "TextBest", "Best 0", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Top, new Vector2(0, 170), new Vector2(600, 44));
+        page.textBestMenu.ShadowColor = new UiColor(0, 0, 0, 160);
+
+        page.MainMenueCoinText = Counter(menu, "Coins", IconId.Coin, 0);
+        page.textTotalKeys = Counter(menu, "Keys", IconId.Key, 1);
+        page.textTotalSkis = Counter(menu, "Boards", IconId.Hoverboard, 2);
+
+        var settings = Ui.Button(menu, "ButtonSetting", "", icon: IconId.Settings).Place(UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(76, 76));
+        settings.Clicked += page.ButtonSettingClick;
+
+        page.textLastRun = Ui.Label(menu, "TextLastRun", "", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Bottom, new Vector2(0, -150), new Vector2(900, 44));
+        page.textLastRun.ShadowColor = new UiColor(0, 0, 0, 170);
+        var tap = Ui.Label(menu, "TextTapToPlay", "Tap to play", 48f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Bottom, new Vector2(0, -70), new Vector2(700, 70));
+        tap.ShadowColor = new UiColor(0, 0, 0, 180);
+        UiAnimations.Pulse(tap.Element, 0.07f, 1.3f).Play("PulseUp");
+    }
+
+    private static UiLabel Counter(UiElement parent, string name, IconId icon, int index)
+    {
+        var pill = Ui.Panel(parent, $"Counter{name}", new UiColor(16, 22, 40, 200), 26f)
+            .Place(UiAnchor.TopLeft, new Vector2(24 + (index * 196), 24), new Vector2(180, 56));
+        Ui.Icon(pill, "Icon", icon, 44f).Place(UiAnchor.Left, new Vector2(8, 0), new Vector2(44, 44));
+        return Ui.Label(pill, "Number", "0", 28f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Right, new Vector2(-16, 0), new Vector2(116, 44));
+    }
+
+    private static void BuildHud(UiElement root, PageMainGame page)
+    {
+        var hud = Ui.Element(root, "ContainUIPlay").Stretch();
+        page.containUIPlay = hud.GameObject;
+        hud.GameObject.SetActive(false);
+
+        var scorePanel = Ui.Panel(hud, "PanelScore", new UiColor(16, 22, 40, 190), 22f)
+            .Place(UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(300, 122));
+        page.textScorePlay = Ui.Label(scorePanel, "TextScore", "0", 46f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.TopRight, new Vector2(-18, 6), new Vector2(200, 58));
+        page.textXPointPlay = Badge(scorePanel, "TextXPoint", new Vector2(18, 14));
+        Ui.Icon(scorePanel, "IconCoin", IconId.Coin, 36f).Place(UiAnchor.BottomLeft, new Vector2(80, -12), new Vector2(36, 36));
+        page.textCoinPlay = Ui.Label(scorePanel, "TextCoin", "0", 32f, Gold, TextAlign.Right, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.BottomRight, new Vector2(-18, -8), new Vector2(170, 44));
+        page.textXCoinPlay = Badge(scorePanel, "TextXCoin", new Vector2(18, 70));
+
+        page.textHighScore = Ui.Label(hud, "TextHighScore", "", 22f, new UiColor(220, 228, 245), TextAlign.Right)
+            .Place(UiAnchor.TopRight, new Vector2(-30, 150), new Vector2(300, 30));
+
+        page.buttonPause = Ui.Button(hud, "ButtonPause", "", icon: IconId.Pause).Place(UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(76, 76));
+        page.buttonPause.Clicked += page.ButtonPauseGameClick;
+    }
+
+    private static UiLabel Badge(UiImage parent, string name, Vector2 position)
+    {
+        var badge = Ui.Panel(parent, $"{name}Badge", new UiColor(255, 176, 32), 14f, shadow: false)
+            .Place(UiAnchor.TopLeft, position, new Vector2(56, 38));
+        return Ui.Label(badge, name, "x1", 24f, Ui.ButtonTextColor, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Center, Vector2.Zero, new Vector2(56, 38));
+    }
+
+    private static GameObject BuildGuide(UiElement root)
+    {
+        var guide = Ui.Panel(root, "PanelGameGuide", new UiColor(16, 22, 40, 200), 24f)
+            .Place(UiAnchor.Bottom, new Vector2(0, -60), new Vector2(520, 96));
+        guide.Element.BlocksPointer = false;
+        Ui.Label(guide, "TextGuide", "Swipe left", 36f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Center, new Vector2(30, 0), new Vector2(400, 60));
+        Ui.Icon(guide, "ArrowGuide", IconId.Play, 56f).Place(UiAnchor.Left, new Vector2(24, 0), new Vector2(56, 56));
+        Ui.Icon(guide, "IconItemBuy", IconId.Hoverboard, 48f).Place(UiAnchor.Right, new Vector2(-20, 0), new Vector2(48, 48)).Enabled = false;
+        guide.GameObject.SetActive(false);
+        return guide.GameObject;
+    }
+
+    /// <summary>A dimmed full-screen box with a centred, popping panel; hidden until opened.</summary>
+    private static (GameObject Box, UiImage Panel) Box(UiElement root, string name, string title, Vector2 size)
+    {
+        var box = Ui.Image(root, name, Dim);
+        box.Element.Stretch();
+        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, size);
+        Ui.Label(panel, "Title", title, 44f, Gold, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(size.X - 40, 60));
+        UiAnimations.Popup(box.Element);
+        box.GameObject.SetActive(false);
+        return (box.GameObject, panel);
+    }
+}

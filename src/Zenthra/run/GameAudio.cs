@@ -1,0 +1,116 @@
+using Zenthra.Engine.Audio;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Diagnostics;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.RunFlow;
+
+/// <summary>
+/// The game's sound: the looping background tune and a small set of voices for one-shot effects
+/// asked for by name (<see cref="Modules.PlayAudioClipFree"/> and the world's horns). Clips are
+/// synthesised once per process, the first time they are needed.
+/// </summary>
+public sealed class GameAudio : Behaviour
+{
+    private const int EffectVoices = 8;
+    private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
+
+    private readonly AudioPlayer[] _effects = new AudioPlayer[EffectVoices];
+    private int _nextEffect;
+    private Action<string, bool>? _onSound;
+
+    /// <summary>The background-music player (the page's bGM).</summary>
+    public AudioPlayer? Music { get; private set; }
+
+    public static GameAudio? instance;
+
+    /// <summary>The clip of that name, or null (logged once) when no such sound exists.</summary>
+    public static AudioClip? ClipNamed(string name)
+    {
+        lock (Clips)
+        {
+            if (!Clips.TryGetValue(name, out var clip))
+            {
+                clip = GameSounds.Names.Contains(name) ? GameSounds.Build(name) : null;
+                if (clip is null)
+                {
+                    Log.Warning($"No sound named '{name}'.");
+                }
+
+                Clips[name] = clip;
+            }
+
+            return clip;
+        }
+    }
+
+    /// <summary>Plays a one-shot effect on the next free voice (the oldest is reused when all are busy).</summary>
+    public void PlayEffect(string name, float pitch = 1f)
+    {
+        var clip = ClipNamed(name);
+        if (clip is null)
+        {
+            return;
+        }
+
+        var voice = _effects[_nextEffect];
+        _nextEffect = (_nextEffect + 1) % EffectVoices;
+        voice.Pitch = pitch;
+        voice.Play(clip);
+    }
+
+    /// <summary>Switches the background tune on or off (music setting).</summary>
+    public void SetMusicOn(bool on)
+    {
+        if (Music is null)
+        {
+            return;
+        }
+
+        Music.Enabled = on;
+        if (on && !Music.IsPlaying)
+        {
+            Music.Play();
+        }
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        for (var i = 0; i < EffectVoices; i++)
+        {
+            _effects[i] = World.CreateObject($"Effect Voice {i}", GameObject).AddBehaviour<AudioPlayer>();
+        }
+
+        Music = World.CreateObject("Background Music", GameObject).AddBehaviour<AudioPlayer>();
+        Music.Clip = ClipNamed(Modules.audioBackgrond);
+        Music.Loop = true;
+        Music.Volume = 0.55f;
+        _onSound = OnSoundRequested;
+        Modules.SoundRequested += _onSound;
+        WorldHooks.PlayAudioClipFree = _onSound;
+    }
+
+    protected override void Start()
+    {
+        SetMusicOn(Modules.volumeBackground > 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        Modules.SoundRequested -= _onSound;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    private void OnSoundRequested(string name, bool loop)
+    {
+        if (Modules.volumeAction >= 1)
+        {
+            PlayEffect(name);
+        }
+    }
+}

@@ -1,0 +1,277 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Runner;
+using Zenthra.State;
+
+namespace Zenthra.RunFlow;
+
+/// <summary>From the menu into a run: reset, menu characters, tap to play, the intro walk.</summary>
+public sealed partial class PageMainGame
+{
+    public const string TriggerReset = "TriReset";
+    public const string TriggerPlay = "TriPlay";
+
+    /// <summary>The page animator's state whose end starts the run.</summary>
+    public const string TapToPlayState = "TapToPlay";
+
+    /// <summary>Where the runner stands, relative to its menu place, when the intro walk begins.</summary>
+    public static readonly Vector3 IntroStartOffset = new(0f, 0f, -3.5f);
+
+    /// <summary>Puts the whole game back into the menu state and prepares a fresh run.</summary>
+    public void ResetGame()
+    {
+        Time.TimeScale = 1f;
+        mesAniStart = false;
+        rateBox?.SetActive(false);
+        mesPauseGame?.SetActive(false);
+        containUIMenu?.SetActive(true);
+        containUIPlay?.SetActive(false);
+        if (textCoinPlay is not null)
+        {
+            textCoinPlay.Text = "0";
+        }
+
+        if (pageAnimator is not null)
+        {
+            pageAnimator.Enabled = true;
+            pageAnimator.SetTrigger(TriggerReset);
+        }
+
+        containMainGame?.SetActive(true);
+        Modules.ResetGame();
+        _shownScore = -1;
+        _shownCoins = -1;
+        RefreshHud();
+
+        terrainController?.ResetTerrain();
+        if (cameraIntro is not null)
+        {
+            cameraIntro.Enabled = true;
+            cameraIntro.SetTrigger(CameraIntroAnimator.TriggerReset);
+        }
+
+        cameraController?.CallStart();
+        CreateCharacters();
+        RefreshMenuCounters();
+        CheckTapNow();
+    }
+
+    /// <summary>Starts the run at once when another page asked for it; otherwise may offer the rate box.</summary>
+    public void CheckTapNow()
+    {
+        if (Modules.autoTapPlay)
+        {
+            Modules.autoTapPlay = false;
+            ClickPlayGame(false);
+        }
+        else if (Modules.totalUseGame >= 3 && Modules.clickRate == 0)
+        {
+            Invoke(nameof(ShowRateBox), 1.0f);
+        }
+    }
+
+    /// <summary>Opens the rate box, unless the player has moved on meanwhile.</summary>
+    public void ShowRateBox()
+    {
+        if (Modules.statusGame == StatusGame.menu
+            && containMainGame is { ActiveInHierarchy: true }
+            && containUIMenu is { ActiveInHierarchy: true }
+            && CheckNoMessageShow())
+        {
+            ButtonRateClick();
+        }
+    }
+
+    /// <summary>Begins the tap-to-play transition; its end starts the run.</summary>
+    public void ClickPlayGame(bool playAudio)
+    {
+        if (Modules.statusGame != StatusGame.menu || mesAniStart)
+        {
+            return;
+        }
+
+        if (playAudio)
+        {
+            Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        }
+
+        Modules.PlayAudioClipFree(Modules.audioPoStart, false);
+        CancelInvoke(nameof(ShowRateBox));
+        rateBox?.SetActive(false);
+        containUIMenu?.SetActive(false);
+        cameraIntro?.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        if (pageAnimator is null)
+        {
+            StartMainGame();
+            return;
+        }
+
+        pageAnimator.SetTrigger(TriggerPlay);
+    }
+
+    /// <summary>Sets the state to start and begins the intro walk (also the continue after a crash).</summary>
+    public void StartMainGame()
+    {
+        Modules.statusGame = StatusGame.start;
+        Modules.PlayAudioClipFree(Modules.audioSurprise, false);
+        SetupCharacterStart();
+    }
+
+    /// <summary>Shows the mission and challenge panels of the run, when there are any.</summary>
+    public void ShowMissionsChallenge()
+    {
+        if (!string.IsNullOrEmpty(Modules.dataMissionsUse))
+        {
+            Modules.panelMissions?.SetActive(true);
+        }
+
+        if (!string.IsNullOrEmpty(Modules.dataChallengeUse))
+        {
+            Modules.panelChallenge?.SetActive(true);
+            Invoke(nameof(AudoHideChallenge), 2.0f);
+        }
+    }
+
+    public void AudoHideChallenge() => Modules.panelChallenge?.SetActive(false);
+
+    private void OnPageStateEnded(string state)
+    {
+        if (state == TapToPlayState && Modules.statusGame == StatusGame.menu)
+        {
+            StartMainGame();
+        }
+    }
+
+    private void CreateCharacters()
+    {
+        parentCam?.Transform.SetLocalPositionAndRotation(new Vector3(0f, Modules.pointHeroTerrain, 0f), Quaternion.Identity);
+        var y0 = Modules.pointHeroTerrain + 0.3f;
+        if (Modules.mainCharacter is { } old)
+        {
+            World.Destroy(old);
+        }
+
+        var code = SelectedCodes.EnsureHero(RunnerFeels.Has);
+        var hero = RunnerBuilder.Create(World, code, containMainGame);
+        hero.Transform.Position = new Vector3(0f, y0, 0f);
+        hero.myCamera = cameraController;
+        var marker = World.CreateObject("PointShowHero", hero.GameObject);
+        marker.Transform.LocalPosition = IntroStartOffset;
+        hero.pointShowHero = marker;
+        Modules.mainCharacter = hero.GameObject;
+        Hero = hero;
+        RunnerCommands = hero;
+        hero.CallAniMenu(hero.clips.aniActionMenu, 1.0f, true);
+
+        if (createEnemyLeft is not null)
+        {
+            World.Destroy(createEnemyLeft);
+        }
+
+        createEnemyLeft = CharacterFactory.CreateChaser(World, containMainGame);
+        createEnemyLeft.Transform.Position = pointStartEnemyLeft + new Vector3(0f, Modules.pointHeroTerrain, 0f);
+        var chaser = createEnemyLeft.AddBehaviour<ChaserFollower>();
+        chaser.animator = createEnemyLeft.GetBehaviourInChildren<Engine.Animation.AnimationPlayer>(includeInactive: true);
+        chaser.StandIdle();
+    }
+
+    private void SetupCharacterStart()
+    {
+        if (Hero is not { } hero)
+        {
+            return;
+        }
+
+        pointHeroTarget = hero.Transform.Position;
+        if (hero.pointShowHero is { } marker)
+        {
+            var start = marker.Transform.Position;
+            hero.Transform.Position = new Vector3(start.X, Modules.pointHeroTerrain, start.Z);
+        }
+
+        timeAniStart = hero.CallAniMenu(hero.clips.aniOhNoMenu, 1.0f, false);
+        runTimeAniStart = 0f;
+        mesAniStart = true;
+
+        if (createEnemyLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
+        {
+            chaser.StartRunning();
+            pointEnemyLeftTarget = new Vector3(chaser.pointX, createEnemyLeft.Transform.Position.Y, chaser.pointZNear);
+            chaser.Enabled = false;
+        }
+    }
+
+    /// <summary>One frame of the intro walk; the last frame puts the runner exactly on its start place.</summary>
+    private void StepIntro(float deltaTime)
+    {
+        if (runTimeAniStart < timeAniStart)
+        {
+            var step = speedIntroWalk * deltaTime;
+            if (Hero is { } hero)
+            {
+                hero.Transform.Position = Motion.MoveTowards(hero.Transform.Position, pointHeroTarget, step);
+            }
+
+            if (createEnemyLeft is { } chaser)
+            {
+                chaser.Transform.Position = Motion.MoveTowards(chaser.Transform.Position, pointEnemyLeftTarget, step);
+            }
+
+            runTimeAniStart += deltaTime;
+            return;
+        }
+
+        EndIntro();
+    }
+
+    private void EndIntro()
+    {
+        mesAniStart = false;
+        if (Hero is { } hero)
+        {
+            hero.Transform.Position = pointHeroTarget;
+        }
+
+        Modules.statusGame = StatusGame.play;
+        containUIPlay?.SetActive(true);
+        if (buttonPause is not null)
+        {
+            Engine.UI.Ui.ElementOf(buttonPause).Interactable = !Modules.startViewOnline;
+        }
+
+        SetupCharacterPlay();
+        Modules.panelMissions?.SetActive(false);
+        Modules.panelChallenge?.SetActive(false);
+        if (Modules.gameGuide == "YES")
+        {
+            if (Modules.startViewOnline)
+            {
+                Modules.gameGuide = "NO";
+            }
+            else
+            {
+                Modules.SetAllowHoverbike(false);
+                panelGameGuide?.SetActive(true);
+                Modules.distanceEnemy = 2;
+            }
+        }
+        else
+        {
+            ShowMissionsChallenge();
+        }
+    }
+
+    private void SetupCharacterPlay()
+    {
+        if (Hero is { } hero)
+        {
+            hero.SetupShowMenu(0);
+            hero.ReStart();
+        }
+
+        if (createEnemyLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
+        {
+            chaser.Enabled = true;
+        }
+    }
+}

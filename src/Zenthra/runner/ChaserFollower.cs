@@ -1,0 +1,83 @@
+using System.Numerics;
+using Zenthra.Engine.Animation;
+using Zenthra.Engine.Core;
+using Zenthra.State;
+
+namespace Zenthra.Runner;
+
+/// <summary>
+/// The chaser's placement behind the runner: idle beside the runner in the menu, running at the
+/// near point after the intro, dropping back to the far point as <see cref="Modules.distanceEnemy"/>
+/// grows and closing in as it shrinks. It follows the runner's lane with a lag.
+/// </summary>
+public sealed class ChaserFollower : Behaviour
+{
+    /// <summary>Sideways offset from the runner's path, metres.</summary>
+    public float pointX = 1.2f;
+
+    /// <summary>Depth of the near position (one stumble away from a catch).</summary>
+    public float pointZNear = -4.5f;
+
+    /// <summary>Depth of the far position; below it the chaser is out of the picture.</summary>
+    public float pointZFar = -16f;
+
+    /// <summary>Depth when the runner is caught.</summary>
+    public float pointZCatch = -1.2f;
+
+    /// <summary>How fast the chaser closes in or drops back, metres per second.</summary>
+    public float speedChange = 6f;
+
+    /// <summary>How fast it follows the runner sideways, metres per second.</summary>
+    public float speedSide = 14f;
+
+    public AnimationPlayer? animator;
+
+    private bool _running;
+
+    /// <summary>Starts running with the runner (after the intro walk).</summary>
+    public void StartRunning()
+    {
+        _running = true;
+        animator?.CrossFade(ClipNames.EnemyRun, 0.15f);
+        if (animator?.GetState(ClipNames.EnemyRun) is { } run)
+        {
+            run.WrapMode = WrapMode.Loop;
+        }
+    }
+
+    /// <summary>Stands idle, as in the menu.</summary>
+    public void StandIdle()
+    {
+        _running = false;
+        if (animator?.GetState(ClipNames.EnemyIdleStart) is { } idle)
+        {
+            idle.WrapMode = WrapMode.Loop;
+        }
+
+        animator?.Play(ClipNames.EnemyIdleStart);
+    }
+
+    /// <summary>Depth the chaser heads for at this distance step.</summary>
+    public float TargetDepth(int distanceStep) => distanceStep switch
+    {
+        <= 0 => pointZCatch,
+        1 => pointZNear,
+        _ => pointZFar,
+    };
+
+    protected override void Update()
+    {
+        if (!_running || Modules.mainCharacter is not { } runner)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var runnerPosition = runner.Transform.Position;
+        var target = new Vector3(runnerPosition.X + pointX, position.Y, TargetDepth(Modules.distanceEnemy));
+        var step = Time.DeltaTime;
+        position.X = Motion.MoveTowards(position.X, target.X, speedSide * step);
+        position.Z = Motion.MoveTowards(position.Z, target.Z, speedChange * step);
+        Transform.Position = position;
+    }
+}

@@ -1,0 +1,22 @@
+using Zenthra.RunFlow;
+using Zenthra.State;
+
+namespace Zenthra.Runner;
+
+/// <summary>The runner takes the player's commands (touch, keys, gamepad, the autoplay bot) directly.</summary>
+public sealed partial class HeroController : IRunnerCommands
+{
+    /// <summary>Raised when the player asks for the hoverboard during a run; the power-up logic answers it.</summary>
+    public event Action<HeroController>? HoverboardRequested;
+
+    /// <summary>Asks for the hoverboard; ignored outside a run.</summary>
+    public void UseSkis()
+    {
+        if (Modules.statusGame != StatusGame.play || onlyShowMenu > 0)
+        {
+            return;
+        }
+
+        HoverboardRequested?.Invoke(this);
+    }
+}

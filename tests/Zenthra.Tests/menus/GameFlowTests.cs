@@ -1,0 +1,137 @@
+using System.Numerics;
+using Zenthra.State;
+
+namespace Zenthra.Tests.Menus;
+
+public sealed class GameFlowTests
+{
+    [Fact]
+    public void TheMenuPosesTheRunnerOnTheTrack()
+    {
+        var game = new GameSceneFixture();
+        game.Run(1.0);
+
+        var runner = Modules.mainCharacter!;
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.InRange(runner.Transform.Position.Y, -0.2f, 0.6f);
+        Assert.InRange(MathF.Abs(runner.Transform.Position.X), 0f, 0.01f);
+        Assert.True(game.Page.containUIMenu!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 240.0)]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 12.0)]
+    public void TapStartsTheIntroWhichEndsExactlyOnTheStartPlace(double frame)
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        var menuPlace = Modules.mainCharacter!.Transform.Position;
+
+        game.Page.ClickPlayGame(true);
+        for (var i = 0; i < 2000 && Modules.statusGame != StatusGame.play; i++)
+        {
+            game.World.RunFrame(frame);
+            if (Modules.statusGame == StatusGame.start && game.Page.mesAniStart)
+            {
+                Assert.False(game.Page.containUIPlay!.ActiveSelf);
+            }
+        }
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(game.Page.pointHeroTarget, menuPlace);
+        Assert.True(Vector3.Distance(menuPlace with { Y = 0 }, Modules.mainCharacter!.Transform.Position with { Y = 0 }) < 1e-4f);
+        Assert.True(game.Page.containUIPlay!.ActiveSelf);
+        Assert.False(game.Page.containUIMenu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBackKeyOpensSettingsInTheMenuPausesInPlayAndDoesNothingInTheIntro()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        PressBack(game);
+        Assert.True(game.Page.mesSetting!.ActiveSelf);
+        PressBack(game);
+        Assert.True(game.Page.mesSetting.ActiveSelf);
+        game.Page.ButtonCloseSettingClick();
+
+        game.Page.ClickPlayGame(false);
+        game.Run(0.4);
+        Assert.Equal(StatusGame.start, Modules.statusGame);
+        PressBack(game);
+        Assert.False(game.Page.mesPauseGame!.ActiveSelf);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+
+        RunUntilPlay(game);
+        PressBack(game);
+        Assert.True(game.Page.mesPauseGame.ActiveSelf);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        var frozen = game.World.Time.Time;
+        game.Run(1.0);
+        Assert.Equal(frozen, game.World.Time.Time);
+
+        game.Page.ButtonResumeGameClick();
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(game.Page.mesPauseGame.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRunScoresDistanceAndTheTallySavesItThenReturnsToTheMenu()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntilPlay(game);
+        game.Run(3.0);
+        var score = (int)Modules.scorePlayer;
+        Assert.True(score > 20, $"three seconds of running should score, got {score}");
+        Modules.coinPlayer = 7;
+        game.Run(0.1);
+
+        Modules.statusGame = StatusGame.over;
+        Modules.HandleGameOver();
+        game.Run(game.Page.delayTally + 0.2);
+
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(Modules.totalScore >= score);
+        Assert.Equal(7f, Modules.totalCoin);
+        Assert.Equal((int)Modules.totalScore, Modules.IntParseFast(SaveLoadData.LoadData(StoredNames.Score, true)));
+        Assert.Contains("New best", game.Page.LastRunSummary, StringComparison.Ordinal);
+        Assert.Equal("0", game.Page.textScorePlay!.Text);
+        Assert.Equal("x1", game.Page.textXPointPlay!.Text);
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(3, 0, true)]
+    [InlineData(5, 1, false)]
+    public void TheRateBoxOpensOnlyFromTheThirdLaunchUntilAnswered(int launches, int clickRate, bool opens)
+    {
+        Modules.clickRate = clickRate;
+        var game = new GameSceneFixture(launches);
+        Modules.clickRate = clickRate;
+        game.Page.ResetGame();
+        game.Run(1.5);
+
+        Assert.Equal(opens, game.Page.rateBox!.ActiveSelf);
+    }
+
+    private static void PressBack(GameSceneFixture game)
+    {
+        game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, true);
+        game.World.RunFrame(GameSceneFixture.Frame);
+        game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, false);
+        game.World.RunFrame(GameSceneFixture.Frame);
+    }
+
+    private static void RunUntilPlay(GameSceneFixture game)
+    {
+        for (var i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++)
+        {
+            game.World.RunFrame(GameSceneFixture.Frame);
+        }
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+}

@@ -1,0 +1,47 @@
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Platform;
+using Zenthra.Engine.Storage;
+using Zenthra.Menus;
+using Zenthra.RunFlow;
+using Zenthra.State;
+using Zenthra.World.Content;
+
+namespace Zenthra.Tests.Menus;
+
+/// <summary>The real game scene, headless, on an in-memory store, driven at 60 frames per second.</summary>
+internal sealed class GameSceneFixture
+{
+    public const double Frame = 1.0 / 60.0;
+    private static readonly Lazy<TrackContent> Content = new(() => TrackContent.Load(TrackContent.DefaultFolder));
+
+    public GameSceneFixture(int launches = 1)
+    {
+        Modules.ResetToDefaults();
+        Modules.ClearRunnerEvents();
+        Modules.poolTerrains = null;
+        Store = new InMemoryPreferenceStore();
+        Modules.UsePlatform(Store, new FixedDevice(), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)));
+        Modules.totalUseGame = launches;
+        World = new GameWorld(seed: 3);
+        World.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(World, Content.Value));
+        World.Scenes.LoadImmediately(MainGameScene.Name);
+        Page = PageMainGame.instance!;
+    }
+
+    public GameWorld World { get; }
+
+    public InMemoryPreferenceStore Store { get; }
+
+    public PageMainGame Page { get; }
+
+    public void Run(double seconds) => World.Advance(seconds, Frame);
+
+    private sealed class FixedDevice : IDevice
+    {
+        public string UniqueIdentifier => "0123456789abcdef";
+
+        public string SystemLanguage => "en-GB";
+
+        public string DataFolder => Path.GetTempPath();
+    }
+}
