@@ -15,12 +15,15 @@ public sealed class TouchInputTests : IDisposable
     public TouchInputTests()
     {
         Modules.ResetToDefaults();
+        Modules.UsePlatform(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new TestDevice(), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         var camera = _world.CreateObject("Main Camera");
         _page = camera.AddBehaviour<PageMainGame>();
-        _page.RunnerCommands = _runner;
         camera.AddBehaviour<PlayerControls>().page = _page;
         _world.Input.ScreenSize = new Vector2(1080, 1920);
         _world.RunFrame(0.016);
+
+        // The page's reset gives the commands to its menu runner; listen instead.
+        _page.RunnerCommands = _runner;
     }
 
     public void Dispose() => Modules.ResetToDefaults();
@@ -156,6 +159,15 @@ public sealed class TouchInputTests : IDisposable
     {
         _world.Input.QueuePointer(0, PointerPhase.Ended, new Vector2(x, y));
         _world.RunFrame(0.016);
+    }
+
+    private sealed class TestDevice : Zenthra.Engine.Platform.IDevice
+    {
+        public string UniqueIdentifier => "00aa11bb22cc";
+
+        public string SystemLanguage => "en-US";
+
+        public string DataFolder => Path.GetTempPath();
     }
 
     private sealed class CommandLog : IRunnerCommands
