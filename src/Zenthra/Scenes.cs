@@ -9,7 +9,7 @@ namespace Zenthra;
 internal static class Scenes
 {
     /// <summary>The scene a normal start loads.</summary>
-    public const string First = MainGameScene.Name;
+    public const string First = LoadingScene.Name;
 
     /// <summary>The engine's demonstration scene (--demo).</summary>
     public const string Demo = DemoScene.Name;
@@ -20,6 +20,7 @@ internal static class Scenes
     public static void Register(GameWorld world)
     {
         var content = new Lazy<TrackContent>(() => TrackContent.Load(TrackContent.DefaultFolder));
+        world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content.Value));
         world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content.Value));
         world.Scenes.Register(DemoScene.Name, _ => DemoScene.Build(world));
         world.Scenes.Register(UiGallery, _ => Menus.UiGallery.Build(world));

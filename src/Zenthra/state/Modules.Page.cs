@@ -10,6 +10,9 @@ public static partial class Modules
     /// <summary>Seconds played in the current run.</summary>
     public static float timePlayer;
 
+    /// <summary>The holder of the other pooled objects (pickups), kept across scene loads.</summary>
+    public static GameObject? poolOthers;
+
     public static GameObject? containMainGame;
     public static GameObject? containHeroConstruct;
     public static GameObject? containAchievement;

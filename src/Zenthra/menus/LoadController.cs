@@ -1,0 +1,70 @@
+using Zenthra.Engine.Core;
+using Zenthra.Engine.UI;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Menus;
+
+/// <summary>
+/// The loading scene's controller: builds the track pools one instance per fixed step while a bar
+/// fills, shows the closing effect when they are complete and then loads the game scene.
+/// </summary>
+public sealed class LoadController : Behaviour
+{
+    public string nameSceneLoad = MainGameScene.Name;
+    public CreatePoolTerrains? poolTerrains;
+    public GameObject? poolOthers;
+    public UiImage? imgProgress;
+    public UiColor colorStart = new(255, 120, 40);
+    public UiColor colorEnd = new(80, 220, 120);
+    public GameObject? effectPanel;
+
+    /// <summary>The scene load started at the end, for whoever wants to watch it.</summary>
+    public SceneLoadOperation? Loading { get; private set; }
+
+    /// <summary>Publishes the pool holders and starts building after a second.</summary>
+    public void CallStart()
+    {
+        Modules.poolTerrains = poolTerrains?.GameObject;
+        Modules.poolOthers = poolOthers;
+        Invoke(nameof(CallRun), 1f);
+    }
+
+    public void CallRun()
+    {
+        poolTerrains?.CallStart();
+        Invoke(nameof(CheckProgress), 0.02f);
+    }
+
+    public void CheckProgress()
+    {
+        var fill = poolTerrains?.GetPercent() ?? 1f;
+        if (imgProgress is not null)
+        {
+            imgProgress.FillAmount = fill;
+            imgProgress.Color = UiColor.Lerp(colorStart, colorEnd, fill);
+        }
+
+        if (fill < 1f)
+        {
+            Invoke(nameof(CheckProgress), 0.02f);
+            return;
+        }
+
+        if (effectPanel is not null)
+        {
+            effectPanel.SetActive(true);
+            effectPanel.GetBehaviour<UiAnimator>()?.SetTrigger("TriClose");
+        }
+
+        Invoke(nameof(NextScene), 1.2f);
+    }
+
+    public void NextScene()
+    {
+        CancelInvoke();
+        Loading = World.Scenes.LoadAsync(nameSceneLoad);
+    }
+
+    protected override void Start() => CallStart();
+}

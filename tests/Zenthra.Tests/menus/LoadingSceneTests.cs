@@ -1,0 +1,85 @@
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Platform;
+using Zenthra.Engine.Storage;
+using Zenthra.Engine.UI;
+using Zenthra.Menus;
+using Zenthra.RunFlow;
+using Zenthra.State;
+using Zenthra.World;
+using Zenthra.World.Content;
+
+namespace Zenthra.Tests.Menus;
+
+public sealed class LoadingSceneTests
+{
+    [Fact]
+    public void PoolsAreBuiltOnePerFixedStepWhileTheBarFillsThenTheGameLoads()
+    {
+        Modules.ResetToDefaults();
+        Modules.ClearRunnerEvents();
+        Modules.poolTerrains = null;
+        Modules.UsePlatform(new InMemoryPreferenceStore(), new Device(), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
+        var content = TrackContent.Load(TrackContent.DefaultFolder);
+        var world = new GameWorld(seed: 1);
+        world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
+        world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
+        world.Scenes.LoadImmediately(LoadingScene.Name);
+        var pools = Modules.poolTerrains!.GetBehaviour<CreatePoolTerrains>()!;
+        var fill = world.Find("ProgressFill")!.GetBehaviour<UiImage>()!;
+        var lastFill = 0f;
+        var stepsWhileBuilding = 0;
+        var builtWhileBuilding = 0;
+
+        for (var frame = 0; frame < 60 * 30 && world.Scenes.ActiveScene.Name != MainGameScene.Name; frame++)
+        {
+            var before = pools.runTime;
+            var steps = world.Time.FixedStepCount;
+            world.RunFrame(0.02);
+            if (pools.mesStart || (before < pools.totalObject && pools.runTime > before))
+            {
+                stepsWhileBuilding += (int)(world.Time.FixedStepCount - steps);
+                builtWhileBuilding += pools.runTime - before;
+            }
+
+            Assert.True(fill.FillAmount >= lastFill, "the bar never goes back");
+            lastFill = fill.FillAmount;
+        }
+
+        Assert.Equal(MainGameScene.Name, world.Scenes.ActiveScene.Name);
+        Assert.True(pools.IsDone);
+        Assert.Equal(1f, lastFill);
+        Assert.True(builtWhileBuilding <= stepsWhileBuilding, $"built {builtWhileBuilding} in {stepsWhileBuilding} steps");
+        Assert.NotNull(PageMainGame.instance);
+        Assert.Same(pools.GameObject, Modules.poolTerrains);
+    }
+
+    [Fact]
+    public void TheCaptionCyclesThroughNoneToThreeDots()
+    {
+        var world = new GameWorld();
+        var canvas = Ui.Canvas(world);
+        var label = Ui.Label(canvas, "Caption", "");
+        label.GameObject.AddBehaviour(new TextLoading { textLoading = label });
+        var seen = new List<string>();
+
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            world.RunFrame(1.0 / 60.0);
+            if (seen.Count == 0 || seen[^1] != label.Text)
+            {
+                seen.Add(label.Text);
+            }
+        }
+
+        Assert.Equal(["Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading.", "Loading.."], seen);
+    }
+
+    private sealed class Device : IDevice
+    {
+        public string UniqueIdentifier => "feedface";
+
+        public string SystemLanguage => "fr-FR";
+
+        public string DataFolder => Path.GetTempPath();
+    }
+}
