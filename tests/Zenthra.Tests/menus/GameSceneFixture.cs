@@ -20,7 +20,7 @@ internal sealed class GameSceneFixture
         Modules.ClearRunnerEvents();
         Modules.poolTerrains = null;
         Store = new InMemoryPreferenceStore();
-        Modules.UsePlatform(Store, new FixedDevice(), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)));
+        Modules.UsePlatform(Store, new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)));
         Modules.totalUseGame = launches;
         World = new GameWorld(seed: 3);
         World.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(World, Content.Value));
@@ -36,12 +36,4 @@ internal sealed class GameSceneFixture
 
     public void Run(double seconds) => World.Advance(seconds, Frame);
 
-    private sealed class FixedDevice : IDevice
-    {
-        public string UniqueIdentifier => "0123456789abcdef";
-
-        public string SystemLanguage => "en-GB";
-
-        public string DataFolder => Path.GetTempPath();
-    }
 }

@@ -18,7 +18,7 @@ public sealed class LoadingSceneTests
         Modules.ResetToDefaults();
         Modules.ClearRunnerEvents();
         Modules.poolTerrains = null;
-        Modules.UsePlatform(new InMemoryPreferenceStore(), new Device(), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Modules.UsePlatform(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
         var content = TrackContent.Load(TrackContent.DefaultFolder);
         var world = new GameWorld(seed: 1);
         world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
@@ -74,12 +74,4 @@ public sealed class LoadingSceneTests
         Assert.Equal(["Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading.", "Loading.."], seen);
     }
 
-    private sealed class Device : IDevice
-    {
-        public string UniqueIdentifier => "feedface";
-
-        public string SystemLanguage => "fr-FR";
-
-        public string DataFolder => Path.GetTempPath();
-    }
 }

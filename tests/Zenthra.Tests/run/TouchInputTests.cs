@@ -15,7 +15,7 @@ public sealed class TouchInputTests : IDisposable
     public TouchInputTests()
     {
         Modules.ResetToDefaults();
-        Modules.UsePlatform(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new TestDevice(), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Modules.UsePlatform(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         var camera = _world.CreateObject("Main Camera");
         _page = camera.AddBehaviour<PageMainGame>();
         camera.AddBehaviour<PlayerControls>().page = _page;
@@ -161,14 +161,6 @@ public sealed class TouchInputTests : IDisposable
         _world.RunFrame(0.016);
     }
 
-    private sealed class TestDevice : Zenthra.Engine.Platform.IDevice
-    {
-        public string UniqueIdentifier => "00aa11bb22cc";
-
-        public string SystemLanguage => "en-US";
-
-        public string DataFolder => Path.GetTempPath();
-    }
 
     private sealed class CommandLog : IRunnerCommands
     {
