@@ -107,6 +107,7 @@ public sealed partial class PageMainGame : Behaviour
         }
 
         WorldHooks.GetGroundNear = GroundNear;
+        AttachGuide();
     }
 
     protected override void OnEnable() => RefreshMenuCounters();
@@ -170,6 +171,7 @@ public sealed partial class PageMainGame : Behaviour
         }
 
         WorldHooks.GetGroundNear = static () => 0f;
+        DetachGuide();
         if (ReferenceEquals(instance, this))
         {
             instance = null;

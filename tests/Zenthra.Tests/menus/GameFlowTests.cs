@@ -117,6 +117,27 @@ public sealed class GameFlowTests
         Assert.Equal(opens, game.Page.rateBox!.ActiveSelf);
     }
 
+    [Fact]
+    public void TheFirstRunGuideShowsAndFollowsTheSwipes()
+    {
+        var game = new GameSceneFixture();
+        Modules.gameGuide = "YES";
+        game.Page.ResetGame();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntilPlay(game);
+        var guide = game.Page.panelGameGuide!;
+        var text = guide.FindDescendant("TextGuide")!.GetBehaviour<Zenthra.Engine.UI.UiLabel>()!;
+        Assert.True(guide.ActiveSelf);
+        Assert.Equal("Swipe left", text.Text);
+        Assert.Equal(2, Modules.distanceEnemy);
+
+        game.Page.Hero!.MoveLeft(true);
+        game.Run(0.2);
+
+        Assert.Equal("Swipe right", text.Text);
+    }
+
     private static void PressBack(GameSceneFixture game)
     {
         game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, true);

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Zenthra.Engine.UI;
+using Zenthra.State;
+
+namespace Zenthra.RunFlow;
+
+/// <summary>The first-run guide panel: its line and arrow follow the runner's guide steps.</summary>
+public sealed partial class PageMainGame
+{
+    private Action<string, float?>? _onGuideStep;
+
+    /// <summary>The English lines of the guide, by catalogue name, until the string catalogue serves them.</summary>
+    public static string GuideLine(string textName) => textName switch
+    {
+        "playSwipeLeft" => "Swipe left",
+        "playSwipeRight" => "Swipe right",
+        "playSwipeUp" => "Swipe up",
+        "playSwipeDown" => "Swipe down",
+        "playUseHoverboard" => "Double tap to\nuse <color=lime>HOVERBOARD</color>",
+        "playUseHoverbike" => "Tap to use <color=lime>HOVERBIKE</color>",
+        _ => textName,
+    };
+
+    private void AttachGuide()
+    {
+        _onGuideStep = OnGuideStep;
+        Modules.GuideStepShown += _onGuideStep;
+    }
+
+    private void DetachGuide() => Modules.GuideStepShown -= _onGuideStep;
+
+    private void OnGuideStep(string textName, float? arrowAngle)
+    {
+        if (panelGameGuide is null)
+        {
+            return;
+        }
+
+        if (panelGameGuide.FindDescendant("TextGuide")?.GetBehaviour<UiLabel>() is { } text)
+        {
+            text.Text = GuideLine(textName);
+        }
+
+        if (panelGameGuide.FindDescendant("ArrowGuide") is { } arrow)
+        {
+            arrow.SetActive(arrowAngle is not null);
+            if (arrowAngle is { } angle)
+            {
+                arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+            }
+        }
+    }
+}
