@@ -76,10 +76,34 @@ public sealed class CrashTests
         var track = new TrackScene();
         var crate = track.Scene.AddBox("Crate", track.Scene.BarrierLayer, new Vector3(0f, 0.75f, 20f), new Vector3(2f, 1.5f, 1f));
         crate.SetParent(track.Track, keepWorldPlacement: true);
+        track.Hero.typeCollider = TypeCollider.top;
 
-        track.Scroll(2.2f);
+        track.ScrollUntil(() => track.Hero.typeCollider != TypeCollider.top, limit: 3f);
+
+        Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Empty(track.Crashes);
+    }
+
+    [Theory]
+    [InlineData("jetpack")]
+    [InlineData("trampoline")]
+    [InlineData("cable")]
+    public void DuringAFlightContactsHaveNoEffect(string flight)
+    {
+        var track = new TrackScene();
+        track.Scene.Run(5.1f);
+        Modules.useRocket = flight == "jetpack";
+        Modules.useJumper = flight == "trampoline";
+        Modules.useCable = flight == "cable";
+        track.Segment("barrier lane=0 z=0\nslow lane=0 z=10", z: 35f);
+        track.Hero.typeCollider = TypeCollider.top;
+
+        Assert.True(float.IsFinite(track.ScrollUntil(() => track.Hero.typeCollider == TypeCollider.slower, limit: 5f)), "both obstacles are touched");
 
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.Empty(track.Crashes);
+        Assert.Empty(track.Stumbles);
+        Assert.Equal(2, Modules.distanceEnemy);
     }
 }
