@@ -54,9 +54,10 @@ public sealed partial class HeroController
                 _lastObstacle = info;
                 SideHit(typeContact == TypeCollider.left, info);
                 break;
-            case TypeCollider.front when Modules.useSkis:
+            case TypeCollider.front when Modules.useSkis && info is not null:
                 _lastObstacle = info;
                 RebornSkis();
+                BreakThrough(info);
                 break;
             case TypeCollider.front when info is not null:
                 _lastObstacle = info;
@@ -67,6 +68,21 @@ public sealed partial class HeroController
                 _lastObstacle = info;
                 ColliderObjectSlowSpeed();
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The board's clearing spares obstacles that never go (parked trains, ramps); one of them hit
+    /// head-on would otherwise stay in the runner's face and shove it off its place along the track.
+    /// The obstacle the board hit goes with the rest.
+    /// </summary>
+    private static void BreakThrough(BarrierInformation hit)
+    {
+        var root = hit.ParentBarrier;
+        if (!hit.IsDestroyed && root.ActiveSelf)
+        {
+            root.GetBehaviour<BarrierController>()?.ResetBarrier();
+            root.SetActive(false);
         }
     }
 

@@ -51,6 +51,34 @@ public sealed class HoverboardContactTests
         Assert.Equal(TypeFalling.front, Assert.Single(track.Crashes).TypeDie);
     }
 
+    [Fact]
+    public void TheBoardBreaksThroughAParkedTrainHitHeadOnAndTheRunnerKeepsItsPlace()
+    {
+        var track = OnBoard();
+        track.Segment("train lane=0 z=0 length=20\ntrain lane=1 z=0 length=20", z: 30f);
+        var hit = track.Obstacle(ObstacleKind.Train).GameObject;
+
+        track.Scroll(3f);
+
+        Assert.False(hit.ActiveSelf);
+        Assert.False(Modules.useSkis);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Empty(track.Crashes);
+        Assert.InRange(track.Scene.Position.Z, -0.1f, 0.1f);
+    }
+
+    [Fact]
+    public void AHeadOnTouchOfANeutralObjectDoesNotUseUpTheBoard()
+    {
+        var track = OnBoard();
+        var crate = track.Scene.AddBox("Crate", track.Scene.BarrierLayer, new System.Numerics.Vector3(0f, 0.75f, 20f), new System.Numerics.Vector3(2f, 1.5f, 1f));
+        crate.SetParent(track.Track, keepWorldPlacement: true);
+
+        track.Scroll(2.5f);
+
+        Assert.True(Modules.useSkis);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
