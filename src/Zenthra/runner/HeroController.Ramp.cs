@@ -1,0 +1,51 @@
+using System.Numerics;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Runner;
+
+public sealed partial class HeroController
+{
+    /// <summary>Height above the feet from which the ramp probe looks down (the most a ramp can rise in one step, with margin).</summary>
+    private const float ClimbProbeHeight = 1.0f;
+
+    /// <summary>
+    /// The track moves a ramp by setting its position, so the runner standing on it is lifted only by
+    /// contact resolution, which falls a metre behind at run speed and leaves the runner's body in the
+    /// face of the roof it leads to. Each step, a runner standing on a run-on surface is put on top of
+    /// that surface (or its train) just ahead of its feet.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (onlyShowMenu > 0 || Modules.statusGame != StatusGame.play || _body is null
+            || !doneJumpHero || mesStartJump || checkFalling || FlightActive
+            || checkEnterExitCol?.GetBehaviour<BarrierInformation>() is not { typeBarrier: TypeBarrier.neverFall } surface)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var ahead = myCollider is null ? 0f : 0.5f * myCollider.Transform.LocalScale.Z;
+        var origin = new Vector3(position.X, position.Y + ClimbProbeHeight, position.Z + ahead);
+        if (!World.Physics.Raycast(origin, -Vector3.UnitY, ClimbProbeHeight, 1u << _barrierLayer, out var hit)
+            || hit.Point.Y <= position.Y)
+        {
+            return;
+        }
+
+        var other = hit.GameObject;
+        var root = surface.ParentBarrier;
+        if (!ReferenceEquals(other, surface.GameObject) && !ReferenceEquals(other, root)
+            && other.GetBehaviour<BarrierInformation>()?.ParentBarrier != root)
+        {
+            return;
+        }
+
+        SetPosition(new Vector3(position.X, hit.Point.Y, position.Z));
+        var velocity = _body.Velocity;
+        if (velocity.Y < 0f)
+        {
+            _body.Velocity = velocity with { Y = 0f };
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Zenthra.Runner;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Tests.Runner;
+
+[Collection(RegistryCollection.Name)]
+public sealed class HoverboardContactTests
+{
+    private static TrackScene OnBoard()
+    {
+        var track = new TrackScene();
+        track.Scene.Run(5.1f);
+        Modules.useSkis = true;
+        track.Hero.TypeAniRunStyle = TypeAniRun.runSkis;
+        return track;
+    }
+
+    [Fact]
+    public void TheBoardTakesAHeadOnCrashAndClearsTheTrackAhead()
+    {
+        var track = OnBoard();
+        var absorbed = 0;
+        track.Hero.HoverboardCrashAbsorbed += _ => absorbed++;
+        var near = track.Segment("barrier lane=0 z=0\ncoins lane=1 z=0..9 step=3\npickup magnet lane=-1 z=5\ntrain lane=1 z=20 length=10", z: 35f);
+        var far = track.Segment("barrier lane=0 z=0", z: 150f);
+        var parked = track.Obstacle(ObstacleKind.Train);
+
+        var time = track.ScrollUntil(() => absorbed > 0, limit: 4f);
+
+        Assert.True(float.IsFinite(time), "the barrier must be hit");
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Empty(track.Crashes);
+        Assert.False(Modules.useSkis);
+        Assert.Equal(TypeAniRun.runNormal, track.Hero.TypeAniRunStyle);
+        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal(StatusHero.run, track.Hero.statusHero);
+        Assert.Contains(Modules.audioParColSkis, track.Sounds);
+        Assert.False(near.FindDescendant("Barrier")!.ActiveSelf);
+        Assert.False(near.FindDescendant("magnet")!.ActiveSelf);
+        Assert.DoesNotContain(near.FindDescendant("CoinDisplays")!.GetChild(0).Children, coin => coin.ActiveSelf);
+        Assert.True(parked.GameObject.ActiveSelf, "a parked train never goes");
+        Assert.True(far.FindDescendant("Barrier")!.ActiveSelf, "beyond the reach of the board");
+
+        // The cleared lane is open: the run goes on past where the barrier stood.
+        track.Scroll(1.5f);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+
+        // A second hit finds no board.
+        track.ScrollUntil(() => Modules.statusGame != StatusGame.play, limit: 15f);
+        Assert.Equal(TypeFalling.front, Assert.Single(track.Crashes).TypeDie);
+    }
+
+    [Fact]
+    public void TheBoardBreaksThroughAParkedTrainHitHeadOnAndTheRunnerKeepsItsPlace()
+    {
+        var track = OnBoard();
+        track.Segment("train lane=0 z=0 length=20\ntrain lane=1 z=0 length=20", z: 30f);
+        var hit = track.Obstacle(ObstacleKind.Train).GameObject;
+
+        track.Scroll(3f);
+
+        Assert.False(hit.ActiveSelf);
+        Assert.False(Modules.useSkis);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Empty(track.Crashes);
+        Assert.InRange(track.Scene.Position.Z, -0.1f, 0.1f);
+    }
+
+    [Fact]
+    public void AHeadOnTouchOfANeutralObjectDoesNotUseUpTheBoard()
+    {
+        var track = OnBoard();
+        var crate = track.Scene.AddBox("Crate", track.Scene.BarrierLayer, new System.Numerics.Vector3(0f, 0.75f, 20f), new System.Numerics.Vector3(2f, 1.5f, 1f));
+        crate.SetParent(track.Track, keepWorldPlacement: true);
+
+        track.Scroll(2.5f);
+
+        Assert.True(Modules.useSkis);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASideHitOnARideableTrainIsAWallRideOnTheBoard(bool board)
+    {
+        var track = new TrackScene();
+        track.Scene.Run(5.1f);
+        Modules.useSkis = board;
+        track.Segment("train lane=-1 z=0 length=40", z: 0f);
+        track.Hero.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Stumbles.Count > 0 || track.Hero.HandleJumpSkisWall != 0, limit: 1f);
+        var side = track.Hero.typeCollider;
+        var jumpStarted = track.Hero.MesStartJump;
+        track.Scene.RunUntil(() => track.Hero.DoneBackHero && track.Hero.HandleJumpSkisWall == 0 && !track.Hero.CheckFalling, limit: 3f);
+
+        Assert.Equal(TypeCollider.left, side);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(0f, track.Scene.Position.X, 3);
+        Assert.Equal(board, jumpStarted);
+        Assert.Equal(board ? 2 : 1, Modules.distanceEnemy);
+        Assert.Equal(board ? [] : [1], track.Stumbles);
+    }
+
+    [Fact]
+    public void TheWallRideHopsAlongTheSideWallAndRefusesSteeringIntoIt()
+    {
+        var track = OnBoard();
+        track.Hero.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Hero.DoneMoveLeftRight, limit: 1f);
+        Assert.Equal(-1, track.Hero.NumberLaneOld);
+        track.Segment("wall side=left z=0 length=60", z: 0f);
+
+        // From the outer lane the swipe outwards steers into the wall.
+        track.Hero.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Hero.HandleJumpSkisWall != 0, limit: 1f);
+
+        Assert.Equal(1, track.Hero.HandleJumpSkisWall);
+        Assert.Equal(TypeAniRun.wallLeftSkis, track.Hero.MesAniRunNow);
+        Assert.True(track.Hero.MesStartJump);
+        var x = track.Scene.Position.X;
+        track.Hero.MoveLeft(false);
+        track.Scene.World.RunFrame(RunnerScene.Frame);
+        Assert.True(track.Scene.Position.X >= x - 0.01f, "no steering into the wall during the ride");
+
+        track.Scene.RunUntil(() => track.Hero.DoneBackHero && track.Hero.HandleJumpSkisWall == 0 && !track.Hero.CheckFalling, limit: 3f);
+        Assert.Equal(-5f, track.Scene.Position.X, 3);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(Modules.useSkis, "a wall ride costs nothing");
+        Assert.Empty(track.Stumbles);
+    }
+
+    [Fact]
+    public void ABounceBackIntoAnotherObstacleOnTheBoardIsAbsorbed()
+    {
+        var track = OnBoard();
+        track.Segment("train lane=-1 z=0 length=40", z: 0f);
+        Modules.useSkis = false;
+        track.Hero.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
+        Modules.useSkis = true;
+
+        var x = track.Scene.Position.X;
+        track.Scene.AddBox("Post", track.Scene.BarrierLayer, new System.Numerics.Vector3(x + 0.84f, 1f, 0f), new System.Numerics.Vector3(1f, 2f, 1f))
+            .AddBehaviour<BarrierInformation>();
+        track.Scene.Run(0.5f);
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.False(Modules.useSkis);
+        Assert.Empty(track.Crashes);
+    }
+}

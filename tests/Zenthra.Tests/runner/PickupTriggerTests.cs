@@ -1,0 +1,169 @@
+using System.Numerics;
+using Zenthra.Runner;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Tests.Runner;
+
+[Collection(RegistryCollection.Name)]
+public sealed class PickupTriggerTests
+{
+    [Fact]
+    public void CoinsInTheRunnersLaneAreCountedOnceAndHidden()
+    {
+        var track = new TrackScene();
+        var counted = new List<float>();
+        var taken = new List<(TypeItems Kind, Vector3 At)>();
+        Modules.CoinPlayerChanged += coins => counted.Add(coins);
+        Modules.PickupTaken += (kind, at) => taken.Add((kind, at));
+        Modules.xCoinPlayer = 2;
+        var segment = track.Segment("coins lane=0 z=0..12 step=3\ncoins lane=1 z=0..12 step=3", z: 20f);
+
+        track.Scroll(4f);
+
+        Assert.Equal(10f, Modules.coinPlayer);
+        Assert.Equal([2f, 4f, 6f, 8f, 10f], counted);
+        Assert.Equal(5, taken.Count);
+        Assert.All(taken, t => Assert.Equal(TypeItems.coin, t.Kind));
+        var lines = segment.FindDescendant("CoinDisplays")!;
+        Assert.DoesNotContain(lines.GetChild(0).Children, coin => coin.ActiveSelf);
+        Assert.All(lines.GetChild(1).Children, coin => Assert.True(coin.ActiveSelf));
+    }
+
+    [Fact]
+    public void ACoinWhoseVisualIsHiddenIsNotTaken()
+    {
+        var track = new TrackScene();
+        var segment = track.Segment("coins lane=0 z=0..0 step=3", z: 10f);
+        var coin = segment.FindDescendant("Coin")!;
+        coin.GetChild(0).SetActive(false);
+
+        track.Scroll(2f);
+
+        Assert.Equal(0f, Modules.coinPlayer);
+        Assert.True(coin.ActiveSelf);
+    }
+
+    [Fact]
+    public void TriggersOutsideTheRunDoNothing()
+    {
+        var track = new TrackScene(play: false);
+        track.Segment("coins lane=0 z=-3..3 step=3", z: 0f);
+
+        track.Scene.Run(0.5f);
+
+        Assert.Equal(0f, Modules.coinPlayer);
+    }
+
+    [Fact]
+    public void TunnelMarkersCloseAndOpenTheSkyForTheHeadStart()
+    {
+        var track = new TrackScene();
+        var changes = new List<bool>();
+        Modules.AllowHoverbikeChanged += allow => changes.Add(allow);
+        track.Segment("tunnel z=0 length=20", z: 15f);
+
+        track.Scroll(1.2f);
+        Assert.False(Modules.allowUseHoverbike);
+        track.Scroll(2.5f);
+
+        Assert.True(Modules.allowUseHoverbike);
+        Assert.Equal([false, true], changes.Take(2));
+    }
+
+    [Fact]
+    public void ACameraGateLendsItsPointToTheCameraAndPutsTheMarkerBackUnharmed()
+    {
+        var track = new TrackScene();
+        var segment = track.Segment("gate z=0", z: 12f);
+        var markers = segment.FindDescendant("Markers")!;
+        var gate = markers.FindChild("NextGate")!;
+        var point = gate.GetBehaviour<ItemInformation>()!.pointFllow!;
+        var home = gate.Transform.LocalPosition;
+
+        track.ScrollUntil(() => track.Hero.ItemCamera is not null, limit: 2f);
+
+        Assert.Same(gate, track.Hero.ItemCamera);
+        Assert.Same(point, track.Scene.Camera.objectFollow);
+        Assert.Equal(0.5f, track.Scene.Camera.timeFollow);
+        Assert.Null(gate.Parent);
+
+        track.Scroll(2.1f);
+
+        Assert.Same(Modules.mainCharacter, track.Scene.Camera.objectFollow);
+        Assert.Null(track.Hero.ItemCamera);
+        Assert.False(gate.IsDestroyed);
+        Assert.False(gate.ActiveSelf);
+        Assert.Same(markers, gate.Parent);
+        Assert.Equal(home, gate.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ACrashWhileTheCameraLooksAtAGateBringsItBackAtOnce()
+    {
+        var track = new TrackScene();
+        var segment = track.Segment("gate z=0\nbarrier lane=0 z=3", z: 12f);
+        var gate = segment.FindDescendant("NextGate")!;
+
+        track.ScrollUntil(() => Modules.statusGame != StatusGame.play, limit: 3f);
+
+        Assert.Same(Modules.mainCharacter, track.Scene.Camera.objectFollow);
+        Assert.False(gate.IsDestroyed);
+        Assert.Same(segment.FindDescendant("Markers"), gate.Parent);
+        Assert.False(track.Hero.IsInvoking(nameof(HeroController.SetBackObjectFollow)));
+    }
+
+    [Theory]
+    [InlineData("pickup magnet lane=0 z=0", TypeItems.magnet, false)]
+    [InlineData("pickup trampoline lane=0 z=0", TypeItems.trampoline, true)]
+    [InlineData("pickup roadBonus lane=0 z=0", TypeItems.roadBonus, true)]
+    public void PickupsAreHandedOnAndHiddenExceptTheLaunchers(string line, TypeItems kind, bool staysVisible)
+    {
+        var track = new TrackScene();
+        var taken = new List<TypeItems>();
+        Modules.PickupTaken += (k, _) => taken.Add(k);
+        var segment = track.Segment(line, z: 10f);
+        var pickup = segment.FindDescendant(kind.ToString())!;
+
+        track.Scroll(1.5f);
+
+        Assert.Equal([kind], taken);
+        Assert.Equal(staysVisible, pickup.ActiveSelf);
+        Assert.Equal(0f, Modules.coinPlayer);
+    }
+
+    [Fact]
+    public void AChallengeLetterIsRemembered()
+    {
+        var track = new TrackScene();
+        var segment = track.Segment("pickup challenge lane=1 z=0", z: 10f);
+        var letter = segment.FindDescendant("challenge")!.GetBehaviour<ItemInformation>()!;
+        letter.valueText = "R";
+        letter.indexText = 2;
+        track.Hero.MoveRight(false);
+
+        track.Scroll(1.5f);
+
+        Assert.Equal("R", track.Hero.valueChallenge);
+        Assert.Equal(2, track.Hero.indexChallenge);
+    }
+
+    [Fact]
+    public void ABalloonIsCarriedByTheRunnerAsACopyWithoutCollider()
+    {
+        var track = new TrackScene();
+        var segment = track.Segment("pickup balloon lane=-1 z=0", z: 10f);
+        var pickup = segment.FindDescendant("balloon")!;
+        track.Hero.MoveLeft(false);
+
+        track.Scroll(1.5f);
+
+        var carried = track.Hero.myHotAirBalloon;
+        Assert.NotNull(carried);
+        Assert.Same(track.Hero.GameObject, carried.Parent);
+        Assert.False(carried.GetBehaviour<Zenthra.Engine.Physics.Collider>()!.Enabled);
+        Assert.False(pickup.ActiveSelf);
+        Assert.Equal(-1, track.Hero.NumberLaneOld);
+        Assert.Equal(-5f, track.Scene.Position.X, 3);
+    }
+}
