@@ -11,17 +11,8 @@ namespace Zenthra.State;
 /// </summary>
 public static partial class Modules
 {
-    /// <summary>The cracked-screen panel shown after a crash towards the camera; registered by the in-run page.</summary>
-    public static GameObject? panelCrackGlass;
-
-    /// <summary>The letter-challenge panel, hidden at a crash; registered by the in-run page.</summary>
-    public static GameObject? panelChallenge;
-
-    // Effect sounds of contacts, by clip name.
-    public static string audioColliderDie = "ColliderDie";
-    public static string audioCollider = "Collider";
-    public static string audioBrokenGlass = "BrokenGlass";
-    public static string audioParColSkis = "ParColSkis";
+    // The cracked-screen panel, the challenge panel and the contact sounds are declared with the page's
+    // references and the other sound names (Modules.Page.cs, Modules.Audio.cs).
 
     /// <summary>The cause of the latest crash of this process (null before the first); the autoplay bot reads it.</summary>
     public static CrashReport? lastCrash;
