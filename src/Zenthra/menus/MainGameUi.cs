@@ -27,6 +27,7 @@ internal static partial class MainGameUi
         BuildMenu(root, page);
         BuildHud(root, page);
         page.panelGameGuide = BuildGuide(root);
+        page.panelCrackGlass = BuildCrackGlass(root);
         page.mesPauseGame = BuildPauseBox(root, page);
         page.mesSetting = BuildSettingsBox(root, page);
         page.rateBox = BuildRateBox(root, page);
@@ -129,6 +130,17 @@ internal static partial class MainGameUi
         Ui.Icon(guide, "IconItemBuy", IconId.Hoverboard, 48f).Place(UiAnchor.Right, new Vector2(-20, 0), new Vector2(48, 48)).Enabled = false;
         guide.GameObject.SetActive(false);
         return guide.GameObject;
+    }
+
+    /// <summary>The cracked-screen overlay after a crash towards the camera: a pale sheet that lets presses through.</summary>
+    private static GameObject BuildCrackGlass(UiElement root)
+    {
+        var glass = Ui.Image(root, "PanelCrackGlass", new UiColor(235, 245, 255, 70), blocksPointer: false);
+        glass.Element.Stretch();
+        glass.OutlineColor = new UiColor(255, 255, 255, 160);
+        glass.OutlineWidth = 6f;
+        glass.GameObject.SetActive(false);
+        return glass.GameObject;
     }
 
     /// <summary>A dimmed full-screen box with a centred, popping panel; hidden until opened.</summary>

@@ -37,6 +37,7 @@ public sealed partial class PageMainGame : Behaviour
     public UiLabel? textHighScore;
     public UiButton? buttonPause;
     public GameObject? panelGameGuide;
+    public GameObject? panelCrackGlass;
 
     // Message boxes; any of them shown blocks the back key and the rate box.
     public GameObject? mesPauseGame;
@@ -187,6 +188,7 @@ public sealed partial class PageMainGame : Behaviour
         Modules.textXCoinPlay = textXCoinPlay;
         Modules.textHighScore = textHighScore;
         Modules.panelGameGuide = panelGameGuide;
+        Modules.panelCrackGlass = panelCrackGlass;
     }
 
     private float GroundNear() => Hero is { IsDestroyed: false } hero ? hero.GetGroundNear() : 0f;

@@ -58,6 +58,7 @@ public static partial class Modules
     {
         lastCrash = report;
         crashCount++;
+        Engine.Diagnostics.Log.Info($"Crash: {report}");
         RunnerCrashed?.Invoke(report);
     }
 
