@@ -152,6 +152,7 @@ public sealed partial class PageMainGame
         }
 
         var code = SelectedCodes.EnsureHero(RunnerFeels.Has);
+        SelectedCodes.EnsureSkis(HoverboardModel.Has);
         var hero = RunnerBuilder.Create(World, code, containMainGame);
         hero.Transform.Position = new Vector3(0f, y0, 0f);
         hero.myCamera = cameraController;

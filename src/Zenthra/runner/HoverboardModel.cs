@@ -18,6 +18,9 @@ public static class HoverboardModel
     private static readonly Lazy<MeshData> OutspaceSl = new(BuildOutspaceSl);
 
     /// <summary>The board mesh of a code; an unknown code gives the first board.</summary>
+    /// <summary>Whether a board model exists for this code (only the first board so far).</summary>
+    public static bool Has(string? code) => code == DefaultCode;
+
     public static MeshData MeshFor(string? code) => OutspaceSl.Value;
 
     /// <summary>Creates the board object named "Skis" under <paramref name="parent"/>.</summary>

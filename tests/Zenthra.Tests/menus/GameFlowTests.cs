@@ -138,6 +138,27 @@ public sealed class GameFlowTests
         Assert.Equal("Swipe right", text.Text);
     }
 
+    [Theory]
+    [InlineData("004", "001", "004", "001")]
+    [InlineData("999", "777", "001", "001")]
+    [InlineData("", "001", "001", "001")]
+    public void TheSelectedCharacterRunsAndUnknownCodesFallBackAndAreStored(string hero, string board, string expectedHero, string expectedBoard)
+    {
+        var game = new GameSceneFixture();
+        Modules.codeHeroUse = hero;
+        Modules.codeSkisUse = board;
+        game.Page.ResetGame();
+        game.Run(0.2);
+
+        Assert.Equal(expectedHero, game.Page.Hero!.idHero);
+        Assert.Equal(expectedHero, Modules.codeHeroUse);
+        Assert.Equal(expectedBoard, Modules.codeSkisUse);
+        if (hero != expectedHero)
+        {
+            Assert.Equal(expectedHero, SaveLoadData.LoadData(StoredNames.BodyHero, true));
+        }
+    }
+
     private static void PressBack(GameSceneFixture game)
     {
         game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, true);
