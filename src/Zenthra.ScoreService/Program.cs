@@ -1,4 +1,5 @@
 using Zenthra.ScoreService;
+using Zenthra.ScoreService.Settings;
 
 var seedDemo = DemoArgument.Take(args, out var hostArgs);
 var builder = WebApplication.CreateBuilder(new WebApplicationOptions
@@ -11,8 +12,18 @@ builder.Services.AddScoreService(builder.Configuration);
 
 var app = builder.Build();
 app.UseScoreService();
-await app.PrepareAsync(seedDemo);
+try
+{
+    await app.PrepareAsync(seedDemo);
+}
+catch (ScoreServiceConfigurationException problem)
+{
+    Console.Error.WriteLine($"The score service cannot start: {problem.Message}");
+    return 2;
+}
+
 await app.RunAsync();
+return 0;
 
 /// <summary>The entry point, visible to the in-process tests.</summary>
 public partial class Program;

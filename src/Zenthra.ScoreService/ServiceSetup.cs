@@ -103,9 +103,29 @@ public static class ServiceSetup
         var postgres = configuration.GetConnectionString(PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres))
         {
+            CheckPostgres(postgres);
             return new PostgresScoreStore(postgres);
         }
         return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath);
+    }
+
+    /// <summary>Refuses a PostgreSQL connection string that names no server, with a message that repeats no value of it.</summary>
+    private static void CheckPostgres(string connectionString)
+    {
+        NpgsqlConnectionStringBuilder builder;
+        try
+        {
+            builder = new NpgsqlConnectionStringBuilder(connectionString);
+        }
+        catch (ArgumentException)
+        {
+            throw new ScoreServiceConfigurationException($"ConnectionStrings:{PostgresConnectionName} is not a valid PostgreSQL connection string.");
+        }
+
+        if (string.IsNullOrWhiteSpace(builder.Host))
+        {
+            throw new ScoreServiceConfigurationException($"ConnectionStrings:{PostgresConnectionName} names no Host.");
+        }
     }
 
     private static string Describe(IScoreStore store, IConfiguration configuration)
