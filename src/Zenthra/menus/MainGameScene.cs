@@ -50,6 +50,7 @@ internal static class MainGameScene
             animator = intro,
         });
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
+        cameraObject.AddBehaviour(new ThemeSky { streamer = streamer, scenePalettes = ScenePalettes(content) });
 
         world.CreateObject("Audio").AddBehaviour<GameAudio>();
 
@@ -65,6 +66,18 @@ internal static class MainGameScene
         cameraObject.AddBehaviour(page);
         var ui = UiSystem.Of(world);
         cameraObject.AddBehaviour(new PlayerControls { page = page, PointerSource = () => ui.Pointer.GamePointerEvents });
+    }
+
+    private static List<ThemePalette> ScenePalettes(TrackContent content)
+    {
+        var palettes = new List<ThemePalette>();
+        foreach (var scene in content.Scenes)
+        {
+            var first = scene.Codes.Count > 0 ? content.Segments.Find(s => s.Code == scene.Codes[0]) : null;
+            palettes.Add(ThemePalette.Of(scene.IsBonus ? "sky" : first?.Theme ?? "city"));
+        }
+
+        return palettes;
     }
 
     private static void ApplyLook(GameWorld world, TrackContent content)

@@ -159,6 +159,25 @@ public sealed class GameFlowTests
         }
     }
 
+    [Fact]
+    public void TheSkyTakesTheColoursOfTheThemeShown()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.2);
+        var sky = game.World.FindBehaviour<Zenthra.World.Scenery.ThemeSky>()!;
+        var streamer = game.Page.terrainController!;
+        var next = streamer.DrawOtherNormalScene(streamer.indexScenesNow);
+        Assert.NotEqual(streamer.indexScenesNow, next);
+
+        streamer.SetNewScene(next);
+        game.Run(0.2);
+        Assert.NotEqual(sky.scenePalettes[next].SkyTop, game.World.RenderSettings.SkyTopColor);
+        game.Run(sky.blendSeconds);
+
+        Assert.Equal(sky.scenePalettes[streamer.indexScenesNow].SkyTop, game.World.RenderSettings.SkyTopColor);
+        Assert.Equal(sky.scenePalettes[streamer.indexScenesNow].SkyBottom, game.World.RenderSettings.SkyBottomColor);
+    }
+
     private static void PressBack(GameSceneFixture game)
     {
         game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, true);
