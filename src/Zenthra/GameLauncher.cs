@@ -50,7 +50,7 @@ internal static class GameLauncher
         }
         else
         {
-            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight };
+            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight, Multisampling = options.Multisampling };
             if (script is not null)
             {
                 script.ScreenshotRequested = host.RequestScreenshot;

@@ -14,6 +14,7 @@ public sealed class HostOptions
           --screenshot PATH   windowed: save the last frame as a PNG before quitting
           --fps N             frame-rate cap (default 60; 0 lifts it)
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
+          --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
           --ui-gallery        show the UI toolkit gallery instead of the game
           --demo              show the engine's demonstration scene instead of the game
           --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
@@ -37,6 +38,8 @@ public sealed class HostOptions
     public bool UiGallery { get; private set; }
 
     public bool Demo { get; private set; }
+
+    public bool Multisampling { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -65,6 +68,9 @@ public sealed class HostOptions
                     break;
                 case "--demo":
                     options.Demo = true;
+                    break;
+                case "--msaa":
+                    options.Multisampling = true;
                     break;
                 case "--help" or "-h":
                     options.Help = true;

@@ -29,6 +29,9 @@ public sealed class RaylibHost
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Smooth edges with 4× multisampling (cheap on a GPU, costly on software OpenGL).</summary>
+    public bool Multisampling { get; init; }
+
     /// <summary>Colour the frame is cleared to before the layers draw (the world layer paints its sky over it).</summary>
     public Color ClearColor { get; set; } = new(18, 22, 34, 255);
 
@@ -53,7 +56,8 @@ public sealed class RaylibHost
     {
         // Raylib's own information lines drown ours; keep its warnings and errors.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling halves the frame rate on software OpenGL, so it is opt-in.
+        Raylib_cs.Raylib.SetConfigFlags(Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(Width, Height, Title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(fps);
