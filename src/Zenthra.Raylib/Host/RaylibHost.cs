@@ -16,6 +16,7 @@ public sealed class RaylibHost
     private readonly IShell _shell;
     private readonly List<IRaylibLayer> _layers = [];
     private readonly RaylibInput _input = new();
+    private readonly FrameTimes _frameTimes = new(capacity: 100_000);
 
     public RaylibHost(GameWorld world, IShell shell)
     {
@@ -77,6 +78,10 @@ public sealed class RaylibHost
                 var now = clock.Elapsed.TotalSeconds;
                 var delta = count == 0 ? 1.0 / Math.Max(fps, 60) : now - last;
                 last = now;
+                if (count > 0)
+                {
+                    _frameTimes.Add(delta);
+                }
 
                 _input.Poll(_world.Input);
                 HandleHostKeys();
@@ -109,6 +114,7 @@ public sealed class RaylibHost
                 Raylib_cs.Raylib.EndDrawing();
             }
 
+            Log.Info(_frameTimes.Summary());
             if (screenshotPath is not null && frames != 0 && count < frames)
             {
                 Log.Warning($"The window closed after {count} of {frames} frames; no screenshot was saved.");
