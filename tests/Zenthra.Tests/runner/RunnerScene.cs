@@ -27,6 +27,7 @@ internal sealed class RunnerScene
     {
         Modules.ResetToDefaults();
         Modules.ClearRunnerEvents();
+        Modules.ClearCrashEvents();
         Store = new InMemoryPreferenceStore();
         Modules.UsePlatform(Store, new TestDevice(), new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
         World = new GameWorld(seed: 7);

@@ -1,0 +1,169 @@
+using Zenthra.Engine.Core;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Runner;
+
+public sealed partial class HeroController
+{
+    /// <summary>The record of the obstacle last hit from the side, head-on or by a slowing contact; the crash report names it.</summary>
+    private BarrierInformation? _lastObstacle;
+
+    /// <summary>The obstacle record of the latest side, head-on or slowing contact, or null.</summary>
+    public BarrierInformation? LastObstacle => _lastObstacle;
+
+    /// <summary>1 while riding along a wall on the left, 2 on the right, 0 otherwise.</summary>
+    public int HandleJumpSkisWall => handleJumpSkisWall;
+
+    partial void ReadObstacle(GameObject other, ref ObstacleFacts facts)
+    {
+        var info = other.GetBehaviour<BarrierInformation>();
+        if (info is null)
+        {
+            return;
+        }
+
+        facts = new ObstacleFacts(
+            hasBarrier: true,
+            neverFall: info.typeBarrier == TypeBarrier.neverFall,
+            alwaysFall: info.typeBarrier == TypeBarrier.alwaysFall,
+            slowSpeed: info.typeBarrier == TypeBarrier.slowSpeed,
+            isWallLeft: info.isWallLeft,
+            isWallRight: info.isWallRight,
+            neverDestroy: info.neverDestroy);
+    }
+
+    partial void ReadRoadTrap(GameObject other, ref bool isRoadTrap, ref bool startRunTrap)
+    {
+        var trap = other.GetBehaviour<BonusRoadDown>();
+        if (trap is null)
+        {
+            return;
+        }
+
+        isRoadTrap = true;
+        startRunTrap = trap.GetStatusTrap();
+    }
+
+    partial void HandleObstacleContact(TypeCollider typeContact, GameObject other, ObstacleFacts facts)
+    {
+        var info = facts.hasBarrier ? other.GetBehaviour<BarrierInformation>() : null;
+        switch (typeContact)
+        {
+            case TypeCollider.left or TypeCollider.right:
+                _lastObstacle = info;
+                SideHit(typeContact == TypeCollider.left, info);
+                break;
+            case TypeCollider.front when Modules.useSkis:
+                _lastObstacle = info;
+                RebornSkis();
+                break;
+            case TypeCollider.front when info is not null:
+                _lastObstacle = info;
+                Modules.PlayAudioClipFree(Modules.audioColliderDie, false);
+                ColliderWithBarrier(info.typeFalling);
+                break;
+            case TypeCollider.slower:
+                _lastObstacle = info;
+                ColliderObjectSlowSpeed();
+                break;
+        }
+    }
+
+    private void SideHit(bool onLeft, BarrierInformation? info)
+    {
+        if (!doneBackHero)
+        {
+            // Bounced back into something else: the second hit is a crash unless a board takes it.
+            if (Modules.useSkis)
+            {
+                RebornSkis();
+            }
+            else
+            {
+                ColliderWithBarrier(TypeFalling.backScene);
+            }
+
+            return;
+        }
+
+        if (handleJumpSkisWall != 0)
+        {
+            return;
+        }
+
+        if (info is { supportSkis: true } && Modules.useSkis)
+        {
+            StartWallRide(onLeft);
+            return;
+        }
+
+        ColliderObjectSlowSpeed();
+        GetCollWhenBack();
+        if (doneBackHero)
+        {
+            BackHero(1.0f);
+            doneMoveLeftRight = true;
+            stopMoveLeftRight = true;
+        }
+    }
+
+    /// <summary>A board hitting a rideable side: hop up along it; the apex of the hop bounces the runner back.</summary>
+    private void StartWallRide(bool onLeft)
+    {
+        JumpHero();
+        handleJumpSkisWall = onLeft ? 1 : 2;
+        var magnet = Modules.useMagnet;
+        var (clip, kind) = (onLeft, magnet) switch
+        {
+            (true, true) => (clips.aniLeftSkisWallMagnet, TypeAniRun.wallLeftSkisMagnet),
+            (true, false) => (clips.aniLeftSkisWall, TypeAniRun.wallLeftSkis),
+            (false, true) => (clips.aniRightSkisWallMagnet, TypeAniRun.wallRightSkisMagnet),
+            (false, false) => (clips.aniRightSkisWall, TypeAniRun.wallRightSkis),
+        };
+        CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
+        PlayWallSparks(onLeft);
+        doneMoveLeftRight = true;
+        stopMoveLeftRight = true;
+    }
+
+    /// <summary>The board's sparks on the side of a wall ride (the board model's particle emitters).</summary>
+    partial void PlayWallSparks(bool leftSide);
+
+    /// <summary>
+    /// A stumble: the chaser comes one step closer and the track stops until the bounce back or the
+    /// next action ends; from one step away the chaser catches the runner, unless a board is used up.
+    /// </summary>
+    public void ColliderObjectSlowSpeed()
+    {
+        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES")
+        {
+            return;
+        }
+
+        Modules.distanceEnemy = Math.Max(Modules.distanceEnemy - 1, 0);
+        if (Modules.distanceEnemy != 0)
+        {
+            if (!FlightActive)
+            {
+                Modules.speedAddMoreUse = Modules.speedSlowCollider;
+                Invoke(nameof(UpdateFarEnemy), Modules.timeFarEnemy);
+            }
+
+            Modules.ReportStumble();
+        }
+        else if (!Modules.useSkis)
+        {
+            ColliderWithBarrier(TypeFalling.policeCatch);
+        }
+        else
+        {
+            UseUpHoverboard();
+            Modules.distanceEnemy = 2;
+            statusHero = StatusHero.run;
+            Modules.ReportStumble();
+        }
+
+        Modules.PlayAudioClipFree(Modules.audioCollider, false);
+    }
+}

@@ -1,0 +1,132 @@
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Runner;
+
+public sealed partial class HeroController
+{
+    private const float DelayDieFall = 1.0f;
+    private const float DelayDieBackScene = 2.0f;
+    private const float DelayDieCatch = 3.0f;
+    private const float TimeFollowBackScene = 0.01f;
+
+    /// <summary>The camera gate currently looked at (the pooled marker is borrowed, never destroyed).</summary>
+    private readonly CameraGate _cameraGate = new();
+
+    /// <summary>The camera-gate marker taken over from the track while the camera looks at it, or null.</summary>
+    public Engine.Core.GameObject? ItemCamera => _cameraGate.Current;
+
+    /// <summary>
+    /// The crash: the death clip of <paramref name="typeDie"/>, the state <c>over</c> and, after the
+    /// clip, the continue offer. On the bonus road a crash only ends the road.
+    /// </summary>
+    partial void ColliderWithBarrier(TypeFalling typeDie)
+    {
+        // A crash is handled once: a bounce back stepped after it must not crash again.
+        if (Modules.statusGame is StatusGame.stop or StatusGame.over)
+        {
+            return;
+        }
+
+        if (Modules.useBonus)
+        {
+            SetDownBonusRoad(1);
+            return;
+        }
+
+        mesStartJump = false;
+        doneJumpHero = true;
+        SetBackObjectFollow();
+        if (doneBackHero)
+        {
+            BackHero(1.0f);
+            doneMoveLeftRight = true;
+            stopMoveLeftRight = true;
+        }
+
+        // The chaser recovery, the ceiling probe and a pending camera-gate return all stop here.
+        CancelInvoke();
+        float delay;
+        switch (typeDie)
+        {
+            case TypeFalling.front:
+                statusHero = StatusHero.fallA;
+                CallAniNew(clips.aniDieFront, TypeAniRun.dieFront, false, 1.0f, 0f, -1f);
+                delay = DelayDieFall;
+                break;
+            case TypeFalling.back:
+                statusHero = StatusHero.fallA;
+                CallAniNew(clips.aniDieBack, TypeAniRun.dieBack, false, 1.0f, 0f, -1f);
+                delay = DelayDieFall;
+                break;
+            case TypeFalling.backScene:
+                statusHero = StatusHero.fallB;
+                CallAniNew(clips.aniDieBackScene, TypeAniRun.dieBackScene, false, 1.0f, 0f, -1f);
+                if (myCamera is { } camera)
+                {
+                    camera.timeFollow = TimeFollowBackScene;
+                }
+
+                delay = DelayDieBackScene;
+                break;
+            default:
+                statusHero = StatusHero.fallC;
+                CallAniNew(clips.aniDieCatch, TypeAniRun.dieCatch, false, 1.0f, 0f, -1f);
+                Modules.distanceEnemy = 0;
+                Modules.ReportCaught();
+                delay = DelayDieCatch;
+                break;
+        }
+
+        Modules.panelChallenge?.SetActive(false);
+        Modules.statusGame = StatusGame.over;
+        Invoke(nameof(ShowBoxSaveMe), delay);
+        var cause = _lastObstacle is { IsDestroyed: false } obstacle ? obstacle : null;
+        Modules.ReportCrash(new CrashReport(typeDie, cause?.kind, cause?.codeTerrain ?? "", numberLaneOld, Modules.scorePlayer));
+    }
+
+    /// <summary>The end of the death clip: the continue offer, unless the run was stopped or already resumed.</summary>
+    public void ShowBoxSaveMe()
+    {
+        if (Modules.statusGame == StatusGame.stop || Modules.startViewOnline || Modules.statusGame != StatusGame.over)
+        {
+            return;
+        }
+
+        Modules.OpenSaveMe();
+    }
+
+    /// <summary>Points the camera back at the runner and returns a borrowed camera-gate marker to its segment.</summary>
+    public void SetBackObjectFollow()
+    {
+        if (myCamera is { } camera)
+        {
+            camera.ResetTimeFollow();
+            camera.objectFollow = Modules.mainCharacter;
+        }
+
+        _cameraGate.PutBack();
+    }
+
+    /// <summary>Stops the run from outside (the end of a watched online race): no continue offer follows.</summary>
+    public void SetStopGame()
+    {
+        SetRigibodyNormal();
+        CallAniNew(clips.aniIdleMenu, TypeAniRun.idleMenu, true, 1.0f, 0f, 1.0f);
+        statusHero = StatusHero.fallB;
+        Modules.statusGame = StatusGame.stop;
+        CancelInvoke();
+    }
+
+    partial void ShowPanelCrack()
+    {
+        if (Modules.panelCrackGlass is not { ActiveSelf: false } panel)
+        {
+            return;
+        }
+
+        panel.SetActive(true);
+        Modules.PlayAudioClipFree(Modules.audioBrokenGlass, false);
+        ResetCameraFollow();
+    }
+}

@@ -1,0 +1,82 @@
+using Zenthra.Engine.Physics;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Runner;
+
+public sealed partial class HeroController
+{
+    /// <summary>Colliders gathered by the hoverboard's clearing; reused so a crash allocates nothing.</summary>
+    private readonly List<Collider> _clearing = [];
+
+    /// <summary>
+    /// The hoverboard takes a crash: the stretch of track ahead is cleared of obstacles and pickups,
+    /// the board is used up and the chaser drops back. The runner keeps running.
+    /// </summary>
+    partial void RebornSkis()
+    {
+        Modules.PlayAudioClipFree(Modules.audioParColSkis, false);
+        ClearTrackAhead(Modules.rangeReborn * Modules.speedGame);
+        UseUpHoverboard();
+        Modules.distanceEnemy = 2;
+        statusHero = StatusHero.run;
+        HoverboardCrashAbsorbed?.Invoke(this);
+    }
+
+    /// <summary>Raised when the hoverboard has taken a crash (the board's particles and the HUD listen).</summary>
+    public event Action<HeroController>? HoverboardCrashAbsorbed;
+
+    /// <summary>Hides every obstacle that may go and every pickup within <paramref name="radius"/> metres; markers stay.</summary>
+    private void ClearTrackAhead(float radius)
+    {
+        _clearing.Clear();
+        World.Physics.OverlapSphere(Transform.Position, radius, ~(1u << GameObject.Layer), _clearing, includeTriggers: true);
+        foreach (var collider in _clearing)
+        {
+            if (collider.IsDestroyed)
+            {
+                continue;
+            }
+
+            var target = collider.GameObject;
+            if (target.GetBehaviour<BarrierInformation>() is { neverDestroy: false } barrier)
+            {
+                var parent = barrier.ParentBarrier;
+                parent.GetBehaviour<BarrierController>()?.ResetBarrier();
+                parent.SetActive(false);
+            }
+            else if (target.GetBehaviour<ItemInformation>() is { } item
+                && item.typeItem is not (TypeItems.nextGate or TypeItems.startTunner or TypeItems.endTunner))
+            {
+                item.ResetItem();
+                target.SetActive(false);
+            }
+        }
+
+        _clearing.Clear();
+    }
+
+    /// <summary>
+    /// Ends the hoverboard after it took a crash or a catch: the HUD closes its timer, whose end call
+    /// removes the board; with no HUD timer to close the board ends here.
+    /// </summary>
+    private void UseUpHoverboard()
+    {
+        if (Modules.TimerPanelRemoval(TypeItems.hoverboard))
+        {
+            return;
+        }
+
+        Modules.useSkis = false;
+        typeAniRun = typeAniRun switch
+        {
+            TypeAniRun.runSkis => TypeAniRun.runNormal,
+            TypeAniRun.runSkisMagnet => TypeAniRun.runMagnet,
+            _ => typeAniRun,
+        };
+        HoverboardUsedUp();
+    }
+
+    /// <summary>Removes the board model ("Skis") once the board is used up without a HUD timer.</summary>
+    partial void HoverboardUsedUp();
+}

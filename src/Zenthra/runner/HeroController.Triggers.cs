@@ -1,0 +1,151 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Physics;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Runner;
+
+public sealed partial class HeroController : ITriggerHandler
+{
+    private const float GateTimeFollow = 0.5f;
+    private const float GateLookSeconds = 2.0f;
+
+    /// <summary>The balloon carried by the runner, a copy of the pickup.</summary>
+    public GameObject? myHotAirBalloon;
+
+    /// <summary>Letter and place in the word of the last challenge letter picked up.</summary>
+    public string valueChallenge = "";
+    public int indexChallenge = -1;
+
+    /// <summary>The runner entered a trigger: a pickup, a camera gate or a tunnel marker.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        var target = other.GameObject;
+        if (Modules.statusGame != StatusGame.play || target.GetBehaviour<ItemInformation>() is not { } item)
+        {
+            return;
+        }
+
+        var kind = item.typeItem;
+        switch (kind)
+        {
+            case TypeItems.startTunner:
+                Modules.SetAllowHoverbike(false);
+                return;
+            case TypeItems.endTunner:
+                Modules.SetAllowHoverbike(true);
+                return;
+            case TypeItems.nextGate:
+                LookAtGate(target, item);
+                return;
+            case TypeItems.balloon:
+                TakeBalloon(target, item);
+                return;
+            case TypeItems.trampoline or TypeItems.roadBonus:
+                SnapToItem(target);
+                break;
+            case TypeItems.challenge:
+                valueChallenge = item.valueText;
+                indexChallenge = item.indexText;
+                break;
+            case TypeItems.coin:
+                var pulled = false;
+                IsPulledByMagnet(target, ref pulled);
+                if (pulled || (target.ChildCount > 0 && !target.GetChild(0).ActiveSelf))
+                {
+                    // The magnet collects it, or it was not shown (or already taken).
+                    return;
+                }
+
+                break;
+        }
+
+        var at = target.Transform.Position;
+        Modules.ReportPickup(kind, at);
+        item.ResetItem();
+        if (kind is not (TypeItems.trampoline or TypeItems.roadBonus))
+        {
+            target.SetActive(false);
+        }
+
+        ApplyItem(kind, at.X);
+    }
+
+    /// <summary>Whether a coin is being pulled by the coin magnet (the magnet then collects it itself).</summary>
+    partial void IsPulledByMagnet(GameObject coin, ref bool pulled);
+
+    /// <summary>
+    /// Hands a picked-up item to the power-up logic (its <c>RunFunctionItem(kind, x, false)</c>), which
+    /// sets <paramref name="handled"/>. Left unhandled, only coins count.
+    /// </summary>
+    partial void HandItemToPowerUps(TypeItems codeItem, float pointXItems, ref bool handled);
+
+    private void ApplyItem(TypeItems kind, float pointX)
+    {
+        var handled = false;
+        HandItemToPowerUps(kind, pointX, ref handled);
+        if (!handled && kind == TypeItems.coin)
+        {
+            Modules.AddCoinPlayer(Modules.xCoinPlayer);
+        }
+    }
+
+    /// <summary>A camera gate: the camera looks at its point for a moment, then back at the runner.</summary>
+    private void LookAtGate(GameObject marker, ItemInformation item)
+    {
+        if (item.pointFllow is null)
+        {
+            return;
+        }
+
+        var point = _cameraGate.TakeOver(marker);
+        if (myCamera is { } camera)
+        {
+            camera.objectFollow = point;
+            camera.timeFollow = GateTimeFollow;
+        }
+
+        CancelInvoke(nameof(SetBackObjectFollow));
+        Invoke(nameof(SetBackObjectFollow), GateLookSeconds);
+    }
+
+    private void TakeBalloon(GameObject target, ItemInformation item)
+    {
+        SnapToItem(target);
+        if (myHotAirBalloon is { IsDestroyed: false } old)
+        {
+            World.Destroy(old);
+        }
+
+        var copy = Templates.Instantiate(target, GameObject, keepWorldPlacement: true);
+        copy.Name = "HotAirBalloon";
+        _clearing.Clear();
+        copy.GetBehavioursInChildren(_clearing, includeInactive: true);
+        foreach (var collider in _clearing)
+        {
+            collider.Enabled = false;
+        }
+
+        _clearing.Clear();
+        copy.GetBehaviour<ItemInformation>()?.ResetItem();
+
+        myHotAirBalloon = copy;
+        var at = target.Transform.Position;
+        Modules.ReportPickup(TypeItems.balloon, at);
+        item.ResetItem();
+        target.SetActive(false);
+        ApplyItem(TypeItems.balloon, at.X);
+    }
+
+    /// <summary>The runner jumps onto the pickup's lane (the flight it starts leaves from there).</summary>
+    private void SnapToItem(GameObject target)
+    {
+        var r = MathF.Round(target.Transform.Position.X, MidpointRounding.ToEven);
+        var lane = r < -1f ? -1 : r > 1f ? 1 : 0;
+        numberLaneOld = numberLaneNew = lane;
+        var position = new Vector3(moveLeftRight * lane, Transform.Position.Y, 0f);
+        SetPosition(position);
+        oldPointBefore = position;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Zenthra.Runner;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Tests.Runner;
+
+[Collection(RegistryCollection.Name)]
+public sealed class CrashTests
+{
+    [Theory]
+    [InlineData("barrier lane=0 z=0", ObstacleKind.Barrier, TypeFalling.front, StatusHero.fallA, TypeAniRun.dieFront, 1.0f)]
+    [InlineData("high lane=0 z=0 length=2", ObstacleKind.High, TypeFalling.back, StatusHero.fallA, TypeAniRun.dieBack, 1.0f)]
+    [InlineData("roll lane=0 z=0", ObstacleKind.Roll, TypeFalling.back, StatusHero.fallA, TypeAniRun.dieBack, 1.0f)]
+    [InlineData("train lane=0 z=0 length=20", ObstacleKind.Train, TypeFalling.back, StatusHero.fallA, TypeAniRun.dieBack, 1.0f)]
+    public void RunningHeadOnIntoAnObstacleCrashesWithItsDeathAndSettlesAfterTheClip(
+        string line, ObstacleKind kind, TypeFalling typeDie, StatusHero status, TypeAniRun clip, float delay)
+    {
+        var track = new TrackScene();
+        track.Segment(line, z: 40f, code: "X07");
+
+        var time = track.ScrollUntil(() => Modules.statusGame != StatusGame.play);
+
+        Assert.True(float.IsFinite(time), "the run must end at the obstacle");
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(status, track.Hero.statusHero);
+        Assert.Equal(clip, track.Hero.MesAniRunNow);
+        Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
+        var report = Assert.Single(track.Crashes);
+        Assert.Equal(new CrashReport(typeDie, kind, "X07", 0, 0f), report);
+        Assert.Equal(report, Modules.lastCrash);
+        Assert.Contains(Modules.audioColliderDie, track.Sounds);
+
+        // The offer (here: the settlement, as no continue box listens) follows the death clip.
+        track.Scroll(delay - 0.1f);
+        Assert.Equal(0, track.GameOvers);
+        track.Scroll(0.2f);
+        Assert.Equal(1, track.GameOvers);
+        Assert.False(track.Hero.IsInvoking(), "the crash cancels the chaser recovery and the ceiling probe");
+    }
+
+    [Fact]
+    public void AContinueBoxListeningGetsTheOfferInsteadOfTheSettlement()
+    {
+        var track = new TrackScene();
+        var offers = 0;
+        Modules.SaveMeRequested += () => offers++;
+        track.Segment("barrier lane=0 z=0", z: 35f);
+
+        track.ScrollUntil(() => Modules.statusGame != StatusGame.play);
+        track.Scroll(1.2f);
+
+        Assert.Equal(1, offers);
+        Assert.Equal(0, track.GameOvers);
+    }
+
+    [Theory]
+    [InlineData(StatusGame.play)]
+    [InlineData(StatusGame.stop)]
+    public void TheOfferIsNotOpenedOnceTheRunHasMovedOn(StatusGame after)
+    {
+        var track = new TrackScene();
+        track.Segment("barrier lane=0 z=0", z: 35f);
+        track.ScrollUntil(() => Modules.statusGame != StatusGame.play);
+
+        // A continue was taken (play again) or the watched race stopped the game.
+        Modules.statusGame = after;
+        track.Scene.Run(1.5f);
+
+        Assert.Equal(0, track.GameOvers);
+    }
+
+    [Fact]
+    public void AHeadOnTouchOfAnObjectWithoutObstacleRecordIsIgnored()
+    {
+        var track = new TrackScene();
+        var crate = track.Scene.AddBox("Crate", track.Scene.BarrierLayer, new Vector3(0f, 0.75f, 20f), new Vector3(2f, 1.5f, 1f));
+        crate.SetParent(track.Track, keepWorldPlacement: true);
+
+        track.Scroll(2.2f);
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Empty(track.Crashes);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Zenthra.Runner;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Tests.Runner;
+
+[Collection(RegistryCollection.Name)]
+public sealed class StumbleTests
+{
+    /// <summary>A run past its first chaser recovery: the chaser is far (2).</summary>
+    private static TrackScene AfterFirstRecovery()
+    {
+        var track = new TrackScene();
+        track.Scene.Run(5.1f);
+        Assert.Equal(2, Modules.distanceEnemy);
+        return track;
+    }
+
+    /// <summary>Runs into the slowing fence ahead, then jumps it as a player would.</summary>
+    private static void StumbleAndJump(TrackScene track)
+    {
+        var before = track.Stumbles.Count + track.Catches;
+        Assert.True(float.IsFinite(track.ScrollUntil(() => track.Stumbles.Count + track.Catches > before)), "the fence must be hit");
+        if (Modules.statusGame == StatusGame.play)
+        {
+            track.Hero.MoveUp(false);
+            track.ScrollUntil(() => track.Hero.DoneJumpHero && !track.Hero.CheckFalling);
+        }
+    }
+
+    [Fact]
+    public void ASlowingFenceStopsTheTrackAndBringsTheChaserNearUntilTheRecovery()
+    {
+        var track = AfterFirstRecovery();
+        track.Segment("slow lane=0 z=0", z: 32f);
+
+        track.ScrollUntil(() => track.Stumbles.Count > 0);
+
+        Assert.Equal(TypeCollider.slower, track.Hero.typeCollider);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal([1], track.Stumbles);
+        Assert.Equal(0f, Modules.speedAddMoreUse);
+        Assert.Contains(Modules.audioCollider, track.Sounds);
+        Assert.True(track.Hero.IsInvoking(nameof(HeroController.UpdateFarEnemy)));
+
+        // The track stands until the runner's next action completes.
+        var z = track.Track.Transform.Position.Z;
+        track.Scroll(0.5f);
+        Assert.Equal(z, track.Track.Transform.Position.Z);
+        track.Hero.MoveUp(false);
+        track.ScrollUntil(() => track.Hero.CheckFalling);
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+
+        track.Scroll(5f);
+        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Empty(track.Crashes);
+    }
+
+    [Theory]
+    [InlineData(40f, true)]
+    [InlineData(80f, false)]
+    public void ASecondStumbleWithinTheRecoveryTimeIsACatch(float gapMetres, bool caught)
+    {
+        // At 10 m/s and a few tenths of a second per stumble, 40 m is within 5 s and 80 m is past it.
+        var track = AfterFirstRecovery();
+        track.Segment("slow lane=0 z=0", z: 32f);
+        track.Segment("slow lane=0 z=0", z: 32f + gapMetres, code: "S2");
+
+        StumbleAndJump(track);
+        StumbleAndJump(track);
+
+        Assert.Equal(caught, Modules.statusGame == StatusGame.over);
+        if (caught)
+        {
+            Assert.Equal(1, track.Catches);
+            Assert.Equal(0, Modules.distanceEnemy);
+            Assert.Equal(StatusHero.fallC, track.Hero.statusHero);
+            Assert.Equal(TypeAniRun.dieCatch, track.Hero.MesAniRunNow);
+            Assert.Equal(new CrashReport(TypeFalling.policeCatch, ObstacleKind.Slow, "S2", 0, 0f), Assert.Single(track.Crashes));
+            track.Scroll(3.1f);
+            Assert.Equal(1, track.GameOvers);
+        }
+        else
+        {
+            Assert.Equal([1, 1], track.Stumbles);
+            Assert.Empty(track.Crashes);
+        }
+    }
+
+    [Fact]
+    public void AStumbleRightAtTheStartIsACatch()
+    {
+        var track = new TrackScene();
+        Assert.Equal(1, Modules.distanceEnemy);
+        track.Segment("slow lane=0 z=0", z: 32f);
+
+        StumbleAndJump(track);
+
+        Assert.Equal(TypeFalling.policeCatch, Assert.Single(track.Crashes).TypeDie);
+    }
+
+    [Fact]
+    public void WithAHoverboardTheCatchUsesUpTheBoardAndSendsTheChaserBack()
+    {
+        var track = new TrackScene();
+        Modules.useSkis = true;
+        track.Hero.TypeAniRunStyle = TypeAniRun.runSkis;
+        track.Segment("slow lane=0 z=0", z: 32f);
+
+        StumbleAndJump(track);
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.False(Modules.useSkis);
+        Assert.Equal(TypeAniRun.runNormal, track.Hero.TypeAniRunStyle);
+        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal([2], track.Stumbles);
+        Assert.Empty(track.Crashes);
+    }
+
+    [Fact]
+    public void TheGuideRunHasNoStumbles()
+    {
+        var track = new TrackScene();
+        Modules.gameGuide = "YES";
+        track.Segment("slow lane=0 z=0", z: 32f);
+
+        track.Scroll(3.5f);
+
+        Assert.Equal(TypeCollider.slower, track.Hero.typeCollider);
+        Assert.Empty(track.Stumbles);
+        Assert.Equal(1, Modules.distanceEnemy);
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+    }
+
+    [Fact]
+    public void ASideHitStumblesAndBouncesTheRunnerBackToItsLane()
+    {
+        var track = AfterFirstRecovery();
+        track.Segment("train lane=-1 z=0 length=40", z: 0f);
+
+        track.Hero.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
+
+        Assert.Equal(TypeCollider.left, track.Hero.typeCollider);
+        Assert.Equal(ObstacleKind.Train, track.Hero.LastObstacle?.kind);
+        Assert.False(track.Hero.DoneBackHero);
+        Assert.Equal(0f, Modules.speedAddMoreUse);
+        track.Scene.RunUntil(() => track.Hero.DoneBackHero, limit: 1f);
+        Assert.Equal(0f, track.Scene.Position.X, 3);
+        Assert.Equal(0, track.Hero.NumberLaneOld);
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.Equal(1, Modules.distanceEnemy);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
+    [Fact]
+    public void ASideContactWithAnObstacleOfTheLaneBeingLeftCountsAsHeadOn()
+    {
+        // A block of lane 0 sticks out to the right; the runner steps right into its side.
+        var track = AfterFirstRecovery();
+        track.Scene.AddBox("Block", track.Scene.BarrierLayer, new Vector3(1.2f, 1f, 0f), new Vector3(1f, 2f, 3f))
+            .AddBehaviour<BarrierInformation>().kind = ObstacleKind.Barrier;
+        track.Scene.Run(0.1f);
+
+        track.Hero.MoveRight(false);
+        track.Scene.Run(0.2f);
+
+        Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(TypeFalling.back, Assert.Single(track.Crashes).TypeDie);
+        Assert.Empty(track.Stumbles);
+    }
+
+    [Fact]
+    public void ASecondSideHitDuringTheBounceBackIsACrashTowardsTheCameraWithTheCrackedScreen()
+    {
+        var track = AfterFirstRecovery();
+        var crack = track.Scene.World.CreateObject("PanelCrackGlass");
+        crack.SetActive(false);
+        Modules.panelCrackGlass = crack;
+        track.Segment("train lane=-1 z=0 length=40", z: 0f);
+        track.Hero.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
+
+        // Something appears against the runner's right side while it bounces back.
+        var x = track.Scene.Position.X;
+        track.Scene.AddBox("Post", track.Scene.BarrierLayer, new Vector3(x + 0.84f, 1f, 0f), new Vector3(1f, 2f, 1f))
+            .AddBehaviour<BarrierInformation>().kind = ObstacleKind.High;
+        track.Scene.World.RunFrame(RunnerScene.Frame);
+
+        Assert.Equal(TypeCollider.right, track.Hero.typeCollider);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(StatusHero.fallB, track.Hero.statusHero);
+        Assert.Equal(TypeAniRun.dieBackScene, track.Hero.MesAniRunNow);
+        Assert.Equal(new CrashReport(TypeFalling.backScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Hero.NumberLaneOld }, Assert.Single(track.Crashes));
+        Assert.Equal(0.01f, track.Scene.Camera.timeFollow);
+        track.Scene.RunUntil(() => crack.ActiveSelf, limit: 3f);
+        Assert.Single(track.Sounds, s => s == Modules.audioBrokenGlass);
+        Assert.Equal(track.Scene.Camera.OriginTimeFollow, track.Scene.Camera.timeFollow);
+        track.Scene.Run(2f);
+        Assert.Equal(1, track.GameOvers);
+    }
+}
