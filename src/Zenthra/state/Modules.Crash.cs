@@ -11,18 +11,6 @@ namespace Zenthra.State;
 /// </summary>
 public static partial class Modules
 {
-    /// <summary>The cracked-screen panel shown after a crash towards the camera; registered by the in-run page.</summary>
-    public static GameObject? panelCrackGlass;
-
-    /// <summary>The letter-challenge panel, hidden at a crash; registered by the in-run page.</summary>
-    public static GameObject? panelChallenge;
-
-    // Effect sounds of contacts, by clip name.
-    public static string audioColliderDie = "ColliderDie";
-    public static string audioCollider = "Collider";
-    public static string audioBrokenGlass = "BrokenGlass";
-    public static string audioParColSkis = "ParColSkis";
-
     /// <summary>The cause of the latest crash of this process (null before the first); the autoplay bot reads it.</summary>
     public static CrashReport? lastCrash;
 
