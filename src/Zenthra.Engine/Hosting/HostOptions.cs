@@ -16,6 +16,9 @@ public sealed class HostOptions
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
           --ui-gallery        show the UI toolkit gallery instead of the game
           --demo              show the engine's demonstration scene instead of the game
+          --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
+                              new run after each tally; prints runs, distance, score, crashes with
+                              their causes and the bytes allocated per frame at exit
           --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
                               (seconds since start; tap, double, left, right, up, down, back, pause, shot PATH)
           --help              show this text
@@ -37,6 +40,9 @@ public sealed class HostOptions
     public bool UiGallery { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>The autoplay bot plays the game (--autoplay).</summary>
+    public bool AutoPlay { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -65,6 +71,9 @@ public sealed class HostOptions
                     break;
                 case "--demo":
                     options.Demo = true;
+                    break;
+                case "--autoplay":
+                    options.AutoPlay = true;
                     break;
                 case "--help" or "-h":
                     options.Help = true;
