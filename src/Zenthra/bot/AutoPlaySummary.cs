@@ -47,7 +47,7 @@ internal static class AutoPlaySummary
             text.Append(c, $"  run {i + 1}: {Describe(runs[i])}\n");
         }
 
-        text.Append(c, $"bytes per frame: {meter.BytesPerFrame:0.##} (over {meter.Frames} steady frames, worst frame {meter.WorstFrame} bytes)");
+        text.Append(c, $"bytes per frame: {meter.BytesPerFrame:0.##} (over {meter.Frames} steady frames; {meter.AllocatingFrames} of them allocated, the worst {meter.WorstFrame} bytes)");
         return text.ToString();
     }
 

@@ -13,6 +13,9 @@ internal sealed class FrameAllocationMeter
 
     public long Frames { get; private set; }
 
+    /// <summary>Steady frames that allocated anything at all.</summary>
+    public long AllocatingFrames { get; private set; }
+
     /// <summary>The largest allocation seen in one steady frame.</summary>
     public long WorstFrame { get; private set; }
 
@@ -28,6 +31,10 @@ internal sealed class FrameAllocationMeter
             Bytes += delta;
             Frames++;
             WorstFrame = Math.Max(WorstFrame, delta);
+            if (delta > 0)
+            {
+                AllocatingFrames++;
+            }
         }
 
         _last = now;
@@ -39,6 +46,7 @@ internal sealed class FrameAllocationMeter
         Bytes = 0;
         Frames = 0;
         WorstFrame = 0;
+        AllocatingFrames = 0;
         _lastSteady = false;
     }
 }
