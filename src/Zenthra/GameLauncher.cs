@@ -7,6 +7,7 @@ using Zenthra.Engine.Audio;
 using Zenthra.Raylib.Audio;
 using Zenthra.Raylib.Rendering;
 using Zenthra.Raylib.UI;
+using Zenthra.Bot;
 using Zenthra.State;
 
 namespace Zenthra;
@@ -42,6 +43,7 @@ internal static class GameLauncher
         Scenes.Register(world);
         world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
         var script = StartInputScript(world, options);
+        var bot = StartAutoPlayer(world, options);
 
         long frames;
         if (options.Headless)
@@ -74,6 +76,11 @@ internal static class GameLauncher
             frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
         }
 
+        if (bot is not null)
+        {
+            Console.WriteLine(bot.Finish());
+        }
+
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
         Log.RemoveSink(logFile);
         return 0;
@@ -91,6 +98,19 @@ internal static class GameLauncher
         var player = holder.AddBehaviour<InputScriptPlayer>();
         player.Play(options.Input);
         return player;
+    }
+
+    /// <summary>The autoplay bot, on an object of its own that outlives scene changes; null without --autoplay.</summary>
+    private static AutoPlayer? StartAutoPlayer(GameWorld world, HostOptions options)
+    {
+        if (!options.AutoPlay || options.Demo || options.UiGallery)
+        {
+            return null;
+        }
+
+        var holder = world.CreateObject("AutoPlayer");
+        world.KeepAcrossScenes(holder);
+        return holder.AddBehaviour<AutoPlayer>();
     }
 
     /// <summary>Reads the stored progress and the save file into the registry, as the game scene's loader does.</summary>

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Zenthra.Engine.Core;
 
 /// <summary>
@@ -189,6 +191,59 @@ public sealed partial class GameObject
         Transform.MarkDirty();
     }
 
+    private void NotifyBehaviours(bool activated)
+    {
+        var count = _behaviours.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var snapshot = ArrayPool<Behaviour>.Shared.Rent(count);
+        _behaviours.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (activated)
+                {
+                    snapshot[i].OnHierarchyActivated();
+                }
+                else
+                {
+                    snapshot[i].OnHierarchyDeactivated();
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Behaviour>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
+
+    private void RefreshChildren()
+    {
+        var count = _children.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var snapshot = ArrayPool<GameObject>.Shared.Rent(count);
+        _children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i].RefreshActiveInHierarchy();
+            }
+        }
+        finally
+        {
+            ArrayPool<GameObject>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
+
     internal void RefreshActiveInHierarchy()
     {
         var shouldBeActive = _activeSelf && !IsDestroyed && (_parent is null ? World.IsRootLive(this) : _parent._activeInHierarchy);
@@ -198,30 +253,19 @@ public sealed partial class GameObject
         }
 
         _activeInHierarchy = shouldBeActive;
+
+        // Callbacks may add or remove behaviours and children: walk snapshots, rented so that
+        // toggling pooled objects allocates nothing.
         if (shouldBeActive)
         {
             // Parents wake before children, as in a scene that is loaded top down.
-            foreach (var behaviour in _behaviours.ToArray())
-            {
-                behaviour.OnHierarchyActivated();
-            }
-
-            foreach (var child in _children.ToArray())
-            {
-                child.RefreshActiveInHierarchy();
-            }
+            NotifyBehaviours(activated: true);
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in _children.ToArray())
-            {
-                child.RefreshActiveInHierarchy();
-            }
-
-            foreach (var behaviour in _behaviours.ToArray())
-            {
-                behaviour.OnHierarchyDeactivated();
-            }
+            RefreshChildren();
+            NotifyBehaviours(activated: false);
         }
     }
 }

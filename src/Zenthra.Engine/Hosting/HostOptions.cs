@@ -17,6 +17,9 @@ public sealed class HostOptions
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
           --ui-gallery        show the UI toolkit gallery instead of the game
           --demo              show the engine's demonstration scene instead of the game
+          --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
+                              new run after each tally; prints runs, distance, score, crashes with
+                              their causes and the bytes allocated per frame at exit
           --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
                               (seconds since start; tap, double, left, right, up, down, back, pause, shot PATH)
           --help              show this text
@@ -40,6 +43,9 @@ public sealed class HostOptions
     public bool Demo { get; private set; }
 
     public bool Multisampling { get; private set; }
+
+    /// <summary>The autoplay bot plays the game (--autoplay).</summary>
+    public bool AutoPlay { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -71,6 +77,9 @@ public sealed class HostOptions
                     break;
                 case "--msaa":
                     options.Multisampling = true;
+                    break;
+                case "--autoplay":
+                    options.AutoPlay = true;
                     break;
                 case "--help" or "-h":
                     options.Help = true;

@@ -87,6 +87,14 @@ public abstract class Collider : Behaviour
     /// <summary>The static body this collider owns while it is not part of a <see cref="Rigidbody"/>.</summary>
     internal RigidBody? OwnBody { get; set; }
 
+    /// <summary>
+    /// The own body and shape of a disabled collider, kept in the physics world without its shape so
+    /// that re-enabling a pooled object reuses them instead of allocating new ones.
+    /// </summary>
+    internal RigidBody? SpareBody { get; set; }
+
+    internal RigidBodyShape? SparePlainShape { get; set; }
+
     internal RigidBody? Body => AttachedRigidbody?.Body ?? OwnBody;
 
     internal int Id { get; set; }
@@ -133,6 +141,8 @@ public abstract class Collider : Behaviour
     protected override void OnEnable() => World.Physics.AddCollider(this);
 
     protected override void OnDisable() => World.Physics.RemoveCollider(this);
+
+    protected override void OnDestroy() => World.Physics.ReleaseSpare(this);
 
     private protected static float AtLeast(float value) => MathF.Max(value, 1e-4f);
 }

@@ -211,7 +211,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private void Attach(Collider collider, Rigidbody? owner)
     {
         collider.GetWorldPose(out var center, out var rotation, out var scale);
-        var plain = collider.CreateShape(scale);
+        var plain = TakeSpareShape(collider, owner, scale) ?? collider.CreateShape(scale);
         collider.PlainShape = plain;
         collider.ShapeScale = scale;
         if (owner?.Body is { } ownerBody)
@@ -227,11 +227,13 @@ public sealed partial class PhysicsWorld : IWorldSystem
         }
         else
         {
-            var body = _world.CreateRigidBody();
-            body.AddShape(plain, MassInertiaUpdateMode.Preserve);
+            var body = collider.SpareBody ?? _world.CreateRigidBody();
+            collider.SpareBody = null;
+            collider.SparePlainShape = null;
             body.MotionType = MotionType.Static;
             body.Position = center.ToJ();
             body.Orientation = rotation.ToJ();
+            body.AddShape(plain, MassInertiaUpdateMode.Preserve);
             body.Tag = collider;
             collider.OwnBody = body;
             collider.Shape = plain;
@@ -253,7 +255,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _byShapeId.Remove(shape.ShapeId);
         if (collider.OwnBody is { } own)
         {
-            _world.Remove(own);
+            // Pooled content is toggled all the time: keep the body, empty, for the next enable.
+            own.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.SpareBody = own;
+            collider.SparePlainShape = collider.PlainShape;
             collider.OwnBody = null;
         }
         else if (collider.AttachedRigidbody is { Body: { } body } owner)
@@ -266,6 +271,41 @@ public sealed partial class PhysicsWorld : IWorldSystem
         collider.PlainShape = null;
         collider.AttachedRigidbody = null;
         collider.SyncedVersion = -1;
+    }
+
+    /// <summary>A destroyed collider's spare body leaves the physics world.</summary>
+    internal void ReleaseSpare(Collider collider)
+    {
+        if (collider.SpareBody is { } spare)
+        {
+            _world.Remove(spare);
+        }
+
+        collider.SpareBody = null;
+        collider.SparePlainShape = null;
+    }
+
+    /// <summary>The spare shape of a collider re-enabled on its own body, sized for <paramref name="scale"/>; null otherwise.</summary>
+    private RigidBodyShape? TakeSpareShape(Collider collider, Rigidbody? owner, Vector3 scale)
+    {
+        if (collider.SparePlainShape is not { } spare)
+        {
+            return null;
+        }
+
+        if (owner?.Body is not null)
+        {
+            // It joins another body now: the spare body is no longer needed.
+            ReleaseSpare(collider);
+            return null;
+        }
+
+        if (collider.ShapeDirty || !PhysicsConvert.NearlyEqual(scale, collider.ShapeScale))
+        {
+            collider.ResizeShape(spare, scale);
+        }
+
+        return spare;
     }
 
     private static void RefreshMass(Rigidbody rigidbody)

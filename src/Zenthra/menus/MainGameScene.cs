@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Rendering;
+using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
 using Zenthra.Runner;
 using Zenthra.RunFlow;
@@ -19,10 +20,16 @@ internal static class MainGameScene
 {
     public const string Name = "MainGame";
 
+    /// <summary>Score texts made ahead: a quarter of an hour of play at top speed and more.</summary>
+    private const int HudNumbersPrewarmed = 1 << 16;
+
     public static void Build(GameWorld world, TrackContent content)
     {
         WorldLayers.Define(world.Layers);
         ApplyLook(world, content);
+
+        // The HUD's score and coin texts, made while the scene loads rather than during a run.
+        NumberText.Prewarm(HudNumbersPrewarmed);
 
         var pools = WorldBuilder.CreatePools(world, content);
         if (!pools.IsDone)

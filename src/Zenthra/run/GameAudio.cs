@@ -54,10 +54,30 @@ public sealed class GameAudio : Behaviour
             return;
         }
 
-        var voice = _effects[_nextEffect];
-        _nextEffect = (_nextEffect + 1) % EffectVoices;
+        var voice = IdleVoiceWith(clip);
+        if (voice is null)
+        {
+            voice = _effects[_nextEffect];
+            _nextEffect = (_nextEffect + 1) % EffectVoices;
+        }
+
         voice.Pitch = pitch;
         voice.Play(clip);
+    }
+
+    /// <summary>An idle voice that last played <paramref name="clip"/>: replaying it keeps its backend voice, so repeated effects allocate nothing.</summary>
+    private AudioPlayer? IdleVoiceWith(AudioClip clip)
+    {
+        for (var i = 0; i < EffectVoices; i++)
+        {
+            var voice = _effects[i];
+            if (ReferenceEquals(voice.Clip, clip) && !voice.IsPlaying)
+            {
+                return voice;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Switches the background tune on or off (music setting).</summary>
@@ -78,6 +98,13 @@ public sealed class GameAudio : Behaviour
     protected override void Awake()
     {
         instance = this;
+
+        // Synthesised while the scene loads, so the first horn of a run does not build its clip mid-run.
+        foreach (var name in GameSounds.Names)
+        {
+            ClipNamed(name);
+        }
+
         for (var i = 0; i < EffectVoices; i++)
         {
             _effects[i] = World.CreateObject($"Effect Voice {i}", GameObject).AddBehaviour<AudioPlayer>();

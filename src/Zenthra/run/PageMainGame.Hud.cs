@@ -49,7 +49,7 @@ public sealed partial class PageMainGame
     {
         if (label is not null)
         {
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
+            label.Text = Engine.Text.NumberText.Of(value);
         }
     }
 }

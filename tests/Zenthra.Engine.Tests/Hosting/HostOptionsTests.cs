@@ -25,8 +25,9 @@ public sealed class HostOptionsTests
     [Fact]
     public void OptionsAreRead()
     {
-        Assert.True(HostOptions.TryParse(["--headless", "--frames", "5000", "--seed", "-7", "--fps", "0", "--input", "2.5 left; 1.0 tap; 3 shot out/a b.png"], out var options, out _));
+        Assert.True(HostOptions.TryParse(["--headless", "--autoplay", "--frames", "5000", "--seed", "-7", "--fps", "0", "--input", "2.5 left; 1.0 tap; 3 shot out/a b.png"], out var options, out _));
         Assert.True(options.Headless);
+        Assert.True(options.AutoPlay);
         Assert.Equal(5000, options.Frames);
         Assert.Equal(-7, options.Seed);
         Assert.Equal(0, options.Fps);

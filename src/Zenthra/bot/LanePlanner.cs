@@ -1,0 +1,230 @@
+using Zenthra.World;
+
+namespace Zenthra.Bot;
+
+/// <summary>
+/// Chooses the lane: the track ahead is laid out as three lanes of 0.5 m cells, free, passable
+/// only straight on (jump, roll, ramp) or blocked, and a backward sweep finds from every cell how
+/// deep a runner can get, running on or changing lane (a change needs both lanes free while it
+/// lasts). The runner keeps its lane while that goes as deep as a change would.
+/// </summary>
+internal sealed class LanePlanner
+{
+    public const float Cell = 0.5f;
+
+    /// <summary>Seconds a lane change is planned to take: the runner needs 0.2 s, the rest is margin.</summary>
+    public const float LaneChangeSeconds = 0.3f;
+
+    /// <summary>Below this many seconds of clear lane ahead the runner changes early when another lane is clearer.</summary>
+    private const float EarlyChangeSeconds = 1.2f;
+
+    private const byte Free = 0;
+    private const byte Straight = 1;
+    private const byte Blocked = 2;
+    private const int Lanes = 3;
+
+    private readonly int _cells;
+    private readonly byte[] _grid;
+    private readonly int[] _freeRun;
+    private readonly int[] _clearRun;
+    private readonly int[] _best;
+
+    /// <param name="horizon">How far ahead the plan looks, metres.</param>
+    public LanePlanner(float horizon = 150f)
+    {
+        _cells = (int)(horizon / Cell);
+        _grid = new byte[Lanes * _cells];
+        _freeRun = new int[Lanes * (_cells + 1)];
+        _clearRun = new int[Lanes * (_cells + 1)];
+        _best = new int[Lanes * _cells];
+    }
+
+    /// <summary>Metres the chosen option reaches ahead; the horizon when the way is open.</summary>
+    public float ReachedMetres { get; private set; }
+
+    /// <summary>True when no option reaches the horizon: the content ahead may force a crash.</summary>
+    public bool Cornered { get; private set; }
+
+    /// <summary>The look-ahead distance, metres.</summary>
+    public float Horizon => _cells * Cell;
+
+    /// <summary>
+    /// Plans from <paramref name="lane"/> (−1, 0, 1) at <paramref name="trackSpeed"/> m/s; returns the lane
+    /// step to take now: −1 left, 0 stay, 1 right. <paramref name="onRoofHeight"/> is the runner's height
+    /// above the track when it rides a train roof, else 0.
+    /// </summary>
+    public int Plan(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight)
+    {
+        // Ramps are a last resort: the climb is steep, so a way round is taken when there is one.
+        var step = PlanOnce(sightings, lane, trackSpeed, onRoofHeight, useRamps: false);
+        UsesRamps = false;
+        if (Cornered)
+        {
+            step = PlanOnce(sightings, lane, trackSpeed, onRoofHeight, useRamps: true);
+            UsesRamps = true;
+        }
+
+        return step;
+    }
+
+    /// <summary>True when the last plan needed a ramp onto a train roof.</summary>
+    public bool UsesRamps { get; private set; }
+
+    private int PlanOnce(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, bool useRamps)
+    {
+        Paint(sightings, lane, onRoofHeight, useRamps);
+        Sweep(trackSpeed, out var change);
+        var from = lane + 1;
+        var stay = Get(_grid, from, 1) == Blocked ? -1 : Best(from, 1);
+        var left = Option(from, from - 1, change);
+        var right = Option(from, from + 1, change);
+
+        var choice = 0;
+        var reach = stay;
+        if (left > reach || right > reach)
+        {
+            choice = left > right || (left == right && Clear(from - 1, change) >= Clear(from + 1, change)) ? -1 : 1;
+            reach = Math.Max(left, right);
+        }
+        else if (stay >= _cells && Clear(from, 1) * Cell < EarlyChangeSeconds * trackSpeed)
+        {
+            // The way on is open either way: leave a lane that is about to close for one clearly open.
+            var leftClear = left >= _cells ? Clear(from - 1, change) : -1;
+            var rightClear = right >= _cells ? Clear(from + 1, change) : -1;
+            var bestSide = leftClear >= rightClear ? -1 : 1;
+            var sideClear = Math.Max(leftClear, rightClear);
+            if (sideClear > Clear(from, 1) + change)
+            {
+                choice = bestSide;
+            }
+        }
+
+        ReachedMetres = Math.Min(reach, _cells) * Cell;
+        Cornered = reach < _cells;
+        return choice;
+    }
+
+    private int Option(int from, int to, int change)
+    {
+        if (to is < 0 or >= Lanes || !CorridorFree(from, to, 0, change))
+        {
+            return -1;
+        }
+
+        return change >= _cells ? _cells : Best(to, change);
+    }
+
+    private void Paint(List<Sighting> sightings, int lane, float onRoofHeight, bool useRamps)
+    {
+        Array.Clear(_grid);
+        for (var i = 0; i < sightings.Count; i++)
+        {
+            var s = sightings[i];
+            var row = s.Lane + 1;
+            switch (s.Kind)
+            {
+                case ObstacleKind.Barrier or ObstacleKind.Roll or ObstacleKind.Slow:
+                    Mark(row, s.Near - 0.5f, s.Far + 0.5f, Straight);
+                    break;
+                case ObstacleKind.Train when (useRamps && s.HasRamp) || (s.Lane == lane && s.Near <= 0f && onRoofHeight > 3f):
+                    // Up the ramp and along the roof, or along the roof the runner already rides.
+                    Mark(row, s.Near, s.Far, Straight);
+                    break;
+                case ObstacleKind.MovingTrain:
+                    Mark(row, s.Near - 2f, s.Far + 1f, Blocked);
+                    break;
+                default:
+                    Mark(row, s.Near - 0.5f, s.Far + 0.5f, Blocked);
+                    break;
+            }
+        }
+    }
+
+    private void Mark(int row, float from, float to, byte value)
+    {
+        if (to < 0f || from >= _cells * Cell)
+        {
+            return;
+        }
+
+        var first = Math.Max(0, (int)MathF.Floor(from / Cell));
+        var last = Math.Min(_cells - 1, (int)MathF.Ceiling(to / Cell));
+        var offset = row * _cells;
+        for (var k = first; k <= last; k++)
+        {
+            if (_grid[offset + k] < value)
+            {
+                _grid[offset + k] = value;
+            }
+        }
+    }
+
+    private void Sweep(float trackSpeed, out int change)
+    {
+        change = Math.Max(1, (int)MathF.Ceiling(LaneChangeSeconds * trackSpeed / Cell));
+        var stride = _cells + 1;
+        for (var row = 0; row < Lanes; row++)
+        {
+            _freeRun[(row * stride) + _cells] = _cells;
+            _clearRun[(row * stride) + _cells] = _cells;
+            for (var i = _cells - 1; i >= 0; i--)
+            {
+                var cell = _grid[(row * _cells) + i];
+                _freeRun[(row * stride) + i] = cell == Free ? 1 + _freeRun[(row * stride) + i + 1] : 0;
+                _clearRun[(row * stride) + i] = cell != Blocked ? 1 + _clearRun[(row * stride) + i + 1] : 0;
+            }
+        }
+
+        for (var i = _cells - 1; i >= 0; i--)
+        {
+            for (var row = 0; row < Lanes; row++)
+            {
+                _best[(row * _cells) + i] = BestAt(row, i, change);
+            }
+        }
+    }
+
+    private int BestAt(int row, int i, int change)
+    {
+        if (_grid[(row * _cells) + i] == Blocked)
+        {
+            return -1;
+        }
+
+        var best = i;
+        if (i + 1 >= _cells)
+        {
+            return _cells;
+        }
+
+        if (_grid[(row * _cells) + i + 1] != Blocked)
+        {
+            best = Math.Max(best, _best[(row * _cells) + i + 1]);
+        }
+
+        for (var to = row - 1; to <= row + 1; to += 2)
+        {
+            if (to is >= 0 and < Lanes && CorridorFree(row, to, i, change))
+            {
+                best = Math.Max(best, i + change >= _cells ? _cells : _best[(to * _cells) + i + change]);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Both lanes free from cell <paramref name="i"/> for the whole change (or up to the horizon).</summary>
+    private bool CorridorFree(int from, int to, int i, int change)
+    {
+        var need = Math.Min(change + 1, _cells - i);
+        var stride = _cells + 1;
+        return _freeRun[(from * stride) + i] >= need && _freeRun[(to * stride) + i] >= need;
+    }
+
+    private int Best(int row, int i) => i >= _cells ? _cells : _best[(row * _cells) + i];
+
+    /// <summary>Cells without a blocking obstacle from <paramref name="i"/> in lane row <paramref name="row"/>.</summary>
+    private int Clear(int row, int i) => row is < 0 or >= Lanes ? -1 : _clearRun[(row * (_cells + 1)) + Math.Min(i, _cells)];
+
+    private byte Get(byte[] grid, int row, int i) => grid[(row * _cells) + Math.Min(i, _cells - 1)];
+}

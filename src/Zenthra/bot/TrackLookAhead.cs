@@ -1,0 +1,150 @@
+using Zenthra.Engine.Core;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Bot;
+
+/// <summary>
+/// Reads the obstacles of the segments the streamer shows, as a player would see them: which lane,
+/// how far ahead, what kind. The obstacle lists of the pooled segments are gathered once, so a
+/// frame's scan only reads positions.
+/// </summary>
+internal sealed class TrackLookAhead
+{
+    /// <summary>Lane spacing, metres (lanes at x = −5, 0, 5).</summary>
+    public const float LaneWidth = 5f;
+
+    /// <summary>Depth of barriers, roll bars and slowing fences along the track, metres.</summary>
+    private const float ThinDepth = 0.4f;
+
+    private readonly Dictionary<GameObject, ObstacleEntry[]> _bySegment = [];
+    private readonly List<BarrierInformation> _scratch = [];
+    private readonly List<ObstacleEntry> _entries = [];
+
+    /// <summary>What the last <see cref="Scan"/> saw, nearest segments first.</summary>
+    public List<Sighting> Sightings { get; } = new(128);
+
+    /// <summary>Gathers the obstacle lists of every pooled segment under <paramref name="pool"/>, so no scan builds one.</summary>
+    public void Prepare(GameObject? pool)
+    {
+        if (pool is null)
+        {
+            return;
+        }
+
+        var segments = new List<TerrainInformation>();
+        pool.GetBehavioursInChildren(segments, includeInactive: true);
+        foreach (var segment in segments)
+        {
+            EntriesOf(segment.GameObject);
+        }
+    }
+
+    /// <summary>Reads the shown obstacles ahead; <paramref name="trackSpeed"/> is the scroll speed in m/s.</summary>
+    public void Scan(List<GameObject> shownSegments, float trackSpeed, float fixedStep)
+    {
+        Sightings.Clear();
+        for (var s = 0; s < shownSegments.Count; s++)
+        {
+            var segment = shownSegments[s];
+            if (!segment.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var entries = EntriesOf(segment);
+            for (var e = 0; e < entries.Length; e++)
+            {
+                AddSighting(entries[e], trackSpeed, fixedStep);
+            }
+        }
+    }
+
+    private void AddSighting(ObstacleEntry entry, float v, float fixedStep)
+    {
+        if (!entry.Root.ActiveInHierarchy || !entry.Info.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var at = entry.Root.Transform.Position;
+        var lane = (int)MathF.Round(at.X / LaneWidth);
+        if (lane is < -1 or > 1 || MathF.Abs(at.X - (lane * LaneWidth)) > 1.5f)
+        {
+            return;
+        }
+
+        var near = at.Z - (0.5f * entry.Length);
+        var far = at.Z + (0.5f * entry.Length);
+        if (entry.HasRamp)
+        {
+            near -= Zenthra.World.Content.PlacedContent.RampLength;
+        }
+
+        if (far < -1f)
+        {
+            return;
+        }
+
+        if (entry.Controller is { startNow: true, speedMove: < 0f } mover && v > 0.01f
+            && Modules.statusGame == StatusGame.play)
+        {
+            // It closes at u on its own once within range, on top of the track's v: meet it sooner.
+            var u = -mover.speedMove * Modules.speedGame / fixedStep;
+            var share = v / (u + v);
+            var range = Modules.rangeRunObj;
+            var meet = near > range ? near - range + (range * share) : near * share;
+            far = meet + (entry.Length * share);
+            near = meet;
+        }
+
+        Sightings.Add(new Sighting(lane, near, far, entry.Kind, entry.HasRamp, at.Y, entry.Info.codeTerrain));
+    }
+
+    private ObstacleEntry[] EntriesOf(GameObject segment)
+    {
+        if (_bySegment.TryGetValue(segment, out var known))
+        {
+            return known;
+        }
+
+        _scratch.Clear();
+        _entries.Clear();
+        segment.GetBehavioursInChildren(_scratch, includeInactive: true);
+        foreach (var info in _scratch)
+        {
+            if (info.kind is ObstacleKind.Wall or ObstacleKind.Ramp or ObstacleKind.Platform)
+            {
+                continue;
+            }
+
+            var controller = info.ParentBarrier.GetBehaviour<BarrierController>();
+            var length = info.kind is ObstacleKind.Barrier or ObstacleKind.Roll or ObstacleKind.Slow
+                ? ThinDepth
+                : controller?.lengthBarrier ?? ThinDepth;
+            _entries.Add(new ObstacleEntry(info, controller, length, HasRamp(info)));
+        }
+
+        var built = _entries.ToArray();
+        _bySegment[segment] = built;
+        return built;
+    }
+
+    private bool HasRamp(BarrierInformation train)
+    {
+        if (train.kind != ObstacleKind.Train)
+        {
+            return false;
+        }
+
+        foreach (var other in _scratch)
+        {
+            if (other.kind == ObstacleKind.Ramp && ReferenceEquals(other.ParentBarrier, train.ParentBarrier))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,78 @@
+using Zenthra.Bot;
+using Zenthra.State;
+using Zenthra.Tests.Menus;
+
+namespace Zenthra.Tests.Bot;
+
+/// <summary>The autoplay bot on the real game scene, headless, seeded.</summary>
+public sealed class AutoPlayerTests
+{
+    private static (GameSceneFixture Game, AutoPlayer Bot) StartBot()
+    {
+        var game = new GameSceneFixture();
+        var bot = game.World.CreateObject("AutoPlayer").AddBehaviour<AutoPlayer>();
+        return (game, bot);
+    }
+
+    [Fact]
+    public void The_bot_taps_to_play_and_survives_several_hundred_metres()
+    {
+        var (game, bot) = StartBot();
+
+        game.Run(50.0);
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(1, bot.RunsStarted);
+        Assert.Equal(0, Modules.crashCount);
+        var distance = game.Page.terrainController!.distanceRun;
+        Assert.True(distance > 400f, $"expected more than 400 m after 50 s, got {distance:0} m");
+    }
+
+    [Fact]
+    public void A_run_left_unsteered_ends_in_a_crash_whose_cause_the_summary_names_and_the_bot_plays_again()
+    {
+        var (game, bot) = StartBot();
+        game.Run(3.0);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+
+        // Hands off: the runner keeps its lane until something stops it.
+        bot.Enabled = false;
+        for (var i = 0; i < 120 && Modules.crashCount == 0 && Modules.statusGame == StatusGame.play; i++)
+        {
+            game.Run(1.0);
+        }
+
+        Assert.True(Modules.lastCrash is not null, "the unsteered runner crashed into something");
+        var crash = Modules.lastCrash!.Value;
+        bot.Enabled = true;
+        game.Run(6.0);
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(2, bot.RunsStarted);
+        var summary = bot.Finish();
+        Assert.Contains("runs played: 2 (1 ended, 1 still running at exit)", summary);
+        Assert.Contains("game time played: ", summary);
+        Assert.Contains("distance: ", summary);
+        Assert.Contains("score: ", summary);
+        Assert.Contains("average survival: ", summary);
+        Assert.Contains("crashes: 1", summary);
+        Assert.Contains($"1 x {crash.TypeDie} by {crash.Kind} in {crash.CodeTerrain}", summary);
+        Assert.Contains("bytes per frame: ", summary);
+        Assert.False(string.IsNullOrEmpty(crash.CodeTerrain), "the crash names its segment");
+    }
+
+    [Fact]
+    public void Steady_play_allocates_nothing_per_frame()
+    {
+        var (game, bot) = StartBot();
+
+        // Warm up: the first reuse of each pooled segment makes its physics bodies once.
+        game.Run(90.0);
+        bot.ResetMeter();
+        game.Run(60.0);
+
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(bot.SteadyFrames > 3000, $"expected a minute of steady frames, got {bot.SteadyFrames}");
+        Assert.True(bot.BytesPerFrame < 1.0, $"expected no allocation in steady play, got {bot.BytesPerFrame:0.##} bytes per frame");
+    }
+}
