@@ -148,6 +148,13 @@ public abstract partial class Behaviour
         {
             OnDestroy();
         }
+
+        ReleaseEngineResources();
+    }
+
+    /// <summary>Engine-held resources the behaviour owns, released on destroy whether it ever woke or not.</summary>
+    internal virtual void ReleaseEngineResources()
+    {
     }
 
     /// <summary>Marks this behaviour destroyed at once so nothing it had pending runs again.</summary>

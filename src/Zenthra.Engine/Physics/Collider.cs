@@ -142,7 +142,8 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisable() => World.Physics.RemoveCollider(this);
 
-    protected override void OnDestroy() => World.Physics.ReleaseSpare(this);
+    // A prewarmed collider may hold a spare body without ever having woken, so it is released on every destroy.
+    internal override void ReleaseEngineResources() => World.Physics.ReleaseSpare(this);
 
     private protected static float AtLeast(float value) => MathF.Max(value, 1e-4f);
 }

@@ -57,6 +57,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Bodies currently in the simulation.</summary>
     public int RigidbodyCount => _bodies.Count;
 
+    /// <summary>Bodies the physics library holds, spare ones of disabled colliders included.</summary>
+    internal int LibraryBodyCount => _world.RigidBodies.Count;
+
     /// <summary>Runs one simulation step of <paramref name="deltaTime"/> seconds (the world calls this).</summary>
     public void FixedStep(float deltaTime)
     {
@@ -271,6 +274,50 @@ public sealed partial class PhysicsWorld : IWorldSystem
         collider.PlainShape = null;
         collider.AttachedRigidbody = null;
         collider.SyncedVersion = -1;
+    }
+
+    /// <summary>
+    /// Makes, ahead of time, the body and shape of every collider under <paramref name="root"/>
+    /// (active or not) that will stand on its own, so that the first enable of pooled content reuses
+    /// them instead of allocating mid-run. Colliders under a <see cref="Rigidbody"/> join its body
+    /// when enabled and are left alone. Returns how many colliders were prepared.
+    /// </summary>
+    public int Prewarm(GameObject root)
+    {
+        _scratchColliders.Clear();
+        root.GetBehavioursInChildren(_scratchColliders, includeInactive: true);
+        var prepared = 0;
+        foreach (var collider in _scratchColliders)
+        {
+            if (collider.Shape is not null || collider.SpareBody is not null || HasRigidbodyAbove(collider.GameObject))
+            {
+                continue;
+            }
+
+            collider.GetWorldPose(out _, out _, out var scale);
+            var body = _world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            collider.SpareBody = body;
+            collider.SparePlainShape = collider.CreateShape(scale);
+            collider.ShapeScale = scale;
+            prepared++;
+        }
+
+        _scratchColliders.Clear();
+        return prepared;
+    }
+
+    private static bool HasRigidbodyAbove(GameObject gameObject)
+    {
+        for (var current = gameObject; current is not null; current = current.Parent)
+        {
+            if (current.GetBehaviour<Rigidbody>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A destroyed collider's spare body leaves the physics world.</summary>

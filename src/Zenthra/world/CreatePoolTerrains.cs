@@ -76,6 +76,9 @@ public sealed class CreatePoolTerrains : Behaviour
         instance.Name = $"{code} ({indexI}.{indexJ})";
         instance.SetActive(false);
         instance.GetBehaviour<TerrainInformation>()!.GetStart();
+
+        // Its physics bodies are made now, behind the loading screen, not on its first use mid-run.
+        World.Physics.Prewarm(instance);
         listTerrainNow.Add(instance);
         runTime++;
         indexJ++;

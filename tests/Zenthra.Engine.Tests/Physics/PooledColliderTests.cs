@@ -1,3 +1,4 @@
+using Zenthra.Engine.Core;
 using System.Numerics;
 using Zenthra.Engine.Physics;
 
@@ -73,5 +74,77 @@ public sealed class PooledColliderTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Prewarmed_pool_content_enables_for_the_first_time_without_allocating_and_is_hit_where_it_stands()
+    {
+        var scene = new PhysicsScene();
+        var first = PrewarmedSegment(scene, "First");
+        var second = PrewarmedSegment(scene, "Second");
+
+        // The world's own lists grow once, on the first segment ever shown.
+        for (var warm = 0; warm < 3; warm++)
+        {
+            first.SetActive(true);
+            scene.Step();
+            first.SetActive(false);
+            scene.Step();
+        }
+
+        second.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        scene.Step();
+
+        Assert.Equal(0, allocated);
+        Assert.True(scene.Physics.Raycast(new Vector3(2f, 5f, 104.7f), Down, 10f, uint.MaxValue, out var hit), "the block is at its moved place with its own size");
+        Assert.Equal("Second 2", hit.GameObject.Name);
+        Assert.False(scene.Physics.Raycast(new Vector3(2f, 5f, 4f), Down, 10f, uint.MaxValue, out _), "nothing at the place it was prewarmed");
+    }
+
+    private static GameObject PrewarmedSegment(PhysicsScene scene, string name)
+    {
+        var segment = scene.World.CreateObject(name);
+        segment.SetActive(false);
+        for (var i = 0; i < 20; i++)
+        {
+            scene.Box($"{name} {i}", new Vector3(i % 3, 0.5f, i * 2f), new Vector3(1f, 1f, 1.5f), parent: segment);
+        }
+
+        var bodiesBefore = scene.Physics.LibraryBodyCount;
+        Assert.Equal(20, scene.Physics.Prewarm(segment));
+        Assert.Equal(0, scene.Physics.Prewarm(segment));
+        Assert.Equal(bodiesBefore + 20, scene.Physics.LibraryBodyCount);
+        return segment;
+    }
+
+    [Fact]
+    public void Destroying_prewarmed_content_that_never_woke_gives_its_bodies_back()
+    {
+        var scene = new PhysicsScene();
+        var segment = scene.World.CreateObject("Segment");
+        segment.SetActive(false);
+        scene.Box("Block", Vector3.Zero, Vector3.One, parent: segment);
+        var bodiesBefore = scene.Physics.LibraryBodyCount;
+        scene.Physics.Prewarm(segment);
+
+        scene.World.Destroy(segment);
+        scene.Step();
+
+        Assert.Equal(bodiesBefore, scene.Physics.LibraryBodyCount);
+    }
+
+    [Fact]
+    public void Colliders_under_a_rigidbody_are_not_prewarmed()
+    {
+        var scene = new PhysicsScene();
+        var holder = scene.World.CreateObject("Holder");
+        holder.SetActive(false);
+        holder.AddBehaviour<Rigidbody>();
+        scene.Box("Part", Vector3.Zero, Vector3.One, parent: holder);
+
+        Assert.Equal(0, scene.Physics.Prewarm(holder));
     }
 }
