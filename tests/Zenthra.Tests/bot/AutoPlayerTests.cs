@@ -7,9 +7,9 @@ namespace Zenthra.Tests.Bot;
 /// <summary>The autoplay bot on the real game scene, headless, seeded.</summary>
 public sealed class AutoPlayerTests
 {
-    private static (GameSceneFixture Game, AutoPlayer Bot) StartBot()
+    private static (GameSceneFixture Game, AutoPlayer Bot) StartBot(int startScene = 0)
     {
-        var game = new GameSceneFixture();
+        var game = new GameSceneFixture(startScene: startScene);
         var bot = game.World.CreateObject("AutoPlayer").AddBehaviour<AutoPlayer>();
         return (game, bot);
     }
@@ -26,6 +26,24 @@ public sealed class AutoPlayerTests
         Assert.Equal(0, Modules.crashCount);
         var distance = game.Page.terrainController!.distanceRun;
         Assert.True(distance > 400f, $"expected more than 400 m after 50 s, got {distance:0} m");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_normal_theme_is_played_through_for_three_minutes_without_a_crash(int scene)
+    {
+        var (game, bot) = StartBot(scene);
+
+        game.Run(180.0);
+
+        var streamer = game.Page.terrainController!;
+        Assert.Equal(scene, streamer.indexScenesNow);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(1, bot.RunsStarted);
+        Assert.True(Modules.lastCrash is null, $"crashed: {Modules.lastCrash}");
+        Assert.True(streamer.distanceRun > 2000f, $"expected more than 2 km in three minutes, got {streamer.distanceRun:0} m");
     }
 
     [Fact]

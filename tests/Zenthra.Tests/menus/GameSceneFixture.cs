@@ -14,7 +14,7 @@ internal sealed class GameSceneFixture
     public const double Frame = 1.0 / 60.0;
     private static readonly Lazy<TrackContent> Content = new(() => TrackContent.Load(TrackContent.DefaultFolder));
 
-    public GameSceneFixture(int launches = 1)
+    public GameSceneFixture(int launches = 1, int startScene = 0)
     {
         Modules.ResetToDefaults();
         Modules.ClearRunnerEvents();
@@ -22,6 +22,7 @@ internal sealed class GameSceneFixture
         Store = new InMemoryPreferenceStore();
         Modules.UsePlatform(Store, new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)));
         Modules.totalUseGame = launches;
+        Modules.indexTypeTerrain = startScene;
         World = new GameWorld(seed: 3);
         World.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(World, Content.Value));
         World.Scenes.LoadImmediately(MainGameScene.Name);
