@@ -120,5 +120,13 @@ internal static class GameLauncher
         var catalogue = new ListResourcesGame(runtime);
         new LoadDataGame(catalogue, runtime).Awake();
         catalogue.Start();
+        if (options.Theme is { } theme)
+        {
+            // The track rebuilds at the start of that scene; the streamer falls back to the first theme when it has no such scene.
+            Modules.indexTypeTerrain = theme;
+            Modules.indexRunTerrain = 0;
+            Modules.pointRunTerrain = 0f;
+            Modules.listCodeTerrain = "";
+        }
     }
 }

@@ -15,6 +15,8 @@ public sealed class HostOptions
           --fps N             frame-rate cap (default 60; 0 lifts it)
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
+          --theme N           start the track on normal theme N of the content (0 city, 1 harbour,
+                              2 park), for looking at each theme
           --ui-gallery        show the UI toolkit gallery instead of the game
           --demo              show the engine's demonstration scene instead of the game
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
@@ -46,6 +48,9 @@ public sealed class HostOptions
 
     /// <summary>The autoplay bot plays the game (--autoplay).</summary>
     public bool AutoPlay { get; private set; }
+
+    /// <summary>The track scene the first run starts on (--theme), or null for the stored one.</summary>
+    public int? Theme { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -99,6 +104,14 @@ public sealed class HostOptions
                     }
 
                     options.Seed = seed;
+                    break;
+                case "--theme":
+                    if (!TryReadInt(args, ref i, 0, 99, out var theme, out error))
+                    {
+                        return false;
+                    }
+
+                    options.Theme = theme;
                     break;
                 case "--fps":
                     if (!TryReadInt(args, ref i, 0, 1000, out var fps, out error))

@@ -89,9 +89,10 @@ public sealed partial class TerrainController : Behaviour
         maxShowTerrainFront = originMaxShowFront;
         maxShowTerrainBack = originMaxShowBack;
         indexScenesNow = Modules.indexTypeTerrain;
-        if (indexScenesNow < 0 || indexScenesNow >= Pools.listSceneTerrain.Count)
+        if (indexScenesNow < 0 || indexScenesNow >= Pools.listSceneTerrain.Count
+            || (listIndexScenesNormal.Count > 0 && !listIndexScenesNormal.Contains(indexScenesNow)))
         {
-            // A stored scene from other content is meaningless here; start at the first normal theme.
+            // A stored scene from other content, or a bonus road, is no place to start a run; start at the first normal theme.
             indexScenesNow = listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0;
         }
 

@@ -16,6 +16,7 @@ public sealed class HostOptionsTests
     [InlineData("--input", "2 shot")]
     [InlineData("--window", "720")]
     [InlineData("--window", "10x10")]
+    [InlineData("--theme", "-1")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
@@ -25,12 +26,13 @@ public sealed class HostOptionsTests
     [Fact]
     public void OptionsAreRead()
     {
-        Assert.True(HostOptions.TryParse(["--headless", "--autoplay", "--frames", "5000", "--seed", "-7", "--fps", "0", "--input", "2.5 left; 1.0 tap; 3 shot out/a b.png"], out var options, out _));
+        Assert.True(HostOptions.TryParse(["--headless", "--autoplay", "--frames", "5000", "--seed", "-7", "--fps", "0", "--theme", "2", "--input", "2.5 left; 1.0 tap; 3 shot out/a b.png"], out var options, out _));
         Assert.True(options.Headless);
         Assert.True(options.AutoPlay);
         Assert.Equal(5000, options.Frames);
         Assert.Equal(-7, options.Seed);
         Assert.Equal(0, options.Fps);
+        Assert.Equal(2, options.Theme);
         Assert.Equal(["tap", "left", "shot"], options.Input!.Steps.Select(s => s.Action));
         Assert.Equal("out/a b.png", options.Input.Steps[2].Argument);
     }

@@ -175,6 +175,24 @@ public sealed class StreamerTests : WorldFixture
         Assert.Equal(3.25f, Z(streamer.listShowTerrain[0]), 3);
     }
 
+    [Theory]
+    [InlineData(1, "B")]
+    [InlineData(2, "A")]
+    [InlineData(7, "A")]
+    [InlineData(-1, "A")]
+    public void A_run_starts_on_a_stored_normal_theme_and_never_on_a_bonus_road_or_a_missing_scene(int stored, string expectedFirst)
+    {
+        var streamer = Streamer(Content(
+            [Segment("A", 20), Segment("B", 20), Segment("S", 20, theme: "sky")],
+            "a normal A A A A", "b normal B B B B", "bonus bonus S S S S"));
+        Modules.indexTypeTerrain = stored;
+        World.RunFrame(0.016);
+        streamer.ResetTerrain();
+
+        Assert.StartsWith(expectedFirst, Codes(streamer));
+        Assert.Equal(expectedFirst == "B" ? 1 : 0, streamer.indexScenesNow);
+    }
+
     [Fact]
     public void BonusRoadPreviewsBackwardsThenRunsForwardsAndEnds()
     {
