@@ -18,23 +18,38 @@ internal static class GameLauncher
     public static int Run(HostOptions options)
     {
         string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
-        if (!GameStartup.TryStart(folderArgs, out var session, out var message))
+
+        // The log file lives in the data folder, which is ours only once it is locked; what start-up
+        // logs before then (a store moved aside, a made-up machine id) is kept and written after.
+        var startupLines = new MemoryLogSink();
+        Log.AddSink(startupLines);
+        GameSession? session;
+        string message;
+        try
         {
-            Console.Error.WriteLine(message);
-            return GameStartup.ExitCodeDataFolderUnavailable;
+            if (!GameStartup.TryStart(folderArgs, out session, out message))
+            {
+                Console.Error.WriteLine(message);
+                return GameStartup.ExitCodeDataFolderUnavailable;
+            }
+        }
+        finally
+        {
+            Log.RemoveSink(startupLines);
         }
 
         using (session)
         {
-            return RunSession(options, session.DataFolder);
+            return RunSession(options, session.DataFolder, startupLines);
         }
     }
 
-    private static int RunSession(HostOptions options, string dataDir)
+    private static int RunSession(HostOptions options, string dataDir, MemoryLogSink startupLines)
     {
         using var logFile = new FileLogSink(Path.Combine(dataDir, "zenthra.log"), echoToConsole: true, () => DateTime.UtcNow);
         Log.AddSink(logFile);
         Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
+        startupLines.CopyTo(logFile);
 
         var shell = new DesktopShell();
         var world = new GameWorld(options.Seed) { Shell = shell };

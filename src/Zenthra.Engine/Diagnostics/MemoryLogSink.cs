@@ -1,6 +1,9 @@
 namespace Zenthra.Engine.Diagnostics;
 
-/// <summary>Keeps log lines in memory; used by tests to assert what was logged.</summary>
+/// <summary>
+/// Keeps log lines in memory: for tests to assert what was logged, and to hold the lines written
+/// before the log file can be opened until they can be passed on.
+/// </summary>
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<(LogLevel Level, string Message)> _lines = [];
@@ -21,6 +24,15 @@ public sealed class MemoryLogSink : ILogSink
         lock (_lines)
         {
             _lines.Add((level, message));
+        }
+    }
+
+    /// <summary>Writes every kept line, in order, to <paramref name="target"/>.</summary>
+    public void CopyTo(ILogSink target)
+    {
+        foreach (var (level, message) in Lines)
+        {
+            target.Write(level, message);
         }
     }
 

@@ -1,3 +1,4 @@
+using Zenthra.Engine.Hosting;
 using Zenthra.Engine.Storage;
 using Zenthra.State;
 
@@ -55,6 +56,31 @@ public sealed class GameStartupTests : StateFixture
 
         Assert.True(GameStartup.TryStart(Args, out var third, out _, NoEnvironment));
         third.Dispose();
+    }
+
+    [Fact]
+    public void UnreadableStore_IsMovedAside_AndSaysSoInTheGamesLogFile()
+    {
+        var folder = Path.Combine(DataFolder, "game");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferenceStore.DefaultFileName), "{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":{\"SaveCoin\":\"12");
+        Assert.True(HostOptions.TryParse(["--headless", "--frames", "1", "--data-dir", folder], out var options, out var error), error);
+
+        try
+        {
+            Assert.Equal(0, GameLauncher.Run(options));
+        }
+        finally
+        {
+            // The game's scene subscribed to the registry's events; later tests start without them.
+            Modules.ClearRunnerEvents();
+            Modules.ClearCrashEvents();
+        }
+
+        // The store is opened before the log file exists; its line must still reach the file.
+        var log = File.ReadAllText(Path.Combine(folder, "zenthra.log"));
+        Assert.Contains("could not be read", log, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(folder, FilePreferenceStore.DefaultFileName + ".unreadable-*"));
     }
 
     [Fact]
