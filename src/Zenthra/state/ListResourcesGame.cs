@@ -1,10 +1,12 @@
+using Zenthra.Engine.UI.Icons;
+
 namespace Zenthra.State;
 
 /// <summary>
 /// The resource catalogue: when it starts it hands the scene's icons, fonts, models and sounds to
-/// the registry and the language tables, then asks for 60 frames per second without vertical
-/// sync. Each part that owns assets adds its hand-over to <see cref="HandOvers"/> when the scene
-/// is built; they run in the order added, before the frame settings.
+/// the registry and the language tables, then asks for 60 frames per second without vertical sync.
+/// Its own icon fields go first; each part that owns other assets adds its hand-over to
+/// <see cref="HandOvers"/> when the scene is built, and they run in the order added.
 /// </summary>
 public sealed class ListResourcesGame
 {
@@ -14,7 +16,17 @@ public sealed class ListResourcesGame
 
     public ListResourcesGame(IRuntimeSettings runtime) => _runtime = runtime;
 
-    /// <summary>The registration steps run by <see cref="Start"/>.</summary>
+    /// <summary>Power-up panel icons, in the order of <see cref="Modules.listIconItem"/>.</summary>
+    public List<IconId> listIconItem = [];
+
+    /// <summary>Reward icons, in the order of <see cref="Modules.listIconBonus"/>.</summary>
+    public List<IconId> listIconBonus = [];
+
+    public IconId? iconHeadStart;
+    public IconId? iconScoreBooster;
+    public IconId? iconAvatarNull;
+
+    /// <summary>The registration steps run by <see cref="Start"/>, after the catalogue's own fields.</summary>
     public HandOverSteps HandOvers { get; } = new();
 
     /// <summary>True once <see cref="Start"/> has run; the registry's asset fields are empty before.</summary>
@@ -23,6 +35,11 @@ public sealed class ListResourcesGame
     /// <summary>Called when the catalogue's object starts, after every object of the scene was created.</summary>
     public void Start()
     {
+        Modules.listIconItem = [.. listIconItem];
+        Modules.listIconBonus = [.. listIconBonus];
+        Modules.iconHeadStart = iconHeadStart;
+        Modules.iconScoreBooster = iconScoreBooster;
+        Modules.iconAvatarNull = iconAvatarNull;
         HandOvers.RunAll();
         _runtime.SetTargetFrameRate(FrameRate);
         _runtime.SetVerticalSync(false);

@@ -1,3 +1,4 @@
+using Zenthra.Engine.UI.Icons;
 using Zenthra.State;
 
 namespace Zenthra.Tests.State;
@@ -76,6 +77,26 @@ public sealed class StartupLoaderTests : StateFixture
         Assert.Equal(["icons", "sounds"], catalogue.HandOvers.Names);
         Assert.Equal(["FrameRate 60", "VSync False"], _runtime.Calls);
         Assert.True(catalogue.Started);
+    }
+
+    [Fact]
+    public void RegistryIcons_AreEmptyUntilTheCatalogueStarts_ThenInTheOrderTheirUsersIndex()
+    {
+        var catalogue = new ListResourcesGame(_runtime);
+        GameIcons.Fill(catalogue);
+        Assert.Empty(Modules.listIconItem);
+        Assert.Empty(Modules.listIconBonus);
+        Assert.Null(Modules.iconHeadStart);
+
+        catalogue.Start();
+
+        Assert.Equal([IconId.Hoverboard, IconId.Sneakers, IconId.Magnet, IconId.Jetpack, IconId.ScoreMultiplier, IconId.Hoverbike], Modules.listIconItem);
+        Assert.Equal([IconId.Coin, IconId.Key, IconId.Hoverboard, IconId.HeadStart, IconId.ScoreBooster], Modules.listIconBonus);
+        Assert.Equal((IconId.HeadStart, IconId.ScoreBooster, IconId.Avatar), (Modules.iconHeadStart, Modules.iconScoreBooster, Modules.iconAvatarNull));
+
+        // The registry holds copies, so nothing done to them reaches the catalogue.
+        Modules.listIconItem.Clear();
+        Assert.Equal(6, catalogue.listIconItem.Count);
     }
 
     [Fact]
