@@ -15,6 +15,9 @@ namespace Zenthra;
 /// <summary>Composes the game from the host options: data folder, log, world, scenes and the host.</summary>
 internal static class GameLauncher
 {
+    /// <summary>Set on an exception that has been written to the game's log already.</summary>
+    public const string LoggedKey = "Zenthra.Logged";
+
     public static int Run(HostOptions options)
     {
         string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
@@ -48,57 +51,70 @@ internal static class GameLauncher
     {
         using var logFile = new FileLogSink(Path.Combine(dataDir, "zenthra.log"), echoToConsole: true, () => DateTime.UtcNow);
         Log.AddSink(logFile);
-        Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
-        startupLines.CopyTo(logFile);
-
-        var shell = new DesktopShell();
-        var world = new GameWorld(options.Seed) { Shell = shell };
-        Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
-        LoadProgress(world, options);
-        Scenes.Register(world);
-        world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
-        var script = StartInputScript(world, options);
-        var bot = StartAutoPlayer(world, options);
-
-        long frames;
-        if (options.Headless)
+        try
         {
-            frames = new HeadlessHost(world, shell).Run(options.Frames, options.Fps);
-        }
-        else
-        {
-            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight, Multisampling = options.Multisampling };
-            if (script is not null)
+            Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
+            startupLines.CopyTo(logFile);
+
+            var shell = new DesktopShell();
+            var world = new GameWorld(options.Seed) { Shell = shell };
+            Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
+            LoadProgress(world, options);
+            Scenes.Register(world);
+            world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
+            var script = StartInputScript(world, options);
+            var bot = StartAutoPlayer(world, options);
+
+            long frames;
+            if (options.Headless)
             {
-                script.ScreenshotRequested = host.RequestScreenshot;
+                frames = new HeadlessHost(world, shell).Run(options.Frames, options.Fps);
+            }
+            else
+            {
+                var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight, Multisampling = options.Multisampling };
+                if (script is not null)
+                {
+                    script.ScreenshotRequested = host.RequestScreenshot;
+                }
+
+                host.AddLayer(new WorldRenderer());
+                var ui = new RaylibUiLayer();
+                host.AddLayer(ui);
+                RaylibAudioBackend? audio = null;
+                host.WindowOpened += () =>
+                {
+                    ui.Attach(world);
+                    audio = new RaylibAudioBackend();
+                    AudioSystem.Of(world).Backend = audio;
+                };
+                host.WindowClosing += () =>
+                {
+                    AudioSystem.Of(world).Backend = new SilentAudioBackend();
+                    audio?.Dispose();
+                };
+                frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
             }
 
-            host.AddLayer(new WorldRenderer());
-            var ui = new RaylibUiLayer();
-            host.AddLayer(ui);
-            RaylibAudioBackend? audio = null;
-            host.WindowOpened += () =>
+            if (bot is not null)
             {
-                ui.Attach(world);
-                audio = new RaylibAudioBackend();
-                AudioSystem.Of(world).Backend = audio;
-            };
-            host.WindowClosing += () =>
-            {
-                AudioSystem.Of(world).Backend = new SilentAudioBackend();
-                audio?.Dispose();
-            };
-            frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
-        }
+                Console.WriteLine(bot.Finish());
+            }
 
-        if (bot is not null)
+            Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
+            return 0;
+        }
+        catch (Exception ex)
         {
-            Console.WriteLine(bot.Finish());
+            // Logged here, while the log file is still open; the caller only reports the exit.
+            Log.Error($"Unhandled failure: {ex}");
+            ex.Data[LoggedKey] = true;
+            throw;
         }
-
-        Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
-        Log.RemoveSink(logFile);
-        return 0;
+        finally
+        {
+            Log.RemoveSink(logFile);
+        }
     }
 
     private static InputScriptPlayer? StartInputScript(GameWorld world, HostOptions options)

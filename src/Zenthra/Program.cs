@@ -26,8 +26,12 @@ internal static class Program
         }
         catch (Exception ex)
         {
-            Log.Error($"Unhandled failure: {ex}");
-            Console.Error.WriteLine(ex);
+            if (!ex.Data.Contains(GameLauncher.LoggedKey))
+            {
+                Log.Error($"Unhandled failure: {ex}");
+                Console.Error.WriteLine(ex);
+            }
+
             return 1;
         }
     }
