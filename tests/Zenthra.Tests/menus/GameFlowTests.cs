@@ -76,6 +76,52 @@ public sealed class GameFlowTests
         Assert.False(game.Page.mesPauseGame.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingThroughThePauseBoxNeverLetsAnOldTallyResetTheNextRun(bool crashedFirst)
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntilPlay(game);
+        game.Run(1.0);
+        Modules.coinPlayer = 5;
+        game.Run(0.1);
+        if (crashedFirst)
+        {
+            Modules.statusGame = StatusGame.over;
+            Modules.HandleGameOver();
+            game.Run(0.5);
+        }
+
+        game.Page.ButtonPauseGameClick();
+        game.Run(0.5);
+        game.Page.ButtonHomeFromPauseClick();
+
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(crashedFirst ? 5f : 0f, Modules.totalCoin);
+        game.Page.ClickPlayGame(false);
+        RunUntilPlay(game);
+        game.Run(game.Page.delayTally + 0.5);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
+    [Fact]
+    public void TheBackKeyOpensNothingOnceTapToPlayHasHiddenTheMenu()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+
+        PressBack(game);
+
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.False(game.Page.mesSetting!.ActiveSelf);
+        RunUntilPlay(game);
+    }
+
     [Fact]
     public void PointerAndPadReachTheRunnerThroughTheRealScreens()
     {
