@@ -82,6 +82,27 @@ public sealed class FlightAscentTests
         Assert.InRange(fall, 0.16f, 0.24f);
     }
 
+    [Fact]
+    public void TheBonusRoadLaunchClimbsKinematicallyToItsHeightWithAQuickCamera()
+    {
+        var scene = new RunnerScene();
+        Modules.statusGame = StatusGame.bonusEffect;
+        Modules.startBonusRoad = true;
+
+        scene.Hero.JumpHero();
+
+        Assert.False(Modules.startBonusRoad);
+        Assert.True(scene.Body.IsKinematic);
+        Assert.Equal(0.02f, scene.Camera.timeFollow);
+        var peak = 0f;
+        scene.RunUntil(() =>
+        {
+            peak = MathF.Max(peak, scene.Position.Y);
+            return !scene.Hero.MesStartJump;
+        });
+        Assert.Equal(scene.Hero.jumpBonusHeight, peak, 3);
+    }
+
     private static float SetFlight(HeroController hero, string flight)
     {
         switch (flight)
