@@ -24,11 +24,21 @@ public sealed partial class PageMainGame
         mesPauseGame?.SetActive(false);
     }
 
-    /// <summary>Leaves the run from the pause box and returns to the menu without a tally.</summary>
+    /// <summary>
+    /// Leaves the run from the pause box and returns to the menu without a tally; a run that has
+    /// already ended (paused during the death animation) is tallied now, so its coins are kept.
+    /// </summary>
     public void ButtonHomeFromPauseClick()
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         mesPauseGame?.SetActive(false);
+        if (IsInvoking(nameof(ButtonRankingGamePlayClick)))
+        {
+            Time.TimeScale = 1f;
+            ButtonRankingGamePlayClick();
+            return;
+        }
+
         ResetGame();
     }
 
@@ -106,8 +116,9 @@ public sealed partial class PageMainGame
         {
             ButtonPauseGameClick();
         }
-        else if (Modules.statusGame == StatusGame.menu)
+        else if (Modules.statusGame == StatusGame.menu && containUIMenu is not { ActiveSelf: false })
         {
+            // Not once tap to play has hidden the menu: the run is about to start.
             ButtonSettingClick();
         }
     }

@@ -20,6 +20,9 @@ public sealed partial class PageMainGame
     /// <summary>Puts the whole game back into the menu state and prepares a fresh run.</summary>
     public void ResetGame()
     {
+        // A tally still due from the run left behind must not reset the next one.
+        CancelInvoke(nameof(ButtonRankingGamePlayClick));
+        CancelInvoke(nameof(ShowRateBox));
         Time.TimeScale = 1f;
         mesAniStart = false;
         rateBox?.SetActive(false);

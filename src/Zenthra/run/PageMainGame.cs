@@ -75,7 +75,6 @@ public sealed partial class PageMainGame : Behaviour
     public CameraController? cameraController;
     public CameraIntroAnimator? cameraIntro;
     public TerrainController? terrainController;
-    public Func<IReadOnlyList<Engine.Input.PointerEvent>>? pointerSource;
 
     private Action? _onGameOver;
     private Action<float>? _onScrolled;

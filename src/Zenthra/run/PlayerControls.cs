@@ -131,9 +131,12 @@ public sealed class PlayerControls : Behaviour
         var direction = MathF.Abs(stick.X) > MathF.Abs(stick.Y)
             ? (stick.X > 0f ? "right" : "left")
             : (stick.Y > 0f ? "down" : "up");
-        page!.oldSwipe = "";
-        page.Swipe(direction);
+
+        // Each push of the stick is a press of its own, so it may queue; a finger's swipe state is kept.
+        var touchSwipe = page!.oldSwipe;
         page.oldSwipe = "";
+        page.Swipe(direction);
+        page.oldSwipe = touchSwipe;
     }
 
     /// <summary>

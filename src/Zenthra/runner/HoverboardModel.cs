@@ -17,10 +17,10 @@ public static class HoverboardModel
 
     private static readonly Lazy<MeshData> OutspaceSl = new(BuildOutspaceSl);
 
-    /// <summary>The board mesh of a code; an unknown code gives the first board.</summary>
     /// <summary>Whether a board model exists for this code (only the first board so far).</summary>
     public static bool Has(string? code) => code == DefaultCode;
 
+    /// <summary>The board mesh of a code; an unknown code gives the first board.</summary>
     public static MeshData MeshFor(string? code) => OutspaceSl.Value;
 
     /// <summary>Creates the board object named "Skis" under <paramref name="parent"/>.</summary>

@@ -76,6 +76,93 @@ public sealed class GameFlowTests
         Assert.False(game.Page.mesPauseGame.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingThroughThePauseBoxNeverLetsAnOldTallyResetTheNextRun(bool crashedFirst)
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntilPlay(game);
+        game.Run(1.0);
+        Modules.coinPlayer = 5;
+        game.Run(0.1);
+        if (crashedFirst)
+        {
+            Modules.statusGame = StatusGame.over;
+            Modules.HandleGameOver();
+            game.Run(0.5);
+        }
+
+        game.Page.ButtonPauseGameClick();
+        game.Run(0.5);
+        game.Page.ButtonHomeFromPauseClick();
+
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(crashedFirst ? 5f : 0f, Modules.totalCoin);
+        game.Page.ClickPlayGame(false);
+        RunUntilPlay(game);
+        game.Run(game.Page.delayTally + 0.5);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
+    [Fact]
+    public void TheBackKeyOpensNothingOnceTapToPlayHasHiddenTheMenu()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+
+        PressBack(game);
+
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.False(game.Page.mesSetting!.ActiveSelf);
+        RunUntilPlay(game);
+    }
+
+    [Fact]
+    public void PointerAndPadReachTheRunnerThroughTheRealScreens()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        var input = game.World.Input;
+        PressPad(game, Zenthra.Engine.Input.GamepadButton.B);
+        Assert.True(game.Page.mesSetting!.ActiveSelf, "B is the back key: settings in the menu");
+        game.Page.ButtonCloseSettingClick();
+
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Began, 640, 360);
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Ended, 640, 360);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        RunUntilPlay(game);
+        var hero = game.Page.Hero!;
+        var boards = 0;
+        hero.HoverboardRequested += _ => boards++;
+
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Began, 640, 400);
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Moved, 500, 405);
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Ended, 500, 405);
+        game.Run(0.4);
+        Assert.Equal(-1, hero.NumberLaneOld);
+
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Began, 640, 400);
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Ended, 640, 400);
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Began, 642, 400);
+        Pointer(game, Zenthra.Engine.Input.PointerPhase.Ended, 642, 400);
+        Assert.Equal(1, boards);
+
+        PressPad(game, Zenthra.Engine.Input.GamepadButton.Start);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.True(game.Page.mesPauseGame!.ActiveSelf);
+        PressPad(game, Zenthra.Engine.Input.GamepadButton.Start);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(game.Page.mesPauseGame.ActiveSelf);
+        input.LeftStick = new Vector2(0.9f, 0f);
+        game.Run(0.4);
+        Assert.Equal(0, hero.NumberLaneOld);
+    }
+
     [Fact]
     public void TheRunScoresDistanceAndTheTallySavesItThenReturnsToTheMenu()
     {
@@ -183,6 +270,20 @@ public sealed class GameFlowTests
         game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, true);
         game.World.RunFrame(GameSceneFixture.Frame);
         game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, false);
+        game.World.RunFrame(GameSceneFixture.Frame);
+    }
+
+    private static void PressPad(GameSceneFixture game, Zenthra.Engine.Input.GamepadButton button)
+    {
+        game.World.Input.QueueButton(button, true);
+        game.World.RunFrame(GameSceneFixture.Frame);
+        game.World.Input.QueueButton(button, false);
+        game.World.RunFrame(GameSceneFixture.Frame);
+    }
+
+    private static void Pointer(GameSceneFixture game, Zenthra.Engine.Input.PointerPhase phase, float x, float y)
+    {
+        game.World.Input.QueuePointer(0, phase, new Vector2(x, y));
         game.World.RunFrame(GameSceneFixture.Frame);
     }
 

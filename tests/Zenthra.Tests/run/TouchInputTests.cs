@@ -127,6 +127,62 @@ public sealed class TouchInputTests : IDisposable
         Assert.Equal(["right(True)", "left(False)", "up(True)", "skis"], _runner.Commands);
     }
 
+    [Fact]
+    public void TheGamepadSwipesWithTheDPadAndOncePerPushOfTheStickAndAAsksForTheBoard()
+    {
+        _world.Input.QueueButton(GamepadButton.DPadLeft, true);
+        _world.RunFrame(0.016);
+        _world.Input.QueueButton(GamepadButton.DPadLeft, false);
+        _world.RunFrame(0.016);
+
+        // Raylib's stick y grows downwards: pushing it up is a jump. Holding it gives one command.
+        _world.Input.LeftStick = new Vector2(0.1f, -0.9f);
+        _world.Advance(0.2, 0.016);
+        _world.Input.LeftStick = new Vector2(0.4f, -0.2f);
+        _world.RunFrame(0.016);
+        _world.Input.LeftStick = new Vector2(0.8f, 0.1f);
+        _world.RunFrame(0.016);
+        _world.Input.LeftStick = Vector2.Zero;
+        _world.RunFrame(0.016);
+        _world.Input.LeftStick = new Vector2(-0.2f, 0.7f);
+        _world.RunFrame(0.016);
+        _world.Input.QueueButton(GamepadButton.A, true);
+        _world.RunFrame(0.016);
+
+        Assert.Equal(["left(True)", "up(True)", "down(True)", "skis"], _runner.Commands);
+    }
+
+    [Fact]
+    public void TheStickLeavesAFingersSwipeStateAlone()
+    {
+        Press(500, 1000);
+        Drag(700, 1000);
+        _world.Input.LeftStick = new Vector2(0f, -1f);
+        _world.RunFrame(0.016);
+        _world.Input.QueuePointer(1, PointerPhase.Began, new Vector2(300, 1000));
+        _world.RunFrame(0.3);
+        _world.Input.QueuePointer(1, PointerPhase.Moved, new Vector2(100, 1000));
+        _world.RunFrame(0.016);
+
+        Assert.Equal(["right(True)", "up(True)", "left(False)"], _runner.Commands);
+    }
+
+    [Fact]
+    public void ALaterSingleTapDoesNotExtendThePendingReset()
+    {
+        // A tap far away at 0.15 s, then a tap on that spot at 0.3 s: the reset scheduled by the
+        // first tap (at 0.25 s) has already forgotten the second one.
+        Press(100, 1000);
+        Release(100, 1000);
+        _world.Advance(0.12, 0.01);
+        Press(900, 1000);
+        Release(900, 1000);
+        _world.Advance(0.1, 0.01);
+        Press(900, 1000);
+
+        Assert.DoesNotContain("skis", _runner.Commands);
+    }
+
     [Theory]
     [InlineData(60, 48f)]
     [InlineData(50, 50f)]

@@ -1,10 +1,11 @@
 using Zenthra.Runner;
 using Zenthra.State;
+using Xunit.Abstractions;
 
 namespace Zenthra.Tests.Runner;
 
 [Collection(RegistryCollection.Name)]
-public sealed class LaneChangeTests
+public sealed class LaneChangeTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(30)]
@@ -18,6 +19,7 @@ public sealed class LaneChangeTests
         scene.Hero.MoveRight(false);
         var time = scene.RunUntil(() => scene.Hero.DoneMoveLeftRight, frame);
 
+        output.WriteLine($"{fps} fps: lane change {time:0.000} s");
         Assert.InRange(time, 0.17f, 0.24f);
         Assert.Equal(5.0f, scene.Position.X);
         Assert.Equal(1, scene.Hero.NumberLaneOld);

@@ -2,11 +2,12 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Runner;
 using Zenthra.State;
+using Xunit.Abstractions;
 
 namespace Zenthra.Tests.Runner;
 
 [Collection(RegistryCollection.Name)]
-public sealed class RollAndLandingTests
+public sealed class RollAndLandingTests(ITestOutputHelper output)
 {
     [Fact]
     public void ARollLastsAboutSixTenthsOfASecondWithAHalvedCollider()
@@ -19,6 +20,7 @@ public sealed class RollAndLandingTests
         Assert.Equal(scene.Hero.OriginPointY * 0.5f, box.LocalPosition.Y);
         var time = scene.RunUntil(() => !scene.Hero.IsDown);
 
+        output.WriteLine($"roll {time:0.000} s");
         Assert.InRange(time, 0.55f, 0.68f);
         Assert.Equal(scene.Hero.OriginScaleY, box.LocalScale.Y);
         Assert.Equal(scene.Hero.OriginPointY, box.LocalPosition.Y);

@@ -1,0 +1,121 @@
+using Zenthra.Runner;
+using Zenthra.State;
+
+namespace Zenthra.Tests.Runner;
+
+/// <summary>The ascents of the trampoline, the jetpack and the cable ride, started as the power-up code starts them.</summary>
+[Collection(RegistryCollection.Name)]
+public sealed class FlightAscentTests
+{
+    public static TheoryData<string, float> Flights => new()
+    {
+        { "trampoline", 0.03f },
+        { "jetpack", 0.02f },
+        { "cable", 0.02f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flights))]
+    public void AFlightClimbsKinematicallyToItsAbsoluteHeightWithTheCameraSlowedPerMetre(string flight, float lerpPerMetre)
+    {
+        var scene = new RunnerScene();
+        Modules.TimerPanelQuery = static _ => false;
+        var height = SetFlight(scene.Hero, flight);
+
+        scene.Hero.JumpHero();
+        Assert.True(scene.Body.IsKinematic, "a flight climbs without the solver");
+        Assert.False(scene.Body.UseGravity);
+        scene.Run(0.5f);
+        var y = scene.Position.Y;
+        Assert.InRange(y, 1f, height - 1f);
+        Assert.Equal(lerpPerMetre * y, scene.Camera.timeFollow, 3);
+
+        var peak = 0f;
+        scene.RunUntil(() =>
+        {
+            peak = MathF.Max(peak, scene.Position.Y);
+            return scene.Hero.CheckFalling;
+        });
+
+        Assert.Equal(height, peak, 3);
+        Assert.False(scene.Body.IsKinematic);
+        Assert.True(scene.Body.UseGravity);
+        Assert.Equal(scene.Camera.OriginTimeFollow, scene.Camera.timeFollow);
+    }
+
+    [Theory]
+    [InlineData("trampoline", 2.2f)]
+    [InlineData("jetpack", 0.2f)]
+    [InlineData("cable", 0.2f)]
+    public void WithoutATimerPanelTheApexHoverIsTheCommonOnePlusTheTrampolinesOwn(string flight, float hover)
+    {
+        var scene = new RunnerScene();
+        Modules.TimerPanelQuery = static _ => false;
+        var height = SetFlight(scene.Hero, flight);
+        scene.Hero.JumpHero();
+        scene.RunUntil(() => scene.Position.Y >= height - 0.0001f);
+
+        var time = scene.RunUntil(() => scene.Hero.CheckFalling);
+
+        Assert.InRange(time, hover - 0.04f, hover + 0.04f);
+    }
+
+    [Theory]
+    [InlineData("jetpack")]
+    [InlineData("cable")]
+    public void AJetpackOrCableFlightHoldsItsHeightWhileItsTimerPanelIsShown(string flight)
+    {
+        var scene = new RunnerScene();
+        var shown = true;
+        Modules.TimerPanelQuery = item => shown && item is TypeItems.jetpack or TypeItems.hoverbike;
+        var height = SetFlight(scene.Hero, flight);
+        scene.Hero.JumpHero();
+        scene.RunUntil(() => scene.Position.Y >= height - 0.0001f);
+
+        scene.Run(3f);
+        Assert.Equal(height, scene.Position.Y, 3);
+        Assert.True(scene.Hero.MesStartJump);
+        Assert.False(scene.Hero.CheckFalling);
+
+        shown = false;
+        var fall = scene.RunUntil(() => scene.Hero.CheckFalling);
+        Assert.InRange(fall, 0.16f, 0.24f);
+    }
+
+    [Fact]
+    public void TheBonusRoadLaunchClimbsKinematicallyToItsHeightWithAQuickCamera()
+    {
+        var scene = new RunnerScene();
+        Modules.statusGame = StatusGame.bonusEffect;
+        Modules.startBonusRoad = true;
+
+        scene.Hero.JumpHero();
+
+        Assert.False(Modules.startBonusRoad);
+        Assert.True(scene.Body.IsKinematic);
+        Assert.Equal(0.02f, scene.Camera.timeFollow);
+        var peak = 0f;
+        scene.RunUntil(() =>
+        {
+            peak = MathF.Max(peak, scene.Position.Y);
+            return !scene.Hero.MesStartJump;
+        });
+        Assert.Equal(scene.Hero.jumpBonusHeight, peak, 3);
+    }
+
+    private static float SetFlight(HeroController hero, string flight)
+    {
+        switch (flight)
+        {
+            case "trampoline":
+                Modules.useJumper = true;
+                return hero.jumpJumperHeight;
+            case "jetpack":
+                Modules.useRocket = true;
+                return hero.jumpRocketHeight;
+            default:
+                Modules.useCable = true;
+                return hero.jumpCableHeight;
+        }
+    }
+}
