@@ -49,6 +49,8 @@ public sealed class CoinSoundTests : StateFixture
     [Fact]
     public void Coin_sounds_reach_the_voices_at_the_streak_pitch_and_other_sounds_at_one()
     {
+        // Only this world's sound player may hear the requests (earlier scenes can leave theirs subscribed).
+        Modules.ClearRunnerEvents();
         var world = new GameWorld();
         var audio = world.CreateObject("Sound").AddBehaviour<GameAudio>();
         try
