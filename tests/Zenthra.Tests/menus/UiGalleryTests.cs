@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text;
 using Zenthra.Engine.Core;
+using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
 using Zenthra.Menus;
 
@@ -48,6 +50,34 @@ public sealed class UiGalleryTests
         Assert.True(chips.MaxOffset > 0f);
     }
 
+    [Fact]
+    public void Every_text_of_the_gallery_has_a_glyph_for_each_character_in_its_own_font()
+    {
+        var (world, _) = Gallery(1280f, 720f);
+        var labels = new List<UiLabel>();
+        foreach (var root in world.Roots)
+        {
+            root.GetBehavioursInChildren(labels, includeInactive: true);
+        }
+
+        var coverage = new Dictionary<string, FontCoverage>();
+        var missing = new List<string>();
+        foreach (var label in labels)
+        {
+            var plain = label.RichText ? Zenthra.Engine.Text.RichText.Parse(label.Text).Plain : label.Text;
+            foreach (var c in ArabicShaper.Shape(plain.Normalize(NormalizationForm.FormC)).EnumerateRunes().Select(r => r.Value).Where(c => c is not (' ' or '\n')))
+            {
+                if (!label.Font.Files.Any(file => Coverage(coverage, file).Contains(c)))
+                {
+                    missing.Add($"U+{c:X4} in '{label.GameObject.Name}' ({label.Font.Name})");
+                }
+            }
+        }
+
+        Assert.True(labels.Count > 40, $"only {labels.Count} labels found");
+        Assert.Empty(missing);
+    }
+
     private static (GameWorld World, UiSystem Ui) Gallery(float width, float height)
     {
         var world = new GameWorld();
@@ -89,4 +119,15 @@ public sealed class UiGalleryTests
 
     private static bool Inside(UiRect inner, UiRect outer) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+
+    private static FontCoverage Coverage(Dictionary<string, FontCoverage> cache, string file)
+    {
+        if (!cache.TryGetValue(file, out var coverage))
+        {
+            coverage = FontCoverage.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file));
+            cache[file] = coverage;
+        }
+
+        return coverage;
+    }
 }
