@@ -49,9 +49,13 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
             return;
         }
 
+        // Hidden items take no room in the list, so they do not count towards the offset either.
         for (var i = 0; i < Math.Min(index, items.Count); i++)
         {
-            start += Extent(items[i]) + Spacing;
+            if (items[i].ActiveSelf && items[i].GetBehaviour<UiElement>() is not null)
+            {
+                start += Extent(items[i]) + Spacing;
+            }
         }
 
         var target = Math.Clamp(start - Padding, 0f, MaxOffset);

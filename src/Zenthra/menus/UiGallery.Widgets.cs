@@ -36,15 +36,17 @@ public static partial class UiGallery
         Ui.ElementOf(disabled).Interactable = false;
         var toggle = Ui.Toggle(controls, "Toggle", true).Place(UiAnchor.TopLeft, new Vector2(336f, 6f), new Vector2(88f, 44f));
         var slider = Ui.Slider(controls, "Slider", 0f, 1f, 0.6f).Place(UiAnchor.TopLeft, new Vector2(444f, 20f), new Vector2(160f, 16f));
-        var status = Ui.Label(panel, "Status", "", 18f, new UiColor(170, 180, 205));
         y += 66f;
-        Row(status.Element, y, 24f);
+        var statusRow = Ui.Element(panel, "StatusRow");
+        Row(statusRow, y, 40f);
+        var status = Ui.Label(statusRow, "Status", "", 18f, new UiColor(170, 180, 205)).Place(UiAnchor.Left, Vector2.Zero, new Vector2(150f, 40f));
         status.Wrap = false;
         play.Clicked += () => status.Text = "Play clicked";
         toggle.Changed += on => status.Text = on ? "Toggle on" : "Toggle off";
         slider.Changed += v => status.Text = $"Slider {v:0.00}";
+        BuildLanguageChips(statusRow, status);
 
-        y += 28f;
+        y += 44f;
         Title(panel, "Fill amounts, rich text, gradient text", ref y);
         var fills = Ui.Element(panel, "Fills");
         Row(fills, y, 96f);
@@ -120,6 +122,29 @@ public static partial class UiGallery
             button.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!.Align = TextAlign.Left;
             var clip = name;
             button.Clicked += () => sounds.Play(clip);
+        }
+    }
+
+    // A horizontal list: one chip per language, wider than the row, so it scrolls sideways.
+    private static void BuildLanguageChips(UiElement row, UiLabel status)
+    {
+        var chips = Ui.ScrollList(row, "LanguageChips", vertical: false);
+        chips.Element().Stretch(160f, 0f, 0f, 0f);
+        chips.Padding = 2f;
+        chips.Spacing = 6f;
+        for (var i = 0; i < LanguageFonts.Count; i++)
+        {
+            var code = LanguageFonts.Codes[i];
+            var item = Ui.Element(chips.Content!, code);
+            item.SizeDelta = new Vector2(78f, 0f);
+            var chip = Ui.Button(item, "Chip", code, LanguageFonts.LatinTitle, new UiColor(70, 82, 120), fontSize: 18f);
+            chip.Element().Stretch();
+            var label = chip.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!;
+            label.Color = Ui.TextColor;
+            label.Element.Stretch(36f, 0f, 4f, 0f);
+            var flag = Ui.Icon(chip, "Flag", IconArt.FlagOf(i), 26f);
+            flag.Element.SetAnchor(UiAnchor.Left, new Vector2(6f, 0f));
+            chip.Clicked += () => status.Text = $"Language {code}";
         }
     }
 

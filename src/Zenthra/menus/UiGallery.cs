@@ -17,6 +17,11 @@ public static partial class UiGallery
     private static readonly UiColor Section = new(30, 38, 62, 240);
     private static readonly UiColor Accent = new(255, 176, 32);
 
+    private const float LanguageRowHeight = 40f;
+
+    /// <summary>Height of the languages panel that shows all eleven rows without scrolling (title, rows, margins).</summary>
+    internal const float LanguagesFullHeight = 48f + (11 * LanguageRowHeight) + (10 * 4f) + (2 * 4f) + 12f;
+
     /// <summary>Builds the gallery's canvas and objects in <paramref name="world"/>; returns the canvas.</summary>
     public static UiCanvas Build(GameWorld world)
     {
@@ -62,11 +67,12 @@ public static partial class UiGallery
         title.Element.AnchoredPosition = new Vector2(18f, 10f);
         var list = Ui.ScrollList(panel, "LanguageList");
         list.Element().Stretch(12f, 48f, 12f, 12f);
-        list.Spacing = 5f;
+        list.Padding = 4f;
+        list.Spacing = 4f;
         for (var i = 0; i < LanguageSamples.Names.Count; i++)
         {
             var row = Ui.Panel(list.Content!, $"Language{i}", new UiColor(44, 54, 86), 12f, shadow: false);
-            row.Element.SizeDelta = new Vector2(0f, 44f);
+            row.Element.SizeDelta = new Vector2(0f, LanguageRowHeight);
             var flag = Ui.Icon(row, "Flag", IconArt.FlagOf(i), 42f);
             flag.Element.SetAnchor(UiAnchor.Left, new Vector2(8f, 0f));
             var name = Ui.Label(row, "Name", LanguageSamples.Names[i], 22f, Accent, TextAlign.Left, LanguageFonts.Title(i));

@@ -7,6 +7,8 @@ namespace Zenthra.Menus;
 /// <summary>Puts the gallery's two panels side by side in a landscape window and one above the other in a portrait one.</summary>
 public sealed class UiGalleryLayout : Behaviour
 {
+    private const float PortraitWidgetsHeight = 640f;
+
     public UiElement? Languages { get; set; }
 
     public UiElement? Widgets { get; set; }
@@ -35,8 +37,10 @@ public sealed class UiGalleryLayout : Behaviour
         }
         else
         {
-            var widgetsHeight = Math.Max(560f, size.Y * 0.55f);
-            Place(Languages, new Vector2(16f, 64f), new Vector2(size.X - 32f, size.Y - widgetsHeight - 88f));
+            // All eleven languages stay in view as long as the widgets keep room for two rows of sounds.
+            var languagesHeight = Math.Clamp(size.Y - 92f - PortraitWidgetsHeight, 300f, UiGallery.LanguagesFullHeight);
+            var widgetsHeight = size.Y - 92f - languagesHeight;
+            Place(Languages, new Vector2(16f, 64f), new Vector2(size.X - 32f, languagesHeight));
             Place(Widgets, new Vector2(16f, size.Y - widgetsHeight - 16f), new Vector2(size.X - 32f, widgetsHeight));
         }
     }

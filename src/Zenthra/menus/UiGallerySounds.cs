@@ -3,6 +3,7 @@ using Zenthra.Engine.Audio;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.UI;
 using Zenthra.Engine.UI.Icons;
+using Zenthra.State;
 
 namespace Zenthra.Menus;
 
@@ -46,8 +47,15 @@ public sealed class UiGallerySounds : Behaviour
             return;
         }
 
+        // The coin sound climbs like a streak of coins when clicked quickly.
+        var pitch = 1f;
+        if (name == "EatCoin" && !Modules.TryStartCoinSound((float)Time.Time, out pitch))
+        {
+            return;
+        }
+
         var player = FreePlayer();
-        player.Pitch = 1f;
+        player.Pitch = pitch;
         player.Play(clip);
     }
 

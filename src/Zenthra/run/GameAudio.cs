@@ -133,11 +133,20 @@ public sealed class GameAudio : Behaviour
         }
     }
 
-    private void OnSoundRequested(string name, bool loop)
+    private void OnSoundRequested(string name, bool typeCoin)
     {
-        if (Modules.volumeAction >= 1)
+        if (Modules.volumeAction < 1)
+        {
+            return;
+        }
+
+        if (!typeCoin)
         {
             PlayEffect(name);
+        }
+        else if (Modules.TryStartCoinSound((float)Time.Time, out var pitch))
+        {
+            PlayEffect(name, pitch);
         }
     }
 }

@@ -22,3 +22,33 @@ public static partial class Modules
     public static string audioPoNear = "audioPoNear";
     public static string audioPoFar = "audioPoFar";
 }
+
+public static partial class Modules
+{
+    /// <summary>Coin sounds closer together than this are dropped, so a row of coins does not stutter.</summary>
+    public const float CoinSoundMinimumGap = 0.1f;
+
+    /// <summary>A coin sound this long after the last one of a streak starts a new streak at the lowest pitch.</summary>
+    public const float CoinStreakGap = 0.5f;
+
+    /// <summary>
+    /// Decides whether a coin sound asked for at <paramref name="now"/> (game seconds) plays, and at
+    /// what pitch: a streak of coins less than <see cref="CoinStreakGap"/> apart climbs from
+    /// <see cref="minPitchCoin"/> by <see cref="numChangePith"/> per coin up to <see cref="maxPitchCoin"/>.
+    /// </summary>
+    public static bool TryStartCoinSound(float now, out float pitch)
+    {
+        // A clock that went back (a new world) counts as a long gap.
+        pitch = pitchCoin;
+        if (now >= oldTimePlayCoin && now - oldTimePlayCoin < CoinSoundMinimumGap)
+        {
+            return false;
+        }
+
+        pitchCoin = oldTime == 0f || now < oldTime || now - oldTime >= CoinStreakGap ? minPitchCoin : Math.Min(pitchCoin + numChangePith, maxPitchCoin);
+        oldTime = now;
+        oldTimePlayCoin = now;
+        pitch = pitchCoin;
+        return true;
+    }
+}

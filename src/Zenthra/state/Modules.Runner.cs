@@ -21,7 +21,7 @@ public static partial class Modules
     public static string audioRocket = "audioRocket";
     public static string audioCable = "audioCable";
 
-    /// <summary>Raised for every effect sound asked for: clip name and whether it loops.</summary>
+    /// <summary>Raised for every effect sound asked for: clip name and whether it is a coin sound (its pitch follows the streak).</summary>
     public static event Action<string, bool>? SoundRequested;
 
     /// <summary>
@@ -33,15 +33,15 @@ public static partial class Modules
     /// <summary>Raised when <see cref="allowUseHoverbike"/> changes; the in-run head-start button follows it.</summary>
     public static event Action<bool>? AllowHoverbikeChanged;
 
-    /// <summary>Plays a one-shot effect sound unless effects are switched off.</summary>
-    public static void PlayAudioClipFree(string? clip, bool loop)
+    /// <summary>Plays a one-shot effect sound unless effects are switched off; a coin sound's pitch follows the streak.</summary>
+    public static void PlayAudioClipFree(string? clip, bool typeCoin)
     {
         if (string.IsNullOrEmpty(clip) || volumeAction < 1)
         {
             return;
         }
 
-        SoundRequested?.Invoke(clip, loop);
+        SoundRequested?.Invoke(clip, typeCoin);
     }
 
     /// <summary>Ends the run: hands over to the end-of-run tally.</summary>

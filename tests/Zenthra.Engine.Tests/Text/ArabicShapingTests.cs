@@ -26,6 +26,8 @@ public sealed class ArabicShapingTests
     [InlineData("Score: اب", "Score: با")]    // an Arabic word inside a Latin line
     [InlineData("(اب)", "(با)")]               // brackets mirror in a right-to-left run
     [InlineData("اب cd ج", "ج cd با")]          // a Latin word inside an Arabic line keeps its order
+    [InlineData("اب!", "!با")]                 // closing punctuation ends the line on its left
+    [InlineData("اب 100 ج!", "!ج 100 با")]      // the gallery's sentence: number kept, mark on the left
     [InlineData("hello", "hello")]
     public void Reorders_mixed_lines(string logical, string visual)
     {

@@ -97,6 +97,16 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void Wrapped_arabic_keeps_the_first_words_on_the_top_line_each_line_right_to_left_against_the_right_edge()
+    {
+        var layout = new TextLayout();
+        layout.Build("ابت جده", Style with { Align = TextAlign.Right }, 50f, 500f, new FixedMetrics());
+
+        Assert.Equal(["\uFE96\uFE91\uFE8D", "\uFEE9\uFEAA\uFE9F"], Lines(layout));
+        Assert.All(layout.Glyphs.GroupBy(g => g.Y), line => Assert.Equal(50f, line.Max(g => g.X + g.Advance)));
+    }
+
+    [Fact]
     public void Laying_out_the_same_text_again_is_a_no_op()
     {
         var layout = new TextLayout();

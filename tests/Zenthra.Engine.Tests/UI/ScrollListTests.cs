@@ -104,4 +104,52 @@ public sealed class ScrollListTests
         ui.Frames(1);
         Assert.Equal(-1f, ui.Ui.Pointer.GameWheelDelta);
     }
+
+    [Fact]
+    public void Hidden_items_take_no_room_and_scrolling_to_an_index_skips_them()
+    {
+        var (ui, list, clicks) = Setup();
+        ui.World.Find("Item2")!.SetActive(false);
+        ui.Frames(1);
+
+        list.ScrollToIndex(5, animate: false);
+        ui.Frames(1);
+        ui.Tap(new Vector2(150f, 25f));
+
+        Assert.Equal(450f, list.ContentExtent);
+        Assert.Equal(200f, list.ScrollOffset);
+        Assert.Equal([5], clicks);
+    }
+
+    [Fact]
+    public void A_horizontal_list_follows_a_sideways_drag_and_the_wheel_without_clicking()
+    {
+        var ui = new UiTestWorld();
+        var list = Ui.ScrollList(ui.Canvas, "Row", vertical: false).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(300f, 100f));
+        list.Padding = 0f;
+        list.Spacing = 0f;
+        var clicks = new List<int>();
+        for (var i = 0; i < 8; i++)
+        {
+            var button = Ui.Button(list.Content!, $"Item{i}", $"{i}");
+            Ui.ElementOf(button).SizeDelta = new Vector2(100f, 0f);
+            var index = i;
+            button.Clicked += () => clicks.Add(index);
+        }
+
+        ui.Frames(2);
+        ui.Frame((PointerPhase.Began, new Vector2(250f, 50f)));
+        ui.Frame((PointerPhase.Moved, new Vector2(200f, 52f)));
+        ui.Frame((PointerPhase.Moved, new Vector2(130f, 55f)));
+        ui.Frame((PointerPhase.Ended, new Vector2(130f, 55f)));
+        var dragged = list.ScrollOffset;
+        ui.World.Input.SetHoverPosition(new Vector2(150f, 50f));
+        ui.World.Input.QueueWheel(-1f);
+        ui.Frames(1);
+
+        Assert.Empty(clicks);
+        Assert.InRange(dragged, 119f, 500f);
+        Assert.InRange(list.ScrollOffset, dragged + 59f, 500f);
+        Assert.Equal(500f, list.MaxOffset);
+    }
 }
