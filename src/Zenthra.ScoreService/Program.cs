@@ -1,7 +1,18 @@
 using Zenthra.ScoreService;
 using Zenthra.ScoreService.Settings;
 
-var seedDemo = DemoArgument.Take(args, out var hostArgs);
+int? seedDemo;
+string[] hostArgs;
+try
+{
+    seedDemo = DemoArgument.Take(args, out hostArgs);
+}
+catch (ArgumentException problem)
+{
+    Console.Error.WriteLine($"The score service cannot start: {problem.Message}");
+    return 2;
+}
+
 var builder = WebApplication.CreateBuilder(new WebApplicationOptions
 {
     Args = hostArgs,
@@ -16,8 +27,9 @@ try
 {
     await app.PrepareAsync(seedDemo);
 }
-catch (ScoreServiceConfigurationException problem)
+catch (Exception problem) when (problem is ScoreServiceConfigurationException or InvalidDataException)
 {
+    // A bad setting or offers file: one clear line instead of a stack trace.
     Console.Error.WriteLine($"The score service cannot start: {problem.Message}");
     return 2;
 }

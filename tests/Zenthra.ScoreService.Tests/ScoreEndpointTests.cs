@@ -259,14 +259,16 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
     }
 
     [SkippableFact]
-    public async Task The_idUser_never_appears_in_answers_logs_or_the_database()
+    public async Task The_idUser_never_appears_in_answers_logs_or_the_database_and_logs_carry_no_name_or_picture()
     {
         var api = await backend.StartAsync();
         const string secret = "secret-device-7f3a9c";
+        const string name = "Ana-Q7Z";
+        const string avatar = "https://pics.example/q7z.png";
         var answers = new List<string>
         {
-            (await api.PostScoreAsync(secret, "Ana", 100, win: 1)).Body,
-            (await api.PostScoreAsync(secret, "Ana", 200, avatar: "bad")).Body,
+            (await api.PostScoreAsync(secret, name, 100, avatar: avatar, win: 1)).Body,
+            (await api.PostScoreAsync(secret, name, 200, avatar: "bad")).Body,
             await api.WorldAsync(),
             await api.CountryAsync("US"),
             await api.RacesAsync(),
@@ -274,8 +276,9 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
 
         Assert.DoesNotContain(answers, a => a.Contains(secret, StringComparison.Ordinal));
         Assert.DoesNotContain(backend.Logs.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+        Assert.DoesNotContain(backend.Logs.Lines, line => line.Contains(name, StringComparison.Ordinal) || line.Contains("q7z", StringComparison.Ordinal));
         var stored = await backend.StoredTextsAsync();
-        Assert.Contains("Ana", stored);
+        Assert.Contains(name, stored);
         Assert.DoesNotContain(stored, text => text.Contains(secret, StringComparison.Ordinal));
     }
 

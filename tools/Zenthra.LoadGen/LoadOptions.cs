@@ -10,7 +10,7 @@ public sealed record LoadOptions(Uri Url, string Mode, int Concurrency, int Requ
     public static readonly TimeSpan MaxDuration = TimeSpan.FromMinutes(2);
 
     public const string Usage =
-        "Zenthra.LoadGen [--url http://127.0.0.1:5080] [--mode lists|posts|both] [--concurrency 64] "
+        "Zenthra.LoadGen [--url http://127.0.0.1:5080] [--mode lists|posts|both|mixed] [--concurrency 64] "
         + "[--requests 300000] [--seconds 10] [--warmup 2] [--players 100000]";
 
     public static LoadOptions Parse(string[] args)
@@ -49,9 +49,9 @@ public sealed record LoadOptions(Uri Url, string Mode, int Concurrency, int Requ
         {
             throw new ArgumentException($"Unknown option --{values.Keys.First()}. {Usage}");
         }
-        if (mode is not ("lists" or "posts" or "both"))
+        if (mode is not ("lists" or "posts" or "both" or "mixed"))
         {
-            throw new ArgumentException("--mode must be lists, posts or both.");
+            throw new ArgumentException("--mode must be lists, posts, both or mixed.");
         }
         if (!IsLoopback(url))
         {

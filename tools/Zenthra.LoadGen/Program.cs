@@ -14,7 +14,8 @@ catch (Exception e) when (e is ArgumentException or UriFormatException)
 
 using var handler = new SocketsHttpHandler
 {
-    MaxConnectionsPerServer = options.Concurrency,
+    // Mixed runs posts and lists side by side, each with its own workers.
+    MaxConnectionsPerServer = options.Mode == "mixed" ? 2 * options.Concurrency : options.Concurrency,
     UseProxy = false,
     UseCookies = false,
     AutomaticDecompression = DecompressionMethods.None,
@@ -35,10 +36,28 @@ catch (HttpRequestException e)
 }
 
 var runner = new LoadRunner(http, options);
+if (options.Mode == "mixed")
+{
+    // Posts drop the list cache, so this is how lists fare while players keep posting.
+    if (options.Warmup > TimeSpan.Zero)
+    {
+        await Task.WhenAll(
+            runner.RunAsync("posts", true, options.Requests, options.Warmup, measure: false),
+            runner.RunAsync("lists", false, options.Requests, options.Warmup, measure: false));
+    }
+    var reports = await Task.WhenAll(
+        runner.RunAsync("posts", true, options.Requests, options.Duration, measure: true),
+        runner.RunAsync("lists", false, options.Requests, options.Duration, measure: true));
+    foreach (var report in reports)
+    {
+        Console.WriteLine(report);
+    }
+}
 var phases = options.Mode switch
 {
     "lists" => new[] { false },
     "posts" => [true],
+    "mixed" => [],
     _ => [true, false],
 };
 foreach (var posts in phases)

@@ -1,0 +1,37 @@
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Zenthra.ScoreService.Storage;
+
+namespace Zenthra.ScoreService.Tests;
+
+public sealed class SqliteStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zenthra-store-").FullName;
+
+    private string DatabasePath => Path.Combine(_folder, "scores.db");
+
+    [Fact]
+    public async Task Closing_the_store_writes_every_queued_post_and_folds_the_log_into_the_file()
+    {
+        var store = new SqliteScoreStore(DatabasePath);
+        await store.MigrateAsync(default);
+        var queued = Enumerable.Range(0, 2000)
+            .Select(i => store.SavePostAsync(new StoredPost("useZenthra", $"player-{i}", "Ana", "Null", "US", i, 1, 0, 0, i), default))
+            .ToList();
+
+        await store.DisposeAsync();
+        await Task.WhenAll(queued);
+        var log = new FileInfo(DatabasePath + "-wal");
+        Assert.True(!log.Exists || log.Length == 0, "the write-ahead log still holds posts");
+
+        await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
+        await connection.OpenAsync();
+        Assert.Equal((2000L, 2000L), await connection.QuerySingleAsync<(long, long)>("SELECT COUNT(*), SUM(wins) FROM players"));
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
