@@ -191,6 +191,11 @@ public sealed partial class GameObject
         Transform.MarkDirty();
     }
 
+    // Own pools, not the shared ones: the shared pools give their arrays back to the collector after a
+    // full collection, so a toggle of pooled content could allocate again mid-run.
+    private static readonly ArrayPool<Behaviour> BehaviourSnapshots = ArrayPool<Behaviour>.Create();
+    private static readonly ArrayPool<GameObject> ChildSnapshots = ArrayPool<GameObject>.Create();
+
     private void NotifyBehaviours(bool activated)
     {
         var count = _behaviours.Count;
@@ -199,7 +204,7 @@ public sealed partial class GameObject
             return;
         }
 
-        var snapshot = ArrayPool<Behaviour>.Shared.Rent(count);
+        var snapshot = BehaviourSnapshots.Rent(count);
         _behaviours.CopyTo(snapshot);
         try
         {
@@ -217,7 +222,7 @@ public sealed partial class GameObject
         }
         finally
         {
-            ArrayPool<Behaviour>.Shared.Return(snapshot, clearArray: true);
+            BehaviourSnapshots.Return(snapshot, clearArray: true);
         }
     }
 
@@ -229,7 +234,7 @@ public sealed partial class GameObject
             return;
         }
 
-        var snapshot = ArrayPool<GameObject>.Shared.Rent(count);
+        var snapshot = ChildSnapshots.Rent(count);
         _children.CopyTo(snapshot);
         try
         {
@@ -240,7 +245,7 @@ public sealed partial class GameObject
         }
         finally
         {
-            ArrayPool<GameObject>.Shared.Return(snapshot, clearArray: true);
+            ChildSnapshots.Return(snapshot, clearArray: true);
         }
     }
 
