@@ -280,10 +280,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// Makes, ahead of time, the body and shape of every collider under <paramref name="root"/>
     /// (active or not) that will stand on its own, so that the first enable of pooled content reuses
     /// them instead of allocating mid-run. Colliders under a <see cref="Rigidbody"/> join its body
-    /// when enabled and are left alone. Returns how many colliders were prepared.
+    /// when enabled and are left alone. Also builds, for the calling thread, the library's scratch
+    /// state that deep overlaps need. Returns how many colliders were prepared.
     /// </summary>
     public int Prewarm(GameObject root)
     {
+        WarmNarrowPhase();
         _scratchColliders.Clear();
         root.GetBehavioursInChildren(_scratchColliders, includeInactive: true);
         var prepared = 0;
