@@ -65,7 +65,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         SyncBeforeStep(deltaTime);
         _triggerSeen.Clear();
+        RecordInterpolation(atStart: true);
         _world.Step(deltaTime, multiThread: false);
+        RecordInterpolation(atStart: false);
         WriteBackAfterStep();
         DiffTriggers();
         Dispatch();
