@@ -34,6 +34,24 @@ internal static class GameLauncher
     {
         using var logFile = new FileLogSink(Path.Combine(dataDir, "zenthra.log"), echoToConsole: true, () => DateTime.UtcNow);
         Log.AddSink(logFile);
+        try
+        {
+            return RunLogged(options, dataDir);
+        }
+        catch (Exception ex)
+        {
+            // Into the log file while it is still open: this is the line a crash report needs.
+            Log.Error($"Unhandled failure: {ex}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(logFile);
+        }
+    }
+
+    private static int RunLogged(HostOptions options, string dataDir)
+    {
         Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
 
         var shell = new DesktopShell();
@@ -82,7 +100,6 @@ internal static class GameLauncher
         }
 
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
-        Log.RemoveSink(logFile);
         return 0;
     }
 
