@@ -307,6 +307,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
             prepared++;
         }
 
+        // Room for every collider there is (each stands on a library body, spare or in use) in the
+        // world's own tables, so showing pooled content never grows one.
+        var room = LibraryBodyCount + _scratchColliders.Count;
+        _colliders.EnsureCapacity(room);
+        _byShapeId.EnsureCapacity(room);
         _scratchColliders.Clear();
         return prepared;
     }
