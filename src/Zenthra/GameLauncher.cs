@@ -15,9 +15,6 @@ namespace Zenthra;
 /// <summary>Composes the game from the host options: data folder, log, world, scenes and the host.</summary>
 internal static class GameLauncher
 {
-    /// <summary>Set on an exception that has been written to the game's log already.</summary>
-    public const string LoggedKey = "Zenthra.Logged";
-
     public static int Run(HostOptions options)
     {
         string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
@@ -53,68 +50,72 @@ internal static class GameLauncher
         Log.AddSink(logFile);
         try
         {
-            Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
-            startupLines.CopyTo(logFile);
-
-            var shell = new DesktopShell();
-            var world = new GameWorld(options.Seed) { Shell = shell };
-            Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
-            LoadProgress(world, options);
-            Scenes.Register(world);
-            world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
-            var script = StartInputScript(world, options);
-            var bot = StartAutoPlayer(world, options);
-
-            long frames;
-            if (options.Headless)
-            {
-                frames = new HeadlessHost(world, shell).Run(options.Frames, options.Fps);
-            }
-            else
-            {
-                var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight, Multisampling = options.Multisampling };
-                if (script is not null)
-                {
-                    script.ScreenshotRequested = host.RequestScreenshot;
-                }
-
-                host.AddLayer(new WorldRenderer());
-                var ui = new RaylibUiLayer();
-                host.AddLayer(ui);
-                RaylibAudioBackend? audio = null;
-                host.WindowOpened += () =>
-                {
-                    ui.Attach(world);
-                    audio = new RaylibAudioBackend();
-                    AudioSystem.Of(world).Backend = audio;
-                };
-                host.WindowClosing += () =>
-                {
-                    AudioSystem.Of(world).Backend = new SilentAudioBackend();
-                    audio?.Dispose();
-                };
-                frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
-            }
-
-            if (bot is not null)
-            {
-                Console.WriteLine(bot.Finish());
-            }
-
-            Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
-            return 0;
+            return RunLogged(options, dataDir, startupLines, logFile);
         }
         catch (Exception ex)
         {
-            // Logged here, while the log file is still open; the caller only reports the exit.
+            // Into the log file while it is still open: this is the line a crash report needs.
             Log.Error($"Unhandled failure: {ex}");
-            ex.Data[LoggedKey] = true;
-            throw;
+            return 1;
         }
         finally
         {
             Log.RemoveSink(logFile);
         }
+    }
+
+    private static int RunLogged(HostOptions options, string dataDir, MemoryLogSink startupLines, FileLogSink logFile)
+    {
+        Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
+        startupLines.CopyTo(logFile);
+
+        var shell = new DesktopShell();
+        var world = new GameWorld(options.Seed) { Shell = shell };
+        Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
+        LoadProgress(world, options);
+        Scenes.Register(world);
+        world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
+        var script = StartInputScript(world, options);
+        var bot = StartAutoPlayer(world, options);
+
+        long frames;
+        if (options.Headless)
+        {
+            frames = new HeadlessHost(world, shell).Run(options.Frames, options.Fps);
+        }
+        else
+        {
+            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight, Multisampling = options.Multisampling };
+            if (script is not null)
+            {
+                script.ScreenshotRequested = host.RequestScreenshot;
+            }
+
+            host.AddLayer(new WorldRenderer());
+            var ui = new RaylibUiLayer();
+            host.AddLayer(ui);
+            RaylibAudioBackend? audio = null;
+            host.WindowOpened += () =>
+            {
+                ui.Attach(world);
+                audio = new RaylibAudioBackend();
+                AudioSystem.Of(world).Backend = audio;
+            };
+            host.WindowClosing += () =>
+            {
+                AudioSystem.Of(world).Backend = new SilentAudioBackend();
+                audio?.Dispose();
+            };
+            frames = host.Run(options.Frames, options.Fps, options.ScreenshotPath);
+        }
+
+        if (bot is not null)
+        {
+            Console.WriteLine(bot.Finish());
+        }
+
+        Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
+        return 0;
     }
 
     private static InputScriptPlayer? StartInputScript(GameWorld world, HostOptions options)
@@ -149,7 +150,6 @@ internal static class GameLauncher
     {
         var runtime = new HostRuntimeSettings(world, options.Fps);
         var catalogue = new ListResourcesGame(runtime);
-        GameIcons.Fill(catalogue);
         new LoadDataGame(catalogue, runtime).Awake();
         catalogue.Start();
         if (options.Theme is { } theme)

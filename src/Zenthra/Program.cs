@@ -26,12 +26,8 @@ internal static class Program
         }
         catch (Exception ex)
         {
-            if (!ex.Data.Contains(GameLauncher.LoggedKey))
-            {
-                Log.Error($"Unhandled failure: {ex}");
-                Console.Error.WriteLine(ex);
-            }
-
+            Log.Error($"Unhandled failure: {ex}");
+            Console.Error.WriteLine(ex);
             return 1;
         }
     }

@@ -1,10 +1,13 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Zenthra.Engine.Core;
 
 public abstract partial class Behaviour
 {
-    private Dictionary<string, Action>? _boundMethods;
+    // Methods called by name, bound once per behaviour type as open calls, so no instance allocates
+    // when it first schedules a call (pooled content waking mid-run).
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Behaviour>> OpenCalls = new();
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(string methodName, float delay) => World.Scheduler.Schedule(this, methodName, Bind(methodName), delay, 0f);
@@ -43,24 +46,30 @@ public abstract partial class Behaviour
 
     public bool IsInvoking() => World.Scheduler.IsAnyPending(this);
 
-    private Action Bind(string methodName)
+    private Action<Behaviour> Bind(string methodName)
     {
-        _boundMethods ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (_boundMethods.TryGetValue(methodName, out var bound))
-        {
-            return bound;
-        }
+        var key = (GetType(), methodName);
+        return OpenCalls.TryGetValue(key, out var open) ? open : OpenCalls.GetOrAdd(key, static k => MakeOpenCall(k.Type, k.Name));
+    }
 
-        var method = FindMethod(GetType(), methodName)
-            ?? throw new MissingMethodException(GetType().Name, methodName);
-        bound = (Action)Delegate.CreateDelegate(typeof(Action), this, method);
-        _boundMethods.Add(methodName, bound);
-        return bound;
+    private static Action<Behaviour> MakeOpenCall(Type type, string methodName)
+    {
+        var method = FindMethod(type, methodName) ?? throw new MissingMethodException(type.Name, methodName);
+        var make = typeof(Behaviour).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(method.DeclaringType!);
+        return (Action<Behaviour>)make.Invoke(null, [method])!;
+    }
+
+    private static Action<Behaviour> OpenCall<T>(MethodInfo method)
+        where T : Behaviour
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), method);
+        return behaviour => call((T)behaviour);
     }
 
     private static MethodInfo? FindMethod(Type? type, string name)
     {
-        for (; type is not null; type = type.BaseType)
+        for (; type is not null && type != typeof(object); type = type.BaseType)
         {
             var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (method is not null && method.ReturnType == typeof(void))

@@ -54,6 +54,9 @@ public sealed partial class GameObject
 
     internal List<GameObject> ChildList => _children;
 
+    /// <summary>The enabled rigid body on this object, if any; drawing looks it up for interpolation.</summary>
+    internal Physics.Rigidbody? EnabledBody { get; set; }
+
     internal List<Behaviour> BehaviourList => _behaviours;
 
     public GameObject GetChild(int index) => _children[index];

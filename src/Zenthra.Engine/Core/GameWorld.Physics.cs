@@ -6,6 +6,9 @@ public sealed partial class GameWorld
 {
     private PhysicsWorld? _physics;
 
+    /// <summary>Enabled bodies that draw interpolated; while 0, drawing skips the search for them.</summary>
+    internal int InterpolatedBodyCount { get; set; }
+
     /// <summary>
     /// The world's rigid-body simulation, created on first use (the first enabled collider or body)
     /// and stepped after the behaviours' fixed updates of every fixed step.

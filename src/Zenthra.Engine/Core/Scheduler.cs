@@ -35,13 +35,36 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>
+    /// Makes room, ahead of time, for <paramref name="calls"/> more calls pending at once, so that
+    /// content which keeps calls pending for good (pooled, waking mid-run) schedules them without
+    /// allocating. Call it at load.
+    /// </summary>
+    public void Reserve(int calls)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(calls);
+        _calls.EnsureCapacity(_calls.Count + _free.Count + calls);
+        for (var i = 0; i < calls; i++)
+        {
+            _free.Push(new DelayedCall());
+        }
+    }
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> scaled seconds, then every <paramref name="repeatEvery"/> seconds when that is positive.</summary>
-    internal void Schedule(Behaviour owner, string name, Action action, float delay, float repeatEvery)
+    internal void Schedule(Behaviour owner, string name, Action action, float delay, float repeatEvery) =>
+        Schedule(owner, name, action, null, delay, repeatEvery);
+
+    /// <summary>As above, for a method bound per type: <paramref name="openCall"/> is called with the owner.</summary>
+    internal void Schedule(Behaviour owner, string name, Action<Behaviour> openCall, float delay, float repeatEvery) =>
+        Schedule(owner, name, null, openCall, delay, repeatEvery);
+
+    private void Schedule(Behaviour owner, string name, Action? action, Action<Behaviour>? openCall, float delay, float repeatEvery)
     {
         var call = _free.Count > 0 ? _free.Pop() : new DelayedCall();
         call.Owner = owner;
         call.Name = name;
         call.Action = action;
+        call.OpenCall = openCall;
         call.Due = _time.Time + Math.Max(0f, delay);
         call.Interval = repeatEvery;
         call.Repeats = repeatEvery > 0f;
@@ -138,15 +161,27 @@ public sealed class Scheduler
 
                 call.Sequence = barrier;
                 Insert(call);
-                call.Action!.Invoke();
+                Call(call.Owner!, call.Action, call.OpenCall);
             }
             else
             {
                 call.Live = false;
-                var action = call.Action!;
+                var (owner, action, openCall) = (call.Owner!, call.Action, call.OpenCall);
                 Recycle(call);
-                action.Invoke();
+                Call(owner, action, openCall);
             }
+        }
+    }
+
+    private static void Call(Behaviour owner, Action? action, Action<Behaviour>? openCall)
+    {
+        if (openCall is not null)
+        {
+            openCall(owner);
+        }
+        else
+        {
+            action!.Invoke();
         }
     }
 
@@ -166,6 +201,7 @@ public sealed class Scheduler
     {
         call.Owner = null;
         call.Action = null;
+        call.OpenCall = null;
         call.Name = "";
         _free.Push(call);
     }
@@ -175,6 +211,7 @@ public sealed class Scheduler
         public Behaviour? Owner;
         public string Name = "";
         public Action? Action;
+        public Action<Behaviour>? OpenCall;
         public double Due;
         public float Interval;
         public bool Repeats;

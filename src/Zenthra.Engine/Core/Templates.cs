@@ -14,7 +14,8 @@ public static class Templates
 
     /// <summary>
     /// Copies <paramref name="template"/> under <paramref name="parent"/>. With
-    /// <paramref name="keepWorldPlacement"/> the copy keeps the template's world placement;
+    /// <paramref name="keepWorldPlacement"/> the copy keeps the template's world placement (position,
+    /// rotation and scale);
     /// otherwise it keeps the template's local placement relative to the new parent.
     /// </summary>
     public static GameObject Instantiate(GameObject template, GameObject? parent = null, bool keepWorldPlacement = false)
@@ -36,8 +37,10 @@ public static class Templates
 
         if (keepWorldPlacement)
         {
+            // Same rule as SetParent: position, rotation and (axis by axis) scale as the template shows them.
             copy.Transform.Position = template.Transform.Position;
             copy.Transform.Rotation = template.Transform.Rotation;
+            copy.Transform.LocalScale = template.Transform.LossyScale / (parent?.Transform.LossyScale ?? System.Numerics.Vector3.One);
         }
 
         foreach (var (source, target) in map)

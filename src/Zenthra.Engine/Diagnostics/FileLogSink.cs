@@ -2,12 +2,17 @@ using System.Globalization;
 
 namespace Zenthra.Engine.Diagnostics;
 
-/// <summary>Appends log lines to a file (and optionally echoes them to the console).</summary>
+/// <summary>
+/// Appends log lines to a file (and optionally echoes them to the console). Once disposed it drops
+/// lines instead of throwing, so a late line (another thread, a failure being reported) cannot
+/// turn into a second failure.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly bool _echoToConsole;
     private readonly Func<DateTime> _utcNow;
+    private bool _disposed;
 
     public FileLogSink(string path, bool echoToConsole, Func<DateTime> utcNow)
     {
@@ -22,6 +27,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var line = string.Create(CultureInfo.InvariantCulture, $"{_utcNow():yyyy-MM-ddTHH:mm:ss.fffZ} {Tag(level)} {message}");
         lock (_writer)
         {
+            if (_disposed)
+            {
+                return;
+            }
+
             _writer.WriteLine(line);
         }
 
@@ -35,6 +45,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_writer)
         {
+            _disposed = true;
             _writer.Dispose();
         }
     }

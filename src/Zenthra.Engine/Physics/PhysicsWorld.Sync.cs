@@ -160,6 +160,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void RecordInterpolation(bool atStart)
+    {
+        if (_gameWorld.InterpolatedBodyCount == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rigidbody = _bodies[i];
+            if (!rigidbody.Interpolate)
+            {
+                continue;
+            }
+
+            if (atStart)
+            {
+                rigidbody.RecordStepStart();
+            }
+            else
+            {
+                rigidbody.RecordStepEnd();
+            }
+        }
+    }
+
     private void WriteBackAfterStep()
     {
         for (var i = 0; i < _bodies.Count; i++)

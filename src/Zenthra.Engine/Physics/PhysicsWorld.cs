@@ -65,7 +65,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         SyncBeforeStep(deltaTime);
         _triggerSeen.Clear();
+        RecordInterpolation(atStart: true);
         _world.Step(deltaTime, multiThread: false);
+        RecordInterpolation(atStart: false);
         WriteBackAfterStep();
         DiffTriggers();
         Dispatch();
@@ -280,10 +282,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// Makes, ahead of time, the body and shape of every collider under <paramref name="root"/>
     /// (active or not) that will stand on its own, so that the first enable of pooled content reuses
     /// them instead of allocating mid-run. Colliders under a <see cref="Rigidbody"/> join its body
-    /// when enabled and are left alone. Returns how many colliders were prepared.
+    /// when enabled and are left alone. Also builds, for the calling thread, the library's scratch
+    /// state that deep overlaps need. Returns how many colliders were prepared.
     /// </summary>
     public int Prewarm(GameObject root)
     {
+        WarmNarrowPhase();
         _scratchColliders.Clear();
         root.GetBehavioursInChildren(_scratchColliders, includeInactive: true);
         var prepared = 0;
@@ -303,6 +307,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
             prepared++;
         }
 
+        // Room for every collider there is (each stands on a library body, spare or in use) in the
+        // world's own tables, so showing pooled content never grows one.
+        var room = LibraryBodyCount + _scratchColliders.Count;
+        _colliders.EnsureCapacity(room);
+        _byShapeId.EnsureCapacity(room);
         _scratchColliders.Clear();
         return prepared;
     }

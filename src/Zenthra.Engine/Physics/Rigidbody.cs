@@ -13,7 +13,7 @@ namespace Zenthra.Engine.Physics;
 /// dynamic bodies like a moving platform. Units: metres, seconds, kilograms, radians per second.
 /// Values set before the world creates the body (while inactive) are applied when it is enabled.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed partial class Rigidbody : Behaviour
 {
     private const int PendingSleep = 1;
     private const int PendingWake = 2;
@@ -302,9 +302,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    protected override void OnEnable() => World.Physics.AddRigidbody(this);
+    protected override void OnEnable()
+    {
+        World.Physics.AddRigidbody(this);
+        MarkEnabled(true);
+    }
 
-    protected override void OnDisable() => World.Physics.RemoveRigidbody(this);
+    protected override void OnDisable()
+    {
+        MarkEnabled(false);
+        World.Physics.RemoveRigidbody(this);
+    }
 
     private void WakeBody(RigidBody body)
     {

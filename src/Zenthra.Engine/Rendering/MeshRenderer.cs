@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zenthra.Engine.Core;
 
 namespace Zenthra.Engine.Rendering;
@@ -17,6 +18,32 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Hides the mesh without disabling the behaviour.</summary>
     public bool Visible = true;
+
+    /// <summary>
+    /// Where to draw the mesh: its object's world matrix, moved with the nearest interpolating
+    /// rigid body at or above it, unless a body that does not interpolate is nearer (see <see cref="Physics.Rigidbody.Interpolate"/>).
+    /// </summary>
+    public Matrix4x4 RenderMatrix
+    {
+        get
+        {
+            var world = Transform.WorldMatrix;
+            if (World.InterpolatedBodyCount == 0)
+            {
+                return world;
+            }
+
+            for (var current = GameObject; current is not null; current = current.Parent)
+            {
+                if (current.EnabledBody is { } body)
+                {
+                    return body.Interpolate ? world * body.RenderCorrection : world;
+                }
+            }
+
+            return world;
+        }
+    }
 
     /// <summary>Slot in the world's renderer list while enabled; -1 otherwise.</summary>
     internal int RegistryIndex = -1;

@@ -123,7 +123,7 @@ public sealed class WorldRenderer : IRaylibLayer
                 continue;
             }
 
-            var localToWorld = renderer.Transform.WorldMatrix;
+            var localToWorld = renderer.RenderMatrix;
             if (!volume.IsVisible(localToWorld, mesh.Bounds))
             {
                 continue;

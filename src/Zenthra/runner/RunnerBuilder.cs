@@ -34,6 +34,8 @@ public static class RunnerBuilder
         var body = root.AddBehaviour<Rigidbody>();
         body.FreezeRotation = true;
         body.Mass = 60f;
+        // Jumps and falls are simulated at 50 Hz; drawing between steps keeps them smooth at 60 fps.
+        body.Interpolate = true;
 
         var colliderObject = world.CreateObject(ColliderName, root);
         colliderObject.Layer = root.Layer;

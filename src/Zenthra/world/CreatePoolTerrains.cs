@@ -26,6 +26,8 @@ public sealed class CreatePoolTerrains : Behaviour
     public int indexJ;
     public List<GameObject> listTerrainNow = [];
 
+    private readonly List<ChangeLightFence> _lights = [];
+
     /// <summary>True once every instance is built.</summary>
     public bool IsDone => totalObject > 0 && runTime >= totalObject;
 
@@ -79,6 +81,11 @@ public sealed class CreatePoolTerrains : Behaviour
 
         // Its physics bodies are made now, behind the loading screen, not on its first use mid-run.
         World.Physics.Prewarm(instance);
+
+        // Every traffic light keeps one call pending for good once it has been shown.
+        _lights.Clear();
+        instance.GetBehavioursInChildren(_lights, includeInactive: true);
+        World.Scheduler.Reserve(_lights.Count);
         listTerrainNow.Add(instance);
         runTime++;
         indexJ++;

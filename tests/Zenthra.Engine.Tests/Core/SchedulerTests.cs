@@ -93,6 +93,50 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void A_fresh_behaviour_calling_a_method_its_type_already_bound_allocates_nothing_and_calls_itself()
+    {
+        // Pooled content wakes mid-run: its first call by name must not allocate.
+        var (world, first) = NewWorld();
+        first.Invoke(nameof(Caller.Fire), 0.01f);
+        world.Advance(0.1, 0.01);
+        var fresh = world.CreateObject("fresh").AddBehaviour<Caller>();
+        world.RunFrame(0.01);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Invoke(nameof(Caller.Fire), 0.05f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.Advance(0.1, 0.01);
+
+        Assert.Equal(0, allocated);
+        Assert.Single(first.Fired);
+        Assert.Single(fresh.Fired);
+    }
+
+    [Fact]
+    public void Reserved_room_lets_that_many_more_calls_wait_at_once_without_allocating()
+    {
+        var (world, first) = NewWorld();
+        first.Invoke(nameof(Caller.Fire), 100f);
+        var callers = new List<Caller>();
+        for (var i = 0; i < 40; i++)
+        {
+            callers.Add(world.CreateObject($"light {i}").AddBehaviour<Caller>());
+        }
+
+        world.RunFrame(0.01);
+        world.Scheduler.Reserve(callers.Count);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var caller in callers)
+        {
+            caller.Invoke(nameof(Caller.Fire), 5f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(41, world.Scheduler.PendingCount);
+    }
+
+    [Fact]
     public void UnknownMethodNameFailsWhenScheduled()
     {
         var (_, caller) = NewWorld();

@@ -85,6 +85,38 @@ public sealed class TreeTests
         AssertNear(new Vector3(1, 2, 3), placed.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_under_a_scaled_turned_parent_keeps_the_world_or_the_local_placement_asked_for(bool keepWorldPlacement)
+    {
+        var world = new GameWorld();
+        var template = world.CreateObject("Crate");
+        template.Transform.LocalPosition = new Vector3(1, 2, 3);
+        template.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        template.Transform.LocalScale = new Vector3(1, 2, 1);
+        var holder = world.CreateObject("holder");
+        holder.Transform.LocalPosition = new Vector3(0, 0, 100);
+        holder.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        holder.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        var copy = Templates.Instantiate(template, holder, keepWorldPlacement);
+
+        var expected = keepWorldPlacement ? template.Transform : null;
+        if (expected is not null)
+        {
+            AssertNear(expected.Position, copy.Transform.Position);
+            AssertNear(expected.LossyScale, copy.Transform.LossyScale);
+            Assert.True(MathF.Abs(Quaternion.Dot(expected.Rotation, copy.Transform.Rotation)) > 0.9999f, "world rotation kept");
+        }
+        else
+        {
+            AssertNear(template.Transform.LocalPosition, copy.Transform.LocalPosition);
+            AssertNear(template.Transform.LocalScale, copy.Transform.LocalScale);
+            AssertNear(new Vector3(0, 30, 0), copy.Transform.LocalEulerAngles);
+        }
+    }
+
     [Fact]
     public void CopyWakesAfterItsFieldsAreFilled()
     {

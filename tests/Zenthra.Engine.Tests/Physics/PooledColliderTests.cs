@@ -104,6 +104,35 @@ public sealed class PooledColliderTests
         Assert.False(scene.Physics.Raycast(new Vector3(2f, 5f, 4f), Down, 10f, uint.MaxValue, out _), "nothing at the place it was prewarmed");
     }
 
+    [Fact]
+    public void After_prewarm_a_body_sunk_deep_into_the_ground_is_pushed_out_without_allocating()
+    {
+        // The library builds its deep-overlap scratch per thread: a fresh thread shows whether prewarm built it.
+        long allocated = -1;
+        float heightAfter = 0f;
+        var thread = new Thread(() =>
+        {
+            var scene = new PhysicsScene();
+            var ground = scene.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+            var runner = scene.Box("Runner", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+            runner.AddBehaviour<Rigidbody>().FreezeRotation = true;
+            scene.Physics.Prewarm(ground);
+            scene.Step(30);
+
+            runner.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Step();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            scene.Step(30);
+            heightAfter = runner.Transform.Position.Y;
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Equal(0, allocated);
+        Assert.True(heightAfter > 0.9f, $"expected the runner pushed back up onto the ground, its centre is at {heightAfter:0.##} m");
+    }
+
     private static GameObject PrewarmedSegment(PhysicsScene scene, string name)
     {
         var segment = scene.World.CreateObject(name);
