@@ -25,16 +25,17 @@ public sealed partial class PageMainGame
     }
 
     /// <summary>
-    /// Leaves the run from the pause box and returns to the menu without a tally; a run that has
-    /// already ended (paused during the death animation) is tallied now, so its coins are kept.
+    /// Leaves the run from the pause box for the menu. A run under way, or one that has already ended
+    /// (paused during the death animation), is tallied now, so the coins and score the player earned are
+    /// kept; before the run proper starts there is nothing to tally.
     /// </summary>
     public void ButtonHomeFromPauseClick()
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         mesPauseGame?.SetActive(false);
-        if (IsInvoking(nameof(ButtonRankingGamePlayClick)))
+        Time.TimeScale = 1f;
+        if (IsInvoking(nameof(ButtonRankingGamePlayClick)) || Modules.statusGame == StatusGame.play)
         {
-            Time.TimeScale = 1f;
             ButtonRankingGamePlayClick();
             return;
         }

@@ -79,7 +79,7 @@ public sealed class GameFlowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void LeavingThroughThePauseBoxNeverLetsAnOldTallyResetTheNextRun(bool crashedFirst)
+    public void LeavingThroughThePauseBoxKeepsTheRunsCoinsAndNeverLetsAnOldTallyResetTheNextRun(bool crashedFirst)
     {
         var game = new GameSceneFixture();
         game.Run(0.5);
@@ -101,7 +101,8 @@ public sealed class GameFlowTests
 
         Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal(crashedFirst ? 5f : 0f, Modules.totalCoin);
+        Assert.Equal(5f, Modules.totalCoin);
+        Assert.True(Modules.totalScore > 0, "the run's score is tallied");
         game.Page.ClickPlayGame(false);
         RunUntilPlay(game);
         game.Run(game.Page.delayTally + 0.5);
