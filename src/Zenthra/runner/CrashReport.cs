@@ -15,5 +15,5 @@ namespace Zenthra.Runner;
 public readonly record struct CrashReport(TypeFalling TypeDie, ObstacleKind? Kind, string CodeTerrain, int Lane, float Score)
 {
     public override string ToString() =>
-        $"{TypeDie} by {(Kind is { } kind ? kind.ToString() : "unknown")} in segment {(CodeTerrain.Length > 0 ? CodeTerrain : "?")} (lane {Lane}, score {Score:0})";
+        $"{TypeDie} by {(Kind is { } kind ? kind.ToString() : "unknown")} in segment {(CodeTerrain.Length > 0 ? CodeTerrain : "?")} (lane {Lane}, score {MathF.Floor(Score):0})";
 }

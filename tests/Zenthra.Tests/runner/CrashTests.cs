@@ -106,4 +106,12 @@ public sealed class CrashTests
         Assert.Empty(track.Stumbles);
         Assert.Equal(2, Modules.distanceEnemy);
     }
+
+    [Fact]
+    public void TheCrashLineNamesItsCauseAndTheScoreTheHudShowed()
+    {
+        var line = new CrashReport(TypeFalling.back, ObstacleKind.Train, "C10", 1, 114.7f).ToString();
+
+        Assert.Equal("back by Train in segment C10 (lane 1, score 114)", line);
+    }
 }
