@@ -42,9 +42,10 @@ public sealed partial class PageMainGame
         }
 
         Modules.SaveScore();
+        var coinWord = coins == 1 ? "coin" : "coins";
         LastRunSummary = newBest
-            ? string.Create(CultureInfo.InvariantCulture, $"New best: {score}!   +{coins} coins")
-            : string.Create(CultureInfo.InvariantCulture, $"Score {score}   +{coins} coins");
+            ? string.Create(CultureInfo.InvariantCulture, $"New best: {score}!   +{coins} {coinWord}")
+            : string.Create(CultureInfo.InvariantCulture, $"Score {score}   +{coins} {coinWord}");
         if (textLastRun is not null)
         {
             textLastRun.Text = LastRunSummary;
