@@ -58,7 +58,7 @@ public static class ScoreEndpoints
         }
         var post = check.Value!;
 
-        if (!limits.TryAcquireForPlayer(PlayerKeys.FromIdUser(post.IdUser)))
+        if (!limits.TryAcquireForPlayer(post.PlayerKey))
         {
             ScoreLog.PostRefused(logger, "player rate limit");
             return PlainText.Fail(PostLimits.TooMany, StatusCodes.Status429TooManyRequests);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
+using Zenthra.ScoreService.Storage;
 
 namespace Zenthra.ScoreService.Input;
 
@@ -59,7 +60,7 @@ public static class PostFormReader
             return FormCheck<ScorePostForm>.Fail("Error: bad fail");
         }
 
-        return FormCheck<ScorePostForm>.Ok(new ScorePostForm(dataSet, idUser, name, avatar, country, score, win, lose, fail));
+        return FormCheck<ScorePostForm>.Ok(new ScorePostForm(dataSet, PlayerKeys.FromIdUser(idUser), name, avatar, country, score, win, lose, fail));
     }
 
     /// <summary>A picture address: "Null" (or empty) or an absolute http(s) URL; null when refused.</summary>
