@@ -29,8 +29,6 @@ public sealed class ScoreBoard
         _cacheAge = TimeSpan.FromSeconds(Math.Max(0, options.Value.ListCacheSeconds));
     }
 
-    public IScoreStore Store => _store;
-
     /// <summary>Stores a checked post, stamped with the service clock.</summary>
     public async Task PostAsync(ScorePostForm form, CancellationToken cancellationToken)
     {

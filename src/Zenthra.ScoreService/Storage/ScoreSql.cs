@@ -5,8 +5,6 @@ namespace Zenthra.ScoreService.Storage;
 /// </summary>
 public static class ScoreSql
 {
-    public const string CountDemo = "SELECT COUNT(*) FROM players WHERE data_set = @DataSet AND is_demo = @IsDemo";
-
     public const string Ping = "SELECT 1";
 
     public const string CreateVersionTable = "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";

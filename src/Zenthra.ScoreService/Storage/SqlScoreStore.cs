@@ -110,12 +110,6 @@ public abstract class SqlScoreStore : IScoreStore
         await transaction.CommitAsync(cancellationToken);
     }
 
-    public async Task<int> CountDemoPlayersAsync(string dataSet, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        return await connection.ExecuteScalarAsync<int>(ScoreSql.CountDemo, new { DataSet = dataSet, IsDemo = true });
-    }
-
     public async Task<bool> PingAsync(CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
