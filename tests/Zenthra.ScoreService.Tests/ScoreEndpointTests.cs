@@ -12,8 +12,6 @@ namespace Zenthra.ScoreService.Tests;
 public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
     where TBackend : Backend
 {
-    protected TBackend Db => backend;
-
     [SkippableFact]
     public async Task A_post_answers_exactly_Done_as_plain_text()
     {
