@@ -20,7 +20,7 @@ public static class PostFormReader
 
         var idUser = form["idUser"].ToString();
         // "Null" is the game's marker for a device without an id; it must never become a shared player.
-        if (idUser.Length == 0 || idUser.Length > MaxIdUserLength || idUser == "Null" || string.IsNullOrWhiteSpace(idUser))
+        if (string.IsNullOrWhiteSpace(idUser) || idUser.Length > MaxIdUserLength || idUser == "Null")
         {
             return FormCheck<ScorePostForm>.Fail("Error: bad idUser");
         }
