@@ -159,9 +159,7 @@ public static class ServiceSetup
         var limit = context.RequestServices.GetRequiredService<IOptions<ScoreServiceOptions>>().Value.MaxBodyBytes;
         if (context.Request.ContentLength > limit)
         {
-            context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
-            context.Response.ContentType = PlainText.ContentType;
-            return context.Response.WriteAsync("Error: request too large");
+            return FormReading.TooLarge().ExecuteAsync(context);
         }
         return next(context);
     }

@@ -12,8 +12,6 @@ namespace Zenthra.ScoreService.Tests;
 public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
     where TBackend : Backend
 {
-    protected TBackend Db => backend;
-
     [SkippableFact]
     public async Task A_post_answers_exactly_Done_as_plain_text()
     {
@@ -304,7 +302,7 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
     {
         var api = await backend.StartAsync();
         await api.PostScoreAsync("real", "Real", 1, country: "GB");
-        var store = backend.Board.Store;
+        var store = backend.Store;
 
         await backend.Board.ReplaceDemoPlayersAsync(ScoreApi.Table, DemoSeeder.Create(55, backend.Board.NowMicros()), default);
         var countries = new[] { "US", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN" };
@@ -316,7 +314,7 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
         await backend.Board.ReplaceDemoPlayersAsync(ScoreApi.Table, DemoSeeder.Create(20, backend.Board.NowMicros()), default);
 
         Assert.All(perCountry, count => Assert.Equal(5, count));
-        Assert.Equal(20, await store.CountDemoPlayersAsync(ScoreApi.Table, default));
+        Assert.Equal(20, await backend.DemoPlayerCountAsync(ScoreApi.Table));
         Assert.Equal(21, (await store.ReadListAsync(new ListQuery(ListKind.World, ScoreApi.Table, null, 30), default)).Count);
         Assert.Equal(["Real"], ScoreApi.Names(await api.CountryAsync("GB")));
     }
@@ -327,7 +325,7 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
         var api = await backend.StartAsync();
         await api.PostScoreAsync("device-1", "Ana", 100);
 
-        await backend.Board.Store.MigrateAsync(default);
+        await backend.Store.MigrateAsync(default);
         using var health = await api.Http.GetAsync("/health");
 
         Assert.Equal("Ana;Null;100", await api.WorldAsync());

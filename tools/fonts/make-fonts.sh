@@ -14,9 +14,10 @@
 #     collections (.ttc: raylib cannot open collections), subset to kana/hangul, CJK punctuation,
 #     full-width forms and the common ideographs of the national standards: JIS X 0208 level 1
 #     (2,965 kanji), KS X 1001 (2,350 hangul syllables), GB 2312 level 1 (3,755 hanzi), as
-#     enumerated by Python's euc_jp, euc_kr and gb2312 codecs. Every character that appears in
-#     the game's own sources (src/Zenthra/**/*.cs) is added too, so rerun this script after
-#     adding translated texts.
+#     enumerated by Python's euc_jp, euc_kr and gb2312 codecs. Every ideograph and hangul
+#     syllable that appears in the sources (src/**/*.cs: the game's texts, and the demo rivals'
+#     names the score service makes up) is added too, so rerun this script after adding
+#     translated texts.
 #   - Bold and Regular faces carry the same set, so a title never mixes weights. The atlas
 #     builder takes each codepoint from the first file of a language's list that has it
 #     (Latin first, then the script's own face).
@@ -50,7 +51,7 @@ def codec_block(codec, rows, cols=range(0xA1, 0xFF)):
                 pass
     return out
 
-# Characters in the game's own sources (string literals of the catalogue, the gallery, ...).
+# Characters in the sources under src/ (the game's texts, the gallery, the score service's demo names, ...).
 source_chars = set()
 for path in (repo / "src").rglob("*.cs"):
     source_chars.update(ord(ch) for ch in path.read_text(encoding="utf-8"))

@@ -44,7 +44,7 @@ public static class ScoreEndpoints
         }
 
         var settings = options.Value;
-        if (!settings.DataSets.Contains(form["table"].ToString(), StringComparer.Ordinal))
+        if (KnownDataSet(settings, form) is null)
         {
             ScoreLog.PostRefused(logger, "unknown table");
             return PlainText.Fail("Error: unknown table", StatusCodes.Status400BadRequest);
@@ -58,7 +58,7 @@ public static class ScoreEndpoints
         }
         var post = check.Value!;
 
-        if (!limits.TryAcquireForPlayer(PlayerKeys.FromIdUser(post.IdUser)))
+        if (!limits.TryAcquireForPlayer(post.PlayerKey))
         {
             ScoreLog.PostRefused(logger, "player rate limit");
             return PlainText.Fail(PostLimits.TooMany, StatusCodes.Status429TooManyRequests);
@@ -86,8 +86,8 @@ public static class ScoreEndpoints
         {
             return refusal!;
         }
-        var dataSet = form["table"].ToString();
-        if (!settings.DataSets.Contains(dataSet, StringComparer.Ordinal))
+        var dataSet = KnownDataSet(settings, form);
+        if (dataSet is null)
         {
             return PlainText.Ok(ScoreBoard.NoList);
         }
@@ -110,6 +110,13 @@ public static class ScoreEndpoints
 
         var query = new ListQuery(kind, dataSet, country, ListLimit.Read(form["limit"].ToString()));
         return PlainText.Ok(await board.GetListTextAsync(query, context.RequestAborted));
+    }
+
+    /// <summary>The form's "table" when it names one of the configured data sets, else null.</summary>
+    private static string? KnownDataSet(ScoreServiceOptions settings, IFormCollection form)
+    {
+        var table = form["table"].ToString();
+        return settings.DataSets.Contains(table, StringComparer.Ordinal) ? table : null;
     }
 
     private static async Task<IResult> OfferAsync(HttpContext context, string table, Func<string> record)

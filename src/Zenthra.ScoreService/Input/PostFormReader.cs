@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
+using Zenthra.ScoreService.Storage;
 
 namespace Zenthra.ScoreService.Input;
 
@@ -19,7 +20,7 @@ public static class PostFormReader
 
         var idUser = form["idUser"].ToString();
         // "Null" is the game's marker for a device without an id; it must never become a shared player.
-        if (idUser.Length == 0 || idUser.Length > MaxIdUserLength || idUser == "Null" || string.IsNullOrWhiteSpace(idUser))
+        if (string.IsNullOrWhiteSpace(idUser) || idUser.Length > MaxIdUserLength || idUser == "Null")
         {
             return FormCheck<ScorePostForm>.Fail("Error: bad idUser");
         }
@@ -59,7 +60,7 @@ public static class PostFormReader
             return FormCheck<ScorePostForm>.Fail("Error: bad fail");
         }
 
-        return FormCheck<ScorePostForm>.Ok(new ScorePostForm(dataSet, idUser, name, avatar, country, score, win, lose, fail));
+        return FormCheck<ScorePostForm>.Ok(new ScorePostForm(dataSet, PlayerKeys.FromIdUser(idUser), name, avatar, country, score, win, lose, fail));
     }
 
     /// <summary>A picture address: "Null" (or empty) or an absolute http(s) URL; null when refused.</summary>

@@ -1,5 +1,6 @@
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
+using Zenthra.ScoreService.Endpoints;
 using Zenthra.ScoreService.Settings;
 
 namespace Zenthra.ScoreService.Limits;
@@ -41,11 +42,8 @@ public sealed class PostLimits : IDisposable
     {
         var permits = options.PostsPerMinutePerAddress;
         limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        limiter.OnRejected = async (context, cancellationToken) =>
-        {
-            context.HttpContext.Response.ContentType = "text/plain; charset=utf-8";
-            await context.HttpContext.Response.WriteAsync(TooMany, cancellationToken);
-        };
+        limiter.OnRejected = (context, _) =>
+            new ValueTask(PlainText.Fail(TooMany, StatusCodes.Status429TooManyRequests).ExecuteAsync(context.HttpContext));
         limiter.AddPolicy(AddressPolicy, context =>
         {
             var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";

@@ -19,9 +19,6 @@ public interface IScoreStore : IAsyncDisposable
     /// <summary>Replaces every demo player of the data set by the given ones.</summary>
     Task ReplaceDemoPlayersAsync(string dataSet, IReadOnlyList<DemoPlayer> players, CancellationToken cancellationToken);
 
-    /// <summary>Counts the demo players of a data set.</summary>
-    Task<int> CountDemoPlayersAsync(string dataSet, CancellationToken cancellationToken);
-
     /// <summary>True when the database answers.</summary>
     Task<bool> PingAsync(CancellationToken cancellationToken);
 }

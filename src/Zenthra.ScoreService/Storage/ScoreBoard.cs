@@ -29,14 +29,12 @@ public sealed class ScoreBoard
         _cacheAge = TimeSpan.FromSeconds(Math.Max(0, options.Value.ListCacheSeconds));
     }
 
-    public IScoreStore Store => _store;
-
-    /// <summary>Stores a checked post under the digest of its id, stamped with the service clock.</summary>
+    /// <summary>Stores a checked post, stamped with the service clock.</summary>
     public async Task PostAsync(ScorePostForm form, CancellationToken cancellationToken)
     {
         var post = new StoredPost(
             form.DataSet,
-            PlayerKeys.FromIdUser(form.IdUser),
+            form.PlayerKey,
             form.Name,
             form.Avatar,
             form.Country,

@@ -5,8 +5,6 @@ namespace Zenthra.ScoreService.Storage;
 /// </summary>
 public static class ScoreSql
 {
-    public const string CountDemo = "SELECT COUNT(*) FROM players WHERE data_set = @DataSet AND is_demo = @IsDemo";
-
     public const string Ping = "SELECT 1";
 
     public const string CreateVersionTable = "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";
@@ -16,21 +14,22 @@ public static class ScoreSql
     public const string WriteVersion = "INSERT INTO schema_version (version) VALUES (@Version)";
 
     // Ranked by best score; a tie goes to whoever reached it first, then a fixed order.
-    private const string ScoreOrder = "ORDER BY best_score DESC, best_at ASC, player_key ASC LIMIT @Limit";
+    private const string ScoreOrder = "best_score DESC, best_at ASC, player_key ASC LIMIT @Limit";
 
     private const string Columns = "SELECT name AS Name, avatar AS Avatar, best_score AS Score FROM players";
 
-    public const string WorldQuery = Columns + " WHERE data_set = @DataSet " + ScoreOrder;
+    public const string WorldQuery = Columns + " WHERE data_set = @DataSet ORDER BY " + ScoreOrder;
 
-    public const string CountryQuery = Columns + " WHERE data_set = @DataSet AND country = @Country " + ScoreOrder;
+    public const string CountryQuery = Columns + " WHERE data_set = @DataSet AND country = @Country ORDER BY " + ScoreOrder;
 
-    public const string RacesQuery = Columns
-        + " WHERE data_set = @DataSet ORDER BY wins DESC, best_score DESC, best_at ASC, player_key ASC LIMIT @Limit";
+    public const string RacesQuery = Columns + " WHERE data_set = @DataSet ORDER BY wins DESC, " + ScoreOrder;
 
     public const string DeleteDemoQuery = "DELETE FROM players WHERE data_set = @DataSet AND is_demo = @IsDemo";
 
-    public const string InsertDemoQuery =
-        "INSERT INTO players (data_set, player_key, name, avatar, country, best_score, best_at, wins, losses, fails, is_demo, updated_at) "
+    private const string InsertPlayer =
+        "INSERT INTO players (data_set, player_key, name, avatar, country, best_score, best_at, wins, losses, fails, is_demo, updated_at) ";
+
+    public const string InsertDemoQuery = InsertPlayer
         + "VALUES (@DataSet, @PlayerKey, @Name, 'Null', @Country, @Score, @AtMicros, @Wins, @Losses, 0, @IsDemo, @AtMicros)";
 
     /// <summary>
@@ -38,7 +37,7 @@ public static class ScoreSql
     /// expressions read the row as it was before the update, so best_at moves only when the score rises.
     /// </summary>
     public static string UpsertQuery(string greatest) =>
-        "INSERT INTO players (data_set, player_key, name, avatar, country, best_score, best_at, wins, losses, fails, is_demo, updated_at) "
+        InsertPlayer
         + "VALUES (@DataSet, @PlayerKey, @Name, @Avatar, @Country, @Score, @AtMicros, @Win, @Lose, @Fail, @IsDemo, @AtMicros) "
         + "ON CONFLICT (data_set, player_key) DO UPDATE SET "
         + "name = excluded.name, avatar = excluded.avatar, country = excluded.country, "

@@ -29,16 +29,12 @@ public abstract class SqlScoreStore : IScoreStore
     /// <summary>Takes the cross-instance migration lock inside the transaction, where the dialect needs one.</summary>
     protected abstract Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction);
 
-    /// <summary>Starts the migration transaction.</summary>
-    protected virtual ValueTask<DbTransaction> BeginMigrationAsync(DbConnection connection, CancellationToken cancellationToken) =>
-        connection.BeginTransactionAsync(cancellationToken);
-
     public Task MigrateAsync(CancellationToken cancellationToken) =>
         WriteAsync(connection => MigrateAsync(connection, cancellationToken), cancellationToken);
 
     private async Task MigrateAsync(DbConnection connection, CancellationToken cancellationToken)
     {
-        await using var transaction = await BeginMigrationAsync(connection, cancellationToken);
+        await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
         await LockForMigrationAsync(connection, transaction);
         await connection.ExecuteAsync(ScoreSql.CreateVersionTable, transaction: transaction);
         var version = await connection.ExecuteScalarAsync<int>(ScoreSql.ReadVersion, transaction: transaction);
@@ -112,12 +108,6 @@ public abstract class SqlScoreStore : IScoreStore
         });
         await connection.ExecuteAsync(ScoreSql.InsertDemoQuery, rows, transaction);
         await transaction.CommitAsync(cancellationToken);
-    }
-
-    public async Task<int> CountDemoPlayersAsync(string dataSet, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        return await connection.ExecuteScalarAsync<int>(ScoreSql.CountDemo, new { DataSet = dataSet, IsDemo = true });
     }
 
     public async Task<bool> PingAsync(CancellationToken cancellationToken)

@@ -24,6 +24,8 @@ public abstract class Backend : IAsyncLifetime
 
     public ScoreBoard Board => Host.Services.GetRequiredService<ScoreBoard>();
 
+    public IScoreStore Store => Host.Services.GetRequiredService<IScoreStore>();
+
     /// <summary>Null when the database can be used; otherwise why not.</summary>
     protected abstract string? Unavailable { get; }
 
@@ -73,6 +75,15 @@ public abstract class Backend : IAsyncLifetime
         await connection.OpenAsync();
         return await connection.QuerySingleAsync<(long, long, long, long)>(
             "SELECT wins, losses, fails, best_score FROM players WHERE name = @Name", new { Name = name });
+    }
+
+    /// <summary>The stored players of a data set that carry the demo mark.</summary>
+    public async Task<long> DemoPlayerCountAsync(string dataSet)
+    {
+        await using var connection = Connect();
+        await connection.OpenAsync();
+        return await connection.ExecuteScalarAsync<long>(
+            "SELECT COUNT(*) FROM players WHERE data_set = @DataSet AND is_demo = @IsDemo", new { DataSet = dataSet, IsDemo = true });
     }
 
     /// <summary>Every text stored in the players table, column by column.</summary>
