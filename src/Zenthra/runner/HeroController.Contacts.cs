@@ -116,12 +116,7 @@ public sealed partial class HeroController
 
         ColliderObjectSlowSpeed();
         GetCollWhenBack();
-        if (doneBackHero)
-        {
-            BackHero(1.0f);
-            doneMoveLeftRight = true;
-            stopMoveLeftRight = true;
-        }
+        BounceBackUnlessBouncing(1.0f);
     }
 
     /// <summary>A board hitting a rideable side: hop up along it; the apex of the hop bounces the runner back.</summary>
