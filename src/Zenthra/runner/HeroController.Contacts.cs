@@ -78,11 +78,9 @@ public sealed partial class HeroController
     /// </summary>
     private static void BreakThrough(BarrierInformation hit)
     {
-        var root = hit.ParentBarrier;
-        if (!hit.IsDestroyed && root.ActiveSelf)
+        if (!hit.IsDestroyed && hit.ParentBarrier.ActiveSelf)
         {
-            root.GetBehaviour<BarrierController>()?.ResetBarrier();
-            root.SetActive(false);
+            HideObstacle(hit);
         }
     }
 
