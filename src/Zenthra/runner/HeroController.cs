@@ -260,7 +260,8 @@ public sealed partial class HeroController : Behaviour, ICollisionHandler
         }
     }
 
-    private static bool FlightActive => Modules.useJumper || Modules.useRocket || Modules.useCable;
+    /// <summary>A trampoline, jetpack or hoverbike flight is on.</summary>
+    internal static bool FlightActive => Modules.useJumper || Modules.useRocket || Modules.useCable;
 
     private void ResetCameraFollow() => myCamera?.ResetTimeFollow();
 
