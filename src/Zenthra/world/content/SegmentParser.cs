@@ -35,7 +35,8 @@ public static class SegmentParser
         return segment;
     }
 
-    private static string StripComment(string line)
+    /// <summary>The line without its "#" comment and surrounding blanks (the scene list is read the same way).</summary>
+    internal static string StripComment(string line)
     {
         var hash = line.IndexOf('#');
         return (hash >= 0 ? line[..hash] : line).Trim();
