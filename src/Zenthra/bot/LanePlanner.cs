@@ -45,9 +45,6 @@ internal sealed class LanePlanner
     /// <summary>True when no option reaches the horizon: the content ahead may force a crash.</summary>
     public bool Cornered { get; private set; }
 
-    /// <summary>The look-ahead distance, metres.</summary>
-    public float Horizon => _cells * Cell;
-
     /// <summary>
     /// Plans from <paramref name="lane"/> (−1, 0, 1) at <paramref name="trackSpeed"/> m/s; returns the lane
     /// step to take now: −1 left, 0 stay, 1 right. <paramref name="onRoofHeight"/> is the runner's height

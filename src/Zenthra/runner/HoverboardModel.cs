@@ -13,8 +13,6 @@ public static class HoverboardModel
 {
     public const string DefaultCode = "001";
 
-    public const string OutspaceSlName = "Outspace SL";
-
     private static readonly Lazy<MeshData> OutspaceSl = new(BuildOutspaceSl);
 
     /// <summary>Whether a board model exists for this code (only the first board so far).</summary>
