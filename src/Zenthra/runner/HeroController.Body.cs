@@ -184,7 +184,12 @@ public sealed partial class HeroController
         }
     }
 
-    // Render interpolation of the body is not part of our engine (poses are drawn as simulated), so
-    // switching it is a no-op; the calls stay where the motion rules want it on or off.
-    private static void SetInterpolation(bool on) => _ = on;
+    // Off while the ascent writes the transform by hand, on for steps the simulation moves.
+    private void SetInterpolation(bool on)
+    {
+        if (_body is not null)
+        {
+            _body.Interpolate = on;
+        }
+    }
 }
