@@ -3,9 +3,10 @@ using Zenthra.Engine.Core;
 namespace Zenthra.Runner;
 
 /// <summary>
-/// Hooks that the power-up, obstacle and crash handling of the runner implement in their own
-/// partial files. Until they exist the situations that reach them cannot arise (no flight, bonus
-/// road, hoverboard or obstacle record is ever set), so an empty hook is the right behaviour.
+/// Hooks between the runner's concerns, each implemented in its own partial file: obstacle
+/// contacts, crashes and the hoverboard's crash in <c>Contacts</c>, <c>Crash</c> and <c>Skis</c>.
+/// The flights, the balloon and the bonus road have no implementation yet; nothing turns them on,
+/// so the situations that reach their hooks cannot arise and an empty hook is the right behaviour.
 /// </summary>
 public sealed partial class HeroController
 {
