@@ -80,7 +80,7 @@ public static class SegmentParser
     private static PlacedContent ContentLine(LineReader r)
     {
         var set = r.Settings();
-        return r.Directive switch
+        var placed = r.Directive switch
         {
             "barrier" => Obstacle(r, set, ObstacleKind.Barrier, 1f),
             "roll" => Obstacle(r, set, ObstacleKind.Roll, 1f),
@@ -104,6 +104,10 @@ public static class SegmentParser
             "pickup" => Pickup(r, set),
             _ => throw r.Fail($"unknown directive '{r.Directive}'"),
         };
+
+        // Every kind of line refuses settings it does not read.
+        set.CheckAllUsed();
+        return placed;
     }
 
     private static PlacedContent Obstacle(LineReader r, Settings set, ObstacleKind kind, float defaultLength)
@@ -132,7 +136,6 @@ public static class SegmentParser
             throw r.Fail("show and horn are percentages from 0 to 100");
         }
 
-        set.CheckAllUsed();
         return placed;
     }
 
@@ -158,7 +161,6 @@ public static class SegmentParser
             throw r.Fail("coin spacing (step) must be at least 1 m");
         }
 
-        set.CheckAllUsed();
         return placed;
     }
 
@@ -181,7 +183,6 @@ public static class SegmentParser
             Show = (int)set.Float("show", 100f),
             Air = set.Flag("air"),
         };
-        set.CheckAllUsed();
         return placed;
     }
 
