@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.State;
+using Zenthra.World;
 
 namespace Zenthra.Runner;
 
@@ -109,9 +110,8 @@ public sealed partial class HeroController
                 return 0f;
             }
 
-            var facts = default(ObstacleFacts);
-            ReadObstacle(hit.GameObject, ref facts);
-            if ((hit.GameObject.Layer == _terrainLayer && !facts.hasBarrier) || (facts.hasBarrier && facts.neverDestroy))
+            var obstacle = hit.GameObject.GetBehaviour<BarrierInformation>();
+            if ((hit.GameObject.Layer == _terrainLayer && obstacle is null) || obstacle is { neverDestroy: true })
             {
                 return hit.Point.Y;
             }

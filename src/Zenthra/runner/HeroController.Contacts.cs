@@ -15,24 +15,6 @@ public sealed partial class HeroController
     /// <summary>1 while riding along a wall on the left, 2 on the right, 0 otherwise.</summary>
     public int HandleJumpSkisWall => handleJumpSkisWall;
 
-    partial void ReadObstacle(GameObject other, ref ObstacleFacts facts)
-    {
-        var info = other.GetBehaviour<BarrierInformation>();
-        if (info is null)
-        {
-            return;
-        }
-
-        facts = new ObstacleFacts(
-            hasBarrier: true,
-            neverFall: info.typeBarrier == TypeBarrier.neverFall,
-            alwaysFall: info.typeBarrier == TypeBarrier.alwaysFall,
-            slowSpeed: info.typeBarrier == TypeBarrier.slowSpeed,
-            isWallLeft: info.isWallLeft,
-            isWallRight: info.isWallRight,
-            neverDestroy: info.neverDestroy);
-    }
-
     partial void ReadRoadTrap(GameObject other, ref bool isRoadTrap, ref bool startRunTrap)
     {
         var trap = other.GetBehaviour<BonusRoadDown>();
@@ -45,9 +27,9 @@ public sealed partial class HeroController
         startRunTrap = trap.GetStatusTrap();
     }
 
-    partial void HandleObstacleContact(TypeCollider typeContact, GameObject other, ObstacleFacts facts)
+    /// <summary>Reacts to a side, head-on or slowing contact (stumble, bounce back, crash, wall ride); <paramref name="info"/> is the obstacle's record, if any.</summary>
+    private void HandleObstacleContact(TypeCollider typeContact, BarrierInformation? info)
     {
-        var info = facts.hasBarrier ? other.GetBehaviour<BarrierInformation>() : null;
         switch (typeContact)
         {
             case TypeCollider.left or TypeCollider.right:

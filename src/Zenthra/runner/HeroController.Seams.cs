@@ -37,16 +37,6 @@ public sealed partial class HeroController
     /// <summary>The cracked-screen effect after a crash towards the camera.</summary>
     partial void ShowPanelCrack();
 
-    /// <summary>Reacts to a side, head-on or slowing contact (stumble, bounce back, crash, wall ride).</summary>
-    partial void HandleObstacleContact(TypeCollider typeContact, GameObject other, ObstacleFacts facts);
-
-    /// <summary>Fills in what the obstacle record of <paramref name="other"/> says, if it has one.</summary>
-    partial void ReadObstacle(GameObject other, ref ObstacleFacts facts);
-
     /// <summary>Whether <paramref name="other"/> is the falling road piece of the bonus road, and whether its trap runs.</summary>
     partial void ReadRoadTrap(GameObject other, ref bool isRoadTrap, ref bool startRunTrap);
-
-    /// <summary>What the runner's contact rules need from an obstacle's record; all false for a plain surface.</summary>
-    private readonly record struct ObstacleFacts(
-        bool hasBarrier, bool neverFall, bool alwaysFall, bool slowSpeed, bool isWallLeft, bool isWallRight, bool neverDestroy);
 }
