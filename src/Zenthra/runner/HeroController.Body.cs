@@ -88,12 +88,10 @@ public sealed partial class HeroController
             return true;
         }
 
-        var isRoadTrap = false;
-        var startRunTrap = false;
-        ReadRoadTrap(hit.GameObject, ref isRoadTrap, ref startRunTrap);
-        if (isRoadTrap)
+        if (hit.GameObject.GetBehaviour<BonusRoadDown>() is { } roadPiece)
         {
-            return !startRunTrap;
+            // The falling road piece of the bonus road is ground until its drop starts.
+            return !roadPiece.GetStatusTrap();
         }
 
         return MathF.Abs(hit.Point.Y - origin.Y) <= heightCheck;

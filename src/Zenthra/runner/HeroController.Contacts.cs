@@ -1,4 +1,3 @@
-using Zenthra.Engine.Core;
 using Zenthra.State;
 using Zenthra.World;
 
@@ -14,18 +13,6 @@ public sealed partial class HeroController
 
     /// <summary>1 while riding along a wall on the left, 2 on the right, 0 otherwise.</summary>
     public int HandleJumpSkisWall => handleJumpSkisWall;
-
-    partial void ReadRoadTrap(GameObject other, ref bool isRoadTrap, ref bool startRunTrap)
-    {
-        var trap = other.GetBehaviour<BonusRoadDown>();
-        if (trap is null)
-        {
-            return;
-        }
-
-        isRoadTrap = true;
-        startRunTrap = trap.GetStatusTrap();
-    }
 
     /// <summary>Reacts to a side, head-on or slowing contact (stumble, bounce back, crash, wall ride); <paramref name="info"/> is the obstacle's record, if any.</summary>
     private void HandleObstacleContact(TypeCollider typeContact, BarrierInformation? info)

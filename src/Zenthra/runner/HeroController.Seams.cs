@@ -1,5 +1,3 @@
-using Zenthra.Engine.Core;
-
 namespace Zenthra.Runner;
 
 /// <summary>
@@ -36,7 +34,4 @@ public sealed partial class HeroController
 
     /// <summary>The cracked-screen effect after a crash towards the camera.</summary>
     partial void ShowPanelCrack();
-
-    /// <summary>Whether <paramref name="other"/> is the falling road piece of the bonus road, and whether its trap runs.</summary>
-    partial void ReadRoadTrap(GameObject other, ref bool isRoadTrap, ref bool startRunTrap);
 }
