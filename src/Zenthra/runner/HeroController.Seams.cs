@@ -1,9 +1,9 @@
 namespace Zenthra.Runner;
 
 /// <summary>
-/// Hooks between the runner's concerns, each implemented in its own partial file: obstacle
-/// contacts, crashes and the hoverboard's crash in <c>Contacts</c>, <c>Crash</c> and <c>Skis</c>.
-/// The flights, the balloon and the bonus road have no implementation yet; nothing turns them on,
+/// Hooks between the runner's concerns, each implemented in its own partial file: the crash and
+/// the cracked screen in <c>Crash</c>, the hoverboard's crash in <c>Skis</c>. The flights, the
+/// balloon and the bonus road have no implementation yet; nothing turns them on,
 /// so the situations that reach their hooks cannot arise and an empty hook is the right behaviour.
 /// </summary>
 public sealed partial class HeroController
