@@ -69,10 +69,6 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Runs played so far; the last one may still be under way.</summary>
     public int RunsStarted => _runs.Count + (_inRun ? 1 : 0);
 
-    internal IReadOnlyList<RunRecord> Runs => _runs;
-
-    internal FrameAllocationMeter Meter => _meter;
-
     /// <summary>Mean bytes allocated per steady frame so far.</summary>
     public double BytesPerFrame => _meter.BytesPerFrame;
 

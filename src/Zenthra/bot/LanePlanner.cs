@@ -45,9 +45,6 @@ internal sealed class LanePlanner
     /// <summary>True when no option reaches the horizon: the content ahead may force a crash.</summary>
     public bool Cornered { get; private set; }
 
-    /// <summary>The look-ahead distance, metres.</summary>
-    public float Horizon => _cells * Cell;
-
     /// <summary>
     /// Plans from <paramref name="lane"/> (−1, 0, 1) at <paramref name="trackSpeed"/> m/s; returns the lane
     /// step to take now: −1 left, 0 stay, 1 right. <paramref name="onRoofHeight"/> is the runner's height
@@ -75,7 +72,7 @@ internal sealed class LanePlanner
         Paint(sightings, lane, onRoofHeight, useRamps);
         Sweep(trackSpeed, out var change);
         var from = lane + 1;
-        var stay = Get(_grid, from, 1) == Blocked ? -1 : Best(from, 1);
+        var stay = Get(from, 1) == Blocked ? -1 : Best(from, 1);
         var left = Option(from, from - 1, change);
         var right = Option(from, from + 1, change);
 
@@ -226,5 +223,5 @@ internal sealed class LanePlanner
     /// <summary>Cells without a blocking obstacle from <paramref name="i"/> in lane row <paramref name="row"/>.</summary>
     private int Clear(int row, int i) => row is < 0 or >= Lanes ? -1 : _clearRun[(row * (_cells + 1)) + Math.Min(i, _cells)];
 
-    private byte Get(byte[] grid, int row, int i) => grid[(row * _cells) + Math.Min(i, _cells - 1)];
+    private byte Get(int row, int i) => _grid[(row * _cells) + Math.Min(i, _cells - 1)];
 }

@@ -1,6 +1,7 @@
 using Zenthra.Engine.Core;
 using Zenthra.State;
 using Zenthra.World;
+using Zenthra.World.Scenery;
 
 namespace Zenthra.Bot;
 
@@ -11,9 +12,6 @@ namespace Zenthra.Bot;
 /// </summary>
 internal sealed class TrackLookAhead
 {
-    /// <summary>Lane spacing, metres (lanes at x = −5, 0, 5).</summary>
-    public const float LaneWidth = 5f;
-
     /// <summary>Depth of barriers, roll bars and slowing fences along the track, metres.</summary>
     private const float ThinDepth = 0.4f;
 
@@ -68,8 +66,8 @@ internal sealed class TrackLookAhead
         }
 
         var at = entry.Root.Transform.Position;
-        var lane = (int)MathF.Round(at.X / LaneWidth);
-        if (lane is < -1 or > 1 || MathF.Abs(at.X - (lane * LaneWidth)) > 1.5f)
+        var lane = (int)MathF.Round(at.X / WorldMeshes.LaneWidth);
+        if (lane is < -1 or > 1 || MathF.Abs(at.X - (lane * WorldMeshes.LaneWidth)) > 1.5f)
         {
             return;
         }

@@ -183,7 +183,7 @@ public sealed class CameraController : Behaviour
 
     // Under a closed sky the camera comes down as the runner climbs, so the roof never hides it.
     private bool HeightRuleApplies() =>
-        !Modules.useJumper && !Modules.useRocket && !Modules.useCable
+        !HeroController.FlightActive
         && Modules.statusGame != StatusGame.flyScene
         && !(FollowedHero()?.HideMeshBonus ?? false)
         && !Modules.allowUseHoverbike;

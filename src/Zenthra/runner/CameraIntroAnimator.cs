@@ -30,8 +30,6 @@ public sealed class CameraIntroAnimator : Behaviour
     private string _state = IdleState;
     private float _stateTime;
 
-    public string StateName => _state;
-
     public bool IsInState(string name) => _state == name;
 
     /// <summary>Fires a named trigger: "TriPlay" starts the glide, "TriReset" goes back to the menu view.</summary>

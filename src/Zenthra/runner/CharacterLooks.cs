@@ -97,7 +97,4 @@ public static class CharacterLooks
 
         return null;
     }
-
-    /// <summary>The look of a character code; an unknown code gives the default character "001".</summary>
-    public static CharacterLook ForCode(string? code) => Find(code) ?? Max;
 }

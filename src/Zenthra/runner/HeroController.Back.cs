@@ -23,6 +23,19 @@ public sealed partial class HeroController
         mesStartMove = false;
     }
 
+    /// <summary>Starts a bounce back unless one is running; the lane change it cuts short stays abandoned.</summary>
+    private void BounceBackUnlessBouncing(float timeMore)
+    {
+        if (!doneBackHero)
+        {
+            return;
+        }
+
+        BackHero(timeMore);
+        doneMoveLeftRight = true;
+        stopMoveLeftRight = true;
+    }
+
     /// <summary>Gathers the obstacles within 15 m of the runner, checked while it bounces back.</summary>
     public void GetCollWhenBack()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.State;
+using Zenthra.World;
 
 namespace Zenthra.Runner;
 
@@ -87,12 +88,10 @@ public sealed partial class HeroController
             return true;
         }
 
-        var isRoadTrap = false;
-        var startRunTrap = false;
-        ReadRoadTrap(hit.GameObject, ref isRoadTrap, ref startRunTrap);
-        if (isRoadTrap)
+        if (hit.GameObject.GetBehaviour<BonusRoadDown>() is { } roadPiece)
         {
-            return !startRunTrap;
+            // The falling road piece of the bonus road is ground until its drop starts.
+            return !roadPiece.GetStatusTrap();
         }
 
         return MathF.Abs(hit.Point.Y - origin.Y) <= heightCheck;
@@ -109,9 +108,8 @@ public sealed partial class HeroController
                 return 0f;
             }
 
-            var facts = default(ObstacleFacts);
-            ReadObstacle(hit.GameObject, ref facts);
-            if ((hit.GameObject.Layer == _terrainLayer && !facts.hasBarrier) || (facts.hasBarrier && facts.neverDestroy))
+            var obstacle = hit.GameObject.GetBehaviour<BarrierInformation>();
+            if ((hit.GameObject.Layer == _terrainLayer && obstacle is null) || obstacle is { neverDestroy: true })
             {
                 return hit.Point.Y;
             }
@@ -184,7 +182,12 @@ public sealed partial class HeroController
         }
     }
 
-    // Render interpolation of the body is not part of our engine (poses are drawn as simulated), so
-    // switching it is a no-op; the calls stay where the motion rules want it on or off.
-    private static void SetInterpolation(bool on) => _ = on;
+    // Off while the ascent writes the transform by hand, on for steps the simulation moves.
+    private void SetInterpolation(bool on)
+    {
+        if (_body is not null)
+        {
+            _body.Interpolate = on;
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using Zenthra.Engine.Core;
 using Zenthra.State;
 using Zenthra.World;
 
@@ -15,39 +14,9 @@ public sealed partial class HeroController
     /// <summary>1 while riding along a wall on the left, 2 on the right, 0 otherwise.</summary>
     public int HandleJumpSkisWall => handleJumpSkisWall;
 
-    partial void ReadObstacle(GameObject other, ref ObstacleFacts facts)
+    /// <summary>Reacts to a side, head-on or slowing contact (stumble, bounce back, crash, wall ride); <paramref name="info"/> is the obstacle's record, if any.</summary>
+    private void HandleObstacleContact(TypeCollider typeContact, BarrierInformation? info)
     {
-        var info = other.GetBehaviour<BarrierInformation>();
-        if (info is null)
-        {
-            return;
-        }
-
-        facts = new ObstacleFacts(
-            hasBarrier: true,
-            neverFall: info.typeBarrier == TypeBarrier.neverFall,
-            alwaysFall: info.typeBarrier == TypeBarrier.alwaysFall,
-            slowSpeed: info.typeBarrier == TypeBarrier.slowSpeed,
-            isWallLeft: info.isWallLeft,
-            isWallRight: info.isWallRight,
-            neverDestroy: info.neverDestroy);
-    }
-
-    partial void ReadRoadTrap(GameObject other, ref bool isRoadTrap, ref bool startRunTrap)
-    {
-        var trap = other.GetBehaviour<BonusRoadDown>();
-        if (trap is null)
-        {
-            return;
-        }
-
-        isRoadTrap = true;
-        startRunTrap = trap.GetStatusTrap();
-    }
-
-    partial void HandleObstacleContact(TypeCollider typeContact, GameObject other, ObstacleFacts facts)
-    {
-        var info = facts.hasBarrier ? other.GetBehaviour<BarrierInformation>() : null;
         switch (typeContact)
         {
             case TypeCollider.left or TypeCollider.right:
@@ -78,11 +47,9 @@ public sealed partial class HeroController
     /// </summary>
     private static void BreakThrough(BarrierInformation hit)
     {
-        var root = hit.ParentBarrier;
-        if (!hit.IsDestroyed && root.ActiveSelf)
+        if (!hit.IsDestroyed && hit.ParentBarrier.ActiveSelf)
         {
-            root.GetBehaviour<BarrierController>()?.ResetBarrier();
-            root.SetActive(false);
+            HideObstacle(hit);
         }
     }
 
@@ -116,12 +83,7 @@ public sealed partial class HeroController
 
         ColliderObjectSlowSpeed();
         GetCollWhenBack();
-        if (doneBackHero)
-        {
-            BackHero(1.0f);
-            doneMoveLeftRight = true;
-            stopMoveLeftRight = true;
-        }
+        BounceBackUnlessBouncing(1.0f);
     }
 
     /// <summary>A board hitting a rideable side: hop up along it; the apex of the hop bounces the runner back.</summary>

@@ -37,12 +37,7 @@ public sealed partial class HeroController
         mesStartJump = false;
         doneJumpHero = true;
         SetBackObjectFollow();
-        if (doneBackHero)
-        {
-            BackHero(1.0f);
-            doneMoveLeftRight = true;
-            stopMoveLeftRight = true;
-        }
+        BounceBackUnlessBouncing(1.0f);
 
         // The chaser recovery, the ceiling probe and a pending camera-gate return all stop here.
         CancelInvoke();

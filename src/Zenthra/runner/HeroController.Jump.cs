@@ -157,13 +157,7 @@ public sealed partial class HeroController
         {
             handleJumpSkisWall = 0;
             GetCollWhenBack();
-            if (doneBackHero)
-            {
-                BackHero(0.5f);
-                doneMoveLeftRight = true;
-                stopMoveLeftRight = true;
-            }
-
+            BounceBackUnlessBouncing(0.5f);
             return;
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.State;
+using Zenthra.World;
 
 namespace Zenthra.Runner;
 
@@ -38,9 +39,8 @@ public sealed partial class HeroController
             mesAniRunNow = TypeAniRun.none;
         }
 
-        var facts = default(ObstacleFacts);
-        ReadObstacle(other, ref facts);
-        typeCollider = Classify(collision, other, facts);
+        var obstacle = other.GetBehaviour<BarrierInformation>();
+        typeCollider = Classify(collision, other, obstacle);
         if (typeCollider == TypeCollider.bottom)
         {
             checkEnterExitCol = other;
@@ -58,7 +58,7 @@ public sealed partial class HeroController
         }
         else
         {
-            HandleObstacleContact(typeCollider, other, facts);
+            HandleObstacleContact(typeCollider, obstacle);
         }
     }
 
@@ -112,12 +112,13 @@ public sealed partial class HeroController
     /// the side is read from the mean contact normal (from the other collider towards the runner)
     /// and the height from the mean contact point in the collider's own space.
     /// </summary>
-    private TypeCollider Classify(Collision collision, GameObject other, in ObstacleFacts facts)
+    private TypeCollider Classify(Collision collision, GameObject other, BarrierInformation? obstacle)
     {
         var result = TypeCollider.front;
         var contacts = collision.Contacts;
         var otherPosition = other.Transform.Position;
         var fromLeftLane = MathF.Abs(otherPosition.X - oldPointBefore.X) < LeavingLaneDistance;
+        var runOn = obstacle is { typeBarrier: TypeBarrier.neverFall };
         if (contacts.Length > 0)
         {
             var normal = Vector3.Zero;
@@ -137,7 +138,7 @@ public sealed partial class HeroController
             {
                 result = TypeCollider.bottom;
                 var top = otherPosition.Y + (0.5f * other.Transform.LocalScale.Y) - BelowTopMargin;
-                if (facts.hasBarrier && !facts.neverFall && point.Y < top)
+                if (obstacle is not null && !runOn && point.Y < top)
                 {
                     // Well below the top of the obstacle: its face, not its roof.
                     result = TypeCollider.front;
@@ -147,29 +148,29 @@ public sealed partial class HeroController
             {
                 result = fromLeftLane ? TypeCollider.front : normal.X > 0f ? TypeCollider.left : TypeCollider.right;
             }
-            else if (otherPosition.Z < Transform.Position.Z || (facts.neverFall && fromLeftLane))
+            else if (otherPosition.Z < Transform.Position.Z || (runOn && fromLeftLane))
             {
                 // Already behind the runner, or a head-on touch on a surface meant to be run on.
                 result = TypeCollider.bottom;
             }
         }
 
-        return AdjustByObstacle(result, facts);
+        return AdjustByObstacle(result, obstacle);
     }
 
-    private static TypeCollider AdjustByObstacle(TypeCollider result, in ObstacleFacts facts)
+    private static TypeCollider AdjustByObstacle(TypeCollider result, BarrierInformation? obstacle)
     {
-        if (!facts.hasBarrier)
+        if (obstacle is null)
         {
             return result;
         }
 
-        if (facts.slowSpeed)
+        if (obstacle.typeBarrier == TypeBarrier.slowSpeed)
         {
             return TypeCollider.slower;
         }
 
-        if (facts.alwaysFall)
+        if (obstacle.typeBarrier == TypeBarrier.alwaysFall)
         {
             result = TypeCollider.front;
         }
@@ -178,6 +179,6 @@ public sealed partial class HeroController
             return result;
         }
 
-        return facts.isWallLeft ? TypeCollider.left : facts.isWallRight ? TypeCollider.right : result;
+        return obstacle.isWallLeft ? TypeCollider.left : obstacle.isWallRight ? TypeCollider.right : result;
     }
 }

@@ -36,12 +36,7 @@ public sealed partial class HeroController
         if (handleJumpSkisWall != 0)
         {
             GetCollWhenBack();
-            if (doneBackHero)
-            {
-                BackHero(1.0f);
-                doneMoveLeftRight = true;
-                stopMoveLeftRight = true;
-            }
+            BounceBackUnlessBouncing(1.0f);
         }
     }
 

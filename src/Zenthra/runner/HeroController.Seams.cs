@@ -1,11 +1,10 @@
-using Zenthra.Engine.Core;
-
 namespace Zenthra.Runner;
 
 /// <summary>
-/// Hooks that the power-up, obstacle and crash handling of the runner implement in their own
-/// partial files. Until they exist the situations that reach them cannot arise (no flight, bonus
-/// road, hoverboard or obstacle record is ever set), so an empty hook is the right behaviour.
+/// Hooks between the runner's concerns, each implemented in its own partial file: the crash and
+/// the cracked screen in <c>Crash</c>, the hoverboard's crash in <c>Skis</c>. The flights, the
+/// balloon and the bonus road have no implementation yet; nothing turns them on,
+/// so the situations that reach their hooks cannot arise and an empty hook is the right behaviour.
 /// </summary>
 public sealed partial class HeroController
 {
@@ -35,17 +34,4 @@ public sealed partial class HeroController
 
     /// <summary>The cracked-screen effect after a crash towards the camera.</summary>
     partial void ShowPanelCrack();
-
-    /// <summary>Reacts to a side, head-on or slowing contact (stumble, bounce back, crash, wall ride).</summary>
-    partial void HandleObstacleContact(TypeCollider typeContact, GameObject other, ObstacleFacts facts);
-
-    /// <summary>Fills in what the obstacle record of <paramref name="other"/> says, if it has one.</summary>
-    partial void ReadObstacle(GameObject other, ref ObstacleFacts facts);
-
-    /// <summary>Whether <paramref name="other"/> is the falling road piece of the bonus road, and whether its trap runs.</summary>
-    partial void ReadRoadTrap(GameObject other, ref bool isRoadTrap, ref bool startRunTrap);
-
-    /// <summary>What the runner's contact rules need from an obstacle's record; all false for a plain surface.</summary>
-    private readonly record struct ObstacleFacts(
-        bool hasBarrier, bool neverFall, bool alwaysFall, bool slowSpeed, bool isWallLeft, bool isWallRight, bool neverDestroy);
 }

@@ -41,9 +41,7 @@ public sealed partial class HeroController
             var target = collider.GameObject;
             if (target.GetBehaviour<BarrierInformation>() is { neverDestroy: false } barrier)
             {
-                var parent = barrier.ParentBarrier;
-                parent.GetBehaviour<BarrierController>()?.ResetBarrier();
-                parent.SetActive(false);
+                HideObstacle(barrier);
             }
             else if (target.GetBehaviour<ItemInformation>() is { } item
                 && item.typeItem is not (TypeItems.nextGate or TypeItems.startTunner or TypeItems.endTunner))
@@ -54,6 +52,14 @@ public sealed partial class HeroController
         }
 
         _clearing.Clear();
+    }
+
+    /// <summary>Stops and hides the whole obstacle <paramref name="part"/> belongs to.</summary>
+    private static void HideObstacle(BarrierInformation part)
+    {
+        var root = part.ParentBarrier;
+        root.GetBehaviour<BarrierController>()?.ResetBarrier();
+        root.SetActive(false);
     }
 
     /// <summary>

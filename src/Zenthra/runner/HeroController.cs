@@ -3,6 +3,7 @@ using Zenthra.Engine.Animation;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.State;
+using Zenthra.World;
 
 namespace Zenthra.Runner;
 
@@ -169,8 +170,8 @@ public sealed partial class HeroController : Behaviour, ICollisionHandler
 
         _body = GameObject.GetBehaviour<Rigidbody>();
         myCamera ??= World.FindBehaviour<CameraController>();
-        _terrainLayer = World.Layers.Define("MCG-Terrain");
-        _barrierLayer = World.Layers.Define("MCG-Barrier");
+        _terrainLayer = World.Layers.Define(WorldLayers.Terrain);
+        _barrierLayer = World.Layers.Define(WorldLayers.Barrier);
     }
 
     /// <summary>The per-frame driver.</summary>
@@ -260,7 +261,8 @@ public sealed partial class HeroController : Behaviour, ICollisionHandler
         }
     }
 
-    private static bool FlightActive => Modules.useJumper || Modules.useRocket || Modules.useCable;
+    /// <summary>A trampoline, jetpack or hoverbike flight is on.</summary>
+    internal static bool FlightActive => Modules.useJumper || Modules.useRocket || Modules.useCable;
 
     private void ResetCameraFollow() => myCamera?.ResetTimeFollow();
 

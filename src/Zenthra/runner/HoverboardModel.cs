@@ -13,8 +13,6 @@ public static class HoverboardModel
 {
     public const string DefaultCode = "001";
 
-    public const string OutspaceSlName = "Outspace SL";
-
     private static readonly Lazy<MeshData> OutspaceSl = new(BuildOutspaceSl);
 
     /// <summary>Whether a board model exists for this code (only the first board so far).</summary>
@@ -47,7 +45,7 @@ public static class HoverboardModel
         foreach (var sign in new[] { 1f, -1f })
         {
             // Kicked-up nose and tail, then a hover pad under each end.
-            builder.AddBox(width * 0.92f * Vector3.UnitX + new Vector3(-width * 0.92f, 0.012f, sign * length * 0.44f), new Vector3(width * 0.92f, thickness, length * 0.14f), deck);
+            builder.AddBox(new Vector3(0f, 0.012f, sign * length * 0.44f), new Vector3(width * 0.92f, thickness, length * 0.14f), deck);
             builder.AddCylinder(0.09f, 0.04f, 8, glow, Matrix4x4.CreateTranslation(0f, -thickness - 0.02f, sign * length * 0.26f));
             builder.AddCylinder(0.11f, 0.02f, 8, deck, Matrix4x4.CreateTranslation(0f, -thickness - 0.005f, sign * length * 0.26f));
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Animation;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
+using Zenthra.World;
 
 namespace Zenthra.Runner;
 
@@ -12,7 +13,6 @@ namespace Zenthra.Runner;
 /// </summary>
 public static class RunnerBuilder
 {
-    public const string HeroLayer = "MCG-Hero";
     public const string ColliderName = "Collider";
     public const string ProbeName = "PointCheckRay";
 
@@ -23,7 +23,7 @@ public static class RunnerBuilder
     {
         var feel = RunnerFeels.For(code);
         var root = world.CreateObject("Runner", parent);
-        root.Layer = world.Layers.Define(HeroLayer);
+        root.Layer = world.Layers.Define(WorldLayers.Hero);
 
         var model = CharacterFactory.Create(world, code, root);
         var hero = root.AddBehaviour<HeroController>();

@@ -5,32 +5,30 @@ namespace Zenthra.World;
 /// <summary>Arms a piece of segment content: its obstacle controller, else its pickup record, else each child as a pickup.</summary>
 internal static class ContentArming
 {
-    /// <summary>Arms one collected object of a segment (an obstacle or a pickup).</summary>
-    public static void CallStart(GameObject content)
+    /// <summary>Arms one collected object of a segment (an obstacle or a pickup); false when it is neither.</summary>
+    public static bool CallStart(GameObject content)
     {
         if (content.TryGetBehaviour<BarrierController>(out var barrier))
         {
             barrier.CallStart();
+            return true;
         }
-        else if (content.TryGetBehaviour<ItemInformation>(out var item))
+
+        if (content.TryGetBehaviour<ItemInformation>(out var item))
         {
             item.CallStart();
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Shows and arms replacement content: an obstacle, one pickup, or a group of pickups.</summary>
     public static void ShowReplacement(GameObject other)
     {
         other.SetActive(true);
-        if (other.TryGetBehaviour<BarrierController>(out var barrier))
+        if (CallStart(other))
         {
-            barrier.CallStart();
-            return;
-        }
-
-        if (other.TryGetBehaviour<ItemInformation>(out var item))
-        {
-            item.CallStart();
             return;
         }
 

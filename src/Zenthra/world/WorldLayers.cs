@@ -10,14 +10,6 @@ public static class WorldLayers
     public const string Terrain = "MCG-Terrain";
 
     /// <summary>Defines the three layers (idempotent) and returns their indices.</summary>
-    public static (int Hero, int Barrier, int Terrain) Define(Layers layers)
-    {
-        return (Get(layers, Hero), Get(layers, Barrier), Get(layers, Terrain));
-    }
-
-    private static int Get(Layers layers, string name)
-    {
-        var index = layers.IndexOf(name);
-        return index >= 0 ? index : layers.Define(name);
-    }
+    public static (int Hero, int Barrier, int Terrain) Define(Layers layers) =>
+        (layers.Define(Hero), layers.Define(Barrier), layers.Define(Terrain));
 }

@@ -62,13 +62,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     [Fact]
     public void RunningOffTheEndOfARaisedSurfaceStartsAFallThatEndsOnTheGround()
     {
-        var scene = new RunnerScene(play: false);
-        var roof = scene.AddBox("Roof", scene.TerrainLayer, new Vector3(0f, 7.5f, 0f), new Vector3(4f, 1f, 6f));
-        scene.Hero.Transform.Position = new Vector3(0f, 8.05f, 0f);
-        scene.Run(0.5f);
-        Modules.statusGame = StatusGame.play;
-        scene.Hero.ReStart();
-        scene.Run(0.2f);
+        var (scene, roof) = StandingOn("Roof", top: 8f);
         Assert.Same(roof, scene.Hero.CheckEnterExitCol);
 
         // The track carries the roof away behind the runner.
@@ -90,13 +84,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     [Fact]
     public void ADropWithGroundCloseBelowIsNoFall()
     {
-        var scene = new RunnerScene(play: false);
-        var step = scene.AddBox("Step", scene.TerrainLayer, new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 6f));
-        scene.Hero.Transform.Position = new Vector3(0f, 1.05f, 0f);
-        scene.Run(0.5f);
-        Modules.statusGame = StatusGame.play;
-        scene.Hero.ReStart();
-        scene.Run(0.2f);
+        var (scene, step) = StandingOn("Step", top: 1f);
 
         scene.RunUntil(() =>
         {
@@ -235,5 +223,18 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         Modules.codeHeroUse = "999";
         Modules.LoadDataSave();
         Assert.Equal("001", Modules.codeHeroUse);
+    }
+
+    /// <summary>A runner settled, then restarted in play, on a terrain box of the track whose top is at <paramref name="top"/>.</summary>
+    private static (RunnerScene Scene, GameObject Box) StandingOn(string name, float top)
+    {
+        var scene = new RunnerScene(play: false);
+        var box = scene.AddBox(name, scene.TerrainLayer, new Vector3(0f, top - 0.5f, 0f), new Vector3(4f, 1f, 6f));
+        scene.Hero.Transform.Position = new Vector3(0f, top + 0.05f, 0f);
+        scene.Run(0.5f);
+        Modules.statusGame = StatusGame.play;
+        scene.Hero.ReStart();
+        scene.Run(0.2f);
+        return (scene, box);
     }
 }

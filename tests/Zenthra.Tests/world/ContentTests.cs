@@ -69,6 +69,8 @@ public sealed class ContentTests : WorldFixture
     [InlineData("code A\ntheme city\nlength 40\nbarrier lane=0 z=0 other=gone", 4, "other=gone")]
     [InlineData("code A\ntheme city\nlength forty", 3, "'forty'")]
     [InlineData("code A\ntheme city\nlength 40\nroll lane=0 z=0 speed=3", 4, "'speed' does not apply")]
+    [InlineData("code A\ntheme city\nlength 40\nwall side=left z=0 lenght=20", 4, "'lenght' does not apply to 'wall'")]
+    [InlineData("code A\ntheme city\nlength 40\ngate z=0 lane=1", 4, "'lane' does not apply to 'gate'")]
     public void BrokenSegmentFileNamesFileAndLine(string text, int line, string problem)
     {
         var error = Assert.Throws<ContentException>(() => SegmentParser.Parse("segments/A.seg", text));

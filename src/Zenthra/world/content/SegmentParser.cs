@@ -35,7 +35,8 @@ public static class SegmentParser
         return segment;
     }
 
-    private static string StripComment(string line)
+    /// <summary>The line without its "#" comment and surrounding blanks (the scene list is read the same way).</summary>
+    internal static string StripComment(string line)
     {
         var hash = line.IndexOf('#');
         return (hash >= 0 ? line[..hash] : line).Trim();
@@ -79,7 +80,7 @@ public static class SegmentParser
     private static PlacedContent ContentLine(LineReader r)
     {
         var set = r.Settings();
-        return r.Directive switch
+        var placed = r.Directive switch
         {
             "barrier" => Obstacle(r, set, ObstacleKind.Barrier, 1f),
             "roll" => Obstacle(r, set, ObstacleKind.Roll, 1f),
@@ -103,6 +104,10 @@ public static class SegmentParser
             "pickup" => Pickup(r, set),
             _ => throw r.Fail($"unknown directive '{r.Directive}'"),
         };
+
+        // Every kind of line refuses settings it does not read.
+        set.CheckAllUsed();
+        return placed;
     }
 
     private static PlacedContent Obstacle(LineReader r, Settings set, ObstacleKind kind, float defaultLength)
@@ -131,7 +136,6 @@ public static class SegmentParser
             throw r.Fail("show and horn are percentages from 0 to 100");
         }
 
-        set.CheckAllUsed();
         return placed;
     }
 
@@ -157,7 +161,6 @@ public static class SegmentParser
             throw r.Fail("coin spacing (step) must be at least 1 m");
         }
 
-        set.CheckAllUsed();
         return placed;
     }
 
@@ -180,7 +183,6 @@ public static class SegmentParser
             Show = (int)set.Float("show", 100f),
             Air = set.Flag("air"),
         };
-        set.CheckAllUsed();
         return placed;
     }
 

@@ -55,8 +55,7 @@ public sealed class TrackContent
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var hash = lines[i].IndexOf('#');
-            var line = (hash >= 0 ? lines[i][..hash] : lines[i]).Trim();
+            var line = SegmentParser.StripComment(lines[i]);
             if (line.Length == 0)
             {
                 continue;
