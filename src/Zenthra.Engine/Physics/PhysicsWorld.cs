@@ -293,7 +293,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         var prepared = 0;
         foreach (var collider in _scratchColliders)
         {
-            if (collider.Shape is not null || collider.SpareBody is not null || HasRigidbodyAbove(collider.GameObject))
+            if (collider.Shape is not null || collider.SpareBody is not null || collider.GameObject.GetBehaviourInParent<Rigidbody>() is not null)
             {
                 continue;
             }
@@ -314,19 +314,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _byShapeId.EnsureCapacity(room);
         _scratchColliders.Clear();
         return prepared;
-    }
-
-    private static bool HasRigidbodyAbove(GameObject gameObject)
-    {
-        for (var current = gameObject; current is not null; current = current.Parent)
-        {
-            if (current.GetBehaviour<Rigidbody>() is not null)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>A destroyed collider's spare body leaves the physics world.</summary>
