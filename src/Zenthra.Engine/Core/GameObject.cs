@@ -54,7 +54,7 @@ public sealed partial class GameObject
 
     internal List<GameObject> ChildList => _children;
 
-    /// <summary>The enabled rigid body on this object, if any; drawing looks it up for interpolation.</summary>
+    /// <summary>The enabled rigid body on this object, if any: the owner of the colliders at and below it, and what drawing interpolates with.</summary>
     internal Physics.Rigidbody? EnabledBody { get; set; }
 
     internal List<Behaviour> BehaviourList => _behaviours;

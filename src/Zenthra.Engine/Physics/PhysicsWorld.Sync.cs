@@ -92,11 +92,11 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (!forQuery && FindOwner(collider.GameObject) != collider.AttachedRigidbody)
+        if (!forQuery && FindOwner(collider.GameObject) is var newOwner && newOwner != collider.AttachedRigidbody)
         {
             // Re-parented under (or away from) a body.
             Detach(collider);
-            Attach(collider, FindOwner(collider.GameObject));
+            Attach(collider, newOwner);
             return;
         }
 

@@ -185,13 +185,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         for (var current = gameObject; current is not null; current = current.Parent)
         {
-            var behaviours = current.Behaviours;
-            for (var i = 0; i < behaviours.Count; i++)
+            if (current.EnabledBody is { Body: not null } rigidbody)
             {
-                if (behaviours[i] is Rigidbody { Body: not null } rigidbody)
-                {
-                    return rigidbody;
-                }
+                return rigidbody;
             }
         }
 

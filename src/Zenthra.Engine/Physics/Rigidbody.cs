@@ -304,8 +304,9 @@ public sealed partial class Rigidbody : Behaviour
 
     protected override void OnEnable()
     {
-        World.Physics.AddRigidbody(this);
+        // Registered first: the colliders below look for their owner while the body is added.
         MarkEnabled(true);
+        World.Physics.AddRigidbody(this);
     }
 
     protected override void OnDisable()
