@@ -254,7 +254,7 @@ public sealed partial class GameObject
 
     internal void RefreshActiveInHierarchy()
     {
-        var shouldBeActive = _activeSelf && !IsDestroyed && (_parent is null ? World.IsRootLive(this) : _parent._activeInHierarchy);
+        var shouldBeActive = _activeSelf && !IsDestroyed && (_parent is null || _parent._activeInHierarchy);
         if (shouldBeActive == _activeInHierarchy)
         {
             return;

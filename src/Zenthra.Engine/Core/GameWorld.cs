@@ -190,8 +190,6 @@ public sealed partial class GameWorld
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
 
-    internal bool IsRootLive(GameObject gameObject) => !gameObject.IsDestroyed;
-
     internal void Register(Behaviour behaviour)
     {
         var callbacks = behaviour.Callbacks;
