@@ -112,11 +112,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
             return;
         }
 
-        if (rigidbody.Id == 0)
-        {
-            rigidbody.Id = ++_nextId;
-        }
-
         var body = _world.CreateRigidBody();
         body.Tag = rigidbody;
         rigidbody.Configure(body);
