@@ -118,12 +118,13 @@ public abstract class Collider : Behaviour
     internal void GetWorldPose(out Vector3 center, out Quaternion rotation, out Vector3 scale)
     {
         var transform = Transform;
+        var axisRotation = AxisRotation;
         center = transform.TransformPoint(_center);
-        rotation = Quaternion.Normalize(transform.Rotation * AxisRotation);
+        rotation = Quaternion.Normalize(transform.Rotation * axisRotation);
         scale = Vector3.Abs(transform.LossyScale);
-        if (AxisRotation != Quaternion.Identity)
+        if (axisRotation != Quaternion.Identity)
         {
-            scale = Vector3.Abs(Vector3.Transform(scale, Quaternion.Conjugate(AxisRotation)));
+            scale = Vector3.Abs(Vector3.Transform(scale, Quaternion.Conjugate(axisRotation)));
         }
     }
 
