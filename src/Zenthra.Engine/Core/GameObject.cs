@@ -120,10 +120,7 @@ public sealed partial class GameObject
 
         if (keepWorldPlacement)
         {
-            Transform.Position = worldPosition;
-            Transform.Rotation = worldRotation;
-            var parentScale = parent?.Transform.LossyScale ?? System.Numerics.Vector3.One;
-            Transform.LocalScale = worldScale / parentScale;
+            Transform.SetWorldPlacement(worldPosition, worldRotation, worldScale);
         }
 
         Transform.MarkDirty();
