@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
             SyncBody(_bodies[i], deltaTime);
         }
 
-        // Placing a collider may move it to another body; walk a stable copy of the count.
+        // A collider that moves to another body stays in the list, so the walk is not disturbed.
         for (var i = 0; i < _colliders.Count; i++)
         {
             SyncCollider(_colliders[i], forQuery: false);
