@@ -49,12 +49,8 @@ public static class Templates
             }
         }
 
+        // The copy was built inactive: turning it on wakes the whole tree, parents first.
         copy.SetActive(template.ActiveSelf);
-        if (copy.ActiveSelf)
-        {
-            ActivateTree(copy);
-        }
-
         return copy;
     }
 
@@ -103,8 +99,6 @@ public static class Templates
 
         return copy;
     }
-
-    private static void ActivateTree(GameObject copy) => copy.RefreshActiveInHierarchy();
 
     private static void CopyFields(Behaviour source, Behaviour target, Dictionary<object, object> map)
     {
