@@ -134,6 +134,20 @@ public abstract class Collider : Behaviour
     /// <summary>Resizes an existing shape made by <see cref="CreateShape"/>.</summary>
     internal abstract void ResizeShape(RigidBodyShape shape, Vector3 scale);
 
+    /// <summary>Resizes <paramref name="shape"/> when the size settings or the scale changed since it was last sized; true when it did.</summary>
+    internal bool ResizeIfOutdated(RigidBodyShape shape, Vector3 scale)
+    {
+        if (!ShapeDirty && PhysicsConvert.NearlyEqual(scale, ShapeScale))
+        {
+            return false;
+        }
+
+        ResizeShape(shape, scale);
+        ShapeScale = scale;
+        ShapeDirty = false;
+        return true;
+    }
+
     /// <summary>Half extents of the shape in its own frame.</summary>
     internal abstract Vector3 LocalExtents(Vector3 scale);
 

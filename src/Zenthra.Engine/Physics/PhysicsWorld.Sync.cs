@@ -102,14 +102,7 @@ public sealed partial class PhysicsWorld
 
         collider.GetWorldPose(out var center, out var rotation, out var scale);
         collider.SyncedVersion = transform.Version;
-        var shapeChanged = collider.ShapeDirty || !PhysicsConvert.NearlyEqual(scale, collider.ShapeScale);
-        if (shapeChanged)
-        {
-            collider.ResizeShape(collider.PlainShape!, scale);
-            collider.ShapeScale = scale;
-        }
-
-        collider.ShapeDirty = false;
+        var shapeChanged = collider.ResizeIfOutdated(collider.PlainShape!, scale);
         if (collider.OwnBody is { } own)
         {
             var moved = false;

@@ -334,11 +334,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
             return null;
         }
 
-        if (collider.ShapeDirty || !PhysicsConvert.NearlyEqual(scale, collider.ShapeScale))
-        {
-            collider.ResizeShape(spare, scale);
-        }
-
+        collider.ResizeIfOutdated(spare, scale);
         return spare;
     }
 
