@@ -16,25 +16,11 @@ public abstract partial class Behaviour
     public void Invoke(Action method, float delay) => World.Scheduler.Schedule(this, method.Method.Name, method, delay, 0f);
 
     /// <summary>Calls <paramref name="methodName"/> first after <paramref name="delay"/>, then every <paramref name="repeatRate"/> scaled seconds.</summary>
-    public void InvokeRepeating(string methodName, float delay, float repeatRate)
-    {
-        if (repeatRate <= 0f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(repeatRate), "A repeating call needs a positive rate.");
-        }
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        World.Scheduler.Schedule(this, methodName, Bind(methodName), delay, PositiveRate(repeatRate));
 
-        World.Scheduler.Schedule(this, methodName, Bind(methodName), delay, repeatRate);
-    }
-
-    public void InvokeRepeating(Action method, float delay, float repeatRate)
-    {
-        if (repeatRate <= 0f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(repeatRate), "A repeating call needs a positive rate.");
-        }
-
-        World.Scheduler.Schedule(this, method.Method.Name, method, delay, repeatRate);
-    }
+    public void InvokeRepeating(Action method, float delay, float repeatRate) =>
+        World.Scheduler.Schedule(this, method.Method.Name, method, delay, PositiveRate(repeatRate));
 
     /// <summary>Cancels every pending call of this behaviour named <paramref name="methodName"/>.</summary>
     public void CancelInvoke(string methodName) => World.Scheduler.Cancel(this, methodName);
@@ -46,11 +32,11 @@ public abstract partial class Behaviour
 
     public bool IsInvoking() => World.Scheduler.IsAnyPending(this);
 
-    private Action<Behaviour> Bind(string methodName)
-    {
-        var key = (GetType(), methodName);
-        return OpenCalls.TryGetValue(key, out var open) ? open : OpenCalls.GetOrAdd(key, static k => MakeOpenCall(k.Type, k.Name));
-    }
+    private static float PositiveRate(float repeatRate) =>
+        repeatRate <= 0f ? throw new ArgumentOutOfRangeException(nameof(repeatRate), "A repeating call needs a positive rate.") : repeatRate;
+
+    private Action<Behaviour> Bind(string methodName) =>
+        OpenCalls.GetOrAdd((GetType(), methodName), static key => MakeOpenCall(key.Type, key.Name));
 
     private static Action<Behaviour> MakeOpenCall(Type type, string methodName)
     {

@@ -54,7 +54,7 @@ public sealed partial class GameObject
 
     internal List<GameObject> ChildList => _children;
 
-    /// <summary>The enabled rigid body on this object, if any; drawing looks it up for interpolation.</summary>
+    /// <summary>The enabled rigid body on this object, if any: the owner of the colliders at and below it, and what drawing interpolates with.</summary>
     internal Physics.Rigidbody? EnabledBody { get; set; }
 
     internal List<Behaviour> BehaviourList => _behaviours;
@@ -120,10 +120,7 @@ public sealed partial class GameObject
 
         if (keepWorldPlacement)
         {
-            Transform.Position = worldPosition;
-            Transform.Rotation = worldRotation;
-            var parentScale = parent?.Transform.LossyScale ?? System.Numerics.Vector3.One;
-            Transform.LocalScale = worldScale / parentScale;
+            Transform.SetWorldPlacement(worldPosition, worldRotation, worldScale);
         }
 
         Transform.MarkDirty();
@@ -254,7 +251,7 @@ public sealed partial class GameObject
 
     internal void RefreshActiveInHierarchy()
     {
-        var shouldBeActive = _activeSelf && !IsDestroyed && (_parent is null ? World.IsRootLive(this) : _parent._activeInHierarchy);
+        var shouldBeActive = _activeSelf && !IsDestroyed && (_parent is null || _parent._activeInHierarchy);
         if (shouldBeActive == _activeInHierarchy)
         {
             return;

@@ -64,11 +64,10 @@ public sealed class GameTime
 
     internal void BeginFrame(double realDelta)
     {
-        var clamped = (float)Math.Clamp(realDelta, 0.0, MaximumDeltaTime);
-        UnscaledDeltaTime = clamped;
-        FrameDeltaTime = clamped * _timeScale;
         // Accumulate in double from the double delta so long sessions keep sub-microsecond precision.
         var realClamped = Math.Clamp(realDelta, 0.0, MaximumDeltaTime);
+        UnscaledDeltaTime = (float)realClamped;
+        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
         UnscaledTime += realClamped;
         Time += realClamped * _timeScale;
         FixedAccumulator += realClamped * _timeScale;

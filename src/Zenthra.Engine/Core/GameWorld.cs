@@ -14,7 +14,7 @@ public sealed partial class GameWorld
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<IWorldSystem> _systems = [];
-    private readonly List<Action> _frameEndActions = [];
+    private readonly List<Behaviour> _behaviourDestroyQueue = [];
     private bool _listsNeedCompaction;
 
     public GameWorld(int seed = 0)
@@ -105,7 +105,7 @@ public sealed partial class GameWorld
         }
 
         behaviour.MarkDestroying();
-        _frameEndActions.Add(() => DestroyBehaviourNow(behaviour));
+        _behaviourDestroyQueue.Add(behaviour);
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
@@ -189,8 +189,6 @@ public sealed partial class GameWorld
     internal void AddRoot(GameObject gameObject) => _roots.Add(gameObject);
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
-
-    internal bool IsRootLive(GameObject gameObject) => !gameObject.IsDestroyed;
 
     internal void Register(Behaviour behaviour)
     {
@@ -291,12 +289,12 @@ public sealed partial class GameWorld
 
     private void FinishFrame()
     {
-        for (var i = 0; i < _frameEndActions.Count; i++)
+        for (var i = 0; i < _behaviourDestroyQueue.Count; i++)
         {
-            _frameEndActions[i]();
+            DestroyBehaviourNow(_behaviourDestroyQueue[i]);
         }
 
-        _frameEndActions.Clear();
+        _behaviourDestroyQueue.Clear();
 
         for (var i = 0; i < _destroyQueue.Count; i++)
         {

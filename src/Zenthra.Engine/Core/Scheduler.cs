@@ -67,7 +67,6 @@ public sealed class Scheduler
         call.OpenCall = openCall;
         call.Due = _time.Time + Math.Max(0f, delay);
         call.Interval = repeatEvery;
-        call.Repeats = repeatEvery > 0f;
         call.Live = true;
         call.Sequence = ++_sequence;
         Insert(call);
@@ -213,9 +212,11 @@ public sealed class Scheduler
         public Action? Action;
         public Action<Behaviour>? OpenCall;
         public double Due;
+        // Positive for a repeating call.
         public float Interval;
-        public bool Repeats;
         public bool Live;
         public long Sequence;
+
+        public bool Repeats => Interval > 0f;
     }
 }

@@ -37,10 +37,8 @@ public static class Templates
 
         if (keepWorldPlacement)
         {
-            // Same rule as SetParent: position, rotation and (axis by axis) scale as the template shows them.
-            copy.Transform.Position = template.Transform.Position;
-            copy.Transform.Rotation = template.Transform.Rotation;
-            copy.Transform.LocalScale = template.Transform.LossyScale / (parent?.Transform.LossyScale ?? System.Numerics.Vector3.One);
+            var placement = template.Transform;
+            copy.Transform.SetWorldPlacement(placement.Position, placement.Rotation, placement.LossyScale);
         }
 
         foreach (var (source, target) in map)
@@ -51,12 +49,8 @@ public static class Templates
             }
         }
 
+        // The copy was built inactive: turning it on wakes the whole tree, parents first.
         copy.SetActive(template.ActiveSelf);
-        if (copy.ActiveSelf)
-        {
-            ActivateTree(copy);
-        }
-
         return copy;
     }
 
@@ -105,8 +99,6 @@ public static class Templates
 
         return copy;
     }
-
-    private static void ActivateTree(GameObject copy) => copy.RefreshActiveInHierarchy();
 
     private static void CopyFields(Behaviour source, Behaviour target, Dictionary<object, object> map)
     {

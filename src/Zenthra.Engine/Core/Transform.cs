@@ -157,6 +157,14 @@ public sealed class Transform
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
+    /// <summary>Puts the object at a world position, rotation and (axis by axis) scale under its current parent.</summary>
+    internal void SetWorldPlacement(Vector3 position, Quaternion rotation, Vector3 lossyScale)
+    {
+        Position = position;
+        Rotation = rotation;
+        LocalScale = lossyScale / (Parent?.LossyScale ?? Vector3.One);
+    }
+
     internal void MarkDirty()
     {
         if (_dirty)

@@ -27,7 +27,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     private WebCall Send(string url, Func<HttpRequestMessage> build)
     {
         var request = new WebCall(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!WebAddress.TryParseHttp(url, out _))
         {
             request.Fail("not an http(s) address");
             return request;

@@ -118,12 +118,13 @@ public abstract class Collider : Behaviour
     internal void GetWorldPose(out Vector3 center, out Quaternion rotation, out Vector3 scale)
     {
         var transform = Transform;
+        var axisRotation = AxisRotation;
         center = transform.TransformPoint(_center);
-        rotation = Quaternion.Normalize(transform.Rotation * AxisRotation);
+        rotation = Quaternion.Normalize(transform.Rotation * axisRotation);
         scale = Vector3.Abs(transform.LossyScale);
-        if (AxisRotation != Quaternion.Identity)
+        if (axisRotation != Quaternion.Identity)
         {
-            scale = Vector3.Abs(Vector3.Transform(scale, Quaternion.Conjugate(AxisRotation)));
+            scale = Vector3.Abs(Vector3.Transform(scale, Quaternion.Conjugate(axisRotation)));
         }
     }
 
@@ -132,6 +133,20 @@ public abstract class Collider : Behaviour
 
     /// <summary>Resizes an existing shape made by <see cref="CreateShape"/>.</summary>
     internal abstract void ResizeShape(RigidBodyShape shape, Vector3 scale);
+
+    /// <summary>Resizes <paramref name="shape"/> when the size settings or the scale changed since it was last sized; true when it did.</summary>
+    internal bool ResizeIfOutdated(RigidBodyShape shape, Vector3 scale)
+    {
+        if (!ShapeDirty && PhysicsConvert.NearlyEqual(scale, ShapeScale))
+        {
+            return false;
+        }
+
+        ResizeShape(shape, scale);
+        ShapeScale = scale;
+        ShapeDirty = false;
+        return true;
+    }
 
     /// <summary>Half extents of the shape in its own frame.</summary>
     internal abstract Vector3 LocalExtents(Vector3 scale);

@@ -43,13 +43,12 @@ public sealed partial class PhysicsWorld
         }
 
         // Both bodies of a pair raise the event; the pair table keeps it to one enter.
-        var key = ColliderPair.KeyOf(first, second);
-        if (!_contactPairs.TryAdd(key, ColliderPair.Of(first, second)))
+        var pair = ColliderPair.Of(first, second);
+        if (!_contactPairs.TryAdd(ColliderPair.KeyOf(first, second), pair))
         {
             return;
         }
 
-        var pair = _contactPairs[key];
         var body1 = arbiter.Body1;
         var body2 = arbiter.Body2;
 

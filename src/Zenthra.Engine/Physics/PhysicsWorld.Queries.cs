@@ -30,17 +30,13 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, out RaycastHit hit, bool includeTriggers = false)
     {
         hit = default;
-        var length = direction.Length();
-        if (length < 1e-12f || !(maxDistance > 0f))
+        if (!TryBeginRay(direction, maxDistance, out var unit, out var distance))
         {
             return false;
         }
 
-        SyncForQuery();
-        var unit = direction / length;
         _queryMask = layerMask;
         _queryTriggers = includeTriggers;
-        var distance = MathF.Min(maxDistance, MaxRayDistance);
         if (!_world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), distance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
             || proxy is not RigidBodyShape shape
             || ColliderOf(shape) is not { } collider)
@@ -62,15 +58,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, List<RaycastHit> results, bool includeTriggers = false)
     {
-        var length = direction.Length();
-        if (length < 1e-12f || !(maxDistance > 0f))
+        if (!TryBeginRay(direction, maxDistance, out var unit, out var distance))
         {
             return 0;
         }
 
-        SyncForQuery();
-        var unit = direction / length;
-        var distance = MathF.Min(maxDistance, MaxRayDistance);
         var end = origin + (unit * distance);
         var box = new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ());
         _queryHits.Clear();
@@ -142,6 +134,23 @@ public sealed partial class PhysicsWorld
 
         _queryHits.Clear();
         return added;
+    }
+
+    /// <summary>Unit direction and clamped length of a ray that can hit something, with static colliders brought up to date first.</summary>
+    private bool TryBeginRay(Vector3 direction, float maxDistance, out Vector3 unit, out float distance)
+    {
+        unit = default;
+        distance = 0f;
+        var length = direction.Length();
+        if (length < 1e-12f || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        SyncForQuery();
+        unit = direction / length;
+        distance = MathF.Min(maxDistance, MaxRayDistance);
+        return true;
     }
 
     private static bool Accepts(Collider collider, uint layerMask, bool includeTriggers) =>

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
             SyncBody(_bodies[i], deltaTime);
         }
 
-        // Placing a collider may move it to another body; walk a stable copy of the count.
+        // A collider that moves to another body stays in the list, so the walk is not disturbed.
         for (var i = 0; i < _colliders.Count; i++)
         {
             SyncCollider(_colliders[i], forQuery: false);
@@ -92,24 +92,17 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (!forQuery && FindOwner(collider.GameObject) != collider.AttachedRigidbody)
+        if (!forQuery && FindOwner(collider.GameObject) is var newOwner && newOwner != collider.AttachedRigidbody)
         {
             // Re-parented under (or away from) a body.
             Detach(collider);
-            Attach(collider, FindOwner(collider.GameObject));
+            Attach(collider, newOwner);
             return;
         }
 
         collider.GetWorldPose(out var center, out var rotation, out var scale);
         collider.SyncedVersion = transform.Version;
-        var shapeChanged = collider.ShapeDirty || !PhysicsConvert.NearlyEqual(scale, collider.ShapeScale);
-        if (shapeChanged)
-        {
-            collider.ResizeShape(collider.PlainShape!, scale);
-            collider.ShapeScale = scale;
-        }
-
-        collider.ShapeDirty = false;
+        var shapeChanged = collider.ResizeIfOutdated(collider.PlainShape!, scale);
         if (collider.OwnBody is { } own)
         {
             var moved = false;

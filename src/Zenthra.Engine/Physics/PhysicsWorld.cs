@@ -112,11 +112,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
             return;
         }
 
-        if (rigidbody.Id == 0)
-        {
-            rigidbody.Id = ++_nextId;
-        }
-
         var body = _world.CreateRigidBody();
         body.Tag = rigidbody;
         rigidbody.Configure(body);
@@ -185,13 +180,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         for (var current = gameObject; current is not null; current = current.Parent)
         {
-            var behaviours = current.Behaviours;
-            for (var i = 0; i < behaviours.Count; i++)
+            if (current.EnabledBody is { Body: not null } rigidbody)
             {
-                if (behaviours[i] is Rigidbody { Body: not null } rigidbody)
-                {
-                    return rigidbody;
-                }
+                return rigidbody;
             }
         }
 
@@ -293,7 +284,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         var prepared = 0;
         foreach (var collider in _scratchColliders)
         {
-            if (collider.Shape is not null || collider.SpareBody is not null || HasRigidbodyAbove(collider.GameObject))
+            if (collider.Shape is not null || collider.SpareBody is not null || collider.GameObject.GetBehaviourInParent<Rigidbody>() is not null)
             {
                 continue;
             }
@@ -314,19 +305,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _byShapeId.EnsureCapacity(room);
         _scratchColliders.Clear();
         return prepared;
-    }
-
-    private static bool HasRigidbodyAbove(GameObject gameObject)
-    {
-        for (var current = gameObject; current is not null; current = current.Parent)
-        {
-            if (current.GetBehaviour<Rigidbody>() is not null)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>A destroyed collider's spare body leaves the physics world.</summary>
@@ -356,11 +334,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
             return null;
         }
 
-        if (collider.ShapeDirty || !PhysicsConvert.NearlyEqual(scale, collider.ShapeScale))
-        {
-            collider.ResizeShape(spare, scale);
-        }
-
+        collider.ResizeIfOutdated(spare, scale);
         return spare;
     }
 

@@ -91,11 +91,22 @@ public sealed partial class Rigidbody
         _hasStep = true;
     }
 
-    /// <summary>Registers the enabled body with its object (and counts it when it interpolates).</summary>
+    /// <summary>
+    /// Registers the enabled body with its object, where colliders find their owner and drawing
+    /// finds what to interpolate (and counts it when it interpolates).
+    /// </summary>
     private void MarkEnabled(bool enabled)
     {
         _hasStep = false;
-        GameObject.EnabledBody = enabled ? this : null;
+        if (enabled)
+        {
+            GameObject.EnabledBody = this;
+        }
+        else if (GameObject.EnabledBody == this)
+        {
+            GameObject.EnabledBody = null;
+        }
+
         UpdateInterpolatedCount();
     }
 

@@ -219,8 +219,6 @@ public sealed partial class Rigidbody : Behaviour
 
     internal int SyncedVersion { get; set; } = -1;
 
-    internal int Id { get; set; }
-
     /// <summary>Adds an instantaneous change of velocity (m/s), ignoring mass, and wakes the body. Ignored when kinematic.</summary>
     public void AddVelocityChange(Vector3 deltaVelocity)
     {
@@ -304,8 +302,9 @@ public sealed partial class Rigidbody : Behaviour
 
     protected override void OnEnable()
     {
-        World.Physics.AddRigidbody(this);
+        // Registered first: the colliders below look for their owner while the body is added.
         MarkEnabled(true);
+        World.Physics.AddRigidbody(this);
     }
 
     protected override void OnDisable()

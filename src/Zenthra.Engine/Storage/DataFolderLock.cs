@@ -43,7 +43,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failureMessage = $"Zenthra cannot use the data folder \"{folder}\": {e.Message}";
+            failureMessage = CannotUseMessage(folder, e);
             return false;
         }
 
@@ -54,7 +54,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (UnauthorizedAccessException e)
         {
-            failureMessage = $"Zenthra cannot use the data folder \"{folder}\": {e.Message}";
+            failureMessage = CannotUseMessage(folder, e);
             return false;
         }
         catch (IOException)
@@ -82,6 +82,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The message shown when another copy of the game holds <paramref name="dataFolder"/>.</summary>
     public static string BusyMessage(string dataFolder) =>
         $"Zenthra is already running with the data folder \"{dataFolder}\". Close the other copy first, or start this one with --data-dir <another folder>.";
+
+    private static string CannotUseMessage(string folder, Exception e) => $"Zenthra cannot use the data folder \"{folder}\": {e.Message}";
 
     /// <summary>Releases the folder. The lock file stays; it means nothing without an open handle.</summary>
     public void Dispose()

@@ -8,8 +8,6 @@ internal sealed class PreferenceMap
 {
     private readonly Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
 
-    public int Count => _entries.Count;
-
     public bool IsDirty { get; set; }
 
     public IEnumerable<KeyValuePair<string, PreferenceEntry>> Entries => _entries;

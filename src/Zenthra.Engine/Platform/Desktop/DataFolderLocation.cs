@@ -30,13 +30,8 @@ public static class DataFolderLocation
             string? value = null;
             if (args[i] == Option)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    error = $"{Option} needs a folder, for example: {Option} ~/zenthra-test";
-                    return false;
-                }
-
-                value = args[i + 1];
+                // A missing value (or the next option in its place) is an empty folder.
+                value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[i + 1] : "";
             }
             else if (args[i].StartsWith(Option + "=", StringComparison.Ordinal))
             {

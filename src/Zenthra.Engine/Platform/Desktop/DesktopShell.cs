@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zenthra.Engine.Diagnostics;
+using Zenthra.Engine.Net;
 
 namespace Zenthra.Engine.Platform.Desktop;
 
@@ -10,7 +11,7 @@ public sealed class DesktopShell : IShell
 
     public void OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!WebAddress.TryParseHttp(url, out var uri))
         {
             Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
             return;
