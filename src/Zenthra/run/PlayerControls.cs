@@ -132,11 +132,8 @@ public sealed class PlayerControls : Behaviour
             ? (stick.X > 0f ? "right" : "left")
             : (stick.Y > 0f ? "down" : "up");
 
-        // Each push of the stick is a press of its own, so it may queue; a finger's swipe state is kept.
-        var touchSwipe = page!.oldSwipe;
-        page.oldSwipe = "";
-        page.Swipe(direction);
-        page.oldSwipe = touchSwipe;
+        // Each push of the stick is a press of its own, so it may queue.
+        page!.Move(direction, checkMoreMove: true);
     }
 
     /// <summary>
@@ -145,10 +142,7 @@ public sealed class PlayerControls : Behaviour
     /// </summary>
     private void KeySwipe(string direction)
     {
-        var touchSwipe = page!.oldSwipe;
-        page.oldSwipe = _keySwipe;
-        page.Swipe(direction);
+        page!.Move(direction, checkMoreMove: _keySwipe.Length == 0);
         _keySwipe = direction;
-        page.oldSwipe = touchSwipe;
     }
 }
