@@ -150,6 +150,7 @@ internal static class GameLauncher
     {
         var runtime = new HostRuntimeSettings(world, options.Fps);
         var catalogue = new ListResourcesGame(runtime);
+        GameIcons.Fill(catalogue);
         new LoadDataGame(catalogue, runtime).Awake();
         catalogue.Start();
         if (options.Theme is { } theme)

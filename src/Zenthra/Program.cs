@@ -1,4 +1,3 @@
-using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Hosting;
 
 namespace Zenthra;
@@ -26,7 +25,7 @@ internal static class Program
         }
         catch (Exception ex)
         {
-            Log.Error($"Unhandled failure: {ex}");
+            // Only a failure outside the session gets here, when no log sink is attached any more.
             Console.Error.WriteLine(ex);
             return 1;
         }

@@ -4,20 +4,15 @@ using Zenthra.Engine.Rendering;
 
 namespace Zenthra.Raylib.Rendering;
 
-/// <summary>A mesh on the GPU and this frame's instances of it (raylib-layout matrices, tint in the bottom row).</summary>
+/// <summary>
+/// A mesh on the GPU and this frame's instances of it (raylib-layout matrices, tint in the bottom row).
+/// A batch outlives the mesh it holds: once unloaded it can take another mesh, keeping its instance array.
+/// </summary>
 internal sealed class MeshBatch
 {
     private Matrix4x4[] _instances = new Matrix4x4[4];
 
-    public MeshBatch(MeshData data)
-    {
-        Data = data;
-        Mesh = Upload(data);
-    }
-
-    public MeshData Data { get; }
-
-    public Mesh Mesh { get; }
+    public Mesh Mesh { get; private set; }
 
     public int Count { get; private set; }
 
@@ -57,7 +52,20 @@ internal sealed class MeshBatch
         return (m, tint);
     }
 
-    public void Unload() => Raylib_cs.Raylib.UnloadMesh(Mesh);
+    /// <summary>Puts <paramref name="data"/> on the GPU as this batch's mesh, with no instances yet.</summary>
+    public void Load(MeshData data)
+    {
+        Mesh = Upload(data);
+        Count = 0;
+    }
+
+    /// <summary>Frees the mesh from the GPU; the batch can then <see cref="Load"/> another.</summary>
+    public void Unload()
+    {
+        Raylib_cs.Raylib.UnloadMesh(Mesh);
+        Mesh = default;
+        Count = 0;
+    }
 
     private static Mesh Upload(MeshData data)
     {

@@ -28,6 +28,10 @@ public sealed class WorldRenderer : IRaylibLayer
     private readonly Dictionary<MeshData, MeshBatch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshBatch> _frameBatches = [];
     private readonly List<MeshData> _evictions = [];
+
+    // Batches of evicted meshes, reused for the next new mesh: a pooled mesh that comes back into
+    // view mid-run is uploaded again without allocating.
+    private readonly Stack<MeshBatch> _spareBatches = new();
     private WorldShader? _single;
     private WorldShader? _instanced;
     private long _frame;
@@ -88,6 +92,7 @@ public sealed class WorldRenderer : IRaylibLayer
 
         _batches.Clear();
         _frameBatches.Clear();
+        _spareBatches.Clear();
         _single?.Unload();
         _instanced?.Unload();
         _single = null;
@@ -131,7 +136,8 @@ public sealed class WorldRenderer : IRaylibLayer
 
             if (!_batches.TryGetValue(mesh, out var batch))
             {
-                batch = new MeshBatch(mesh);
+                batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new MeshBatch();
+                batch.Load(mesh);
                 _batches.Add(mesh, batch);
             }
 
@@ -214,8 +220,11 @@ public sealed class WorldRenderer : IRaylibLayer
 
         for (var i = 0; i < _evictions.Count; i++)
         {
-            _batches.Remove(_evictions[i], out var batch);
-            batch?.Unload();
+            if (_batches.Remove(_evictions[i], out var batch))
+            {
+                batch.Unload();
+                _spareBatches.Push(batch);
+            }
         }
 
         _evictions.Clear();

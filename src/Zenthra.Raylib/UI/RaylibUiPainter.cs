@@ -47,8 +47,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        var roundness = Math.Clamp(2f * radius / Math.Min(rect.Width, rect.Height), 0f, 1f);
-        Raylib_cs.Raylib.DrawRectangleRounded(R(rect), roundness, Segments(radius), C(color));
+        Raylib_cs.Raylib.DrawRectangleRounded(R(rect), Roundness(rect, radius), Segments(radius), C(color));
     }
 
     public void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom)
@@ -62,7 +61,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         // strips, each clipped to its band and coloured for its height.
         const int Strips = 10;
         var outer = _clip;
-        var roundness = Math.Clamp(2f * radius / Math.Min(rect.Width, rect.Height), 0f, 1f);
+        var roundness = Roundness(rect, radius);
         for (var i = 0; i < Strips; i++)
         {
             var y0 = MathF.Floor(rect.Y + (rect.Height * i / Strips));
@@ -78,8 +77,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
-        var roundness = Math.Clamp(2f * radius / Math.Max(1f, Math.Min(rect.Width, rect.Height)), 0f, 1f);
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), roundness, Segments(radius), thickness, C(color));
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, radius), Segments(radius), thickness, C(color));
     }
 
     public void FillCircle(Vector2 center, float radius, UiColor color) =>
@@ -196,6 +194,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 24);
+
+    // raylib's roundness is the corner radius as a share of half the shorter side.
+    private static float Roundness(UiRect rect, float radius) =>
+        Math.Clamp(2f * radius / Math.Max(1f, Math.Min(rect.Width, rect.Height)), 0f, 1f);
 
     private static Rectangle R(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -53,7 +53,6 @@ public static partial class Modules
         DestroyChildren(containMesItems);
         SetText(textXPointPlay, "x1");
         SetText(textXCoinPlay, "x1");
-        startViewOnline = false;
     }
 
     private static void Hide(params ReadOnlySpan<GameObject?> objects)

@@ -29,11 +29,6 @@ public sealed partial class PageMainGame
         mesPauseGame?.SetActive(false);
         containUIMenu?.SetActive(true);
         containUIPlay?.SetActive(false);
-        if (textCoinPlay is not null)
-        {
-            textCoinPlay.Text = "0";
-        }
-
         if (pageAnimator is not null)
         {
             pageAnimator.Enabled = true;
@@ -42,6 +37,7 @@ public sealed partial class PageMainGame
 
         containMainGame?.SetActive(true);
         Modules.ResetGame();
+        // The run's score and coins are 0 now; forgetting what the HUD showed makes it write them.
         _shownScore = -1;
         _shownCoins = -1;
         RefreshHud();

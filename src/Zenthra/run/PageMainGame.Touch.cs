@@ -104,6 +104,15 @@ public sealed partial class PageMainGame
     {
         var checkMoreMove = oldSwipe.Length == 0;
         oldSwipe = direction;
+        Move(direction, checkMoreMove);
+    }
+
+    /// <summary>
+    /// Hands a move to the runner. Keys and the stick come here directly: each keeps its own record
+    /// of what may queue, so they leave the finger's <see cref="oldSwipe"/> alone.
+    /// </summary>
+    internal void Move(string direction, bool checkMoreMove)
+    {
         var runner = RunnerCommands;
         if (runner is null)
         {

@@ -124,7 +124,7 @@ public sealed partial class PageMainGame : Behaviour
         if (Time.TimeScale == 0f)
         {
             InputButtonUp();
-            if (World.Input.WasKeyPressed(Engine.Input.Key.P) || World.Input.WasButtonPressed(Engine.Input.GamepadButton.Start))
+            if (PauseKeyPressed())
             {
                 ButtonResumeGameClick();
             }
@@ -136,7 +136,7 @@ public sealed partial class PageMainGame : Behaviour
         {
             OnBackKey();
         }
-        else if (World.Input.WasKeyPressed(Engine.Input.Key.P) || World.Input.WasButtonPressed(Engine.Input.GamepadButton.Start))
+        else if (PauseKeyPressed())
         {
             if (Modules.statusGame == StatusGame.play && CheckNoMessageShow())
             {
@@ -189,6 +189,10 @@ public sealed partial class PageMainGame : Behaviour
         Modules.panelGameGuide = panelGameGuide;
         Modules.panelCrackGlass = panelCrackGlass;
     }
+
+    /// <summary>P or the gamepad's Start: pauses a run, and resumes it while paused.</summary>
+    private bool PauseKeyPressed() =>
+        World.Input.WasKeyPressed(Engine.Input.Key.P) || World.Input.WasButtonPressed(Engine.Input.GamepadButton.Start);
 
     private float GroundNear() => Hero is { IsDestroyed: false } hero ? hero.GetGroundNear() : 0f;
 }

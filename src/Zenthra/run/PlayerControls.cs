@@ -8,7 +8,8 @@ namespace Zenthra.RunFlow;
 /// The full-screen touch area of the game page, plus the keyboard and gamepad. Pointer presses,
 /// drags and releases become the page's InputButtonDown / Stay / Up; arrow keys, WASD, the d-pad
 /// and the left stick become swipes through the same queueing rule; Space and gamepad A ask for
-/// the hoverboard. While the game is paused every frame counts as a release.
+/// the hoverboard. While the game is paused nothing is passed on (the page counts every paused
+/// frame as a release).
 /// </summary>
 public sealed class PlayerControls : Behaviour
 {
@@ -48,7 +49,6 @@ public sealed class PlayerControls : Behaviour
         page.ScreenSize = input.ScreenSize;
         if (Time.TimeScale == 0f)
         {
-            page.InputButtonUp();
             return;
         }
 
@@ -132,11 +132,8 @@ public sealed class PlayerControls : Behaviour
             ? (stick.X > 0f ? "right" : "left")
             : (stick.Y > 0f ? "down" : "up");
 
-        // Each push of the stick is a press of its own, so it may queue; a finger's swipe state is kept.
-        var touchSwipe = page!.oldSwipe;
-        page.oldSwipe = "";
-        page.Swipe(direction);
-        page.oldSwipe = touchSwipe;
+        // Each push of the stick is a press of its own, so it may queue.
+        page!.Move(direction, checkMoreMove: true);
     }
 
     /// <summary>
@@ -145,10 +142,7 @@ public sealed class PlayerControls : Behaviour
     /// </summary>
     private void KeySwipe(string direction)
     {
-        var touchSwipe = page!.oldSwipe;
-        page.oldSwipe = _keySwipe;
-        page.Swipe(direction);
+        page!.Move(direction, checkMoreMove: _keySwipe.Length == 0);
         _keySwipe = direction;
-        page.oldSwipe = touchSwipe;
     }
 }

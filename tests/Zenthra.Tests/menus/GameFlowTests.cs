@@ -187,6 +187,7 @@ public sealed class GameFlowTests
         Assert.Equal((int)Modules.totalScore, Modules.IntParseFast(SaveLoadData.LoadData(StoredNames.Score, true)));
         Assert.Contains("New best", game.Page.LastRunSummary, StringComparison.Ordinal);
         Assert.Equal("0", game.Page.textScorePlay!.Text);
+        Assert.Equal("0", game.Page.textCoinPlay!.Text);
         Assert.Equal("x1", game.Page.textXPointPlay!.Text);
     }
 

@@ -84,6 +84,25 @@ public sealed class GameStartupTests : StateFixture
     }
 
     [Fact]
+    public void Launch_HandsTheCataloguesIconsToTheRegistry()
+    {
+        Assert.True(HostOptions.TryParse(["--headless", "--frames", "1", .. Args], out var options, out var error), error);
+        try
+        {
+            Assert.Equal(0, GameLauncher.Run(options));
+        }
+        finally
+        {
+            Modules.ClearRunnerEvents();
+            Modules.ClearCrashEvents();
+        }
+
+        Assert.Equal(6, Modules.listIconItem.Count);
+        Assert.Equal(5, Modules.listIconBonus.Count);
+        Assert.NotNull(Modules.iconAvatarNull);
+    }
+
+    [Fact]
     public void BadCommandLine_IsRefusedWithAMessage()
     {
         Assert.False(GameStartup.TryStart(["--data-dir"], out var session, out var message, NoEnvironment));
