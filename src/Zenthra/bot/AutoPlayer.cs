@@ -75,6 +75,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Frames counted by the allocation meter.</summary>
     public long SteadyFrames => _meter.Frames;
 
+    /// <summary>Steady frames that allocated anything at all.</summary>
+    public long AllocatingSteadyFrames => _meter.AllocatingFrames;
+
     /// <summary>Forgets the allocation figures so far (after a warm-up, say).</summary>
     public void ResetMeter() => _meter.Reset();
 

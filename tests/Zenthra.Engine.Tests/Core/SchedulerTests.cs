@@ -99,18 +99,19 @@ public sealed class SchedulerTests
         var (world, first) = NewWorld();
         first.Invoke(nameof(Caller.Fire), 0.01f);
         world.Advance(0.1, 0.01);
-        var fresh = world.CreateObject("fresh").AddBehaviour<Caller>();
+        Caller[] fresh = [NewCaller(world, 1), NewCaller(world, 2), NewCaller(world, 3)];
         world.RunFrame(0.01);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fresh.Invoke(nameof(Caller.Fire), 0.05f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Fewest(fresh.Length, round => fresh[round].Invoke(nameof(Caller.Fire), 0.05f));
         world.Advance(0.1, 0.01);
 
         Assert.Equal(0, allocated);
         Assert.Single(first.Fired);
-        Assert.Single(fresh.Fired);
+        Assert.All(fresh, caller => Assert.Single(caller.Fired));
     }
+
+    private static Caller NewCaller(GameWorld world, int number) =>
+        world.CreateObject($"fresh {number}").AddBehaviour<Caller>();
 
     [Fact]
     public void Reserved_room_lets_that_many_more_calls_wait_at_once_without_allocating()

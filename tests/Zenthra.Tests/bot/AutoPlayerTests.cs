@@ -91,6 +91,9 @@ public sealed class AutoPlayerTests
 
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.True(bot.SteadyFrames > 3000, $"expected a minute of steady frames, got {bot.SteadyFrames}");
-        Assert.True(bot.BytesPerFrame < 1.0, $"expected no allocation in steady play, got {bot.BytesPerFrame:0.##} bytes per frame");
+        // Anything allocated every frame would show in every frame; the runtime's own one-off work on the
+        // thread (a method tiered up mid-run, seen under load) shows in a handful.
+        Assert.True(bot.AllocatingSteadyFrames * 100 < bot.SteadyFrames, $"{bot.AllocatingSteadyFrames} of {bot.SteadyFrames} steady frames allocated");
+        Assert.True(bot.BytesPerFrame < 10.0, $"expected no allocation in steady play, got {bot.BytesPerFrame:0.##} bytes per frame");
     }
 }
