@@ -164,6 +164,7 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
         }
 
         var position = Padding;
+        var placed = false;
         var items = Content.GameObject.Children;
         for (var i = 0; i < items.Count; i++)
         {
@@ -192,13 +193,11 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
             }
 
             position += extent + Spacing;
+            placed = true;
         }
 
-        ContentExtent = position - Spacing + Padding;
-        if (items.Count == 0)
-        {
-            ContentExtent = 2f * Padding;
-        }
+        // Spacing stands only between items; a list with none shown is its padding alone.
+        ContentExtent = placed ? position - Spacing + Padding : 2f * Padding;
     }
 
     private void Place()

@@ -39,6 +39,25 @@ public sealed class ScrollListTests
         Assert.Equal(300f, list.MaxOffset);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_list_showing_no_items_measures_only_its_padding(int hiddenItems)
+    {
+        var ui = new UiTestWorld();
+        var list = Ui.ScrollList(ui.Canvas, "List").Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(300f, 200f));
+        list.Padding = 8f;
+        list.Spacing = 8f;
+        for (var i = 0; i < hiddenItems; i++)
+        {
+            Ui.Element(list.Content!, $"Hidden{i}").GameObject.SetActive(false);
+        }
+
+        list.Arrange();
+
+        Assert.Equal(16f, list.ContentExtent);
+    }
+
     [Fact]
     public void Items_outside_the_viewport_are_clipped_and_cannot_be_pressed()
     {
