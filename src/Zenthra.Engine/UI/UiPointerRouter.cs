@@ -62,11 +62,10 @@ public sealed class UiPointerRouter
             RouteOne(events[i]);
         }
 
-        Hovered = HandlerAt(input.PointerPosition, out _);
+        Hovered = HandlerAt(input.PointerPosition, out var element);
         GameWheelDelta = 0f;
         if (input.WheelDelta != 0f)
         {
-            HandlerAt(input.PointerPosition, out var element);
             var scroll = element?.GameObject.GetBehaviourInParent<UiScrollList>();
             if (scroll is not null && scroll.IsActiveAndEnabled)
             {
