@@ -38,20 +38,6 @@ public sealed class UiPointerRouter
     /// <summary>The handler under the pointer (for hover looks), or null.</summary>
     public IUiPointerHandler? Hovered { get; private set; }
 
-    /// <summary>True while <paramref name="handler"/> holds any pointer.</summary>
-    public bool IsCapturing(IUiPointerHandler handler)
-    {
-        foreach (var capture in _captures.Values)
-        {
-            if (ReferenceEquals(capture.Handler, handler))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     internal void Route()
     {
         _gameEvents.Clear();
