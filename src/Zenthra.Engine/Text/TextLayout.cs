@@ -272,21 +272,14 @@ public sealed class TextLayout
             }
         }
 
+        // Without a box width the line aligns about x = 0.
+        var box = float.IsInfinity(_width) || _width <= 0f ? 0f : _width;
         var x = style.Align switch
         {
-            TextAlign.Center => (_width - lineWidth) * 0.5f,
-            TextAlign.Right => _width - lineWidth,
+            TextAlign.Center => (box - lineWidth) * 0.5f,
+            TextAlign.Right => box - lineWidth,
             _ => 0f,
         };
-        if (float.IsInfinity(_width) || _width <= 0f)
-        {
-            x = style.Align switch
-            {
-                TextAlign.Center => -lineWidth * 0.5f,
-                TextAlign.Right => -lineWidth,
-                _ => 0f,
-            };
-        }
 
         for (var v = 0; v < n; v++)
         {
