@@ -41,12 +41,9 @@ public sealed class AnimationClip
     /// <summary>The track of this bone, created when missing.</summary>
     public BoneTrack Track(string boneName)
     {
-        foreach (var track in _tracks)
+        if (FindTrack(boneName) is { } track)
         {
-            if (track.BoneName == boneName)
-            {
-                return track;
-            }
+            return track;
         }
 
         var created = new BoneTrack(boneName);

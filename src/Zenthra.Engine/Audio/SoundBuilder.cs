@@ -112,8 +112,6 @@ public sealed class SoundBuilder
         var a = attack > 0f ? Math.Clamp(t / attack, 0f, 1f) : 1f;
         var remaining = duration - t;
         var r = release > 0f ? Math.Clamp(remaining / release, 0f, 1f) : 1f;
-
-        // Exponential-ish decay over the body keeps effects percussive.
         return a * r;
     }
 

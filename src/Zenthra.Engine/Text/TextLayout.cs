@@ -22,7 +22,7 @@ public sealed class TextLayout
     private float[] _advance = new float[64];
     private int[] _order = new int[64];
     private byte[] _levels = new byte[64];
-    private readonly List<(int Start, int End, float Width, float Height)> _lines = [];
+    private readonly List<(int Start, int End, float Width)> _lines = [];
     private string? _text;
     private TextStyle _style;
     private float _width;
@@ -31,13 +31,8 @@ public sealed class TextLayout
 
     public IReadOnlyList<LaidGlyph> Glyphs => _glyphs;
 
-    /// <summary>Width of the widest line, canvas units.</summary>
-    public float ContentWidth { get; private set; }
-
     /// <summary>Height of all lines together, canvas units.</summary>
     public float ContentHeight { get; private set; }
-
-    public int LineCount { get; private set; }
 
     /// <summary>Lays <paramref name="text"/> out in a box of <paramref name="width"/> × <paramref name="height"/>; returns false when nothing changed.</summary>
     public bool Build(string text, in TextStyle style, float width, float height, ITextMetrics metrics)
@@ -63,23 +58,16 @@ public sealed class TextLayout
     {
         _glyphs.Clear();
         _lines.Clear();
-        ContentWidth = 0f;
         ContentHeight = 0f;
-        LineCount = 0;
 
         var normalized = text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
-        string plain;
-        if (style.RichText && normalized.Contains('<'))
+        var rich = style.RichText && normalized.Contains('<');
+        if (rich)
         {
             _rich.Reparse(normalized);
-            plain = _rich.Plain;
-        }
-        else
-        {
-            plain = normalized;
         }
 
-        CollectCodepoints(plain, style.RichText && normalized.Contains('<'));
+        CollectCodepoints(rich ? _rich.Plain : normalized, rich);
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_codepoints);
 
         var wrapWidth = style.Wrap && width > 0f ? width : float.PositiveInfinity;
@@ -191,7 +179,7 @@ public sealed class TextLayout
         }
 
         BreakLines(count, wrapWidth);
-        foreach (var (lineStart, lineEnd, lineWidth, _) in _lines)
+        foreach (var (lineStart, lineEnd, lineWidth) in _lines)
         {
             y = PlaceLine(start, lineStart, lineEnd, lineWidth, y, rightToLeft, hasArabic, style, metrics);
         }
@@ -257,7 +245,7 @@ public sealed class TextLayout
             width += _advance[k];
         }
 
-        _lines.Add((start, trimmed, width, 0f));
+        _lines.Add((start, trimmed, width));
     }
 
     private float PlaceLine(int paragraphStart, int start, int end, float lineWidth, float y, bool rightToLeft, bool reorder, in TextStyle style, ITextMetrics metrics)
@@ -284,21 +272,14 @@ public sealed class TextLayout
             }
         }
 
+        // Without a box width the line aligns about x = 0.
+        var box = float.IsInfinity(_width) || _width <= 0f ? 0f : _width;
         var x = style.Align switch
         {
-            TextAlign.Center => (_width - lineWidth) * 0.5f,
-            TextAlign.Right => _width - lineWidth,
+            TextAlign.Center => (box - lineWidth) * 0.5f,
+            TextAlign.Right => box - lineWidth,
             _ => 0f,
         };
-        if (float.IsInfinity(_width) || _width <= 0f)
-        {
-            x = style.Align switch
-            {
-                TextAlign.Center => -lineWidth * 0.5f,
-                TextAlign.Right => -lineWidth,
-                _ => 0f,
-            };
-        }
 
         for (var v = 0; v < n; v++)
         {
@@ -319,8 +300,6 @@ public sealed class TextLayout
             x += _advance[k];
         }
 
-        ContentWidth = Math.Max(ContentWidth, lineWidth);
-        LineCount++;
         return y + (lineHeight * style.LineSpacing);
     }
 

@@ -152,8 +152,7 @@ public static class Ui
     public static T Place<T>(this T behaviour, Vector2 anchor, Vector2 position, Vector2 size)
         where T : Behaviour
     {
-        var element = behaviour.GameObject.GetBehaviour<UiElement>() ?? throw new InvalidOperationException($"'{behaviour.GameObject.Name}' has no UiElement.");
-        element.SetAnchor(anchor, position, size);
+        ElementOf(behaviour).SetAnchor(anchor, position, size);
         return behaviour;
     }
 

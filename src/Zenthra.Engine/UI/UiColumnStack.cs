@@ -70,8 +70,8 @@ public sealed class UiColumnStack : Behaviour
             }
         }
 
-        // Stable by slot: lower slots sit nearer the base.
-        _items.Sort(BySlot.Instance);
+        // Lower slots sit nearer the base.
+        _items.Sort(BySlot);
     }
 
     private void Settle(UiStackItem item, Vector2 rest, float dt)
@@ -118,12 +118,8 @@ public sealed class UiColumnStack : Behaviour
         element.AnchoredPosition = new Vector2(rest.X + ((position.X - rest.X) * MathF.Exp(-20f * dt)), rest.Y + (height * up));
     }
 
-    private sealed class BySlot : IComparer<UiStackItem>
-    {
-        public static readonly BySlot Instance = new();
-
-        public int Compare(UiStackItem? a, UiStackItem? b) => (a?.Slot ?? 0).CompareTo(b?.Slot ?? 0);
-    }
+    // A cached delegate: sorting with an IComparer wraps its Compare in a new delegate on every call.
+    private static readonly Comparison<UiStackItem> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
 
     private static int Mod(int value, int columns) => columns <= 1 ? 0 : ((value % columns) + columns) % columns;
 }

@@ -38,20 +38,6 @@ public sealed class UiPointerRouter
     /// <summary>The handler under the pointer (for hover looks), or null.</summary>
     public IUiPointerHandler? Hovered { get; private set; }
 
-    /// <summary>True while <paramref name="handler"/> holds any pointer.</summary>
-    public bool IsCapturing(IUiPointerHandler handler)
-    {
-        foreach (var capture in _captures.Values)
-        {
-            if (ReferenceEquals(capture.Handler, handler))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     internal void Route()
     {
         _gameEvents.Clear();
@@ -62,11 +48,10 @@ public sealed class UiPointerRouter
             RouteOne(events[i]);
         }
 
-        Hovered = HandlerAt(input.PointerPosition, out _);
+        Hovered = HandlerAt(input.PointerPosition, out var element);
         GameWheelDelta = 0f;
         if (input.WheelDelta != 0f)
         {
-            HandlerAt(input.PointerPosition, out var element);
             var scroll = element?.GameObject.GetBehaviourInParent<UiScrollList>();
             if (scroll is not null && scroll.IsActiveAndEnabled)
             {

@@ -52,9 +52,9 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
         // Hidden items take no room in the list, so they do not count towards the offset either.
         for (var i = 0; i < Math.Min(index, items.Count); i++)
         {
-            if (items[i].ActiveSelf && items[i].GetBehaviour<UiElement>() is not null)
+            if (items[i].ActiveSelf && items[i].GetBehaviour<UiElement>() is { } element)
             {
-                start += Extent(items[i]) + Spacing;
+                start += Extent(element) + Spacing;
             }
         }
 
@@ -164,6 +164,7 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
         }
 
         var position = Padding;
+        var placed = false;
         var items = Content.GameObject.Children;
         for (var i = 0; i < items.Count; i++)
         {
@@ -173,7 +174,7 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
                 continue;
             }
 
-            var extent = Vertical ? element.SizeDelta.Y : element.SizeDelta.X;
+            var extent = Extent(element);
             if (Vertical)
             {
                 element.AnchorMin = new Vector2(0f, 0f);
@@ -192,13 +193,11 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
             }
 
             position += extent + Spacing;
+            placed = true;
         }
 
-        ContentExtent = position - Spacing + Padding;
-        if (items.Count == 0)
-        {
-            ContentExtent = 2f * Padding;
-        }
+        // Spacing stands only between items; a list with none shown is its padding alone.
+        ContentExtent = placed ? position - Spacing + Padding : 2f * Padding;
     }
 
     private void Place()
@@ -215,11 +214,7 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
         Content.AnchoredPosition = Vertical ? new Vector2(0f, -ScrollOffset) : new Vector2(-ScrollOffset, 0f);
     }
 
-    private float Extent(GameObject item)
-    {
-        var element = item.GetBehaviour<UiElement>();
-        return element is null ? 0f : Vertical ? element.SizeDelta.Y : element.SizeDelta.X;
-    }
+    private float Extent(UiElement item) => Vertical ? item.SizeDelta.Y : item.SizeDelta.X;
 
     private float ViewportExtent()
     {
@@ -250,7 +245,4 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
     }
 
     private float Axis(Vector2 p) => Vertical ? p.Y : p.X;
-
-    /// <summary>Where the press started (for the router's drag hand-over).</summary>
-    internal Vector2 PressPosition => _pressPosition;
 }

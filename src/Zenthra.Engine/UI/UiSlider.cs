@@ -83,7 +83,7 @@ public sealed class UiSlider : Behaviour, IUiPointerHandler
             Fill.FillAmount = NormalizedValue;
         }
 
-        if (Knob is not null && GameObject.GetBehaviour<UiElement>() is { } track)
+        if (Knob is not null)
         {
             Knob.AnchorMin = new Vector2(NormalizedValue, 0.5f);
             Knob.AnchorMax = Knob.AnchorMin;

@@ -32,14 +32,18 @@ public sealed class TextLayoutTests
         Assert.Equal(["Run and jump"], Lines(layout));
     }
 
+    // "abc" is 30 wide; a box of width 0 (a label sized by its text) aligns it about x = 0.
     [Theory]
-    [InlineData(TextAlign.Left, 0f)]
-    [InlineData(TextAlign.Center, 35f)]
-    [InlineData(TextAlign.Right, 70f)]
-    public void Aligns_each_line_in_the_box(TextAlign align, float firstX)
+    [InlineData(TextAlign.Left, 100f, 0f)]
+    [InlineData(TextAlign.Center, 100f, 35f)]
+    [InlineData(TextAlign.Right, 100f, 70f)]
+    [InlineData(TextAlign.Left, 0f, 0f)]
+    [InlineData(TextAlign.Center, 0f, -15f)]
+    [InlineData(TextAlign.Right, 0f, -30f)]
+    public void Aligns_each_line_in_the_box(TextAlign align, float width, float firstX)
     {
         var layout = new TextLayout();
-        layout.Build("abc", Style with { Align = align }, 100f, 100f, new FixedMetrics());
+        layout.Build("abc", Style with { Align = align }, width, 100f, new FixedMetrics());
 
         Assert.Equal(firstX, layout.Glyphs[0].X);
     }

@@ -6,18 +6,22 @@ namespace Zenthra.Engine.Tests.UI;
 
 public sealed class ScrollListTests
 {
-    // A 300×200 list at the top left with ten 50-high buttons, 0 spacing and padding.
-    private static (UiTestWorld Ui, UiScrollList List, List<int> Clicks) Setup()
+    // Vertical: a 300×200 list at the top left with ten 50-high buttons. Horizontal: a 300×100
+    // row there with eight 100-wide ones. No spacing or padding.
+    private static (UiTestWorld Ui, UiScrollList List, List<int> Clicks) Setup(bool vertical = true)
     {
         var ui = new UiTestWorld();
-        var list = Ui.ScrollList(ui.Canvas, "List").Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(300f, 200f));
+        var (viewport, count, itemSize) = vertical
+            ? (new Vector2(300f, 200f), 10, new Vector2(0f, 50f))
+            : (new Vector2(300f, 100f), 8, new Vector2(100f, 0f));
+        var list = Ui.ScrollList(ui.Canvas, "List", vertical).Place(UiAnchor.TopLeft, Vector2.Zero, viewport);
         list.Spacing = 0f;
         list.Padding = 0f;
         var clicks = new List<int>();
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < count; i++)
         {
             var button = Ui.Button(list.Content!, $"Item{i}", $"Item {i}");
-            button.GameObject.GetBehaviour<UiElement>()!.SizeDelta = new Vector2(0f, 50f);
+            Ui.ElementOf(button).SizeDelta = itemSize;
             var index = i;
             button.Clicked += () => clicks.Add(index);
         }
@@ -33,6 +37,25 @@ public sealed class ScrollListTests
 
         Assert.Equal(500f, list.ContentExtent);
         Assert.Equal(300f, list.MaxOffset);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_list_showing_no_items_measures_only_its_padding(int hiddenItems)
+    {
+        var ui = new UiTestWorld();
+        var list = Ui.ScrollList(ui.Canvas, "List").Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(300f, 200f));
+        list.Padding = 8f;
+        list.Spacing = 8f;
+        for (var i = 0; i < hiddenItems; i++)
+        {
+            Ui.Element(list.Content!, $"Hidden{i}").GameObject.SetActive(false);
+        }
+
+        list.Arrange();
+
+        Assert.Equal(16f, list.ContentExtent);
     }
 
     [Fact]
@@ -124,20 +147,8 @@ public sealed class ScrollListTests
     [Fact]
     public void A_horizontal_list_follows_a_sideways_drag_and_the_wheel_without_clicking()
     {
-        var ui = new UiTestWorld();
-        var list = Ui.ScrollList(ui.Canvas, "Row", vertical: false).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(300f, 100f));
-        list.Padding = 0f;
-        list.Spacing = 0f;
-        var clicks = new List<int>();
-        for (var i = 0; i < 8; i++)
-        {
-            var button = Ui.Button(list.Content!, $"Item{i}", $"{i}");
-            Ui.ElementOf(button).SizeDelta = new Vector2(100f, 0f);
-            var index = i;
-            button.Clicked += () => clicks.Add(index);
-        }
+        var (ui, list, clicks) = Setup(vertical: false);
 
-        ui.Frames(2);
         ui.Frame((PointerPhase.Began, new Vector2(250f, 50f)));
         ui.Frame((PointerPhase.Moved, new Vector2(200f, 52f)));
         ui.Frame((PointerPhase.Moved, new Vector2(130f, 55f)));
@@ -151,5 +162,18 @@ public sealed class ScrollListTests
         Assert.InRange(dragged, 119f, 500f);
         Assert.InRange(list.ScrollOffset, dragged + 59f, 500f);
         Assert.Equal(500f, list.MaxOffset);
+    }
+
+    [Fact]
+    public void A_horizontal_list_scrolls_sideways_to_an_index()
+    {
+        var (ui, list, clicks) = Setup(vertical: false);
+
+        list.ScrollToIndex(4, animate: false);
+        ui.Frames(1);
+        ui.Tap(new Vector2(150f, 50f));
+
+        Assert.Equal(400f, list.ScrollOffset);
+        Assert.Equal([5], clicks);
     }
 }

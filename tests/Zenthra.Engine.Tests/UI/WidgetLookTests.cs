@@ -75,6 +75,21 @@ public sealed class WidgetLookTests
     }
 
     [Fact]
+    public void A_radial_fill_draws_a_pie_of_its_share_clockwise_from_the_top()
+    {
+        var ui = new UiTestWorld();
+        var image = Ui.Image(ui.Canvas, "RunTime", UiColor.White);
+        image.FillMethod = UiFillMethod.Radial;
+        image.FillAmount = 0.25f;
+        ui.Ui.Layout();
+        var painter = new PaintLog();
+
+        image.Paint(painter, ui.Ui.Nodes[0], ui.Ui);
+
+        Assert.Equal((0f, 90f), Assert.Single(painter.Rings));
+    }
+
+    [Fact]
     public void A_panel_draws_its_shadow_below_and_behind_its_rounded_body()
     {
         var ui = new UiTestWorld();
@@ -127,6 +142,8 @@ public sealed class WidgetLookTests
 
         public List<string> Glyphs { get; } = [];
 
+        public List<(float Start, float End)> Rings { get; } = [];
+
         public void SetClip(UiRect? clip) { }
 
         public void FillRect(UiRect rect, UiColor color) => Rects.Add(rect);
@@ -141,7 +158,7 @@ public sealed class WidgetLookTests
 
         public void FillCircle(Vector2 center, float radius, UiColor color) { }
 
-        public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color) { }
+        public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color) => Rings.Add((startDegrees, endDegrees));
 
         public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, UiColor color) { }
 

@@ -58,7 +58,7 @@ public static partial class IconArt
     }
 
     /// <summary>The flag icon of the language at a catalogue index (EN … VN).</summary>
-    public static IconId FlagOf(int languageIndex) => IconId.FlagEnglish + Math.Clamp(languageIndex, 0, 10);
+    public static IconId FlagOf(int languageIndex) => IconId.FlagEnglish + Math.Clamp(languageIndex, 0, IconId.FlagVietnamese - IconId.FlagEnglish);
 
     private static void Coin(IconPen pen, float u, float v, float s)
     {
