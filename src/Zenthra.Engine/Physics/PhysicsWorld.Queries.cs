@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -89,7 +90,8 @@ public sealed partial class PhysicsWorld
         var added = results.Count - start;
         if (added > 1)
         {
-            results.Sort(start, added, RaycastHitDistanceComparer.Instance);
+            // A span sort with a cached comparison: List.Sort with a comparer makes a delegate each call.
+            CollectionsMarshal.AsSpan(results).Slice(start, added).Sort(ByDistance);
         }
 
         return added;
@@ -162,10 +164,5 @@ public sealed partial class PhysicsWorld
     // A ray that starts inside a shape reports it at distance 0: skip it, as the runner's own probe starts inside it.
     private bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
-    private sealed class RaycastHitDistanceComparer : IComparer<RaycastHit>
-    {
-        public static readonly RaycastHitDistanceComparer Instance = new();
-
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
-    }
+    private static readonly Comparison<RaycastHit> ByDistance = static (x, y) => x.Distance.CompareTo(y.Distance);
 }

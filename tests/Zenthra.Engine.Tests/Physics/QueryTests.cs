@@ -68,6 +68,32 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void All_hits_of_a_ray_come_after_what_the_list_held_nearest_first_without_allocating()
+    {
+        var scene = new PhysicsScene();
+        for (var i = 0; i < 4; i++)
+        {
+            scene.Box($"Block {i}", new Vector3(0f, 0.5f, 9f - (2f * i)), Vector3.One);
+        }
+
+        scene.Step();
+        var hits = new List<RaycastHit>(16);
+        scene.Physics.RaycastAll(new Vector3(0f, 0.5f, -5f), Vector3.UnitZ, 20f, uint.MaxValue, hits);
+        hits.Clear();
+        scene.Physics.Raycast(new Vector3(0f, 5f, 3f), -Vector3.UnitY, 10f, uint.MaxValue, out var first);
+        hits.Add(first);
+
+        var allocated = Allocations.Fewest(3, round =>
+        {
+            hits.RemoveRange(1, hits.Count - 1);
+            scene.Physics.RaycastAll(new Vector3(0f, 0.5f, -5f), Vector3.UnitZ, 20f, uint.MaxValue, hits);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["Block 3", "Block 3", "Block 2", "Block 1", "Block 0"], hits.Select(h => h.GameObject.Name));
+    }
+
+    [Fact]
     public void Sphere_overlap_finds_colliders_of_a_moving_parent_at_their_current_place()
     {
         var scene = new PhysicsScene();
