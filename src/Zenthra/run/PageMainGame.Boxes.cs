@@ -102,7 +102,12 @@ public sealed partial class PageMainGame
         Modules.SaveSettingValue();
     }
 
-    public void ExitYes() => World.Shell.Quit();
+    /// <summary>Quits from the settings box, keeping what was changed there as "Done" would.</summary>
+    public void ExitYes()
+    {
+        Modules.SaveSettingValue();
+        World.Shell.Quit();
+    }
 
     public void PrivacyPolicy(string url) => World.Shell.OpenUrl(url);
 

@@ -298,4 +298,20 @@ public sealed class GameFlowTests
 
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
+
+    [Fact]
+    public void QuittingFromTheSettingsBoxKeepsTheSettingsChangedThere()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ButtonSettingClick();
+        Modules.curvedWorld = 0;
+        Modules.valueSensitivity = Modules.MaxSensitivity;
+
+        game.Page.ExitYes();
+
+        Assert.Equal("0", SaveLoadData.LoadData(StoredNames.CurvedWorld, true));
+        Assert.Equal(Modules.MaxSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture), SaveLoadData.LoadData(StoredNames.Sensitivity, true));
+        Assert.True(((Zenthra.Engine.Platform.RecordingShell)game.World.Shell).QuitRequested);
+    }
 }
