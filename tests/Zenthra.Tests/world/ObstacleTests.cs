@@ -126,4 +126,15 @@ public sealed class ObstacleTests : WorldFixture
 
         Assert.Equal(-140f, platform.Transform.Position.Y, 0);
     }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(6f)]
+    public void A_high_block_is_drawn_as_deep_as_it_stops_the_runner(float length)
+    {
+        var mesh = new Zenthra.World.Scenery.WorldMeshes().HighBlock(length);
+
+        // The cabinet body spans the collider's depth; only the roof overhangs it by 0.1 m each way.
+        Assert.Equal(length + 0.2f, mesh.Bounds.Max.Z - mesh.Bounds.Min.Z, 3);
+    }
 }

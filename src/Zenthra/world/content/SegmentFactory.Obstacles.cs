@@ -55,7 +55,7 @@ public sealed partial class SegmentFactory
                 Record(root, c, s, TypeBarrier.normal, TypeFalling.back);
                 break;
             case ObstacleKind.High:
-                Show(root, meshes.HighBlock());
+                Show(root, meshes.HighBlock(c.Length));
                 Box(root, new Vector3(0, 2.75f, 0), new Vector3(3f, 5.5f, c.Length));
                 Record(root, c, s, TypeBarrier.alwaysFall, TypeFalling.back);
                 break;

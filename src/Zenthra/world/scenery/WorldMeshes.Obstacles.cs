@@ -40,14 +40,15 @@ public sealed partial class WorldMeshes
         return b;
     });
 
-    /// <summary>A tall block (a signal cabinet) that can only be passed by changing lane.</summary>
-    public MeshData HighBlock() => Get("high block", b =>
+    /// <summary>A tall block (a signal cabinet) <paramref name="length"/> metres deep that can only be passed by changing lane.</summary>
+    public MeshData HighBlock(float length) => Get($"high block {length}", b =>
     {
-        b.AddBox(V(0, 2.75f, 0), V(3f, 5.5f, 2f), new Color(150, 150, 158));
-        b.AddBox(V(0, 5.6f, 0), V(3.2f, 0.2f, 2.2f), Dark);
-        b.AddBox(V(0, 0.8f, -1.01f), V(3f, 0.5f, 0.02f), new Color(250, 200, 30));
-        b.AddBox(V(0, 1.6f, -1.01f), V(3f, 0.5f, 0.02f), Dark);
-        b.AddBox(V(0, 3.8f, -1.01f), V(1.6f, 1f, 0.02f), new Color(60, 200, 120));
+        var front = (-length / 2f) - 0.01f;
+        b.AddBox(V(0, 2.75f, 0), V(3f, 5.5f, length), new Color(150, 150, 158));
+        b.AddBox(V(0, 5.6f, 0), V(3.2f, 0.2f, length + 0.2f), Dark);
+        b.AddBox(V(0, 0.8f, front), V(3f, 0.5f, 0.02f), new Color(250, 200, 30));
+        b.AddBox(V(0, 1.6f, front), V(3f, 0.5f, 0.02f), Dark);
+        b.AddBox(V(0, 3.8f, front), V(1.6f, 1f, 0.02f), new Color(60, 200, 120));
         return b;
     });
 
