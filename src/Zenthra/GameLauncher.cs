@@ -40,17 +40,18 @@ internal static class GameLauncher
 
         using (session)
         {
-            return RunSession(options, session.DataFolder, startupLines);
+            return RunSession(options, session, startupLines);
         }
     }
 
-    private static int RunSession(HostOptions options, string dataDir, MemoryLogSink startupLines)
+    private static int RunSession(HostOptions options, GameSession session, MemoryLogSink startupLines)
     {
+        var dataDir = session.DataFolder;
         using var logFile = new FileLogSink(Path.Combine(dataDir, "zenthra.log"), echoToConsole: true, () => DateTime.UtcNow);
         Log.AddSink(logFile);
         try
         {
-            return RunLogged(options, dataDir, startupLines, logFile);
+            return RunLogged(options, session, startupLines, logFile);
         }
         catch (Exception ex)
         {
@@ -64,15 +65,18 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunLogged(HostOptions options, string dataDir, MemoryLogSink startupLines, FileLogSink logFile)
+    private static int RunLogged(HostOptions options, GameSession session, MemoryLogSink startupLines, FileLogSink logFile)
     {
+        var dataDir = session.DataFolder;
         Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
         startupLines.CopyTo(logFile);
 
         var shell = new DesktopShell();
         var world = new GameWorld(options.Seed) { Shell = shell };
-        Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
-        LoadProgress(world, options);
+        var game = session.CreateGameState(new Random(options.Seed));
+        game.FixedStepSeconds = () => world.Time.FixedDeltaTime;
+        world.AddSystem(game);
+        LoadProgress(world, game, options);
         Scenes.Register(world);
         world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
         var script = StartInputScript(world, options);
@@ -145,21 +149,21 @@ internal static class GameLauncher
         return holder.AddBehaviour<AutoPlayer>();
     }
 
-    /// <summary>Reads the stored progress and the save file into the registry, as the game scene's loader does.</summary>
-    private static void LoadProgress(GameWorld world, HostOptions options)
+    /// <summary>Reads the stored progress and the save file into the game state, as the game scene's loader does.</summary>
+    private static void LoadProgress(GameWorld world, GameState game, HostOptions options)
     {
         var runtime = new HostRuntimeSettings(world, options.Fps);
-        var catalogue = new ListResourcesGame(runtime);
+        var catalogue = new ResourceCatalogue(runtime);
         GameIcons.Fill(catalogue);
-        new LoadDataGame(catalogue, runtime).Awake();
-        catalogue.Start();
+        new StartupLoader(game, catalogue, runtime).Awake();
+        catalogue.Start(game);
         if (options.Theme is { } theme)
         {
             // The track rebuilds at the start of that scene; the streamer falls back to the first theme when it has no such scene.
-            Modules.indexTypeTerrain = theme;
-            Modules.indexRunTerrain = 0;
-            Modules.pointRunTerrain = 0f;
-            Modules.listCodeTerrain = "";
+            game.Progress.ResumeSceneIndex = theme;
+            game.Progress.ResumeSegmentIndex = 0;
+            game.Progress.ResumeTrackPoint = 0f;
+            game.Progress.ResumeSegmentCodes = "";
         }
     }
 }

@@ -17,6 +17,12 @@ namespace Zenthra.Bot;
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
+    private GameState? _game;
+    private PageMainGame? _page;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     /// <summary>Seconds in the menu before the tap, as a player would look before tapping.</summary>
     private const float TapDelay = 0.4f;
 
@@ -95,11 +101,11 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void Update()
     {
-        var state = Modules.statusGame;
+        var state = Game.Run.Status;
         TrackRun(state);
-        _meter.Sample(_inRun && state == StatusGame.play && _playFrames > WarmupFrames);
+        _meter.Sample(_inRun && state == GameStatus.Play && _playFrames > WarmupFrames);
 
-        var page = PageMainGame.instance;
+        var page = Page();
         if (page is null)
         {
             return;
@@ -108,10 +114,10 @@ public sealed class AutoPlayer : Behaviour
         if (!_prepared)
         {
             _prepared = true;
-            _look.Prepare(Modules.poolTerrains);
+            _look.Prepare(Game, Game.TrackPools);
         }
 
-        if (state == StatusGame.menu)
+        if (state == GameStatus.Menu)
         {
             TapToPlay(page);
             return;
@@ -119,19 +125,19 @@ public sealed class AutoPlayer : Behaviour
 
         _menuSeconds = 0f;
         _tapPhase = 0;
-        if (state == StatusGame.play && Time.TimeScale > 0f)
+        if (state == GameStatus.Play && Time.TimeScale > 0f)
         {
             Steer(page);
         }
     }
 
-    private void TrackRun(StatusGame state)
+    private void TrackRun(GameStatus state)
     {
-        var running = state is StatusGame.start or StatusGame.play or StatusGame.pause or StatusGame.flyScene or StatusGame.bonusEffect;
+        var running = state is GameStatus.Start or GameStatus.Play or GameStatus.Pause or GameStatus.FlyScene or GameStatus.BonusEffect;
         if (running && !_inRun)
         {
             _inRun = true;
-            _crashesAtStart = Modules.crashCount;
+            _crashesAtStart = Game.Events.CrashCount;
             _runSeconds = 0f;
             _playFrames = 0;
             _corneredAt = float.NegativeInfinity;
@@ -145,19 +151,30 @@ public sealed class AutoPlayer : Behaviour
             Log.Info($"Autoplay run {_runs.Count}: {AutoPlaySummary.Describe(run)}");
         }
 
-        if (_inRun && state == StatusGame.play)
+        if (_inRun && state == GameStatus.Play)
         {
             _runSeconds += Time.DeltaTime;
             _playFrames++;
         }
     }
 
+    /// <summary>The in-run page of the game scene, found again after each scene load.</summary>
+    private PageMainGame? Page()
+    {
+        if (_page is null || _page.IsDestroyed)
+        {
+            _page = World.Find(PageMainGame.HolderName)?.GetBehaviour<PageMainGame>();
+        }
+
+        return _page;
+    }
+
     private RunRecord CurrentRun(bool ended)
     {
-        var distance = PageMainGame.instance?.terrainController?.distanceRun ?? 0f;
-        CrashReport? crash = ended && Modules.crashCount > _crashesAtStart ? Modules.lastCrash : null;
+        var distance = Page()?.terrainController?.distanceRun ?? 0f;
+        CrashReport? crash = ended && Game.Events.CrashCount > _crashesAtStart ? Game.Events.LastCrash : null;
         var cornered = _runSeconds - _corneredAt <= CorneredMemory ? _corneredCode : "";
-        return new RunRecord(_runSeconds, distance, Modules.scorePlayer, crash, ended, cornered);
+        return new RunRecord(_runSeconds, distance, Game.Run.Score, crash, ended, cornered);
     }
 
     /// <summary>A press and a release at the middle of the screen, one frame apart, like a finger.</summary>
@@ -195,7 +212,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        var speed = terrain.numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse;
+        var speed = terrain.numEditSpeed * Game.Run.ScrollSpeed * Game.Run.SpeedBoost;
         _look.Scan(terrain.listShowTerrain, speed, Time.FixedDeltaTime);
         var at = hero.Transform.Position;
         var lane = hero.NumberLaneNew;
@@ -274,7 +291,7 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>Height of the runner's feet above the track where it stands (0 on the ground, about 4.2 on a roof).</summary>
-    private static float HeightAboveTrack(Vector3 at) => at.Y - Modules.pointHeroTerrain;
+    private float HeightAboveTrack(Vector3 at) => at.Y - Game.Progress.ResumeRunnerPoint;
 
     private void NoteCornered()
     {

@@ -18,13 +18,17 @@ internal sealed class TrackLookAhead
     private readonly Dictionary<GameObject, ObstacleEntry[]> _bySegment = [];
     private readonly List<BarrierInformation> _scratch = [];
     private readonly List<ObstacleEntry> _entries = [];
+    private GameState? _game;
+
+    private GameState Game => _game ?? throw new InvalidOperationException("Prepare the look-ahead before scanning.");
 
     /// <summary>What the last <see cref="Scan"/> saw, nearest segments first.</summary>
     public List<Sighting> Sightings { get; } = new(128);
 
     /// <summary>Gathers the obstacle lists of every pooled segment under <paramref name="pool"/>, so no scan builds one.</summary>
-    public void Prepare(GameObject? pool)
+    public void Prepare(GameState game, GameObject? pool)
     {
+        _game = game;
         if (pool is null)
         {
             return;
@@ -85,12 +89,12 @@ internal sealed class TrackLookAhead
         }
 
         if (entry.Controller is { startNow: true, speedMove: < 0f } mover && v > 0.01f
-            && Modules.statusGame == StatusGame.play)
+            && Game.Run.Status == GameStatus.Play)
         {
             // It closes at u on its own once within range, on top of the track's v: meet it sooner.
-            var u = -mover.speedMove * Modules.speedGame / fixedStep;
+            var u = -mover.speedMove * Game.Run.ScrollSpeed / fixedStep;
             var share = v / (u + v);
-            var range = Modules.rangeRunObj;
+            var range = Game.Tuning.ObstacleWakeRange;
             var meet = near > range ? near - range + (range * share) : near * share;
             far = meet + (entry.Length * share);
             near = meet;

@@ -11,6 +11,11 @@ namespace Zenthra.Menus;
 /// </summary>
 public sealed class LoadController : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     public string nameSceneLoad = MainGameScene.Name;
     public CreatePoolTerrains? poolTerrains;
     public GameObject? poolOthers;
@@ -25,8 +30,7 @@ public sealed class LoadController : Behaviour
     /// <summary>Publishes the pool holders and starts building after a second.</summary>
     public void CallStart()
     {
-        Modules.poolTerrains = poolTerrains?.GameObject;
-        Modules.poolOthers = poolOthers;
+        Game.TrackPools = poolTerrains?.GameObject;
         Invoke(nameof(CallRun), 1f);
     }
 

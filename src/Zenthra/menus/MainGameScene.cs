@@ -59,7 +59,7 @@ internal static class MainGameScene
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
         cameraObject.AddBehaviour(new ThemeSky { streamer = streamer, scenePalettes = ScenePalettes(content) });
 
-        world.CreateObject("Audio").AddBehaviour<GameAudio>();
+        var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
 
         var page = new PageMainGame
         {
@@ -68,6 +68,7 @@ internal static class MainGameScene
             cameraController = follow,
             cameraIntro = intro,
             terrainController = streamer,
+            gameAudio = audio,
         };
         MainGameUi.Build(world, page);
         cameraObject.AddBehaviour(page);
@@ -97,7 +98,7 @@ internal static class MainGameScene
         settings.SkyBottomColor = palette.SkyBottom;
         settings.XBend = 6f;
         settings.YBend = -8f;
-        settings.CurvedWorldEnabled = Modules.curvedWorld > 0;
+        settings.CurvedWorldEnabled = GameState.Of(world).Settings.CurvedWorld > 0;
         settings.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
     }
 }

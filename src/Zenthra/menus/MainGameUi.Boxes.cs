@@ -20,12 +20,12 @@ internal static partial class MainGameUi
         return box;
     }
 
-    private static GameObject BuildSettingsBox(UiElement root, PageMainGame page)
+    private static GameObject BuildSettingsBox(UiElement root, PageMainGame page, GameState game)
     {
         var (box, panel) = Box(root, "MesSetting", "Settings", new Vector2(560, 600));
         var y = 104f;
         var music = Row(panel, "Music", ref y).Toggle;
-        music.IsOn = Modules.volumeBackground > 0;
+        music.IsOn = game.Settings.Music > 0;
         music.Changed += on =>
         {
             if (on == page.Music)
@@ -34,7 +34,7 @@ internal static partial class MainGameUi
             }
         };
         var sound = Row(panel, "Sound effects", ref y).Toggle;
-        sound.IsOn = Modules.volumeAction > 0;
+        sound.IsOn = game.Settings.Sounds > 0;
         sound.Changed += on =>
         {
             if (on == page.Sound)
@@ -43,21 +43,21 @@ internal static partial class MainGameUi
             }
         };
         var curved = Row(panel, "Curved world", ref y).Toggle;
-        curved.IsOn = Modules.curvedWorld > 0;
+        curved.IsOn = game.Settings.CurvedWorld > 0;
         curved.Changed += on =>
         {
-            Modules.curvedWorld = on ? 1 : 0;
+            game.Settings.CurvedWorld = on ? 1 : 0;
             page.World.RenderSettings.CurvedWorldEnabled = on;
         };
 
         Ui.Label(panel, "LabelSensitivity", "Swipe sensitivity", 28f, Ui.TextColor).Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(300, 50));
-        var slider = Ui.Slider(panel, "SliderSensitivity", Modules.MinSensitivity, Modules.MaxSensitivity, Modules.valueSensitivity)
+        var slider = Ui.Slider(panel, "SliderSensitivity", GameSettings.MinSensitivity, GameSettings.MaxSensitivity, game.Settings.Sensitivity)
             .Place(UiAnchor.TopRight, new Vector2(-40, y + 8), new Vector2(200, 36));
         slider.WholeNumbers = true;
         slider.Changed += value =>
         {
-            Modules.valueSensitivity = (int)value;
-            Modules.UpdateValueSensitivity();
+            game.Settings.Sensitivity = (int)value;
+            page.ApplySensitivity();
         };
         y += 74f;
 

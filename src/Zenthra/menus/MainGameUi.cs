@@ -29,7 +29,7 @@ internal static partial class MainGameUi
         page.panelGameGuide = BuildGuide(root);
         page.panelCrackGlass = BuildCrackGlass(root);
         page.mesPauseGame = BuildPauseBox(root, page);
-        page.mesSetting = BuildSettingsBox(root, page);
+        page.mesSetting = BuildSettingsBox(root, page, GameState.Of(world));
         page.rateBox = BuildRateBox(root, page);
         return canvas;
     }

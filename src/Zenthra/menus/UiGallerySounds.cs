@@ -13,6 +13,11 @@ namespace Zenthra.Menus;
 /// </summary>
 public sealed class UiGallerySounds : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     private readonly List<AudioPlayer> _pool = [];
     private AudioPlayer? _music;
     private float _time;
@@ -49,7 +54,7 @@ public sealed class UiGallerySounds : Behaviour
 
         // The coin sound climbs like a streak of coins when clicked quickly.
         var pitch = 1f;
-        if (name == "EatCoin" && !Modules.TryStartCoinSound((float)Time.Time, out pitch))
+        if (name == "EatCoin" && !Game.Run.CoinSounds.TryStart((float)Time.Time, out pitch))
         {
             return;
         }

@@ -8,11 +8,16 @@ namespace Zenthra.RunFlow;
 
 /// <summary>
 /// The game's sound: the looping background tune and a small set of voices for one-shot effects
-/// asked for by name (<see cref="Modules.PlayAudioClipFree"/> and the world's horns). Clips are
+/// asked for by name (<see cref="Game.Events.PlaySound"/> and the world's horns). Clips are
 /// synthesised once per process, the first time they are needed.
 /// </summary>
 public sealed class GameAudio : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     private const int EffectVoices = 8;
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
@@ -22,8 +27,6 @@ public sealed class GameAudio : Behaviour
 
     /// <summary>The background-music player (the page's bGM).</summary>
     public AudioPlayer? Music { get; private set; }
-
-    public static GameAudio? instance;
 
     /// <summary>The clip of that name, or null (logged once) when no such sound exists.</summary>
     public static AudioClip? ClipNamed(string name)
@@ -97,8 +100,6 @@ public sealed class GameAudio : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
-
         // Synthesised while the scene loads, so the first horn of a run does not build its clip mid-run.
         foreach (var name in GameSounds.Names)
         {
@@ -111,31 +112,26 @@ public sealed class GameAudio : Behaviour
         }
 
         Music = World.CreateObject("Background Music", GameObject).AddBehaviour<AudioPlayer>();
-        Music.Clip = ClipNamed(Modules.audioBackgrond);
+        Music.Clip = ClipNamed(Zenthra.Content.SoundNames.Background);
         Music.Loop = true;
-        Music.Volume = 0.55f;
+        Music.Volume = 1f;
         _onSound = OnSoundRequested;
-        Modules.SoundRequested += _onSound;
-        WorldHooks.PlayAudioClipFree = _onSound;
+        Game.Events.SoundRequested += _onSound;
     }
 
     protected override void Start()
     {
-        SetMusicOn(Modules.volumeBackground > 0);
+        SetMusicOn(Game.Settings.Music > 0);
     }
 
     protected override void OnDestroy()
     {
-        Modules.SoundRequested -= _onSound;
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
+        Game.Events.SoundRequested -= _onSound;
     }
 
     private void OnSoundRequested(string name, bool typeCoin)
     {
-        if (Modules.volumeAction < 1)
+        if (Game.Settings.Sounds < 1)
         {
             return;
         }
@@ -144,7 +140,7 @@ public sealed class GameAudio : Behaviour
         {
             PlayEffect(name);
         }
-        else if (Modules.TryStartCoinSound((float)Time.Time, out var pitch))
+        else if (Game.Run.CoinSounds.TryStart((float)Time.Time, out var pitch))
         {
             PlayEffect(name, pitch);
         }

@@ -13,14 +13,14 @@ public sealed partial class PageMainGame
     public void ButtonPauseGameClick()
     {
         Time.TimeScale = 0f;
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Open(mesPauseGame);
     }
 
     public void ButtonResumeGameClick()
     {
         Time.TimeScale = 1f;
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         mesPauseGame?.SetActive(false);
     }
 
@@ -31,10 +31,10 @@ public sealed partial class PageMainGame
     /// </summary>
     public void ButtonHomeFromPauseClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         mesPauseGame?.SetActive(false);
         Time.TimeScale = 1f;
-        if (IsInvoking(nameof(ButtonRankingGamePlayClick)) || Modules.statusGame == StatusGame.play)
+        if (IsInvoking(nameof(ButtonRankingGamePlayClick)) || Game.Run.Status == GameStatus.Play)
         {
             ButtonRankingGamePlayClick();
             return;
@@ -48,34 +48,34 @@ public sealed partial class PageMainGame
         mesSetting is not { ActiveSelf: true }
         && mesPauseGame is not { ActiveSelf: true }
         && rateBox is not { ActiveSelf: true }
-        && Modules.mesSaveMeBox is not { ActiveSelf: true }
-        && Modules.mesNotEnoughKey is not { ActiveSelf: true };
+        && mesSaveMeBox is not { ActiveSelf: true }
+        && mesNotEnoughKey is not { ActiveSelf: true };
 
     public void ButtonSettingClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Open(mesSetting);
     }
 
     public void ButtonCloseSettingClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Modules.SaveSettingValue();
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
+        Game.Storage.SaveSettings();
         mesSetting?.SetActive(false);
     }
 
     public void ButtonRateClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Open(rateBox);
     }
 
     /// <summary>The player answered the rate box; it is not offered again.</summary>
     public void ButtonRateAnswerClick(bool rateNow)
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Modules.clickRate = rateNow ? 1 : 2;
-        Modules.SaveRateGame();
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
+        Game.Progress.RateClicks = rateNow ? 1 : 2;
+        Game.Storage.Save();
         rateBox?.SetActive(false);
     }
 
@@ -83,29 +83,29 @@ public sealed partial class PageMainGame
     public void PressMusic()
     {
         Music = !Music;
-        Modules.volumeBackground = Music ? 0 : 1;
-        GameAudio.instance?.SetMusicOn(!Music);
-        Modules.SaveSettingValue();
+        Game.Settings.Music = Music ? 0 : 1;
+        gameAudio?.SetMusicOn(!Music);
+        Game.Storage.SaveSettings();
     }
 
     /// <summary>Toggles the effect sounds by pausing the audio listener (Sound is true while they are off).</summary>
     public void PressSound()
     {
         Sound = !Sound;
-        Modules.volumeAction = Sound ? 0 : 1;
+        Game.Settings.Sounds = Sound ? 0 : 1;
         AudioSystem.Of(World).Paused = Sound;
         if (!Sound)
         {
-            GameAudio.instance?.SetMusicOn(!Music);
+            gameAudio?.SetMusicOn(!Music);
         }
 
-        Modules.SaveSettingValue();
+        Game.Storage.SaveSettings();
     }
 
     /// <summary>Quits from the settings box, keeping what was changed there as "Done" would.</summary>
     public void ExitYes()
     {
-        Modules.SaveSettingValue();
+        Game.Storage.SaveSettings();
         World.Shell.Quit();
     }
 
@@ -118,11 +118,11 @@ public sealed partial class PageMainGame
             return;
         }
 
-        if (Modules.statusGame == StatusGame.play)
+        if (Game.Run.Status == GameStatus.Play)
         {
             ButtonPauseGameClick();
         }
-        else if (Modules.statusGame == StatusGame.menu && containUIMenu is not { ActiveSelf: false })
+        else if (Game.Run.Status == GameStatus.Menu && containUIMenu is not { ActiveSelf: false })
         {
             // Not once tap to play has hidden the menu: the run is about to start.
             ButtonSettingClick();

@@ -36,7 +36,8 @@ public sealed partial class PageMainGame
         }
 
         containMainGame?.SetActive(true);
-        Modules.ResetGame();
+        Game.Run.Reset();
+        ResetRunPanels();
         // The run's score and coins are 0 now; forgetting what the HUD showed makes it write them.
         _shownScore = -1;
         _shownCoins = -1;
@@ -58,12 +59,12 @@ public sealed partial class PageMainGame
     /// <summary>Starts the run at once when another page asked for it; otherwise may offer the rate box.</summary>
     public void CheckTapNow()
     {
-        if (Modules.autoTapPlay)
+        if (Game.Run.AutoStart)
         {
-            Modules.autoTapPlay = false;
+            Game.Run.AutoStart = false;
             ClickPlayGame(false);
         }
-        else if (Modules.totalUseGame >= 3 && Modules.clickRate == 0)
+        else if (Game.Progress.Launches >= 3 && Game.Progress.RateClicks == 0)
         {
             Invoke(nameof(ShowRateBox), 1.0f);
         }
@@ -72,7 +73,7 @@ public sealed partial class PageMainGame
     /// <summary>Opens the rate box, unless the player has moved on meanwhile.</summary>
     public void ShowRateBox()
     {
-        if (Modules.statusGame == StatusGame.menu
+        if (Game.Run.Status == GameStatus.Menu
             && containMainGame is { ActiveInHierarchy: true }
             && containUIMenu is { ActiveInHierarchy: true }
             && CheckNoMessageShow())
@@ -84,17 +85,20 @@ public sealed partial class PageMainGame
     /// <summary>Begins the tap-to-play transition; its end starts the run.</summary>
     public void ClickPlayGame(bool playAudio)
     {
-        if (Modules.statusGame != StatusGame.menu || mesAniStart)
+        if (Game.Run.Status != GameStatus.Menu || mesAniStart)
         {
             return;
         }
 
         if (playAudio)
         {
-            Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+            Game.Events.PlaySound(Zenthra.Content.SoundNames.TapPlay, false);
         }
 
-        Modules.PlayAudioClipFree(Modules.audioPoStart, false);
+        // A new best silenced the music for its result; a new run brings it back.
+        SetMusicVolume(1f);
+
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.OpponentStart, false);
         CancelInvoke(nameof(ShowRateBox));
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(false);
@@ -111,31 +115,31 @@ public sealed partial class PageMainGame
     /// <summary>Sets the state to start and begins the intro walk (also the continue after a crash).</summary>
     public void StartMainGame()
     {
-        Modules.statusGame = StatusGame.start;
-        Modules.PlayAudioClipFree(Modules.audioSurprise, false);
+        Game.Run.Status = GameStatus.Start;
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Surprise, false);
         SetupCharacterStart();
     }
 
     /// <summary>Shows the mission and challenge panels of the run, when there are any.</summary>
     public void ShowMissionsChallenge()
     {
-        if (!string.IsNullOrEmpty(Modules.dataMissionsUse))
+        if (!string.IsNullOrEmpty(Game.Progress.MissionsData))
         {
-            Modules.panelMissions?.SetActive(true);
+            panelMissions?.SetActive(true);
         }
 
-        if (!string.IsNullOrEmpty(Modules.dataChallengeUse))
+        if (!string.IsNullOrEmpty(Game.Progress.ChallengeData))
         {
-            Modules.panelChallenge?.SetActive(true);
-            Invoke(nameof(AudoHideChallenge), 2.0f);
+            panelChallenge?.SetActive(true);
+            Invoke(nameof(AutoHideChallenge), 2.0f);
         }
     }
 
-    public void AudoHideChallenge() => Modules.panelChallenge?.SetActive(false);
+    public void AutoHideChallenge() => panelChallenge?.SetActive(false);
 
     private void OnPageStateEnded(string state)
     {
-        if (state == TapToPlayState && Modules.statusGame == StatusGame.menu)
+        if (state == TapToPlayState && Game.Run.Status == GameStatus.Menu)
         {
             StartMainGame();
         }
@@ -143,22 +147,22 @@ public sealed partial class PageMainGame
 
     private void CreateCharacters()
     {
-        parentCam?.Transform.SetLocalPositionAndRotation(new Vector3(0f, Modules.pointHeroTerrain, 0f), Quaternion.Identity);
-        var y0 = Modules.pointHeroTerrain + 0.3f;
-        if (Modules.mainCharacter is { } old)
+        parentCam?.Transform.SetLocalPositionAndRotation(new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f), Quaternion.Identity);
+        var y0 = Game.Progress.ResumeRunnerPoint + 0.3f;
+        if (Game.Run.Runner is { } old)
         {
             World.Destroy(old);
         }
 
-        var code = SelectedCodes.EnsureHero(RunnerFeels.Has);
-        SelectedCodes.EnsureSkis(HoverboardModel.Has);
+        var code = SelectedCodes.EnsureHero(Game, RunnerFeels.Has);
+        SelectedCodes.EnsureSkis(Game, HoverboardModel.Has);
         var hero = RunnerBuilder.Create(World, code, containMainGame);
         hero.Transform.Position = new Vector3(0f, y0, 0f);
         hero.myCamera = cameraController;
         var marker = World.CreateObject("PointShowHero", hero.GameObject);
         marker.Transform.LocalPosition = IntroStartOffset;
         hero.pointShowHero = marker;
-        Modules.mainCharacter = hero.GameObject;
+        Game.Run.Runner = hero.GameObject;
         Hero = hero;
         RunnerCommands = hero;
         hero.CallAniMenu(hero.clips.aniActionMenu, 1.0f, true);
@@ -169,7 +173,7 @@ public sealed partial class PageMainGame
         }
 
         createEnemyLeft = CharacterFactory.CreateChaser(World, containMainGame);
-        createEnemyLeft.Transform.Position = pointStartEnemyLeft + new Vector3(0f, Modules.pointHeroTerrain, 0f);
+        createEnemyLeft.Transform.Position = pointStartEnemyLeft + new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f);
         var chaser = createEnemyLeft.AddBehaviour<ChaserFollower>();
         chaser.animator = createEnemyLeft.GetBehaviourInChildren<Engine.Animation.AnimationPlayer>(includeInactive: true);
         chaser.StandIdle();
@@ -186,7 +190,7 @@ public sealed partial class PageMainGame
         if (hero.pointShowHero is { } marker)
         {
             var start = marker.Transform.Position;
-            hero.Transform.Position = new Vector3(start.X, Modules.pointHeroTerrain, start.Z);
+            hero.Transform.Position = new Vector3(start.X, Game.Progress.ResumeRunnerPoint, start.Z);
         }
 
         timeAniStart = hero.CallAniMenu(hero.clips.aniOhNoMenu, 1.0f, false);
@@ -232,27 +236,27 @@ public sealed partial class PageMainGame
             hero.Transform.Position = pointHeroTarget;
         }
 
-        Modules.statusGame = StatusGame.play;
+        Game.Run.Status = GameStatus.Play;
         containUIPlay?.SetActive(true);
         if (buttonPause is not null)
         {
-            Engine.UI.Ui.ElementOf(buttonPause).Interactable = !Modules.startViewOnline;
+            Engine.UI.Ui.ElementOf(buttonPause).Interactable = !Game.Run.OpponentViewStarting;
         }
 
         SetupCharacterPlay();
-        Modules.panelMissions?.SetActive(false);
-        Modules.panelChallenge?.SetActive(false);
-        if (Modules.gameGuide == "YES")
+        panelMissions?.SetActive(false);
+        panelChallenge?.SetActive(false);
+        if (Game.Run.GuideActive)
         {
-            if (Modules.startViewOnline)
+            if (Game.Run.OpponentViewStarting)
             {
-                Modules.gameGuide = "NO";
+                Game.Run.GuideActive = false;
             }
             else
             {
-                Modules.SetAllowHoverbike(false);
+                Game.Run.SetHoverbikeAllowed(false);
                 panelGameGuide?.SetActive(true);
-                Modules.distanceEnemy = 2;
+                Game.Run.ChaserDistance = 2;
             }
         }
         else

@@ -21,13 +21,39 @@ public sealed partial class PageMainGame
         _ => textName,
     };
 
+    /// <summary>Hides the previous run's panels, puts the guide back to its first line and the multipliers to x1.</summary>
+    private void ResetRunPanels()
+    {
+        panelCrackGlass?.SetActive(false);
+        if (Game.Run.GuideActive && panelGameGuide is { } guide)
+        {
+            foreach (var child in guide.Children)
+            {
+                child.SetActive(true);
+            }
+
+            OnGuideStep(Runner.HeroController.GuideText.SwipeLeft, 0f);
+        }
+
+        SetText(textXPointPlay, "x1");
+        SetText(textXCoinPlay, "x1");
+    }
+
+    private static void SetText(UiLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
     private void AttachGuide()
     {
         _onGuideStep = OnGuideStep;
-        Modules.GuideStepShown += _onGuideStep;
+        Game.Events.GuideStepShown += _onGuideStep;
     }
 
-    private void DetachGuide() => Modules.GuideStepShown -= _onGuideStep;
+    private void DetachGuide() => Game.Events.GuideStepShown -= _onGuideStep;
 
     private void OnGuideStep(string textName, float? arrowAngle)
     {

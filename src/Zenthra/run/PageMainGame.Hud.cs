@@ -9,35 +9,35 @@ public sealed partial class PageMainGame
     /// <summary>The menu shows the player's hoverboards, keys and coins.</summary>
     public void RefreshMenuCounters()
     {
-        SetNumber(textTotalSkis, Modules.totalSkis);
-        SetNumber(textTotalKeys, Modules.totalKey);
-        SetNumber(MainMenueCoinText, (int)Modules.totalCoin);
+        SetNumber(textTotalSkis, Game.Progress.Hoverboards);
+        SetNumber(textTotalKeys, Game.Progress.Keys);
+        SetNumber(MainMenueCoinText, (int)Game.Progress.Coins);
         if (textBestMenu is not null)
         {
-            textBestMenu.Text = string.Create(CultureInfo.InvariantCulture, $"Best {(int)Modules.totalScore}");
+            textBestMenu.Text = string.Create(CultureInfo.InvariantCulture, $"Best {(int)Game.Progress.BestScore}");
         }
     }
 
     /// <summary>Adds the score for the metres the track scrolled (the score multiplier applies).</summary>
     private void OnScrolled(float points)
     {
-        if (Modules.statusGame is StatusGame.play or StatusGame.bonusEffect)
+        if (Game.Run.Status is GameStatus.Play or GameStatus.BonusEffect)
         {
-            Modules.scorePlayer += points * Modules.xPointPlayer;
+            Game.Run.Score += points * Game.Run.ScoreMultiplier;
         }
     }
 
     /// <summary>Rewrites the HUD texts only when their whole values change.</summary>
     private void RefreshHud()
     {
-        var score = (int)Modules.scorePlayer;
+        var score = (int)Game.Run.Score;
         if (score != _shownScore)
         {
             _shownScore = score;
             SetNumber(textScorePlay, score);
         }
 
-        var coins = (int)Modules.coinPlayer;
+        var coins = (int)Game.Run.Coins;
         if (coins != _shownCoins)
         {
             _shownCoins = coins;

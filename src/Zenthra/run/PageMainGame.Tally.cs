@@ -10,38 +10,32 @@ public sealed partial class PageMainGame
     public string LastRunSummary { get; private set; } = "";
 
     /// <summary>
-    /// Tallies the run: the coins and score are read back from the HUD, added to the totals and saved;
-    /// a new best is stored. The result pages do not exist yet, so the menu shows the result.
+    /// Tallies the run: its whole coins and score are added to the totals, a new best and the
+    /// track's resume point (taken at the game over) are stored, and all of it is saved in one write. A new best silences the
+    /// music, any other run plays it at full volume. The result pages do not exist yet, so the menu
+    /// shows the result.
     /// </summary>
     public void ButtonRankingGamePlayClick()
     {
         CancelInvoke(nameof(ButtonRankingGamePlayClick));
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Modules.showScorePlay = true;
-        var coins = Modules.IntParseFast(textCoinPlay?.Text);
-        var score = Modules.IntParseFast(textScorePlay?.Text);
-        Modules.scorePlayer = score;
-        Modules.totalCoin += coins;
-        if (coins > Modules.MaxCoin)
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
+        Game.Run.ScoreShown = true;
+        var coins = (int)Game.Run.Coins;
+        var score = (int)Game.Run.Score;
+        Game.Progress.Coins += coins;
+        if (coins > Game.Progress.MostCoinsInRun)
         {
-            Modules.MaxCoin = coins;
-            Modules.SaveMaxCoin();
+            Game.Progress.MostCoinsInRun = coins;
         }
 
-        Modules.coinPlayer = coins;
-        Modules.SaveCoin();
-        var newBest = score > Modules.totalScore;
+        var newBest = score > Game.Progress.BestScore;
         if (newBest)
         {
-            Modules.totalScore = score;
+            Game.Progress.BestScore = score;
         }
 
-        if (GameAudio.instance?.Music is { } music)
-        {
-            music.Volume = newBest ? 0f : 0.55f;
-        }
-
-        Modules.SaveScore();
+        Game.Storage.Save();
+        SetMusicVolume(newBest ? 0f : 1f);
         var coinWord = coins == 1 ? "coin" : "coins";
         LastRunSummary = newBest
             ? string.Create(CultureInfo.InvariantCulture, $"New best: {score}!   +{coins} {coinWord}")
@@ -53,9 +47,14 @@ public sealed partial class PageMainGame
         }
 
         ResetGame();
-        if (GameAudio.instance?.Music is { } menuMusic)
+    }
+
+    /// <summary>Sets the looped music's volume (the music setting still decides whether it plays at all).</summary>
+    public void SetMusicVolume(float volume)
+    {
+        if (gameAudio?.Music is { } music)
         {
-            menuMusic.Volume = 0.55f;
+            music.Volume = volume;
         }
     }
 
@@ -64,7 +63,12 @@ public sealed partial class PageMainGame
     {
         if (!IsInvoking(nameof(ButtonRankingGamePlayClick)))
         {
-            Modules.UpdateIndexRunTerrain();
+            // The resume point is where the run ended; the tally saves it with the rest.
+            if (terrainController is not null)
+            {
+                Game.Storage.TakeTrackResume(terrainController.GetPointRunTerrain(), terrainController.listCodeTerrain);
+            }
+
             Invoke(nameof(ButtonRankingGamePlayClick), delayTally);
         }
     }

@@ -38,7 +38,7 @@ public sealed partial class PageMainGame
     /// <summary>A finger went down: double-tap test, then a new press.</summary>
     public void InputButtonDown()
     {
-        var limit = ScreenSize.X / Modules.KTCScenes.X * 10f;
+        var limit = ScreenSize.X / Game.Tuning.ReferenceScreenSize.X * 10f;
         if (Vector2.Distance(oldTap, PointerPosition) > limit)
         {
             oldTap = PointerPosition;
@@ -68,7 +68,7 @@ public sealed partial class PageMainGame
         string direction;
         if (dx > dy)
         {
-            if (dx <= minSwipeDistX * ScreenSize.X / Modules.KTCScenes.X || delta.X == 0f)
+            if (dx <= minSwipeDistX * ScreenSize.X / Game.Tuning.ReferenceScreenSize.X || delta.X == 0f)
             {
                 return;
             }
@@ -77,7 +77,7 @@ public sealed partial class PageMainGame
         }
         else
         {
-            if (dy <= minSwipeDistY * ScreenSize.Y / Modules.KTCScenes.Y || delta.Y == 0f)
+            if (dy <= minSwipeDistY * ScreenSize.Y / Game.Tuning.ReferenceScreenSize.Y || delta.Y == 0f)
             {
                 return;
             }

@@ -14,8 +14,13 @@ namespace Zenthra.RunFlow;
 /// </summary>
 public sealed partial class PageMainGame : Behaviour
 {
-    /// <summary>The single page of the running game scene.</summary>
-    public static PageMainGame? instance;
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
+    /// <summary>The object the page lives on (the game scene's main camera).</summary>
+    public const string HolderName = "Main Camera";
 
     // Screen roots and layers.
     public GameObject? containMainGame;
@@ -38,6 +43,12 @@ public sealed partial class PageMainGame : Behaviour
     public UiButton? buttonPause;
     public GameObject? panelGameGuide;
     public GameObject? panelCrackGlass;
+
+    // Panels and boxes of features still to come; each stays hidden while it is null.
+    public GameObject? panelMissions;
+    public GameObject? panelChallenge;
+    public GameObject? mesSaveMeBox;
+    public GameObject? mesNotEnoughKey;
 
     // Message boxes; any of them shown blocks the back key and the rate box.
     public GameObject? mesPauseGame;
@@ -75,8 +86,10 @@ public sealed partial class PageMainGame : Behaviour
     public CameraController? cameraController;
     public CameraIntroAnimator? cameraIntro;
     public TerrainController? terrainController;
+    public GameAudio? gameAudio;
 
     private Action? _onGameOver;
+    private Action? _onChallengeHidden;
     private Action<float>? _onScrolled;
     private Action<string>? _onPageStateEnded;
     private int _shownScore = -1;
@@ -87,13 +100,14 @@ public sealed partial class PageMainGame : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
         originSwipeDistY = minSwipeDistY;
         originSwipeDistX = minSwipeDistX;
-        Modules.UpdateValueSensitivity();
-        PublishReferences();
+        ApplySensitivity();
+        Game.Events.ScreenCrack = CrackScreen;
+        _onChallengeHidden = AutoHideChallenge;
+        Game.Events.ChallengePanelHidden += _onChallengeHidden;
         _onGameOver = OnGameOver;
-        Modules.GameOverRequested += _onGameOver;
+        Game.Events.GameOverRequested += _onGameOver;
         _onScrolled = OnScrolled;
         if (terrainController is not null)
         {
@@ -106,7 +120,10 @@ public sealed partial class PageMainGame : Behaviour
             pageAnimator.StateEnded += _onPageStateEnded;
         }
 
-        WorldHooks.GetGroundNear = GroundNear;
+        if (terrainController is not null)
+        {
+            terrainController.GroundNear = GroundNear;
+        }
         AttachGuide();
     }
 
@@ -114,8 +131,8 @@ public sealed partial class PageMainGame : Behaviour
 
     protected override void Start()
     {
-        Music = Modules.volumeBackground < 1;
-        Sound = Modules.volumeAction < 1;
+        Music = Game.Settings.Music < 1;
+        Sound = Game.Settings.Sounds < 1;
         ResetGame();
     }
 
@@ -138,7 +155,7 @@ public sealed partial class PageMainGame : Behaviour
         }
         else if (PauseKeyPressed())
         {
-            if (Modules.statusGame == StatusGame.play && CheckNoMessageShow())
+            if (Game.Run.Status == GameStatus.Play && CheckNoMessageShow())
             {
                 ButtonPauseGameClick();
             }
@@ -149,9 +166,9 @@ public sealed partial class PageMainGame : Behaviour
             StepIntro(Time.DeltaTime);
         }
 
-        if (Modules.statusGame is StatusGame.play or StatusGame.bonusEffect)
+        if (Game.Run.Status is GameStatus.Play or GameStatus.BonusEffect)
         {
-            Modules.timePlayer += Time.DeltaTime;
+            Game.Run.TimePlayed += Time.DeltaTime;
         }
 
         RefreshHud();
@@ -159,7 +176,12 @@ public sealed partial class PageMainGame : Behaviour
 
     protected override void OnDestroy()
     {
-        Modules.GameOverRequested -= _onGameOver;
+        Game.Events.GameOverRequested -= _onGameOver;
+        Game.Events.ChallengePanelHidden -= _onChallengeHidden;
+        if (Game.Events.ScreenCrack == CrackScreen)
+        {
+            Game.Events.ScreenCrack = null;
+        }
         if (terrainController is not null)
         {
             terrainController.onScrolled -= _onScrolled;
@@ -170,24 +192,28 @@ public sealed partial class PageMainGame : Behaviour
             pageAnimator.StateEnded -= _onPageStateEnded;
         }
 
-        WorldHooks.GetGroundNear = static () => 0f;
         DetachGuide();
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
     }
 
-    private void PublishReferences()
+    /// <summary>Applies the sensitivity setting to the swipe thresholds: a higher setting gives shorter swipes.</summary>
+    public void ApplySensitivity()
     {
-        Modules.containMainGame = containMainGame;
-        Modules.textCoinPlay = textCoinPlay;
-        Modules.textScorePlay = textScorePlay;
-        Modules.textXPointPlay = textXPointPlay;
-        Modules.textXCoinPlay = textXCoinPlay;
-        Modules.textHighScore = textHighScore;
-        Modules.panelGameGuide = panelGameGuide;
-        Modules.panelCrackGlass = panelCrackGlass;
+        var offset = Game.Settings.SwipeThresholdOffset();
+        minSwipeDistY = originSwipeDistY + offset;
+        minSwipeDistX = originSwipeDistX + offset;
+    }
+
+    /// <summary>Shows the cracked-glass panel of a crash; false when there is none or it shows already.</summary>
+    private bool CrackScreen()
+    {
+        if (panelCrackGlass is not { ActiveSelf: false } panel)
+        {
+            return false;
+        }
+
+        panel.SetActive(true);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.BrokenGlass);
+        return true;
     }
 
     /// <summary>P or the gamepad's Start: pauses a run, and resumes it while paused.</summary>

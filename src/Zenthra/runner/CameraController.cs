@@ -12,6 +12,11 @@ namespace Zenthra.Runner;
 /// </summary>
 public sealed class CameraController : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     /// <summary>Name of the intro animator's state in which the follow takes over.</summary>
     public const string RunStateName = "CameraMenuRun";
 
@@ -124,7 +129,7 @@ public sealed class CameraController : Behaviour
     {
         if (animator is null || animator.IsInState(RunStateName))
         {
-            SetObjectFollow(Modules.mainCharacter);
+            SetObjectFollow(Game.Run.Runner);
             if (animator is not null)
             {
                 animator.Enabled = false;
@@ -183,8 +188,8 @@ public sealed class CameraController : Behaviour
 
     // Under a closed sky the camera comes down as the runner climbs, so the roof never hides it.
     private bool HeightRuleApplies() =>
-        !HeroController.FlightActive
-        && Modules.statusGame != StatusGame.flyScene
+        !Game.Run.FlightActive
+        && Game.Run.Status != GameStatus.FlyScene
         && !(FollowedHero()?.HideMeshBonus ?? false)
-        && !Modules.allowUseHoverbike;
+        && !Game.Run.HoverbikeAllowed;
 }

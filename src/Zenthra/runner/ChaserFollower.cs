@@ -7,11 +7,16 @@ namespace Zenthra.Runner;
 
 /// <summary>
 /// The chaser's placement behind the runner: idle beside the runner in the menu, running at the
-/// near point after the intro, dropping back to the far point as <see cref="Modules.distanceEnemy"/>
+/// near point after the intro, dropping back to the far point as <see cref="Game.Run.ChaserDistance"/>
 /// grows and closing in as it shrinks. It follows the runner's lane with a lag.
 /// </summary>
 public sealed class ChaserFollower : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     /// <summary>Sideways offset from the runner's path, metres.</summary>
     public float pointX = 1.2f;
 
@@ -67,14 +72,14 @@ public sealed class ChaserFollower : Behaviour
 
     protected override void Update()
     {
-        if (!_running || Modules.mainCharacter is not { } runner)
+        if (!_running || Game.Run.Runner is not { } runner)
         {
             return;
         }
 
         var position = Transform.Position;
         var runnerPosition = runner.Transform.Position;
-        var target = new Vector3(runnerPosition.X + pointX, position.Y, TargetDepth(Modules.distanceEnemy));
+        var target = new Vector3(runnerPosition.X + pointX, position.Y, TargetDepth(Game.Run.ChaserDistance));
         var step = Time.DeltaTime;
         position.X = Motion.MoveTowards(position.X, target.X, speedSide * step);
         position.Z = Motion.MoveTowards(position.Z, target.Z, speedChange * step);

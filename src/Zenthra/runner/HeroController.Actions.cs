@@ -20,12 +20,12 @@ public sealed partial class HeroController
             TypeAniRun.runJumper => clips.aniRunJumper,
             _ => null,
         };
-        CallAniNew(clip, style, true, 1.0f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+        CallAniNew(clip, style, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
     }
 
     private void PlayJump()
     {
-        var power = Modules.usePower;
+        var power = Game.Run.SneakersActive;
         switch (typeAniRun)
         {
             case TypeAniRun.runNormal when power:

@@ -133,7 +133,7 @@ public sealed partial class HeroController
     /// <summary>Restores the run style the ground power-ups call for; the clip follows on landing.</summary>
     public void SetAniAfterFall()
     {
-        typeAniRun = (Modules.useSkis, Modules.useMagnet) switch
+        typeAniRun = (Game.Run.HoverboardActive, Game.Run.MagnetActive) switch
         {
             (true, true) => TypeAniRun.runSkisMagnet,
             (true, false) => TypeAniRun.runSkis,
@@ -150,7 +150,7 @@ public sealed partial class HeroController
 
     public bool CheckAniAllowDown() => !FlightActive;
 
-    public bool CheckAniAllowSkis() => !Modules.useSkis && !FlightActive;
+    public bool CheckAniAllowSkis() => !Game.Run.HoverboardActive && !FlightActive;
 
     /// <summary>The end-of-animation handling, first in every frame.</summary>
     private void ReturnRunBasic()
@@ -161,20 +161,20 @@ public sealed partial class HeroController
             return;
         }
 
-        switch (Modules.statusGame)
+        switch (Game.Run.Status)
         {
-            case StatusGame.flyScene when mesAniRunNow == TypeAniRun.balloonDown:
+            case GameStatus.FlyScene when mesAniRunNow == TypeAniRun.balloonDown:
                 SetReturnRunBasic(true);
-                Modules.statusGame = StatusGame.play;
+                Game.Run.Status = GameStatus.Play;
                 break;
-            case StatusGame.flyScene when mesAniRunNow == TypeAniRun.balloonUp:
-                CallAniNew(clips.aniDriver, TypeAniRun.balloonDriver, true, 1.0f, 0f, Modules.maxSpeedAni);
+            case GameStatus.FlyScene when mesAniRunNow == TypeAniRun.balloonUp:
+                CallAniNew(clips.aniDriver, TypeAniRun.balloonDriver, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
                 FlyBalloon();
                 break;
-            case StatusGame.over when statusHero == StatusHero.fallB:
+            case GameStatus.Over when statusHero == StatusHero.fallB:
                 ShowPanelCrack();
                 break;
-            case StatusGame.play when !IsRunKind(mesAniRunNow):
+            case GameStatus.Play when !IsRunKind(mesAniRunNow):
                 SetReturnRunBasic(true);
                 break;
         }

@@ -46,7 +46,7 @@ public sealed partial class HeroController
     /// <summary>The bounce-back step of one frame.</summary>
     private void RunBackHero()
     {
-        if (Modules.statusGame == StatusGame.flyScene)
+        if (Game.Run.Status == GameStatus.FlyScene)
         {
             mesStartBack = false;
             return;
@@ -67,7 +67,7 @@ public sealed partial class HeroController
             }
 
             // Bounced back into an obstacle.
-            if (Modules.useSkis)
+            if (Game.Run.HoverboardActive)
             {
                 RebornSkis();
             }
@@ -94,14 +94,14 @@ public sealed partial class HeroController
         mesStartBack = false;
         handleJumpSkisWall = 0;
         doneBackHero = true;
-        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect || FlightActive)
+        if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect || FlightActive)
         {
             return;
         }
 
         SetPosition(new Vector3(oldPointBefore.X, Transform.Position.Y, 0f));
         SetRigibodyNormal();
-        if (Modules.statusGame == StatusGame.play && typeAniRun == TypeAniRun.runNormal)
+        if (Game.Run.Status == GameStatus.Play && typeAniRun == TypeAniRun.runNormal)
         {
             PlayLookBack();
         }

@@ -21,7 +21,7 @@ public sealed partial class HeroController
             return;
         }
 
-        _body.AddVelocityChange(new Vector3(0f, -value * Modules.speedGame * numSpeedAct, 0f));
+        _body.AddVelocityChange(new Vector3(0f, -value * Game.Run.ScrollSpeed * numSpeedAct, 0f));
         _body.WakeUp();
     }
 
@@ -55,7 +55,7 @@ public sealed partial class HeroController
     /// </summary>
     public bool SetFallingAfterAction(bool addFore, bool checkDown)
     {
-        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect || FlightActive || !doneJumpHero)
+        if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect || FlightActive || !doneJumpHero)
         {
             return false;
         }
@@ -123,18 +123,18 @@ public sealed partial class HeroController
     /// <summary>The ceiling probe, every 0.5 s: is the sky open for a hoverbike head start?</summary>
     public void CheckCeintBlock()
     {
-        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES" || Modules.useBonus)
+        if (Game.Run.Status != GameStatus.Play || Game.Run.GuideActive || Game.Run.BonusRoadActive)
         {
             return;
         }
 
         if (!World.Physics.Raycast(ProbeOrigin(), Vector3.UnitY, float.PositiveInfinity, ProbeMask, out var hit))
         {
-            Modules.SetAllowHoverbike(true);
+            Game.Run.SetHoverbikeAllowed(true);
         }
         else if (hit.GameObject.Layer != Layers.Default)
         {
-            Modules.SetAllowHoverbike(false);
+            Game.Run.SetHoverbikeAllowed(false);
         }
     }
 

@@ -12,7 +12,7 @@ public sealed partial class HeroController : IRunnerCommands
     /// <summary>Asks for the hoverboard; ignored outside a run.</summary>
     public void UseSkis()
     {
-        if (Modules.statusGame != StatusGame.play || onlyShowMenu > 0)
+        if (Game.Run.Status != GameStatus.Play || onlyShowMenu > 0)
         {
             return;
         }

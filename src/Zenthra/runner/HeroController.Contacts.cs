@@ -23,14 +23,14 @@ public sealed partial class HeroController
                 _lastObstacle = info;
                 SideHit(typeContact == TypeCollider.left, info);
                 break;
-            case TypeCollider.front when Modules.useSkis && info is not null:
+            case TypeCollider.front when Game.Run.HoverboardActive && info is not null:
                 _lastObstacle = info;
                 RebornSkis();
                 BreakThrough(info);
                 break;
             case TypeCollider.front when info is not null:
                 _lastObstacle = info;
-                Modules.PlayAudioClipFree(Modules.audioColliderDie, false);
+                Game.Events.PlaySound(Zenthra.Content.SoundNames.FatalCollision, false);
                 ColliderWithBarrier(info.typeFalling);
                 break;
             case TypeCollider.slower:
@@ -58,7 +58,7 @@ public sealed partial class HeroController
         if (!doneBackHero)
         {
             // Bounced back into something else: the second hit is a crash unless a board takes it.
-            if (Modules.useSkis)
+            if (Game.Run.HoverboardActive)
             {
                 RebornSkis();
             }
@@ -75,7 +75,7 @@ public sealed partial class HeroController
             return;
         }
 
-        if (info is { supportSkis: true } && Modules.useSkis)
+        if (info is { supportSkis: true } && Game.Run.HoverboardActive)
         {
             StartWallRide(onLeft);
             return;
@@ -91,7 +91,7 @@ public sealed partial class HeroController
     {
         JumpHero();
         handleJumpSkisWall = onLeft ? 1 : 2;
-        var magnet = Modules.useMagnet;
+        var magnet = Game.Run.MagnetActive;
         var (clip, kind) = (onLeft, magnet) switch
         {
             (true, true) => (clips.aniLeftSkisWallMagnet, TypeAniRun.wallLeftSkisMagnet),
@@ -114,34 +114,34 @@ public sealed partial class HeroController
     /// </summary>
     public void ColliderObjectSlowSpeed()
     {
-        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES")
+        if (Game.Run.Status != GameStatus.Play || Game.Run.GuideActive)
         {
             return;
         }
 
-        Modules.distanceEnemy = Math.Max(Modules.distanceEnemy - 1, 0);
-        if (Modules.distanceEnemy != 0)
+        Game.Run.ChaserDistance = Math.Max(Game.Run.ChaserDistance - 1, 0);
+        if (Game.Run.ChaserDistance != 0)
         {
             if (!FlightActive)
             {
-                Modules.speedAddMoreUse = Modules.speedSlowCollider;
-                Invoke(nameof(UpdateFarEnemy), Modules.timeFarEnemy);
+                Game.Run.SpeedBoost = Game.Tuning.BounceBackSpeed;
+                Invoke(nameof(UpdateFarEnemy), Game.Tuning.ChaserDropBackSeconds);
             }
 
-            Modules.ReportStumble();
+            Game.Events.ReportStumble(Game.Run.ChaserDistance);
         }
-        else if (!Modules.useSkis)
+        else if (!Game.Run.HoverboardActive)
         {
             ColliderWithBarrier(TypeFalling.policeCatch);
         }
         else
         {
             UseUpHoverboard();
-            Modules.distanceEnemy = 2;
+            Game.Run.ChaserDistance = 2;
             statusHero = StatusHero.run;
-            Modules.ReportStumble();
+            Game.Events.ReportStumble(Game.Run.ChaserDistance);
         }
 
-        Modules.PlayAudioClipFree(Modules.audioCollider, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Collision, false);
     }
 }

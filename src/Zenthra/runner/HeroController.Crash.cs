@@ -23,12 +23,12 @@ public sealed partial class HeroController
     partial void ColliderWithBarrier(TypeFalling typeDie)
     {
         // A crash is handled once: a bounce back stepped after it must not crash again.
-        if (Modules.statusGame is StatusGame.stop or StatusGame.over)
+        if (Game.Run.Status is GameStatus.Stop or GameStatus.Over)
         {
             return;
         }
 
-        if (Modules.useBonus)
+        if (Game.Run.BonusRoadActive)
         {
             SetDownBonusRoad(1);
             return;
@@ -67,28 +67,28 @@ public sealed partial class HeroController
             default:
                 statusHero = StatusHero.fallC;
                 CallAniNew(clips.aniDieCatch, TypeAniRun.dieCatch, false, 1.0f, 0f, -1f);
-                Modules.distanceEnemy = 0;
-                Modules.ReportCaught();
+                Game.Run.ChaserDistance = 0;
+                Game.Events.ReportCaught();
                 delay = DelayDieCatch;
                 break;
         }
 
-        Modules.panelChallenge?.SetActive(false);
-        Modules.statusGame = StatusGame.over;
+        Game.Events.HideChallengePanel();
+        Game.Run.Status = GameStatus.Over;
         Invoke(nameof(ShowBoxSaveMe), delay);
         var cause = _lastObstacle is { IsDestroyed: false } obstacle ? obstacle : null;
-        Modules.ReportCrash(new CrashReport(typeDie, cause?.kind, cause?.codeTerrain ?? "", numberLaneOld, Modules.scorePlayer));
+        Game.Events.ReportCrash(new CrashReport(typeDie, cause?.kind, cause?.codeTerrain ?? "", numberLaneOld, Game.Run.Score));
     }
 
     /// <summary>The end of the death clip: the continue offer, unless the run was stopped or already resumed.</summary>
     public void ShowBoxSaveMe()
     {
-        if (Modules.statusGame == StatusGame.stop || Modules.startViewOnline || Modules.statusGame != StatusGame.over)
+        if (Game.Run.Status == GameStatus.Stop || Game.Run.OpponentViewStarting || Game.Run.Status != GameStatus.Over)
         {
             return;
         }
 
-        Modules.OpenSaveMe();
+        Game.Events.OpenContinueOffer();
     }
 
     /// <summary>Points the camera back at the runner and returns a borrowed camera-gate marker to its segment.</summary>
@@ -97,7 +97,7 @@ public sealed partial class HeroController
         if (myCamera is { } camera)
         {
             camera.ResetTimeFollow();
-            camera.objectFollow = Modules.mainCharacter;
+            camera.objectFollow = Game.Run.Runner;
         }
 
         _cameraGate.PutBack();
@@ -109,19 +109,15 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         CallAniNew(clips.aniIdleMenu, TypeAniRun.idleMenu, true, 1.0f, 0f, 1.0f);
         statusHero = StatusHero.fallB;
-        Modules.statusGame = StatusGame.stop;
+        Game.Run.Status = GameStatus.Stop;
         CancelInvoke();
     }
 
     partial void ShowPanelCrack()
     {
-        if (Modules.panelCrackGlass is not { ActiveSelf: false } panel)
+        if (Game.Events.CrackScreen())
         {
-            return;
+            ResetCameraFollow();
         }
-
-        panel.SetActive(true);
-        Modules.PlayAudioClipFree(Modules.audioBrokenGlass, false);
-        ResetCameraFollow();
     }
 }

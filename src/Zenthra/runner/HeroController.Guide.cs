@@ -7,13 +7,14 @@ public sealed partial class HeroController
     /// <summary>Names of the guide lines in the UI string catalogue.</summary>
     internal static class GuideText
     {
+        public const string SwipeLeft = "playSwipeLeft";
         public const string SwipeRight = "playSwipeRight";
         public const string SwipeUp = "playSwipeUp";
         public const string SwipeDown = "playSwipeDown";
         public const string UseHoverboard = "playUseHoverboard";
     }
 
-    private static void GuideStepSideways(bool left)
+    private void GuideStepSideways(bool left)
     {
         if (left)
         {
@@ -26,14 +27,14 @@ public sealed partial class HeroController
     }
 
     /// <summary>Advances the first-run guide from <paramref name="step"/> and shows its next line.</summary>
-    private static void GuideStep(int step, int next, string textName, float? arrowAngle)
+    private void GuideStep(int step, int next, string textName, float? arrowAngle)
     {
-        if (Modules.gameGuide != "YES" || Modules.stepGuide != step)
+        if (!Game.Run.GuideActive || Game.Run.GuideStep != step)
         {
             return;
         }
 
-        Modules.stepGuide = next;
-        Modules.ShowGuideStep(textName, arrowAngle);
+        Game.Run.GuideStep = next;
+        Game.Events.ShowGuideStep(textName, arrowAngle);
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class HeroController
     /// <summary>A swipe up: starts a jump, or queues it when <paramref name="checkMoreMove"/> and busy.</summary>
     public void MoveUp(bool checkMoreMove)
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Run.Status != GameStatus.Play)
         {
             return;
         }
@@ -30,7 +30,7 @@ public sealed partial class HeroController
         }
 
         GuideStep(2, 3, GuideText.SwipeDown, 90f);
-        Modules.PlayAudioClipFree(Modules.audioSwipeUp, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.SwipeUp, false);
         JumpHero();
         PlayJump();
         statusHero = StatusHero.jump;
@@ -69,29 +69,29 @@ public sealed partial class HeroController
 
     private void ChooseAscent(Vector3 position)
     {
-        if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad)
+        if (Game.Run.Status == GameStatus.BonusEffect && !overBonusRoad)
         {
             StartFlightAscent(speedJumpBonus, 0.02f, jumpBonusHeight);
-            Modules.startBonusRoad = false;
+            Game.Run.BonusRoadQueued = false;
             StartBonusRoadLaunch();
         }
-        else if (Modules.useJumper)
+        else if (Game.Run.TrampolineActive)
         {
             StartFlightAscent(speedJumpJumper, 0.03f, jumpJumperHeight);
             countTimeFallJumper = 0f;
-            Modules.PlayAudioClipFree(Modules.audioTrapoline, false);
+            Game.Events.PlaySound(Zenthra.Content.SoundNames.Trampoline, false);
         }
-        else if (Modules.useRocket)
+        else if (Game.Run.JetpackActive)
         {
             StartFlightAscent(speedJumpRocket, 0.02f, jumpRocketHeight);
-            Modules.PlayAudioClipFree(Modules.audioRocket, false);
+            Game.Events.PlaySound(Zenthra.Content.SoundNames.Jetpack, false);
         }
-        else if (Modules.useCable)
+        else if (Game.Run.HoverbikeActive)
         {
             StartFlightAscent(speedJumpCable, 0.02f, jumpCableHeight);
-            Modules.PlayAudioClipFree(Modules.audioCable, false);
+            Game.Events.PlaySound(Zenthra.Content.SoundNames.Hoverbike, false);
         }
-        else if (Modules.usePower)
+        else if (Game.Run.SneakersActive)
         {
             // The high jump only when nothing overhangs within its reach.
             if (!RayUp(out var hitY) || hitY > position.Y + jumpPowerHeight + PowerJumpCeilingMargin)
@@ -115,7 +115,7 @@ public sealed partial class HeroController
     /// <summary>The ascent step of one frame.</summary>
     private void RunJumpHero()
     {
-        if (Modules.statusGame == StatusGame.flyScene)
+        if (Game.Run.Status == GameStatus.FlyScene)
         {
             mesStartJump = false;
             return;
@@ -138,9 +138,9 @@ public sealed partial class HeroController
             return;
         }
 
-        if ((Modules.useJumper && next.Y < jumpJumperHeight)
-            || (Modules.useRocket && next.Y < jumpRocketHeight)
-            || (Modules.useCable && next.Y < jumpCableHeight))
+        if ((Game.Run.TrampolineActive && next.Y < jumpJumperHeight)
+            || (Game.Run.JetpackActive && next.Y < jumpRocketHeight)
+            || (Game.Run.HoverbikeActive && next.Y < jumpCableHeight))
         {
             if (myCamera is { } camera)
             {
@@ -162,14 +162,14 @@ public sealed partial class HeroController
         }
 
         RemoveSpeedSlow();
-        if (Modules.IsTimerPanelShown(TypeItems.jetpack) || Modules.IsTimerPanelShown(TypeItems.hoverbike))
+        if (Game.IsPowerUpPanelShown(TypeItems.jetpack) || Game.IsPowerUpPanelShown(TypeItems.hoverbike))
         {
             // The flight holds its height while its timer runs.
             return;
         }
 
         var dt = Time.DeltaTime;
-        if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad)
+        if (Game.Run.Status == GameStatus.BonusEffect && !overBonusRoad)
         {
             // The bonus-road launch keeps the runner pinned, or drops it with the common hover.
             var pinned = false;
@@ -179,7 +179,7 @@ public sealed partial class HeroController
                 return;
             }
         }
-        else if (Modules.useJumper)
+        else if (Game.Run.TrampolineActive)
         {
             if (countTimeFallJumper < timeFallJumper)
             {
@@ -187,7 +187,7 @@ public sealed partial class HeroController
                 return;
             }
         }
-        else if (Modules.usePower && countTimeFallPower < timeFallPower)
+        else if (Game.Run.SneakersActive && countTimeFallPower < timeFallPower)
         {
             countTimeFallPower += dt;
             return;
@@ -204,17 +204,17 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         oldPointBefore = new Vector3(moveLeftRight * numberLaneOld, Transform.Position.Y, 0f);
         AddForceHero(KickSettle);
-        if (Modules.useJumper)
+        if (Game.Run.TrampolineActive)
         {
             RemoveJumperItem(true);
             ResetCameraFollow();
         }
-        else if (Modules.useRocket)
+        else if (Game.Run.JetpackActive)
         {
             RemoveRocketItem(true);
             ResetCameraFollow();
         }
-        else if (Modules.useCable)
+        else if (Game.Run.HoverbikeActive)
         {
             RemoveCableItem(true);
             ResetCameraFollow();

@@ -26,14 +26,14 @@ public sealed partial class HeroController
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (Modules.statusGame is not (StatusGame.play or StatusGame.flyScene))
+        if (Game.Run.Status is not (GameStatus.Play or GameStatus.FlyScene))
         {
             checkEnterExitCol = other;
             return;
         }
 
         doneJumpHero = true;
-        if (Modules.statusGame != StatusGame.flyScene && handleJumpSkisWall == 0)
+        if (Game.Run.Status != GameStatus.FlyScene && handleJumpSkisWall == 0)
         {
             // Nothing current: the end-of-animation handling restarts the run clip once nothing plays.
             mesAniRunNow = TypeAniRun.none;
@@ -65,7 +65,7 @@ public sealed partial class HeroController
     /// <summary>A contact ended: running off the end of the surface the runner stood on starts a fall.</summary>
     public void OnCollisionExit(Collision collision)
     {
-        if (Modules.statusGame != StatusGame.play
+        if (Game.Run.Status != GameStatus.Play
             || !ReferenceEquals(collision.GameObject, checkEnterExitCol)
             || mesStartMove || mesStartJump || mesStartBack)
         {
@@ -89,7 +89,7 @@ public sealed partial class HeroController
             return;
         }
 
-        if (Modules.statusGame == StatusGame.flyScene && mesAniRunNow == TypeAniRun.balloonDriver)
+        if (Game.Run.Status == GameStatus.FlyScene && mesAniRunNow == TypeAniRun.balloonDriver)
         {
             LandBalloon();
             return;

@@ -20,7 +20,7 @@ public sealed partial class HeroController
     /// <summary>Replays the queued move, if any; a move that cannot start yet queues itself again.</summary>
     public void AutoControlLast()
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Run.Status != GameStatus.Play)
         {
             return;
         }
@@ -44,7 +44,7 @@ public sealed partial class HeroController
 
     private void MoveSideways(bool checkMoreMove, bool left)
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Run.Status != GameStatus.Play)
         {
             return;
         }
@@ -62,13 +62,13 @@ public sealed partial class HeroController
         // From an outer lane a swipe outwards steers into the side of the track, except when the
         // guide, the bonus road or a flight keeps the runner on the track.
         var outerLane = left ? numberLaneOld < 0 : numberLaneOld >= 1;
-        if (outerLane && (Modules.gameGuide == "YES" || Modules.useBonus || FlightActive))
+        if (outerLane && (Game.Run.GuideActive || Game.Run.BonusRoadActive || FlightActive))
         {
             return;
         }
 
         GuideStepSideways(left);
-        Modules.PlayAudioClipFree(Modules.audioSwipeMove, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.SwipeMove, false);
         MoveHero(left);
         if ((doneJumpHero || FlightActive) && !checkFalling)
         {
@@ -102,7 +102,7 @@ public sealed partial class HeroController
     /// <summary>The lane step of one frame.</summary>
     private void RunMoveHero()
     {
-        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect)
+        if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect)
         {
             mesStartMove = false;
         }

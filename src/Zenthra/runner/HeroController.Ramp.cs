@@ -17,7 +17,7 @@ public sealed partial class HeroController
     /// </summary>
     protected override void FixedUpdate()
     {
-        if (onlyShowMenu > 0 || Modules.statusGame != StatusGame.play || _body is null
+        if (onlyShowMenu > 0 || Game.Run.Status != GameStatus.Play || _body is null
             || !doneJumpHero || mesStartJump || checkFalling || FlightActive
             || checkEnterExitCol?.GetBehaviour<BarrierInformation>() is not { typeBarrier: TypeBarrier.neverFall } surface)
         {

@@ -8,7 +8,7 @@ public sealed partial class HeroController
     /// <summary>A swipe down: starts a roll (also in mid-air, as a fast drop), or queues it.</summary>
     public void MoveDown(bool checkMoreMove)
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Run.Status != GameStatus.Play)
         {
             return;
         }
@@ -24,7 +24,7 @@ public sealed partial class HeroController
         }
 
         GuideStep(3, 4, GuideText.UseHoverboard, null);
-        Modules.PlayAudioClipFree(Modules.audioSwipeDown, false);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.SwipeDown, false);
         SetRigibodyNormal();
         AddForceHero(KickRoll);
         PlayRoll();

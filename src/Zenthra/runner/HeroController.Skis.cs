@@ -15,10 +15,10 @@ public sealed partial class HeroController
     /// </summary>
     partial void RebornSkis()
     {
-        Modules.PlayAudioClipFree(Modules.audioParColSkis, false);
-        ClearTrackAhead(Modules.rangeReborn * Modules.speedGame);
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.HoverboardBroken, false);
+        ClearTrackAhead(Game.Tuning.ContinueClearRange * Game.Run.ScrollSpeed);
         UseUpHoverboard();
-        Modules.distanceEnemy = 2;
+        Game.Run.ChaserDistance = 2;
         statusHero = StatusHero.run;
         HoverboardCrashAbsorbed?.Invoke(this);
     }
@@ -68,12 +68,12 @@ public sealed partial class HeroController
     /// </summary>
     private void UseUpHoverboard()
     {
-        if (Modules.TimerPanelRemoval(TypeItems.hoverboard))
+        if (Game.Events.PowerUpPanels?.TryRemove(TypeItems.hoverboard) == true)
         {
             return;
         }
 
-        Modules.useSkis = false;
+        Game.Run.HoverboardActive = false;
         typeAniRun = typeAniRun switch
         {
             TypeAniRun.runSkis => TypeAniRun.runNormal,

@@ -22,7 +22,7 @@ public sealed partial class HeroController : ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var target = other.GameObject;
-        if (Modules.statusGame != StatusGame.play || target.GetBehaviour<ItemInformation>() is not { } item)
+        if (Game.Run.Status != GameStatus.Play || target.GetBehaviour<ItemInformation>() is not { } item)
         {
             return;
         }
@@ -31,10 +31,10 @@ public sealed partial class HeroController : ITriggerHandler
         switch (kind)
         {
             case TypeItems.startTunner:
-                Modules.SetAllowHoverbike(false);
+                Game.Run.SetHoverbikeAllowed(false);
                 return;
             case TypeItems.endTunner:
-                Modules.SetAllowHoverbike(true);
+                Game.Run.SetHoverbikeAllowed(true);
                 return;
             case TypeItems.nextGate:
                 LookAtGate(target, item);
@@ -62,7 +62,7 @@ public sealed partial class HeroController : ITriggerHandler
         }
 
         var at = target.Transform.Position;
-        Modules.ReportPickup(kind, at);
+        Game.Events.ReportPickup(kind, at);
         item.ResetItem();
         if (kind is not (TypeItems.trampoline or TypeItems.roadBonus))
         {
@@ -87,7 +87,7 @@ public sealed partial class HeroController : ITriggerHandler
         HandItemToPowerUps(kind, pointX, ref handled);
         if (!handled && kind == TypeItems.coin)
         {
-            Modules.AddCoinPlayer(Modules.xCoinPlayer);
+            Game.Run.AddCoins(Game.Run.CoinMultiplier);
         }
     }
 
@@ -132,7 +132,7 @@ public sealed partial class HeroController : ITriggerHandler
 
         myHotAirBalloon = copy;
         var at = target.Transform.Position;
-        Modules.ReportPickup(TypeItems.balloon, at);
+        Game.Events.ReportPickup(TypeItems.balloon, at);
         item.ResetItem();
         target.SetActive(false);
         ApplyItem(TypeItems.balloon, at.X);

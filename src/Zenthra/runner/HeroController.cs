@@ -16,6 +16,11 @@ namespace Zenthra.Runner;
 /// </summary>
 public sealed partial class HeroController : Behaviour, ICollisionHandler
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     private const float LostX = 10.0f;
     private const float LostY = -50.0f;
     private const float BonusRoadLostY = -5.0f;
@@ -177,7 +182,7 @@ public sealed partial class HeroController : Behaviour, ICollisionHandler
     /// <summary>The per-frame driver.</summary>
     protected override void Update()
     {
-        if (onlyShowMenu > 0 || Modules.statusGame == StatusGame.stop)
+        if (onlyShowMenu > 0 || Game.Run.Status == GameStatus.Stop)
         {
             return;
         }
@@ -192,13 +197,13 @@ public sealed partial class HeroController : Behaviour, ICollisionHandler
             body.WakeUp();
         }
 
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Run.Status != GameStatus.Play)
         {
             return;
         }
 
         var position = Transform.Position;
-        if (Modules.useBonus && position.Y < BonusRoadLostY)
+        if (Game.Run.BonusRoadActive && position.Y < BonusRoadLostY)
         {
             SetDownBonusRoad(0);
             return;
@@ -206,9 +211,9 @@ public sealed partial class HeroController : Behaviour, ICollisionHandler
 
         if (position.Y < LostY || position.X > LostX || position.X < -LostX)
         {
-            Modules.startViewOnline = false;
-            Modules.statusGame = StatusGame.over;
-            Modules.HandleGameOver();
+            Game.Run.OpponentViewStarting = false;
+            Game.Run.Status = GameStatus.Over;
+            Game.Events.RequestGameOver();
         }
     }
 
@@ -240,29 +245,29 @@ public sealed partial class HeroController : Behaviour, ICollisionHandler
         AddForceHero(KickSettle);
         statusHero = StatusHero.run;
         typeAniRun = TypeAniRun.runNormal;
-        CallAniNew(clips.aniRunNormal, TypeAniRun.runNormal, true, 1.0f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+        CallAniNew(clips.aniRunNormal, TypeAniRun.runNormal, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
         CancelInvoke();
-        Invoke(nameof(UpdateFarEnemy), Modules.timeFarEnemy);
+        Invoke(nameof(UpdateFarEnemy), Game.Tuning.ChaserDropBackSeconds);
         InvokeRepeating(nameof(CheckCeintBlock), 0.5f, 0.5f);
     }
 
     /// <summary>The chaser drops back one step (a delayed call after a stumble or a restart).</summary>
     public void UpdateFarEnemy()
     {
-        Modules.distanceEnemy = Math.Min(Modules.distanceEnemy + 1, 2);
+        Game.Run.ChaserDistance = Math.Min(Game.Run.ChaserDistance + 1, 2);
     }
 
     /// <summary>Ends a stumble slow-down.</summary>
     public void RemoveSpeedSlow()
     {
-        if (Modules.speedAddMoreUse < 1.0f)
+        if (Game.Run.SpeedBoost < 1.0f)
         {
-            Modules.speedAddMoreUse = 1.0f;
+            Game.Run.SpeedBoost = 1.0f;
         }
     }
 
     /// <summary>A trampoline, jetpack or hoverbike flight is on.</summary>
-    internal static bool FlightActive => Modules.useJumper || Modules.useRocket || Modules.useCable;
+    internal bool FlightActive => Game.Run.FlightActive;
 
     private void ResetCameraFollow() => myCamera?.ResetTimeFollow();
 

@@ -11,31 +11,31 @@ public static class SelectedCodes
 {
     public const string DefaultCode = "001";
 
-    /// <summary>Makes <c>Modules.codeHeroUse</c> name a character template; returns the code to use.</summary>
-    public static string EnsureHero(Func<string, bool> hasTemplate)
+    /// <summary>Makes <c>GameState.Progress.CharacterCode</c> name a character template; returns the code to use.</summary>
+    public static string EnsureHero(GameState game, Func<string, bool> hasTemplate)
     {
-        if (hasTemplate(Modules.codeHeroUse))
+        if (hasTemplate(game.Progress.CharacterCode))
         {
-            return Modules.codeHeroUse;
+            return game.Progress.CharacterCode;
         }
 
-        Log.Warning($"Stored character '{Modules.codeHeroUse}' has no template; using '{DefaultCode}'.");
-        Modules.codeHeroUse = DefaultCode;
-        Modules.SaveBodyHero();
+        Log.Warning($"Stored character '{game.Progress.CharacterCode}' has no template; using '{DefaultCode}'.");
+        game.Progress.CharacterCode = DefaultCode;
+        game.Storage.Save();
         return DefaultCode;
     }
 
-    /// <summary>Makes <c>Modules.codeSkisUse</c> name a hoverboard template; returns the code to use.</summary>
-    public static string EnsureSkis(Func<string, bool> hasTemplate)
+    /// <summary>Makes <c>GameState.Progress.HoverboardCode</c> name a hoverboard template; returns the code to use.</summary>
+    public static string EnsureSkis(GameState game, Func<string, bool> hasTemplate)
     {
-        if (hasTemplate(Modules.codeSkisUse))
+        if (hasTemplate(game.Progress.HoverboardCode))
         {
-            return Modules.codeSkisUse;
+            return game.Progress.HoverboardCode;
         }
 
-        Log.Warning($"Stored hoverboard '{Modules.codeSkisUse}' has no template; using '{DefaultCode}'.");
-        Modules.codeSkisUse = DefaultCode;
-        Modules.SaveSkisHero();
+        Log.Warning($"Stored hoverboard '{game.Progress.HoverboardCode}' has no template; using '{DefaultCode}'.");
+        game.Progress.HoverboardCode = DefaultCode;
+        game.Storage.Save();
         return DefaultCode;
     }
 }

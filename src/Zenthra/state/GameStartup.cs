@@ -8,12 +8,12 @@ namespace Zenthra.State;
 /// <summary>
 /// The process start of the desktop game, before any scene: finds the data folder, takes its
 /// lock (a second copy on the same folder stops here with a message), opens the preference
-/// store, makes the device and clock, applies the scrambling-key setting and hands all of it to
-/// <see cref="Modules"/>. The scene's <see cref="LoadDataGame"/> then loads the progress.
+/// store, makes the device and clock and reads the scrambling-key setting. The launcher builds the
+/// <see cref="GameState"/> from the session; <see cref="StartupLoader"/> then loads the progress.
 /// </summary>
 public static class GameStartup
 {
-    /// <summary>Environment variable that overrides the initial scrambling key (<see cref="SaveLoadData.DefaultKey"/>).</summary>
+    /// <summary>Environment variable that overrides the initial scrambling key (<see cref="ScrambledStore.DefaultKey"/>).</summary>
     public const string ScramblingKeyVariable = "ZENTHRA_SCRAMBLING_KEY";
 
     /// <summary>The exit code for a start that could not get its data folder.</summary>
@@ -48,14 +48,8 @@ public static class GameStartup
         var device = new DesktopDevice(folder);
 
         var key = getEnvironment(ScramblingKeyVariable);
-        if (!string.IsNullOrEmpty(key))
-        {
-            SaveLoadData.UseInitialKey(key);
-        }
-
-        Modules.UsePlatform(store, device, clock);
         Log.Info($"Data folder {folder}");
-        session = new GameSession(folderLock, store, device, clock);
+        session = new GameSession(folderLock, store, device, clock, string.IsNullOrEmpty(key) ? ScrambledStore.DefaultKey : key);
         message = string.Empty;
         return true;
     }

@@ -10,6 +10,11 @@ namespace Zenthra.World;
 /// </summary>
 public sealed class BarrierController : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     /// <summary>Height band and sideways distance within which the runner counts as in the obstacle's lane for the horn.</summary>
     private const float HornHeight = 7f;
     private const float HornSideways = 5f;
@@ -54,20 +59,20 @@ public sealed class BarrierController : Behaviour
     public void CallStart()
     {
         startNow = false;
-        if (Modules.gameGuide == "YES")
+        if (Game.Run.GuideActive)
         {
             GameObject.SetActive(false);
             return;
         }
 
         var near = Transform.Position.Z - (0.5f * lengthBarrier);
-        if (!ContentArming.PassesProximity(near))
+        if (!ContentArming.PassesProximity(Game, near))
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f)
+        if ((Game.Run.JetpackActive || Game.Run.HoverbikeActive) && lengthBarrier <= 3f)
         {
             GameObject.SetActive(false);
             return;
@@ -96,23 +101,23 @@ public sealed class BarrierController : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!startNow || Modules.statusGame != StatusGame.play)
+        if (!startNow || Game.Run.Status != GameStatus.Play)
         {
             return;
         }
 
         var position = Transform.Position;
         var near = position.Z - (0.5f * lengthBarrier);
-        if (near <= Modules.rangeRunObj && speedMove != 0f)
+        if (near <= Game.Tuning.ObstacleWakeRange && speedMove != 0f)
         {
             var local = Transform.LocalPosition;
-            local.Z += speedMove * Modules.speedGame;
+            local.Z += speedMove * Game.Run.ScrollSpeed;
             Transform.LocalPosition = local;
             position = Transform.Position;
             near = position.Z - (0.5f * lengthBarrier);
         }
 
-        if (near <= -lengthBarrier - Modules.rangeHireBack - farMoreHide)
+        if (near <= -lengthBarrier - Game.Tuning.PickupHideBehind - farMoreHide)
         {
             GameObject.SetActive(false);
             return;
@@ -128,9 +133,9 @@ public sealed class BarrierController : Behaviour
         }
     }
 
-    private static bool RunnerInLane(System.Numerics.Vector3 centre)
+    private bool RunnerInLane(System.Numerics.Vector3 centre)
     {
-        var runner = Modules.mainCharacter;
+        var runner = Game.Run.Runner;
         if (runner is null)
         {
             return false;
@@ -145,7 +150,7 @@ public sealed class BarrierController : Behaviour
         hornCount++;
         if (audioHorn.Length > 0)
         {
-            WorldHooks.PlayAudioClipFree(audioHorn, false);
+            Game.Events.PlaySound(audioHorn);
         }
 
         listLights?.SetActive(true);

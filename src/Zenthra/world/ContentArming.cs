@@ -1,3 +1,4 @@
+using Zenthra.State;
 using Zenthra.Engine.Core;
 
 namespace Zenthra.World;
@@ -44,19 +45,19 @@ internal static class ContentArming
     /// The proximity rule shared by obstacles and pickups: whether content whose near end is at
     /// <paramref name="nearZ"/> may take part in the draw in the current game state.
     /// </summary>
-    public static bool PassesProximity(float nearZ)
+    public static bool PassesProximity(GameState game, float nearZ)
     {
-        switch (State.Modules.statusGame)
+        switch (game.Run.Status)
         {
-            case State.StatusGame.play:
+            case GameStatus.Play:
                 return true;
-            case State.StatusGame.bonusEffect when State.Modules.useBonus:
+            case GameStatus.BonusEffect when game.Run.BonusRoadActive:
                 return true;
-            case State.StatusGame.menu:
-            case State.StatusGame.start:
-            case State.StatusGame.flyScene:
-            case State.StatusGame.bonusEffect:
-                return nearZ > State.Modules.rangeTakeOff;
+            case GameStatus.Menu:
+            case GameStatus.Start:
+            case GameStatus.FlyScene:
+            case GameStatus.BonusEffect:
+                return nearZ > game.Tuning.TakeOffRange;
             default:
                 return false;
         }

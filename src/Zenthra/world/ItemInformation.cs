@@ -7,11 +7,16 @@ namespace Zenthra.World;
 /// The record on every pickup and track marker placed by a segment: its kind, its chance to be
 /// present at a reuse and its replacement. Arming applies the same tutorial, proximity and flight
 /// rules as obstacles; a present coin keeps its visuals hidden until it comes within
-/// <see cref="Modules.rangeShowCoin"/>, and a pickup hides itself once it has passed behind.
+/// <see cref="Game.Tuning.PickupShowRange"/>, and a pickup hides itself once it has passed behind.
 /// What touching a pickup does belongs to the runner's power-up logic.
 /// </summary>
 public sealed class ItemInformation : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     public TypeItems typeItem = TypeItems.coin;
 
     /// <summary>Chance in percent that the pickup is present at a reuse.</summary>
@@ -41,20 +46,20 @@ public sealed class ItemInformation : Behaviour
     {
         startNow = false;
         checkShowItems = false;
-        if (Modules.gameGuide == "YES" || !ContentArming.PassesProximity(Transform.Position.Z))
+        if (Game.Run.GuideActive || !ContentArming.PassesProximity(Game, Transform.Position.Z))
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if ((Modules.useRocket || Modules.useCable) && !heightItem)
+        if ((Game.Run.JetpackActive || Game.Run.HoverbikeActive) && !heightItem)
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if ((typeItem == TypeItems.missions && Modules.dataMissionsUse.Length == 0)
-            || (typeItem == TypeItems.challenge && Modules.dataChallengeUse.Length == 0))
+        if ((typeItem == TypeItems.missions && Game.Progress.MissionsData.Length == 0)
+            || (typeItem == TypeItems.challenge && Game.Progress.ChallengeData.Length == 0))
         {
             GameObject.SetActive(false);
             return;
@@ -92,7 +97,7 @@ public sealed class ItemInformation : Behaviour
         }
 
         var z = Transform.Position.Z;
-        if (Modules.statusGame == StatusGame.play && z <= -Modules.rangeHireBack)
+        if (Game.Run.Status == GameStatus.Play && z <= -Game.Tuning.PickupHideBehind)
         {
             GameObject.SetActive(false);
             return;
@@ -103,9 +108,9 @@ public sealed class ItemInformation : Behaviour
             return;
         }
 
-        var flying = Modules.useRocket || Modules.useCable;
-        var mayShow = heightItem ? flying || Modules.useJumper : !flying;
-        if (mayShow && z <= Modules.rangeShowCoin && z > 0f)
+        var flying = Game.Run.JetpackActive || Game.Run.HoverbikeActive;
+        var mayShow = heightItem ? flying || Game.Run.TrampolineActive : !flying;
+        if (mayShow && z <= Game.Tuning.PickupShowRange && z > 0f)
         {
             SetVisualsActive(true);
             checkShowItems = false;

@@ -19,7 +19,7 @@ public sealed partial class TerrainController
 
         if (runCodeTerrain >= codes.Count)
         {
-            if (Modules.useBonus)
+            if (Game.Run.BonusRoadActive)
             {
                 return;
             }
@@ -27,7 +27,7 @@ public sealed partial class TerrainController
             runCodeTerrain = 0;
         }
 
-        if (Modules.gameGuide == "YES" && runCodeTerrain >= maxShowTerrainFront)
+        if (Game.Run.GuideActive && runCodeTerrain >= maxShowTerrainFront)
         {
             runCodeTerrain = 0;
         }
@@ -46,11 +46,11 @@ public sealed partial class TerrainController
         runCodeTerrain = listShowTerrain.Count;
         listShowTerrain.Reverse();
         CancelInvoke(nameof(UpdateSpeedBack));
-        Modules.speedGame = oldSpeedGame;
-        Modules.startBonusRoad = true;
+        Game.Run.ScrollSpeed = oldSpeedGame;
+        Game.Run.BonusRoadQueued = true;
         runFront = 1;
         AddNewTerrain(handleSafe);
-        WorldHooks.ShowMessageBonusRoad(2);
+        BonusRoadBannerRequested?.Invoke(2);
     }
 
     /// <summary>

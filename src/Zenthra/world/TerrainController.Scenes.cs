@@ -12,7 +12,7 @@ public sealed partial class TerrainController
     public void SetNewScene(int indexScene)
     {
         var current = indexScenesNow;
-        Modules.panelFakeCity?.SetActive(true);
+        cityBackdrop?.SetActive(true);
         runFront = 1;
         maxShowTerrainFront = originMaxShowFront;
         maxShowTerrainBack = originMaxShowBack;
@@ -75,11 +75,11 @@ public sealed partial class TerrainController
     /// <summary>Starts a bonus road: the sequence first rushes past backwards (the preview), then runs forwards.</summary>
     public void SetBonusScene()
     {
-        Modules.panelFakeCity?.SetActive(false);
+        cityBackdrop?.SetActive(false);
         maxShowTerrainFront = originMaxShowFront + 1;
         maxShowTerrainBack = originMaxShowBack + 1;
-        oldSpeedGame = Modules.speedGame;
-        Modules.speedGame = 0f;
+        oldSpeedGame = Game.Run.ScrollSpeed;
+        Game.Run.ScrollSpeed = 0f;
         runFront = -1;
         ClearQueue();
         oldIndexScenesNow = indexScenesNow;
@@ -92,7 +92,7 @@ public sealed partial class TerrainController
             AddNewTerrain(true);
         }
 
-        Invoke(nameof(UpdateSpeedBack), Modules.timeShowChest);
+        Invoke(nameof(UpdateSpeedBack), Game.Tuning.BonusChestDelay);
     }
 
     /// <summary>The resume point (scene, position, z, ground height) for the next menu.</summary>
@@ -104,12 +104,12 @@ public sealed partial class TerrainController
         }
 
         var scene = indexScenesNow;
-        var ground = WorldHooks.GetGroundNear();
+        var ground = GroundNear();
         listCodeTerrain = "";
         var k = runCodeTerrain - maxShowTerrainFront;
         if (k < 0)
         {
-            k += Modules.gameGuide == "YES" ? maxShowTerrainFront : CurrentCodes.Count;
+            k += Game.Run.GuideActive ? maxShowTerrainFront : CurrentCodes.Count;
         }
 
         if (listShowTerrain.Count < 2)

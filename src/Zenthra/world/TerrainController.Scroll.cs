@@ -13,24 +13,24 @@ public sealed partial class TerrainController
             return;
         }
 
-        if (Modules.statusGame == StatusGame.over && !Modules.runGameOverEffect)
+        if (Game.Run.Status == GameStatus.Over && !Game.Run.GameOverEffectRunning)
         {
             StepDeathSlide();
             return;
         }
 
-        var state = Modules.statusGame;
-        if (state != StatusGame.play && state != StatusGame.bonusEffect)
+        var state = Game.Run.Status;
+        if (state != GameStatus.Play && state != GameStatus.BonusEffect)
         {
             return;
         }
 
-        if (Modules.panelBGEffectBonus is { ActiveInHierarchy: true } && !Modules.runAffterDownBonus)
+        if (bonusBackground is { ActiveInHierarchy: true } && !Game.Run.ScrollAfterBonusDrop)
         {
             return;
         }
 
-        var d = numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse * Time.DeltaTime;
+        var d = numEditSpeed * Game.Run.ScrollSpeed * Game.Run.SpeedBoost * Time.DeltaTime;
         Scroll(d);
     }
 
@@ -49,7 +49,7 @@ public sealed partial class TerrainController
         }
 
         RecycleOne();
-        if (Modules.gameGuide != "YES" && runFront >= 1)
+        if (!Game.Run.GuideActive && runFront >= 1)
         {
             distanceRun += d;
             onScrolled?.Invoke(d * pointBySpeed);
@@ -75,9 +75,9 @@ public sealed partial class TerrainController
     private void StepDeathSlide()
     {
         var first = listShowTerrain[0];
-        if (!Modules.getPointFirst)
+        if (!Game.Run.FirstDistanceCounted)
         {
-            Modules.getPointFirst = true;
+            Game.Run.FirstDistanceCounted = true;
             pointFirst = first.Transform.LocalPosition.Z;
         }
 
@@ -89,7 +89,7 @@ public sealed partial class TerrainController
 
         if (first.Transform.LocalPosition.Z > pointFirst + distanEffect)
         {
-            Modules.runGameOverEffect = true;
+            Game.Run.GameOverEffectRunning = true;
         }
     }
 }

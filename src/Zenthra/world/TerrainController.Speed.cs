@@ -12,17 +12,17 @@ public sealed partial class TerrainController
     /// <summary>One speed step; reschedules itself until the cap is passed (playing time only).</summary>
     public void UpdateSpeedMap()
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Run.Status != GameStatus.Play)
         {
             Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
         }
-        else if (Modules.speedGame > Modules.maxSpeedGame)
+        else if (Game.Run.ScrollSpeed > Game.Tuning.MaxScrollSpeed)
         {
-            Modules.speedGame = Modules.maxSpeedGame;
+            Game.Run.ScrollSpeed = Game.Tuning.MaxScrollSpeed;
         }
         else
         {
-            Modules.speedGame += stepSpeedMove;
+            Game.Run.ScrollSpeed += stepSpeedMove;
             Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
         }
     }
@@ -30,8 +30,8 @@ public sealed partial class TerrainController
     /// <summary>The bonus-road preview's fast ramp.</summary>
     public void UpdateSpeedBack()
     {
-        Modules.speedGame += BonusRampStep;
-        if (Modules.speedGame < BonusRampTop)
+        Game.Run.ScrollSpeed += BonusRampStep;
+        if (Game.Run.ScrollSpeed < BonusRampTop)
         {
             Invoke(nameof(UpdateSpeedBack), BonusRampInterval);
         }

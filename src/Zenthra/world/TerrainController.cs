@@ -13,6 +13,23 @@ namespace Zenthra.World;
 /// </summary>
 public sealed partial class TerrainController : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
+    /// <summary>The city backdrop shown behind normal themes and hidden on the bonus road (none yet).</summary>
+    public GameObject? cityBackdrop;
+
+    /// <summary>The bonus road's background effect; while it shows, the track scrolls only after the bonus drop (none yet).</summary>
+    public GameObject? bonusBackground;
+
+    /// <summary>Height of the ground under the middle lane at the runner's depth; the in-run page points it at the runner's probe.</summary>
+    public Func<float> GroundNear { get; set; } = static () => 0f;
+
+    /// <summary>Raised when the bonus road's banner of the given type should show (the in-run page shows it).</summary>
+    public event Action<int>? BonusRoadBannerRequested;
+
     public int indexScenesNow;
     public List<int> listIndexScenesNormal = [];
     public List<int> listIndexScenesBonus = [];
@@ -69,12 +86,12 @@ public sealed partial class TerrainController : Behaviour
     /// <summary>The code list of the current scene.</summary>
     public List<string> CurrentCodes => Pools.listSceneTerrain[indexScenesNow].listTerrain;
 
-    private CreatePoolTerrains Pools => poolTerrains ??= Modules.poolTerrains?.GetBehaviour<CreatePoolTerrains>()
-        ?? throw new InvalidOperationException("The track pools are not registered in Modules.poolTerrains.");
+    private CreatePoolTerrains Pools => poolTerrains ??= Game.TrackPools?.GetBehaviour<CreatePoolTerrains>()
+        ?? throw new InvalidOperationException("The track pools are not registered in Game.TrackPools.");
 
     protected override void Start()
     {
-        poolTerrains ??= Modules.poolTerrains?.GetBehaviour<CreatePoolTerrains>();
+        poolTerrains ??= Game.TrackPools?.GetBehaviour<CreatePoolTerrains>();
         originMaxShowFront = maxShowTerrainFront;
         originMaxShowBack = maxShowTerrainBack;
     }
@@ -85,10 +102,10 @@ public sealed partial class TerrainController : Behaviour
         CancelInvoke(nameof(UpdateSpeedBack));
         CancelInvoke(nameof(UpdateSpeedMap));
         oldIndexScenesNow = -1;
-        Modules.panelFakeCity?.SetActive(true);
+        cityBackdrop?.SetActive(true);
         maxShowTerrainFront = originMaxShowFront;
         maxShowTerrainBack = originMaxShowBack;
-        indexScenesNow = Modules.indexTypeTerrain;
+        indexScenesNow = Game.Progress.ResumeSceneIndex;
         if (indexScenesNow < 0 || indexScenesNow >= Pools.listSceneTerrain.Count
             || (listIndexScenesNormal.Count > 0 && !listIndexScenesNormal.Contains(indexScenesNow)))
         {
@@ -96,9 +113,9 @@ public sealed partial class TerrainController : Behaviour
             indexScenesNow = listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0;
         }
 
-        runCodeTerrain = Modules.indexRunTerrain;
-        pointCodeTerrain = Modules.pointRunTerrain;
-        listCodeTerrain = Modules.listCodeTerrain;
+        runCodeTerrain = Game.Progress.ResumeSegmentIndex;
+        pointCodeTerrain = Game.Progress.ResumeTrackPoint;
+        listCodeTerrain = Game.Progress.ResumeSegmentCodes;
         runFront = 1;
         distanceRun = 0f;
         ClearQueue();

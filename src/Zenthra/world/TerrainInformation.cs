@@ -11,6 +11,11 @@ namespace Zenthra.World;
 /// </summary>
 public sealed class TerrainInformation : Behaviour
 {
+    private GameState? _game;
+
+    /// <summary>The game state of this object's world, found on first use.</summary>
+    private GameState Game => _game ??= GameState.Of(World);
+
     public string codeTerrain = "A00";
 
     /// <summary>Length along the track, metres; the segment's position is its centre.</summary>
@@ -92,7 +97,7 @@ public sealed class TerrainInformation : Behaviour
     /// <summary>Restores the contents: at once, or spread over the next frames when <paramref name="handleSafe"/>.</summary>
     public void Restart(bool handleSafe)
     {
-        objectTwoSide?.SetActive(Modules.reducedEffect != 2);
+        objectTwoSide?.SetActive(Game.Settings.ReducedEffects != 2);
         if (handleSafe)
         {
             runReset = 0;

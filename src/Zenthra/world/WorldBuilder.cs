@@ -16,12 +16,13 @@ public static class WorldBuilder
 {
     /// <summary>
     /// Makes the pool object (kept across scene loads) with one inactive template per segment and
-    /// the scene sequences, and registers it as <see cref="Modules.poolTerrains"/>. Returns the
+    /// the scene sequences, and registers it as <see cref="GameState.TrackPools"/>. Returns the
     /// existing pools when they were built before.
     /// </summary>
     public static CreatePoolTerrains CreatePools(GameWorld world, TrackContent content, WorldMeshes? meshes = null)
     {
-        if (Modules.poolTerrains is { IsDestroyed: false } existing && existing.GetBehaviour<CreatePoolTerrains>() is { } built)
+        var game = GameState.Of(world);
+        if (game.TrackPools is { IsDestroyed: false } existing && existing.GetBehaviour<CreatePoolTerrains>() is { } built)
         {
             return built;
         }
@@ -41,11 +42,11 @@ public static class WorldBuilder
             pools.listSceneTerrain.Add(new ListCodeTerrain([.. scene.Codes]));
         }
 
-        Modules.poolTerrains = poolObject;
+        game.TrackPools = poolObject;
         return pools;
     }
 
-    /// <summary>Adds the streamer, tuned for play, to the main camera object and registers it.</summary>
+    /// <summary>Adds the streamer, tuned for play, to the main camera object.</summary>
     public static TerrainController AddStreamer(GameObject mainCamera, TrackContent content, CreatePoolTerrains pools)
     {
         var streamer = mainCamera.AddBehaviour<TerrainController>();
@@ -61,7 +62,6 @@ public static class WorldBuilder
             (content.Scenes[i].IsBonus ? streamer.listIndexScenesBonus : streamer.listIndexScenesNormal).Add(i);
         }
 
-        Modules.terrainController = streamer;
         return streamer;
     }
 }

@@ -4,27 +4,27 @@ namespace Zenthra.State;
 
 /// <summary>
 /// The resource catalogue: when it starts it hands the scene's icons, fonts, models and sounds to
-/// the registry and the language tables, then asks for 60 frames per second without vertical sync.
+/// the game state and the language tables, then asks for 60 frames per second without vertical sync.
 /// Its own icon fields go first; each part that owns other assets adds its hand-over to
 /// <see cref="HandOvers"/> when the scene is built, and they run in the order added.
 /// </summary>
-public sealed class ListResourcesGame
+public sealed class ResourceCatalogue
 {
     public const int FrameRate = 60;
 
     private readonly IRuntimeSettings _runtime;
 
-    public ListResourcesGame(IRuntimeSettings runtime) => _runtime = runtime;
+    public ResourceCatalogue(IRuntimeSettings runtime) => _runtime = runtime;
 
-    /// <summary>Power-up panel icons, in the order of <see cref="Modules.listIconItem"/>.</summary>
-    public List<IconId> listIconItem = [];
+    /// <summary>Power-up panel icons, in the order of <see cref="Game.Icons.PowerUps"/>.</summary>
+    public List<IconId> PowerUpIcons = [];
 
-    /// <summary>Reward icons, in the order of <see cref="Modules.listIconBonus"/>.</summary>
-    public List<IconId> listIconBonus = [];
+    /// <summary>Reward icons, in the order of <see cref="Game.Icons.Rewards"/>.</summary>
+    public List<IconId> RewardIcons = [];
 
-    public IconId? iconHeadStart;
-    public IconId? iconScoreBooster;
-    public IconId? iconAvatarNull;
+    public IconId? HeadStartIcon;
+    public IconId? ScoreBoosterIcon;
+    public IconId? AvatarIcon;
 
     /// <summary>The registration steps run by <see cref="Start"/>, after the catalogue's own fields.</summary>
     public HandOverSteps HandOvers { get; } = new();
@@ -33,13 +33,13 @@ public sealed class ListResourcesGame
     public bool Started { get; private set; }
 
     /// <summary>Called when the catalogue's object starts, after every object of the scene was created.</summary>
-    public void Start()
+    public void Start(GameState game)
     {
-        Modules.listIconItem = [.. listIconItem];
-        Modules.listIconBonus = [.. listIconBonus];
-        Modules.iconHeadStart = iconHeadStart;
-        Modules.iconScoreBooster = iconScoreBooster;
-        Modules.iconAvatarNull = iconAvatarNull;
+        game.Icons.PowerUps = [.. PowerUpIcons];
+        game.Icons.Rewards = [.. RewardIcons];
+        game.Icons.HeadStart = HeadStartIcon;
+        game.Icons.ScoreBooster = ScoreBoosterIcon;
+        game.Icons.Avatar = AvatarIcon;
         HandOvers.RunAll();
         _runtime.SetTargetFrameRate(FrameRate);
         _runtime.SetVerticalSync(false);

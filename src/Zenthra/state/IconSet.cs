@@ -2,21 +2,20 @@ using Zenthra.Engine.UI.Icons;
 
 namespace Zenthra.State;
 
-public static partial class Modules
+/// <summary>The icons of the HUD panels and rewards; empty until the resource catalogue starts.</summary>
+public sealed class IconSet
 {
-    // Handed over by the resource catalogue when it starts (ListResourcesGame); empty until then.
-
     /// <summary>Power-up panel icons by position: 0 hoverboard, 1 sneakers, 2 magnet, 3 jetpack, 4 score and coin multiplier, 5 hoverbike.</summary>
-    public static List<IconId> listIconItem = [];
+    public List<IconId> PowerUps { get; set; } = [];
 
     /// <summary>Reward icons by reward kind: 0 coins, 1 keys, 2 hoverboards, 3 head starts, 4 score boosters.</summary>
-    public static List<IconId> listIconBonus = [];
+    public List<IconId> Rewards { get; set; } = [];
 
     /// <summary>Icons of the in-run buy buttons.</summary>
-    public static IconId? iconHeadStart;
+    public IconId? HeadStart { get; set; }
 
-    public static IconId? iconScoreBooster;
+    public IconId? ScoreBooster { get; set; }
 
     /// <summary>Placeholder avatar of players without a picture.</summary>
-    public static IconId? iconAvatarNull;
+    public IconId? Avatar { get; set; }
 }

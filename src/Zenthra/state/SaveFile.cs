@@ -11,33 +11,34 @@ namespace Zenthra.State;
 /// content (serialised with an empty hash); a file whose hash does not match, or that cannot be
 /// read as the record at all, counts as modified and is replaced by a default record.
 /// </summary>
-public static class GSF_SaveLoad
+public sealed class SaveFile
 {
     public const string FileName = "SavedGame.json";
 
-    public static string GetSavePath() => Path.Combine(Modules.Device.DataFolder, FileName);
+    private readonly GameState _state;
 
-    /// <summary>A copy of <see cref="SaveData.Instance"/> with an empty hash.</summary>
-    public static SaveData SaveObjectCreator()
-    {
-        var i = SaveData.Instance;
-        return new SaveData(i.RemoveAds, i.Level, i.Coins, i.language, i.lang, i.LangSet);
-    }
+    public SaveFile(GameState state) => _state = state;
 
-    public static string SaveObjectJSON() => Serialize(SaveObjectCreator());
+    /// <summary>The record as last loaded or set.</summary>
+    public SaveRecord Record { get; set; } = new();
 
-    /// <summary>Lower-case hex SHA-256 of the UTF-8 bytes of <paramref name="saveContent"/>.</summary>
-    public static string HashGenerator(string saveContent) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
+    public string FilePath => Path.Combine(_state.Device.DataFolder, FileName);
+
+    /// <summary>The record serialised with an empty hash: what the hash covers.</summary>
+    public string HashedContent() => Serialize(Record.WithoutHash());
+
+    /// <summary>Lower-case hex SHA-256 of the UTF-8 bytes of <paramref name="content"/>.</summary>
+    public static string HashOf(string content) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(content)));
 
     /// <summary>Stamps the hash into the record and replaces the file crash-safely.</summary>
-    public static void SaveProgress()
+    public void Save()
     {
-        SaveData.Instance.hashOfSaveData = HashGenerator(SaveObjectJSON());
-        var path = GetSavePath();
+        Record.Hash = HashOf(HashedContent());
+        var path = FilePath;
         try
         {
-            AtomicFile.WriteAllText(path, Serialize(SaveData.Instance));
+            AtomicFile.WriteAllText(path, Serialize(Record));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -46,33 +47,33 @@ public static class GSF_SaveLoad
     }
 
     /// <summary>
-    /// Loads the file into <see cref="SaveData.Instance"/>: members present overwrite their fields.
+    /// Loads the file into <see cref="Record"/>: members present overwrite their fields.
     /// No file: a new one is written. A modified or unreadable file: defaults, rewritten, logged.
     /// </summary>
-    public static void LoadProgress()
+    public void Load()
     {
-        var path = GetSavePath();
+        var path = FilePath;
         AtomicFile.DeleteLeftover(path);
         if (!File.Exists(path))
         {
             Log.Info("New Game Creation Successful --> " + path);
-            SaveProgress();
+            Save();
             return;
         }
 
-        if (!TryApply(path, SaveData.Instance) || HashGenerator(SaveObjectJSON()) != SaveData.Instance.hashOfSaveData)
+        if (!TryApply(path, Record) || HashOf(HashedContent()) != Record.Hash)
         {
-            SaveData.Instance = new SaveData();
-            SaveProgress();
+            Record = new SaveRecord();
+            Save();
             Log.Warning("Save file modification detected, Resetting your progress !");
         }
 
         Log.Info("Game Load Successful --> " + path);
     }
 
-    public static void DeleteProgress()
+    public void Delete()
     {
-        var path = GetSavePath();
+        var path = FilePath;
         try
         {
             File.Delete(path);
@@ -83,10 +84,10 @@ public static class GSF_SaveLoad
         }
     }
 
-    internal static string Serialize(SaveData record) => JsonSerializer.Serialize(record, SaveDataJsonContext.Default.SaveData);
+    internal static string Serialize(SaveRecord record) => JsonSerializer.Serialize(record, SaveRecordJsonContext.Default.SaveRecord);
 
     /// <summary>Overwrites the fields of <paramref name="record"/> with the members of the file; false when the file is not such a record.</summary>
-    private static bool TryApply(string path, SaveData record)
+    private static bool TryApply(string path, SaveRecord record)
     {
         try
         {
@@ -102,13 +103,13 @@ public static class GSF_SaveLoad
                 var value = member.Value;
                 var ok = member.Name switch
                 {
-                    nameof(SaveData.RemoveAds) => TryBool(value, ref record.RemoveAds),
-                    nameof(SaveData.Level) => TryInt(value, ref record.Level),
-                    nameof(SaveData.Coins) => TryInt(value, ref record.Coins),
-                    nameof(SaveData.hashOfSaveData) => TryText(value, ref record.hashOfSaveData),
-                    nameof(SaveData.language) => TryInt(value, ref record.language),
-                    nameof(SaveData.lang) => TryInt(value, ref record.lang),
-                    nameof(SaveData.LangSet) => TryBool(value, ref record.LangSet),
+                    "RemoveAds" => TryBool(value, v => record.RemoveAds = v),
+                    "Level" => TryInt(value, v => record.Level = v),
+                    "Coins" => TryInt(value, v => record.Coins = v),
+                    SaveRecord.HashMember => TryText(value, v => record.Hash = v),
+                    "language" => TryInt(value, v => record.SystemLanguage = v),
+                    "lang" => TryInt(value, v => record.ChosenLanguage = v),
+                    "LangSet" => TryBool(value, v => record.LanguageChosen = v),
                     _ => true,
                 };
                 if (!ok)
@@ -126,27 +127,36 @@ public static class GSF_SaveLoad
         }
     }
 
-    private static bool TryBool(JsonElement value, ref bool field)
+    private static bool TryBool(JsonElement value, Action<bool> set)
     {
         if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
         {
             return false;
         }
 
-        field = value.GetBoolean();
+        set(value.GetBoolean());
         return true;
     }
 
-    private static bool TryInt(JsonElement value, ref int field) => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out field);
+    private static bool TryInt(JsonElement value, Action<int> set)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+        {
+            return false;
+        }
 
-    private static bool TryText(JsonElement value, ref string field)
+        set(number);
+        return true;
+    }
+
+    private static bool TryText(JsonElement value, Action<string> set)
     {
         if (value.ValueKind != JsonValueKind.String)
         {
             return false;
         }
 
-        field = value.GetString()!;
+        set(value.GetString()!);
         return true;
     }
 }

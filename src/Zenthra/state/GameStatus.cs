@@ -1,29 +1,29 @@
 namespace Zenthra.State;
 
-/// <summary>The global game state, held in <see cref="Modules.statusGame"/>.</summary>
-public enum StatusGame
+/// <summary>The global game state, held in <see cref="RunState.Status"/>.</summary>
+public enum GameStatus
 {
     /// <summary>Not in a run (start-up default; the run reset sets it).</summary>
-    menu = 0,
+    Menu = 0,
 
-    /// <summary>The start or continue sequence is playing; the in-run page switches to <see cref="play"/> when it ends.</summary>
-    start = 1,
+    /// <summary>The start or continue sequence is playing; the in-run page switches to <see cref="Play"/> when it ends.</summary>
+    Start = 1,
 
     /// <summary>The run is live: the world moves, input is taken, speed rises.</summary>
-    play = 2,
+    Play = 2,
 
     /// <summary>Declared for completeness; no flow enters it.</summary>
-    pause = 3,
+    Pause = 3,
 
     /// <summary>The runner rides the balloon.</summary>
-    flyScene = 4,
+    FlyScene = 4,
 
     /// <summary>The runner has crashed for good or left the world.</summary>
-    over = 5,
+    Over = 5,
 
     /// <summary>The bonus-road transition is playing.</summary>
-    bonusEffect = 6,
+    BonusEffect = 6,
 
     /// <summary>The run was ended by the watched-race result view; no continue offer in this state.</summary>
-    stop = 7,
+    Stop = 7,
 }

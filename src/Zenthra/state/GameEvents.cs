@@ -1,0 +1,138 @@
+using System.Numerics;
+using Zenthra.Engine.Diagnostics;
+using Zenthra.Runner;
+
+namespace Zenthra.State;
+
+/// <summary>
+/// The typed events through which the runner, the world and the run flow meet without knowing one
+/// another: crashes, stumbles and the chaser's catch, pickups, sounds, the guide and the end of a
+/// run. Listeners attach as their parts of the game come up; until they do, a crash still ends the run.
+/// </summary>
+public sealed class GameEvents
+{
+    private readonly GameSettings _settings;
+
+    /// <param name="settings">The settings whose sound switch silences effect sounds.</param>
+    public GameEvents(GameSettings settings) => _settings = settings;
+
+    /// <summary>Raised for every effect sound asked for: clip name and whether it is a coin sound (its pitch follows the streak).</summary>
+    public event Action<string, bool>? SoundRequested;
+
+    /// <summary>Raised when a run ends for good (the runner left the world, or no continue is taken).</summary>
+    public event Action? GameOverRequested;
+
+    /// <summary>Raised when the first-run guide moves on: the catalogue name of its new line and the arrow's rotation about z in degrees (null hides the arrow).</summary>
+    public event Action<string, float?>? GuideStepShown;
+
+    /// <summary>Raised at every crash, after <see cref="LastCrash"/> is set.</summary>
+    public event Action<CrashReport>? RunnerCrashed;
+
+    /// <summary>
+    /// Raised after every stumble that is not a catch, with the new chaser distance (1: the chaser
+    /// is close behind; 2: a hoverboard was used up instead of a catch).
+    /// </summary>
+    public event Action<int>? RunnerStumbled;
+
+    /// <summary>Raised when a stumble lets the chaser catch the runner.</summary>
+    public event Action? ChaserCaughtRunner;
+
+    /// <summary>Raised when the continue offer should open after a crash. With nobody listening the crash is final.</summary>
+    public event Action? ContinueOfferRequested;
+
+    /// <summary>Raised when a pickup is taken: its kind and where.</summary>
+    public event Action<TypeItems, Vector3>? PickupTaken;
+
+    /// <summary>Raised when the challenge panel must hide (a crash).</summary>
+    public event Action? ChallengePanelHidden;
+
+    /// <summary>The cause of the latest crash (null before the first); the autoplay bot reads it.</summary>
+    public CrashReport? LastCrash { get; private set; }
+
+    /// <summary>Crashes recorded since this state was made.</summary>
+    public int CrashCount { get; private set; }
+
+
+    /// <summary>
+    /// The HUD's countdown panels of the power-ups. Until the HUD provides its own, a flight's panel
+    /// is taken to exist exactly while the flight is on and nothing is removed.
+    /// </summary>
+    public IPowerUpPanels? PowerUpPanels { get; set; }
+
+    /// <summary>Plays a one-shot effect sound unless effects are switched off.</summary>
+    public void PlaySound(string? clip, bool isCoin = false)
+    {
+        if (string.IsNullOrEmpty(clip) || _settings.Sounds < 1)
+        {
+            return;
+        }
+
+        SoundRequested?.Invoke(clip, isCoin);
+    }
+
+    /// <summary>Ends the run: hands over to the end-of-run tally.</summary>
+    public void RequestGameOver()
+    {
+        if (GameOverRequested is null)
+        {
+            Log.Warning("Run ended (game over) with no run flow listening.");
+            return;
+        }
+
+        GameOverRequested.Invoke();
+    }
+
+    /// <summary>Opens the continue offer, or settles the run when no offer is wired up.</summary>
+    public void OpenContinueOffer()
+    {
+        if (ContinueOfferRequested is null)
+        {
+            RequestGameOver();
+            return;
+        }
+
+        ContinueOfferRequested.Invoke();
+    }
+
+    /// <summary>Records a crash and tells the listeners.</summary>
+    public void ReportCrash(CrashReport report)
+    {
+        LastCrash = report;
+        CrashCount++;
+        Log.Info($"Crash: {report}");
+        RunnerCrashed?.Invoke(report);
+    }
+
+    public void ReportStumble(int chaserDistance) => RunnerStumbled?.Invoke(chaserDistance);
+
+    public void ReportCaught() => ChaserCaughtRunner?.Invoke();
+
+    public void ReportPickup(TypeItems kind, Vector3 at) => PickupTaken?.Invoke(kind, at);
+
+    public void ShowGuideStep(string textName, float? arrowAngle) => GuideStepShown?.Invoke(textName, arrowAngle);
+
+    /// <summary>
+    /// Shows the cracked-glass panel unless it shows already, and answers whether it was shown now.
+    /// The in-run page sets it; without a page nothing cracks.
+    /// </summary>
+    public Func<bool>? ScreenCrack { get; set; }
+
+    public bool CrackScreen() => ScreenCrack?.Invoke() ?? false;
+
+    public void HideChallengePanel() => ChallengePanelHidden?.Invoke();
+
+    /// <summary>Detaches every listener (tests and scene teardown).</summary>
+    public void ClearListeners()
+    {
+        SoundRequested = null;
+        GameOverRequested = null;
+        GuideStepShown = null;
+        RunnerCrashed = null;
+        RunnerStumbled = null;
+        ChaserCaughtRunner = null;
+        ContinueOfferRequested = null;
+        PickupTaken = null;
+        ScreenCrack = null;
+        ChallengePanelHidden = null;
+    }
+}

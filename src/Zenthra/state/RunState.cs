@@ -1,0 +1,151 @@
+namespace Zenthra.State;
+
+/// <summary>
+/// The state of the current run: where the game flow stands, speeds, the run's coins and score,
+/// the active power-ups and the chaser's distance. <see cref="Reset"/> puts it back before a run.
+/// </summary>
+public sealed class RunState
+{
+    /// <summary>The scroll speed a run starts with.</summary>
+    public const float StartScrollSpeed = 0.78f;
+
+    private readonly GameEvents _events;
+
+    public RunState(GameEvents events) => _events = events;
+
+    /// <summary>Raised when <see cref="Coins"/> changes, for the HUD coin text.</summary>
+    public event Action<float>? CoinsChanged;
+
+    /// <summary>Raised when <see cref="HoverbikeAllowed"/> changes; the in-run head-start button follows it.</summary>
+    public event Action<bool>? HoverbikeAllowedChanged;
+
+    public GameStatus Status { get; set; } = GameStatus.Menu;
+
+    /// <summary>Scroll speed factor of the track, raised step by step up to the tuning's maximum.</summary>
+    public float ScrollSpeed { get; set; } = StartScrollSpeed;
+
+    /// <summary>Extra speed factor while a flight power-up is on or the runner bounces back; 1.0 = none.</summary>
+    public float SpeedBoost { get; set; } = 1.0f;
+
+    /// <summary>Coins picked up in this run.</summary>
+    public float Coins { get; private set; }
+
+    /// <summary>Score of this run.</summary>
+    public float Score { get; set; }
+
+    /// <summary>Seconds played in this run.</summary>
+    public float TimePlayed { get; set; }
+
+    public int ScoreMultiplier { get; set; } = 1;
+
+    public int CoinMultiplier { get; set; } = 1;
+
+    /// <summary>Set by the tally once the run's score is shown on the end screen.</summary>
+    public bool ScoreShown { get; set; }
+
+    /// <summary>The next menu starts a run by itself (play again).</summary>
+    public bool AutoStart { get; set; }
+
+    /// <summary>Set when the track has queued the bonus road; the next jump launches onto it.</summary>
+    public bool BonusRoadQueued { get; set; }
+
+    // Active power-ups.
+    public bool HoverboardActive { get; set; }
+
+    public bool SneakersActive { get; set; }
+
+    public bool MagnetActive { get; set; }
+
+    public bool JetpackActive { get; set; }
+
+    public bool TrampolineActive { get; set; }
+
+    public bool HoverbikeActive { get; set; }
+
+    public bool BonusRoadActive { get; set; }
+
+    /// <summary>Whether a head start may start now (nothing blocks the sky above the runner).</summary>
+    public bool HoverbikeAllowed { get; private set; } = true;
+
+    /// <summary>Chaser distance step, 0 to 2; larger is farther behind.</summary>
+    public int ChaserDistance { get; set; } = 1;
+
+    /// <summary>The game-over slow-down of the track has started.</summary>
+    public bool GameOverEffectRunning { get; set; }
+
+    /// <summary>The first distance score of the run was counted (the track's start point is known).</summary>
+    public bool FirstDistanceCounted { get; set; }
+
+    /// <summary>The track scrolls again after the bonus road's drop.</summary>
+    public bool ScrollAfterBonusDrop { get; set; }
+
+    /// <summary>The online-opponent view is starting; the runner and the pause wait for it.</summary>
+    public bool OpponentViewStarting { get; set; }
+
+    /// <summary>The first-run guide is on.</summary>
+    public bool GuideActive { get; set; }
+
+    /// <summary>Step of the first-run guide, 0 to the last.</summary>
+    public int GuideStep { get; set; }
+
+    /// <summary>Which page the reward box opens next.</summary>
+    public string NextPageAfterBox { get; set; } = "ShowAchievement";
+
+    /// <summary>The rising pitch of a streak of coin sounds.</summary>
+    public CoinSoundStreak CoinSounds { get; } = new();
+
+    /// <summary>The live runner object, registered by the in-run page when it creates the runner.</summary>
+    public Engine.Core.GameObject? Runner { get; set; }
+
+    /// <summary>True while a flight power-up (trampoline, jetpack, hoverbike) carries the runner.</summary>
+    public bool FlightActive => TrampolineActive || JetpackActive || HoverbikeActive;
+
+    /// <summary>Adds coins picked up in this run and tells the HUD.</summary>
+    public void AddCoins(float coins)
+    {
+        Coins += coins;
+        CoinsChanged?.Invoke(Coins);
+    }
+
+    /// <summary>Records whether the sky above the runner is open for a hoverbike head start.</summary>
+    public void SetHoverbikeAllowed(bool allow)
+    {
+        if (HoverbikeAllowed == allow)
+        {
+            return;
+        }
+
+        HoverbikeAllowed = allow;
+        HoverbikeAllowedChanged?.Invoke(allow);
+    }
+
+    /// <summary>Puts the run back to its values before a run (the guide, the runner and the events stay).</summary>
+    public void Reset()
+    {
+        Status = GameStatus.Menu;
+        BonusRoadQueued = false;
+        ScrollSpeed = StartScrollSpeed;
+        SpeedBoost = 1.0f;
+        TimePlayed = 0f;
+        Coins = 0f;
+        Score = 0f;
+        ScoreMultiplier = 1;
+        CoinMultiplier = 1;
+        HoverboardActive = SneakersActive = MagnetActive = JetpackActive = TrampolineActive = HoverbikeActive = BonusRoadActive = false;
+        HoverbikeAllowed = true;
+        ChaserDistance = 1;
+        CoinSounds.Reset();
+        ScoreShown = GameOverEffectRunning = FirstDistanceCounted = OpponentViewStarting = false;
+        if (GuideActive)
+        {
+            GuideStep = 0;
+        }
+    }
+
+    /// <summary>Detaches every listener (tests and scene teardown).</summary>
+    public void ClearListeners()
+    {
+        CoinsChanged = null;
+        HoverbikeAllowedChanged = null;
+    }
+}
