@@ -11,8 +11,8 @@ public sealed class GameFlowTests
         var game = new GameSceneFixture();
         game.Run(1.0);
 
-        var runner = Modules.mainCharacter!;
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        var runner = game.Game.Run.Runner!;
+        Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
         Assert.InRange(runner.Transform.Position.Y, -0.2f, 0.6f);
         Assert.InRange(MathF.Abs(runner.Transform.Position.X), 0f, 0.01f);
         Assert.True(game.Page.containUIMenu!.ActiveSelf);
@@ -26,21 +26,21 @@ public sealed class GameFlowTests
     {
         var game = new GameSceneFixture();
         game.Run(0.5);
-        var menuPlace = Modules.mainCharacter!.Transform.Position;
+        var menuPlace = game.Game.Run.Runner!.Transform.Position;
 
         game.Page.ClickPlayGame(true);
-        for (var i = 0; i < 2000 && Modules.statusGame != StatusGame.play; i++)
+        for (var i = 0; i < 2000 && game.Game.Run.Status != GameStatus.Play; i++)
         {
             game.World.RunFrame(frame);
-            if (Modules.statusGame == StatusGame.start && game.Page.mesAniStart)
+            if (game.Game.Run.Status == GameStatus.Start && game.Page.mesAniStart)
             {
                 Assert.False(game.Page.containUIPlay!.ActiveSelf);
             }
         }
 
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(game.Page.pointHeroTarget, menuPlace);
-        Assert.True(Vector3.Distance(menuPlace with { Y = 0 }, Modules.mainCharacter!.Transform.Position with { Y = 0 }) < 1e-4f);
+        Assert.True(Vector3.Distance(menuPlace with { Y = 0 }, game.Game.Run.Runner!.Transform.Position with { Y = 0 }) < 1e-4f);
         Assert.True(game.Page.containUIPlay!.ActiveSelf);
         Assert.False(game.Page.containUIMenu!.ActiveSelf);
     }
@@ -58,7 +58,7 @@ public sealed class GameFlowTests
 
         game.Page.ClickPlayGame(false);
         game.Run(0.4);
-        Assert.Equal(StatusGame.start, Modules.statusGame);
+        Assert.Equal(GameStatus.Start, game.Game.Run.Status);
         PressBack(game);
         Assert.False(game.Page.mesPauseGame!.ActiveSelf);
         Assert.Equal(1f, game.World.Time.TimeScale);
@@ -86,12 +86,12 @@ public sealed class GameFlowTests
         game.Page.ClickPlayGame(false);
         RunUntilPlay(game);
         game.Run(1.0);
-        Modules.coinPlayer = 5;
+        game.Game.Run.Coins = 5;
         game.Run(0.1);
         if (crashedFirst)
         {
-            Modules.statusGame = StatusGame.over;
-            Modules.HandleGameOver();
+            game.Game.Run.Status = GameStatus.Over;
+            game.Game.Events.RequestGameOver();
             game.Run(0.5);
         }
 
@@ -99,14 +99,14 @@ public sealed class GameFlowTests
         game.Run(0.5);
         game.Page.ButtonHomeFromPauseClick();
 
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal(5f, Modules.totalCoin);
-        Assert.True(Modules.totalScore > 0, "the run's score is tallied");
+        Assert.Equal(5f, game.Game.Progress.Coins);
+        Assert.True(game.Game.Progress.BestScore > 0, "the run's score is tallied");
         game.Page.ClickPlayGame(false);
         RunUntilPlay(game);
         game.Run(game.Page.delayTally + 0.5);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class GameFlowTests
 
         PressBack(game);
 
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
         Assert.False(game.Page.mesSetting!.ActiveSelf);
         RunUntilPlay(game);
     }
@@ -135,7 +135,7 @@ public sealed class GameFlowTests
 
         Pointer(game, Zenthra.Engine.Input.PointerPhase.Began, 640, 360);
         Pointer(game, Zenthra.Engine.Input.PointerPhase.Ended, 640, 360);
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
         RunUntilPlay(game);
         var hero = game.Page.Hero!;
         var boards = 0;
@@ -172,19 +172,19 @@ public sealed class GameFlowTests
         game.Page.ClickPlayGame(false);
         RunUntilPlay(game);
         game.Run(3.0);
-        var score = (int)Modules.scorePlayer;
+        var score = (int)game.Game.Run.Score;
         Assert.True(score > 20, $"three seconds of running should score, got {score}");
-        Modules.coinPlayer = 7;
+        game.Game.Run.Coins = 7;
         game.Run(0.1);
 
-        Modules.statusGame = StatusGame.over;
-        Modules.HandleGameOver();
+        game.Game.Run.Status = GameStatus.Over;
+        game.Game.Events.RequestGameOver();
         game.Run(game.Page.delayTally + 0.2);
 
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
-        Assert.True(Modules.totalScore >= score);
-        Assert.Equal(7f, Modules.totalCoin);
-        Assert.Equal((int)Modules.totalScore, Modules.IntParseFast(SaveLoadData.LoadData(StoredNames.Score, true)));
+        Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
+        Assert.True(game.Game.Progress.BestScore >= score);
+        Assert.Equal(7f, game.Game.Progress.Coins);
+        Assert.Equal((int)game.Game.Progress.BestScore, StoredNumbers.Parse(game.Game.Scrambled.Get(StoredNames.Score)));
         Assert.Contains("New best", game.Page.LastRunSummary, StringComparison.Ordinal);
         Assert.Equal("0", game.Page.textScorePlay!.Text);
         Assert.Equal("0", game.Page.textCoinPlay!.Text);
@@ -197,9 +197,9 @@ public sealed class GameFlowTests
     [InlineData(5, 1, false)]
     public void TheRateBoxOpensOnlyFromTheThirdLaunchUntilAnswered(int launches, int clickRate, bool opens)
     {
-        Modules.clickRate = clickRate;
+        Game.Progress.RateClicks = clickRate;
         var game = new GameSceneFixture(launches);
-        Modules.clickRate = clickRate;
+        game.Game.Progress.RateClicks = clickRate;
         game.Page.ResetGame();
         game.Run(1.5);
 
@@ -210,7 +210,7 @@ public sealed class GameFlowTests
     public void TheFirstRunGuideShowsAndFollowsTheSwipes()
     {
         var game = new GameSceneFixture();
-        Modules.gameGuide = "YES";
+        game.Game.Run.GuideActive = true;
         game.Page.ResetGame();
         game.Run(0.5);
         game.Page.ClickPlayGame(false);
@@ -219,7 +219,7 @@ public sealed class GameFlowTests
         var text = guide.FindDescendant("TextGuide")!.GetBehaviour<Zenthra.Engine.UI.UiLabel>()!;
         Assert.True(guide.ActiveSelf);
         Assert.Equal("Swipe left", text.Text);
-        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal(2, game.Game.Run.ChaserDistance);
 
         game.Page.Hero!.MoveLeft(true);
         game.Run(0.2);
@@ -234,17 +234,17 @@ public sealed class GameFlowTests
     public void TheSelectedCharacterRunsAndUnknownCodesFallBackAndAreStored(string hero, string board, string expectedHero, string expectedBoard)
     {
         var game = new GameSceneFixture();
-        Modules.codeHeroUse = hero;
-        Modules.codeSkisUse = board;
+        game.Game.Progress.CharacterCode = hero;
+        game.Game.Progress.HoverboardCode = board;
         game.Page.ResetGame();
         game.Run(0.2);
 
         Assert.Equal(expectedHero, game.Page.Hero!.idHero);
-        Assert.Equal(expectedHero, Modules.codeHeroUse);
-        Assert.Equal(expectedBoard, Modules.codeSkisUse);
+        Assert.Equal(expectedHero, game.Game.Progress.CharacterCode);
+        Assert.Equal(expectedBoard, game.Game.Progress.HoverboardCode);
         if (hero != expectedHero)
         {
-            Assert.Equal(expectedHero, SaveLoadData.LoadData(StoredNames.BodyHero, true));
+            Assert.Equal(expectedHero, game.Game.Scrambled.Get(StoredNames.BodyHero));
         }
     }
 
@@ -291,12 +291,12 @@ public sealed class GameFlowTests
 
     private static void RunUntilPlay(GameSceneFixture game)
     {
-        for (var i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++)
+        for (var i = 0; i < 600 && Game.Run.Status != GameStatus.Play; i++)
         {
             game.World.RunFrame(GameSceneFixture.Frame);
         }
 
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
     }
 
     [Fact]
@@ -305,13 +305,13 @@ public sealed class GameFlowTests
         var game = new GameSceneFixture();
         game.Run(0.5);
         game.Page.ButtonSettingClick();
-        Modules.curvedWorld = 0;
-        Modules.valueSensitivity = Modules.MaxSensitivity;
+        game.Game.Settings.CurvedWorld = 0;
+        game.Game.Settings.Sensitivity = GameSettings.MaxSensitivity;
 
         game.Page.ExitYes();
 
-        Assert.Equal("0", SaveLoadData.LoadData(StoredNames.CurvedWorld, true));
-        Assert.Equal(Modules.MaxSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture), SaveLoadData.LoadData(StoredNames.Sensitivity, true));
+        Assert.Equal("0", game.Game.Scrambled.Get(StoredNames.CurvedWorld));
+        Assert.Equal(GameSettings.MaxSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Game.Scrambled.Get(StoredNames.Sensitivity));
         Assert.True(((Zenthra.Engine.Platform.RecordingShell)game.World.Shell).QuitRequested);
     }
 }

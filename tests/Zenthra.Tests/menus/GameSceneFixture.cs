@@ -16,22 +16,22 @@ internal sealed class GameSceneFixture
 
     public GameSceneFixture(int launches = 1, int startScene = 0)
     {
-        Modules.ResetToDefaults();
-        Modules.ClearRunnerEvents();
-        Modules.poolTerrains = null;
         Store = new InMemoryPreferenceStore();
-        Modules.UsePlatform(Store, new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)));
-        Modules.totalUseGame = launches;
-        Modules.indexTypeTerrain = startScene;
+        Game = new GameState(Store, new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)), new Random(3));
+        Game.Progress.Launches = launches;
+        Game.Progress.ResumeSceneIndex = startScene;
         World = new GameWorld(seed: 3);
+        World.AddSystem(Game);
         World.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(World, Content.Value));
         World.Scenes.LoadImmediately(MainGameScene.Name);
-        Page = PageMainGame.instance!;
+        Page = World.Find(PageMainGame.HolderName)!.GetBehaviour<PageMainGame>()!;
     }
 
     public GameWorld World { get; }
 
     public InMemoryPreferenceStore Store { get; }
+
+    public GameState Game { get; }
 
     public PageMainGame Page { get; }
 

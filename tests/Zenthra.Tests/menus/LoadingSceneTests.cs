@@ -16,15 +16,15 @@ public sealed class LoadingSceneTests
     public void PoolsAreBuiltOnePerFixedStepWhileTheBarFillsThenTheGameLoads()
     {
         Modules.ResetToDefaults();
-        Modules.ClearRunnerEvents();
-        Modules.poolTerrains = null;
+        Game.Events.ClearListeners();
+        Game.TrackPools = null;
         Modules.UsePlatform(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
         var content = TrackContent.Load(TrackContent.DefaultFolder);
         var world = new GameWorld(seed: 1);
         world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
         world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
         world.Scenes.LoadImmediately(LoadingScene.Name);
-        var pools = Modules.poolTerrains!.GetBehaviour<CreatePoolTerrains>()!;
+        var pools = Game.TrackPools!.GetBehaviour<CreatePoolTerrains>()!;
         var fill = world.Find("ProgressFill")!.GetBehaviour<UiImage>()!;
         var lastFill = 0f;
         var stepsWhileBuilding = 0;
@@ -50,7 +50,7 @@ public sealed class LoadingSceneTests
         Assert.Equal(1f, lastFill);
         Assert.True(builtWhileBuilding <= stepsWhileBuilding, $"built {builtWhileBuilding} in {stepsWhileBuilding} steps");
         Assert.NotNull(PageMainGame.instance);
-        Assert.Same(pools.GameObject, Modules.poolTerrains);
+        Assert.Same(pools.GameObject, Game.TrackPools);
     }
 
     [Fact]

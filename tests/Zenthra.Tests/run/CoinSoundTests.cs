@@ -21,7 +21,7 @@ public sealed class CoinSoundTests : StateFixture
 
         foreach (var (at, expected) in coins)
         {
-            var played = Modules.TryStartCoinSound(at, out var pitch);
+            var played = Game.Run.CoinSounds.TryStart(at, out var pitch);
 
             Assert.True(played == expected.HasValue, $"coin at {at}");
             if (expected is { } value)
@@ -34,13 +34,13 @@ public sealed class CoinSoundTests : StateFixture
     [Fact]
     public void A_new_run_or_a_clock_that_starts_again_begins_a_fresh_streak()
     {
-        Modules.TryStartCoinSound(50f, out _);
-        Modules.TryStartCoinSound(50.2f, out _);
+        Game.Run.CoinSounds.TryStart(50f, out _);
+        Game.Run.CoinSounds.TryStart(50.2f, out _);
 
         // The run reset ends the streak; a new world's clock starts below the last coin time.
         Modules.oldTime = 0f;
-        Assert.True(Modules.TryStartCoinSound(50.4f, out var afterReset));
-        Assert.True(Modules.TryStartCoinSound(1f, out var newClock));
+        Assert.True(Game.Run.CoinSounds.TryStart(50.4f, out var afterReset));
+        Assert.True(Game.Run.CoinSounds.TryStart(1f, out var newClock));
 
         Assert.Equal(0.75f, afterReset);
         Assert.Equal(0.75f, newClock);
@@ -50,29 +50,29 @@ public sealed class CoinSoundTests : StateFixture
     public void Coin_sounds_reach_the_voices_at_the_streak_pitch_and_other_sounds_at_one()
     {
         // Only this world's sound player may hear the requests (earlier scenes can leave theirs subscribed).
-        Modules.ClearRunnerEvents();
+        Game.Events.ClearListeners();
         var world = new GameWorld();
         var audio = world.CreateObject("Sound").AddBehaviour<GameAudio>();
         try
         {
             world.RunFrame(0.2);
-            Modules.PlayAudioClipFree("EatCoin", true);
+            Game.Events.PlaySound("EatCoin", true);
             world.RunFrame(0.2);
-            Modules.PlayAudioClipFree("EatCoin", true);
-            Modules.PlayAudioClipFree(Modules.audioSwipeUp, false);
+            Game.Events.PlaySound("EatCoin", true);
+            Game.Events.PlaySound(Zenthra.Content.SoundNames.SwipeUp, false);
 
             var coin = GameAudio.ClipNamed("EatCoin");
             var players = new List<AudioPlayer>();
             audio.GameObject.GetBehavioursInChildren(players);
             var voices = players.Where(v => v.IsPlaying).ToList();
             Assert.Equal(new[] { 0.75f, 0.79f }, voices.Where(v => ReferenceEquals(v.Clip, coin)).Select(v => MathF.Round(v.Pitch, 2)).Order().ToArray());
-            Assert.Equal(1f, voices.Single(v => v.Clip?.Name == Modules.audioSwipeUp).Pitch);
+            Assert.Equal(1f, voices.Single(v => v.Clip?.Name == Zenthra.Content.SoundNames.SwipeUp).Pitch);
         }
         finally
         {
             world.Destroy(audio.GameObject);
             world.RunFrame(0.02);
-            Modules.ClearRunnerEvents();
+            Game.Events.ClearListeners();
             WorldHooks.Reset();
         }
     }

@@ -192,7 +192,7 @@ public sealed class TouchInputTests : IDisposable
     [InlineData(-5000, 60f)]
     public void SensitivityAdjustsBothThresholdsAndStaysInRange(int sensitivity, float threshold)
     {
-        Modules.valueSensitivity = sensitivity;
+        Game.Settings.Sensitivity = sensitivity;
         Modules.UpdateValueSensitivity();
 
         Assert.Equal(threshold, _page.minSwipeDistX);

@@ -5,7 +5,6 @@ using Zenthra.State;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class CameraFollowTests
 {
     private static (GameWorld World, CameraController Camera, CameraIntroAnimator Intro, GameObject Target) Rig()
@@ -13,7 +12,7 @@ public sealed class CameraFollowTests
         Modules.ResetToDefaults();
         var world = new GameWorld();
         var target = world.CreateObject("Runner");
-        Modules.mainCharacter = target;
+        Game.Run.Runner = target;
         var cameraObject = world.CreateObject("Main Camera");
         var intro = cameraObject.AddBehaviour<CameraIntroAnimator>();
         intro.runPoint = new Vector3(0f, 3f, -6f);
@@ -83,7 +82,7 @@ public sealed class CameraFollowTests
         var (world, camera, intro, target) = Rig();
         intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
         world.Advance(2.0);
-        Modules.allowUseHoverbike = skyOpen;
+        Game.Run.HoverbikeAllowed = skyOpen;
 
         target.Transform.Position = new Vector3(0f, height, 0f);
         world.Advance(3.0);

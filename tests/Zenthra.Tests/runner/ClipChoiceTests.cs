@@ -3,7 +3,6 @@ using Zenthra.State;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class ClipChoiceTests
 {
     public static TheoryData<string, Action<HeroController>, TypeAniRun, float> Actions => new()
@@ -11,7 +10,7 @@ public sealed class ClipChoiceTests
         { "run", h => h.ReStart(), TypeAniRun.runNormal, 1.75f },
         { "side step", h => h.MoveRight(false), TypeAniRun.moveNormalRight, 2.25f },
         { "jump", h => h.MoveUp(false), TypeAniRun.jumpNormal, 5.25f },
-        { "sneaker jump", h => { Modules.usePower = true; h.MoveUp(false); }, TypeAniRun.jumpPower, 6.0f },
+        { "sneaker jump", h => { Game.Run.SneakersActive = true; h.MoveUp(false); }, TypeAniRun.jumpPower, 6.0f },
         { "roll", h => h.MoveDown(false), TypeAniRun.downNormal, 3.0f },
     };
 
@@ -37,7 +36,7 @@ public sealed class ClipChoiceTests
         Assert.Equal(Engine.Animation.WrapMode.Once, scene.Hero.aniHero!.Current!.WrapMode);
         scene.RunUntil(() => scene.Hero.statusHero == StatusHero.run);
 
-        Modules.usePower = true;
+        scene.Game.Run.SneakersActive = true;
         scene.Run(0.2f);
         scene.Hero.MoveUp(false);
         Assert.Equal(Engine.Animation.WrapMode.Loop, scene.Hero.aniHero.Current!.WrapMode);
@@ -81,9 +80,9 @@ public sealed class ClipChoiceTests
         var scene = new RunnerScene();
         switch (flight)
         {
-            case "jetpack": Modules.useRocket = true; break;
-            case "trampoline": Modules.useJumper = true; break;
-            default: Modules.useCable = true; break;
+            case "jetpack": scene.Game.Run.JetpackActive = true; break;
+            case "trampoline": scene.Game.Run.TrampolineActive = true; break;
+            default: scene.Game.Run.HoverbikeActive = true; break;
         }
 
         scene.Hero.MoveUp(false);
@@ -121,8 +120,8 @@ public sealed class ClipChoiceTests
     {
         var scene = new RunnerScene();
         scene.Hero.TypeAniRunStyle = TypeAniRun.runRocket;
-        Modules.useSkis = skis;
-        Modules.useMagnet = magnet;
+        scene.Game.Run.HoverboardActive = skis;
+        scene.Game.Run.MagnetActive = magnet;
 
         scene.Hero.SetAniRemoveJumperRocketCable();
 
@@ -139,12 +138,12 @@ public sealed class ClipChoiceTests
         scene.Hero.MoveRight(false);
         scene.Hero.MoveLeft(true);
         scene.Hero.CallAniNew(scene.Hero.clips.aniCallSkis, TypeAniRun.callSkis, false, 1f, 0f, -1f);
-        Modules.speedAddMoreUse = 0f;
+        scene.Game.Run.SpeedBoost = 0f;
 
         scene.Hero.SetReturnRunBasic(true);
 
         Assert.Equal(TypeAniRun.runSkis, scene.Hero.MesAniRunNow);
-        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.Equal(1f, scene.Game.Run.SpeedBoost);
         Assert.Equal(1, scene.Hero.AddMoreMove);
     }
 

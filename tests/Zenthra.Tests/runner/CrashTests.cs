@@ -5,7 +5,6 @@ using Zenthra.World;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class CrashTests
 {
     [Theory]
@@ -19,17 +18,17 @@ public sealed class CrashTests
         var track = new TrackScene();
         track.Segment(line, z: 40f, code: "X07");
 
-        var time = track.ScrollUntil(() => Modules.statusGame != StatusGame.play);
+        var time = track.ScrollUntil(() => Game.Run.Status != GameStatus.Play);
 
         Assert.True(float.IsFinite(time), "the run must end at the obstacle");
-        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(GameStatus.Over, Game.Run.Status);
         Assert.Equal(status, track.Hero.statusHero);
         Assert.Equal(clip, track.Hero.MesAniRunNow);
         Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
         var report = Assert.Single(track.Crashes);
         Assert.Equal(new CrashReport(typeDie, kind, "X07", 0, 0f), report);
-        Assert.Equal(report, Modules.lastCrash);
-        Assert.Contains(Modules.audioColliderDie, track.Sounds);
+        Assert.Equal(report, Game.Events.LastCrash);
+        Assert.Contains(Zenthra.Content.SoundNames.FatalCollision, track.Sounds);
 
         // The offer (here: the settlement, as no continue box listens) follows the death clip.
         track.Scroll(delay - 0.1f);
@@ -44,10 +43,10 @@ public sealed class CrashTests
     {
         var track = new TrackScene();
         var offers = 0;
-        Modules.SaveMeRequested += () => offers++;
+        track.Game.Events.ContinueOfferRequested += () => offers++;
         track.Segment("barrier lane=0 z=0", z: 35f);
 
-        track.ScrollUntil(() => Modules.statusGame != StatusGame.play);
+        track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play);
         track.Scroll(1.2f);
 
         Assert.Equal(1, offers);
@@ -55,16 +54,16 @@ public sealed class CrashTests
     }
 
     [Theory]
-    [InlineData(StatusGame.play)]
-    [InlineData(StatusGame.stop)]
-    public void TheOfferIsNotOpenedOnceTheRunHasMovedOn(StatusGame after)
+    [InlineData(GameStatus.Play)]
+    [InlineData(GameStatus.Stop)]
+    public void TheOfferIsNotOpenedOnceTheRunHasMovedOn(GameStatus after)
     {
         var track = new TrackScene();
         track.Segment("barrier lane=0 z=0", z: 35f);
-        track.ScrollUntil(() => Modules.statusGame != StatusGame.play);
+        track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play);
 
         // A continue was taken (play again) or the watched race stopped the game.
-        Modules.statusGame = after;
+        track.Game.Run.Status = after;
         track.Scene.Run(1.5f);
 
         Assert.Equal(0, track.GameOvers);
@@ -81,7 +80,7 @@ public sealed class CrashTests
         track.ScrollUntil(() => track.Hero.typeCollider != TypeCollider.top, limit: 3f);
 
         Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
     }
 
@@ -93,18 +92,18 @@ public sealed class CrashTests
     {
         var track = new TrackScene();
         track.Scene.Run(5.1f);
-        Modules.useRocket = flight == "jetpack";
-        Modules.useJumper = flight == "trampoline";
-        Modules.useCable = flight == "cable";
+        track.Game.Run.JetpackActive = flight == "jetpack";
+        track.Game.Run.TrampolineActive = flight == "trampoline";
+        track.Game.Run.HoverbikeActive = flight == "cable";
         track.Segment("barrier lane=0 z=0\nslow lane=0 z=10", z: 35f);
         track.Hero.typeCollider = TypeCollider.top;
 
         Assert.True(float.IsFinite(track.ScrollUntil(() => track.Hero.typeCollider == TypeCollider.slower, limit: 5f)), "both obstacles are touched");
 
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
         Assert.Empty(track.Stumbles);
-        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal(2, track.Game.Run.ChaserDistance);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Zenthra.State;
 namespace Zenthra.Tests.Runner;
 
 /// <summary>The ascents of the trampoline, the jetpack and the cable ride, started as the power-up code starts them.</summary>
-[Collection(RegistryCollection.Name)]
 public sealed class FlightAscentTests
 {
     public static TheoryData<string, float> Flights => new()
@@ -86,12 +85,12 @@ public sealed class FlightAscentTests
     public void TheBonusRoadLaunchClimbsKinematicallyToItsHeightWithAQuickCamera()
     {
         var scene = new RunnerScene();
-        Modules.statusGame = StatusGame.bonusEffect;
-        Modules.startBonusRoad = true;
+        scene.Game.Run.Status = GameStatus.BonusEffect;
+        scene.Game.Run.BonusRoadQueued = true;
 
         scene.Hero.JumpHero();
 
-        Assert.False(Modules.startBonusRoad);
+        Assert.False(scene.Game.Run.BonusRoadQueued);
         Assert.True(scene.Body.IsKinematic);
         Assert.Equal(0.02f, scene.Camera.timeFollow);
         var peak = 0f;
@@ -108,13 +107,13 @@ public sealed class FlightAscentTests
         switch (flight)
         {
             case "trampoline":
-                Modules.useJumper = true;
+                Game.Run.TrampolineActive = true;
                 return hero.jumpJumperHeight;
             case "jetpack":
-                Modules.useRocket = true;
+                Game.Run.JetpackActive = true;
                 return hero.jumpRocketHeight;
             default:
-                Modules.useCable = true;
+                Game.Run.HoverbikeActive = true;
                 return hero.jumpCableHeight;
         }
     }

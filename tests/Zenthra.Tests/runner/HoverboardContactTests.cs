@@ -4,14 +4,13 @@ using Zenthra.World;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class HoverboardContactTests
 {
     private static TrackScene OnBoard()
     {
         var track = new TrackScene();
         track.Scene.Run(5.1f);
-        Modules.useSkis = true;
+        track.Game.Run.HoverboardActive = true;
         track.Hero.TypeAniRunStyle = TypeAniRun.runSkis;
         return track;
     }
@@ -29,13 +28,13 @@ public sealed class HoverboardContactTests
         var time = track.ScrollUntil(() => absorbed > 0, limit: 4f);
 
         Assert.True(float.IsFinite(time), "the barrier must be hit");
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
         Assert.Empty(track.Crashes);
-        Assert.False(Modules.useSkis);
+        Assert.False(Game.Run.HoverboardActive);
         Assert.Equal(TypeAniRun.runNormal, track.Hero.TypeAniRunStyle);
-        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal(2, Game.Run.ChaserDistance);
         Assert.Equal(StatusHero.run, track.Hero.statusHero);
-        Assert.Contains(Modules.audioParColSkis, track.Sounds);
+        Assert.Contains(Zenthra.Content.SoundNames.HoverboardBroken, track.Sounds);
         Assert.False(near.FindDescendant("Barrier")!.ActiveSelf);
         Assert.False(near.FindDescendant("magnet")!.ActiveSelf);
         Assert.DoesNotContain(near.FindDescendant("CoinDisplays")!.GetChild(0).Children, coin => coin.ActiveSelf);
@@ -44,10 +43,10 @@ public sealed class HoverboardContactTests
 
         // The cleared lane is open: the run goes on past where the barrier stood.
         track.Scroll(1.5f);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
 
         // A second hit finds no board.
-        track.ScrollUntil(() => Modules.statusGame != StatusGame.play, limit: 15f);
+        track.ScrollUntil(() => Game.Run.Status != GameStatus.Play, limit: 15f);
         Assert.Equal(TypeFalling.front, Assert.Single(track.Crashes).TypeDie);
     }
 
@@ -61,8 +60,8 @@ public sealed class HoverboardContactTests
         track.Scroll(3f);
 
         Assert.False(hit.ActiveSelf);
-        Assert.False(Modules.useSkis);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.False(Game.Run.HoverboardActive);
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
         Assert.Empty(track.Crashes);
         Assert.InRange(track.Scene.Position.Z, -0.1f, 0.1f);
     }
@@ -76,7 +75,7 @@ public sealed class HoverboardContactTests
 
         track.Scroll(2.5f);
 
-        Assert.True(Modules.useSkis);
+        Assert.True(Game.Run.HoverboardActive);
     }
 
     [Theory]
@@ -86,7 +85,7 @@ public sealed class HoverboardContactTests
     {
         var track = new TrackScene();
         track.Scene.Run(5.1f);
-        Modules.useSkis = board;
+        track.Game.Run.HoverboardActive = board;
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
         track.Hero.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0 || track.Hero.HandleJumpSkisWall != 0, limit: 1f);
@@ -95,10 +94,10 @@ public sealed class HoverboardContactTests
         track.Scene.RunUntil(() => track.Hero.DoneBackHero && track.Hero.HandleJumpSkisWall == 0 && !track.Hero.CheckFalling, limit: 3f);
 
         Assert.Equal(TypeCollider.left, side);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Equal(0f, track.Scene.Position.X, 3);
         Assert.Equal(board, jumpStarted);
-        Assert.Equal(board ? 2 : 1, Modules.distanceEnemy);
+        Assert.Equal(board ? 2 : 1, track.Game.Run.ChaserDistance);
         Assert.Equal(board ? [] : [1], track.Stumbles);
     }
 
@@ -125,8 +124,8 @@ public sealed class HoverboardContactTests
 
         track.Scene.RunUntil(() => track.Hero.DoneBackHero && track.Hero.HandleJumpSkisWall == 0 && !track.Hero.CheckFalling, limit: 3f);
         Assert.Equal(-5f, track.Scene.Position.X, 3);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
-        Assert.True(Modules.useSkis, "a wall ride costs nothing");
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.True(Game.Run.HoverboardActive, "a wall ride costs nothing");
         Assert.Empty(track.Stumbles);
     }
 
@@ -135,18 +134,18 @@ public sealed class HoverboardContactTests
     {
         var track = OnBoard();
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
-        Modules.useSkis = false;
+        Game.Run.HoverboardActive = false;
         track.Hero.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
-        Modules.useSkis = true;
+        Game.Run.HoverboardActive = true;
 
         var x = track.Scene.Position.X;
         track.Scene.AddBox("Post", track.Scene.BarrierLayer, new System.Numerics.Vector3(x + 0.84f, 1f, 0f), new System.Numerics.Vector3(1f, 2f, 1f))
             .AddBehaviour<BarrierInformation>();
         track.Scene.Run(0.5f);
 
-        Assert.Equal(StatusGame.play, Modules.statusGame);
-        Assert.False(Modules.useSkis);
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.False(Game.Run.HoverboardActive);
         Assert.Empty(track.Crashes);
     }
 }

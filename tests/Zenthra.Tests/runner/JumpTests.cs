@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class JumpTests(ITestOutputHelper output)
 {
     /// <summary>Barrier height a normal jump must clear, metres.</summary>
@@ -89,7 +88,7 @@ public sealed class JumpTests(ITestOutputHelper output)
         Assert.False(scene.Hero.MesStartJump);
         Assert.True(scene.Hero.DoneJumpHero);
         Assert.True(scene.Body.UseGravity);
-        Assert.Equal(-20f * Modules.speedGame * scene.Hero.numSpeedAct, scene.Body.Velocity.Y, 3);
+        Assert.Equal(-20f * scene.Game.Run.ScrollSpeed * scene.Hero.numSpeedAct, scene.Body.Velocity.Y, 3);
         var fall = scene.RunUntil(() => scene.Position.Y < 0.05f);
         Assert.True(fall < 0.1f, $"dropped {height:0.00} m in {fall:0.000} s");
         Assert.True(scene.Hero.IsDown);
@@ -108,7 +107,7 @@ public sealed class JumpTests(ITestOutputHelper output)
             scene.AddBox("Overhang", scene.BarrierLayer, new Vector3(0f, undersideHeight + 0.5f, 0f), new Vector3(4f, 1f, 4f));
         }
 
-        Modules.usePower = true;
+        scene.Game.Run.SneakersActive = true;
         var start = scene.Position.Y;
         scene.Hero.MoveUp(false);
         var peak = start;
@@ -127,7 +126,7 @@ public sealed class JumpTests(ITestOutputHelper output)
     public void TheHighJumpHoversHalfASecondAtItsApex()
     {
         var scene = new RunnerScene();
-        Modules.usePower = true;
+        scene.Game.Run.SneakersActive = true;
         scene.Hero.MoveUp(false);
         var top = scene.Position.Y + scene.Hero.jumpPowerHeight;
         scene.RunUntil(() => scene.Position.Y >= top - 0.0001f);

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class LaneChangeTests(ITestOutputHelper output)
 {
     [Theory]
@@ -93,11 +92,11 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
 
     public static TheoryData<string, Action> KeptOnTrack => new()
     {
-        { "guide", () => Modules.gameGuide = "YES" },
-        { "bonus road", () => Modules.useBonus = true },
-        { "trampoline", () => Modules.useJumper = true },
-        { "jetpack", () => Modules.useRocket = true },
-        { "cable ride", () => Modules.useCable = true },
+        { "guide", () => Game.Run.GuideActive = true },
+        { "bonus road", () => Game.Run.BonusRoadActive = true },
+        { "trampoline", () => Game.Run.TrampolineActive = true },
+        { "jetpack", () => Game.Run.JetpackActive = true },
+        { "cable ride", () => Game.Run.HoverbikeActive = true },
     };
 
     [Fact]
@@ -131,13 +130,13 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(StatusGame.menu)]
-    [InlineData(StatusGame.start)]
-    [InlineData(StatusGame.over)]
-    public void SwipesOutsidePlayAreIgnoredAndNotQueued(StatusGame state)
+    [InlineData(GameStatus.Menu)]
+    [InlineData(GameStatus.Start)]
+    [InlineData(GameStatus.Over)]
+    public void SwipesOutsidePlayAreIgnoredAndNotQueued(GameStatus state)
     {
         var scene = new RunnerScene();
-        Modules.statusGame = state;
+        scene.Game.Run.Status = state;
 
         scene.Hero.MoveLeft(true);
         scene.Hero.MoveUp(true);

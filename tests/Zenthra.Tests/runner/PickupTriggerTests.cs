@@ -5,7 +5,6 @@ using Zenthra.World;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class PickupTriggerTests
 {
     [Fact]
@@ -14,14 +13,14 @@ public sealed class PickupTriggerTests
         var track = new TrackScene();
         var counted = new List<float>();
         var taken = new List<(TypeItems Kind, Vector3 At)>();
-        Modules.CoinPlayerChanged += coins => counted.Add(coins);
-        Modules.PickupTaken += (kind, at) => taken.Add((kind, at));
-        Modules.xCoinPlayer = 2;
+        track.Game.Run.CoinsChanged += coins => counted.Add(coins);
+        track.Game.Events.PickupTaken += (kind, at) => taken.Add((kind, at));
+        track.Game.Run.CoinMultiplier = 2;
         var segment = track.Segment("coins lane=0 z=0..12 step=3\ncoins lane=1 z=0..12 step=3", z: 20f);
 
         track.Scroll(4f);
 
-        Assert.Equal(10f, Modules.coinPlayer);
+        Assert.Equal(10f, track.Game.Run.Coins);
         Assert.Equal([2f, 4f, 6f, 8f, 10f], counted);
         Assert.Equal(5, taken.Count);
         Assert.All(taken, t => Assert.Equal(TypeItems.coin, t.Kind));
@@ -40,7 +39,7 @@ public sealed class PickupTriggerTests
 
         track.Scroll(2f);
 
-        Assert.Equal(0f, Modules.coinPlayer);
+        Assert.Equal(0f, track.Game.Run.Coins);
         Assert.True(coin.ActiveSelf);
     }
 
@@ -52,7 +51,7 @@ public sealed class PickupTriggerTests
 
         track.Scene.Run(0.5f);
 
-        Assert.Equal(0f, Modules.coinPlayer);
+        Assert.Equal(0f, track.Game.Run.Coins);
     }
 
     [Fact]
@@ -60,14 +59,14 @@ public sealed class PickupTriggerTests
     {
         var track = new TrackScene();
         var changes = new List<bool>();
-        Modules.AllowHoverbikeChanged += allow => changes.Add(allow);
+        track.Game.Run.HoverbikeAllowedChanged += allow => changes.Add(allow);
         track.Segment("tunnel z=0 length=20", z: 15f);
 
         track.Scroll(1.2f);
-        Assert.False(Modules.allowUseHoverbike);
+        Assert.False(track.Game.Run.HoverbikeAllowed);
         track.Scroll(2.5f);
 
-        Assert.True(Modules.allowUseHoverbike);
+        Assert.True(track.Game.Run.HoverbikeAllowed);
         Assert.Equal([false, true], changes.Take(2));
     }
 
@@ -90,7 +89,7 @@ public sealed class PickupTriggerTests
 
         track.Scroll(2.1f);
 
-        Assert.Same(Modules.mainCharacter, track.Scene.Camera.objectFollow);
+        Assert.Same(track.Game.Run.Runner, track.Scene.Camera.objectFollow);
         Assert.Null(track.Hero.ItemCamera);
         Assert.False(gate.IsDestroyed);
         Assert.False(gate.ActiveSelf);
@@ -105,9 +104,9 @@ public sealed class PickupTriggerTests
         var segment = track.Segment("gate z=0\nbarrier lane=0 z=3", z: 12f);
         var gate = segment.FindDescendant("NextGate")!;
 
-        track.ScrollUntil(() => Modules.statusGame != StatusGame.play, limit: 3f);
+        track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play, limit: 3f);
 
-        Assert.Same(Modules.mainCharacter, track.Scene.Camera.objectFollow);
+        Assert.Same(track.Game.Run.Runner, track.Scene.Camera.objectFollow);
         Assert.False(gate.IsDestroyed);
         Assert.Same(segment.FindDescendant("Markers"), gate.Parent);
         Assert.False(track.Hero.IsInvoking(nameof(HeroController.SetBackObjectFollow)));
@@ -121,7 +120,7 @@ public sealed class PickupTriggerTests
     {
         var track = new TrackScene();
         var taken = new List<TypeItems>();
-        Modules.PickupTaken += (k, _) => taken.Add(k);
+        track.Game.Events.PickupTaken += (k, _) => taken.Add(k);
         var segment = track.Segment(line, z: 10f);
         var pickup = segment.FindDescendant(kind.ToString())!;
 
@@ -129,7 +128,7 @@ public sealed class PickupTriggerTests
 
         Assert.Equal([kind], taken);
         Assert.Equal(staysVisible, pickup.ActiveSelf);
-        Assert.Equal(0f, Modules.coinPlayer);
+        Assert.Equal(0f, track.Game.Run.Coins);
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using Xunit.Abstractions;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class RollAndLandingTests(ITestOutputHelper output)
 {
     [Fact]
@@ -131,14 +130,14 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene();
         var ended = 0;
-        Modules.GameOverRequested += () => ended++;
-        Modules.startViewOnline = true;
+        scene.Game.Events.GameOverRequested += () => ended++;
+        scene.Game.Run.OpponentViewStarting = true;
 
         scene.Hero.Transform.Position = new Vector3(x, y, 0f);
         scene.World.RunFrame(RunnerScene.Frame);
 
-        Assert.Equal(StatusGame.over, Modules.statusGame);
-        Assert.False(Modules.startViewOnline);
+        Assert.Equal(GameStatus.Over, scene.Game.Run.Status);
+        Assert.False(scene.Game.Run.OpponentViewStarting);
         Assert.Equal(1, ended);
     }
 
@@ -153,7 +152,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         copy.ShadowRemovalRequested += _ => shadowRemoved = true;
         copy.SetupShowMenu(2);
         scene.Run(0.1f);
-        Modules.statusGame = StatusGame.play;
+        scene.Game.Run.Status = GameStatus.Play;
 
         copy.ReStart();
         copy.MoveLeft(false);
@@ -191,11 +190,11 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         var scene = new RunnerScene();
         var roof = scene.AddBox("Tunnel roof", scene.BarrierLayer, new Vector3(0f, 6f, 0f), new Vector3(20f, 1f, 10f));
         scene.Run(0.6f);
-        Assert.False(Modules.allowUseHoverbike);
+        Assert.False(scene.Game.Run.HoverbikeAllowed);
 
         scene.World.Destroy(roof);
         scene.Run(0.6f);
-        Assert.True(Modules.allowUseHoverbike);
+        Assert.True(scene.Game.Run.HoverbikeAllowed);
     }
 
     [Fact]
@@ -214,15 +213,15 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     public void AStoredCharacterWithoutATemplateFallsBackToTheFirstAndIsStoredAgain()
     {
         _ = new RunnerScene(play: false);
-        Modules.codeHeroUse = "042";
+        Game.Progress.CharacterCode = "042";
 
         var code = SelectedCodes.EnsureHero(RunnerFeels.Has);
 
         Assert.Equal("001", code);
-        Assert.Equal("001", Modules.codeHeroUse);
-        Modules.codeHeroUse = "999";
-        Modules.LoadDataSave();
-        Assert.Equal("001", Modules.codeHeroUse);
+        Assert.Equal("001", Game.Progress.CharacterCode);
+        Game.Progress.CharacterCode = "999";
+        Game.Storage.Load();
+        Assert.Equal("001", Game.Progress.CharacterCode);
     }
 
     /// <summary>A runner settled, then restarted in play, on a terrain box of the track whose top is at <paramref name="top"/>.</summary>
@@ -232,7 +231,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         var box = scene.AddBox(name, scene.TerrainLayer, new Vector3(0f, top - 0.5f, 0f), new Vector3(4f, 1f, 6f));
         scene.Hero.Transform.Position = new Vector3(0f, top + 0.05f, 0f);
         scene.Run(0.5f);
-        Modules.statusGame = StatusGame.play;
+        scene.Game.Run.Status = GameStatus.Play;
         scene.Hero.ReStart();
         scene.Run(0.2f);
         return (scene, box);

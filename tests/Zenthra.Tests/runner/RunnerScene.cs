@@ -8,13 +8,6 @@ using Zenthra.State;
 
 namespace Zenthra.Tests.Runner;
 
-/// <summary>Runner tests share the process-wide registry, so they never run side by side.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RegistryCollection
-{
-    public const string Name = "Registry";
-}
-
 /// <summary>
 /// A headless world with a plain straight ground box (top at y = 0) on "MCG-Terrain", a live
 /// runner of character "001" standing on it, and a camera that follows it, driven frame by frame.
@@ -25,18 +18,16 @@ internal sealed class RunnerScene
 
     public RunnerScene(bool play = true, float frame = Frame)
     {
-        Modules.ResetToDefaults();
-        Modules.ClearRunnerEvents();
-        Modules.ClearCrashEvents();
         Store = new InMemoryPreferenceStore();
-        Modules.UsePlatform(Store, new TestDevice(), new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
+        Game = new GameState(Store, new TestDevice(), new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), new Random(7));
         World = new GameWorld(seed: 7);
+        World.AddSystem(Game);
         TerrainLayer = World.Layers.Define("MCG-Terrain");
         BarrierLayer = World.Layers.Define("MCG-Barrier");
         Ground = AddBox("Ground", TerrainLayer, new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 200f));
 
         Hero = RunnerBuilder.Create(World, "001");
-        Modules.mainCharacter = Hero.GameObject;
+        Game.Run.Runner = Hero.GameObject;
         var cameraObject = World.CreateObject("Main Camera");
         Camera = cameraObject.AddBehaviour<CameraController>();
         Camera.originPoint = new Vector3(0f, 3f, -6f);
@@ -47,7 +38,7 @@ internal sealed class RunnerScene
         Run(0.5f, frame);
         if (play)
         {
-            Modules.statusGame = StatusGame.play;
+            Game.Run.Status = GameStatus.Play;
             Hero.ReStart();
             Run(0.3f, frame);
         }
@@ -56,6 +47,8 @@ internal sealed class RunnerScene
     public GameWorld World { get; }
 
     public InMemoryPreferenceStore Store { get; }
+
+    public GameState Game { get; }
 
     public HeroController Hero { get; }
 

@@ -5,7 +5,6 @@ using Zenthra.World;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class StumbleTests
 {
     /// <summary>A run past its first chaser recovery: the chaser is far (2).</summary>
@@ -13,7 +12,7 @@ public sealed class StumbleTests
     {
         var track = new TrackScene();
         track.Scene.Run(5.1f);
-        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal(2, track.Game.Run.ChaserDistance);
         return track;
     }
 
@@ -22,7 +21,7 @@ public sealed class StumbleTests
     {
         var before = track.Stumbles.Count + track.Catches;
         Assert.True(float.IsFinite(track.ScrollUntil(() => track.Stumbles.Count + track.Catches > before)), "the fence must be hit");
-        if (Modules.statusGame == StatusGame.play)
+        if (Game.Run.Status == GameStatus.Play)
         {
             track.Hero.MoveUp(false);
             track.ScrollUntil(() => track.Hero.DoneJumpHero && !track.Hero.CheckFalling);
@@ -38,10 +37,10 @@ public sealed class StumbleTests
         track.ScrollUntil(() => track.Stumbles.Count > 0);
 
         Assert.Equal(TypeCollider.slower, track.Hero.typeCollider);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
         Assert.Equal([1], track.Stumbles);
-        Assert.Equal(0f, Modules.speedAddMoreUse);
-        Assert.Contains(Modules.audioCollider, track.Sounds);
+        Assert.Equal(0f, Game.Run.SpeedBoost);
+        Assert.Contains(Zenthra.Content.SoundNames.Collision, track.Sounds);
         Assert.True(track.Hero.IsInvoking(nameof(HeroController.UpdateFarEnemy)));
 
         // The track stands until the runner's next action completes.
@@ -50,11 +49,11 @@ public sealed class StumbleTests
         Assert.Equal(z, track.Track.Transform.Position.Z);
         track.Hero.MoveUp(false);
         track.ScrollUntil(() => track.Hero.CheckFalling);
-        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.Equal(1f, Game.Run.SpeedBoost);
 
         track.Scroll(5f);
-        Assert.Equal(2, Modules.distanceEnemy);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(2, Game.Run.ChaserDistance);
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
         Assert.Empty(track.Crashes);
     }
 
@@ -71,11 +70,11 @@ public sealed class StumbleTests
         StumbleAndJump(track);
         StumbleAndJump(track);
 
-        Assert.Equal(caught, Modules.statusGame == StatusGame.over);
+        Assert.Equal(caught, Game.Run.Status == GameStatus.Over);
         if (caught)
         {
             Assert.Equal(1, track.Catches);
-            Assert.Equal(0, Modules.distanceEnemy);
+            Assert.Equal(0, Game.Run.ChaserDistance);
             Assert.Equal(StatusHero.fallC, track.Hero.statusHero);
             Assert.Equal(TypeAniRun.dieCatch, track.Hero.MesAniRunNow);
             Assert.Equal(new CrashReport(TypeFalling.policeCatch, ObstacleKind.Slow, "S2", 0, 0f), Assert.Single(track.Crashes));
@@ -93,7 +92,7 @@ public sealed class StumbleTests
     public void AStumbleRightAtTheStartIsACatch()
     {
         var track = new TrackScene();
-        Assert.Equal(1, Modules.distanceEnemy);
+        Assert.Equal(1, track.Game.Run.ChaserDistance);
         track.Segment("slow lane=0 z=0", z: 32f);
 
         StumbleAndJump(track);
@@ -105,16 +104,16 @@ public sealed class StumbleTests
     public void WithAHoverboardTheCatchUsesUpTheBoardAndSendsTheChaserBack()
     {
         var track = new TrackScene();
-        Modules.useSkis = true;
+        track.Game.Run.HoverboardActive = true;
         track.Hero.TypeAniRunStyle = TypeAniRun.runSkis;
         track.Segment("slow lane=0 z=0", z: 32f);
 
         StumbleAndJump(track);
 
-        Assert.Equal(StatusGame.play, Modules.statusGame);
-        Assert.False(Modules.useSkis);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
+        Assert.False(track.Game.Run.HoverboardActive);
         Assert.Equal(TypeAniRun.runNormal, track.Hero.TypeAniRunStyle);
-        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.Equal(2, track.Game.Run.ChaserDistance);
         Assert.Equal([2], track.Stumbles);
         Assert.Empty(track.Crashes);
     }
@@ -123,15 +122,15 @@ public sealed class StumbleTests
     public void TheGuideRunHasNoStumbles()
     {
         var track = new TrackScene();
-        Modules.gameGuide = "YES";
+        track.Game.Run.GuideActive = true;
         track.Segment("slow lane=0 z=0", z: 32f);
 
         track.Scroll(3.5f);
 
         Assert.Equal(TypeCollider.slower, track.Hero.typeCollider);
         Assert.Empty(track.Stumbles);
-        Assert.Equal(1, Modules.distanceEnemy);
-        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.Equal(1, track.Game.Run.ChaserDistance);
+        Assert.Equal(1f, track.Game.Run.SpeedBoost);
     }
 
     [Fact]
@@ -146,13 +145,13 @@ public sealed class StumbleTests
         Assert.Equal(TypeCollider.left, track.Hero.typeCollider);
         Assert.Equal(ObstacleKind.Train, track.Hero.LastObstacle?.kind);
         Assert.False(track.Hero.DoneBackHero);
-        Assert.Equal(0f, Modules.speedAddMoreUse);
+        Assert.Equal(0f, Game.Run.SpeedBoost);
         track.Scene.RunUntil(() => track.Hero.DoneBackHero, limit: 1f);
         Assert.Equal(0f, track.Scene.Position.X, 3);
         Assert.Equal(0, track.Hero.NumberLaneOld);
-        Assert.Equal(1f, Modules.speedAddMoreUse);
-        Assert.Equal(1, Modules.distanceEnemy);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(1f, Game.Run.SpeedBoost);
+        Assert.Equal(1, Game.Run.ChaserDistance);
+        Assert.Equal(GameStatus.Play, Game.Run.Status);
     }
 
     [Fact]
@@ -168,7 +167,7 @@ public sealed class StumbleTests
         track.Scene.Run(0.2f);
 
         Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
-        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(GameStatus.Over, Game.Run.Status);
         Assert.Equal(TypeFalling.back, Assert.Single(track.Crashes).TypeDie);
         Assert.Empty(track.Stumbles);
     }
@@ -191,13 +190,13 @@ public sealed class StumbleTests
         track.Scene.World.RunFrame(RunnerScene.Frame);
 
         Assert.Equal(TypeCollider.right, track.Hero.typeCollider);
-        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(GameStatus.Over, Game.Run.Status);
         Assert.Equal(StatusHero.fallB, track.Hero.statusHero);
         Assert.Equal(TypeAniRun.dieBackScene, track.Hero.MesAniRunNow);
         Assert.Equal(new CrashReport(TypeFalling.backScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Hero.NumberLaneOld }, Assert.Single(track.Crashes));
         Assert.Equal(0.01f, track.Scene.Camera.timeFollow);
         track.Scene.RunUntil(() => crack.ActiveSelf, limit: 3f);
-        Assert.Single(track.Sounds, s => s == Modules.audioBrokenGlass);
+        Assert.Single(track.Sounds, s => s == Zenthra.Content.SoundNames.BrokenGlass);
         Assert.Equal(track.Scene.Camera.OriginTimeFollow, track.Scene.Camera.timeFollow);
         track.Scene.Run(2f);
         Assert.Equal(1, track.GameOvers);

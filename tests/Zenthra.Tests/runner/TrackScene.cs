@@ -10,7 +10,7 @@ namespace Zenthra.Tests.Runner;
 /// <summary>
 /// A <see cref="RunnerScene"/> with track pieces built by the world's segment factory (without their
 /// own ground) under one track root that the tests scroll towards the runner, slowed like the real
-/// track by <see cref="Modules.speedAddMoreUse"/>. Crashes, stumbles, catches and settlements are counted.
+/// track by <see cref="Game.Run.SpeedBoost"/>. Crashes, stumbles, catches and settlements are counted.
 /// </summary>
 internal sealed class TrackScene
 {
@@ -22,14 +22,16 @@ internal sealed class TrackScene
         Scene = new RunnerScene(play);
         _factory = new SegmentFactory(Scene.World, new WorldMeshes());
         Track = Scene.World.CreateObject("Track");
-        Modules.RunnerCrashed += report => Crashes.Add(report);
-        Modules.RunnerStumbled += distance => Stumbles.Add(distance);
-        Modules.ChaserCaughtRunner += () => Catches++;
-        Modules.GameOverRequested += () => GameOvers++;
-        Modules.SoundRequested += (clip, _) => Sounds.Add(clip);
+        Game.Events.RunnerCrashed += report => Crashes.Add(report);
+        Game.Events.RunnerStumbled += distance => Stumbles.Add(distance);
+        Game.Events.ChaserCaughtRunner += () => Catches++;
+        Game.Events.GameOverRequested += () => GameOvers++;
+        Game.Events.SoundRequested += (clip, _) => Sounds.Add(clip);
     }
 
     public RunnerScene Scene { get; }
+
+    public GameState Game => Scene.Game;
 
     public GameObject Track { get; }
 
@@ -99,9 +101,9 @@ internal sealed class TrackScene
 
     private void Step(float speed)
     {
-        if (Modules.statusGame == StatusGame.play)
+        if (Game.Run.Status == GameStatus.Play)
         {
-            Track.Transform.Position += new Vector3(0f, 0f, -speed * Modules.speedAddMoreUse * RunnerScene.Frame);
+            Track.Transform.Position += new Vector3(0f, 0f, -speed * Game.Run.SpeedBoost * RunnerScene.Frame);
         }
 
         Scene.World.RunFrame(RunnerScene.Frame);

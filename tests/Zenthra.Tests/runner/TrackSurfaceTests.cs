@@ -6,7 +6,6 @@ using Zenthra.World.Scenery;
 
 namespace Zenthra.Tests.Runner;
 
-[Collection(RegistryCollection.Name)]
 public sealed class TrackSurfaceTests
 {
     [Fact]
@@ -19,7 +18,7 @@ public sealed class TrackSurfaceTests
         // Up the ramp and onto the roof.
         track.ScrollUntil(() => ReferenceEquals(track.Hero.CheckEnterExitCol, train), limit: 4f);
         Assert.Same(train, track.Hero.CheckEnterExitCol);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
         Assert.InRange(track.Scene.Position.Y, WorldMeshes.TrainHeight - 0.2f, WorldMeshes.TrainHeight + 0.5f);
 
@@ -28,7 +27,7 @@ public sealed class TrackSurfaceTests
         track.Scroll(0.3f);
         Assert.InRange(track.Scene.Position.Y, -0.1f, 0.05f);
         Assert.Equal(StatusHero.run, track.Hero.statusHero);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
     }
 
@@ -36,7 +35,7 @@ public sealed class TrackSurfaceTests
     public void AScriptedRunIntoAnOncomingTrainEndsTheRun()
     {
         var track = new TrackScene();
-        Modules.speedGame = 1f;
+        track.Game.Run.ScrollSpeed = 1f;
         track.Segment("moving lane=1 z=10 length=28 speed=-0.1\nbarrier lane=0 z=0", z: 60f, code: "P06");
         var train = track.Obstacle(ObstacleKind.MovingTrain).ParentBarrier.GetBehaviour<BarrierController>()!;
         train.CallStart();
@@ -45,7 +44,7 @@ public sealed class TrackSurfaceTests
         // The player steps right to dodge the barrier, into the train's lane.
         track.Scroll(1f);
         track.Hero.MoveRight(false);
-        var time = track.ScrollUntil(() => Modules.statusGame != StatusGame.play, limit: 8f);
+        var time = track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play, limit: 8f);
 
         Assert.True(float.IsFinite(time), "the train must end the run");
         Assert.True(start - train.Transform.Position.Z > 10f * (1f + time), "the train drove towards the runner");
@@ -54,7 +53,7 @@ public sealed class TrackSurfaceTests
         Assert.Equal("back by MovingTrain in segment P06 (lane 1, score 0)", report.ToString());
         track.Scene.Run(1.1f);
         Assert.Equal(1, track.GameOvers);
-        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(GameStatus.Over, track.Game.Run.Status);
     }
 
     [Fact]
@@ -63,7 +62,7 @@ public sealed class TrackSurfaceTests
         var track = new TrackScene();
         track.Hero.SetStopGame();
 
-        Assert.Equal(StatusGame.stop, Modules.statusGame);
+        Assert.Equal(GameStatus.Stop, track.Game.Run.Status);
         Assert.Equal(StatusHero.fallB, track.Hero.statusHero);
         Assert.Equal(TypeAniRun.idleMenu, track.Hero.MesAniRunNow);
         Assert.False(track.Hero.IsInvoking());

@@ -17,37 +17,37 @@ public sealed class DurationTests : StateFixture
     [InlineData(5, 25, 27, 20, 25)]
     public void RangesGrowThreeSecondsPerLevel(int level, float boardMin, float boardMax, float otherMin, float otherMax)
     {
-        Modules.levelUpgradeSkis = level;
-        Modules.levelUpgradePower = level;
-        Modules.levelUpgradeMagnet = level;
-        Modules.levelUpgradeRocket = level;
-        Modules.levelUpgradeXPoint = level;
-        Modules.levelUpgradeCable = level;
-        Modules.levelUpgradeXCoin = level;
+        Game.Progress.HoverboardLevel = level;
+        Game.Progress.SneakersLevel = level;
+        Game.Progress.MagnetLevel = level;
+        Game.Progress.JetpackLevel = level;
+        Game.Progress.ScoreMultiplierLevel = level;
+        Game.Progress.HoverbikeLevel = level;
+        Game.Progress.CoinMultiplierLevel = level;
 
-        Assert.Equal(new Vector2(boardMin, boardMax), Modules.GetTimeItemUse(TypeItems.hoverboard));
+        Assert.Equal(new Vector2(boardMin, boardMax), Game.PowerUpRange(TypeItems.hoverboard));
         foreach (var kind in new[] { TypeItems.sneaker, TypeItems.magnet, TypeItems.jetpack, TypeItems.xpoint, TypeItems.hoverbike, TypeItems.coins2x })
         {
-            Assert.Equal(new Vector2(otherMin, otherMax), Modules.GetTimeItemUse(kind));
+            Assert.Equal(new Vector2(otherMin, otherMax), Game.PowerUpRange(kind));
         }
     }
 
     [Theory]
-    [InlineData(TypeItems.sneaker, nameof(Modules.levelUpgradePower))]
-    [InlineData(TypeItems.magnet, nameof(Modules.levelUpgradeMagnet))]
-    [InlineData(TypeItems.jetpack, nameof(Modules.levelUpgradeRocket))]
-    [InlineData(TypeItems.xpoint, nameof(Modules.levelUpgradeXPoint))]
-    [InlineData(TypeItems.hoverbike, nameof(Modules.levelUpgradeCable))]
-    [InlineData(TypeItems.coins2x, nameof(Modules.levelUpgradeXCoin))]
-    [InlineData(TypeItems.hoverboard, nameof(Modules.levelUpgradeSkis))]
+    [InlineData(TypeItems.sneaker, nameof(PlayerProgress.SneakersLevel))]
+    [InlineData(TypeItems.magnet, nameof(PlayerProgress.MagnetLevel))]
+    [InlineData(TypeItems.jetpack, nameof(PlayerProgress.JetpackLevel))]
+    [InlineData(TypeItems.xpoint, nameof(PlayerProgress.ScoreMultiplierLevel))]
+    [InlineData(TypeItems.hoverbike, nameof(PlayerProgress.HoverbikeLevel))]
+    [InlineData(TypeItems.coins2x, nameof(PlayerProgress.CoinMultiplierLevel))]
+    [InlineData(TypeItems.hoverboard, nameof(PlayerProgress.HoverboardLevel))]
     public void EachPowerUp_ReadsItsOwnLevel(TypeItems kind, string levelField)
     {
-        typeof(Modules).GetField(levelField)!.SetValue(null, 2);
+        typeof(PlayerProgress).GetProperty(levelField)!.SetValue(Game.Progress, 2);
 
         foreach (var other in TimedKinds)
         {
             var baseMin = other == TypeItems.hoverboard ? 10f : 5f;
-            Assert.Equal(other == kind ? baseMin + 6f : baseMin, Modules.GetTimeItemUse(other).X);
+            Assert.Equal(other == kind ? baseMin + 6f : baseMin, Game.PowerUpRange(other).X);
         }
     }
 
@@ -59,8 +59,8 @@ public sealed class DurationTests : StateFixture
     [InlineData((TypeItems)(-1))]
     public void OtherKinds_GetTheHoverboardRange(TypeItems kind)
     {
-        Modules.levelUpgradeSkis = 1;
-        Assert.Equal(new Vector2(13, 15), Modules.GetTimeItemUse(kind));
+        Game.Progress.HoverboardLevel = 1;
+        Assert.Equal(new Vector2(13, 15), Game.PowerUpRange(kind));
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public sealed class DurationTests : StateFixture
     [InlineData(0, 0.02f, 0)]
     public void SecondsBecomeWholeStepsRoundedUp_ReadingTheStepAtTheCall(int seconds, float step, int steps)
     {
-        Modules.FixedStepSeconds = () => step;
-        Assert.Equal(steps, Modules.SecondsToTimePerFrame(seconds));
+        Game.FixedStepSeconds = () => step;
+        Assert.Equal(steps, Game.StepsFor(seconds));
     }
 }

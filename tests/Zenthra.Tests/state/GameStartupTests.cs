@@ -18,12 +18,12 @@ public sealed class GameStartupTests : StateFixture
         Assert.True(GameStartup.TryStart(Args, out var session, out var message, NoEnvironment), message);
         using (session)
         {
-            new LoadDataGame(new ListResourcesGame(_runtime), _runtime).Awake();
+            new LoadDataGame(new ResourceCatalogue(_runtime), _runtime).Awake();
             Assert.True(File.Exists(Path.Combine(session.DataFolder, FilePreferenceStore.DefaultFileName)));
-            SaveFileTests.AssertHashIsSelfConsistent(File.ReadAllText(Path.Combine(session.DataFolder, GSF_SaveLoad.FileName)));
-            oldDay = SaveLoadData.LoadData(StoredNames.OldDay, true);
+            SaveFileTests.AssertHashIsSelfConsistent(File.ReadAllText(Path.Combine(session.DataFolder, SaveFile.FileName)));
+            oldDay = Game.Scrambled.Get(StoredNames.OldDay);
             Assert.Matches(@"^\d{1,2};\d{1,2};\d{4}$", oldDay);
-            Assert.Equal(1, Modules.totalUseGame);
+            Assert.Equal(1, Game.Progress.Launches);
         }
 
         Modules.ResetToDefaults();
@@ -32,9 +32,9 @@ public sealed class GameStartupTests : StateFixture
         {
             var storeFile = Path.Combine(second.DataFolder, FilePreferenceStore.DefaultFileName);
             new LoadDataGame(null, _runtime).Awake();
-            Assert.Equal(oldDay, SaveLoadData.LoadData(StoredNames.OldDay, true));
-            Assert.False(Modules.newMissions);
-            Assert.Equal(2, Modules.totalUseGame);
+            Assert.Equal(oldDay, Game.Scrambled.Get(StoredNames.OldDay));
+            Assert.False(Game.Progress.MissionsDue);
+            Assert.Equal(2, Game.Progress.Launches);
             Assert.Equal(2, FilePreferenceStore.OpenInFolder(second.DataFolder).GetInt(StoredNames.TotalUseGame));
             Assert.True(File.Exists(storeFile));
         }
@@ -46,12 +46,12 @@ public sealed class GameStartupTests : StateFixture
         Assert.True(GameStartup.TryStart(Args, out var first, out _, NoEnvironment));
         using (first)
         {
-            var store = Modules.Store;
+            var store = Game.Store;
             Assert.False(GameStartup.TryStart(Args, out var second, out var message, NoEnvironment));
             Assert.Null(second);
             Assert.Contains("already running", message, StringComparison.Ordinal);
             Assert.Contains(first.DataFolder, message, StringComparison.Ordinal);
-            Assert.Same(store, Modules.Store);
+            Assert.Same(store, Game.Store);
         }
 
         Assert.True(GameStartup.TryStart(Args, out var third, out _, NoEnvironment));
@@ -73,8 +73,8 @@ public sealed class GameStartupTests : StateFixture
         finally
         {
             // The game's scene subscribed to the registry's events; later tests start without them.
-            Modules.ClearRunnerEvents();
-            Modules.ClearCrashEvents();
+            Game.Events.ClearListeners();
+            Game.Events.ClearListeners();
         }
 
         // The store is opened before the log file exists; its line must still reach the file.
@@ -93,13 +93,13 @@ public sealed class GameStartupTests : StateFixture
         }
         finally
         {
-            Modules.ClearRunnerEvents();
-            Modules.ClearCrashEvents();
+            Game.Events.ClearListeners();
+            Game.Events.ClearListeners();
         }
 
-        Assert.Equal(6, Modules.listIconItem.Count);
-        Assert.Equal(5, Modules.listIconBonus.Count);
-        Assert.NotNull(Modules.iconAvatarNull);
+        Assert.Equal(6, Game.Icons.PowerUps.Count);
+        Assert.Equal(5, Game.Icons.Rewards.Count);
+        Assert.NotNull(Game.Icons.Avatar);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class GameStartupTests : StateFixture
             using (session)
             {
                 Assert.Equal("abcde9", SaveLoadData.khoaBiMat);
-                Modules.LoadDataSave();
+                Game.Storage.Load();
                 Assert.Equal(session.Device.UniqueIdentifier[..5], SaveLoadData.khoaBiMat);
             }
         }

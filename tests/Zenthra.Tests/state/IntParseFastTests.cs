@@ -14,8 +14,8 @@ public sealed class IntParseFastTests
     [InlineData("", 0)]
     public void PlainDecimals_ParseAsBefore(string text, int expected)
     {
-        Assert.Equal(expected, Modules.IntParseFast(text, fallback: -99));
-        Assert.Equal(expected, Modules.IntParseFast(text));
+        Assert.Equal(expected, StoredNumbers.Parse(text, fallback: -99));
+        Assert.Equal(expected, StoredNumbers.Parse(text));
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public sealed class IntParseFastTests
     [InlineData("null")]
     public void AnythingElse_FallsBackToTheDefault_NeverToASilentlyWrongNumber(string text)
     {
-        Assert.Equal(-99, Modules.IntParseFast(text, fallback: -99));
-        Assert.Equal(0, Modules.IntParseFast(text));
+        Assert.Equal(-99, StoredNumbers.Parse(text, fallback: -99));
+        Assert.Equal(0, StoredNumbers.Parse(text));
     }
 }

@@ -8,12 +8,12 @@ public sealed class RewardMomentTests : StateFixture
     public void SaveNewDateTime_StoresSixUtcComponents_AndFlushes()
     {
         Clock.SetUtc(new DateTime(2025, 3, 30, 0, 30, 15, DateTimeKind.Utc));
-        Modules.SaveNewDateTime(StoredNames.GetKey);
+        Game.Storage.SaveMoment(StoredNames.GetKey);
 
-        Assert.Equal([2025, 3, 30, 0, 30, 15], Modules.DateTimeNames(StoredNames.GetKey).Select(n => Store.GetInt(n, -1)));
+        Assert.Equal([2025, 3, 30, 0, 30, 15], ProgressStorage.MomentNames(StoredNames.GetKey).Select(n => Store.GetInt(n, -1)));
         Assert.Equal(1, Store.FlushCount);
-        Assert.Equal(new DateTime(2025, 3, 30, 0, 30, 15, DateTimeKind.Utc), Modules.LoadOldDateTime(StoredNames.GetKey));
-        Assert.Equal(DateTimeKind.Utc, Modules.LoadOldDateTime(StoredNames.GetKey).Kind);
+        Assert.Equal(new DateTime(2025, 3, 30, 0, 30, 15, DateTimeKind.Utc), Game.Storage.LoadMoment(StoredNames.GetKey));
+        Assert.Equal(DateTimeKind.Utc, Game.Storage.LoadMoment(StoredNames.GetKey).Kind);
     }
 
     public static TheoryData<string, DateTime, TimeSpan, string?> Journeys() => new()
@@ -31,7 +31,7 @@ public sealed class RewardMomentTests : StateFixture
     public void StoredMoment_NeverLooksLikeAClockSetBack(string what, DateTime utc, TimeSpan later, string? newZone)
     {
         Clock.SetUtc(utc);
-        Modules.SaveNewDateTime(StoredNames.GetSkis);
+        Game.Storage.SaveMoment(StoredNames.GetSkis);
 
         Clock.Advance(later);
         if (newZone is not null)
@@ -39,14 +39,14 @@ public sealed class RewardMomentTests : StateFixture
             Clock.TimeZone = TimeZoneInfo.FindSystemTimeZoneById(newZone);
         }
 
-        var elapsed = Modules.Clock.UtcNow - Modules.LoadOldDateTime(StoredNames.GetSkis);
+        var elapsed = Game.Clock.UtcNow - Game.Storage.LoadMoment(StoredNames.GetSkis);
         Assert.True(elapsed == later, $"{what}: elapsed {elapsed}, expected {later}");
     }
 
     [Fact]
     public void NothingStored_GivesNow()
     {
-        Assert.Equal(new DateTime(Clock.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc), Modules.LoadOldDateTime("Nothing"));
+        Assert.Equal(new DateTime(Clock.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc), Game.Storage.LoadMoment("Nothing"));
     }
 
     [Theory]
@@ -58,11 +58,11 @@ public sealed class RewardMomentTests : StateFixture
     public void ComponentsThatFormNoDate_GiveNow_InsteadOfFailing(string part, int value)
     {
         Clock.SetUtc(new DateTime(2025, 2, 10, 12, 0, 0, DateTimeKind.Utc));
-        Modules.SaveNewDateTime(StoredNames.GetKey);
+        Game.Storage.SaveMoment(StoredNames.GetKey);
         Store.SetInt(StoredNames.GetKey + part, value);
         Clock.SetUtc(new DateTime(2025, 2, 20, 12, 0, 0, DateTimeKind.Utc));
 
-        Assert.Equal(Clock.UtcNow, Modules.LoadOldDateTime(StoredNames.GetKey));
+        Assert.Equal(Clock.UtcNow, Game.Storage.LoadMoment(StoredNames.GetKey));
         Assert.True(LogLines.Contains("not a valid date"));
     }
 }

@@ -11,27 +11,27 @@ public sealed class SaveFileTests : StateFixture
     [Fact]
     public void NoFile_TheFirstLoadWritesADefaultRecordWhoseHashIsItsOwnContentsWithAnEmptyHash()
     {
-        GSF_SaveLoad.LoadProgress();
+        Game.SaveFile.Load();
 
         var text = File.ReadAllText(SavePath);
         AssertHashIsSelfConsistent(text);
         Assert.Equal(["RemoveAds", "Level", "Coins", "hashOfSaveData", "language", "lang", "LangSet"], MemberNames(text));
-        Assert.Equal(1, SaveData.Instance.Level);
+        Assert.Equal(1, Game.SaveFile.Record.Level);
         Assert.True(LogLines.Contains("New Game Creation Successful --> " + SavePath));
     }
 
     [Fact]
     public void ChosenLanguage_SurvivesALoad()
     {
-        SaveData.Instance.lang = 6;
-        SaveData.Instance.LangSet = true;
-        GSF_SaveLoad.SaveProgress();
+        Game.SaveFile.Record.lang = 6;
+        Game.SaveFile.Record.LangSet = true;
+        Game.SaveFile.Save();
 
-        SaveData.Instance = new SaveData();
-        GSF_SaveLoad.LoadProgress();
+        Game.SaveFile.Record = new SaveData();
+        Game.SaveFile.Load();
 
-        Assert.Equal(6, SaveData.Instance.lang);
-        Assert.True(SaveData.Instance.LangSet);
+        Assert.Equal(6, Game.SaveFile.Record.lang);
+        Assert.True(Game.SaveFile.Record.LangSet);
         Assert.True(LogLines.Contains("Game Load Successful --> " + SavePath));
         Assert.False(LogLines.Contains("modification detected"));
     }
@@ -39,10 +39,10 @@ public sealed class SaveFileTests : StateFixture
     [Fact]
     public void SavingTwiceWithoutChanges_WritesIdenticalFiles()
     {
-        SaveData.Instance.Coins = 17;
-        GSF_SaveLoad.SaveProgress();
+        Game.SaveFile.Record.Coins = 17;
+        Game.SaveFile.Save();
         var first = File.ReadAllBytes(SavePath);
-        GSF_SaveLoad.SaveProgress();
+        Game.SaveFile.Save();
         Assert.Equal(first, File.ReadAllBytes(SavePath));
         Assert.False(File.Exists(SavePath + ".tmp"));
     }
@@ -63,16 +63,16 @@ public sealed class SaveFileTests : StateFixture
     [MemberData(nameof(Modifications))]
     public void ModifiedOrUnreadableFile_ResetsToDefaults_RewritesAndLogs(string what, Func<string, string> modify)
     {
-        SaveData.Instance = new SaveData(true, 3, 50, 1, 4, true);
-        GSF_SaveLoad.SaveProgress();
+        Game.SaveFile.Record = new SaveData(true, 3, 50, 1, 4, true);
+        Game.SaveFile.Save();
         File.WriteAllText(SavePath, modify(File.ReadAllText(SavePath)));
 
-        SaveData.Instance = new SaveData();
-        GSF_SaveLoad.LoadProgress();
+        Game.SaveFile.Record = new SaveData();
+        Game.SaveFile.Load();
 
-        Assert.True(SaveData.Instance.lang == 0, what);
-        Assert.Equal(1, SaveData.Instance.Level);
-        Assert.False(SaveData.Instance.LangSet);
+        Assert.True(Game.SaveFile.Record.lang == 0, what);
+        Assert.Equal(1, Game.SaveFile.Record.Level);
+        Assert.False(Game.SaveFile.Record.LangSet);
         Assert.True(LogLines.Contains("Save file modification detected, Resetting your progress !"), what);
         AssertHashIsSelfConsistent(File.ReadAllText(SavePath));
     }
@@ -80,23 +80,23 @@ public sealed class SaveFileTests : StateFixture
     [Fact]
     public void MissingMembers_LeaveTheirFieldsAsTheyWere()
     {
-        GSF_SaveLoad.SaveProgress();
+        Game.SaveFile.Save();
         var text = File.ReadAllText(SavePath).Replace("\"RemoveAds\": false,", "", StringComparison.Ordinal);
         File.WriteAllText(SavePath, text);
 
-        GSF_SaveLoad.LoadProgress();
+        Game.SaveFile.Load();
 
         Assert.False(LogLines.Contains("modification detected"));
-        Assert.False(SaveData.Instance.RemoveAds);
+        Assert.False(Game.SaveFile.Record.RemoveAds);
     }
 
     [Fact]
     public void DeleteProgress_RemovesTheFile()
     {
-        GSF_SaveLoad.SaveProgress();
-        GSF_SaveLoad.DeleteProgress();
+        Game.SaveFile.Save();
+        Game.SaveFile.Delete();
         Assert.False(File.Exists(SavePath));
-        GSF_SaveLoad.DeleteProgress();
+        Game.SaveFile.Delete();
     }
 
     /// <summary>Checks the stored hash against the file's own text with the hash emptied, independently of the serializer.</summary>

@@ -12,17 +12,17 @@ public sealed class SaveLoadDataTests : StateFixture
         Assert.Equal(67, SaveLoadData.banKyTu.Distinct().Count());
         var expected = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz.-;,/".Select(c => c.ToString()).Order();
         Assert.Equal(expected, SaveLoadData.banKyTu.Order());
-        Assert.Equal(5, SaveLoadData.DefaultKey.Count(char.IsAsciiLetterLower));
-        Assert.Equal(1, SaveLoadData.DefaultKey.Count(char.IsAsciiDigit));
+        Assert.Equal(5, ScrambledStore.DefaultKey.Count(char.IsAsciiLetterLower));
+        Assert.Equal(1, ScrambledStore.DefaultKey.Count(char.IsAsciiDigit));
     }
 
     [Fact]
     public void ScrambledValue_ReadsBack_AndEachSaveFlushes()
     {
-        SaveLoadData.SaveData("SaveCoin", "120", true);
+        Game.Scrambled.Set("SaveCoin", "120");
         Assert.Equal(1, Store.FlushCount);
         Assert.False(Store.HasUnflushedChanges);
-        Assert.Equal("120", SaveLoadData.LoadData("SaveCoin", true));
+        Assert.Equal("120", Game.Scrambled.Get("SaveCoin"));
         Assert.NotEqual("120", Store.GetString("SaveCoinmh"));
     }
 
@@ -39,18 +39,18 @@ public sealed class SaveLoadDataTests : StateFixture
     [MemberData(nameof(Tamperings))]
     public void TamperedValueOrCopy_ReadsAsAbsent(string what, Action<InMemoryPreferenceStore> tamper)
     {
-        SaveLoadData.SaveData("SaveCoin", "120", true);
+        Game.Scrambled.Set("SaveCoin", "120");
         tamper(Store);
-        Assert.True(SaveLoadData.LoadData("SaveCoin", true) == "", what);
+        Assert.True(Game.Scrambled.Get("SaveCoin") == "", what);
     }
 
     [Fact]
     public void WithoutTheCopy_APlainReadStillSeesTheClearValue()
     {
-        SaveLoadData.SaveData("SaveCoin", "120", true);
+        Game.Scrambled.Set("SaveCoin", "120");
         Store.DeleteKey("SaveCoinmh");
-        Assert.Equal("", SaveLoadData.LoadData("SaveCoin", true));
-        Assert.Equal("120", SaveLoadData.LoadData("SaveCoin", false));
+        Assert.Equal("", Game.Scrambled.Get("SaveCoin"));
+        Assert.Equal("120", Game.Scrambled.Get("SaveCoin", false));
     }
 
     [Theory]
@@ -63,8 +63,8 @@ public sealed class SaveLoadDataTests : StateFixture
     [InlineData("a.b-c;d,e/f")]
     public void TextsShorterEqualAndLongerThanTheKey_ReadBack(string text)
     {
-        SaveLoadData.SaveData("name", text, true);
-        Assert.Equal(text, SaveLoadData.LoadData("name", true));
+        Game.Scrambled.Set("name", text);
+        Assert.Equal(text, Game.Scrambled.Get("name"));
         Assert.Equal(text, SaveLoadData.GiaiMaVigenere(SaveLoadData.MaHoaVigenere(text, "k3y"), "k3y"));
     }
 
@@ -101,24 +101,24 @@ public sealed class SaveLoadDataTests : StateFixture
     [InlineData(" ")]
     public void ValueWithACharacterOutsideTheAlphabet_NeverReadsBackScrambled(string text)
     {
-        SaveLoadData.SaveData("name", text, true);
-        Assert.Equal("", SaveLoadData.LoadData("name", true));
-        Assert.Equal(text, SaveLoadData.LoadData("name", false));
+        Game.Scrambled.Set("name", text);
+        Assert.Equal("", Game.Scrambled.Get("name"));
+        Assert.Equal(text, Game.Scrambled.Get("name", false));
     }
 
     [Fact]
     public void EmptyValue_ReadsAsAbsent()
     {
-        SaveLoadData.SaveData("name", "", true);
+        Game.Scrambled.Set("name", "");
         Assert.True(Store.HasKey("name"));
-        Assert.Equal("", SaveLoadData.LoadData("name", true));
+        Assert.Equal("", Game.Scrambled.Get("name"));
     }
 
     [Fact]
     public void DeleteVar_RemovesValueAndCopy_DeleteAllVar_EmptiesTheStore()
     {
-        SaveLoadData.SaveData("a", "1", true);
-        SaveLoadData.SaveData("b", "2", true);
+        Game.Scrambled.Set("a", "1");
+        Game.Scrambled.Set("b", "2");
         Store.SetInt("SaveTotalUseGame", 4);
 
         SaveLoadData.DeleteVar("a");
@@ -134,10 +134,10 @@ public sealed class SaveLoadDataTests : StateFixture
     public void ValuesCopiedToAnotherDevice_ReadAsAbsent()
     {
         SaveLoadData.UseDeviceKey("aaaaa111");
-        SaveLoadData.SaveData("SaveCoin", "120", true);
+        Game.Scrambled.Set("SaveCoin", "120");
 
         SaveLoadData.UseDeviceKey("bbbbb222");
-        Assert.Equal("", SaveLoadData.LoadData("SaveCoin", true));
+        Assert.Equal("", Game.Scrambled.Get("SaveCoin"));
     }
 
     [Theory]
@@ -145,15 +145,15 @@ public sealed class SaveLoadDataTests : StateFixture
     [InlineData("abcde", "abcde")]
     [InlineData("Null", "Null")]
     [InlineData("ab", "ab")]
-    [InlineData("", SaveLoadData.DefaultKey)]
-    [InlineData(null, SaveLoadData.DefaultKey)]
+    [InlineData("", ScrambledStore.DefaultKey)]
+    [InlineData(null, ScrambledStore.DefaultKey)]
     public void DeviceKey_IsTheIdentifiersFirstFiveCharacters_ShortOrEmptyIdentifiersDoNotFail(string? identifier, string key)
     {
         Modules.ResetToDefaults();
         SaveLoadData.UseDeviceKey(identifier);
         Assert.Equal(key, SaveLoadData.khoaBiMat);
-        SaveLoadData.SaveData("SaveCoin", "120", true);
-        Assert.Equal("120", SaveLoadData.LoadData("SaveCoin", true));
+        Game.Scrambled.Set("SaveCoin", "120");
+        Assert.Equal("120", Game.Scrambled.Get("SaveCoin"));
     }
 
     [Theory]
@@ -168,11 +168,11 @@ public sealed class SaveLoadDataTests : StateFixture
             Assert.Equal(accepted, SaveLoadData.UseInitialKey(key));
             Assert.Equal(accepted ? key : before, SaveLoadData.khoaBiMat);
             Modules.ResetToDefaults();
-            Assert.Equal(accepted ? key : SaveLoadData.DefaultKey, SaveLoadData.khoaBiMat);
+            Assert.Equal(accepted ? key : ScrambledStore.DefaultKey, SaveLoadData.khoaBiMat);
         }
         finally
         {
-            SaveLoadData.UseInitialKey(SaveLoadData.DefaultKey);
+            SaveLoadData.UseInitialKey(ScrambledStore.DefaultKey);
         }
     }
 }

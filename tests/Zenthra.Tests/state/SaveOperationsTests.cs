@@ -7,26 +7,26 @@ public sealed class SaveOperationsTests : StateFixture
 {
     public static TheoryData<string, Action, string> Rows() => new()
     {
-        { StoredNames.Score, () => { Modules.totalScore = 1234f; Modules.SaveScore(); }, "1234" },
-        { StoredNames.Coin, () => { Modules.totalCoin = 12.5f; Modules.SaveCoin(); }, "12" },
-        { StoredNames.Coin, () => { Modules.totalCoin = 13.5f; Modules.SaveCoin(); }, "14" },
-        { StoredNames.MaxCoin, () => { Modules.MaxCoin = 300f; Modules.SaveMaxCoin(); }, "300" },
-        { StoredNames.Key, () => { Modules.totalKey = 3; Modules.SaveKey(); }, "3" },
-        { StoredNames.Skis, () => { Modules.totalSkis = 9999; Modules.SaveSkis(); }, "9999" },
-        { StoredNames.HeadStart, () => { Modules.totalHeadStart = 10; Modules.SaveHeadStart(); }, "10" },
-        { StoredNames.ScoreBooster, () => { Modules.totalScoreBooster = 7; Modules.SaveScoreBooster(); }, "7" },
-        { StoredNames.BodyHero, () => { Modules.codeHeroUse = "004"; Modules.SaveBodyHero(); }, "004" },
-        { StoredNames.SkisHero, () => { Modules.codeSkisUse = "002"; Modules.SaveSkisHero(); }, "002" },
-        { StoredNames.LevelRocket, () => { Modules.levelUpgradeRocket = 5; Modules.SaveLevelRocket(); }, "5" },
-        { StoredNames.LevelSkis, () => { Modules.levelUpgradeSkis = 1; Modules.SaveLevelSkis(); }, "1" },
-        { StoredNames.CheckInviteFB, () => { Modules.coinMaxInvite = 4000; Modules.SaveCheckInviteFB(); }, "4000" },
-        { StoredNames.BonusFacebook, () => { Modules.bonusFacebook = "Yes"; Modules.SaveBonusFacebook(); }, "Yes" },
-        { StoredNames.PointRunTerrain, () => { Modules.pointRunTerrain = -1.25f; Modules.SavePointRunTerrain(); }, "-1250" },
-        { StoredNames.PointHeroTerrain, () => { Modules.pointHeroTerrain = 0.0125f; Modules.SavePointHeroTerrain(); }, "12" },
-        { StoredNames.HeroUnlock, () => { Modules.listHeroUnlock = ["001", "003"]; Modules.SaveListHeroUnlock(); }, "001;003" },
-        { StoredNames.SkisUnlock, () => { Modules.listSkisUnlock = []; Modules.SaveListSkisUnlock(); }, "" },
-        { StoredNames.BonusWinFirst, () => { Modules.bonusFirst = 1; Modules.bonusWin = 0; Modules.totalWin = 7; Modules.SaveBonusWinFirst(); }, "1;0;7" },
-        { StoredNames.NetworkNamePlay, () => { Modules.namePlayOnline = "Play42"; Modules.SaveNetworkNamePlay(); }, "Play42" },
+        { StoredNames.Score, () => { Game.Progress.BestScore = 1234f; Game.Storage.Save(); }, "1234" },
+        { StoredNames.Coin, () => { Game.Progress.Coins = 12.5f; Game.Storage.Save(); }, "12" },
+        { StoredNames.Coin, () => { Game.Progress.Coins = 13.5f; Game.Storage.Save(); }, "14" },
+        { StoredNames.MaxCoin, () => { Game.Progress.MostCoinsInRun = 300f; Game.Storage.Save(); }, "300" },
+        { StoredNames.Key, () => { Game.Progress.Keys = 3; Game.Storage.Save(); }, "3" },
+        { StoredNames.Skis, () => { Game.Progress.Hoverboards = 9999; Game.Storage.Save(); }, "9999" },
+        { StoredNames.HeadStart, () => { Game.Progress.HeadStarts = 10; Game.Storage.Save(); }, "10" },
+        { StoredNames.ScoreBooster, () => { Game.Progress.ScoreBoosters = 7; Game.Storage.Save(); }, "7" },
+        { StoredNames.BodyHero, () => { Game.Progress.CharacterCode = "004"; Game.Storage.Save(); }, "004" },
+        { StoredNames.SkisHero, () => { Game.Progress.HoverboardCode = "002"; Game.Storage.Save(); }, "002" },
+        { StoredNames.LevelRocket, () => { Game.Progress.JetpackLevel = 5; Game.Storage.Save(); }, "5" },
+        { StoredNames.LevelSkis, () => { Game.Progress.HoverboardLevel = 1; Game.Storage.Save(); }, "1" },
+        { StoredNames.CheckInviteFB, () => { Game.Progress.InviteCoinCap = 4000; Game.Storage.Save(); }, "4000" },
+        { StoredNames.BonusFacebook, () => { Game.Progress.ShareBonus = "Yes"; Game.Storage.Save(); }, "Yes" },
+        { StoredNames.PointRunTerrain, () => { Game.Progress.ResumeTrackPoint = -1.25f; Game.Storage.Save(); }, "-1250" },
+        { StoredNames.PointHeroTerrain, () => { Game.Progress.ResumeRunnerPoint = 0.0125f; Game.Storage.Save(); }, "12" },
+        { StoredNames.HeroUnlock, () => { Game.Progress.UnlockedCharacters = ["001", "003"]; Game.Storage.Save(); }, "001;003" },
+        { StoredNames.SkisUnlock, () => { Game.Progress.UnlockedHoverboards = []; Game.Storage.Save(); }, "" },
+        { StoredNames.BonusWinFirst, () => { Game.Progress.FirstWinRewarded = 1; Game.Progress.RaceBonusWins = 0; Game.Progress.RaceWins = 7; Game.Storage.Save(); }, "1;0;7" },
+        { StoredNames.NetworkNamePlay, () => { Game.Progress.RacePlayerName = "Play42"; Game.Storage.Save(); }, "Play42" },
     };
 
     [Theory]
@@ -42,26 +42,26 @@ public sealed class SaveOperationsTests : StateFixture
     [Fact]
     public void SaveSettingValue_WritesTheEightSettings_TheLanguageAsItsCode()
     {
-        Modules.indexLanguage = 6;
-        Modules.volumeBackground = 0;
-        Modules.valueSensitivity = 90;
-        Modules.skyEffect = 1;
+        Game.Settings.LanguageIndex = 6;
+        Game.Settings.Music = 0;
+        Game.Settings.Sensitivity = 90;
+        Game.Settings.SkyEffect = 1;
 
-        Modules.SaveSettingValue();
+        Game.Storage.SaveSettings();
 
         Assert.Equal(8, Store.FlushCount);
-        Assert.Equal("SA", SaveLoadData.LoadData(StoredNames.SetLanguage, true));
-        Assert.Equal("0", SaveLoadData.LoadData(StoredNames.SetVolumeBG, true));
-        Assert.Equal("90", SaveLoadData.LoadData(StoredNames.Sensitivity, true));
-        Assert.Equal("1", SaveLoadData.LoadData(StoredNames.SkyEffect, true));
-        Assert.Equal("1", SaveLoadData.LoadData(StoredNames.CurvedWorld, true));
+        Assert.Equal("SA", Game.Scrambled.Get(StoredNames.SetLanguage));
+        Assert.Equal("0", Game.Scrambled.Get(StoredNames.SetVolumeBG));
+        Assert.Equal("90", Game.Scrambled.Get(StoredNames.Sensitivity));
+        Assert.Equal("1", Game.Scrambled.Get(StoredNames.SkyEffect));
+        Assert.Equal("1", Game.Scrambled.Get(StoredNames.CurvedWorld));
     }
 
     [Fact]
     public void SaveGameGuide_StoresNothing()
     {
-        Modules.gameGuide = "YES";
-        Modules.SaveGameGuide();
+        Game.Run.GuideActive = true;
+        Game.Storage.Save();
         Assert.Empty(Store.Keys);
     }
 
@@ -73,42 +73,42 @@ public sealed class SaveOperationsTests : StateFixture
         odd.NumberFormat.NumberDecimalSeparator = ",";
         CultureInfo.CurrentCulture = odd;
         CultureInfo.CurrentUICulture = odd;
-        Store.SetInt(StoredNames.VersionCode, Modules.versionCode);
+        Store.SetInt(StoredNames.VersionCode, ProgressStorage.RecordVersion);
 
-        Modules.pointRunTerrain = -1.25f;
-        Modules.totalScore = -3f;
-        Modules.SavePointRunTerrain();
-        Modules.SaveScore();
-        Modules.LoadDataSave();
-        Modules.SaveBonusWinFirst();
+        Game.Progress.ResumeTrackPoint = -1.25f;
+        Game.Progress.BestScore = -3f;
+        Game.Storage.Save();
+        Game.Storage.Save();
+        Game.Storage.Load();
+        Game.Storage.Save();
 
         Assert.Equal("-1250", Store.GetString(StoredNames.PointRunTerrain));
         Assert.Equal("-3", Store.GetString(StoredNames.Score));
         Assert.Equal("15;6;2025", Store.GetString(StoredNames.OldDay));
 
         Modules.ResetToDefaults();
-        Modules.LoadDataSave();
-        Assert.Equal(-1.25f, Modules.pointRunTerrain);
+        Game.Storage.Load();
+        Assert.Equal(-1.25f, Game.Progress.ResumeTrackPoint);
     }
 
     [Fact]
     public void SavedWholeNumbers_LoadBack()
     {
-        Modules.totalCoin = 123456f;
-        Modules.totalKey = 42;
-        Modules.levelUpgradeXCoin = 3;
-        Modules.listHeroUnlock = ["001", "005", "002"];
-        Modules.SaveCoin();
-        Modules.SaveKey();
-        Modules.SaveLevelXCoin();
-        Modules.SaveListHeroUnlock();
+        Game.Progress.Coins = 123456f;
+        Game.Progress.Keys = 42;
+        Game.Progress.CoinMultiplierLevel = 3;
+        Game.Progress.UnlockedCharacters = ["001", "005", "002"];
+        Game.Storage.Save();
+        Game.Storage.Save();
+        Game.Storage.Save();
+        Game.Storage.Save();
 
         Modules.ResetToDefaults();
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
-        Assert.Equal(123456f, Modules.totalCoin);
-        Assert.Equal(42, Modules.totalKey);
-        Assert.Equal(3, Modules.levelUpgradeXCoin);
-        Assert.Equal(["001", "005", "002"], Modules.listHeroUnlock);
+        Assert.Equal(123456f, Game.Progress.Coins);
+        Assert.Equal(42, Game.Progress.Keys);
+        Assert.Equal(3, Game.Progress.CoinMultiplierLevel);
+        Assert.Equal(["001", "005", "002"], Game.Progress.UnlockedCharacters);
     }
 }

@@ -8,43 +8,43 @@ public sealed class SavedProgressLoadTests : StateFixture
     [Fact]
     public void FirstStart_LoadsTheNewPlayerDefaults_AndStampsTheDay()
     {
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
-        Assert.Equal(0, Modules.totalKey);
-        Assert.Equal(0f, Modules.totalCoin);
-        Assert.Equal(5, Modules.totalSkis);
-        Assert.Equal(3, Modules.totalHeadStart);
-        Assert.Equal(0, Modules.totalScoreBooster);
-        Assert.Equal(0f, Modules.totalScore);
-        Assert.Equal(["001"], Modules.listHeroUnlock);
-        Assert.Equal(["001"], Modules.listSkisUnlock);
-        Assert.Equal("001", Modules.codeHeroUse);
-        Assert.Equal("001", Modules.codeSkisUse);
-        Assert.True(Modules.newMissions);
-        Assert.True(Modules.newChallenge);
-        Assert.Equal("15;6;2025", SaveLoadData.LoadData(StoredNames.OldDay, true));
-        Assert.Equal("5000", SaveLoadData.LoadData(StoredNames.CheckInviteFB, true));
-        Assert.Equal(Modules.versionCode, Store.GetInt(StoredNames.VersionCode));
-        Assert.Equal("No name", Modules.fbName);
-        Assert.Matches("^Play[0-9]{1,3}$", Modules.namePlayOnline);
-        Assert.Matches("^Room[0-9]{1,3}$", Modules.nameRoomOnline);
+        Assert.Equal(0, Game.Progress.Keys);
+        Assert.Equal(0f, Game.Progress.Coins);
+        Assert.Equal(5, Game.Progress.Hoverboards);
+        Assert.Equal(3, Game.Progress.HeadStarts);
+        Assert.Equal(0, Game.Progress.ScoreBoosters);
+        Assert.Equal(0f, Game.Progress.BestScore);
+        Assert.Equal(["001"], Game.Progress.UnlockedCharacters);
+        Assert.Equal(["001"], Game.Progress.UnlockedHoverboards);
+        Assert.Equal("001", Game.Progress.CharacterCode);
+        Assert.Equal("001", Game.Progress.HoverboardCode);
+        Assert.True(Game.Progress.MissionsDue);
+        Assert.True(Game.Progress.ChallengeDue);
+        Assert.Equal("15;6;2025", Game.Scrambled.Get(StoredNames.OldDay));
+        Assert.Equal("5000", Game.Scrambled.Get(StoredNames.CheckInviteFB));
+        Assert.Equal(ProgressStorage.RecordVersion, Store.GetInt(StoredNames.VersionCode));
+        Assert.Equal("No name", Game.Online.PlayerName);
+        Assert.Matches("^Play[0-9]{1,3}$", Game.Progress.RacePlayerName);
+        Assert.Matches("^Room[0-9]{1,3}$", Game.Progress.RaceRoomName);
         Assert.False(Store.HasKey(StoredNames.NetworkNamePlay), "generated names are not stored");
     }
 
     [Fact]
     public void SecondStartOnTheSameDay_WritesNothing_AndRenewsNothing()
     {
-        Modules.LoadDataSave();
+        Game.Storage.Load();
         var flushes = Store.FlushCount;
 
         Modules.ResetToDefaults();
         Clock.Advance(TimeSpan.FromHours(8));
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
-        Assert.False(Modules.newMissions);
-        Assert.False(Modules.newChallenge);
+        Assert.False(Game.Progress.MissionsDue);
+        Assert.False(Game.Progress.ChallengeDue);
         Assert.Equal(flushes, Store.FlushCount);
-        Assert.Equal("15;6;2025", SaveLoadData.LoadData(StoredNames.OldDay, true));
+        Assert.Equal("15;6;2025", Game.Scrambled.Get(StoredNames.OldDay));
     }
 
     [Theory]
@@ -58,16 +58,16 @@ public sealed class SavedProgressLoadTests : StateFixture
     public void DayChange_ComparesDayMonthAndYear(string storedDay, bool newDay)
     {
         Put(StoredNames.OldDay, storedDay);
-        Modules.coinMaxInvite = 120;
+        Game.Progress.InviteCoinCap = 120;
         Put(StoredNames.CheckInviteFB, "120");
 
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
-        Assert.Equal(newDay, Modules.newMissions);
-        Assert.Equal(newDay, Modules.newChallenge);
-        Assert.Equal(newDay ? 5000 : 120, Modules.coinMaxInvite);
-        Assert.Equal(newDay ? "15;6;2025" : storedDay, SaveLoadData.LoadData(StoredNames.OldDay, true));
-        Assert.Equal(newDay ? "5000" : "120", SaveLoadData.LoadData(StoredNames.CheckInviteFB, true));
+        Assert.Equal(newDay, Game.Progress.MissionsDue);
+        Assert.Equal(newDay, Game.Progress.ChallengeDue);
+        Assert.Equal(newDay ? 5000 : 120, Game.Progress.InviteCoinCap);
+        Assert.Equal(newDay ? "15;6;2025" : storedDay, Game.Scrambled.Get(StoredNames.OldDay));
+        Assert.Equal(newDay ? "5000" : "120", Game.Scrambled.Get(StoredNames.CheckInviteFB));
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public sealed class SavedProgressLoadTests : StateFixture
         // 23:30 UTC on the 15th is already the 16th in Berlin.
         Clock.SetUtc(new DateTime(2025, 6, 15, 23, 30, 0, DateTimeKind.Utc));
         Put(StoredNames.OldDay, "16;6;2025");
-        Modules.LoadDataSave();
-        Assert.False(Modules.newMissions);
+        Game.Storage.Load();
+        Assert.False(Game.Progress.MissionsDue);
     }
 
     [Theory]
@@ -94,12 +94,12 @@ public sealed class SavedProgressLoadTests : StateFixture
     {
         Put(StoredNames.PointRunTerrain, stored);
         Put(StoredNames.PointHeroTerrain, stored);
-        Store.SetInt(StoredNames.VersionCode, Modules.versionCode);
+        Store.SetInt(StoredNames.VersionCode, ProgressStorage.RecordVersion);
 
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
-        Assert.Equal(metres, Modules.pointRunTerrain);
-        Assert.Equal(metres, Modules.pointHeroTerrain);
+        Assert.Equal(metres, Game.Progress.ResumeTrackPoint);
+        Assert.Equal(metres, Game.Progress.ResumeRunnerPoint);
     }
 
     [Theory]
@@ -111,45 +111,45 @@ public sealed class SavedProgressLoadTests : StateFixture
     {
         Put(StoredNames.HeroUnlock, stored);
         Put(StoredNames.SkisUnlock, stored);
-        Modules.LoadDataSave();
-        Assert.Equal(codes, Modules.listHeroUnlock);
-        Assert.Equal(codes, Modules.listSkisUnlock);
+        Game.Storage.Load();
+        Assert.Equal(codes, Game.Progress.UnlockedCharacters);
+        Assert.Equal(codes, Game.Progress.UnlockedHoverboards);
     }
 
     [Fact]
     public void VersionCheck_DeletesExactlyTheFourResumeNames_AndIsDoneOnce()
     {
-        Modules.indexTypeTerrain = 2;
-        Modules.indexRunTerrain = 5;
-        Modules.pointRunTerrain = 12.5f;
-        Modules.pointHeroTerrain = 3.25f;
-        Modules.listCodeTerrain = "A1;B2";
-        Modules.SaveIndexTypeTerrain();
-        Modules.SaveIndexRunTerrain();
-        Modules.SavePointRunTerrain();
-        Modules.SavePointHeroTerrain();
-        Modules.SaveCodeRunTerrain();
+        Game.Progress.ResumeSceneIndex = 2;
+        Game.Progress.ResumeSegmentIndex = 5;
+        Game.Progress.ResumeTrackPoint = 12.5f;
+        Game.Progress.ResumeRunnerPoint = 3.25f;
+        Game.Progress.ResumeSegmentCodes = "A1;B2";
+        Game.Storage.Save();
+        Game.Storage.Save();
+        Game.Storage.Save();
+        Game.Storage.Save();
+        Game.Storage.Save();
         Put(StoredNames.OldDay, "15;6;2025");
         Store.SetInt(StoredNames.VersionCode, 1);
         var before = Store.Keys.ToHashSet();
 
         Modules.ResetToDefaults();
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
         string[] resume = [StoredNames.IndexTypeTerrain, StoredNames.IndexRunTerrain, StoredNames.PointRunTerrain, StoredNames.CodeRunTerrain];
         Assert.Equal(resume.SelectMany(n => new[] { n, n + SaveLoadData.CopySuffix }).Order(), before.Except(Store.Keys).Order());
         Assert.Equal(2, Store.GetInt(StoredNames.VersionCode));
-        Assert.Equal(0, Modules.indexTypeTerrain);
-        Assert.Equal(0f, Modules.pointRunTerrain);
-        Assert.Equal("", Modules.listCodeTerrain);
-        Assert.Equal(3.25f, Modules.pointHeroTerrain);
+        Assert.Equal(0, Game.Progress.ResumeSceneIndex);
+        Assert.Equal(0f, Game.Progress.ResumeTrackPoint);
+        Assert.Equal("", Game.Progress.ResumeSegmentCodes);
+        Assert.Equal(3.25f, Game.Progress.ResumeRunnerPoint);
 
         // The next start keeps a record written after the check.
-        Modules.indexRunTerrain = 4;
-        Modules.SaveIndexRunTerrain();
+        Game.Progress.ResumeSegmentIndex = 4;
+        Game.Storage.Save();
         Modules.ResetToDefaults();
-        Modules.LoadDataSave();
-        Assert.Equal(4, Modules.indexRunTerrain);
+        Game.Storage.Load();
+        Assert.Equal(4, Game.Progress.ResumeSegmentIndex);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class SavedProgressLoadTests : StateFixture
         var recording = new RecordingStore(Store);
         Modules.UsePlatform(recording, Device, Clock);
 
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
         var versionWrite = recording.Operations.IndexOf("SetInt SaveVersionCode");
         var lastDelete = recording.Operations.FindLastIndex(o => o.StartsWith("DeleteKey", StringComparison.Ordinal));
@@ -171,13 +171,13 @@ public sealed class SavedProgressLoadTests : StateFixture
 
     public static TheoryData<string, string, Func<object>, object> TamperedRows() => new()
     {
-        { StoredNames.Coin, "120", () => Modules.totalCoin, 0f },
-        { StoredNames.Key, "7", () => Modules.totalKey, 0 },
-        { StoredNames.Skis, "9", () => Modules.totalSkis, 5 },
-        { StoredNames.HeadStart, "8", () => Modules.totalHeadStart, 3 },
-        { StoredNames.LevelMagnet, "4", () => Modules.levelUpgradeMagnet, 0 },
-        { StoredNames.BodyHero, "004", () => Modules.codeHeroUse, "001" },
-        { StoredNames.Sensitivity, "80", () => Modules.valueSensitivity, 60 },
+        { StoredNames.Coin, "120", () => Game.Progress.Coins, 0f },
+        { StoredNames.Key, "7", () => Game.Progress.Keys, 0 },
+        { StoredNames.Skis, "9", () => Game.Progress.Hoverboards, 5 },
+        { StoredNames.HeadStart, "8", () => Game.Progress.HeadStarts, 3 },
+        { StoredNames.LevelMagnet, "4", () => Game.Progress.MagnetLevel, 0 },
+        { StoredNames.BodyHero, "004", () => Game.Progress.CharacterCode, "001" },
+        { StoredNames.Sensitivity, "80", () => Game.Settings.Sensitivity, 60 },
     };
 
     [Theory]
@@ -186,25 +186,25 @@ public sealed class SavedProgressLoadTests : StateFixture
     {
         Put(name, saved);
         Store.SetString(name, saved + "1");
-        Modules.LoadDataSave();
+        Game.Storage.Load();
         Assert.Equal(absent, field());
     }
 
     [Fact]
     public void ProgressCopiedFromAnotherDevice_LoadsAsANewPlayer()
     {
-        Modules.LoadDataSave();
-        Modules.totalCoin = 5000;
-        Modules.totalKey = 12;
-        Modules.SaveCoin();
-        Modules.SaveKey();
+        Game.Storage.Load();
+        Game.Progress.Coins = 5000;
+        Game.Progress.Keys = 12;
+        Game.Storage.Save();
+        Game.Storage.Save();
 
         Device.UniqueIdentifier = "9e8d7c6b5a";
         Modules.ResetToDefaults();
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
-        Assert.Equal(0f, Modules.totalCoin);
-        Assert.Equal(0, Modules.totalKey);
+        Assert.Equal(0f, Game.Progress.Coins);
+        Assert.Equal(0, Game.Progress.Keys);
     }
 
     [Theory]
@@ -215,12 +215,12 @@ public sealed class SavedProgressLoadTests : StateFixture
     {
         Modules.ResetToDefaults();
         Device.UniqueIdentifier = identifier;
-        Modules.LoadDataSave();
-        Modules.totalCoin = 42;
-        Modules.SaveCoin();
+        Game.Storage.Load();
+        Game.Progress.Coins = 42;
+        Game.Storage.Save();
         Modules.ResetToDefaults();
-        Modules.LoadDataSave();
-        Assert.Equal(42f, Modules.totalCoin);
+        Game.Storage.Load();
+        Assert.Equal(42f, Game.Progress.Coins);
     }
 
     [Fact]
@@ -230,21 +230,21 @@ public sealed class SavedProgressLoadTests : StateFixture
         Put(StoredNames.Sensitivity, "85");
         Device.SystemLanguage = "de-DE";
 
-        Modules.LoadDataSave();
+        Game.Storage.Load();
 
-        Assert.Equal(3, Modules.indexLanguage);
-        Assert.Equal(0, Modules.autoCheckLang);
-        Assert.Equal("0", SaveLoadData.LoadData(StoredNames.CheckLanguage, true));
-        Assert.Equal("DE", SaveLoadData.LoadData(StoredNames.SetLanguage, true));
-        Assert.Equal("0", SaveLoadData.LoadData(StoredNames.SetVolumeBG, true));
-        Assert.Equal("85", SaveLoadData.LoadData(StoredNames.Sensitivity, true));
-        Assert.Equal(0, Modules.volumeBackground);
+        Assert.Equal(3, Game.Settings.LanguageIndex);
+        Assert.Equal(0, Game.Settings.FollowDeviceLanguage);
+        Assert.Equal("0", Game.Scrambled.Get(StoredNames.CheckLanguage));
+        Assert.Equal("DE", Game.Scrambled.Get(StoredNames.SetLanguage));
+        Assert.Equal("0", Game.Scrambled.Get(StoredNames.SetVolumeBG));
+        Assert.Equal("85", Game.Scrambled.Get(StoredNames.Sensitivity));
+        Assert.Equal(0, Game.Settings.Music);
 
         // Later the device language no longer decides.
         Device.SystemLanguage = "ja-JP";
         Modules.ResetToDefaults();
-        Modules.LoadDataSave();
-        Assert.Equal(3, Modules.indexLanguage);
+        Game.Storage.Load();
+        Assert.Equal(3, Game.Settings.LanguageIndex);
     }
 
     [Theory]
@@ -256,9 +256,9 @@ public sealed class SavedProgressLoadTests : StateFixture
     {
         Put(StoredNames.SetLanguage, stored);
         Device.SystemLanguage = systemLanguage;
-        Modules.LoadDataSave();
-        Assert.Equal(index, Modules.indexLanguage);
-        Assert.Equal(1, Modules.autoCheckLang);
+        Game.Storage.Load();
+        Assert.Equal(index, Game.Settings.LanguageIndex);
+        Assert.Equal(1, Game.Settings.FollowDeviceLanguage);
     }
 
     [Theory]
@@ -268,16 +268,16 @@ public sealed class SavedProgressLoadTests : StateFixture
     public void BonusRecord_LoadsItsThreeParts(string stored, int first, int win, int total)
     {
         Put(StoredNames.BonusWinFirst, stored);
-        Modules.LoadDataSave();
-        Assert.Equal((first, win, total), (Modules.bonusFirst, Modules.bonusWin, Modules.totalWin));
+        Game.Storage.Load();
+        Assert.Equal((first, win, total), (Game.Progress.FirstWinRewarded, Game.Progress.RaceBonusWins, Game.Progress.RaceWins));
     }
 
     [Fact]
     public void StoredOnlineName_IsUsed()
     {
         Put(StoredNames.NetworkNamePlay, "Runner7");
-        Modules.LoadDataSave();
-        Assert.Equal("Runner7", Modules.namePlayOnline);
+        Game.Storage.Load();
+        Assert.Equal("Runner7", Game.Progress.RacePlayerName);
     }
 
     /// <summary>Passes every call to a real store and records the writes, deletes and flushes in order.</summary>

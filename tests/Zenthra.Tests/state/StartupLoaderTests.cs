@@ -10,22 +10,22 @@ public sealed class StartupLoaderTests : StateFixture
     [Fact]
     public void FirstLaunch_StampsBothRewardClocks_CountsOne_AndLoadsDefaults()
     {
-        var catalogue = new ListResourcesGame(_runtime);
+        var catalogue = new ResourceCatalogue(_runtime);
         new LoadDataGame(catalogue, _runtime).Awake();
 
         foreach (var prefix in new[] { StoredNames.GetSkis, StoredNames.GetKey })
         {
-            Assert.All(Modules.DateTimeNames(prefix), name => Assert.True(Store.HasKey(name), name));
-            Assert.Equal(Clock.UtcNow.Date, Modules.LoadOldDateTime(prefix).Date);
+            Assert.All(ProgressStorage.MomentNames(prefix), name => Assert.True(Store.HasKey(name), name));
+            Assert.Equal(Clock.UtcNow.Date, Game.Storage.LoadMoment(prefix).Date);
         }
 
-        Assert.Equal(1, Modules.totalUseGame);
+        Assert.Equal(1, Game.Progress.Launches);
         Assert.Equal(1, Store.GetInt(StoredNames.TotalUseGame));
         Assert.Equal(0, Store.GetInt(StoredNames.MaleCharacterSelected, -1));
-        Assert.Equal(0, Modules.totalKey);
-        Assert.Equal(3, Modules.totalHeadStart);
-        Assert.Same(catalogue, Modules.listResources);
-        Assert.True(File.Exists(Path.Combine(DataFolder, GSF_SaveLoad.FileName)));
+        Assert.Equal(0, Game.Progress.Keys);
+        Assert.Equal(3, Game.Progress.HeadStarts);
+        Assert.Same(catalogue, Game.Resources);
+        Assert.True(File.Exists(Path.Combine(DataFolder, SaveFile.FileName)));
         Assert.Equal(["KeepScreenOn", "TimeScale 1", "KeepScreenOn"], _runtime.Calls);
         Assert.False(Store.HasUnflushedChanges);
     }
@@ -36,15 +36,15 @@ public sealed class StartupLoaderTests : StateFixture
         Store.SetInt(StoredNames.TotalUseGame, 4);
         Store.SetInt(StoredNames.FeMaleCharacterSelected, 2);
         Clock.Advance(TimeSpan.FromDays(-3));
-        Modules.SaveNewDateTime(StoredNames.GetKey);
-        var stamped = Modules.LoadOldDateTime(StoredNames.GetKey);
+        Game.Storage.SaveMoment(StoredNames.GetKey);
+        var stamped = Game.Storage.LoadMoment(StoredNames.GetKey);
         Clock.Advance(TimeSpan.FromDays(3));
 
         new LoadDataGame(null, _runtime).Awake();
 
-        Assert.Equal(5, Modules.totalUseGame);
-        Assert.Equal(2, Modules.FeMaleCharacterSelected);
-        Assert.Equal(stamped, Modules.LoadOldDateTime(StoredNames.GetKey));
+        Assert.Equal(5, Game.Progress.Launches);
+        Assert.Equal(2, Game.Progress.FemaleCharacterSelected);
+        Assert.Equal(stamped, Game.Storage.LoadMoment(StoredNames.GetKey));
         Assert.False(Store.HasKey(StoredNames.GetSkis + "Year"));
     }
 
@@ -57,14 +57,14 @@ public sealed class StartupLoaderTests : StateFixture
     {
         Store.SetInt(StoredNames.TotalUseGame, stored);
         new LoadDataGame(null, _runtime).Awake();
-        Assert.Equal(expected, Modules.totalUseGame);
+        Assert.Equal(expected, Game.Progress.Launches);
         Assert.Equal(expected, Store.GetInt(StoredNames.TotalUseGame));
     }
 
     [Fact]
     public void Catalogue_RunsItsHandOversInOrder_ThenAsksForSixtyFramesWithoutVSync()
     {
-        var catalogue = new ListResourcesGame(_runtime);
+        var catalogue = new ResourceCatalogue(_runtime);
         var order = new List<string>();
         catalogue.HandOvers.Add("icons", () => order.Add("icons"));
         catalogue.HandOvers.Add("sounds", () => order.Add("sounds"));
@@ -82,20 +82,20 @@ public sealed class StartupLoaderTests : StateFixture
     [Fact]
     public void RegistryIcons_AreEmptyUntilTheCatalogueStarts_ThenInTheOrderTheirUsersIndex()
     {
-        var catalogue = new ListResourcesGame(_runtime);
+        var catalogue = new ResourceCatalogue(_runtime);
         GameIcons.Fill(catalogue);
-        Assert.Empty(Modules.listIconItem);
-        Assert.Empty(Modules.listIconBonus);
-        Assert.Null(Modules.iconHeadStart);
+        Assert.Empty(Game.Icons.PowerUps);
+        Assert.Empty(Game.Icons.Rewards);
+        Assert.Null(Game.Icons.HeadStart);
 
         catalogue.Start();
 
-        Assert.Equal([IconId.Hoverboard, IconId.Sneakers, IconId.Magnet, IconId.Jetpack, IconId.ScoreMultiplier, IconId.Hoverbike], Modules.listIconItem);
-        Assert.Equal([IconId.Coin, IconId.Key, IconId.Hoverboard, IconId.HeadStart, IconId.ScoreBooster], Modules.listIconBonus);
-        Assert.Equal((IconId.HeadStart, IconId.ScoreBooster, IconId.Avatar), (Modules.iconHeadStart, Modules.iconScoreBooster, Modules.iconAvatarNull));
+        Assert.Equal([IconId.Hoverboard, IconId.Sneakers, IconId.Magnet, IconId.Jetpack, IconId.ScoreMultiplier, IconId.Hoverbike], Game.Icons.PowerUps);
+        Assert.Equal([IconId.Coin, IconId.Key, IconId.Hoverboard, IconId.HeadStart, IconId.ScoreBooster], Game.Icons.Rewards);
+        Assert.Equal((IconId.HeadStart, IconId.ScoreBooster, IconId.Avatar), (Game.Icons.HeadStart, Game.Icons.ScoreBooster, Game.Icons.Avatar));
 
         // The registry holds copies, so nothing done to them reaches the catalogue.
-        Modules.listIconItem.Clear();
+        Game.Icons.PowerUps.Clear();
         Assert.Equal(6, catalogue.listIconItem.Count);
     }
 

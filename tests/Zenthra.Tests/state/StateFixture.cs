@@ -22,23 +22,19 @@ public abstract class StateFixture : IDisposable
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "zenthra-state-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Modules.ResetToDefaults();
         Store = new InMemoryPreferenceStore();
         Device = new TestDevice(DeviceId, "en-US", DataFolder);
         Clock = ManualDeviceClock.AtLocal(new DateTime(2025, 6, 15, 10, 0, 0), Berlin);
-        Modules.UsePlatform(Store, Device, Clock);
-        Modules.Random = new Random(7);
-        Modules.Languages = DefaultLanguageTable.Instance;
-        Modules.FixedStepSeconds = static () => 0.02f;
-
-        // Values a test stores before the load must be scrambled as the load will read them.
-        SaveLoadData.UseDeviceKey(DeviceId);
+        Game = NewGame(Store);
         Log.AddSink(LogLines);
     }
 
     public static TimeZoneInfo Berlin { get; } = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
 
     protected InMemoryPreferenceStore Store { get; private set; }
+
+    /// <summary>The game state under test, over <see cref="Store"/>.</summary>
+    protected GameState Game { get; private set; }
 
     protected TestDevice Device { get; }
 
@@ -52,19 +48,27 @@ public abstract class StateFixture : IDisposable
     protected void UseStore(InMemoryPreferenceStore store)
     {
         Store = store;
-        Modules.UsePlatform(store, Device, Clock);
+        Game = NewGame(store);
+    }
+
+    /// <summary>A fresh game state over <paramref name="store"/>, as a start of the game makes it.</summary>
+    protected GameState NewGame(InMemoryPreferenceStore store)
+    {
+        var game = new GameState(store, Device, Clock, new Random(7));
+
+        // Values a test stores before the load must be scrambled as the load will read them.
+        game.Scrambled.UseDeviceKey(DeviceId);
+        return game;
     }
 
     /// <summary>Writes a value the way the save operations do: clear text plus scrambled copy.</summary>
-    protected static void Put(string name, string text) => SaveLoadData.SaveData(name, text, true);
+    protected void Put(string name, string text) => Game.Scrambled.Set(name, text);
 
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.CurrentUICulture = _uiCulture;
-        Modules.ResetToDefaults();
-        Modules.Random = Random.Shared;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -26,7 +26,7 @@ public sealed class ContentTests : WorldFixture
     [Fact]
     public void GameContentIsPlayableAtTopSpeed()
     {
-        var problems = PlayabilityChecker.Check(GameContent(), Zenthra.State.Modules.maxSpeedGame);
+        var problems = PlayabilityChecker.Check(GameContent(), Zenthra.Game.Tuning.MaxScrollSpeed);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

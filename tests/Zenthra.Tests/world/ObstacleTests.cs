@@ -25,7 +25,7 @@ public sealed class ObstacleTests : WorldFixture
     {
         // A 2 m obstacle centred at 31 m has its near end at 30 m.
         var obstacle = Obstacle(z, 2f);
-        Modules.statusGame = StatusGame.menu;
+        Game.Run.Status = GameStatus.Menu;
         obstacle.CallStart();
         Assert.Equal(shown, obstacle.GameObject.ActiveSelf);
     }
@@ -36,8 +36,8 @@ public sealed class ObstacleTests : WorldFixture
     public void JetpackFlightHidesShortObstacles(float length, bool shown)
     {
         var obstacle = Obstacle(60f, length);
-        Modules.statusGame = StatusGame.play;
-        Modules.useRocket = true;
+        Game.Run.Status = GameStatus.Play;
+        Game.Run.JetpackActive = true;
         obstacle.CallStart();
         Assert.Equal(shown, obstacle.GameObject.ActiveSelf);
     }
@@ -51,7 +51,7 @@ public sealed class ObstacleTests : WorldFixture
         World.CreateObject("Coin", other).AddBehaviour<ItemInformation>();
         obstacle.percentShow = 0;
         obstacle.objectOther = other;
-        Modules.statusGame = StatusGame.play;
+        Game.Run.Status = GameStatus.Play;
         obstacle.CallStart();
         Assert.False(obstacle.GameObject.ActiveSelf);
         Assert.True(other.ActiveSelf);
@@ -63,8 +63,8 @@ public sealed class ObstacleTests : WorldFixture
     {
         // Near end at 101 m: it stands until the track brings it within 100 m, then drives.
         var train = Obstacle(107f, 12f, speedMove: -0.5f);
-        Modules.statusGame = StatusGame.play;
-        Modules.speedGame = 1f;
+        Game.Run.Status = GameStatus.Play;
+        Game.Run.ScrollSpeed = 1f;
         train.CallStart();
         World.Advance(0.2, 0.02);
         Assert.Equal(107f, train.Transform.Position.Z, 3);
@@ -82,14 +82,14 @@ public sealed class ObstacleTests : WorldFixture
     {
         var runner = World.CreateObject("Runner");
         runner.Transform.LocalPosition = new Vector3(runnerX, 0, 0);
-        Modules.mainCharacter = runner;
+        Game.Run.Runner = runner;
         var played = new List<string>();
         WorldHooks.PlayAudioClipFree = (clip, _) => played.Add(clip);
         var train = Obstacle(80f, 20f, speedMove: -0.5f);
         train.audioHorn = "TrainHorn";
         train.listLights = World.CreateObject("Lights", train.GameObject);
-        Modules.statusGame = StatusGame.play;
-        Modules.speedGame = 1f;
+        Game.Run.Status = GameStatus.Play;
+        Game.Run.ScrollSpeed = 1f;
         train.CallStart();
         Assert.False(train.listLights.ActiveSelf);
         for (var i = 0; i < 120; i++)

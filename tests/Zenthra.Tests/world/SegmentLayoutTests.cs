@@ -58,7 +58,7 @@ public sealed class SegmentLayoutTests : WorldFixture
     public void SideDecorationFollowsTheEffectsSetting(int reducedEffect, bool shown)
     {
         var info = SegmentWith(0, 1);
-        Modules.reducedEffect = reducedEffect;
+        Game.Settings.ReducedEffects = reducedEffect;
         info.Restart(false);
         Assert.Equal(shown, info.objectTwoSide!.ActiveSelf);
     }
@@ -67,7 +67,7 @@ public sealed class SegmentLayoutTests : WorldFixture
     public void ACollectedCoinIsBackInPlaceAtTheNextReuse()
     {
         var info = SegmentWith(0, 3);
-        Modules.statusGame = StatusGame.play;
+        Game.Run.Status = GameStatus.Play;
         info.Restart(false);
         var coin = info.listDisplays[1];
         coin.SetActive(false);
@@ -85,7 +85,7 @@ public sealed class SegmentLayoutTests : WorldFixture
         var content = Content([Segment("G", 40, "gate z=5")], "a normal G G G G G");
         var streamer = Streamer(content);
         World.RunFrame(0.016);
-        Modules.statusGame = StatusGame.play;
+        Game.Run.Status = GameStatus.Play;
         streamer.ResetTerrain();
         var segment = streamer.listShowTerrain[0];
         var marker = segment.FindDescendant("NextGate")!;

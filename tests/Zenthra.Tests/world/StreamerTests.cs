@@ -9,7 +9,7 @@ public sealed class StreamerTests : WorldFixture
     public void NextSegmentIsPlacedEndToEnd()
     {
         var streamer = Streamer(Content([Segment("S10", 10), Segment("S30", 30)], "a normal S10 S30"), front: 2);
-        Modules.pointRunTerrain = 20f;
+        Game.Progress.ResumeTrackPoint = 20f;
         World.RunFrame(0.016);
         streamer.ResetTerrain();
 
@@ -40,24 +40,24 @@ public sealed class StreamerTests : WorldFixture
     {
         var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20"));
         World.RunFrame(0.016);
-        Modules.statusGame = StatusGame.menu;
+        Game.Run.Status = GameStatus.Menu;
         streamer.UpdateSpeedMap();
-        Assert.Equal(0.78f, Modules.speedGame);
+        Assert.Equal(0.78f, Game.Run.ScrollSpeed);
         Assert.True(streamer.IsInvoking(nameof(TerrainController.UpdateSpeedMap)));
 
-        Modules.statusGame = StatusGame.play;
+        Game.Run.Status = GameStatus.Play;
         var steps = 0;
-        while (Modules.speedGame <= Modules.maxSpeedGame)
+        while (Game.Run.ScrollSpeed <= Game.Tuning.MaxScrollSpeed)
         {
             streamer.UpdateSpeedMap();
             steps++;
         }
 
         Assert.Equal(720, steps);
-        Assert.True(Modules.speedGame > 1.5f);
+        Assert.True(Game.Run.ScrollSpeed > 1.5f);
         streamer.CancelInvoke();
         streamer.UpdateSpeedMap();
-        Assert.Equal(1.5f, Modules.speedGame);
+        Assert.Equal(1.5f, Game.Run.ScrollSpeed);
         Assert.False(streamer.IsInvoking(nameof(TerrainController.UpdateSpeedMap)));
     }
 
@@ -67,7 +67,7 @@ public sealed class StreamerTests : WorldFixture
         var codes = "T0 T1 T2 T3 T4 T5";
         var streamer = Streamer(Content(codes.Split(' ').Select(c => Segment(c, 20)), "a normal " + codes));
         World.RunFrame(0.016);
-        Modules.gameGuide = "YES";
+        Game.Run.GuideActive = true;
         streamer.ResetTerrain();
         for (var i = 0; i < 6; i++)
         {
@@ -86,7 +86,7 @@ public sealed class StreamerTests : WorldFixture
             [Segment("A", 20), Segment("B", 20, "alternatives B2\npercent 0"), Segment("B2", 20), Segment("C", 20)],
             "a normal A B C A A A B2"));
         World.RunFrame(0.016);
-        Modules.listCodeTerrain = stored;
+        Game.Progress.ResumeSegmentCodes = stored;
         streamer.ResetTerrain();
         Assert.Equal(expected, Codes(streamer));
         Assert.Equal("", streamer.listCodeTerrain);
@@ -138,7 +138,7 @@ public sealed class StreamerTests : WorldFixture
         WorldHooks.GetGroundNear = () => 4.2f;
         World.RunFrame(0.016);
         streamer.ResetTerrain();
-        Modules.statusGame = StatusGame.play;
+        Game.Run.Status = GameStatus.Play;
         for (var i = 0; i < 100 && !streamer.listShowTerrain[0].GetBehaviour<TerrainInformation>()!.supportMenu; i++)
         {
             streamer.Scroll(5f);
@@ -147,11 +147,11 @@ public sealed class StreamerTests : WorldFixture
         streamer.Scroll(3f);
         var queue = Codes(streamer);
         var z = Z(streamer.listShowTerrain[0]);
-        Modules.UpdateIndexRunTerrain();
-        Assert.Equal(4.2f, Modules.pointHeroTerrain);
-        Assert.Equal(queue.Replace(' ', ';'), Modules.listCodeTerrain);
+        Game.Storage.SaveTrackResume();
+        Assert.Equal(4.2f, Game.Progress.ResumeRunnerPoint);
+        Assert.Equal(queue.Replace(' ', ';'), Game.Progress.ResumeSegmentCodes);
 
-        Assert.Equal(Modules.listCodeTerrain, SaveLoadData.LoadData(StoredNames.CodeRunTerrain, true));
+        Assert.Equal(Game.Progress.ResumeSegmentCodes, Game.Scrambled.Get(StoredNames.CodeRunTerrain));
         streamer.ResetTerrain();
         Assert.Equal(queue, Codes(streamer));
         Assert.Equal(z, Z(streamer.listShowTerrain[0]), 2);
@@ -163,9 +163,9 @@ public sealed class StreamerTests : WorldFixture
         var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20 S20 S20 S20"));
         World.RunFrame(0.016);
         streamer.ResetTerrain();
-        Modules.statusGame = StatusGame.over;
+        Game.Run.Status = GameStatus.Over;
         var frames = 0;
-        while (!Modules.runGameOverEffect && frames < 100)
+        while (!Game.Run.GameOverEffectRunning && frames < 100)
         {
             World.RunFrame(0.016);
             frames++;
@@ -185,7 +185,7 @@ public sealed class StreamerTests : WorldFixture
         var streamer = Streamer(Content(
             [Segment("A", 20), Segment("B", 20), Segment("S", 20, theme: "sky")],
             "a normal A A A A", "b normal B B B B", "bonus bonus S S S S"));
-        Modules.indexTypeTerrain = stored;
+        Game.Progress.ResumeSceneIndex = stored;
         World.RunFrame(0.016);
         streamer.ResetTerrain();
 
@@ -203,11 +203,11 @@ public sealed class StreamerTests : WorldFixture
         WorldHooks.ShowMessageBonusRoad = banners.Add;
         World.RunFrame(0.016);
         streamer.ResetTerrain();
-        Modules.speedGame = 1.2f;
+        Game.Run.ScrollSpeed = 1.2f;
         streamer.SetBonusScene();
 
         Assert.Equal(-1, streamer.runFront);
-        Assert.Equal(0f, Modules.speedGame);
+        Assert.Equal(0f, Game.Run.ScrollSpeed);
         Assert.Equal("B1 B3 B2 B1 B3", Codes(streamer));
         Assert.Equal(0f, Z(streamer.listShowTerrain[0]));
         Assert.Equal(-80f, Z(streamer.listShowTerrain[4]));
@@ -218,12 +218,12 @@ public sealed class StreamerTests : WorldFixture
         }
 
         Assert.Equal(1, streamer.runFront);
-        Assert.Equal(1.2f, Modules.speedGame);
-        Assert.True(Modules.startBonusRoad);
+        Assert.Equal(1.2f, Game.Run.ScrollSpeed);
+        Assert.True(Game.Run.BonusRoadQueued);
         Assert.Equal([2], banners);
         AssertQueueSound(streamer);
 
-        Modules.useBonus = true;
+        Game.Run.BonusRoadActive = true;
         for (var i = 0; i < 20; i++)
         {
             streamer.Scroll(20f);

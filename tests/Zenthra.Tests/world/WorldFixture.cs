@@ -14,8 +14,8 @@ public abstract class WorldFixture : StateFixture
 {
     protected WorldFixture()
     {
-        WorldHooks.Reset();
         World = new GameWorld(seed: 11);
+        World.AddSystem(Game);
         Camera = World.CreateObject("Main Camera");
     }
 
@@ -53,7 +53,6 @@ public abstract class WorldFixture : StateFixture
             (content.Scenes[i].IsBonus ? streamer.listIndexScenesBonus : streamer.listIndexScenesNormal).Add(i);
         }
 
-        Modules.terrainController = streamer;
         return streamer;
     }
 
