@@ -21,9 +21,9 @@ public sealed class AutoPlayerTests
 
         game.Run(50.0);
 
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
-        Assert.Equal(0, Game.Events.CrashCount);
+        Assert.Equal(0, game.Game.Events.CrashCount);
         var distance = game.Page.terrainController!.distanceRun;
         Assert.True(distance > 400f, $"expected more than 400 m after 50 s, got {distance:0} m");
     }
@@ -40,9 +40,9 @@ public sealed class AutoPlayerTests
 
         var streamer = game.Page.terrainController!;
         Assert.Equal(scene, streamer.indexScenesNow);
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
-        Assert.True(Game.Events.LastCrash is null, $"crashed: {Game.Events.LastCrash}");
+        Assert.True(game.Game.Events.LastCrash is null, $"crashed: {game.Game.Events.LastCrash}");
         Assert.True(streamer.distanceRun > 2000f, $"expected more than 2 km in three minutes, got {streamer.distanceRun:0} m");
     }
 
@@ -51,21 +51,21 @@ public sealed class AutoPlayerTests
     {
         var (game, bot) = StartBot();
         game.Run(3.0);
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
 
         // Hands off: the runner keeps its lane until something stops it.
         bot.Enabled = false;
-        for (var i = 0; i < 120 && Game.Events.CrashCount == 0 && Game.Run.Status == GameStatus.Play; i++)
+        for (var i = 0; i < 120 && game.Game.Events.CrashCount == 0 && game.Game.Run.Status == GameStatus.Play; i++)
         {
             game.Run(1.0);
         }
 
-        Assert.True(Game.Events.LastCrash is not null, "the unsteered runner crashed into something");
-        var crash = Game.Events.LastCrash!.Value;
+        Assert.True(game.Game.Events.LastCrash is not null, "the unsteered runner crashed into something");
+        var crash = game.Game.Events.LastCrash!.Value;
         bot.Enabled = true;
         game.Run(6.0);
 
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(2, bot.RunsStarted);
         var summary = bot.Finish();
         Assert.Contains("runs played: 2 (1 ended, 1 still running at exit)", summary);
@@ -89,7 +89,7 @@ public sealed class AutoPlayerTests
         bot.ResetMeter();
         game.Run(60.0);
 
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.True(bot.SteadyFrames > 3000, $"expected a minute of steady frames, got {bot.SteadyFrames}");
         // Anything allocated every frame would show in every frame; the runtime's own one-off work on the
         // thread (a method tiered up mid-run, seen under load) shows in a handful.

@@ -86,7 +86,7 @@ public sealed class GameFlowTests
         game.Page.ClickPlayGame(false);
         RunUntilPlay(game);
         game.Run(1.0);
-        game.Game.Run.Coins = 5;
+        game.Game.Run.AddCoins(5);
         game.Run(0.1);
         if (crashedFirst)
         {
@@ -174,7 +174,7 @@ public sealed class GameFlowTests
         game.Run(3.0);
         var score = (int)game.Game.Run.Score;
         Assert.True(score > 20, $"three seconds of running should score, got {score}");
-        game.Game.Run.Coins = 7;
+        game.Game.Run.AddCoins(7);
         game.Run(0.1);
 
         game.Game.Run.Status = GameStatus.Over;
@@ -197,9 +197,7 @@ public sealed class GameFlowTests
     [InlineData(5, 1, false)]
     public void TheRateBoxOpensOnlyFromTheThirdLaunchUntilAnswered(int launches, int clickRate, bool opens)
     {
-        Game.Progress.RateClicks = clickRate;
-        var game = new GameSceneFixture(launches);
-        game.Game.Progress.RateClicks = clickRate;
+        var game = new GameSceneFixture(launches, rateClicks: clickRate);
         game.Page.ResetGame();
         game.Run(1.5);
 
@@ -291,12 +289,12 @@ public sealed class GameFlowTests
 
     private static void RunUntilPlay(GameSceneFixture game)
     {
-        for (var i = 0; i < 600 && Game.Run.Status != GameStatus.Play; i++)
+        for (var i = 0; i < 600 && game.Game.Run.Status != GameStatus.Play; i++)
         {
             game.World.RunFrame(GameSceneFixture.Frame);
         }
 
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
     }
 
     [Fact]

@@ -14,12 +14,13 @@ internal sealed class GameSceneFixture
     public const double Frame = 1.0 / 60.0;
     private static readonly Lazy<TrackContent> Content = new(() => TrackContent.Load(TrackContent.DefaultFolder));
 
-    public GameSceneFixture(int launches = 1, int startScene = 0)
+    public GameSceneFixture(int launches = 1, int startScene = 0, int rateClicks = 0)
     {
         Store = new InMemoryPreferenceStore();
         Game = new GameState(Store, new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)), new Random(3));
         Game.Progress.Launches = launches;
         Game.Progress.ResumeSceneIndex = startScene;
+        Game.Progress.RateClicks = rateClicks;
         World = new GameWorld(seed: 3);
         World.AddSystem(Game);
         World.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(World, Content.Value));

@@ -15,16 +15,14 @@ public sealed class LoadingSceneTests
     [Fact]
     public void PoolsAreBuiltOnePerFixedStepWhileTheBarFillsThenTheGameLoads()
     {
-        Modules.ResetToDefaults();
-        Game.Events.ClearListeners();
-        Game.TrackPools = null;
-        Modules.UsePlatform(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
+        var game = new GameState(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
         var content = TrackContent.Load(TrackContent.DefaultFolder);
         var world = new GameWorld(seed: 1);
+        world.AddSystem(game);
         world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
         world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
         world.Scenes.LoadImmediately(LoadingScene.Name);
-        var pools = Game.TrackPools!.GetBehaviour<CreatePoolTerrains>()!;
+        var pools = game.TrackPools!.GetBehaviour<CreatePoolTerrains>()!;
         var fill = world.Find("ProgressFill")!.GetBehaviour<UiImage>()!;
         var lastFill = 0f;
         var stepsWhileBuilding = 0;
@@ -49,8 +47,8 @@ public sealed class LoadingSceneTests
         Assert.True(pools.IsDone);
         Assert.Equal(1f, lastFill);
         Assert.True(builtWhileBuilding <= stepsWhileBuilding, $"built {builtWhileBuilding} in {stepsWhileBuilding} steps");
-        Assert.NotNull(PageMainGame.instance);
-        Assert.Same(pools.GameObject, Game.TrackPools);
+        Assert.NotNull(world.Find(PageMainGame.HolderName)?.GetBehaviour<PageMainGame>());
+        Assert.Same(pools.GameObject, game.TrackPools);
     }
 
     [Fact]

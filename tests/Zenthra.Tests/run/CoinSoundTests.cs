@@ -38,7 +38,7 @@ public sealed class CoinSoundTests : StateFixture
         Game.Run.CoinSounds.TryStart(50.2f, out _);
 
         // The run reset ends the streak; a new world's clock starts below the last coin time.
-        Modules.oldTime = 0f;
+        Game.Run.Reset();
         Assert.True(Game.Run.CoinSounds.TryStart(50.4f, out var afterReset));
         Assert.True(Game.Run.CoinSounds.TryStart(1f, out var newClock));
 
@@ -49,9 +49,8 @@ public sealed class CoinSoundTests : StateFixture
     [Fact]
     public void Coin_sounds_reach_the_voices_at_the_streak_pitch_and_other_sounds_at_one()
     {
-        // Only this world's sound player may hear the requests (earlier scenes can leave theirs subscribed).
-        Game.Events.ClearListeners();
         var world = new GameWorld();
+        world.AddSystem(Game);
         var audio = world.CreateObject("Sound").AddBehaviour<GameAudio>();
         try
         {
@@ -72,8 +71,6 @@ public sealed class CoinSoundTests : StateFixture
         {
             world.Destroy(audio.GameObject);
             world.RunFrame(0.02);
-            Game.Events.ClearListeners();
-            WorldHooks.Reset();
         }
     }
 }

@@ -11,11 +11,12 @@ public sealed class TouchInputTests : IDisposable
     private readonly GameWorld _world = new();
     private readonly CommandLog _runner = new();
     private readonly PageMainGame _page;
+    private readonly GameState _game;
 
     public TouchInputTests()
     {
-        Modules.ResetToDefaults();
-        Modules.UsePlatform(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        _game = new GameState(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        _world.AddSystem(_game);
         var camera = _world.CreateObject("Main Camera");
         _page = camera.AddBehaviour<PageMainGame>();
         camera.AddBehaviour<PlayerControls>().page = _page;
@@ -26,7 +27,9 @@ public sealed class TouchInputTests : IDisposable
         _page.RunnerCommands = _runner;
     }
 
-    public void Dispose() => Modules.ResetToDefaults();
+    public void Dispose()
+    {
+    }
 
     [Theory]
     [InlineData(108f, 0f, "")]
@@ -192,8 +195,8 @@ public sealed class TouchInputTests : IDisposable
     [InlineData(-5000, 60f)]
     public void SensitivityAdjustsBothThresholdsAndStaysInRange(int sensitivity, float threshold)
     {
-        Game.Settings.Sensitivity = sensitivity;
-        Modules.UpdateValueSensitivity();
+        _game.Settings.Sensitivity = sensitivity;
+        _page.ApplySensitivity();
 
         Assert.Equal(threshold, _page.minSwipeDistX);
         Assert.Equal(threshold, _page.minSwipeDistY);

@@ -9,10 +9,11 @@ public sealed class CameraFollowTests
 {
     private static (GameWorld World, CameraController Camera, CameraIntroAnimator Intro, GameObject Target) Rig()
     {
-        Modules.ResetToDefaults();
         var world = new GameWorld();
+        var game = new GameState(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
+        world.AddSystem(game);
         var target = world.CreateObject("Runner");
-        Game.Run.Runner = target;
+        game.Run.Runner = target;
         var cameraObject = world.CreateObject("Main Camera");
         var intro = cameraObject.AddBehaviour<CameraIntroAnimator>();
         intro.runPoint = new Vector3(0f, 3f, -6f);
@@ -82,7 +83,7 @@ public sealed class CameraFollowTests
         var (world, camera, intro, target) = Rig();
         intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
         world.Advance(2.0);
-        Game.Run.HoverbikeAllowed = skyOpen;
+        GameState.Of(world).Run.SetHoverbikeAllowed(skyOpen);
 
         target.Transform.Position = new Vector3(0f, height, 0f);
         world.Advance(3.0);

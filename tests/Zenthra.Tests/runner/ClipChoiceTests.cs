@@ -10,7 +10,7 @@ public sealed class ClipChoiceTests
         { "run", h => h.ReStart(), TypeAniRun.runNormal, 1.75f },
         { "side step", h => h.MoveRight(false), TypeAniRun.moveNormalRight, 2.25f },
         { "jump", h => h.MoveUp(false), TypeAniRun.jumpNormal, 5.25f },
-        { "sneaker jump", h => { Game.Run.SneakersActive = true; h.MoveUp(false); }, TypeAniRun.jumpPower, 6.0f },
+        { "sneaker jump", h => { GameState.Of(h.World).Run.SneakersActive = true; h.MoveUp(false); }, TypeAniRun.jumpPower, 6.0f },
         { "roll", h => h.MoveDown(false), TypeAniRun.downNormal, 3.0f },
     };
 

@@ -18,16 +18,16 @@ public sealed class CrashTests
         var track = new TrackScene();
         track.Segment(line, z: 40f, code: "X07");
 
-        var time = track.ScrollUntil(() => Game.Run.Status != GameStatus.Play);
+        var time = track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play);
 
         Assert.True(float.IsFinite(time), "the run must end at the obstacle");
-        Assert.Equal(GameStatus.Over, Game.Run.Status);
+        Assert.Equal(GameStatus.Over, track.Game.Run.Status);
         Assert.Equal(status, track.Hero.statusHero);
         Assert.Equal(clip, track.Hero.MesAniRunNow);
         Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
         var report = Assert.Single(track.Crashes);
         Assert.Equal(new CrashReport(typeDie, kind, "X07", 0, 0f), report);
-        Assert.Equal(report, Game.Events.LastCrash);
+        Assert.Equal(report, track.Game.Events.LastCrash);
         Assert.Contains(Zenthra.Content.SoundNames.FatalCollision, track.Sounds);
 
         // The offer (here: the settlement, as no continue box listens) follows the death clip.

@@ -18,7 +18,7 @@ public sealed class FlightAscentTests
     public void AFlightClimbsKinematicallyToItsAbsoluteHeightWithTheCameraSlowedPerMetre(string flight, float lerpPerMetre)
     {
         var scene = new RunnerScene();
-        Modules.TimerPanelQuery = static _ => false;
+        scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(static _ => false);
         var height = SetFlight(scene.Hero, flight);
 
         scene.Hero.JumpHero();
@@ -49,7 +49,7 @@ public sealed class FlightAscentTests
     public void WithoutATimerPanelTheApexHoverIsTheCommonOnePlusTheTrampolinesOwn(string flight, float hover)
     {
         var scene = new RunnerScene();
-        Modules.TimerPanelQuery = static _ => false;
+        scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(static _ => false);
         var height = SetFlight(scene.Hero, flight);
         scene.Hero.JumpHero();
         scene.RunUntil(() => scene.Position.Y >= height - 0.0001f);
@@ -66,7 +66,7 @@ public sealed class FlightAscentTests
     {
         var scene = new RunnerScene();
         var shown = true;
-        Modules.TimerPanelQuery = item => shown && item is TypeItems.jetpack or TypeItems.hoverbike;
+        scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(item => shown && item is TypeItems.jetpack or TypeItems.hoverbike);
         var height = SetFlight(scene.Hero, flight);
         scene.Hero.JumpHero();
         scene.RunUntil(() => scene.Position.Y >= height - 0.0001f);
@@ -107,13 +107,13 @@ public sealed class FlightAscentTests
         switch (flight)
         {
             case "trampoline":
-                Game.Run.TrampolineActive = true;
+                GameState.Of(hero.World).Run.TrampolineActive = true;
                 return hero.jumpJumperHeight;
             case "jetpack":
-                Game.Run.JetpackActive = true;
+                GameState.Of(hero.World).Run.JetpackActive = true;
                 return hero.jumpRocketHeight;
             default:
-                Game.Run.HoverbikeActive = true;
+                GameState.Of(hero.World).Run.HoverbikeActive = true;
                 return hero.jumpCableHeight;
         }
     }

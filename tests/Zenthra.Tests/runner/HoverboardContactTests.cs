@@ -28,11 +28,11 @@ public sealed class HoverboardContactTests
         var time = track.ScrollUntil(() => absorbed > 0, limit: 4f);
 
         Assert.True(float.IsFinite(time), "the barrier must be hit");
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
-        Assert.False(Game.Run.HoverboardActive);
+        Assert.False(track.Game.Run.HoverboardActive);
         Assert.Equal(TypeAniRun.runNormal, track.Hero.TypeAniRunStyle);
-        Assert.Equal(2, Game.Run.ChaserDistance);
+        Assert.Equal(2, track.Game.Run.ChaserDistance);
         Assert.Equal(StatusHero.run, track.Hero.statusHero);
         Assert.Contains(Zenthra.Content.SoundNames.HoverboardBroken, track.Sounds);
         Assert.False(near.FindDescendant("Barrier")!.ActiveSelf);
@@ -43,10 +43,10 @@ public sealed class HoverboardContactTests
 
         // The cleared lane is open: the run goes on past where the barrier stood.
         track.Scroll(1.5f);
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
 
         // A second hit finds no board.
-        track.ScrollUntil(() => Game.Run.Status != GameStatus.Play, limit: 15f);
+        track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play, limit: 15f);
         Assert.Equal(TypeFalling.front, Assert.Single(track.Crashes).TypeDie);
     }
 
@@ -60,8 +60,8 @@ public sealed class HoverboardContactTests
         track.Scroll(3f);
 
         Assert.False(hit.ActiveSelf);
-        Assert.False(Game.Run.HoverboardActive);
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.False(track.Game.Run.HoverboardActive);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
         Assert.InRange(track.Scene.Position.Z, -0.1f, 0.1f);
     }
@@ -75,7 +75,7 @@ public sealed class HoverboardContactTests
 
         track.Scroll(2.5f);
 
-        Assert.True(Game.Run.HoverboardActive);
+        Assert.True(track.Game.Run.HoverboardActive);
     }
 
     [Theory]
@@ -124,8 +124,8 @@ public sealed class HoverboardContactTests
 
         track.Scene.RunUntil(() => track.Hero.DoneBackHero && track.Hero.HandleJumpSkisWall == 0 && !track.Hero.CheckFalling, limit: 3f);
         Assert.Equal(-5f, track.Scene.Position.X, 3);
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
-        Assert.True(Game.Run.HoverboardActive, "a wall ride costs nothing");
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
+        Assert.True(track.Game.Run.HoverboardActive, "a wall ride costs nothing");
         Assert.Empty(track.Stumbles);
     }
 
@@ -134,18 +134,18 @@ public sealed class HoverboardContactTests
     {
         var track = OnBoard();
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
-        Game.Run.HoverboardActive = false;
+        track.Game.Run.HoverboardActive = false;
         track.Hero.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
-        Game.Run.HoverboardActive = true;
+        track.Game.Run.HoverboardActive = true;
 
         var x = track.Scene.Position.X;
         track.Scene.AddBox("Post", track.Scene.BarrierLayer, new System.Numerics.Vector3(x + 0.84f, 1f, 0f), new System.Numerics.Vector3(1f, 2f, 1f))
             .AddBehaviour<BarrierInformation>();
         track.Scene.Run(0.5f);
 
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
-        Assert.False(Game.Run.HoverboardActive);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
+        Assert.False(track.Game.Run.HoverboardActive);
         Assert.Empty(track.Crashes);
     }
 }

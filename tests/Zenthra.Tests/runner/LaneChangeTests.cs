@@ -90,13 +90,13 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
         Assert.Equal(-5.0f, scene.Position.X);
     }
 
-    public static TheoryData<string, Action> KeptOnTrack => new()
+    public static TheoryData<string, Action<GameState>> KeptOnTrack => new()
     {
-        { "guide", () => Game.Run.GuideActive = true },
-        { "bonus road", () => Game.Run.BonusRoadActive = true },
-        { "trampoline", () => Game.Run.TrampolineActive = true },
-        { "jetpack", () => Game.Run.JetpackActive = true },
-        { "cable ride", () => Game.Run.HoverbikeActive = true },
+        { "guide", g => g.Run.GuideActive = true },
+        { "bonus road", g => g.Run.BonusRoadActive = true },
+        { "trampoline", g => g.Run.TrampolineActive = true },
+        { "jetpack", g => g.Run.JetpackActive = true },
+        { "cable ride", g => g.Run.HoverbikeActive = true },
     };
 
     [Fact]
@@ -115,13 +115,13 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(KeptOnTrack))]
-    public void TheGuideTheBonusRoadAndFlightsKeepTheRunnerOnTheTrack(string why, Action set)
+    public void TheGuideTheBonusRoadAndFlightsKeepTheRunnerOnTheTrack(string why, Action<GameState> set)
     {
         var scene = new RunnerScene();
         scene.Hero.MoveRight(false);
         scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
 
-        set();
+        set(scene.Game);
         scene.Hero.MoveRight(false);
         scene.Run(0.05f);
 

@@ -212,16 +212,16 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     [Fact]
     public void AStoredCharacterWithoutATemplateFallsBackToTheFirstAndIsStoredAgain()
     {
-        _ = new RunnerScene(play: false);
-        Game.Progress.CharacterCode = "042";
+        var game = new RunnerScene(play: false).Game;
+        game.Progress.CharacterCode = "042";
 
-        var code = SelectedCodes.EnsureHero(RunnerFeels.Has);
+        var code = SelectedCodes.EnsureHero(game, RunnerFeels.Has);
 
         Assert.Equal("001", code);
-        Assert.Equal("001", Game.Progress.CharacterCode);
-        Game.Progress.CharacterCode = "999";
-        Game.Storage.Load();
-        Assert.Equal("001", Game.Progress.CharacterCode);
+        Assert.Equal("001", game.Progress.CharacterCode);
+        game.Progress.CharacterCode = "999";
+        game.Storage.Load();
+        Assert.Equal("001", game.Progress.CharacterCode);
     }
 
     /// <summary>A runner settled, then restarted in play, on a terrain box of the track whose top is at <paramref name="top"/>.</summary>

@@ -21,7 +21,7 @@ public sealed class StumbleTests
     {
         var before = track.Stumbles.Count + track.Catches;
         Assert.True(float.IsFinite(track.ScrollUntil(() => track.Stumbles.Count + track.Catches > before)), "the fence must be hit");
-        if (Game.Run.Status == GameStatus.Play)
+        if (track.Game.Run.Status == GameStatus.Play)
         {
             track.Hero.MoveUp(false);
             track.ScrollUntil(() => track.Hero.DoneJumpHero && !track.Hero.CheckFalling);
@@ -37,9 +37,9 @@ public sealed class StumbleTests
         track.ScrollUntil(() => track.Stumbles.Count > 0);
 
         Assert.Equal(TypeCollider.slower, track.Hero.typeCollider);
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Equal([1], track.Stumbles);
-        Assert.Equal(0f, Game.Run.SpeedBoost);
+        Assert.Equal(0f, track.Game.Run.SpeedBoost);
         Assert.Contains(Zenthra.Content.SoundNames.Collision, track.Sounds);
         Assert.True(track.Hero.IsInvoking(nameof(HeroController.UpdateFarEnemy)));
 
@@ -49,11 +49,11 @@ public sealed class StumbleTests
         Assert.Equal(z, track.Track.Transform.Position.Z);
         track.Hero.MoveUp(false);
         track.ScrollUntil(() => track.Hero.CheckFalling);
-        Assert.Equal(1f, Game.Run.SpeedBoost);
+        Assert.Equal(1f, track.Game.Run.SpeedBoost);
 
         track.Scroll(5f);
-        Assert.Equal(2, Game.Run.ChaserDistance);
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(2, track.Game.Run.ChaserDistance);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
     }
 
@@ -70,11 +70,11 @@ public sealed class StumbleTests
         StumbleAndJump(track);
         StumbleAndJump(track);
 
-        Assert.Equal(caught, Game.Run.Status == GameStatus.Over);
+        Assert.Equal(caught, track.Game.Run.Status == GameStatus.Over);
         if (caught)
         {
             Assert.Equal(1, track.Catches);
-            Assert.Equal(0, Game.Run.ChaserDistance);
+            Assert.Equal(0, track.Game.Run.ChaserDistance);
             Assert.Equal(StatusHero.fallC, track.Hero.statusHero);
             Assert.Equal(TypeAniRun.dieCatch, track.Hero.MesAniRunNow);
             Assert.Equal(new CrashReport(TypeFalling.policeCatch, ObstacleKind.Slow, "S2", 0, 0f), Assert.Single(track.Crashes));
@@ -145,13 +145,13 @@ public sealed class StumbleTests
         Assert.Equal(TypeCollider.left, track.Hero.typeCollider);
         Assert.Equal(ObstacleKind.Train, track.Hero.LastObstacle?.kind);
         Assert.False(track.Hero.DoneBackHero);
-        Assert.Equal(0f, Game.Run.SpeedBoost);
+        Assert.Equal(0f, track.Game.Run.SpeedBoost);
         track.Scene.RunUntil(() => track.Hero.DoneBackHero, limit: 1f);
         Assert.Equal(0f, track.Scene.Position.X, 3);
         Assert.Equal(0, track.Hero.NumberLaneOld);
-        Assert.Equal(1f, Game.Run.SpeedBoost);
-        Assert.Equal(1, Game.Run.ChaserDistance);
-        Assert.Equal(GameStatus.Play, Game.Run.Status);
+        Assert.Equal(1f, track.Game.Run.SpeedBoost);
+        Assert.Equal(1, track.Game.Run.ChaserDistance);
+        Assert.Equal(GameStatus.Play, track.Game.Run.Status);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public sealed class StumbleTests
         track.Scene.Run(0.2f);
 
         Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
-        Assert.Equal(GameStatus.Over, Game.Run.Status);
+        Assert.Equal(GameStatus.Over, track.Game.Run.Status);
         Assert.Equal(TypeFalling.back, Assert.Single(track.Crashes).TypeDie);
         Assert.Empty(track.Stumbles);
     }
@@ -178,7 +178,18 @@ public sealed class StumbleTests
         var track = AfterFirstRecovery();
         var crack = track.Scene.World.CreateObject("PanelCrackGlass");
         crack.SetActive(false);
-        Modules.panelCrackGlass = crack;
+        track.Game.Events.ScreenCrack = () =>
+        {
+            // As the in-run page does: show the panel once, with its sound.
+            if (crack.ActiveSelf)
+            {
+                return false;
+            }
+
+            crack.SetActive(true);
+            track.Game.Events.PlaySound(Zenthra.Content.SoundNames.BrokenGlass);
+            return true;
+        };
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
         track.Hero.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
@@ -190,7 +201,7 @@ public sealed class StumbleTests
         track.Scene.World.RunFrame(RunnerScene.Frame);
 
         Assert.Equal(TypeCollider.right, track.Hero.typeCollider);
-        Assert.Equal(GameStatus.Over, Game.Run.Status);
+        Assert.Equal(GameStatus.Over, track.Game.Run.Status);
         Assert.Equal(StatusHero.fallB, track.Hero.statusHero);
         Assert.Equal(TypeAniRun.dieBackScene, track.Hero.MesAniRunNow);
         Assert.Equal(new CrashReport(TypeFalling.backScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Hero.NumberLaneOld }, Assert.Single(track.Crashes));

@@ -1,3 +1,4 @@
+using Zenthra.State;
 using Zenthra.World;
 using Zenthra.World.Content;
 
@@ -26,7 +27,7 @@ public sealed class ContentTests : WorldFixture
     [Fact]
     public void GameContentIsPlayableAtTopSpeed()
     {
-        var problems = PlayabilityChecker.Check(GameContent(), Zenthra.Game.Tuning.MaxScrollSpeed);
+        var problems = PlayabilityChecker.Check(GameContent(), new GameTuning().MaxScrollSpeed);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

@@ -84,7 +84,7 @@ public sealed class ObstacleTests : WorldFixture
         runner.Transform.LocalPosition = new Vector3(runnerX, 0, 0);
         Game.Run.Runner = runner;
         var played = new List<string>();
-        WorldHooks.PlayAudioClipFree = (clip, _) => played.Add(clip);
+        Game.Events.SoundRequested += (clip, _) => played.Add(clip);
         var train = Obstacle(80f, 20f, speedMove: -0.5f);
         train.audioHorn = "TrainHorn";
         train.listLights = World.CreateObject("Lights", train.GameObject);

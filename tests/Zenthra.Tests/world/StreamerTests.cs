@@ -135,7 +135,7 @@ public sealed class StreamerTests : WorldFixture
     {
         var content = GameContent();
         var streamer = Streamer(content);
-        WorldHooks.GetGroundNear = () => 4.2f;
+        streamer.GroundNear = () => 4.2f;
         World.RunFrame(0.016);
         streamer.ResetTerrain();
         Game.Run.Status = GameStatus.Play;
@@ -147,7 +147,8 @@ public sealed class StreamerTests : WorldFixture
         streamer.Scroll(3f);
         var queue = Codes(streamer);
         var z = Z(streamer.listShowTerrain[0]);
-        Game.Storage.SaveTrackResume();
+        Game.Storage.TakeTrackResume(streamer.GetPointRunTerrain(), streamer.listCodeTerrain);
+        Game.Storage.Save();
         Assert.Equal(4.2f, Game.Progress.ResumeRunnerPoint);
         Assert.Equal(queue.Replace(' ', ';'), Game.Progress.ResumeSegmentCodes);
 
@@ -200,7 +201,7 @@ public sealed class StreamerTests : WorldFixture
             [Segment("A", 20), Segment("B1", 20, theme: "sky"), Segment("B2", 20, theme: "sky"), Segment("B3", 20, theme: "sky")],
             "a normal A A A A", "bonus bonus B1 B2 B3 B1 B2 B3 B1"));
         var banners = new List<int>();
-        WorldHooks.ShowMessageBonusRoad = banners.Add;
+        streamer.BonusRoadBannerRequested += banners.Add;
         World.RunFrame(0.016);
         streamer.ResetTerrain();
         Game.Run.ScrollSpeed = 1.2f;
