@@ -12,8 +12,14 @@ public sealed partial class PageMainGame
     /// <summary>Pointer position when the current press began (pixels, y up from the bottom).</summary>
     public Vector2 startPos;
 
+    /// <summary>The longest time between the two taps of a double tap, seconds.</summary>
+    public const float DoubleTapSeconds = 0.25f;
+
     /// <summary>Last single tap that may still become a double tap, or <see cref="NoTap"/>.</summary>
     public Vector2 oldTap = NoTap;
+
+    /// <summary>Game time of <see cref="oldTap"/>, seconds.</summary>
+    private double _oldTapTime;
 
     public float minSwipeDistY = 50f;
     public float minSwipeDistX = 50f;
@@ -35,14 +41,19 @@ public sealed partial class PageMainGame
     /// <summary>Who receives the commands; the runner once a run is set up.</summary>
     public IRunnerCommands? RunnerCommands { get; set; }
 
-    /// <summary>A finger went down: double-tap test, then a new press.</summary>
+    /// <summary>
+    /// A finger went down: a second tap near the pending one and at most <see cref="DoubleTapSeconds"/>
+    /// after it is a double tap; then a new press. The two taps' own times are compared, so the window
+    /// is the same at every frame rate.
+    /// </summary>
     public void InputButtonDown()
     {
         var limit = ScreenSize.X / Game.Tuning.ReferenceScreenSize.X * 10f;
-        if (Vector2.Distance(oldTap, PointerPosition) > limit)
+        var now = Time.Time;
+        if (Vector2.Distance(oldTap, PointerPosition) > limit || now - _oldTapTime > DoubleTapSeconds)
         {
             oldTap = PointerPosition;
-            Invoke(nameof(ResetDoubleTap), 0.25f);
+            _oldTapTime = now;
         }
         else
         {
@@ -96,7 +107,7 @@ public sealed partial class PageMainGame
         firstSwipe = false;
     }
 
-    /// <summary>Forgets the pending tap (0.25 s after a single tap).</summary>
+    /// <summary>Forgets the pending tap.</summary>
     public void ResetDoubleTap() => oldTap = NoTap;
 
     /// <summary>Hands a recognised swipe to the runner; queueing is allowed only for the first swipe since the last release.</summary>

@@ -171,10 +171,10 @@ public sealed class TouchInputTests : IDisposable
     }
 
     [Fact]
-    public void ALaterSingleTapDoesNotExtendThePendingReset()
+    public void EachTapStartsItsOwnWindow()
     {
-        // A tap far away at 0.15 s, then a tap on that spot at 0.3 s: the reset scheduled by the
-        // first tap (at 0.25 s) has already forgotten the second one.
+        // A tap far away, then two taps on another spot 0.12 s apart: the second pair is a double
+        // tap, however long ago the first tap was.
         Press(100, 1000);
         Release(100, 1000);
         _world.Advance(0.12, 0.01);
@@ -183,7 +183,37 @@ public sealed class TouchInputTests : IDisposable
         _world.Advance(0.1, 0.01);
         Press(900, 1000);
 
-        Assert.DoesNotContain("skis", _runner.Commands);
+        Assert.Single(_runner.Commands, c => c == "skis");
+    }
+
+    [Theory]
+    [InlineData(10, 0.2, 1)]
+    [InlineData(10, 0.3, 0)]
+    [InlineData(30, 0.233, 1)]
+    [InlineData(30, 0.267, 0)]
+    [InlineData(50, 0.24, 1)]
+    [InlineData(50, 0.26, 0)]
+    [InlineData(144, 0.243, 1)]
+    [InlineData(144, 0.257, 0)]
+    public void TheDoubleTapWindowIsTheSameAtEveryFrameRate(int fps, double gap, int boards)
+    {
+        var frame = 1.0 / fps;
+        _world.Input.QueuePointer(0, PointerPhase.Began, new Vector2(500, 1000));
+        _world.RunFrame(frame);
+        _world.Input.QueuePointer(0, PointerPhase.Ended, new Vector2(500, 1000));
+        _world.RunFrame(frame);
+
+        // The second press lands on the frame that ends <gap> seconds after the first press's frame.
+        var frames = (int)Math.Round(gap / frame);
+        for (var i = 0; i < frames - 2; i++)
+        {
+            _world.RunFrame(frame);
+        }
+
+        _world.Input.QueuePointer(0, PointerPhase.Began, new Vector2(502, 1000));
+        _world.RunFrame(frame);
+
+        Assert.Equal(boards, _runner.Commands.Count(c => c == "skis"));
     }
 
     [Theory]
