@@ -42,21 +42,6 @@ public sealed class ClipChoiceTests
         Assert.Equal(Engine.Animation.WrapMode.Loop, scene.Hero.aniHero.Current!.WrapMode);
     }
 
-    [Fact]
-    public void ALaneChangeWhileFallingPlaysNoSideStep()
-    {
-        var scene = new RunnerScene();
-        scene.Hero.SetAniFalling();
-        Assert.Equal(StatusHero.fall, scene.Hero.statusHero);
-
-        scene.Hero.MoveLeft(false);
-        scene.Hero.SetAniFalling();
-        var before = scene.Hero.MesAniRunNow;
-        scene.Hero.MoveRight(false);
-
-        Assert.Equal(before, scene.Hero.MesAniRunNow);
-    }
-
     [Theory]
     [InlineData(TypeAniRun.runJumper)]
     [InlineData(TypeAniRun.runBonus)]

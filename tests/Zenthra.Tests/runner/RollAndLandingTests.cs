@@ -81,6 +81,23 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ALaneChangeWhileFallingOffARoofPlaysNoSideStep()
+    {
+        var (scene, roof) = StandingOn("Roof", top: 8f);
+        scene.RunUntil(() =>
+        {
+            roof.Transform.Position += new Vector3(0f, 0f, -8f * RunnerScene.Frame);
+            return scene.Hero.CheckFalling;
+        });
+        Assert.Equal(TypeAniRun.fallNormal, scene.Hero.MesAniRunNow);
+
+        scene.Hero.MoveRight(false);
+
+        Assert.Equal(1, scene.Hero.NumberLaneNew);
+        Assert.Equal(TypeAniRun.fallNormal, scene.Hero.MesAniRunNow);
+    }
+
+    [Fact]
     public void ADropWithGroundCloseBelowIsNoFall()
     {
         var (scene, step) = StandingOn("Step", top: 1f);
