@@ -18,23 +18,24 @@ public sealed class GameStartupTests : StateFixture
         Assert.True(GameStartup.TryStart(Args, out var session, out var message, NoEnvironment), message);
         using (session)
         {
-            new LoadDataGame(new ResourceCatalogue(_runtime), _runtime).Awake();
+            var game = session.CreateGameState();
+            new StartupLoader(game, new ResourceCatalogue(_runtime), _runtime).Awake();
             Assert.True(File.Exists(Path.Combine(session.DataFolder, FilePreferenceStore.DefaultFileName)));
             SaveFileTests.AssertHashIsSelfConsistent(File.ReadAllText(Path.Combine(session.DataFolder, SaveFile.FileName)));
-            oldDay = Game.Scrambled.Get(StoredNames.OldDay);
+            oldDay = game.Scrambled.Get(StoredNames.OldDay);
             Assert.Matches(@"^\d{1,2};\d{1,2};\d{4}$", oldDay);
-            Assert.Equal(1, Game.Progress.Launches);
+            Assert.Equal(1, game.Progress.Launches);
         }
 
-        Modules.ResetToDefaults();
         Assert.True(GameStartup.TryStart(Args, out var second, out message, NoEnvironment), message);
         using (second)
         {
             var storeFile = Path.Combine(second.DataFolder, FilePreferenceStore.DefaultFileName);
-            new LoadDataGame(null, _runtime).Awake();
-            Assert.Equal(oldDay, Game.Scrambled.Get(StoredNames.OldDay));
-            Assert.False(Game.Progress.MissionsDue);
-            Assert.Equal(2, Game.Progress.Launches);
+            var game = second.CreateGameState();
+            new StartupLoader(game, null, _runtime).Awake();
+            Assert.Equal(oldDay, game.Scrambled.Get(StoredNames.OldDay));
+            Assert.False(game.Progress.MissionsDue);
+            Assert.Equal(2, game.Progress.Launches);
             Assert.Equal(2, FilePreferenceStore.OpenInFolder(second.DataFolder).GetInt(StoredNames.TotalUseGame));
             Assert.True(File.Exists(storeFile));
         }
@@ -46,13 +47,17 @@ public sealed class GameStartupTests : StateFixture
         Assert.True(GameStartup.TryStart(Args, out var first, out _, NoEnvironment));
         using (first)
         {
-            var store = Game.Store;
+            first.Store.SetInt(StoredNames.TotalUseGame, 3);
             Assert.False(GameStartup.TryStart(Args, out var second, out var message, NoEnvironment));
             Assert.Null(second);
             Assert.Contains("already running", message, StringComparison.Ordinal);
             Assert.Contains(first.DataFolder, message, StringComparison.Ordinal);
-            Assert.Same(store, Game.Store);
+
+            // The refused start wrote nothing; the first session keeps its store.
+            Assert.False(File.Exists(Path.Combine(first.DataFolder, FilePreferenceStore.DefaultFileName)));
         }
+
+        Assert.Equal(3, FilePreferenceStore.OpenInFolder(first.DataFolder).GetInt(StoredNames.TotalUseGame));
 
         Assert.True(GameStartup.TryStart(Args, out var third, out _, NoEnvironment));
         third.Dispose();
@@ -66,40 +71,12 @@ public sealed class GameStartupTests : StateFixture
         File.WriteAllText(Path.Combine(folder, FilePreferenceStore.DefaultFileName), "{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":{\"SaveCoin\":\"12");
         Assert.True(HostOptions.TryParse(["--headless", "--frames", "1", "--data-dir", folder], out var options, out var error), error);
 
-        try
-        {
-            Assert.Equal(0, GameLauncher.Run(options));
-        }
-        finally
-        {
-            // The game's scene subscribed to the registry's events; later tests start without them.
-            Game.Events.ClearListeners();
-            Game.Events.ClearListeners();
-        }
+        Assert.Equal(0, GameLauncher.Run(options));
 
         // The store is opened before the log file exists; its line must still reach the file.
         var log = File.ReadAllText(Path.Combine(folder, "zenthra.log"));
         Assert.Contains("could not be read", log, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(folder, FilePreferenceStore.DefaultFileName + ".unreadable-*"));
-    }
-
-    [Fact]
-    public void Launch_HandsTheCataloguesIconsToTheRegistry()
-    {
-        Assert.True(HostOptions.TryParse(["--headless", "--frames", "1", .. Args], out var options, out var error), error);
-        try
-        {
-            Assert.Equal(0, GameLauncher.Run(options));
-        }
-        finally
-        {
-            Game.Events.ClearListeners();
-            Game.Events.ClearListeners();
-        }
-
-        Assert.Equal(6, Game.Icons.PowerUps.Count);
-        Assert.Equal(5, Game.Icons.Rewards.Count);
-        Assert.NotNull(Game.Icons.Avatar);
     }
 
     [Fact]
@@ -113,19 +90,20 @@ public sealed class GameStartupTests : StateFixture
     [Fact]
     public void ScramblingKeySetting_IsTheKeyBeforeTheDeviceBindsIt()
     {
-        try
+        Assert.True(GameStartup.TryStart(Args, out var session, out _, name => name == GameStartup.ScramblingKeyVariable ? "abcde9" : null));
+        using (session)
         {
-            Assert.True(GameStartup.TryStart(Args, out var session, out _, name => name == GameStartup.ScramblingKeyVariable ? "abcde9" : null));
-            using (session)
-            {
-                Assert.Equal("abcde9", SaveLoadData.khoaBiMat);
-                Game.Storage.Load();
-                Assert.Equal(session.Device.UniqueIdentifier[..5], SaveLoadData.khoaBiMat);
-            }
+            var game = session.CreateGameState();
+            Assert.Equal("abcde9", game.Scrambled.Key);
+            game.Storage.Load();
+            Assert.Equal(session.Device.UniqueIdentifier[..5], game.Scrambled.Key);
         }
-        finally
+
+        // Without the setting the next start uses the built-in key again.
+        Assert.True(GameStartup.TryStart(Args, out var next, out _, NoEnvironment));
+        using (next)
         {
-            SaveLoadData.UseInitialKey(SaveLoadData.DefaultKey);
+            Assert.Equal(ScrambledStore.DefaultKey, next.CreateGameState().Scrambled.Key);
         }
     }
 

@@ -17,21 +17,23 @@ public sealed class SaveFileTests : StateFixture
         AssertHashIsSelfConsistent(text);
         Assert.Equal(["RemoveAds", "Level", "Coins", "hashOfSaveData", "language", "lang", "LangSet"], MemberNames(text));
         Assert.Equal(1, Game.SaveFile.Record.Level);
+        Assert.Equal(SaveFile.HashOf(Game.SaveFile.HashedContent()), Game.SaveFile.Record.Hash);
+        Assert.Equal(SavePath, Game.SaveFile.FilePath);
         Assert.True(LogLines.Contains("New Game Creation Successful --> " + SavePath));
     }
 
     [Fact]
     public void ChosenLanguage_SurvivesALoad()
     {
-        Game.SaveFile.Record.lang = 6;
-        Game.SaveFile.Record.LangSet = true;
+        Game.SaveFile.Record.ChosenLanguage = 6;
+        Game.SaveFile.Record.LanguageChosen = true;
         Game.SaveFile.Save();
 
-        Game.SaveFile.Record = new SaveData();
+        Game.SaveFile.Record = new SaveRecord();
         Game.SaveFile.Load();
 
-        Assert.Equal(6, Game.SaveFile.Record.lang);
-        Assert.True(Game.SaveFile.Record.LangSet);
+        Assert.Equal(6, Game.SaveFile.Record.ChosenLanguage);
+        Assert.True(Game.SaveFile.Record.LanguageChosen);
         Assert.True(LogLines.Contains("Game Load Successful --> " + SavePath));
         Assert.False(LogLines.Contains("modification detected"));
     }
@@ -63,16 +65,16 @@ public sealed class SaveFileTests : StateFixture
     [MemberData(nameof(Modifications))]
     public void ModifiedOrUnreadableFile_ResetsToDefaults_RewritesAndLogs(string what, Func<string, string> modify)
     {
-        Game.SaveFile.Record = new SaveData(true, 3, 50, 1, 4, true);
+        Game.SaveFile.Record = new SaveRecord { RemoveAds = true, Level = 3, Coins = 50, SystemLanguage = 1, ChosenLanguage = 4, LanguageChosen = true };
         Game.SaveFile.Save();
         File.WriteAllText(SavePath, modify(File.ReadAllText(SavePath)));
 
-        Game.SaveFile.Record = new SaveData();
+        Game.SaveFile.Record = new SaveRecord();
         Game.SaveFile.Load();
 
-        Assert.True(Game.SaveFile.Record.lang == 0, what);
+        Assert.True(Game.SaveFile.Record.ChosenLanguage == 0, what);
         Assert.Equal(1, Game.SaveFile.Record.Level);
-        Assert.False(Game.SaveFile.Record.LangSet);
+        Assert.False(Game.SaveFile.Record.LanguageChosen);
         Assert.True(LogLines.Contains("Save file modification detected, Resetting your progress !"), what);
         AssertHashIsSelfConsistent(File.ReadAllText(SavePath));
     }

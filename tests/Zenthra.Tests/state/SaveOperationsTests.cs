@@ -5,43 +5,91 @@ namespace Zenthra.Tests.State;
 
 public sealed class SaveOperationsTests : StateFixture
 {
-    public static TheoryData<string, Action, string> Rows() => new()
+    public static TheoryData<string, Action<GameState>, string> Rows() => new()
     {
-        { StoredNames.Score, () => { Game.Progress.BestScore = 1234f; Game.Storage.Save(); }, "1234" },
-        { StoredNames.Coin, () => { Game.Progress.Coins = 12.5f; Game.Storage.Save(); }, "12" },
-        { StoredNames.Coin, () => { Game.Progress.Coins = 13.5f; Game.Storage.Save(); }, "14" },
-        { StoredNames.MaxCoin, () => { Game.Progress.MostCoinsInRun = 300f; Game.Storage.Save(); }, "300" },
-        { StoredNames.Key, () => { Game.Progress.Keys = 3; Game.Storage.Save(); }, "3" },
-        { StoredNames.Skis, () => { Game.Progress.Hoverboards = 9999; Game.Storage.Save(); }, "9999" },
-        { StoredNames.HeadStart, () => { Game.Progress.HeadStarts = 10; Game.Storage.Save(); }, "10" },
-        { StoredNames.ScoreBooster, () => { Game.Progress.ScoreBoosters = 7; Game.Storage.Save(); }, "7" },
-        { StoredNames.BodyHero, () => { Game.Progress.CharacterCode = "004"; Game.Storage.Save(); }, "004" },
-        { StoredNames.SkisHero, () => { Game.Progress.HoverboardCode = "002"; Game.Storage.Save(); }, "002" },
-        { StoredNames.LevelRocket, () => { Game.Progress.JetpackLevel = 5; Game.Storage.Save(); }, "5" },
-        { StoredNames.LevelSkis, () => { Game.Progress.HoverboardLevel = 1; Game.Storage.Save(); }, "1" },
-        { StoredNames.CheckInviteFB, () => { Game.Progress.InviteCoinCap = 4000; Game.Storage.Save(); }, "4000" },
-        { StoredNames.BonusFacebook, () => { Game.Progress.ShareBonus = "Yes"; Game.Storage.Save(); }, "Yes" },
-        { StoredNames.PointRunTerrain, () => { Game.Progress.ResumeTrackPoint = -1.25f; Game.Storage.Save(); }, "-1250" },
-        { StoredNames.PointHeroTerrain, () => { Game.Progress.ResumeRunnerPoint = 0.0125f; Game.Storage.Save(); }, "12" },
-        { StoredNames.HeroUnlock, () => { Game.Progress.UnlockedCharacters = ["001", "003"]; Game.Storage.Save(); }, "001;003" },
-        { StoredNames.SkisUnlock, () => { Game.Progress.UnlockedHoverboards = []; Game.Storage.Save(); }, "" },
-        { StoredNames.BonusWinFirst, () => { Game.Progress.FirstWinRewarded = 1; Game.Progress.RaceBonusWins = 0; Game.Progress.RaceWins = 7; Game.Storage.Save(); }, "1;0;7" },
-        { StoredNames.NetworkNamePlay, () => { Game.Progress.RacePlayerName = "Play42"; Game.Storage.Save(); }, "Play42" },
+        { StoredNames.Score, g => g.Progress.BestScore = 1234f, "1234" },
+        { StoredNames.Coin, g => g.Progress.Coins = 12.5f, "12" },
+        { StoredNames.Coin, g => g.Progress.Coins = 13.5f, "14" },
+        { StoredNames.MaxCoin, g => g.Progress.MostCoinsInRun = 300f, "300" },
+        { StoredNames.Key, g => g.Progress.Keys = 3, "3" },
+        { StoredNames.Skis, g => g.Progress.Hoverboards = 9999, "9999" },
+        { StoredNames.HeadStart, g => g.Progress.HeadStarts = 10, "10" },
+        { StoredNames.ScoreBooster, g => g.Progress.ScoreBoosters = 7, "7" },
+        { StoredNames.BodyHero, g => g.Progress.CharacterCode = "004", "004" },
+        { StoredNames.SkisHero, g => g.Progress.HoverboardCode = "002", "002" },
+        { StoredNames.LevelRocket, g => g.Progress.JetpackLevel = 5, "5" },
+        { StoredNames.LevelSkis, g => g.Progress.HoverboardLevel = 1, "1" },
+        { StoredNames.CheckInviteFB, g => g.Progress.InviteCoinCap = 4000, "4000" },
+        { StoredNames.BonusFacebook, g => g.Progress.ShareBonus = "Yes", "Yes" },
+        { StoredNames.PointRunTerrain, g => g.Progress.ResumeTrackPoint = -1.25f, "-1250" },
+        { StoredNames.PointHeroTerrain, g => g.Progress.ResumeRunnerPoint = 0.0125f, "12" },
+        { StoredNames.CodeRunTerrain, g => g.Progress.ResumeSegmentCodes = "A1;B2", "A1;B2" },
+        { StoredNames.HeroUnlock, g => g.Progress.UnlockedCharacters = ["001", "003"], "001;003" },
+        { StoredNames.SkisUnlock, g => g.Progress.UnlockedHoverboards = [], "" },
+        { StoredNames.BonusWinFirst, g => (g.Progress.FirstWinRewarded, g.Progress.RaceBonusWins, g.Progress.RaceWins) = (1, 0, 7), "1;0;7" },
+        { StoredNames.NetworkNamePlay, g => g.Progress.RacePlayerName = "Play42", "Play42" },
+        { StoredNames.SkyEffect, g => g.Settings.SkyEffect = 1, "1" },
     };
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void SaveOperation_WritesItsNameInItsFormat_WithACopy_AndOneFlush(string name, Action save, string text)
+    public void Save_WritesEachNameInItsFormat_WithItsScrambledCopy_AndFlushesOnce(string name, Action<GameState> change, string text)
     {
-        save();
+        change(Game);
+        Game.Storage.Save();
+
         Assert.Equal(text, Store.GetString(name, "<absent>"));
-        Assert.True(Store.HasKey(name + SaveLoadData.CopySuffix));
+        Assert.Equal(text, Scrambling.Unscramble(Store.GetString(name + ScrambledStore.CopySuffix, "<absent>"), Game.Scrambled.Key));
         Assert.Equal(1, Store.FlushCount);
+        Assert.False(Store.HasUnflushedChanges);
     }
 
     [Fact]
-    public void SaveSettingValue_WritesTheEightSettings_TheLanguageAsItsCode()
+    public void Save_WritesEveryStoredValueAndTheLanguage_AndNothingElse()
     {
+        Game.Run.GuideActive = true;
+        Game.Run.GuideStep = 3;
+
+        Game.Storage.Save();
+
+        var names = StoredValues.Progress.Concat(StoredValues.Settings).Concat(StoredValues.TrackResume).Concat(StoredValues.RaceNames)
+            .Append(StoredValues.FollowDeviceLanguage).Select(v => v.Key).Append(StoredNames.SetLanguage).ToList();
+        Assert.Equal(names.Concat(names.Select(n => n + ScrambledStore.CopySuffix)).Order(StringComparer.Ordinal), Store.Keys.Order(StringComparer.Ordinal));
+
+        // The first-run guide is not kept between launches.
+        Restart();
+        Game.Storage.Load();
+        Assert.False(Game.Run.GuideActive);
+        Assert.Equal(0, Game.Run.GuideStep);
+    }
+
+    [Theory]
+    [InlineData("save")]
+    [InlineData("settings")]
+    public void AfterALoad_ASaveFlushesTheStoreExactlyOnce(string which)
+    {
+        Game.Storage.Load();
+        Game.Progress.Coins = 40;
+        Game.Settings.Music = 0;
+        var before = Store.FlushCount;
+
+        if (which == "save")
+        {
+            Game.Storage.Save();
+        }
+        else
+        {
+            Game.Storage.SaveSettings();
+        }
+
+        Assert.Equal(before + 1, Store.FlushCount);
+        Assert.False(Store.HasUnflushedChanges);
+    }
+
+    [Fact]
+    public void SaveSettings_WritesTheSettingsAndTheLanguageAsItsCode_InOneFlush_LeavingProgressAlone()
+    {
+        Put(StoredNames.Coin, "777");
         Game.Settings.LanguageIndex = 6;
         Game.Settings.Music = 0;
         Game.Settings.Sensitivity = 90;
@@ -49,20 +97,28 @@ public sealed class SaveOperationsTests : StateFixture
 
         Game.Storage.SaveSettings();
 
-        Assert.Equal(8, Store.FlushCount);
+        Assert.Equal(1, Store.FlushCount);
         Assert.Equal("SA", Game.Scrambled.Get(StoredNames.SetLanguage));
         Assert.Equal("0", Game.Scrambled.Get(StoredNames.SetVolumeBG));
         Assert.Equal("90", Game.Scrambled.Get(StoredNames.Sensitivity));
         Assert.Equal("1", Game.Scrambled.Get(StoredNames.SkyEffect));
         Assert.Equal("1", Game.Scrambled.Get(StoredNames.CurvedWorld));
+        Assert.Equal("1", Game.Scrambled.Get(StoredNames.CheckLanguage));
+
+        // Closing the settings must not overwrite progress with what this state holds.
+        Assert.Equal("777", Game.Scrambled.Get(StoredNames.Coin));
+        Assert.False(Store.HasKey(StoredNames.Key));
     }
 
-    [Fact]
-    public void SaveGameGuide_StoresNothing()
+    [Theory]
+    [InlineData(-1, "EN")]
+    [InlineData(11, "EN")]
+    [InlineData(10, "VN")]
+    public void SaveSettings_StoresAnIndexOutsideTheTableAsTheFirstCode(int index, string code)
     {
-        Game.Run.GuideActive = true;
-        Game.Storage.Save();
-        Assert.Empty(Store.Keys);
+        Game.Settings.LanguageIndex = index;
+        Game.Storage.SaveSettings();
+        Assert.Equal(code, Game.Scrambled.Get(StoredNames.SetLanguage));
     }
 
     [Fact]
@@ -78,37 +134,39 @@ public sealed class SaveOperationsTests : StateFixture
         Game.Progress.ResumeTrackPoint = -1.25f;
         Game.Progress.BestScore = -3f;
         Game.Storage.Save();
-        Game.Storage.Save();
-        Game.Storage.Load();
-        Game.Storage.Save();
-
         Assert.Equal("-1250", Store.GetString(StoredNames.PointRunTerrain));
         Assert.Equal("-3", Store.GetString(StoredNames.Score));
-        Assert.Equal("15;6;2025", Store.GetString(StoredNames.OldDay));
 
-        Modules.ResetToDefaults();
+        Restart();
         Game.Storage.Load();
+        (Game.Progress.FirstWinRewarded, Game.Progress.RaceBonusWins, Game.Progress.RaceWins) = (1, 6, 7);
+        Game.Storage.Save();
+
         Assert.Equal(-1.25f, Game.Progress.ResumeTrackPoint);
+        Assert.Equal("-1250", Store.GetString(StoredNames.PointRunTerrain));
+        Assert.Equal("15;6;2025", Store.GetString(StoredNames.OldDay));
+        Assert.Equal("1;6;7", Store.GetString(StoredNames.BonusWinFirst));
     }
 
     [Fact]
-    public void SavedWholeNumbers_LoadBack()
+    public void SavedValues_LoadBackInANewGameState()
     {
         Game.Progress.Coins = 123456f;
         Game.Progress.Keys = 42;
         Game.Progress.CoinMultiplierLevel = 3;
         Game.Progress.UnlockedCharacters = ["001", "005", "002"];
-        Game.Storage.Save();
-        Game.Storage.Save();
-        Game.Storage.Save();
+        Game.Settings.SkyEffect = 1;
+        Game.Settings.Sensitivity = 35;
         Game.Storage.Save();
 
-        Modules.ResetToDefaults();
+        Restart();
         Game.Storage.Load();
 
         Assert.Equal(123456f, Game.Progress.Coins);
         Assert.Equal(42, Game.Progress.Keys);
         Assert.Equal(3, Game.Progress.CoinMultiplierLevel);
         Assert.Equal(["001", "005", "002"], Game.Progress.UnlockedCharacters);
+        Assert.Equal(1, Game.Settings.SkyEffect);
+        Assert.Equal(35, Game.Settings.Sensitivity);
     }
 }

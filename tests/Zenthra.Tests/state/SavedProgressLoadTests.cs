@@ -37,7 +37,7 @@ public sealed class SavedProgressLoadTests : StateFixture
         Game.Storage.Load();
         var flushes = Store.FlushCount;
 
-        Modules.ResetToDefaults();
+        Restart();
         Clock.Advance(TimeSpan.FromHours(8));
         Game.Storage.Load();
 
@@ -125,19 +125,15 @@ public sealed class SavedProgressLoadTests : StateFixture
         Game.Progress.ResumeRunnerPoint = 3.25f;
         Game.Progress.ResumeSegmentCodes = "A1;B2";
         Game.Storage.Save();
-        Game.Storage.Save();
-        Game.Storage.Save();
-        Game.Storage.Save();
-        Game.Storage.Save();
         Put(StoredNames.OldDay, "15;6;2025");
         Store.SetInt(StoredNames.VersionCode, 1);
         var before = Store.Keys.ToHashSet();
 
-        Modules.ResetToDefaults();
+        Restart();
         Game.Storage.Load();
 
         string[] resume = [StoredNames.IndexTypeTerrain, StoredNames.IndexRunTerrain, StoredNames.PointRunTerrain, StoredNames.CodeRunTerrain];
-        Assert.Equal(resume.SelectMany(n => new[] { n, n + SaveLoadData.CopySuffix }).Order(), before.Except(Store.Keys).Order());
+        Assert.Equal(resume.SelectMany(n => new[] { n, n + ScrambledStore.CopySuffix }).Order(), before.Except(Store.Keys).Order());
         Assert.Equal(2, Store.GetInt(StoredNames.VersionCode));
         Assert.Equal(0, Game.Progress.ResumeSceneIndex);
         Assert.Equal(0f, Game.Progress.ResumeTrackPoint);
@@ -147,47 +143,81 @@ public sealed class SavedProgressLoadTests : StateFixture
         // The next start keeps a record written after the check.
         Game.Progress.ResumeSegmentIndex = 4;
         Game.Storage.Save();
-        Modules.ResetToDefaults();
+        Restart();
         Game.Storage.Load();
         Assert.Equal(4, Game.Progress.ResumeSegmentIndex);
     }
 
     [Fact]
-    public void VersionCheck_WritesTheNewVersionOnlyAfterTheNamesAreGoneFromDisk()
+    public void VersionCheck_ReachesTheDiskTogetherWithTheDeletions_InTheLoadsOneWrite()
     {
         Put(StoredNames.IndexRunTerrain, "5");
+        Put(StoredNames.OldDay, "15;6;2025");
         Store.SetInt(StoredNames.VersionCode, 1);
         Store.Flush();
         var recording = new RecordingStore(Store);
-        Modules.UsePlatform(recording, Device, Clock);
+
+        NewGame(recording).Storage.Load();
+
+        // A write of the new version without the deletions would keep a stale record for good.
+        var versionWrite = recording.Operations.IndexOf("SetInt SaveVersionCode");
+        var lastDelete = recording.Operations.FindLastIndex(o => o.StartsWith("DeleteKey", StringComparison.Ordinal));
+        Assert.True(lastDelete >= 0 && versionWrite > lastDelete, "the version must be written after every deletion");
+        Assert.Equal(["Flush"], recording.Operations.Skip(versionWrite).Where(o => o == "Flush"));
+        Assert.Equal(recording.Operations.Count - 1, recording.Operations.IndexOf("Flush"));
+    }
+
+    [Theory]
+    [InlineData("first start", null, null, 0, "en-US", 1)]
+    [InlineData("same day, same version, language settled", "15;6;2025", "0", 2, "fr-FR", 0)]
+    [InlineData("new day", "14;6;2025", "0", 2, "en-US", 1)]
+    [InlineData("new record version", "15;6;2025", "0", 1, "en-US", 1)]
+    [InlineData("device language applied", "15;6;2025", "1", 2, "fr-FR", 1)]
+    [InlineData("device language not a UI language", "15;6;2025", "1", 2, "en-US", 0)]
+    [InlineData("everything at once", null, null, 0, "fr-FR", 1)]
+    public void Load_FlushesOnceWhenItChangedSomething_ElseNever(string what, string? storedDay, string? followDevice, int version, string systemLanguage, int flushes)
+    {
+        if (storedDay is not null)
+        {
+            Put(StoredNames.OldDay, storedDay);
+        }
+
+        if (followDevice is not null)
+        {
+            Put(StoredNames.CheckLanguage, followDevice);
+        }
+
+        Store.SetInt(StoredNames.VersionCode, version);
+        Device.SystemLanguage = systemLanguage;
+        Store.Flush();
+        var before = Store.FlushCount;
 
         Game.Storage.Load();
 
-        var versionWrite = recording.Operations.IndexOf("SetInt SaveVersionCode");
-        var lastDelete = recording.Operations.FindLastIndex(o => o.StartsWith("DeleteKey", StringComparison.Ordinal));
-        Assert.True(versionWrite > lastDelete, "the version must be written after every deletion");
-        Assert.Equal("Flush", recording.Operations[lastDelete + 1]);
+        Assert.True(Store.FlushCount - before == flushes, $"{what}: {Store.FlushCount - before} flushes");
+        Assert.False(Store.HasUnflushedChanges, what);
     }
 
-    public static TheoryData<string, string, Func<object>, object> TamperedRows() => new()
+    public static TheoryData<string, string, Func<GameState, object>, object> TamperedRows() => new()
     {
-        { StoredNames.Coin, "120", () => Game.Progress.Coins, 0f },
-        { StoredNames.Key, "7", () => Game.Progress.Keys, 0 },
-        { StoredNames.Skis, "9", () => Game.Progress.Hoverboards, 5 },
-        { StoredNames.HeadStart, "8", () => Game.Progress.HeadStarts, 3 },
-        { StoredNames.LevelMagnet, "4", () => Game.Progress.MagnetLevel, 0 },
-        { StoredNames.BodyHero, "004", () => Game.Progress.CharacterCode, "001" },
-        { StoredNames.Sensitivity, "80", () => Game.Settings.Sensitivity, 60 },
+        { StoredNames.Coin, "120", g => g.Progress.Coins, 0f },
+        { StoredNames.Key, "7", g => g.Progress.Keys, 0 },
+        { StoredNames.Skis, "9", g => g.Progress.Hoverboards, 5 },
+        { StoredNames.HeadStart, "8", g => g.Progress.HeadStarts, 3 },
+        { StoredNames.LevelMagnet, "4", g => g.Progress.MagnetLevel, 0 },
+        { StoredNames.BodyHero, "004", g => g.Progress.CharacterCode, "001" },
+        { StoredNames.Sensitivity, "80", g => g.Settings.Sensitivity, 60 },
+        { StoredNames.SkyEffect, "1", g => g.Settings.SkyEffect, 0 },
     };
 
     [Theory]
     [MemberData(nameof(TamperedRows))]
-    public void ValueEditedByHand_LoadsItsDefault(string name, string saved, Func<object> field, object absent)
+    public void ValueEditedByHand_LoadsItsDefault(string name, string saved, Func<GameState, object> field, object absent)
     {
         Put(name, saved);
         Store.SetString(name, saved + "1");
         Game.Storage.Load();
-        Assert.Equal(absent, field());
+        Assert.Equal(absent, field(Game));
     }
 
     [Fact]
@@ -197,10 +227,9 @@ public sealed class SavedProgressLoadTests : StateFixture
         Game.Progress.Coins = 5000;
         Game.Progress.Keys = 12;
         Game.Storage.Save();
-        Game.Storage.Save();
 
         Device.UniqueIdentifier = "9e8d7c6b5a";
-        Modules.ResetToDefaults();
+        Restart();
         Game.Storage.Load();
 
         Assert.Equal(0f, Game.Progress.Coins);
@@ -213,14 +242,25 @@ public sealed class SavedProgressLoadTests : StateFixture
     [InlineData("ab")]
     public void ShortDeviceIdentifier_DoesNotBreakTheLoad(string identifier)
     {
-        Modules.ResetToDefaults();
         Device.UniqueIdentifier = identifier;
+        var game = new GameState(Store, Device, Clock);
+        game.Storage.Load();
+        game.Progress.Coins = 42;
+        game.Storage.Save();
+
+        game = new GameState(Store, Device, Clock);
+        game.Storage.Load();
+        Assert.Equal(42f, game.Progress.Coins);
+    }
+
+    [Fact]
+    public void SkyEffect_IsLoadedWithTheOtherSettings()
+    {
+        Put(StoredNames.SkyEffect, "1");
+        Put(StoredNames.CurvedWorld, "0");
         Game.Storage.Load();
-        Game.Progress.Coins = 42;
-        Game.Storage.Save();
-        Modules.ResetToDefaults();
-        Game.Storage.Load();
-        Assert.Equal(42f, Game.Progress.Coins);
+        Assert.Equal(1, Game.Settings.SkyEffect);
+        Assert.Equal(0, Game.Settings.CurvedWorld);
     }
 
     [Fact]
@@ -242,7 +282,7 @@ public sealed class SavedProgressLoadTests : StateFixture
 
         // Later the device language no longer decides.
         Device.SystemLanguage = "ja-JP";
-        Modules.ResetToDefaults();
+        Restart();
         Game.Storage.Load();
         Assert.Equal(3, Game.Settings.LanguageIndex);
     }

@@ -11,7 +11,7 @@ public sealed class StartupLoaderTests : StateFixture
     public void FirstLaunch_StampsBothRewardClocks_CountsOne_AndLoadsDefaults()
     {
         var catalogue = new ResourceCatalogue(_runtime);
-        new LoadDataGame(catalogue, _runtime).Awake();
+        new StartupLoader(Game, catalogue, _runtime).Awake();
 
         foreach (var prefix in new[] { StoredNames.GetSkis, StoredNames.GetKey })
         {
@@ -40,7 +40,7 @@ public sealed class StartupLoaderTests : StateFixture
         var stamped = Game.Storage.LoadMoment(StoredNames.GetKey);
         Clock.Advance(TimeSpan.FromDays(3));
 
-        new LoadDataGame(null, _runtime).Awake();
+        new StartupLoader(Game, null, _runtime).Awake();
 
         Assert.Equal(5, Game.Progress.Launches);
         Assert.Equal(2, Game.Progress.FemaleCharacterSelected);
@@ -56,7 +56,7 @@ public sealed class StartupLoaderTests : StateFixture
     public void LaunchCount_StopsAtAThousand(int stored, int expected)
     {
         Store.SetInt(StoredNames.TotalUseGame, stored);
-        new LoadDataGame(null, _runtime).Awake();
+        new StartupLoader(Game, null, _runtime).Awake();
         Assert.Equal(expected, Game.Progress.Launches);
         Assert.Equal(expected, Store.GetInt(StoredNames.TotalUseGame));
     }
@@ -71,7 +71,7 @@ public sealed class StartupLoaderTests : StateFixture
         Assert.False(catalogue.Started);
         Assert.Empty(order);
 
-        catalogue.Start();
+        catalogue.Start(Game);
 
         Assert.Equal(["icons", "sounds"], order);
         Assert.Equal(["icons", "sounds"], catalogue.HandOvers.Names);
@@ -80,7 +80,7 @@ public sealed class StartupLoaderTests : StateFixture
     }
 
     [Fact]
-    public void RegistryIcons_AreEmptyUntilTheCatalogueStarts_ThenInTheOrderTheirUsersIndex()
+    public void GameIcons_AreEmptyUntilTheCatalogueStarts_ThenInTheOrderTheirUsersIndex()
     {
         var catalogue = new ResourceCatalogue(_runtime);
         GameIcons.Fill(catalogue);
@@ -88,15 +88,15 @@ public sealed class StartupLoaderTests : StateFixture
         Assert.Empty(Game.Icons.Rewards);
         Assert.Null(Game.Icons.HeadStart);
 
-        catalogue.Start();
+        catalogue.Start(Game);
 
         Assert.Equal([IconId.Hoverboard, IconId.Sneakers, IconId.Magnet, IconId.Jetpack, IconId.ScoreMultiplier, IconId.Hoverbike], Game.Icons.PowerUps);
         Assert.Equal([IconId.Coin, IconId.Key, IconId.Hoverboard, IconId.HeadStart, IconId.ScoreBooster], Game.Icons.Rewards);
         Assert.Equal((IconId.HeadStart, IconId.ScoreBooster, IconId.Avatar), (Game.Icons.HeadStart, Game.Icons.ScoreBooster, Game.Icons.Avatar));
 
-        // The registry holds copies, so nothing done to them reaches the catalogue.
+        // The game state holds copies, so nothing done to them reaches the catalogue.
         Game.Icons.PowerUps.Clear();
-        Assert.Equal(6, catalogue.listIconItem.Count);
+        Assert.Equal(6, catalogue.PowerUpIcons.Count);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Zenthra.State;
 namespace Zenthra.Tests.State;
 
 /// <summary>
-/// Base of the state tests: a registry at its defaults, an in-memory store, a device with a
+/// Base of the state tests: a game state at its defaults, an in-memory store, a device with a
 /// hexadecimal id in a temporary data folder, a hand-driven clock in Berlin, and a log sink.
 /// Everything is put back on dispose.
 /// </summary>
@@ -51,8 +51,11 @@ public abstract class StateFixture : IDisposable
         Game = NewGame(store);
     }
 
+    /// <summary>A new game state over the same store and device: the game started again.</summary>
+    protected void Restart() => Game = NewGame(Store);
+
     /// <summary>A fresh game state over <paramref name="store"/>, as a start of the game makes it.</summary>
-    protected GameState NewGame(InMemoryPreferenceStore store)
+    protected GameState NewGame(IPreferenceStore store)
     {
         var game = new GameState(store, Device, Clock, new Random(7));
 

@@ -2,7 +2,7 @@ using Zenthra.State;
 
 namespace Zenthra.Tests.State;
 
-public sealed class IntParseFastTests
+public sealed class StoredNumberTests
 {
     [Theory]
     [InlineData("0", 0)]

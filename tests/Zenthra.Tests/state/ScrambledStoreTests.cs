@@ -3,27 +3,31 @@ using Zenthra.State;
 
 namespace Zenthra.Tests.State;
 
-public sealed class SaveLoadDataTests : StateFixture
+public sealed class ScrambledStoreTests : StateFixture
 {
     [Fact]
     public void Alphabet_HasSixtySevenDistinctCharacters()
     {
-        Assert.Equal(67, SaveLoadData.banKyTu.Length);
-        Assert.Equal(67, SaveLoadData.banKyTu.Distinct().Count());
-        var expected = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz.-;,/".Select(c => c.ToString()).Order();
-        Assert.Equal(expected, SaveLoadData.banKyTu.Order());
+        Assert.Equal(67, Scrambling.AlphabetLetters.Length);
+        Assert.Equal(67, Scrambling.AlphabetLetters.Distinct().Count());
+        var expected = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz.-;,/".Order();
+        Assert.Equal(expected, Scrambling.AlphabetLetters.Order());
         Assert.Equal(5, ScrambledStore.DefaultKey.Count(char.IsAsciiLetterLower));
         Assert.Equal(1, ScrambledStore.DefaultKey.Count(char.IsAsciiDigit));
     }
 
     [Fact]
-    public void ScrambledValue_ReadsBack_AndEachSaveFlushes()
+    public void ScrambledValue_ReadsBack_AndReachesTheDiskOnlyWithTheFlush()
     {
         Game.Scrambled.Set("SaveCoin", "120");
-        Assert.Equal(1, Store.FlushCount);
-        Assert.False(Store.HasUnflushedChanges);
+        Assert.Equal(0, Store.FlushCount);
+        Assert.True(Store.HasUnflushedChanges);
         Assert.Equal("120", Game.Scrambled.Get("SaveCoin"));
         Assert.NotEqual("120", Store.GetString("SaveCoinmh"));
+
+        Game.Scrambled.Flush();
+        Assert.Equal(1, Store.FlushCount);
+        Assert.False(Store.HasUnflushedChanges);
     }
 
     public static TheoryData<string, Action<InMemoryPreferenceStore>> Tamperings() => new()
@@ -53,6 +57,14 @@ public sealed class SaveLoadDataTests : StateFixture
         Assert.Equal("120", Game.Scrambled.Get("SaveCoin", false));
     }
 
+    [Fact]
+    public void UnscrambledSet_WritesNoCopy()
+    {
+        Game.Scrambled.Set("plain", "5", scrambled: false);
+        Assert.Equal(["plain"], Store.Keys);
+        Assert.Equal("5", Game.Scrambled.Get("plain", false));
+    }
+
     [Theory]
     [InlineData("7")]
     [InlineData("abc")]
@@ -65,7 +77,7 @@ public sealed class SaveLoadDataTests : StateFixture
     {
         Game.Scrambled.Set("name", text);
         Assert.Equal(text, Game.Scrambled.Get("name"));
-        Assert.Equal(text, SaveLoadData.GiaiMaVigenere(SaveLoadData.MaHoaVigenere(text, "k3y"), "k3y"));
+        Assert.Equal(text, Scrambling.Unscramble(Scrambling.Scramble(text, "k3y"), "k3y"));
     }
 
     [Theory]
@@ -75,23 +87,23 @@ public sealed class SaveLoadDataTests : StateFixture
     [InlineData("abcdefghijklm", "ab", "ababababababa")]
     public void KeyPositions_StretchTheKeyToTheTextLength(string text, string key, string stretched)
     {
-        var expected = stretched.Select(c => Array.IndexOf(SaveLoadData.banKyTu, c.ToString())).ToArray();
-        Assert.Equal(expected, SaveLoadData.ViTriPhanTuKhoa(text, key));
+        var expected = stretched.Select(c => Scrambling.AlphabetLetters.IndexOf(c, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(expected, Scrambling.KeyPositions(text, key));
     }
 
     [Fact]
     public void KeyPositions_SkipKeyCharactersOutsideTheAlphabet_LeavingZerosAtTheEnd()
     {
-        var a = Array.IndexOf(SaveLoadData.banKyTu, "a");
-        var b = Array.IndexOf(SaveLoadData.banKyTu, "b");
-        Assert.Equal([a, b, 0, 0], SaveLoadData.ViTriPhanTuKhoa("wxyz", "a b "));
+        var a = Scrambling.AlphabetLetters.IndexOf('a', StringComparison.Ordinal);
+        var b = Scrambling.AlphabetLetters.IndexOf('b', StringComparison.Ordinal);
+        Assert.Equal([a, b, 0, 0], Scrambling.KeyPositions("wxyz", "a b "));
     }
 
     [Fact]
     public void EmptyKey_GivesNoShift_InsteadOfDividingByZero()
     {
-        Assert.Equal([0, 0, 0], SaveLoadData.ViTriPhanTuKhoa("abc", ""));
-        Assert.Equal("abc", SaveLoadData.MaHoaVigenere("abc", ""));
+        Assert.Equal([0, 0, 0], Scrambling.KeyPositions("abc", ""));
+        Assert.Equal("abc", Scrambling.Scramble("abc", ""));
     }
 
     [Theory]
@@ -115,28 +127,27 @@ public sealed class SaveLoadDataTests : StateFixture
     }
 
     [Fact]
-    public void DeleteVar_RemovesValueAndCopy_DeleteAllVar_EmptiesTheStore()
+    public void Delete_RemovesValueAndCopy_AndLeavesTheFlushToTheCaller()
     {
         Game.Scrambled.Set("a", "1");
         Game.Scrambled.Set("b", "2");
         Store.SetInt("SaveTotalUseGame", 4);
+        Game.Scrambled.Flush();
 
-        SaveLoadData.DeleteVar("a");
+        Game.Scrambled.Delete("a");
+
         Assert.Equal(["SaveTotalUseGame", "b", "bmh"], Store.Keys.Order(StringComparer.Ordinal));
-        Assert.False(Store.HasUnflushedChanges);
-
-        SaveLoadData.DeleteAllVar("whatever");
-        Assert.Empty(Store.Keys);
-        Assert.False(Store.HasUnflushedChanges);
+        Assert.True(Store.HasUnflushedChanges);
+        Assert.Equal(1, Store.FlushCount);
     }
 
     [Fact]
     public void ValuesCopiedToAnotherDevice_ReadAsAbsent()
     {
-        SaveLoadData.UseDeviceKey("aaaaa111");
+        Game.Scrambled.UseDeviceKey("aaaaa111");
         Game.Scrambled.Set("SaveCoin", "120");
 
-        SaveLoadData.UseDeviceKey("bbbbb222");
+        Game.Scrambled.UseDeviceKey("bbbbb222");
         Assert.Equal("", Game.Scrambled.Get("SaveCoin"));
     }
 
@@ -149,30 +160,26 @@ public sealed class SaveLoadDataTests : StateFixture
     [InlineData(null, ScrambledStore.DefaultKey)]
     public void DeviceKey_IsTheIdentifiersFirstFiveCharacters_ShortOrEmptyIdentifiersDoNotFail(string? identifier, string key)
     {
-        Modules.ResetToDefaults();
-        SaveLoadData.UseDeviceKey(identifier);
-        Assert.Equal(key, SaveLoadData.khoaBiMat);
-        Game.Scrambled.Set("SaveCoin", "120");
-        Assert.Equal("120", Game.Scrambled.Get("SaveCoin"));
+        var scrambled = new ScrambledStore(Store);
+        scrambled.UseDeviceKey(identifier);
+        Assert.Equal(key, scrambled.Key);
+        scrambled.Set("SaveCoin", "120");
+        Assert.Equal("120", scrambled.Get("SaveCoin"));
     }
 
     [Theory]
     [InlineData("mykey9", true)]
     [InlineData("", false)]
     [InlineData("has space", false)]
+    [InlineData("Việt", false)]
     public void InitialKey_IsASetting_ThatRefusesUnusableKeys(string key, bool accepted)
     {
-        try
-        {
-            var before = SaveLoadData.khoaBiMat;
-            Assert.Equal(accepted, SaveLoadData.UseInitialKey(key));
-            Assert.Equal(accepted ? key : before, SaveLoadData.khoaBiMat);
-            Modules.ResetToDefaults();
-            Assert.Equal(accepted ? key : ScrambledStore.DefaultKey, SaveLoadData.khoaBiMat);
-        }
-        finally
-        {
-            SaveLoadData.UseInitialKey(ScrambledStore.DefaultKey);
-        }
+        var game = new GameState(Store, Device, Clock, scramblingKey: key);
+        Assert.Equal(accepted ? key : ScrambledStore.DefaultKey, game.Scrambled.Key);
+        Assert.Equal(!accepted, LogLines.Contains("keeping the built-in key"));
+
+        // Each game state has its own key: binding one to the device leaves a new one at its setting.
+        game.Scrambled.UseDeviceKey(DeviceId);
+        Assert.Equal(accepted ? key : ScrambledStore.DefaultKey, new GameState(Store, Device, Clock, scramblingKey: key).Scrambled.Key);
     }
 }
