@@ -1,7 +1,9 @@
+using Zenthra.Content.Icons;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Hosting;
 using Zenthra.Engine.Platform.Desktop;
+using Zenthra.Engine.UI;
 using Zenthra.Raylib.Host;
 using Zenthra.Engine.Audio;
 using Zenthra.Raylib.Audio;
@@ -12,10 +14,10 @@ using Zenthra.State;
 
 namespace Zenthra;
 
-/// <summary>Composes the game from the host options: data folder, log, world, scenes and the host.</summary>
+/// <summary>Composes the game from the host and game options: data folder, log, world, scenes and the host.</summary>
 internal static class GameLauncher
 {
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options, GameOptions game)
     {
         string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
 
@@ -40,17 +42,17 @@ internal static class GameLauncher
 
         using (session)
         {
-            return RunSession(options, session.DataFolder, startupLines);
+            return RunSession(options, game, session.DataFolder, startupLines);
         }
     }
 
-    private static int RunSession(HostOptions options, string dataDir, MemoryLogSink startupLines)
+    private static int RunSession(HostOptions options, GameOptions game, string dataDir, MemoryLogSink startupLines)
     {
         using var logFile = new FileLogSink(Path.Combine(dataDir, "zenthra.log"), echoToConsole: true, () => DateTime.UtcNow);
         Log.AddSink(logFile);
         try
         {
-            return RunLogged(options, dataDir, startupLines, logFile);
+            return RunLogged(options, game, dataDir, startupLines, logFile);
         }
         catch (Exception ex)
         {
@@ -64,7 +66,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunLogged(HostOptions options, string dataDir, MemoryLogSink startupLines, FileLogSink logFile)
+    private static int RunLogged(HostOptions options, GameOptions game, string dataDir, MemoryLogSink startupLines, FileLogSink logFile)
     {
         Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
         startupLines.CopyTo(logFile);
@@ -72,11 +74,12 @@ internal static class GameLauncher
         var shell = new DesktopShell();
         var world = new GameWorld(options.Seed) { Shell = shell };
         Modules.FixedStepSeconds = () => world.Time.FixedDeltaTime;
-        LoadProgress(world, options);
+        LoadProgress(world, options, game);
+        GameIconArt.Register(UiSystem.Of(world).Icons);
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
+        world.Scenes.LoadImmediately(game.UiGallery ? Scenes.UiGallery : game.Demo ? Scenes.Demo : Scenes.First);
         var script = StartInputScript(world, options);
-        var bot = StartAutoPlayer(world, options);
+        var bot = StartAutoPlayer(world, game);
 
         long frames;
         if (options.Headless)
@@ -133,9 +136,9 @@ internal static class GameLauncher
     }
 
     /// <summary>The autoplay bot, on an object of its own that outlives scene changes; null without --autoplay.</summary>
-    private static AutoPlayer? StartAutoPlayer(GameWorld world, HostOptions options)
+    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions game)
     {
-        if (!options.AutoPlay || options.Demo || options.UiGallery)
+        if (!game.AutoPlay || game.Demo || game.UiGallery)
         {
             return null;
         }
@@ -146,14 +149,14 @@ internal static class GameLauncher
     }
 
     /// <summary>Reads the stored progress and the save file into the registry, as the game scene's loader does.</summary>
-    private static void LoadProgress(GameWorld world, HostOptions options)
+    private static void LoadProgress(GameWorld world, HostOptions options, GameOptions game)
     {
         var runtime = new HostRuntimeSettings(world, options.Fps);
         var catalogue = new ListResourcesGame(runtime);
         GameIcons.Fill(catalogue);
         new LoadDataGame(catalogue, runtime).Awake();
         catalogue.Start();
-        if (options.Theme is { } theme)
+        if (game.Theme is { } theme)
         {
             // The track rebuilds at the start of that scene; the streamer falls back to the first theme when it has no such scene.
             Modules.indexTypeTerrain = theme;

@@ -1,4 +1,4 @@
-using Zenthra.Engine.UI.Icons;
+using Zenthra.Content.Icons;
 
 namespace Zenthra.State;
 
@@ -7,10 +7,10 @@ public static class GameIcons
 {
     public static void Fill(ListResourcesGame catalogue)
     {
-        catalogue.listIconItem = [IconId.Hoverboard, IconId.Sneakers, IconId.Magnet, IconId.Jetpack, IconId.ScoreMultiplier, IconId.Hoverbike];
-        catalogue.listIconBonus = [IconId.Coin, IconId.Key, IconId.Hoverboard, IconId.HeadStart, IconId.ScoreBooster];
-        catalogue.iconHeadStart = IconId.HeadStart;
-        catalogue.iconScoreBooster = IconId.ScoreBooster;
-        catalogue.iconAvatarNull = IconId.Avatar;
+        catalogue.listIconItem = [GameIcon.Hoverboard, GameIcon.Sneakers, GameIcon.Magnet, GameIcon.Jetpack, GameIcon.ScoreMultiplier, GameIcon.Hoverbike];
+        catalogue.listIconBonus = [GameIcon.Coin, GameIcon.Key, GameIcon.Hoverboard, GameIcon.HeadStart, GameIcon.ScoreBooster];
+        catalogue.iconHeadStart = GameIcon.HeadStart;
+        catalogue.iconScoreBooster = GameIcon.ScoreBooster;
+        catalogue.iconAvatarNull = GameIcon.Avatar;
     }
 }

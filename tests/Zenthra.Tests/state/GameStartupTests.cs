@@ -68,7 +68,7 @@ public sealed class GameStartupTests : StateFixture
 
         try
         {
-            Assert.Equal(0, GameLauncher.Run(options));
+            Assert.Equal(0, GameLauncher.Run(options, new GameOptions()));
         }
         finally
         {
@@ -89,7 +89,7 @@ public sealed class GameStartupTests : StateFixture
         Assert.True(HostOptions.TryParse(["--headless", "--frames", "1", .. Args], out var options, out var error), error);
         try
         {
-            Assert.Equal(0, GameLauncher.Run(options));
+            Assert.Equal(0, GameLauncher.Run(options, new GameOptions()));
         }
         finally
         {

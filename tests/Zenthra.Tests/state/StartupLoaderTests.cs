@@ -1,4 +1,4 @@
-using Zenthra.Engine.UI.Icons;
+using Zenthra.Content.Icons;
 using Zenthra.State;
 
 namespace Zenthra.Tests.State;
@@ -90,9 +90,9 @@ public sealed class StartupLoaderTests : StateFixture
 
         catalogue.Start();
 
-        Assert.Equal([IconId.Hoverboard, IconId.Sneakers, IconId.Magnet, IconId.Jetpack, IconId.ScoreMultiplier, IconId.Hoverbike], Modules.listIconItem);
-        Assert.Equal([IconId.Coin, IconId.Key, IconId.Hoverboard, IconId.HeadStart, IconId.ScoreBooster], Modules.listIconBonus);
-        Assert.Equal((IconId.HeadStart, IconId.ScoreBooster, IconId.Avatar), (Modules.iconHeadStart, Modules.iconScoreBooster, Modules.iconAvatarNull));
+        Assert.Equal([GameIcon.Hoverboard, GameIcon.Sneakers, GameIcon.Magnet, GameIcon.Jetpack, GameIcon.ScoreMultiplier, GameIcon.Hoverbike], Modules.listIconItem);
+        Assert.Equal([GameIcon.Coin, GameIcon.Key, GameIcon.Hoverboard, GameIcon.HeadStart, GameIcon.ScoreBooster], Modules.listIconBonus);
+        Assert.Equal((GameIcon.HeadStart, GameIcon.ScoreBooster, GameIcon.Avatar), (Modules.iconHeadStart, Modules.iconScoreBooster, Modules.iconAvatarNull));
 
         // The registry holds copies, so nothing done to them reaches the catalogue.
         Modules.listIconItem.Clear();
