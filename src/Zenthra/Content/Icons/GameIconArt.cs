@@ -1,5 +1,4 @@
 using System.Numerics;
-
 using Zenthra.Engine.UI;
 using Zenthra.Engine.UI.Icons;
 
