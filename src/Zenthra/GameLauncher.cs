@@ -1,7 +1,9 @@
+using Zenthra.Content.Icons;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Hosting;
 using Zenthra.Engine.Platform.Desktop;
+using Zenthra.Engine.UI;
 using Zenthra.Raylib.Host;
 using Zenthra.Engine.Audio;
 using Zenthra.Raylib.Audio;
@@ -12,10 +14,10 @@ using Zenthra.State;
 
 namespace Zenthra;
 
-/// <summary>Composes the game from the host options: data folder, log, world, scenes and the host.</summary>
+/// <summary>Composes the game from the host and game options: data folder, log, world, scenes and the host.</summary>
 internal static class GameLauncher
 {
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options, GameOptions gameOptions)
     {
         string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
 
@@ -40,18 +42,18 @@ internal static class GameLauncher
 
         using (session)
         {
-            return RunSession(options, session, startupLines);
+            return RunSession(options, gameOptions, session, startupLines);
         }
     }
 
-    private static int RunSession(HostOptions options, GameSession session, MemoryLogSink startupLines)
+    private static int RunSession(HostOptions options, GameOptions gameOptions, GameSession session, MemoryLogSink startupLines)
     {
         var dataDir = session.DataFolder;
         using var logFile = new FileLogSink(Path.Combine(dataDir, "zenthra.log"), echoToConsole: true, () => DateTime.UtcNow);
         Log.AddSink(logFile);
         try
         {
-            return RunLogged(options, session, startupLines, logFile);
+            return RunLogged(options, gameOptions, session, startupLines, logFile);
         }
         catch (Exception ex)
         {
@@ -65,7 +67,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunLogged(HostOptions options, GameSession session, MemoryLogSink startupLines, FileLogSink logFile)
+    private static int RunLogged(HostOptions options, GameOptions gameOptions, GameSession session, MemoryLogSink startupLines, FileLogSink logFile)
     {
         var dataDir = session.DataFolder;
         Log.Info($"Zenthra starting (data folder {dataDir}, seed {options.Seed}, {(options.Headless ? "headless" : "windowed")})");
@@ -76,11 +78,12 @@ internal static class GameLauncher
         var game = session.CreateGameState(new Random(options.Seed));
         game.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         world.AddSystem(game);
-        LoadProgress(world, game, options);
+        LoadProgress(world, game, options, gameOptions);
+        GameIconArt.Register(UiSystem.Of(world).Icons);
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(options.UiGallery ? Scenes.UiGallery : options.Demo ? Scenes.Demo : Scenes.First);
+        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : Scenes.First);
         var script = StartInputScript(world, options);
-        var bot = StartAutoPlayer(world, options);
+        var bot = StartAutoPlayer(world, gameOptions);
 
         long frames;
         if (options.Headless)
@@ -137,9 +140,9 @@ internal static class GameLauncher
     }
 
     /// <summary>The autoplay bot, on an object of its own that outlives scene changes; null without --autoplay.</summary>
-    private static AutoPlayer? StartAutoPlayer(GameWorld world, HostOptions options)
+    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions)
     {
-        if (!options.AutoPlay || options.Demo || options.UiGallery)
+        if (!gameOptions.AutoPlay || gameOptions.Demo || gameOptions.UiGallery)
         {
             return null;
         }
@@ -150,14 +153,14 @@ internal static class GameLauncher
     }
 
     /// <summary>Reads the stored progress and the save file into the game state, as the game scene's loader does.</summary>
-    private static void LoadProgress(GameWorld world, GameState game, HostOptions options)
+    private static void LoadProgress(GameWorld world, GameState game, HostOptions options, GameOptions gameOptions)
     {
         var runtime = new HostRuntimeSettings(world, options.Fps);
         var catalogue = new ResourceCatalogue(runtime);
         GameIcons.Fill(catalogue);
         new StartupLoader(game, catalogue, runtime).Awake();
         catalogue.Start(game);
-        if (options.Theme is { } theme)
+        if (gameOptions.Theme is { } theme)
         {
             // The track rebuilds at the start of that scene; the streamer falls back to the first theme when it has no such scene.
             game.Progress.ResumeSceneIndex = theme;

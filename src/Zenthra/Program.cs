@@ -1,27 +1,25 @@
-using Zenthra.Engine.Hosting;
-
 namespace Zenthra;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (!HostOptions.TryParse(args, out var options, out var error))
+        if (!GameOptions.TryParse(args, out var options, out var game, out var error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine(GameOptions.FullUsage);
             return 2;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(GameOptions.FullUsage);
             return 0;
         }
 
         try
         {
-            return GameLauncher.Run(options);
+            return GameLauncher.Run(options, game);
         }
         catch (Exception ex)
         {

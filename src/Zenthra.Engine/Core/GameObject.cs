@@ -34,7 +34,7 @@ public sealed partial class GameObject
     /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
     public int Layer { get; set; }
 
-    /// <summary>A free-form label for game code ("Player", "Coin", …).</summary>
+    /// <summary>A free-form label for game code ("Player", "Pickup", …).</summary>
     public string Tag { get; set; } = "";
 
     public GameObject? Parent => _parent;

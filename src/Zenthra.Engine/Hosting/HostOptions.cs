@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace Zenthra.Engine.Hosting;
 
-/// <summary>Command-line options shared by the windowed and the headless host.</summary>
+/// <summary>
+/// Command-line options shared by the windowed and the headless host. Arguments the host does not
+/// know are handed on in order (<see cref="TryParse(IReadOnlyList{string}, out HostOptions, out List{string}, out string)"/>)
+/// for the application to read its own options from.
+/// </summary>
 public sealed class HostOptions
 {
-    public const string Usage = """
+    private const string UsageHead = """
         Usage: Zenthra [options]
           --headless          run without a window or GPU on a simulated clock, as fast as possible
           --frames N          quit after N frames
@@ -15,17 +19,16 @@ public sealed class HostOptions
           --fps N             frame-rate cap (default 60; 0 lifts it)
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
-          --theme N           start the track on normal theme N of the content (0 city, 1 harbour,
-                              2 park), for looking at each theme
-          --ui-gallery        show the UI toolkit gallery instead of the game
-          --demo              show the engine's demonstration scene instead of the game
-          --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
-                              new run after each tally; prints runs, distance, score, crashes with
-                              their causes and the bytes allocated per frame at exit
+        """;
+
+    private const string UsageTail = """
           --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
                               (seconds since start; tap, double, left, right, up, down, back, pause, shot PATH)
           --help              show this text
         """;
+
+    /// <summary>The help text of the host's own options.</summary>
+    public static string Usage => UsageWith("");
 
     public bool Headless { get; private set; }
 
@@ -40,17 +43,7 @@ public sealed class HostOptions
 
     public int Fps { get; private set; } = 60;
 
-    public bool UiGallery { get; private set; }
-
-    public bool Demo { get; private set; }
-
     public bool Multisampling { get; private set; }
-
-    /// <summary>The autoplay bot plays the game (--autoplay).</summary>
-    public bool AutoPlay { get; private set; }
-
-    /// <summary>The track scene the first run starts on (--theme), or null for the stored one.</summary>
-    public int? Theme { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -61,10 +54,36 @@ public sealed class HostOptions
     /// <summary>The parsed --input script, or null.</summary>
     public InputScript? Input { get; private set; }
 
-    /// <summary>Parses the arguments; returns false with a message for anything it does not understand.</summary>
+    /// <summary>
+    /// The help text with an application's own option lines (indented as the host's, no final line
+    /// break) listed after the host's display options and before --input and --help.
+    /// </summary>
+    public static string UsageWith(string applicationOptions) =>
+        applicationOptions.Length == 0 ? $"{UsageHead}\n{UsageTail}" : $"{UsageHead}\n{applicationOptions}\n{UsageTail}";
+
+    /// <summary>Parses the arguments; returns false with a message for anything the host does not understand.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
+        var read = TryParse(args, out options, out var rest, out error);
+        if (rest.Count > 0)
+        {
+            // The unknown argument came before any option that failed to read, so it is the one to report.
+            error = UnknownOption(rest[0]);
+            return false;
+        }
+
+        return read;
+    }
+
+    /// <summary>
+    /// Parses the host's options and keeps every other argument, in order, in <paramref name="rest"/>
+    /// (an unknown option's value included); returns false with a message for a host option it cannot
+    /// read, and then <paramref name="rest"/> holds the arguments before it.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out List<string> rest, out string error)
+    {
         options = new HostOptions();
+        rest = [];
         error = "";
         for (var i = 0; i < args.Count; i++)
         {
@@ -74,23 +93,14 @@ public sealed class HostOptions
                 case "--headless":
                     options.Headless = true;
                     break;
-                case "--ui-gallery":
-                    options.UiGallery = true;
-                    break;
-                case "--demo":
-                    options.Demo = true;
-                    break;
                 case "--msaa":
                     options.Multisampling = true;
-                    break;
-                case "--autoplay":
-                    options.AutoPlay = true;
                     break;
                 case "--help" or "-h":
                     options.Help = true;
                     break;
                 case "--frames":
-                    if (!TryReadInt(args, ref i, 0, int.MaxValue, out var frames, out error))
+                    if (!OptionValues.TryReadInt(args, ref i, 0, int.MaxValue, out var frames, out error))
                     {
                         return false;
                     }
@@ -98,23 +108,15 @@ public sealed class HostOptions
                     options.Frames = frames;
                     break;
                 case "--seed":
-                    if (!TryReadInt(args, ref i, int.MinValue, int.MaxValue, out var seed, out error))
+                    if (!OptionValues.TryReadInt(args, ref i, int.MinValue, int.MaxValue, out var seed, out error))
                     {
                         return false;
                     }
 
                     options.Seed = seed;
                     break;
-                case "--theme":
-                    if (!TryReadInt(args, ref i, 0, 99, out var theme, out error))
-                    {
-                        return false;
-                    }
-
-                    options.Theme = theme;
-                    break;
                 case "--fps":
-                    if (!TryReadInt(args, ref i, 0, 1000, out var fps, out error))
+                    if (!OptionValues.TryReadInt(args, ref i, 0, 1000, out var fps, out error))
                     {
                         return false;
                     }
@@ -122,7 +124,7 @@ public sealed class HostOptions
                     options.Fps = fps;
                     break;
                 case "--window":
-                    if (!TryReadText(args, ref i, out var size, out error))
+                    if (!OptionValues.TryReadText(args, ref i, out var size, out error))
                     {
                         return false;
                     }
@@ -141,7 +143,7 @@ public sealed class HostOptions
                     options.WindowHeight = height;
                     break;
                 case "--data-dir":
-                    if (!TryReadText(args, ref i, out var dir, out error))
+                    if (!OptionValues.TryReadText(args, ref i, out var dir, out error))
                     {
                         return false;
                     }
@@ -149,7 +151,7 @@ public sealed class HostOptions
                     options.DataDir = Path.GetFullPath(dir);
                     break;
                 case "--input":
-                    if (!TryReadText(args, ref i, out var scriptText, out error))
+                    if (!OptionValues.TryReadText(args, ref i, out var scriptText, out error))
                     {
                         return false;
                     }
@@ -162,7 +164,7 @@ public sealed class HostOptions
                     options.Input = script;
                     break;
                 case "--screenshot":
-                    if (!TryReadText(args, ref i, out var path, out error))
+                    if (!OptionValues.TryReadText(args, ref i, out var path, out error))
                     {
                         return false;
                     }
@@ -170,43 +172,14 @@ public sealed class HostOptions
                     options.ScreenshotPath = Path.GetFullPath(path);
                     break;
                 default:
-                    error = $"Unknown option '{arg}'.";
-                    return false;
+                    rest.Add(arg);
+                    break;
             }
         }
 
         return true;
     }
 
-    private static bool TryReadText(IReadOnlyList<string> args, ref int i, out string value, out string error)
-    {
-        error = "";
-        value = "";
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            error = $"Option '{args[i]}' needs a value.";
-            return false;
-        }
-
-        value = args[++i];
-        return true;
-    }
-
-    private static bool TryReadInt(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string error)
-    {
-        value = 0;
-        var name = args[i];
-        if (!TryReadText(args, ref i, out var text, out error))
-        {
-            return false;
-        }
-
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min || value > max)
-        {
-            error = $"Option '{name}' needs a whole number from {min} to {max}, not '{text}'.";
-            return false;
-        }
-
-        return true;
-    }
+    /// <summary>The message for an argument neither the host nor the application reads.</summary>
+    public static string UnknownOption(string arg) => $"Unknown option '{arg}'.";
 }

@@ -12,7 +12,7 @@ public sealed class UiImage : UiGraphic
     /// <summary>A picture to show instead of a plain colour (tinted by <see cref="UiGraphic.Color"/>).</summary>
     public UiTexture? Texture { get; set; }
 
-    /// <summary>A vector icon drawn over the fill (none by default).</summary>
+    /// <summary>A vector icon from the UI's <see cref="UiSystem.Icons"/>, drawn over the fill (none by default).</summary>
     public IconId? Icon { get; set; }
 
     /// <summary>Second colour of a top-to-bottom gradient; null for a flat fill.</summary>
@@ -83,7 +83,7 @@ public sealed class UiImage : UiGraphic
 
         if (Icon is { } icon)
         {
-            IconArt.Draw(icon, painter, rect, node.Alpha);
+            ui.Icons.Draw(icon, painter, rect, node.Alpha);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
+using Zenthra.Engine.UI.Icons;
 
 namespace Zenthra.Engine.UI;
 
@@ -27,6 +28,9 @@ public sealed class UiSystem : IWorldSystem
     public ITextMetrics Metrics { get; set; } = new ApproximateTextMetrics();
 
     public UiPointerRouter Pointer { get; }
+
+    /// <summary>The vector icons images can show; the application adds its own before they are drawn.</summary>
+    public IconRegistry Icons { get; } = new();
 
     public UiTweenRunner Tweens { get; }
 

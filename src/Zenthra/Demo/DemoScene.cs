@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenthra.Content.Icons;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Physics;
 using Zenthra.Engine.Rendering;
@@ -71,7 +72,7 @@ internal static class DemoScene
             .Place(UiAnchor.TopLeft, new Vector2(22, 12), new Vector2(400, 44));
         Ui.Label(panel, "Subtitle", "A lit, curved track scrolls; the body lands and is kicked up.", 18f)
             .Place(UiAnchor.TopLeft, new Vector2(22, 56), new Vector2(400, 28));
-        var kick = Ui.Button(canvas, "Kick Button", "Kick", icon: Engine.UI.Icons.IconId.Play)
+        var kick = Ui.Button(canvas, "Kick Button", "Kick", icon: GameIcon.Play)
             .Place(UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(200, 72));
         kick.Clicked += bouncer.Kick;
     }

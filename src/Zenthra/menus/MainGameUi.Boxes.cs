@@ -1,8 +1,8 @@
 using System.Numerics;
+using Zenthra.Content.Icons;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
-using Zenthra.Engine.UI.Icons;
 using Zenthra.RunFlow;
 using Zenthra.State;
 
@@ -13,9 +13,9 @@ internal static partial class MainGameUi
     private static GameObject BuildPauseBox(UiElement root, PageMainGame page)
     {
         var (box, panel) = Box(root, "MesPauseGame", "Paused", new Vector2(460, 330));
-        Ui.Button(panel, "ButtonResume", "Resume", LanguageFonts.LatinTitle, icon: IconId.Play)
+        Ui.Button(panel, "ButtonResume", "Resume", LanguageFonts.LatinTitle, icon: GameIcon.Play)
             .Place(UiAnchor.Top, new Vector2(0, 110), new Vector2(320, 80)).Clicked += page.ButtonResumeGameClick;
-        Ui.Button(panel, "ButtonHome", "Menu", LanguageFonts.LatinTitle, new UiColor(90, 140, 255), IconId.Home)
+        Ui.Button(panel, "ButtonHome", "Menu", LanguageFonts.LatinTitle, new UiColor(90, 140, 255), GameIcon.Home)
             .Place(UiAnchor.Top, new Vector2(0, 210), new Vector2(320, 80)).Clicked += page.ButtonHomeFromPauseClick;
         return box;
     }
@@ -65,7 +65,7 @@ internal static partial class MainGameUi
             .Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(230, 64)).Clicked += () => page.PrivacyPolicy(page.privacyPolicyUrl);
         Ui.Button(panel, "ButtonQuit", "Quit game", LanguageFonts.LatinTitle, new UiColor(230, 80, 80), fontSize: 24f)
             .Place(UiAnchor.TopRight, new Vector2(-40, y), new Vector2(230, 64)).Clicked += page.ExitYes;
-        Ui.Button(panel, "ButtonClose", "Done", LanguageFonts.LatinTitle, icon: IconId.Check)
+        Ui.Button(panel, "ButtonClose", "Done", LanguageFonts.LatinTitle, icon: GameIcon.Check)
             .Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(260, 72)).Clicked += page.ButtonCloseSettingClick;
         return box;
     }
@@ -83,7 +83,7 @@ internal static partial class MainGameUi
         var (box, panel) = Box(root, "RateBox", "Enjoying Zenthra?", new Vector2(560, 330));
         Ui.Label(panel, "Text", "A rating helps other runners find the game.", 26f, Ui.TextColor, TextAlign.Center)
             .Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(480, 70));
-        Ui.Button(panel, "ButtonRate", "Rate it", LanguageFonts.LatinTitle, icon: IconId.Star)
+        Ui.Button(panel, "ButtonRate", "Rate it", LanguageFonts.LatinTitle, icon: GameIcon.Star)
             .Place(UiAnchor.BottomLeft, new Vector2(40, -30), new Vector2(220, 74)).Clicked += () => page.ButtonRateAnswerClick(true);
         Ui.Button(panel, "ButtonLater", "Later", LanguageFonts.LatinTitle, new UiColor(120, 128, 150))
             .Place(UiAnchor.BottomRight, new Vector2(-40, -30), new Vector2(220, 74)).Clicked += () => page.ButtonRateAnswerClick(false);

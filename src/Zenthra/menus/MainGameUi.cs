@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenthra.Content.Icons;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
@@ -63,11 +64,11 @@ internal static partial class MainGameUi
             .Place(UiAnchor.Top, new Vector2(0, 170), new Vector2(600, 44));
         page.textBestMenu.ShadowColor = new UiColor(0, 0, 0, 160);
 
-        page.MainMenueCoinText = Counter(menu, "Coins", IconId.Coin, 0);
-        page.textTotalKeys = Counter(menu, "Keys", IconId.Key, 1);
-        page.textTotalSkis = Counter(menu, "Boards", IconId.Hoverboard, 2);
+        page.MainMenueCoinText = Counter(menu, "Coins", GameIcon.Coin, 0);
+        page.textTotalKeys = Counter(menu, "Keys", GameIcon.Key, 1);
+        page.textTotalSkis = Counter(menu, "Boards", GameIcon.Hoverboard, 2);
 
-        var settings = Ui.Button(menu, "ButtonSetting", "", icon: IconId.Settings).Place(UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(76, 76));
+        var settings = Ui.Button(menu, "ButtonSetting", "", icon: GameIcon.Settings).Place(UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(76, 76));
         settings.Clicked += page.ButtonSettingClick;
 
         page.textLastRun = Ui.Label(menu, "TextLastRun", "", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
@@ -99,7 +100,7 @@ internal static partial class MainGameUi
         page.textScorePlay = Ui.Label(scorePanel, "TextScore", "0", 46f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.TopRight, new Vector2(-18, 6), new Vector2(200, 58));
         page.textXPointPlay = Badge(scorePanel, "TextXPoint", new Vector2(18, 14));
-        Ui.Icon(scorePanel, "IconCoin", IconId.Coin, 36f).Place(UiAnchor.BottomLeft, new Vector2(80, -12), new Vector2(36, 36));
+        Ui.Icon(scorePanel, "IconCoin", GameIcon.Coin, 36f).Place(UiAnchor.BottomLeft, new Vector2(80, -12), new Vector2(36, 36));
         page.textCoinPlay = Ui.Label(scorePanel, "TextCoin", "0", 32f, Gold, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.BottomRight, new Vector2(-18, -8), new Vector2(170, 44));
         page.textXCoinPlay = Badge(scorePanel, "TextXCoin", new Vector2(18, 70));
@@ -107,7 +108,7 @@ internal static partial class MainGameUi
         page.textHighScore = Ui.Label(hud, "TextHighScore", "", 22f, new UiColor(220, 228, 245), TextAlign.Right)
             .Place(UiAnchor.TopRight, new Vector2(-30, 150), new Vector2(300, 30));
 
-        page.buttonPause = Ui.Button(hud, "ButtonPause", "", icon: IconId.Pause).Place(UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(76, 76));
+        page.buttonPause = Ui.Button(hud, "ButtonPause", "", icon: GameIcon.Pause).Place(UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(76, 76));
         page.buttonPause.Clicked += page.ButtonPauseGameClick;
     }
 
@@ -126,8 +127,8 @@ internal static partial class MainGameUi
         guide.Element.BlocksPointer = false;
         Ui.Label(guide, "TextGuide", "Swipe left", 36f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Center, new Vector2(30, 0), new Vector2(400, 60));
-        Ui.Icon(guide, "ArrowGuide", IconId.Play, 56f).Place(UiAnchor.Left, new Vector2(24, 0), new Vector2(56, 56));
-        Ui.Icon(guide, "IconItemBuy", IconId.Hoverboard, 48f).Place(UiAnchor.Right, new Vector2(-20, 0), new Vector2(48, 48)).Enabled = false;
+        Ui.Icon(guide, "ArrowGuide", GameIcon.Play, 56f).Place(UiAnchor.Left, new Vector2(24, 0), new Vector2(56, 56));
+        Ui.Icon(guide, "IconItemBuy", GameIcon.Hoverboard, 48f).Place(UiAnchor.Right, new Vector2(-20, 0), new Vector2(48, 48)).Enabled = false;
         guide.GameObject.SetActive(false);
         return guide.GameObject;
     }

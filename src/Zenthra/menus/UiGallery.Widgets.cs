@@ -1,8 +1,9 @@
 using System.Numerics;
+using Zenthra.Content.Icons;
+using Zenthra.Content.Sounds;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
-using Zenthra.Engine.UI.Icons;
 
 namespace Zenthra.Menus;
 
@@ -15,14 +16,14 @@ public static partial class UiGallery
         var icons = Ui.Element(panel, "Icons");
         Row(icons, y, 104f);
         var count = 0;
-        foreach (var id in Enum.GetValues<IconId>())
+        foreach (var id in GameIcon.All)
         {
-            if (id >= IconId.FlagEnglish)
+            if (GameIcon.IsFlag(id))
             {
                 break;
             }
 
-            var icon = Ui.Icon(icons, id.ToString(), id, 46f);
+            var icon = Ui.Icon(icons, GameIcon.NameOf(id), id, 46f);
             icon.Element.SetAnchor(UiAnchor.TopLeft, new Vector2(4f + (count % 12 * 50f), count / 12 * 52f));
             count++;
         }
@@ -31,7 +32,7 @@ public static partial class UiGallery
         Title(panel, "Buttons, toggle, slider", ref y);
         var controls = Ui.Element(panel, "Controls");
         Row(controls, y, 64f);
-        var play = Ui.Button(controls, "Play", "Play", icon: IconId.Play).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(160f, 56f));
+        var play = Ui.Button(controls, "Play", "Play", icon: GameIcon.Play).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(160f, 56f));
         var disabled = Ui.Button(controls, "Disabled", "Disabled").Place(UiAnchor.TopLeft, new Vector2(172f, 0f), new Vector2(150f, 56f));
         Ui.ElementOf(disabled).Interactable = false;
         var toggle = Ui.Toggle(controls, "Toggle", true).Place(UiAnchor.TopLeft, new Vector2(336f, 6f), new Vector2(88f, 44f));
@@ -61,7 +62,7 @@ public static partial class UiGallery
         ring.Element.Stretch();
         ring.FillMethod = UiFillMethod.Radial;
         ring.RadialThickness = 0.35f;
-        var clock = Ui.Icon(fills, "Clock", IconId.Magnet, 30f).Place(UiAnchor.TopLeft, new Vector2(13f, 51f), new Vector2(30f, 30f));
+        var clock = Ui.Icon(fills, "Clock", GameIcon.Magnet, 30f).Place(UiAnchor.TopLeft, new Vector2(13f, 51f), new Vector2(30f, 30f));
         _ = clock;
         var pie = Ui.Image(fills, "Pie", new UiColor(90, 150, 255), blocksPointer: false).Place(UiAnchor.TopLeft, new Vector2(70f, 38f), new Vector2(56f, 56f));
         pie.FillMethod = UiFillMethod.Radial;
@@ -112,11 +113,11 @@ public static partial class UiGallery
         list.Element().SizeDelta = new Vector2(-(230f + 18f), -(y + 12f));
         list.Element().AnchoredPosition = new Vector2(230f, y);
         list.Spacing = 6f;
-        foreach (var name in Zenthra.Engine.Audio.GameSounds.Names)
+        foreach (var name in GameSounds.Names)
         {
             var item = Ui.Element(list.Content!, name);
             item.SizeDelta = new Vector2(0f, 40f);
-            var button = Ui.Button(item, "Button", name, LanguageFonts.LatinBody, new UiColor(70, 82, 120), IconId.Speaker, 18f);
+            var button = Ui.Button(item, "Button", name, LanguageFonts.LatinBody, new UiColor(70, 82, 120), GameIcon.Speaker, 18f);
             button.Element().Stretch();
             button.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!.Color = Ui.TextColor;
             button.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!.Align = TextAlign.Left;
@@ -142,7 +143,7 @@ public static partial class UiGallery
             var label = chip.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!;
             label.Color = Ui.TextColor;
             label.Element.Stretch(36f, 0f, 4f, 0f);
-            var flag = Ui.Icon(chip, "Flag", IconArt.FlagOf(i), 26f);
+            var flag = Ui.Icon(chip, "Flag", GameIcon.FlagOf(i), 26f);
             flag.Element.SetAnchor(UiAnchor.Left, new Vector2(6f, 0f));
             chip.Clicked += () => status.Text = $"Language {code}";
         }
@@ -165,7 +166,7 @@ public static partial class UiGallery
         title.Element.Stretch(20f, 14f, 20f, 190f);
         var text = Ui.Label(dialog, "Text", "Opened by the trigger \"TriOpen\": it pops through the states Open and Shown. \"TriClose\" fades it away.", 20f, Ui.TextColor, TextAlign.Center);
         text.Element.Stretch(24f, 62f, 24f, 88f);
-        var close = Ui.Button(dialog, "Close", "TriClose", icon: IconId.Close, fontSize: 22f).Place(UiAnchor.Bottom, new Vector2(0f, -20f), new Vector2(190f, 56f));
+        var close = Ui.Button(dialog, "Close", "TriClose", icon: GameIcon.Close, fontSize: 22f).Place(UiAnchor.Bottom, new Vector2(0f, -20f), new Vector2(190f, 56f));
         modal.GameObject.SetActive(false);
         open.Clicked += () =>
         {

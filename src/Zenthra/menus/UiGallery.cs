@@ -1,9 +1,11 @@
 using System.Numerics;
+using Zenthra.Content.Icons;
+using Zenthra.Content.Languages;
+using Zenthra.Content.Sounds;
 using Zenthra.Engine.Audio;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
-using Zenthra.Engine.UI.Icons;
 
 namespace Zenthra.Menus;
 
@@ -73,7 +75,7 @@ public static partial class UiGallery
         {
             var row = Ui.Panel(list.Content!, $"Language{i}", new UiColor(44, 54, 86), 12f, shadow: false);
             row.Element.SizeDelta = new Vector2(0f, LanguageRowHeight);
-            var flag = Ui.Icon(row, "Flag", IconArt.FlagOf(i), 42f);
+            var flag = Ui.Icon(row, "Flag", GameIcon.FlagOf(i), 42f);
             flag.Element.SetAnchor(UiAnchor.Left, new Vector2(8f, 0f));
             var name = Ui.Label(row, "Name", LanguageSamples.Names[i], 22f, Accent, TextAlign.Left, LanguageFonts.Title(i));
             name.Wrap = false;

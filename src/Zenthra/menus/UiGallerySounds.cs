@@ -1,8 +1,8 @@
 using System.Numerics;
+using Zenthra.Content.Icons;
 using Zenthra.Engine.Audio;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.UI;
-using Zenthra.Engine.UI.Icons;
 using Zenthra.State;
 
 namespace Zenthra.Menus;
@@ -82,7 +82,7 @@ public sealed class UiGallerySounds : Behaviour
         panel.OutlineWidth = 1f;
         var item = panel.GameObject.AddBehaviour<UiStackItem>();
         item.Slot = _nextSlot++;
-        var icon = Ui.Icon(panel, "Icon", (IconId)(item.Slot % 14), 30f);
+        var icon = Ui.Icon(panel, "Icon", GameIcon.All[item.Slot % 14], 30f);
         icon.Element.SetAnchor(UiAnchor.Left, new Vector2(6f, 0f));
         var fill = Ui.Image(panel, "RunTime", new UiColor(255, 176, 32), blocksPointer: false);
         fill.Element.SetAnchor(UiAnchor.Right, new Vector2(-8f, 0f), new Vector2(34f, 34f));

@@ -1,3 +1,4 @@
+using Zenthra.Content.Sounds;
 using Zenthra.Engine.Audio;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Diagnostics;

@@ -1,4 +1,4 @@
-using Zenthra.Engine.UI.Icons;
+using Zenthra.Content.Icons;
 
 namespace Zenthra.State;
 
@@ -7,10 +7,10 @@ public static class GameIcons
 {
     public static void Fill(ResourceCatalogue catalogue)
     {
-        catalogue.PowerUpIcons = [IconId.Hoverboard, IconId.Sneakers, IconId.Magnet, IconId.Jetpack, IconId.ScoreMultiplier, IconId.Hoverbike];
-        catalogue.RewardIcons = [IconId.Coin, IconId.Key, IconId.Hoverboard, IconId.HeadStart, IconId.ScoreBooster];
-        catalogue.HeadStartIcon = IconId.HeadStart;
-        catalogue.ScoreBoosterIcon = IconId.ScoreBooster;
-        catalogue.AvatarIcon = IconId.Avatar;
+        catalogue.PowerUpIcons = [GameIcon.Hoverboard, GameIcon.Sneakers, GameIcon.Magnet, GameIcon.Jetpack, GameIcon.ScoreMultiplier, GameIcon.Hoverbike];
+        catalogue.RewardIcons = [GameIcon.Coin, GameIcon.Key, GameIcon.Hoverboard, GameIcon.HeadStart, GameIcon.ScoreBooster];
+        catalogue.HeadStartIcon = GameIcon.HeadStart;
+        catalogue.ScoreBoosterIcon = GameIcon.ScoreBooster;
+        catalogue.AvatarIcon = GameIcon.Avatar;
     }
 }

@@ -16,7 +16,6 @@ public sealed class HostOptionsTests
     [InlineData("--input", "2 shot")]
     [InlineData("--window", "720")]
     [InlineData("--window", "10x10")]
-    [InlineData("--theme", "-1")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
@@ -26,15 +25,50 @@ public sealed class HostOptionsTests
     [Fact]
     public void OptionsAreRead()
     {
-        Assert.True(HostOptions.TryParse(["--headless", "--autoplay", "--frames", "5000", "--seed", "-7", "--fps", "0", "--theme", "2", "--input", "2.5 left; 1.0 tap; 3 shot out/a b.png"], out var options, out _));
+        Assert.True(HostOptions.TryParse(["--headless", "--frames", "5000", "--seed", "-7", "--fps", "0", "--input", "2.5 left; 1.0 tap; 3 shot out/a b.png"], out var options, out _));
         Assert.True(options.Headless);
-        Assert.True(options.AutoPlay);
         Assert.Equal(5000, options.Frames);
         Assert.Equal(-7, options.Seed);
         Assert.Equal(0, options.Fps);
-        Assert.Equal(2, options.Theme);
         Assert.Equal(["tap", "left", "shot"], options.Input!.Steps.Select(s => s.Action));
         Assert.Equal("out/a b.png", options.Input.Steps[2].Argument);
+    }
+
+    [Fact]
+    public void ArgumentsTheHostDoesNotKnowAreHandedOnInOrderWithTheirValues()
+    {
+        Assert.True(HostOptions.TryParse(["--level", "3", "--headless", "--cheat", "--seed", "4", "extra"], out var options, out var rest, out _));
+
+        Assert.Equal(["--level", "3", "--cheat", "extra"], rest);
+        Assert.True(options.Headless);
+        Assert.Equal(4, options.Seed);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "--frames", "x" }, "Unknown option '--level'.")]    // the earlier fault wins
+    [InlineData(new[] { "--frames", "x", "--level" }, "Option '--frames' needs a whole number from 0 to 2147483647, not 'x'.")]
+    [InlineData(new[] { "--headless", "--level", "3" }, "Unknown option '--level'.")]
+    public void WithoutAnApplicationOptionsTheFirstFaultIsReported(string[] args, string expected)
+    {
+        Assert.False(HostOptions.TryParse(args, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void TheHelpTextPlacesTheApplicationsLinesBeforeInputAndHelp()
+    {
+        var usage = HostOptions.UsageWith("  --level N           start on level N");
+        var lines = usage.Split('\n');
+
+        Assert.Equal("Usage: Zenthra [options]", lines[0]);
+        Assert.Equal("  --level N           start on level N", lines[Array.FindIndex(lines, l => l.StartsWith("  --input", StringComparison.Ordinal)) - 1]);
+        Assert.StartsWith("  --msaa", lines[Array.IndexOf(lines, "  --level N           start on level N") - 1], StringComparison.Ordinal);
+        Assert.Equal("  --help              show this text", lines[^1]);
+        Assert.Equal(lines.Length - 1, HostOptions.Usage.Split('\n').Length);
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--msaa", "--input", "--help" })
+        {
+            Assert.Contains(option, HostOptions.Usage, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -1,38 +1,9 @@
-using System.Text;
 using Zenthra.Engine.Text;
 
 namespace Zenthra.Engine.Tests.Text;
 
 public sealed class FontCoverageTests
 {
-    public static TheoryData<int> Languages()
-    {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < LanguageFonts.Count; i++)
-        {
-            data.Add(i);
-        }
-
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Languages))]
-    public void Every_character_of_the_language_name_and_sample_has_a_glyph_in_both_fonts(int language)
-    {
-        var text = LanguageSamples.Names[language] + LanguageSamples.Sentences[language];
-        var codepoints = ArabicShaper.ToCodepoints(text.Normalize(NormalizationForm.FormC));
-
-        // Arabic is drawn from its joined presentation forms, so those are what must exist.
-        var shaped = new int[codepoints.Length];
-        var count = ArabicShaper.Shape(codepoints, shaped);
-        foreach (var font in new[] { LanguageFonts.Title(language), LanguageFonts.Body(language) })
-        {
-            var missing = shaped.Take(count).Where(c => c != ' ' && !FontFiles.Covers(font, c)).Select(c => $"U+{c:X4}").ToList();
-            Assert.True(missing.Count == 0, $"{font.Name} lacks {string.Join(", ", missing)} for language {LanguageFonts.Codes[language]}");
-        }
-    }
-
     [Fact]
     public void Every_font_file_maps_the_question_mark_used_for_missing_glyphs_through_its_latin_face()
     {

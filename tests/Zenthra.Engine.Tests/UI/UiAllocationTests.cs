@@ -2,7 +2,6 @@ using System.Numerics;
 using Zenthra.Engine.Input;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
-using Zenthra.Engine.UI.Icons;
 
 namespace Zenthra.Engine.Tests.UI;
 
@@ -12,11 +11,12 @@ public sealed class UiAllocationTests
     public void A_busy_screen_lays_out_routes_and_paints_steady_frames_without_allocating()
     {
         var ui = new UiTestWorld();
+        TestIcons.Register(ui.Ui.Icons);
         var hud = Ui.Label(ui.Canvas, "Score", "Score <color=lime>1234</color> <size=20>pts</size>");
         hud.GradientEnd = UiColor.Orange;
         hud.ShadowColor = UiColor.Black;
         Ui.Label(ui.Canvas, "Arabic", "اركض واقفز واجمع 100 عملة!", align: TextAlign.Right, font: LanguageFonts.ArabicBody).Element.Stretch();
-        var play = Ui.Button(ui.Canvas, "Play", "Play", icon: IconId.Play).Place(UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(240f, 70f));
+        var play = Ui.Button(ui.Canvas, "Play", "Play", icon: TestIcons.Arrow).Place(UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(240f, 70f));
         UiAnimations.Pulse(Ui.ElementOf(play));
         Ui.Toggle(ui.Canvas, "Music").Place(UiAnchor.TopRight, new Vector2(-20f, 20f), new Vector2(88f, 44f));
         Ui.Slider(ui.Canvas, "Volume").Place(UiAnchor.Top, new Vector2(0f, 80f), new Vector2(320f, 16f));
@@ -33,7 +33,7 @@ public sealed class UiAllocationTests
         for (var slot = 0; slot < 4; slot++)
         {
             var panel = Ui.Panel(stack, $"Slot{slot}");
-            panel.Icon = IconId.Magnet;
+            panel.Icon = TestIcons.Badge;
             panel.GameObject.AddBehaviour<UiStackItem>().Slot = slot;
         }
 

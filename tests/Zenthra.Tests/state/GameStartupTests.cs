@@ -71,7 +71,7 @@ public sealed class GameStartupTests : StateFixture
         File.WriteAllText(Path.Combine(folder, FilePreferenceStore.DefaultFileName), "{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":{\"SaveCoin\":\"12");
         Assert.True(HostOptions.TryParse(["--headless", "--frames", "1", "--data-dir", folder], out var options, out var error), error);
 
-        Assert.Equal(0, GameLauncher.Run(options));
+        Assert.Equal(0, GameLauncher.Run(options, new GameOptions()));
 
         // The store is opened before the log file exists; its line must still reach the file.
         var log = File.ReadAllText(Path.Combine(folder, "zenthra.log"));

@@ -1,3 +1,4 @@
+using Zenthra.Content.Icons;
 using Zenthra.Engine.UI.Icons;
 using Zenthra.State;
 
@@ -90,9 +91,9 @@ public sealed class StartupLoaderTests : StateFixture
 
         catalogue.Start(Game);
 
-        Assert.Equal([IconId.Hoverboard, IconId.Sneakers, IconId.Magnet, IconId.Jetpack, IconId.ScoreMultiplier, IconId.Hoverbike], Game.Icons.PowerUps);
-        Assert.Equal([IconId.Coin, IconId.Key, IconId.Hoverboard, IconId.HeadStart, IconId.ScoreBooster], Game.Icons.Rewards);
-        Assert.Equal((IconId.HeadStart, IconId.ScoreBooster, IconId.Avatar), (Game.Icons.HeadStart, Game.Icons.ScoreBooster, Game.Icons.Avatar));
+        Assert.Equal([GameIcon.Hoverboard, GameIcon.Sneakers, GameIcon.Magnet, GameIcon.Jetpack, GameIcon.ScoreMultiplier, GameIcon.Hoverbike], Game.Icons.PowerUps);
+        Assert.Equal([GameIcon.Coin, GameIcon.Key, GameIcon.Hoverboard, GameIcon.HeadStart, GameIcon.ScoreBooster], Game.Icons.Rewards);
+        Assert.Equal((GameIcon.HeadStart, GameIcon.ScoreBooster, GameIcon.Avatar), (Game.Icons.HeadStart, Game.Icons.ScoreBooster, Game.Icons.Avatar));
 
         // The game state holds copies, so nothing done to them reaches the catalogue.
         Game.Icons.PowerUps.Clear();

@@ -1,41 +1,7 @@
 namespace Zenthra.Engine.UI.Icons;
 
-/// <summary>Every icon the screens show, drawn from vector shapes by <see cref="IconArt"/>.</summary>
-public enum IconId
-{
-    Coin,
-    Key,
-    Hoverboard,
-    HeadStart,
-    ScoreBooster,
-    Magnet,
-    Jetpack,
-    Sneakers,
-    ScoreMultiplier,
-    CoinMultiplier,
-    Hoverbike,
-    MysteryBox,
-    Lock,
-    Avatar,
-    Play,
-    Pause,
-    Home,
-    Settings,
-    MusicNote,
-    Speaker,
-    Trophy,
-    Star,
-    Close,
-    Check,
-    FlagEnglish,
-    FlagRussian,
-    FlagFrench,
-    FlagGerman,
-    FlagSpanish,
-    FlagPortuguese,
-    FlagArabic,
-    FlagJapanese,
-    FlagKorean,
-    FlagChinese,
-    FlagVietnamese,
-}
+/// <summary>
+/// Names a vector icon by a number the application chooses; what it looks like is whatever the
+/// UI's <see cref="IconRegistry"/> holds for that number.
+/// </summary>
+public readonly record struct IconId(int Value);

@@ -4,14 +4,16 @@ namespace Zenthra.Engine.UI.Icons;
 
 /// <summary>
 /// Draws in a square box with normalised coordinates (0,0 top left, 1,1 bottom right), so icon
-/// shapes are written once and drawn at any size.
+/// shapes are written once and drawn at any size. Lengths are shares of the box's side; every
+/// colour is dimmed by the pen's alpha.
 /// </summary>
-internal readonly struct IconPen
+public readonly struct IconPen
 {
     private readonly IUiPainter _painter;
     private readonly UiRect _box;
     private readonly float _alpha;
 
+    /// <summary>A pen over the largest square centred in <paramref name="rect"/>.</summary>
     public IconPen(IUiPainter painter, UiRect rect, float alpha)
     {
         _painter = painter;
@@ -22,20 +24,25 @@ internal readonly struct IconPen
 
     public IUiPainter Painter => _painter;
 
+    /// <summary>The box's side in window pixels.</summary>
     public float Side => _box.Width;
 
+    /// <summary>The window point at normalised (u, v).</summary>
     public Vector2 P(float u, float v) => _box.At(u, v);
 
+    /// <summary>The colour dimmed by the pen's alpha.</summary>
     public UiColor C(UiColor color) => color.WithAlpha(_alpha);
 
     public void Rect(float u, float v, float w, float h, UiColor color) =>
         _painter.FillRect(new UiRect(_box.X + (u * Side), _box.Y + (v * Side), w * Side, h * Side), C(color));
 
+    /// <summary>A rectangle with rounded corners of <paramref name="radius"/>.</summary>
     public void Round(float u, float v, float w, float h, float radius, UiColor color) =>
         _painter.FillRoundedRect(new UiRect(_box.X + (u * Side), _box.Y + (v * Side), w * Side, h * Side), radius * Side, C(color));
 
     public void Circle(float u, float v, float r, UiColor color) => _painter.FillCircle(P(u, v), r * Side, C(color));
 
+    /// <summary>A ring (inner 0: a pie) from <paramref name="from"/> to <paramref name="to"/> degrees, clockwise from the top.</summary>
     public void Ring(float u, float v, float inner, float outer, float from, float to, UiColor color) =>
         _painter.FillRing(P(u, v), inner * Side, outer * Side, from, to, C(color));
 

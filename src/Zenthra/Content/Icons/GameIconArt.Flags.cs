@@ -1,31 +1,37 @@
-namespace Zenthra.Engine.UI.Icons;
+using Zenthra.Engine.UI;
+using Zenthra.Engine.UI.Icons;
 
-public static partial class IconArt
+namespace Zenthra.Content.Icons;
+
+public static partial class GameIconArt
 {
     private const float FlagX = 0.04f;
     private const float FlagY = 0.19f;
     private const float FlagW = 0.92f;
     private const float FlagH = 0.62f;
 
-    private static void Flag(IconPen pen, IconId id)
+    private static void RegisterFlags(IconRegistry registry)
     {
-        pen.Round(FlagX - 0.015f, FlagY - 0.005f, FlagW + 0.03f, FlagH + 0.04f, 0.03f, new UiColor(0, 0, 0, 70));
-        switch (id)
-        {
-            case IconId.FlagEnglish: England(pen); break;
-            case IconId.FlagRussian: Stripes(pen, White, new UiColor(0, 57, 166), new UiColor(213, 43, 30)); break;
-            case IconId.FlagFrench: Bars(pen, new UiColor(0, 85, 164), White, new UiColor(239, 65, 53)); break;
-            case IconId.FlagGerman: Stripes(pen, UiColor.Black, new UiColor(221, 0, 0), new UiColor(255, 206, 0)); break;
-            case IconId.FlagSpanish: Spain(pen); break;
-            case IconId.FlagPortuguese: Portugal(pen); break;
-            case IconId.FlagArabic: Arabic(pen); break;
-            case IconId.FlagJapanese: Band(pen, 0f, 1f, White); pen.Circle(0.5f, 0.5f, 0.18f, new UiColor(188, 0, 45)); break;
-            case IconId.FlagKorean: Korea(pen); break;
-            case IconId.FlagChinese: China(pen); break;
-            case IconId.FlagVietnamese: Band(pen, 0f, 1f, new UiColor(218, 37, 29)); pen.Star(0.5f, 0.51f, 0.2f, 0.08f, new UiColor(255, 255, 0)); break;
-            default: throw new ArgumentOutOfRangeException(nameof(id), id, "Not a flag.");
-        }
+        AddFlag(registry, GameIcon.FlagEnglish, UnionJack);
+        AddFlag(registry, GameIcon.FlagRussian, static pen => Stripes(pen, White, new UiColor(0, 57, 166), new UiColor(213, 43, 30)));
+        AddFlag(registry, GameIcon.FlagFrench, static pen => Bars(pen, new UiColor(0, 85, 164), White, new UiColor(239, 65, 53)));
+        AddFlag(registry, GameIcon.FlagGerman, static pen => Stripes(pen, UiColor.Black, new UiColor(221, 0, 0), new UiColor(255, 206, 0)));
+        AddFlag(registry, GameIcon.FlagSpanish, Spain);
+        AddFlag(registry, GameIcon.FlagPortuguese, Portugal);
+        AddFlag(registry, GameIcon.FlagArabic, SaudiArabia);
+        AddFlag(registry, GameIcon.FlagJapanese, Japan);
+        AddFlag(registry, GameIcon.FlagKorean, Korea);
+        AddFlag(registry, GameIcon.FlagChinese, China);
+        AddFlag(registry, GameIcon.FlagVietnamese, Vietnam);
     }
+
+    // Every flag lies on the same soft shadow; the closure is made once, at registration.
+    private static void AddFlag(IconRegistry registry, IconId id, IconDrawing flag) =>
+        registry.Add(id, pen =>
+        {
+            pen.Round(FlagX - 0.015f, FlagY - 0.005f, FlagW + 0.03f, FlagH + 0.04f, 0.03f, new UiColor(0, 0, 0, 70));
+            flag(pen);
+        });
 
     // A horizontal band of the flag from share `from` to `to` of its height.
     private static void Band(IconPen pen, float from, float to, UiColor color) =>
@@ -46,7 +52,7 @@ public static partial class IconArt
         pen.Rect(FlagX + (2 * w), FlagY, w, FlagH, right);
     }
 
-    private static void England(IconPen pen)
+    private static void UnionJack(IconPen pen)
     {
         var navy = new UiColor(1, 33, 105);
         var red = new UiColor(200, 16, 46);
@@ -81,7 +87,7 @@ public static partial class IconArt
         pen.Round(FlagX + split - 0.04f, 0.44f, 0.08f, 0.1f, 0.03f, new UiColor(0, 56, 168));
     }
 
-    private static void Arabic(IconPen pen)
+    private static void SaudiArabia(IconPen pen)
     {
         Band(pen, 0f, 1f, new UiColor(0, 108, 53));
         // The inscription, suggested by flowing strokes, above the sword.
@@ -131,5 +137,17 @@ public static partial class IconArt
         pen.Star(0.39f, 0.32f, 0.035f, 0.014f, yellow, 5, 45f);
         pen.Star(0.39f, 0.41f, 0.035f, 0.014f, yellow, 5, 0f);
         pen.Star(0.34f, 0.48f, 0.035f, 0.014f, yellow, 5, 20f);
+    }
+
+    private static void Japan(IconPen pen)
+    {
+        Band(pen, 0f, 1f, White);
+        pen.Circle(0.5f, 0.5f, 0.18f, new UiColor(188, 0, 45));
+    }
+
+    private static void Vietnam(IconPen pen)
+    {
+        Band(pen, 0f, 1f, new UiColor(218, 37, 29));
+        pen.Star(0.5f, 0.51f, 0.2f, 0.08f, new UiColor(255, 255, 0));
     }
 }

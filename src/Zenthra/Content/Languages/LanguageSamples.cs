@@ -1,4 +1,4 @@
-namespace Zenthra.Engine.Text;
+namespace Zenthra.Content.Languages;
 
 /// <summary>
 /// Each UI language's name in its own script and one short sentence in it, in catalogue order.

@@ -1,4 +1,6 @@
-namespace Zenthra.Engine.Audio;
+using Zenthra.Engine.Audio;
+
+namespace Zenthra.Content.Sounds;
 
 public static partial class GameSounds
 {

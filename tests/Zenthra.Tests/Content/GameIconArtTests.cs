@@ -1,18 +1,19 @@
 using System.Numerics;
+using Zenthra.Content.Icons;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
 using Zenthra.Engine.UI.Icons;
 
-namespace Zenthra.Engine.Tests.UI;
+namespace Zenthra.Tests.Content;
 
-public sealed class IconTests
+public sealed class GameIconArtTests
 {
-    public static TheoryData<IconId> AllIcons()
+    public static TheoryData<int> AllIcons()
     {
-        var data = new TheoryData<IconId>();
-        foreach (var id in Enum.GetValues<IconId>())
+        var data = new TheoryData<int>();
+        for (var i = 0; i < GameIcon.All.Count; i++)
         {
-            data.Add(id);
+            data.Add(i);
         }
 
         return data;
@@ -20,15 +21,19 @@ public sealed class IconTests
 
     [Theory]
     [MemberData(nameof(AllIcons))]
-    public void Every_icon_draws_visible_shapes_inside_its_box(IconId id)
+    public void Every_icon_draws_visible_shapes_inside_its_box(int index)
     {
+        var id = GameIcon.All[index];
+        var registry = new IconRegistry();
+        GameIconArt.Register(registry);
         var painter = new RecordingPainter();
         var box = new UiRect(100f, 100f, 64f, 64f);
 
-        IconArt.Draw(id, painter, box);
+        Assert.True(registry.Draw(id, painter, box), $"{GameIcon.NameOf(id)} has no drawing");
 
-        Assert.True(painter.Shapes >= 2, $"{id} drew {painter.Shapes} shapes");
-        Assert.True(painter.Colours.Count >= 1 && painter.Colours.Any(c => c.A > 0), $"{id} drew nothing visible");
+        var name = GameIcon.NameOf(id);
+        Assert.True(painter.Shapes >= 2, $"{name} drew {painter.Shapes} shapes");
+        Assert.True(painter.Colours.Count >= 1 && painter.Colours.Any(c => c.A > 0), $"{name} drew nothing visible");
         foreach (var point in painter.Points)
         {
             Assert.InRange(point.X, 90f, 174f);
@@ -39,10 +44,22 @@ public sealed class IconTests
     [Fact]
     public void Each_language_has_its_own_flag()
     {
-        var flags = Enumerable.Range(0, LanguageFonts.Count).Select(IconArt.FlagOf).ToList();
+        var flags = Enumerable.Range(0, LanguageFonts.Count).Select(GameIcon.FlagOf).ToList();
 
         Assert.Equal(LanguageFonts.Count, flags.Distinct().Count());
-        Assert.All(flags, f => Assert.True(f >= IconId.FlagEnglish));
+        Assert.All(flags, f => Assert.True(GameIcon.IsFlag(f)));
+    }
+
+    [Fact]
+    public void Every_icon_is_registered_once_under_its_own_name()
+    {
+        var registry = new IconRegistry();
+        GameIconArt.Register(registry);
+
+        Assert.Equal(GameIcon.All.Count, registry.Count);
+        Assert.All(GameIcon.All, id => Assert.True(registry.Contains(id), GameIcon.NameOf(id)));
+        Assert.Equal(GameIcon.All.Count, GameIcon.All.Select(GameIcon.NameOf).Distinct().Count());
+        Assert.Equal(["Coin", "Avatar", "FlagEnglish", "FlagVietnamese"], new[] { GameIcon.Coin, GameIcon.Avatar, GameIcon.FlagOf(-3), GameIcon.FlagOf(99) }.Select(GameIcon.NameOf));
     }
 
     private sealed class RecordingPainter : IUiPainter

@@ -1,4 +1,6 @@
-namespace Zenthra.Engine.Audio;
+using Zenthra.Engine.Audio;
+
+namespace Zenthra.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised at start-up (about 0.1 s of work): effects from

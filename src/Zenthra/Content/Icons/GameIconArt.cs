@@ -1,12 +1,14 @@
 using System.Numerics;
+using Zenthra.Engine.UI;
+using Zenthra.Engine.UI.Icons;
 
-namespace Zenthra.Engine.UI.Icons;
+namespace Zenthra.Content.Icons;
 
 /// <summary>
 /// The game's icons as vector shapes: power-ups, currencies, controls and the language flags.
 /// Each draws into the largest square of the given rectangle.
 /// </summary>
-public static partial class IconArt
+public static partial class GameIconArt
 {
     private static readonly UiColor Gold = new(255, 200, 40);
     private static readonly UiColor GoldDark = new(214, 138, 16);
@@ -24,41 +26,35 @@ public static partial class IconArt
     private static readonly UiColor Flame = new(255, 150, 30);
     private static readonly UiColor White = UiColor.White;
 
-    public static void Draw(IconId id, IUiPainter painter, UiRect rect, float alpha = 1f)
+    /// <summary>Adds every icon of <see cref="GameIcon"/> to <paramref name="registry"/>.</summary>
+    public static void Register(IconRegistry registry)
     {
-        var pen = new IconPen(painter, rect, alpha);
-        switch (id)
-        {
-            case IconId.Coin: Coin(pen, 0.5f, 0.5f, 1f); break;
-            case IconId.Key: Key(pen); break;
-            case IconId.Hoverboard: Hoverboard(pen); break;
-            case IconId.HeadStart: HeadStart(pen); break;
-            case IconId.ScoreBooster: ScoreBooster(pen); break;
-            case IconId.Magnet: Magnet(pen); break;
-            case IconId.Jetpack: Jetpack(pen); break;
-            case IconId.Sneakers: Sneakers(pen); break;
-            case IconId.ScoreMultiplier: ScoreMultiplier(pen); break;
-            case IconId.CoinMultiplier: CoinMultiplier(pen); break;
-            case IconId.Hoverbike: Hoverbike(pen); break;
-            case IconId.MysteryBox: MysteryBox(pen); break;
-            case IconId.Lock: Lock(pen); break;
-            case IconId.Avatar: Avatar(pen); break;
-            case IconId.Play: pen.Tri(0.32f, 0.21f, 0.32f, 0.85f, 0.86f, 0.53f, new UiColor(0, 0, 0, 60)); pen.Tri(0.3f, 0.18f, 0.3f, 0.82f, 0.84f, 0.5f, White); break;
-            case IconId.Pause: pen.Round(0.26f, 0.2f, 0.16f, 0.6f, 0.04f, White); pen.Round(0.58f, 0.2f, 0.16f, 0.6f, 0.04f, White); break;
-            case IconId.Home: Home(pen); break;
-            case IconId.Settings: Gear(pen); break;
-            case IconId.MusicNote: MusicNote(pen); break;
-            case IconId.Speaker: Speaker(pen); break;
-            case IconId.Trophy: Trophy(pen); break;
-            case IconId.Star: pen.Star(0.5f, 0.53f, 0.46f, 0.2f, GoldDark); pen.Star(0.5f, 0.53f, 0.38f, 0.16f, Gold); break;
-            case IconId.Close: pen.Line(0.22f, 0.22f, 0.78f, 0.78f, 0.13f, White); pen.Line(0.78f, 0.22f, 0.22f, 0.78f, 0.13f, White); break;
-            case IconId.Check: pen.Line(0.18f, 0.52f, 0.42f, 0.76f, 0.13f, White); pen.Line(0.4f, 0.76f, 0.84f, 0.26f, 0.13f, White); break;
-            default: Flag(pen, id); break;
-        }
+        registry.Add(GameIcon.Coin, static pen => Coin(pen, 0.5f, 0.5f, 1f));
+        registry.Add(GameIcon.Key, Key);
+        registry.Add(GameIcon.Hoverboard, Hoverboard);
+        registry.Add(GameIcon.HeadStart, HeadStart);
+        registry.Add(GameIcon.ScoreBooster, ScoreBooster);
+        registry.Add(GameIcon.Magnet, Magnet);
+        registry.Add(GameIcon.Jetpack, Jetpack);
+        registry.Add(GameIcon.Sneakers, Sneakers);
+        registry.Add(GameIcon.ScoreMultiplier, ScoreMultiplier);
+        registry.Add(GameIcon.CoinMultiplier, CoinMultiplier);
+        registry.Add(GameIcon.Hoverbike, Hoverbike);
+        registry.Add(GameIcon.MysteryBox, MysteryBox);
+        registry.Add(GameIcon.Lock, Lock);
+        registry.Add(GameIcon.Avatar, Avatar);
+        registry.Add(GameIcon.Play, Play);
+        registry.Add(GameIcon.Pause, Pause);
+        registry.Add(GameIcon.Home, Home);
+        registry.Add(GameIcon.Settings, Gear);
+        registry.Add(GameIcon.MusicNote, MusicNote);
+        registry.Add(GameIcon.Speaker, Speaker);
+        registry.Add(GameIcon.Trophy, Trophy);
+        registry.Add(GameIcon.Star, Star);
+        registry.Add(GameIcon.Close, Close);
+        registry.Add(GameIcon.Check, Check);
+        RegisterFlags(registry);
     }
-
-    /// <summary>The flag icon of the language at a catalogue index (EN … VN).</summary>
-    public static IconId FlagOf(int languageIndex) => IconId.FlagEnglish + Math.Clamp(languageIndex, 0, IconId.FlagVietnamese - IconId.FlagEnglish);
 
     private static void Coin(IconPen pen, float u, float v, float s)
     {
@@ -206,6 +202,18 @@ public static partial class IconArt
         pen.Ring(0.5f, 0.5f, 0.46f, 0.5f, 0f, 360f, new UiColor(90, 106, 134));
     }
 
+    private static void Play(IconPen pen)
+    {
+        pen.Tri(0.32f, 0.21f, 0.32f, 0.85f, 0.86f, 0.53f, new UiColor(0, 0, 0, 60));
+        pen.Tri(0.3f, 0.18f, 0.3f, 0.82f, 0.84f, 0.5f, White);
+    }
+
+    private static void Pause(IconPen pen)
+    {
+        pen.Round(0.26f, 0.2f, 0.16f, 0.6f, 0.04f, White);
+        pen.Round(0.58f, 0.2f, 0.16f, 0.6f, 0.04f, White);
+    }
+
     private static void Home(IconPen pen)
     {
         pen.Tri(0.5f, 0.12f, 0.1f, 0.5f, 0.9f, 0.5f, White);
@@ -255,5 +263,23 @@ public static partial class IconArt
         pen.Rect(0.45f, 0.52f, 0.1f, 0.18f, GoldDark);
         pen.Round(0.3f, 0.7f, 0.4f, 0.14f, 0.03f, GoldDark);
         pen.Star(0.5f, 0.3f, 0.11f, 0.05f, GoldLight);
+    }
+
+    private static void Star(IconPen pen)
+    {
+        pen.Star(0.5f, 0.53f, 0.46f, 0.2f, GoldDark);
+        pen.Star(0.5f, 0.53f, 0.38f, 0.16f, Gold);
+    }
+
+    private static void Close(IconPen pen)
+    {
+        pen.Line(0.22f, 0.22f, 0.78f, 0.78f, 0.13f, White);
+        pen.Line(0.78f, 0.22f, 0.22f, 0.78f, 0.13f, White);
+    }
+
+    private static void Check(IconPen pen)
+    {
+        pen.Line(0.18f, 0.52f, 0.42f, 0.76f, 0.13f, White);
+        pen.Line(0.4f, 0.76f, 0.84f, 0.26f, 0.13f, White);
     }
 }

@@ -1,0 +1,57 @@
+namespace Zenthra.Tests;
+
+public sealed class GameOptionsTests
+{
+    [Theory]
+    [InlineData("--theme", "-1")]
+    [InlineData("--theme", "100")]
+    [InlineData("--theme")]
+    [InlineData("--theme", "--demo")]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    public void BadArgumentsAreRefusedWithAMessage(params string[] args)
+    {
+        Assert.False(GameOptions.TryParse(args, out _, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void HostAndGameOptionsAreReadFromOneCommandLine()
+    {
+        Assert.True(GameOptions.TryParse(["--headless", "--autoplay", "--frames", "5000", "--seed", "-7", "--fps", "0", "--theme", "2", "--input", "2.5 left; 1.0 tap; 3 shot out/a b.png"], out var options, out var game, out _));
+        Assert.True(options.Headless);
+        Assert.True(game.AutoPlay);
+        Assert.Equal(5000, options.Frames);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal(0, options.Fps);
+        Assert.Equal(2, game.Theme);
+        Assert.Equal(["tap", "left", "shot"], options.Input!.Steps.Select(s => s.Action));
+        Assert.Equal("out/a b.png", options.Input.Steps[2].Argument);
+        Assert.False(game.UiGallery || game.Demo);
+
+        Assert.True(GameOptions.TryParse(["--ui-gallery", "--demo"], out _, out var screens, out _));
+        Assert.True(screens.UiGallery && screens.Demo);
+        Assert.Null(screens.AutoPlay ? 0 : screens.Theme);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus", "--frames", "x" }, "Unknown option '--bogus'.")]
+    [InlineData(new[] { "--frames", "x", "--bogus" }, "Option '--frames' needs a whole number from 0 to 2147483647, not 'x'.")]
+    [InlineData(new[] { "--theme", "7x", "--fps", "-1" }, "Option '--theme' needs a whole number from 0 to 99, not '7x'.")]
+    [InlineData(new[] { "--fps", "-1", "--theme", "7x" }, "Option '--fps' needs a whole number from 0 to 1000, not '-1'.")]
+    [InlineData(new[] { "--theme", "--frames", "5" }, "Option '--theme' needs a value.")]
+    public void OfTwoFaultsTheEarlierIsReported(string[] args, string expected)
+    {
+        Assert.False(GameOptions.TryParse(args, out _, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void TheHelpTextListsEveryOptionOfHostAndGameInOneOrder()
+    {
+        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--msaa", "--theme", "--ui-gallery", "--demo", "--autoplay", "--input", "--help"];
+        var starts = GameOptions.FullUsage.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')[0]);
+
+        Assert.Equal(order, starts);
+    }
+}
