@@ -28,7 +28,7 @@ internal static class DemoScene
         var slab = BuildSlabMesh();
         var track = world.CreateObject("Track");
         var scroller = track.AddBehaviour<TrackScroller>();
-        scroller.slabLength = SlabLength;
+        scroller.SlabLength = SlabLength;
         for (var i = 0; i < SlabCount; i++)
         {
             var piece = world.CreateObject($"Slab {i}", track);
@@ -38,7 +38,7 @@ internal static class DemoScene
             var ground = piece.AddBehaviour<BoxCollider>();
             ground.Size = new Vector3(16f, 1f, SlabLength);
             ground.Center = new Vector3(0, -0.5f, 0);
-            scroller.slabs.Add(piece);
+            scroller.Slabs.Add(piece);
         }
 
         var body = world.CreateObject("Bouncer");

@@ -171,7 +171,7 @@ public sealed class AutoPlayer : Behaviour
 
     private RunRecord CurrentRun(bool ended)
     {
-        var distance = Page()?.terrainController?.distanceRun ?? 0f;
+        var distance = Page()?.TerrainController?.DistanceRun ?? 0f;
         CrashReport? crash = ended && Game.Events.CrashCount > _crashesAtStart ? Game.Events.LastCrash : null;
         var cornered = _runSeconds - _corneredAt <= CorneredMemory ? _corneredCode : "";
         return new RunRecord(_runSeconds, distance, Game.Run.Score, crash, ended, cornered);
@@ -180,7 +180,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>A press and a release at the middle of the screen, one frame apart, like a finger.</summary>
     private void TapToPlay(PageMainGame page)
     {
-        if (page.mesAniStart)
+        if (page.MesAniStart)
         {
             return;
         }
@@ -207,16 +207,16 @@ public sealed class AutoPlayer : Behaviour
 
     private void Steer(PageMainGame page)
     {
-        if (page.Hero is not { } hero || page.terrainController is not { } terrain || page.RunnerCommands is not { } commands)
+        if (page.CurrentRunner is not { } hero || page.TerrainController is not { } terrain || page.RunnerCommands is not { } commands)
         {
             return;
         }
 
-        var speed = terrain.numEditSpeed * Game.Run.ScrollSpeed * Game.Run.SpeedBoost;
-        _look.Scan(terrain.listShowTerrain, speed, Time.FixedDeltaTime);
+        var speed = terrain.NumEditSpeed * Game.Run.ScrollSpeed * Game.Run.SpeedBoost;
+        _look.Scan(terrain.ListShowTerrain, speed, Time.FixedDeltaTime);
         var at = hero.Transform.Position;
         var lane = hero.NumberLaneNew;
-        if (hero.DoneMoveLeftRight && hero.DoneBackHero)
+        if (hero.DoneMoveLeftRight && hero.DoneBackRunner)
         {
             var step = _planner.Plan(_look.Sightings, lane, speed, HeightAboveTrack(at));
             if (_planner.Cornered)
@@ -240,7 +240,7 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>Jumps a barrier or fence, rolls under a roll bar, in the lane the runner is in or heading to.</summary>
-    private void JumpOrRoll(HeroController hero, IRunnerCommands commands, int lane, float speed, Vector3 at)
+    private void JumpOrRoll(RunnerController hero, IRunnerCommands commands, int lane, float speed, Vector3 at)
     {
         var sightings = _look.Sightings;
         var nearest = -1;

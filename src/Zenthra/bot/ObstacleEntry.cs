@@ -23,7 +23,7 @@ internal sealed class ObstacleEntry
     /// <summary>The root whose position is the obstacle's centre and whose activity says it is shown.</summary>
     public GameObject Root { get; }
 
-    public ObstacleKind Kind => Info.kind;
+    public ObstacleKind Kind => Info.Kind;
 
     /// <summary>Length along the track, metres.</summary>
     public float Length { get; }

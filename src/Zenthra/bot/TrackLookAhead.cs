@@ -88,11 +88,11 @@ internal sealed class TrackLookAhead
             return;
         }
 
-        if (entry.Controller is { startNow: true, speedMove: < 0f } mover && v > 0.01f
+        if (entry.Controller is { StartNow: true, SpeedMove: < 0f } mover && v > 0.01f
             && Game.Run.Status == GameStatus.Play)
         {
             // It closes at u on its own once within range, on top of the track's v: meet it sooner.
-            var u = -mover.speedMove * Game.Run.ScrollSpeed / fixedStep;
+            var u = -mover.SpeedMove * Game.Run.ScrollSpeed / fixedStep;
             var share = v / (u + v);
             var range = Game.Tuning.ObstacleWakeRange;
             var meet = near > range ? near - range + (range * share) : near * share;
@@ -100,7 +100,7 @@ internal sealed class TrackLookAhead
             near = meet;
         }
 
-        Sightings.Add(new Sighting(lane, near, far, entry.Kind, entry.HasRamp, at.Y, entry.Info.codeTerrain));
+        Sightings.Add(new Sighting(lane, near, far, entry.Kind, entry.HasRamp, at.Y, entry.Info.CodeTerrain));
     }
 
     private ObstacleEntry[] EntriesOf(GameObject segment)
@@ -115,15 +115,15 @@ internal sealed class TrackLookAhead
         segment.GetBehavioursInChildren(_scratch, includeInactive: true);
         foreach (var info in _scratch)
         {
-            if (info.kind is ObstacleKind.Wall or ObstacleKind.Ramp or ObstacleKind.Platform)
+            if (info.Kind is ObstacleKind.Wall or ObstacleKind.Ramp or ObstacleKind.Platform)
             {
                 continue;
             }
 
             var controller = info.ParentBarrier.GetBehaviour<BarrierController>();
-            var length = info.kind is ObstacleKind.Barrier or ObstacleKind.Roll or ObstacleKind.Slow
+            var length = info.Kind is ObstacleKind.Barrier or ObstacleKind.Roll or ObstacleKind.Slow
                 ? ThinDepth
-                : controller?.lengthBarrier ?? ThinDepth;
+                : controller?.LengthBarrier ?? ThinDepth;
             _entries.Add(new ObstacleEntry(info, controller, length, HasRamp(info)));
         }
 
@@ -134,14 +134,14 @@ internal sealed class TrackLookAhead
 
     private bool HasRamp(BarrierInformation train)
     {
-        if (train.kind != ObstacleKind.Train)
+        if (train.Kind != ObstacleKind.Train)
         {
             return false;
         }
 
         foreach (var other in _scratch)
         {
-            if (other.kind == ObstacleKind.Ramp && ReferenceEquals(other.ParentBarrier, train.ParentBarrier))
+            if (other.Kind == ObstacleKind.Ramp && ReferenceEquals(other.ParentBarrier, train.ParentBarrier))
             {
                 return true;
             }

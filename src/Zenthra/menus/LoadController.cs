@@ -16,13 +16,13 @@ public sealed class LoadController : Behaviour
     /// <summary>The game state of this object's world, found on first use.</summary>
     private GameState Game => _game ??= GameState.Of(World);
 
-    public string nameSceneLoad = MainGameScene.Name;
-    public CreatePoolTerrains? poolTerrains;
-    public GameObject? poolOthers;
-    public UiImage? imgProgress;
-    public UiColor colorStart = new(255, 120, 40);
-    public UiColor colorEnd = new(80, 220, 120);
-    public GameObject? effectPanel;
+    public string NameSceneLoad = MainGameScene.Name;
+    public CreatePoolTerrains? PoolTerrains;
+    public GameObject? PoolOthers;
+    public UiImage? ImgProgress;
+    public UiColor ColorStart = new(255, 120, 40);
+    public UiColor ColorEnd = new(80, 220, 120);
+    public GameObject? EffectPanel;
 
     /// <summary>The scene load started at the end, for whoever wants to watch it.</summary>
     public SceneLoadOperation? Loading { get; private set; }
@@ -30,23 +30,23 @@ public sealed class LoadController : Behaviour
     /// <summary>Publishes the pool holders and starts building after a second.</summary>
     public void CallStart()
     {
-        Game.TrackPools = poolTerrains?.GameObject;
+        Game.TrackPools = PoolTerrains?.GameObject;
         Invoke(nameof(CallRun), 1f);
     }
 
     public void CallRun()
     {
-        poolTerrains?.CallStart();
+        PoolTerrains?.CallStart();
         Invoke(nameof(CheckProgress), 0.02f);
     }
 
     public void CheckProgress()
     {
-        var fill = poolTerrains?.GetPercent() ?? 1f;
-        if (imgProgress is not null)
+        var fill = PoolTerrains?.GetPercent() ?? 1f;
+        if (ImgProgress is not null)
         {
-            imgProgress.FillAmount = fill;
-            imgProgress.Color = UiColor.Lerp(colorStart, colorEnd, fill);
+            ImgProgress.FillAmount = fill;
+            ImgProgress.Color = UiColor.Lerp(ColorStart, ColorEnd, fill);
         }
 
         if (fill < 1f)
@@ -55,10 +55,10 @@ public sealed class LoadController : Behaviour
             return;
         }
 
-        if (effectPanel is not null)
+        if (EffectPanel is not null)
         {
-            effectPanel.SetActive(true);
-            effectPanel.GetBehaviour<UiAnimator>()?.SetTrigger("TriClose");
+            EffectPanel.SetActive(true);
+            EffectPanel.GetBehaviour<UiAnimator>()?.SetTrigger("TriClose");
         }
 
         Invoke(nameof(NextScene), 1.2f);
@@ -67,7 +67,7 @@ public sealed class LoadController : Behaviour
     public void NextScene()
     {
         CancelInvoke();
-        Loading = World.Scenes.LoadAsync(nameSceneLoad);
+        Loading = World.Scenes.LoadAsync(NameSceneLoad);
     }
 
     protected override void Start() => CallStart();

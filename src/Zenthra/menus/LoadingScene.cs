@@ -36,7 +36,7 @@ internal static class LoadingScene
 
         var caption = Ui.Label(canvas, "TextLoading", "Loading", 30f, Ui.TextColor, TextAlign.Left, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Center, new Vector2(30, 120), new Vector2(220, 44));
-        caption.GameObject.AddBehaviour(new TextLoading { textLoading = caption });
+        caption.GameObject.AddBehaviour(new TextLoading { Label = caption });
 
         var effect = Ui.Image(canvas, "EffectPanel", new UiColor(255, 255, 255, 255));
         effect.Element.Stretch();
@@ -45,9 +45,9 @@ internal static class LoadingScene
 
         world.CreateObject("LoadController").AddBehaviour(new LoadController
         {
-            poolTerrains = pools,
-            imgProgress = fill,
-            effectPanel = effect.GameObject,
+            PoolTerrains = pools,
+            ImgProgress = fill,
+            EffectPanel = effect.GameObject,
         });
     }
 }

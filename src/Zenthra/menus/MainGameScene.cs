@@ -45,35 +45,35 @@ internal static class MainGameScene
         camera.Far = 400f;
         var intro = cameraObject.AddBehaviour(new CameraIntroAnimator
         {
-            menuPoint = new Vector3(2.6f, 2.2f, 4.6f),
-            menuAngle = new Vector3(10f, 208f, 0f),
-            runPoint = new Vector3(0f, 4.3f, -6.4f),
-            runAngle = new Vector3(16f, 0f, 0f),
+            MenuPoint = new Vector3(2.6f, 2.2f, 4.6f),
+            MenuAngle = new Vector3(10f, 208f, 0f),
+            RunPoint = new Vector3(0f, 4.3f, -6.4f),
+            RunAngle = new Vector3(16f, 0f, 0f),
         });
         var follow = cameraObject.AddBehaviour(new CameraController
         {
-            originPoint = intro.runPoint,
-            originAngle = intro.runAngle,
-            animator = intro,
+            OriginPoint = intro.RunPoint,
+            OriginAngle = intro.RunAngle,
+            Animator = intro,
         });
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
-        cameraObject.AddBehaviour(new ThemeSky { streamer = streamer, scenePalettes = ScenePalettes(content) });
+        cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
 
         var page = new PageMainGame
         {
-            containMainGame = containMainGame,
-            parentCam = parentCam,
-            cameraController = follow,
-            cameraIntro = intro,
-            terrainController = streamer,
-            gameAudio = audio,
+            ContainMainGame = containMainGame,
+            ParentCam = parentCam,
+            CameraController = follow,
+            CameraIntro = intro,
+            TerrainController = streamer,
+            GameAudio = audio,
         };
         MainGameUi.Build(world, page);
         cameraObject.AddBehaviour(page);
         var ui = UiSystem.Of(world);
-        cameraObject.AddBehaviour(new PlayerControls { page = page, PointerSource = () => ui.Pointer.GamePointerEvents });
+        cameraObject.AddBehaviour(new PlayerControls { Page = page, PointerSource = () => ui.Pointer.GamePointerEvents });
     }
 
     private static List<ThemePalette> ScenePalettes(TrackContent content)

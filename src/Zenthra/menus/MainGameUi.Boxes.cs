@@ -62,7 +62,7 @@ internal static partial class MainGameUi
         y += 74f;
 
         Ui.Button(panel, "ButtonPrivacy", "Privacy policy", LanguageFonts.LatinTitle, new UiColor(90, 140, 255), fontSize: 24f)
-            .Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(230, 64)).Clicked += () => page.PrivacyPolicy(page.privacyPolicyUrl);
+            .Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(230, 64)).Clicked += () => page.PrivacyPolicy(page.PrivacyPolicyUrl);
         Ui.Button(panel, "ButtonQuit", "Quit game", LanguageFonts.LatinTitle, new UiColor(230, 80, 80), fontSize: 24f)
             .Place(UiAnchor.TopRight, new Vector2(-40, y), new Vector2(230, 64)).Clicked += page.ExitYes;
         Ui.Button(panel, "ButtonClose", "Done", LanguageFonts.LatinTitle, icon: GameIcon.Check)

@@ -23,15 +23,15 @@ internal static partial class MainGameUi
     {
         var canvas = Ui.Canvas(world, "Canvas Game");
         var root = Ui.Element(canvas, "PageRoot").Stretch();
-        page.pageAnimator = BuildPageAnimator(root);
+        page.PageAnimator = BuildPageAnimator(root);
 
         BuildMenu(root, page);
         BuildHud(root, page);
-        page.panelGameGuide = BuildGuide(root);
-        page.panelCrackGlass = BuildCrackGlass(root);
-        page.mesPauseGame = BuildPauseBox(root, page);
-        page.mesSetting = BuildSettingsBox(root, page, GameState.Of(world));
-        page.rateBox = BuildRateBox(root, page);
+        page.PanelGameGuide = BuildGuide(root);
+        page.PanelCrackGlass = BuildCrackGlass(root);
+        page.MesPauseGame = BuildPauseBox(root, page);
+        page.MesSetting = BuildSettingsBox(root, page, GameState.Of(world));
+        page.RateBox = BuildRateBox(root, page);
         return canvas;
     }
 
@@ -49,7 +49,7 @@ internal static partial class MainGameUi
     private static void BuildMenu(UiElement root, PageMainGame page)
     {
         var menu = Ui.Element(root, "ContainUIMenu").Stretch();
-        page.containUIMenu = menu.GameObject;
+        page.ContainUIMenu = menu.GameObject;
 
         // The whole menu is the tap-to-play area; the buttons sit on top of it.
         var tapArea = Ui.Image(menu, "TapToPlayArea", UiColor.Transparent);
@@ -60,20 +60,20 @@ internal static partial class MainGameUi
             .Place(UiAnchor.Top, new Vector2(0, 70), new Vector2(900, 120));
         title.GradientEnd = new UiColor(255, 110, 40);
         title.ShadowColor = new UiColor(0, 0, 0, 140);
-        page.textBestMenu = Ui.Label(menu, "TextBest", "Best 0", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
+        page.TextBestMenu = Ui.Label(menu, "TextBest", "Best 0", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Top, new Vector2(0, 170), new Vector2(600, 44));
-        page.textBestMenu.ShadowColor = new UiColor(0, 0, 0, 160);
+        page.TextBestMenu.ShadowColor = new UiColor(0, 0, 0, 160);
 
-        page.MainMenueCoinText = Counter(menu, "Coins", GameIcon.Coin, 0);
-        page.textTotalKeys = Counter(menu, "Keys", GameIcon.Key, 1);
-        page.textTotalSkis = Counter(menu, "Boards", GameIcon.Hoverboard, 2);
+        page.MainMenuCoinText = Counter(menu, "Coins", GameIcon.Coin, 0);
+        page.TextTotalKeys = Counter(menu, "Keys", GameIcon.Key, 1);
+        page.TextTotalHoverboard = Counter(menu, "Boards", GameIcon.Hoverboard, 2);
 
         var settings = Ui.Button(menu, "ButtonSetting", "", icon: GameIcon.Settings).Place(UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(76, 76));
         settings.Clicked += page.ButtonSettingClick;
 
-        page.textLastRun = Ui.Label(menu, "TextLastRun", "", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
+        page.TextLastRun = Ui.Label(menu, "TextLastRun", "", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Bottom, new Vector2(0, -150), new Vector2(900, 44));
-        page.textLastRun.ShadowColor = new UiColor(0, 0, 0, 170);
+        page.TextLastRun.ShadowColor = new UiColor(0, 0, 0, 170);
         var tap = Ui.Label(menu, "TextTapToPlay", "Tap to play", 48f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Bottom, new Vector2(0, -70), new Vector2(700, 70));
         tap.ShadowColor = new UiColor(0, 0, 0, 180);
@@ -92,24 +92,24 @@ internal static partial class MainGameUi
     private static void BuildHud(UiElement root, PageMainGame page)
     {
         var hud = Ui.Element(root, "ContainUIPlay").Stretch();
-        page.containUIPlay = hud.GameObject;
+        page.ContainUIPlay = hud.GameObject;
         hud.GameObject.SetActive(false);
 
         var scorePanel = Ui.Panel(hud, "PanelScore", new UiColor(16, 22, 40, 190), 22f)
             .Place(UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(300, 122));
-        page.textScorePlay = Ui.Label(scorePanel, "TextScore", "0", 46f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
+        page.TextScorePlay = Ui.Label(scorePanel, "TextScore", "0", 46f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.TopRight, new Vector2(-18, 6), new Vector2(200, 58));
-        page.textXPointPlay = Badge(scorePanel, "TextXPoint", new Vector2(18, 14));
+        page.TextXPointPlay = Badge(scorePanel, "TextXPoint", new Vector2(18, 14));
         Ui.Icon(scorePanel, "IconCoin", GameIcon.Coin, 36f).Place(UiAnchor.BottomLeft, new Vector2(80, -12), new Vector2(36, 36));
-        page.textCoinPlay = Ui.Label(scorePanel, "TextCoin", "0", 32f, Gold, TextAlign.Right, LanguageFonts.LatinTitle)
+        page.TextCoinPlay = Ui.Label(scorePanel, "TextCoin", "0", 32f, Gold, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.BottomRight, new Vector2(-18, -8), new Vector2(170, 44));
-        page.textXCoinPlay = Badge(scorePanel, "TextXCoin", new Vector2(18, 70));
+        page.TextXCoinPlay = Badge(scorePanel, "TextXCoin", new Vector2(18, 70));
 
-        page.textHighScore = Ui.Label(hud, "TextHighScore", "", 22f, new UiColor(220, 228, 245), TextAlign.Right)
+        page.TextHighScore = Ui.Label(hud, "TextHighScore", "", 22f, new UiColor(220, 228, 245), TextAlign.Right)
             .Place(UiAnchor.TopRight, new Vector2(-30, 150), new Vector2(300, 30));
 
-        page.buttonPause = Ui.Button(hud, "ButtonPause", "", icon: GameIcon.Pause).Place(UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(76, 76));
-        page.buttonPause.Clicked += page.ButtonPauseGameClick;
+        page.ButtonPause = Ui.Button(hud, "ButtonPause", "", icon: GameIcon.Pause).Place(UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(76, 76));
+        page.ButtonPause.Clicked += page.ButtonPauseGameClick;
     }
 
     private static UiLabel Badge(UiImage parent, string name, Vector2 position)

@@ -8,21 +8,21 @@ public sealed class TextLoading : Behaviour
 {
     private static readonly string[] Dots = ["", ".", "..", "..."];
 
-    public UiLabel? textLoading;
-    public string originText = "Loading";
-    public int numDots;
+    public UiLabel? Label;
+    public string OriginText = "Loading";
+    public int NumDots;
 
     public void CallStart()
     {
         CancelInvoke();
-        numDots = 0;
+        NumDots = 0;
         Show();
         Invoke(nameof(UpdateText), 0.25f);
     }
 
     public void UpdateText()
     {
-        numDots = numDots + 1 >= Dots.Length ? 0 : numDots + 1;
+        NumDots = NumDots + 1 >= Dots.Length ? 0 : NumDots + 1;
         Show();
         Invoke(nameof(UpdateText), 1f);
     }
@@ -31,9 +31,9 @@ public sealed class TextLoading : Behaviour
 
     private void Show()
     {
-        if (textLoading is not null)
+        if (Label is not null)
         {
-            textLoading.Text = originText + Dots[numDots];
+            Label.Text = OriginText + Dots[NumDots];
         }
     }
 }

@@ -16,5 +16,5 @@ public interface IRunnerCommands
     void MoveDown(bool checkMoreMove);
 
     /// <summary>Asks for the hoverboard.</summary>
-    void UseSkis();
+    void UseHoverboard();
 }

@@ -14,14 +14,14 @@ public sealed partial class PageMainGame
     {
         Time.TimeScale = 0f;
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        Open(mesPauseGame);
+        Open(MesPauseGame);
     }
 
     public void ButtonResumeGameClick()
     {
         Time.TimeScale = 1f;
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        mesPauseGame?.SetActive(false);
+        MesPauseGame?.SetActive(false);
     }
 
     /// <summary>
@@ -32,7 +32,7 @@ public sealed partial class PageMainGame
     public void ButtonHomeFromPauseClick()
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        mesPauseGame?.SetActive(false);
+        MesPauseGame?.SetActive(false);
         Time.TimeScale = 1f;
         if (IsInvoking(nameof(ButtonRankingGamePlayClick)) || Game.Run.Status == GameStatus.Play)
         {
@@ -45,29 +45,29 @@ public sealed partial class PageMainGame
 
     /// <summary>True when no message box is open.</summary>
     public bool CheckNoMessageShow() =>
-        mesSetting is not { ActiveSelf: true }
-        && mesPauseGame is not { ActiveSelf: true }
-        && rateBox is not { ActiveSelf: true }
-        && mesSaveMeBox is not { ActiveSelf: true }
-        && mesNotEnoughKey is not { ActiveSelf: true };
+        MesSetting is not { ActiveSelf: true }
+        && MesPauseGame is not { ActiveSelf: true }
+        && RateBox is not { ActiveSelf: true }
+        && MesSaveMeBox is not { ActiveSelf: true }
+        && MesNotEnoughKey is not { ActiveSelf: true };
 
     public void ButtonSettingClick()
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        Open(mesSetting);
+        Open(MesSetting);
     }
 
     public void ButtonCloseSettingClick()
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Game.Storage.SaveSettings();
-        mesSetting?.SetActive(false);
+        MesSetting?.SetActive(false);
     }
 
     public void ButtonRateClick()
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        Open(rateBox);
+        Open(RateBox);
     }
 
     /// <summary>The player answered the rate box; it is not offered again.</summary>
@@ -76,7 +76,7 @@ public sealed partial class PageMainGame
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Game.Progress.RateClicks = rateNow ? 1 : 2;
         Game.Storage.Save();
-        rateBox?.SetActive(false);
+        RateBox?.SetActive(false);
     }
 
     /// <summary>Toggles the background music (Music is true while it is off).</summary>
@@ -84,7 +84,7 @@ public sealed partial class PageMainGame
     {
         Music = !Music;
         Game.Settings.Music = Music ? 0 : 1;
-        gameAudio?.SetMusicOn(!Music);
+        GameAudio?.SetMusicOn(!Music);
         Game.Storage.SaveSettings();
     }
 
@@ -96,7 +96,7 @@ public sealed partial class PageMainGame
         AudioSystem.Of(World).Paused = Sound;
         if (!Sound)
         {
-            gameAudio?.SetMusicOn(!Music);
+            GameAudio?.SetMusicOn(!Music);
         }
 
         Game.Storage.SaveSettings();
@@ -122,7 +122,7 @@ public sealed partial class PageMainGame
         {
             ButtonPauseGameClick();
         }
-        else if (Game.Run.Status == GameStatus.Menu && containUIMenu is not { ActiveSelf: false })
+        else if (Game.Run.Status == GameStatus.Menu && ContainUIMenu is not { ActiveSelf: false })
         {
             // Not once tap to play has hidden the menu: the run is about to start.
             ButtonSettingClick();

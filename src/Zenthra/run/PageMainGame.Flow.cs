@@ -24,18 +24,18 @@ public sealed partial class PageMainGame
         CancelInvoke(nameof(ButtonRankingGamePlayClick));
         CancelInvoke(nameof(ShowRateBox));
         Time.TimeScale = 1f;
-        mesAniStart = false;
-        rateBox?.SetActive(false);
-        mesPauseGame?.SetActive(false);
-        containUIMenu?.SetActive(true);
-        containUIPlay?.SetActive(false);
-        if (pageAnimator is not null)
+        MesAniStart = false;
+        RateBox?.SetActive(false);
+        MesPauseGame?.SetActive(false);
+        ContainUIMenu?.SetActive(true);
+        ContainUIPlay?.SetActive(false);
+        if (PageAnimator is not null)
         {
-            pageAnimator.Enabled = true;
-            pageAnimator.SetTrigger(TriggerReset);
+            PageAnimator.Enabled = true;
+            PageAnimator.SetTrigger(TriggerReset);
         }
 
-        containMainGame?.SetActive(true);
+        ContainMainGame?.SetActive(true);
         Game.Run.Reset();
         ResetRunPanels();
         // The run's score and coins are 0 now; forgetting what the HUD showed makes it write them.
@@ -43,14 +43,14 @@ public sealed partial class PageMainGame
         _shownCoins = -1;
         RefreshHud();
 
-        terrainController?.ResetTerrain();
-        if (cameraIntro is not null)
+        TerrainController?.ResetTerrain();
+        if (CameraIntro is not null)
         {
-            cameraIntro.Enabled = true;
-            cameraIntro.SetTrigger(CameraIntroAnimator.TriggerReset);
+            CameraIntro.Enabled = true;
+            CameraIntro.SetTrigger(CameraIntroAnimator.TriggerReset);
         }
 
-        cameraController?.CallStart();
+        CameraController?.CallStart();
         CreateCharacters();
         RefreshMenuCounters();
         CheckTapNow();
@@ -74,8 +74,8 @@ public sealed partial class PageMainGame
     public void ShowRateBox()
     {
         if (Game.Run.Status == GameStatus.Menu
-            && containMainGame is { ActiveInHierarchy: true }
-            && containUIMenu is { ActiveInHierarchy: true }
+            && ContainMainGame is { ActiveInHierarchy: true }
+            && ContainUIMenu is { ActiveInHierarchy: true }
             && CheckNoMessageShow())
         {
             ButtonRateClick();
@@ -85,7 +85,7 @@ public sealed partial class PageMainGame
     /// <summary>Begins the tap-to-play transition; its end starts the run.</summary>
     public void ClickPlayGame(bool playAudio)
     {
-        if (Game.Run.Status != GameStatus.Menu || mesAniStart)
+        if (Game.Run.Status != GameStatus.Menu || MesAniStart)
         {
             return;
         }
@@ -100,16 +100,16 @@ public sealed partial class PageMainGame
 
         Game.Events.PlaySound(Zenthra.Content.SoundNames.OpponentStart, false);
         CancelInvoke(nameof(ShowRateBox));
-        rateBox?.SetActive(false);
-        containUIMenu?.SetActive(false);
-        cameraIntro?.SetTrigger(CameraIntroAnimator.TriggerPlay);
-        if (pageAnimator is null)
+        RateBox?.SetActive(false);
+        ContainUIMenu?.SetActive(false);
+        CameraIntro?.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        if (PageAnimator is null)
         {
             StartMainGame();
             return;
         }
 
-        pageAnimator.SetTrigger(TriggerPlay);
+        PageAnimator.SetTrigger(TriggerPlay);
     }
 
     /// <summary>Sets the state to start and begins the intro walk (also the continue after a crash).</summary>
@@ -125,17 +125,17 @@ public sealed partial class PageMainGame
     {
         if (!string.IsNullOrEmpty(Game.Progress.MissionsData))
         {
-            panelMissions?.SetActive(true);
+            PanelMissions?.SetActive(true);
         }
 
         if (!string.IsNullOrEmpty(Game.Progress.ChallengeData))
         {
-            panelChallenge?.SetActive(true);
+            PanelChallenge?.SetActive(true);
             Invoke(nameof(AutoHideChallenge), 2.0f);
         }
     }
 
-    public void AutoHideChallenge() => panelChallenge?.SetActive(false);
+    public void AutoHideChallenge() => PanelChallenge?.SetActive(false);
 
     private void OnPageStateEnded(string state)
     {
@@ -147,60 +147,60 @@ public sealed partial class PageMainGame
 
     private void CreateCharacters()
     {
-        parentCam?.Transform.SetLocalPositionAndRotation(new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f), Quaternion.Identity);
+        ParentCam?.Transform.SetLocalPositionAndRotation(new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f), Quaternion.Identity);
         var y0 = Game.Progress.ResumeRunnerPoint + 0.3f;
         if (Game.Run.Runner is { } old)
         {
             World.Destroy(old);
         }
 
-        var code = SelectedCodes.EnsureHero(Game, RunnerFeels.Has);
-        SelectedCodes.EnsureSkis(Game, HoverboardModel.Has);
-        var hero = RunnerBuilder.Create(World, code, containMainGame);
+        var code = SelectedCodes.EnsureRunner(Game, RunnerFeels.Has);
+        SelectedCodes.EnsureHoverboard(Game, HoverboardModel.Has);
+        var hero = RunnerBuilder.Create(World, code, ContainMainGame);
         hero.Transform.Position = new Vector3(0f, y0, 0f);
-        hero.myCamera = cameraController;
+        hero.MyCamera = CameraController;
         var marker = World.CreateObject("PointShowHero", hero.GameObject);
         marker.Transform.LocalPosition = IntroStartOffset;
-        hero.pointShowHero = marker;
+        hero.PointShowRunner = marker;
         Game.Run.Runner = hero.GameObject;
-        Hero = hero;
+        CurrentRunner = hero;
         RunnerCommands = hero;
-        hero.CallAniMenu(hero.clips.aniActionMenu, 1.0f, true);
+        hero.CallAniMenu(hero.Clips.AniActionMenu, 1.0f, true);
 
-        if (createEnemyLeft is not null)
+        if (CreateChaserLeft is not null)
         {
-            World.Destroy(createEnemyLeft);
+            World.Destroy(CreateChaserLeft);
         }
 
-        createEnemyLeft = CharacterFactory.CreateChaser(World, containMainGame);
-        createEnemyLeft.Transform.Position = pointStartEnemyLeft + new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f);
-        var chaser = createEnemyLeft.AddBehaviour<ChaserFollower>();
-        chaser.animator = createEnemyLeft.GetBehaviourInChildren<Engine.Animation.AnimationPlayer>(includeInactive: true);
+        CreateChaserLeft = CharacterFactory.CreateChaser(World, ContainMainGame);
+        CreateChaserLeft.Transform.Position = PointStartChaserLeft + new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f);
+        var chaser = CreateChaserLeft.AddBehaviour<ChaserFollower>();
+        chaser.Animator = CreateChaserLeft.GetBehaviourInChildren<Engine.Animation.AnimationPlayer>(includeInactive: true);
         chaser.StandIdle();
     }
 
     private void SetupCharacterStart()
     {
-        if (Hero is not { } hero)
+        if (CurrentRunner is not { } hero)
         {
             return;
         }
 
-        pointHeroTarget = hero.Transform.Position;
-        if (hero.pointShowHero is { } marker)
+        PointRunnerTarget = hero.Transform.Position;
+        if (hero.PointShowRunner is { } marker)
         {
             var start = marker.Transform.Position;
             hero.Transform.Position = new Vector3(start.X, Game.Progress.ResumeRunnerPoint, start.Z);
         }
 
-        timeAniStart = hero.CallAniMenu(hero.clips.aniOhNoMenu, 1.0f, false);
-        runTimeAniStart = 0f;
-        mesAniStart = true;
+        TimeAniStart = hero.CallAniMenu(hero.Clips.AniOhNoMenu, 1.0f, false);
+        RunTimeAniStart = 0f;
+        MesAniStart = true;
 
-        if (createEnemyLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
+        if (CreateChaserLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
         {
             chaser.StartRunning();
-            pointEnemyLeftTarget = new Vector3(chaser.pointX, createEnemyLeft.Transform.Position.Y, chaser.pointZNear);
+            PointChaserLeftTarget = new Vector3(chaser.PointX, CreateChaserLeft.Transform.Position.Y, chaser.PointZNear);
             chaser.Enabled = false;
         }
     }
@@ -208,20 +208,20 @@ public sealed partial class PageMainGame
     /// <summary>One frame of the intro walk; the last frame puts the runner exactly on its start place.</summary>
     private void StepIntro(float deltaTime)
     {
-        if (runTimeAniStart < timeAniStart)
+        if (RunTimeAniStart < TimeAniStart)
         {
-            var step = speedIntroWalk * deltaTime;
-            if (Hero is { } hero)
+            var step = SpeedIntroWalk * deltaTime;
+            if (CurrentRunner is { } hero)
             {
-                hero.Transform.Position = Motion.MoveTowards(hero.Transform.Position, pointHeroTarget, step);
+                hero.Transform.Position = Motion.MoveTowards(hero.Transform.Position, PointRunnerTarget, step);
             }
 
-            if (createEnemyLeft is { } chaser)
+            if (CreateChaserLeft is { } chaser)
             {
-                chaser.Transform.Position = Motion.MoveTowards(chaser.Transform.Position, pointEnemyLeftTarget, step);
+                chaser.Transform.Position = Motion.MoveTowards(chaser.Transform.Position, PointChaserLeftTarget, step);
             }
 
-            runTimeAniStart += deltaTime;
+            RunTimeAniStart += deltaTime;
             return;
         }
 
@@ -230,22 +230,22 @@ public sealed partial class PageMainGame
 
     private void EndIntro()
     {
-        mesAniStart = false;
-        if (Hero is { } hero)
+        MesAniStart = false;
+        if (CurrentRunner is { } hero)
         {
-            hero.Transform.Position = pointHeroTarget;
+            hero.Transform.Position = PointRunnerTarget;
         }
 
         Game.Run.Status = GameStatus.Play;
-        containUIPlay?.SetActive(true);
-        if (buttonPause is not null)
+        ContainUIPlay?.SetActive(true);
+        if (ButtonPause is not null)
         {
-            Engine.UI.Ui.ElementOf(buttonPause).Interactable = !Game.Run.OpponentViewStarting;
+            Engine.UI.Ui.ElementOf(ButtonPause).Interactable = !Game.Run.OpponentViewStarting;
         }
 
         SetupCharacterPlay();
-        panelMissions?.SetActive(false);
-        panelChallenge?.SetActive(false);
+        PanelMissions?.SetActive(false);
+        PanelChallenge?.SetActive(false);
         if (Game.Run.GuideActive)
         {
             if (Game.Run.OpponentViewStarting)
@@ -255,7 +255,7 @@ public sealed partial class PageMainGame
             else
             {
                 Game.Run.SetHoverbikeAllowed(false);
-                panelGameGuide?.SetActive(true);
+                PanelGameGuide?.SetActive(true);
                 Game.Run.ChaserDistance = 2;
             }
         }
@@ -267,13 +267,13 @@ public sealed partial class PageMainGame
 
     private void SetupCharacterPlay()
     {
-        if (Hero is { } hero)
+        if (CurrentRunner is { } hero)
         {
             hero.SetupShowMenu(0);
             hero.ReStart();
         }
 
-        if (createEnemyLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
+        if (CreateChaserLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
         {
             chaser.Enabled = true;
         }

@@ -24,19 +24,19 @@ public sealed partial class PageMainGame
     /// <summary>Hides the previous run's panels, puts the guide back to its first line and the multipliers to x1.</summary>
     private void ResetRunPanels()
     {
-        panelCrackGlass?.SetActive(false);
-        if (Game.Run.GuideActive && panelGameGuide is { } guide)
+        PanelCrackGlass?.SetActive(false);
+        if (Game.Run.GuideActive && PanelGameGuide is { } guide)
         {
             foreach (var child in guide.Children)
             {
                 child.SetActive(true);
             }
 
-            OnGuideStep(Runner.HeroController.GuideText.SwipeLeft, 0f);
+            OnGuideStep(Runner.RunnerController.GuideText.SwipeLeft, 0f);
         }
 
-        SetText(textXPointPlay, "x1");
-        SetText(textXCoinPlay, "x1");
+        SetText(TextXPointPlay, "x1");
+        SetText(TextXCoinPlay, "x1");
     }
 
     private static void SetText(UiLabel? label, string text)
@@ -57,17 +57,17 @@ public sealed partial class PageMainGame
 
     private void OnGuideStep(string textName, float? arrowAngle)
     {
-        if (panelGameGuide is null)
+        if (PanelGameGuide is null)
         {
             return;
         }
 
-        if (panelGameGuide.FindDescendant("TextGuide")?.GetBehaviour<UiLabel>() is { } text)
+        if (PanelGameGuide.FindDescendant("TextGuide")?.GetBehaviour<UiLabel>() is { } text)
         {
             text.Text = GuideLine(textName);
         }
 
-        if (panelGameGuide.FindDescendant("ArrowGuide") is { } arrow)
+        if (PanelGameGuide.FindDescendant("ArrowGuide") is { } arrow)
         {
             arrow.SetActive(arrowAngle is not null);
             if (arrowAngle is { } angle)

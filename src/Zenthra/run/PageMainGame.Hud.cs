@@ -9,12 +9,12 @@ public sealed partial class PageMainGame
     /// <summary>The menu shows the player's hoverboards, keys and coins.</summary>
     public void RefreshMenuCounters()
     {
-        SetNumber(textTotalSkis, Game.Progress.Hoverboards);
-        SetNumber(textTotalKeys, Game.Progress.Keys);
-        SetNumber(MainMenueCoinText, (int)Game.Progress.Coins);
-        if (textBestMenu is not null)
+        SetNumber(TextTotalHoverboard, Game.Progress.Hoverboards);
+        SetNumber(TextTotalKeys, Game.Progress.Keys);
+        SetNumber(MainMenuCoinText, (int)Game.Progress.Coins);
+        if (TextBestMenu is not null)
         {
-            textBestMenu.Text = string.Create(CultureInfo.InvariantCulture, $"Best {(int)Game.Progress.BestScore}");
+            TextBestMenu.Text = string.Create(CultureInfo.InvariantCulture, $"Best {(int)Game.Progress.BestScore}");
         }
     }
 
@@ -34,14 +34,14 @@ public sealed partial class PageMainGame
         if (score != _shownScore)
         {
             _shownScore = score;
-            SetNumber(textScorePlay, score);
+            SetNumber(TextScorePlay, score);
         }
 
         var coins = (int)Game.Run.Coins;
         if (coins != _shownCoins)
         {
             _shownCoins = coins;
-            SetNumber(textCoinPlay, coins);
+            SetNumber(TextCoinPlay, coins);
         }
     }
 

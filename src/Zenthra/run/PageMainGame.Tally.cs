@@ -40,10 +40,10 @@ public sealed partial class PageMainGame
         LastRunSummary = newBest
             ? string.Create(CultureInfo.InvariantCulture, $"New best: {score}!   +{coins} {coinWord}")
             : string.Create(CultureInfo.InvariantCulture, $"Score {score}   +{coins} {coinWord}");
-        if (textLastRun is not null)
+        if (TextLastRun is not null)
         {
-            textLastRun.Text = LastRunSummary;
-            textLastRun.GameObject.SetActive(true);
+            TextLastRun.Text = LastRunSummary;
+            TextLastRun.GameObject.SetActive(true);
         }
 
         ResetGame();
@@ -52,7 +52,7 @@ public sealed partial class PageMainGame
     /// <summary>Sets the looped music's volume (the music setting still decides whether it plays at all).</summary>
     public void SetMusicVolume(float volume)
     {
-        if (gameAudio?.Music is { } music)
+        if (GameAudio?.Music is { } music)
         {
             music.Volume = volume;
         }
@@ -64,12 +64,12 @@ public sealed partial class PageMainGame
         if (!IsInvoking(nameof(ButtonRankingGamePlayClick)))
         {
             // The resume point is where the run ended; the tally saves it with the rest.
-            if (terrainController is not null)
+            if (TerrainController is not null)
             {
-                Game.Storage.TakeTrackResume(terrainController.GetPointRunTerrain(), terrainController.listCodeTerrain);
+                Game.Storage.TakeTrackResume(TerrainController.GetPointRunTerrain(), TerrainController.ListCodeTerrain);
             }
 
-            Invoke(nameof(ButtonRankingGamePlayClick), delayTally);
+            Invoke(nameof(ButtonRankingGamePlayClick), DelayTally);
         }
     }
 }

@@ -10,27 +10,27 @@ public sealed partial class PageMainGame
     public static readonly Vector2 NoTap = new(-1000f, -1000f);
 
     /// <summary>Pointer position when the current press began (pixels, y up from the bottom).</summary>
-    public Vector2 startPos;
+    public Vector2 StartPos;
 
     /// <summary>The longest time between the two taps of a double tap, seconds.</summary>
     public const float DoubleTapSeconds = 0.25f;
 
     /// <summary>Last single tap that may still become a double tap, or <see cref="NoTap"/>.</summary>
-    public Vector2 oldTap = NoTap;
+    public Vector2 OldTap = NoTap;
 
-    /// <summary>Game time of <see cref="oldTap"/>, seconds.</summary>
+    /// <summary>Game time of <see cref="OldTap"/>, seconds.</summary>
     private double _oldTapTime;
 
-    public float minSwipeDistY = 50f;
-    public float minSwipeDistX = 50f;
-    public float originSwipeDistY = 50f;
-    public float originSwipeDistX = 50f;
+    public float MinSwipeDistY = 50f;
+    public float MinSwipeDistX = 50f;
+    public float OriginSwipeDistY = 50f;
+    public float OriginSwipeDistX = 50f;
 
     /// <summary>True from a press until its swipe was recognised or the finger lifted.</summary>
-    public bool firstSwipe;
+    public bool FirstSwipe;
 
     /// <summary>Direction of the last swipe since the finger last went up: "", "left", "right", "up" or "down".</summary>
-    public string oldSwipe = "";
+    public string OldSwipe = "";
 
     /// <summary>Where the pointer is now, in pixels with y growing upwards (set by the touch area).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -50,36 +50,36 @@ public sealed partial class PageMainGame
     {
         var limit = ScreenSize.X / Game.Tuning.ReferenceScreenSize.X * 10f;
         var now = Time.Time;
-        if (Vector2.Distance(oldTap, PointerPosition) > limit || now - _oldTapTime > DoubleTapSeconds)
+        if (Vector2.Distance(OldTap, PointerPosition) > limit || now - _oldTapTime > DoubleTapSeconds)
         {
-            oldTap = PointerPosition;
+            OldTap = PointerPosition;
             _oldTapTime = now;
         }
         else
         {
-            RunnerCommands?.UseSkis();
-            oldTap = NoTap;
+            RunnerCommands?.UseHoverboard();
+            OldTap = NoTap;
         }
 
-        startPos = PointerPosition;
-        firstSwipe = true;
+        StartPos = PointerPosition;
+        FirstSwipe = true;
     }
 
     /// <summary>The finger is down and moving: recognise at most one swipe per press.</summary>
     public void InputButtonStay()
     {
-        if (!firstSwipe)
+        if (!FirstSwipe)
         {
             return;
         }
 
-        var delta = PointerPosition - startPos;
+        var delta = PointerPosition - StartPos;
         var dx = MathF.Abs(delta.X);
         var dy = MathF.Abs(delta.Y);
         string direction;
         if (dx > dy)
         {
-            if (dx <= minSwipeDistX * ScreenSize.X / Game.Tuning.ReferenceScreenSize.X || delta.X == 0f)
+            if (dx <= MinSwipeDistX * ScreenSize.X / Game.Tuning.ReferenceScreenSize.X || delta.X == 0f)
             {
                 return;
             }
@@ -88,7 +88,7 @@ public sealed partial class PageMainGame
         }
         else
         {
-            if (dy <= minSwipeDistY * ScreenSize.Y / Game.Tuning.ReferenceScreenSize.Y || delta.Y == 0f)
+            if (dy <= MinSwipeDistY * ScreenSize.Y / Game.Tuning.ReferenceScreenSize.Y || delta.Y == 0f)
             {
                 return;
             }
@@ -97,30 +97,30 @@ public sealed partial class PageMainGame
         }
 
         Swipe(direction);
-        firstSwipe = false;
+        FirstSwipe = false;
     }
 
     /// <summary>The finger was lifted.</summary>
     public void InputButtonUp()
     {
-        oldSwipe = "";
-        firstSwipe = false;
+        OldSwipe = "";
+        FirstSwipe = false;
     }
 
     /// <summary>Forgets the pending tap.</summary>
-    public void ResetDoubleTap() => oldTap = NoTap;
+    public void ResetDoubleTap() => OldTap = NoTap;
 
     /// <summary>Hands a recognised swipe to the runner; queueing is allowed only for the first swipe since the last release.</summary>
     internal void Swipe(string direction)
     {
-        var checkMoreMove = oldSwipe.Length == 0;
-        oldSwipe = direction;
+        var checkMoreMove = OldSwipe.Length == 0;
+        OldSwipe = direction;
         Move(direction, checkMoreMove);
     }
 
     /// <summary>
     /// Hands a move to the runner. Keys and the stick come here directly: each keeps its own record
-    /// of what may queue, so they leave the finger's <see cref="oldSwipe"/> alone.
+    /// of what may queue, so they leave the finger's <see cref="OldSwipe"/> alone.
     /// </summary>
     internal void Move(string direction, bool checkMoreMove)
     {

@@ -23,70 +23,70 @@ public sealed partial class PageMainGame : Behaviour
     public const string HolderName = "Main Camera";
 
     // Screen roots and layers.
-    public GameObject? containMainGame;
-    public GameObject? containUIMenu;
-    public GameObject? containUIPlay;
+    public GameObject? ContainMainGame;
+    public GameObject? ContainUIMenu;
+    public GameObject? ContainUIPlay;
 
     // Menu counters.
-    public UiLabel? textTotalSkis;
-    public UiLabel? textTotalKeys;
-    public UiLabel? MainMenueCoinText;
-    public UiLabel? textBestMenu;
-    public UiLabel? textLastRun;
+    public UiLabel? TextTotalHoverboard;
+    public UiLabel? TextTotalKeys;
+    public UiLabel? MainMenuCoinText;
+    public UiLabel? TextBestMenu;
+    public UiLabel? TextLastRun;
 
     // HUD.
-    public UiLabel? textCoinPlay;
-    public UiLabel? textScorePlay;
-    public UiLabel? textXPointPlay;
-    public UiLabel? textXCoinPlay;
-    public UiLabel? textHighScore;
-    public UiButton? buttonPause;
-    public GameObject? panelGameGuide;
-    public GameObject? panelCrackGlass;
+    public UiLabel? TextCoinPlay;
+    public UiLabel? TextScorePlay;
+    public UiLabel? TextXPointPlay;
+    public UiLabel? TextXCoinPlay;
+    public UiLabel? TextHighScore;
+    public UiButton? ButtonPause;
+    public GameObject? PanelGameGuide;
+    public GameObject? PanelCrackGlass;
 
     // Panels and boxes of features still to come; each stays hidden while it is null.
-    public GameObject? panelMissions;
-    public GameObject? panelChallenge;
-    public GameObject? mesSaveMeBox;
-    public GameObject? mesNotEnoughKey;
+    public GameObject? PanelMissions;
+    public GameObject? PanelChallenge;
+    public GameObject? MesSaveMeBox;
+    public GameObject? MesNotEnoughKey;
 
     // Message boxes; any of them shown blocks the back key and the rate box.
-    public GameObject? mesPauseGame;
-    public GameObject? mesSetting;
-    public GameObject? rateBox;
+    public GameObject? MesPauseGame;
+    public GameObject? MesSetting;
+    public GameObject? RateBox;
 
     /// <summary>The page's UI animation controller ("TriReset", "TriPlay").</summary>
-    public UiAnimator? pageAnimator;
+    public UiAnimator? PageAnimator;
 
     // Characters.
-    public GameObject? createEnemyLeft;
-    public Vector3 pointStartEnemyLeft = new(2.2f, 0f, -1.2f);
-    public GameObject? parentCam;
+    public GameObject? CreateChaserLeft;
+    public Vector3 PointStartChaserLeft = new(2.2f, 0f, -1.2f);
+    public GameObject? ParentCam;
 
     // Intro walk.
-    public bool mesAniStart;
-    public float timeAniStart = 1.0f;
-    public float runTimeAniStart;
-    public Vector3 pointHeroTarget;
-    public Vector3 pointEnemyLeftTarget;
+    public bool MesAniStart;
+    public float TimeAniStart = 1.0f;
+    public float RunTimeAniStart;
+    public Vector3 PointRunnerTarget;
+    public Vector3 PointChaserLeftTarget;
 
     /// <summary>How fast the runner and the chaser walk to their start places in the intro, metres per second.</summary>
-    public float speedIntroWalk = 7.5f;
+    public float SpeedIntroWalk = 7.5f;
 
     // Audio toggles: true while that channel is switched off.
     public bool Music;
     public bool Sound;
 
     /// <summary>Seconds between the death and the tally, so the death animation can play.</summary>
-    public float delayTally = 2.0f;
+    public float DelayTally = 2.0f;
 
     /// <summary>The privacy-policy page opened from the settings box (a setting).</summary>
-    public string privacyPolicyUrl = "https://zenthra.example/privacy";
+    public string PrivacyPolicyUrl = "https://zenthra.example/privacy";
 
-    public CameraController? cameraController;
-    public CameraIntroAnimator? cameraIntro;
-    public TerrainController? terrainController;
-    public GameAudio? gameAudio;
+    public CameraController? CameraController;
+    public CameraIntroAnimator? CameraIntro;
+    public TerrainController? TerrainController;
+    public GameAudio? GameAudio;
 
     private Action? _onGameOver;
     private Action? _onChallengeHidden;
@@ -96,12 +96,12 @@ public sealed partial class PageMainGame : Behaviour
     private int _shownCoins = -1;
 
     /// <summary>The runner of the current run (or of the menu).</summary>
-    public HeroController? Hero { get; private set; }
+    public RunnerController? CurrentRunner { get; private set; }
 
     protected override void Awake()
     {
-        originSwipeDistY = minSwipeDistY;
-        originSwipeDistX = minSwipeDistX;
+        OriginSwipeDistY = MinSwipeDistY;
+        OriginSwipeDistX = MinSwipeDistX;
         ApplySensitivity();
         Game.Events.ScreenCrack = CrackScreen;
         _onChallengeHidden = AutoHideChallenge;
@@ -109,20 +109,20 @@ public sealed partial class PageMainGame : Behaviour
         _onGameOver = OnGameOver;
         Game.Events.GameOverRequested += _onGameOver;
         _onScrolled = OnScrolled;
-        if (terrainController is not null)
+        if (TerrainController is not null)
         {
-            terrainController.onScrolled += _onScrolled;
+            TerrainController.OnScrolled += _onScrolled;
         }
 
         _onPageStateEnded = OnPageStateEnded;
-        if (pageAnimator is not null)
+        if (PageAnimator is not null)
         {
-            pageAnimator.StateEnded += _onPageStateEnded;
+            PageAnimator.StateEnded += _onPageStateEnded;
         }
 
-        if (terrainController is not null)
+        if (TerrainController is not null)
         {
-            terrainController.GroundNear = GroundNear;
+            TerrainController.GroundNear = GroundNear;
         }
         AttachGuide();
     }
@@ -161,7 +161,7 @@ public sealed partial class PageMainGame : Behaviour
             }
         }
 
-        if (mesAniStart)
+        if (MesAniStart)
         {
             StepIntro(Time.DeltaTime);
         }
@@ -182,14 +182,14 @@ public sealed partial class PageMainGame : Behaviour
         {
             Game.Events.ScreenCrack = null;
         }
-        if (terrainController is not null)
+        if (TerrainController is not null)
         {
-            terrainController.onScrolled -= _onScrolled;
+            TerrainController.OnScrolled -= _onScrolled;
         }
 
-        if (pageAnimator is not null)
+        if (PageAnimator is not null)
         {
-            pageAnimator.StateEnded -= _onPageStateEnded;
+            PageAnimator.StateEnded -= _onPageStateEnded;
         }
 
         DetachGuide();
@@ -199,14 +199,14 @@ public sealed partial class PageMainGame : Behaviour
     public void ApplySensitivity()
     {
         var offset = Game.Settings.SwipeThresholdOffset();
-        minSwipeDistY = originSwipeDistY + offset;
-        minSwipeDistX = originSwipeDistX + offset;
+        MinSwipeDistY = OriginSwipeDistY + offset;
+        MinSwipeDistX = OriginSwipeDistX + offset;
     }
 
     /// <summary>Shows the cracked-glass panel of a crash; false when there is none or it shows already.</summary>
     private bool CrackScreen()
     {
-        if (panelCrackGlass is not { ActiveSelf: false } panel)
+        if (PanelCrackGlass is not { ActiveSelf: false } panel)
         {
             return false;
         }
@@ -220,5 +220,5 @@ public sealed partial class PageMainGame : Behaviour
     private bool PauseKeyPressed() =>
         World.Input.WasKeyPressed(Engine.Input.Key.P) || World.Input.WasButtonPressed(Engine.Input.GamepadButton.Start);
 
-    private float GroundNear() => Hero is { IsDestroyed: false } hero ? hero.GetGroundNear() : 0f;
+    private float GroundNear() => CurrentRunner is { IsDestroyed: false } hero ? hero.GetGroundNear() : 0f;
 }

@@ -30,7 +30,7 @@ public sealed class PlayerControls : Behaviour
         (GamepadButton.DPadUp, "up"), (GamepadButton.DPadDown, "down"),
     ];
 
-    public PageMainGame? page;
+    public PageMainGame? Page;
 
     private string _keySwipe = "";
     private bool _stickArmed = true;
@@ -40,13 +40,13 @@ public sealed class PlayerControls : Behaviour
 
     protected override void Update()
     {
-        if (page is null)
+        if (Page is null)
         {
             return;
         }
 
         var input = World.Input;
-        page.ScreenSize = input.ScreenSize;
+        Page.ScreenSize = input.ScreenSize;
         if (Time.TimeScale == 0f)
         {
             return;
@@ -57,7 +57,7 @@ public sealed class PlayerControls : Behaviour
         HandleStick(input);
         if (input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.A))
         {
-            page.RunnerCommands?.UseSkis();
+            Page.RunnerCommands?.UseHoverboard();
         }
     }
 
@@ -69,17 +69,17 @@ public sealed class PlayerControls : Behaviour
             var e = events[i];
 
             // The page works in pixels with y growing upwards from the bottom of the screen.
-            page!.PointerPosition = new Vector2(e.Position.X, input.ScreenHeight - e.Position.Y);
+            Page!.PointerPosition = new Vector2(e.Position.X, input.ScreenHeight - e.Position.Y);
             switch (e.Phase)
             {
                 case PointerPhase.Began:
-                    page.InputButtonDown();
+                    Page.InputButtonDown();
                     break;
                 case PointerPhase.Moved:
-                    page.InputButtonStay();
+                    Page.InputButtonStay();
                     break;
                 case PointerPhase.Ended:
-                    page.InputButtonUp();
+                    Page.InputButtonUp();
                     break;
             }
         }
@@ -133,7 +133,7 @@ public sealed class PlayerControls : Behaviour
             : (stick.Y > 0f ? "down" : "up");
 
         // Each push of the stick is a press of its own, so it may queue.
-        page!.Move(direction, checkMoreMove: true);
+        Page!.Move(direction, checkMoreMove: true);
     }
 
     /// <summary>
@@ -142,7 +142,7 @@ public sealed class PlayerControls : Behaviour
     /// </summary>
     private void KeySwipe(string direction)
     {
-        page!.Move(direction, checkMoreMove: _keySwipe.Length == 0);
+        Page!.Move(direction, checkMoreMove: _keySwipe.Length == 0);
         _keySwipe = direction;
     }
 }

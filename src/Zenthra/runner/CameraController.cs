@@ -23,53 +23,53 @@ public sealed class CameraController : Behaviour
     private const float PollSeconds = 0.1f;
 
     /// <summary>Smoothing time of the follow, seconds.</summary>
-    public float timeFollow = 0.25f;
+    public float TimeFollow = 0.25f;
 
     /// <summary>Follow offset from the target, and the camera's reset position.</summary>
-    public Vector3 originPoint;
+    public Vector3 OriginPoint;
 
     /// <summary>Rotation offset (Euler degrees), and the camera's reset rotation.</summary>
-    public Vector3 originAngle;
+    public Vector3 OriginAngle;
 
     /// <summary>The camera's intro animation; found on the camera object when not set.</summary>
-    public CameraIntroAnimator? animator;
+    public CameraIntroAnimator? Animator;
 
-    public float heightBasic = -1.0f;
-    public float heightUnder = -20.7f;
-    public float numConver = 2.5f;
-    public float heightMaxAllow = 15.0f;
+    public float HeightBasic = -1.0f;
+    public float HeightUnder = -20.7f;
+    public float NumConver = 2.5f;
+    public float HeightMaxAllow = 15.0f;
 
-    private float originTimeFollow = 0.25f;
-    private Vector3 originDeltaPoint;
-    private Vector3 deltaPoint;
-    private Vector3 deltaAngle;
-    private bool mesStartFollow;
-    private bool allowFollow = true;
-    private Vector3 velocityPoint;
-    private Vector3 velocityRotate;
-    private GameObject? _heroObject;
-    private HeroController? _followedHero;
+    private float _originTimeFollow = 0.25f;
+    private Vector3 _originDeltaPoint;
+    private Vector3 _deltaPoint;
+    private Vector3 _deltaAngle;
+    private bool _mesStartFollow;
+    private bool _allowFollow = true;
+    private Vector3 _velocityPoint;
+    private Vector3 _velocityRotate;
+    private GameObject? _runnerObject;
+    private RunnerController? _followedRunner;
 
     /// <summary>The target; the runner's code points it at a gate's point of interest for a while.</summary>
-    public GameObject? objectFollow;
+    public GameObject? ObjectFollow;
 
-    public bool MesStartFollow => mesStartFollow;
+    public bool MesStartFollow => _mesStartFollow;
 
-    public bool AllowFollow => allowFollow;
+    public bool AllowFollow => _allowFollow;
 
-    public Vector3 DeltaPoint => deltaPoint;
+    public Vector3 DeltaPoint => _deltaPoint;
 
-    public float OriginTimeFollow => originTimeFollow;
+    public float OriginTimeFollow => _originTimeFollow;
 
     protected override void Awake()
     {
-        animator ??= GameObject.GetBehaviour<CameraIntroAnimator>();
+        Animator ??= GameObject.GetBehaviour<CameraIntroAnimator>();
     }
 
     protected override void Start()
     {
-        allowFollow = true;
-        originTimeFollow = timeFollow;
+        _allowFollow = true;
+        _originTimeFollow = TimeFollow;
     }
 
     protected override void OnEnable()
@@ -84,27 +84,27 @@ public sealed class CameraController : Behaviour
     public void CallStart()
     {
         CancelInvoke();
-        deltaPoint = Vector3.Zero;
-        deltaAngle = Vector3.Zero;
-        allowFollow = true;
+        _deltaPoint = Vector3.Zero;
+        _deltaAngle = Vector3.Zero;
+        _allowFollow = true;
         ResetPointAngle();
-        timeFollow = originTimeFollow;
+        TimeFollow = _originTimeFollow;
         Invoke(nameof(CheckDoneAnimation), PollSeconds);
     }
 
-    public void ResetTimeFollow() => timeFollow = originTimeFollow;
+    public void ResetTimeFollow() => TimeFollow = _originTimeFollow;
 
-    public void ResetDeltaPoint() => deltaPoint = originDeltaPoint;
+    public void ResetDeltaPoint() => _deltaPoint = _originDeltaPoint;
 
-    public void UpdateDeltaPoint(Vector3 addMore) => deltaPoint += addMore;
+    public void UpdateDeltaPoint(Vector3 addMore) => _deltaPoint += addMore;
 
-    public void SetObjectFollow(GameObject? newObject) => objectFollow = newObject;
+    public void SetObjectFollow(GameObject? newObject) => ObjectFollow = newObject;
 
     /// <summary>Pins the camera at a pose for <paramref name="timeStay"/> seconds; the follow then resumes with <paramref name="newTimeFollow"/>.</summary>
     public void SetPointAngle(Vector3 newPoint, Vector3 newAngle, float timeStay, float newTimeFollow)
     {
-        timeFollow = newTimeFollow;
-        allowFollow = false;
+        TimeFollow = newTimeFollow;
+        _allowFollow = false;
         Transform.Position = newPoint;
         Transform.EulerAnglesWorld = newAngle;
         Invoke(nameof(StartAllowFollow), timeStay);
@@ -112,8 +112,8 @@ public sealed class CameraController : Behaviour
 
     public void ResetPointAngle()
     {
-        Transform.Position = originPoint;
-        Transform.EulerAnglesWorld = originAngle;
+        Transform.Position = OriginPoint;
+        Transform.EulerAnglesWorld = OriginAngle;
     }
 
     /// <summary>Lowers the camera's pitch by <paramref name="degrees"/>, not below 0 (yaw and roll kept).</summary>
@@ -127,62 +127,62 @@ public sealed class CameraController : Behaviour
     /// <summary>The take-over poll: once the intro has reached its run pose, follow the runner.</summary>
     private void CheckDoneAnimation()
     {
-        if (animator is null || animator.IsInState(RunStateName))
+        if (Animator is null || Animator.IsInState(RunStateName))
         {
             SetObjectFollow(Game.Run.Runner);
-            if (animator is not null)
+            if (Animator is not null)
             {
-                animator.Enabled = false;
+                Animator.Enabled = false;
             }
 
-            deltaPoint = originPoint;
-            originDeltaPoint = originPoint;
-            deltaAngle = originAngle;
-            mesStartFollow = true;
+            _deltaPoint = OriginPoint;
+            _originDeltaPoint = OriginPoint;
+            _deltaAngle = OriginAngle;
+            _mesStartFollow = true;
             return;
         }
 
         Invoke(nameof(CheckDoneAnimation), PollSeconds);
     }
 
-    private void StartAllowFollow() => allowFollow = true;
+    private void StartAllowFollow() => _allowFollow = true;
 
-    private HeroController? FollowedHero()
+    private RunnerController? FollowedRunner()
     {
-        if (!ReferenceEquals(_heroObject, objectFollow))
+        if (!ReferenceEquals(_runnerObject, ObjectFollow))
         {
-            _heroObject = objectFollow;
-            _followedHero = objectFollow?.GetBehaviour<HeroController>();
+            _runnerObject = ObjectFollow;
+            _followedRunner = ObjectFollow?.GetBehaviour<RunnerController>();
         }
 
-        return _followedHero;
+        return _followedRunner;
     }
 
     protected override void LateUpdate()
     {
-        if (!mesStartFollow || objectFollow is null || objectFollow.IsDestroyed || !allowFollow)
+        if (!_mesStartFollow || ObjectFollow is null || ObjectFollow.IsDestroyed || !_allowFollow)
         {
             return;
         }
 
-        var target = objectFollow.Transform;
+        var target = ObjectFollow.Transform;
         var targetPosition = target.Position;
-        var offset = deltaPoint;
+        var offset = _deltaPoint;
         if (HeightRuleApplies())
         {
             var h = targetPosition.Y;
-            var basis = h < heightBasic ? heightUnder : heightBasic;
-            if (h < basis + heightMaxAllow)
+            var basis = h < HeightBasic ? HeightUnder : HeightBasic;
+            if (h < basis + HeightMaxAllow)
             {
-                offset.Y = deltaPoint.Y - ((h - basis) / numConver);
+                offset.Y = _deltaPoint.Y - ((h - basis) / NumConver);
             }
         }
 
         var dt = Time.DeltaTime;
-        Transform.Position = Motion.SmoothDamp(Transform.Position, targetPosition + offset, ref velocityPoint, timeFollow, dt);
+        Transform.Position = Motion.SmoothDamp(Transform.Position, targetPosition + offset, ref _velocityPoint, TimeFollow, dt);
 
         // Angles are smoothed as plain numbers, as the transform reports them.
-        var angles = Motion.SmoothDamp(Transform.EulerAnglesWorld, target.EulerAnglesWorld + deltaAngle, ref velocityRotate, timeFollow, dt);
+        var angles = Motion.SmoothDamp(Transform.EulerAnglesWorld, target.EulerAnglesWorld + _deltaAngle, ref _velocityRotate, TimeFollow, dt);
         Transform.EulerAnglesWorld = angles;
     }
 
@@ -190,6 +190,6 @@ public sealed class CameraController : Behaviour
     private bool HeightRuleApplies() =>
         !Game.Run.FlightActive
         && Game.Run.Status != GameStatus.FlyScene
-        && !(FollowedHero()?.HideMeshBonus ?? false)
+        && !(FollowedRunner()?.HideMeshBonus ?? false)
         && !Game.Run.HoverbikeAllowed;
 }

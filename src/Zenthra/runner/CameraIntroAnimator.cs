@@ -16,16 +16,16 @@ public sealed class CameraIntroAnimator : Behaviour
     public const string TriggerPlay = "TriPlay";
     public const string TriggerReset = "TriReset";
 
-    public Vector3 menuPoint = new(3.2f, 2.6f, 5.5f);
-    public Vector3 menuAngle = new(12f, 210f, 0f);
-    public Vector3 runPoint = new(0f, 5.5f, -8.5f);
-    public Vector3 runAngle = new(18f, 0f, 0f);
+    public Vector3 MenuPoint = new(3.2f, 2.6f, 5.5f);
+    public Vector3 MenuAngle = new(12f, 210f, 0f);
+    public Vector3 RunPoint = new(0f, 5.5f, -8.5f);
+    public Vector3 RunAngle = new(18f, 0f, 0f);
 
     /// <summary>Seconds of the glide from the menu view to the run view.</summary>
-    public float transitionTime = 1.2f;
+    public float TransitionTime = 1.2f;
 
     /// <summary>Amplitude in metres of the idle drift.</summary>
-    public float idleDrift = 0.15f;
+    public float IdleDrift = 0.15f;
 
     private string _state = IdleState;
     private float _stateTime;
@@ -51,14 +51,14 @@ public sealed class CameraIntroAnimator : Behaviour
         switch (_state)
         {
             case IdleState:
-                var sway = MathF.Sin(_stateTime * 0.6f) * idleDrift;
-                Place(menuPoint + new Vector3(sway, sway * 0.3f, 0f), menuAngle);
+                var sway = MathF.Sin(_stateTime * 0.6f) * IdleDrift;
+                Place(MenuPoint + new Vector3(sway, sway * 0.3f, 0f), MenuAngle);
                 break;
             case ToRunState:
-                var t = transitionTime > 0f ? Math.Clamp(_stateTime / transitionTime, 0f, 1f) : 1f;
+                var t = TransitionTime > 0f ? Math.Clamp(_stateTime / TransitionTime, 0f, 1f) : 1f;
                 var eased = t * t * (3f - (2f * t));
-                Transform.Position = Vector3.Lerp(menuPoint, runPoint, eased);
-                Transform.Rotation = Quaternion.Slerp(EulerAngles.ToQuaternion(menuAngle), EulerAngles.ToQuaternion(runAngle), eased);
+                Transform.Position = Vector3.Lerp(MenuPoint, RunPoint, eased);
+                Transform.Rotation = Quaternion.Slerp(EulerAngles.ToQuaternion(MenuAngle), EulerAngles.ToQuaternion(RunAngle), eased);
                 if (t >= 1f)
                 {
                     Enter(CameraController.RunStateName);
@@ -66,7 +66,7 @@ public sealed class CameraIntroAnimator : Behaviour
 
                 break;
             default:
-                Place(runPoint, runAngle);
+                Place(RunPoint, RunAngle);
                 break;
         }
     }

@@ -27,7 +27,7 @@ public static class CharacterFactory
         return Create(world, look, RunnerClipLibrary.Runner, parent);
     }
 
-    /// <summary>Creates the chaser figure with its own clips (<see cref="ClipNames.EnemyRun"/> …).</summary>
+    /// <summary>Creates the chaser figure with its own clips (<see cref="ClipNames.ChaserRun"/> …).</summary>
     public static GameObject CreateChaser(GameWorld world, GameObject? parent = null) =>
         Create(world, CharacterLooks.Chaser, RunnerClipLibrary.Chaser, parent);
 

@@ -18,24 +18,24 @@ public sealed class ChaserFollower : Behaviour
     private GameState Game => _game ??= GameState.Of(World);
 
     /// <summary>Sideways offset from the runner's path, metres.</summary>
-    public float pointX = 1.2f;
+    public float PointX = 1.2f;
 
     /// <summary>Depth of the near position (one stumble away from a catch).</summary>
-    public float pointZNear = -4.5f;
+    public float PointZNear = -4.5f;
 
     /// <summary>Depth of the far position; below it the chaser is out of the picture.</summary>
-    public float pointZFar = -16f;
+    public float PointZFar = -16f;
 
     /// <summary>Depth when the runner is caught.</summary>
-    public float pointZCatch = -1.2f;
+    public float PointZCatch = -1.2f;
 
     /// <summary>How fast the chaser closes in or drops back, metres per second.</summary>
-    public float speedChange = 6f;
+    public float SpeedChange = 6f;
 
     /// <summary>How fast it follows the runner sideways, metres per second.</summary>
-    public float speedSide = 14f;
+    public float SpeedSide = 14f;
 
-    public AnimationPlayer? animator;
+    public AnimationPlayer? Animator;
 
     private bool _running;
 
@@ -43,8 +43,8 @@ public sealed class ChaserFollower : Behaviour
     public void StartRunning()
     {
         _running = true;
-        animator?.CrossFade(ClipNames.EnemyRun, 0.15f);
-        if (animator?.GetState(ClipNames.EnemyRun) is { } run)
+        Animator?.CrossFade(ClipNames.ChaserRun, 0.15f);
+        if (Animator?.GetState(ClipNames.ChaserRun) is { } run)
         {
             run.WrapMode = WrapMode.Loop;
         }
@@ -54,20 +54,20 @@ public sealed class ChaserFollower : Behaviour
     public void StandIdle()
     {
         _running = false;
-        if (animator?.GetState(ClipNames.EnemyIdleStart) is { } idle)
+        if (Animator?.GetState(ClipNames.ChaserIdleStart) is { } idle)
         {
             idle.WrapMode = WrapMode.Loop;
         }
 
-        animator?.Play(ClipNames.EnemyIdleStart);
+        Animator?.Play(ClipNames.ChaserIdleStart);
     }
 
     /// <summary>Depth the chaser heads for at this distance step.</summary>
     public float TargetDepth(int distanceStep) => distanceStep switch
     {
-        <= 0 => pointZCatch,
-        1 => pointZNear,
-        _ => pointZFar,
+        <= 0 => PointZCatch,
+        1 => PointZNear,
+        _ => PointZFar,
     };
 
     protected override void Update()
@@ -79,10 +79,10 @@ public sealed class ChaserFollower : Behaviour
 
         var position = Transform.Position;
         var runnerPosition = runner.Transform.Position;
-        var target = new Vector3(runnerPosition.X + pointX, position.Y, TargetDepth(Game.Run.ChaserDistance));
+        var target = new Vector3(runnerPosition.X + PointX, position.Y, TargetDepth(Game.Run.ChaserDistance));
         var step = Time.DeltaTime;
-        position.X = Motion.MoveTowards(position.X, target.X, speedSide * step);
-        position.Z = Motion.MoveTowards(position.Z, target.Z, speedChange * step);
+        position.X = Motion.MoveTowards(position.X, target.X, SpeedSide * step);
+        position.Z = Motion.MoveTowards(position.Z, target.Z, SpeedChange * step);
         Transform.Position = position;
     }
 }

@@ -5,13 +5,13 @@ public static class ClipNames
 {
     public const string RunNormal = "RunNormal";
     public const string RunMagnet = "RunMagnet";
-    public const string RunSkis = "RunSkis";
-    public const string RunSkisMagnet = "RunSkisMagnet";
-    public const string RunRocket = "RunRocket";
-    public const string RunRocketMagnet = "RunRocketMagnet";
-    public const string RunCable = "RunCable";
-    public const string RunCableMagnet = "RunCableMagnet";
-    public const string RunJumper = "RunJumper";
+    public const string RunHoverboard = "RunSkis";
+    public const string RunHoverboardMagnet = "RunSkisMagnet";
+    public const string RunJetpack = "RunRocket";
+    public const string RunJetpackMagnet = "RunRocketMagnet";
+    public const string RunHoverbike = "RunCable";
+    public const string RunHoverbikeMagnet = "RunCableMagnet";
+    public const string RunTrampoline = "RunJumper";
     public const string RunBonus = "RunBonus";
 
     public const string JumpNormalA = "JumpNormalA";
@@ -19,49 +19,49 @@ public static class ClipNames
     public const string JumpPower = "JumpPower";
     public const string JumpMagnet = "JumpMagnet";
     public const string JumpMagnetPower = "JumpMagnetPower";
-    public const string JumpSkisA = "JumpSkisA";
-    public const string JumpSkisB = "JumpSkisB";
-    public const string JumpSkisPower = "JumpSkisPower";
-    public const string JumpSkisMagnet = "JumpSkisMagnet";
-    public const string JumpSkisMagnetPower = "JumpSkisMagnetPower";
+    public const string JumpHoverboardA = "JumpSkisA";
+    public const string JumpHoverboardB = "JumpSkisB";
+    public const string JumpHoverboardPower = "JumpSkisPower";
+    public const string JumpHoverboardMagnet = "JumpSkisMagnet";
+    public const string JumpHoverboardMagnetPower = "JumpSkisMagnetPower";
 
     public const string FallNormal = "FallNormal";
     public const string FallMagnet = "FallMagnet";
-    public const string FallSkis = "FallSkis";
-    public const string FallSkisMagnet = "FallSkisMagnet";
-    public const string FallRocket = "FallRocket";
-    public const string FallCable = "FallCable";
-    public const string FallJumper = "FallJumper";
+    public const string FallHoverboard = "FallSkis";
+    public const string FallHoverboardMagnet = "FallSkisMagnet";
+    public const string FallJetpack = "FallRocket";
+    public const string FallHoverbike = "FallCable";
+    public const string FallTrampoline = "FallJumper";
 
     public const string LeftNormal = "LeftNormal";
     public const string RightNormal = "RightNormal";
     public const string LeftMagnet = "LeftMagnet";
     public const string RightMagnet = "RightMagnet";
-    public const string LeftSkis = "LeftSkis";
-    public const string RightSkis = "RightSkis";
-    public const string LeftSkisMagnet = "LeftSkisMagnet";
-    public const string RightSkisMagnet = "RightSkisMagnet";
-    public const string LeftRocket = "LeftRocket";
-    public const string RightRocket = "RightRocket";
-    public const string LeftRocketMagnet = "LeftRocketMagnet";
-    public const string RightRocketMagnet = "RightRocketMagnet";
-    public const string LeftCableA = "LeftCableA";
-    public const string LeftCableB = "LeftCableB";
-    public const string RightCableA = "RightCableA";
-    public const string RightCableB = "RightCableB";
-    public const string LeftCableMagnet = "LeftCableMagnet";
-    public const string RightCableMagnet = "RightCableMagnet";
+    public const string LeftHoverboard = "LeftSkis";
+    public const string RightHoverboard = "RightSkis";
+    public const string LeftHoverboardMagnet = "LeftSkisMagnet";
+    public const string RightHoverboardMagnet = "RightSkisMagnet";
+    public const string LeftJetpack = "LeftRocket";
+    public const string RightJetpack = "RightRocket";
+    public const string LeftJetpackMagnet = "LeftRocketMagnet";
+    public const string RightJetpackMagnet = "RightRocketMagnet";
+    public const string LeftHoverbikeA = "LeftCableA";
+    public const string LeftHoverbikeB = "LeftCableB";
+    public const string RightHoverbikeA = "RightCableA";
+    public const string RightHoverbikeB = "RightCableB";
+    public const string LeftHoverbikeMagnet = "LeftCableMagnet";
+    public const string RightHoverbikeMagnet = "RightCableMagnet";
 
     public const string DownNormalA = "DownNormalA";
     public const string DownNormalB = "DownNormalB";
     public const string DownMagnet = "DownMagnet";
-    public const string DownSkis = "DownSkis";
-    public const string DownSkisMagnet = "DownSkisMagnet";
+    public const string DownHoverboard = "DownSkis";
+    public const string DownHoverboardMagnet = "DownSkisMagnet";
 
-    public const string LeftSkisWall = "LeftSkisWall";
-    public const string RightSkisWall = "RightSkisWall";
-    public const string LeftSkisWallMagnet = "LeftSkisWallMagnet";
-    public const string RightSkisWallMagnet = "RightSkisWallMagnet";
+    public const string LeftHoverboardWall = "LeftSkisWall";
+    public const string RightHoverboardWall = "RightSkisWall";
+    public const string LeftHoverboardWallMagnet = "LeftSkisWallMagnet";
+    public const string RightHoverboardWallMagnet = "RightSkisWallMagnet";
 
     public const string DieFront = "DieFront";
     public const string DieBack = "DieBack";
@@ -76,12 +76,12 @@ public static class ClipNames
     public const string OhNoMenu = "OhNoMenu";
     public const string SideLeft = "SideLeft";
     public const string SideRight = "SideRight";
-    public const string CallSkis = "CallSkis";
+    public const string CallHoverboard = "CallSkis";
 
-    public const string EnemyRun = "EnemyRun";
-    public const string EnemyJump = "EnemyJump";
-    public const string EnemyFall = "EnemyFall";
-    public const string EnemyStan = "EnemyStan";
-    public const string EnemyAttack = "EnemyAttack";
-    public const string EnemyIdleStart = "EnemyIdleStart";
+    public const string ChaserRun = "EnemyRun";
+    public const string ChaserJump = "EnemyJump";
+    public const string ChaserFall = "EnemyFall";
+    public const string ChaserStand = "EnemyStan";
+    public const string ChaserAttack = "EnemyAttack";
+    public const string ChaserIdleStart = "EnemyIdleStart";
 }

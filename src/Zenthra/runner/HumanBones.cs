@@ -29,7 +29,7 @@ public static class HumanBones
     public const string FootR = "Foot_R";
 
     /// <summary>Attachment bone of the hoverboard, under the rig root at sole height; clips tilt and spin it.</summary>
-    public const string BoneSkis = "BoneSkis";
+    public const string BoneHoverboard = "BoneSkis";
 
     /// <summary>Attachment bones of the high-jump sneakers, on each foot.</summary>
     public const string BoneShoeL = "BoneShoe_L";
@@ -42,7 +42,7 @@ public static class HumanBones
     public const string BoneJetpack = "BoneJetpack";
 
     /// <summary>Attachment bone of the cable grip, in the right hand.</summary>
-    public const string BoneCable = "BoneCable";
+    public const string BoneHoverbike = "BoneCable";
 
     /// <summary>Every animated bone, parents before children.</summary>
     public static readonly string[] Animated =
@@ -50,7 +50,7 @@ public static class HumanBones
         Hips, Spine, Chest, Neck, Head,
         UpperArmL, LowerArmL, HandL, UpperArmR, LowerArmR, HandR,
         UpperLegL, LowerLegL, FootL, UpperLegR, LowerLegR, FootR,
-        BoneSkis,
+        BoneHoverboard,
     ];
 
     /// <summary>The mirror partner of a bone ("_L" and "_R" swapped), or the bone itself.</summary>

@@ -34,7 +34,7 @@ internal static class HumanRig
             var upperArm = Bone($"UpperArm_{side}", chest, sign * p.ShoulderHalfWidth, p.ChestHeight * 0.86f, 0f);
             var lowerArm = Bone($"LowerArm_{side}", upperArm, 0f, -p.UpperArm, 0f);
             var hand = Bone($"Hand_{side}", lowerArm, 0f, -p.Forearm, 0f);
-            Bone(side == "L" ? BoneMagnet : BoneCable, hand, 0f, -0.05f, 0.02f);
+            Bone(side == "L" ? BoneMagnet : BoneHoverbike, hand, 0f, -0.05f, 0.02f);
 
             var upperLeg = Bone($"UpperLeg_{side}", hips, sign * p.HipHalfWidth, 0f, 0f);
             var lowerLeg = Bone($"LowerLeg_{side}", upperLeg, 0f, -p.Thigh, 0f);
@@ -42,6 +42,6 @@ internal static class HumanRig
             Bone($"BoneShoe_{side}", foot, 0f, -p.Ankle, 0.03f);
         }
 
-        Bone(BoneSkis, root, 0f, BoardDeckHeight, 0f);
+        Bone(BoneHoverboard, root, 0f, BoardDeckHeight, 0f);
     }
 }

@@ -19,17 +19,17 @@ public static class RunnerBuilder
     /// <summary>Height of the ground and ceiling probes above the feet: inside the box, even while rolling.</summary>
     public const float ProbeHeight = 0.4f;
 
-    public static HeroController Create(GameWorld world, string? code, GameObject? parent = null)
+    public static RunnerController Create(GameWorld world, string? code, GameObject? parent = null)
     {
         var feel = RunnerFeels.For(code);
         var root = world.CreateObject("Runner", parent);
-        root.Layer = world.Layers.Define(WorldLayers.Hero);
+        root.Layer = world.Layers.Define(WorldLayers.Runner);
 
         var model = CharacterFactory.Create(world, code, root);
-        var hero = root.AddBehaviour<HeroController>();
+        var hero = root.AddBehaviour<RunnerController>();
         feel.ApplyTo(hero);
-        hero.idHero = RunnerFeels.Has(code) ? code! : SelectedCodes.DefaultCode;
-        hero.aniHero = model.GetBehaviour<AnimationPlayer>();
+        hero.IdRunner = RunnerFeels.Has(code) ? code! : SelectedCodes.DefaultCode;
+        hero.AniRunner = model.GetBehaviour<AnimationPlayer>();
 
         var body = root.AddBehaviour<Rigidbody>();
         body.FreezeRotation = true;
@@ -39,14 +39,14 @@ public static class RunnerBuilder
 
         var colliderObject = world.CreateObject(ColliderName, root);
         colliderObject.Layer = root.Layer;
-        colliderObject.Transform.LocalScale = new Vector3(feel.colliderWidth, feel.colliderHeight, feel.colliderDepth);
-        colliderObject.Transform.LocalPosition = new Vector3(0f, feel.colliderHeight * 0.5f, 0f);
+        colliderObject.Transform.LocalScale = new Vector3(feel.ColliderWidth, feel.ColliderHeight, feel.ColliderDepth);
+        colliderObject.Transform.LocalPosition = new Vector3(0f, feel.ColliderHeight * 0.5f, 0f);
         colliderObject.AddBehaviour<BoxCollider>();
-        hero.myCollider = colliderObject;
+        hero.MyCollider = colliderObject;
 
         var probe = world.CreateObject(ProbeName, root);
         probe.Transform.LocalPosition = new Vector3(0f, ProbeHeight, 0f);
-        hero.pointCheckRay = probe;
+        hero.PointCheckRay = probe;
         return hero;
     }
 }

@@ -10,19 +10,19 @@ internal static partial class RunnerClipLibrary
     private static void AddFlights(List<AnimationClip> clips)
     {
         // Riding up a side wall on the board: the board tilts against the wall, the rider leans out.
-        var wall = Board().R(BoneSkis, 0f, 0f, -48f).M(BoneSkis, -0.08f, 0.1f, 0f).M(Hips, 0.05f, 0.05f, 0f)
+        var wall = Board().R(BoneHoverboard, 0f, 0f, -48f).M(BoneHoverboard, -0.08f, 0.1f, 0f).M(Hips, 0.05f, 0.05f, 0f)
             .R(Hips, 6f, 28f, -26f).R(Spine, 12f, -8f, -6f)
             .R(UpperArmL, -60f, 0f, -70f).R(UpperArmR, 30f, 0f, 80f);
-        clips.Add(ClipMaker.Keys(LeftSkisWall, 1.5f, WrapMode.Once, Ease.InOut, (0f, Board()), (0.4f, wall), (1.1f, wall), (1.5f, Board())));
-        clips.Add(ClipMaker.Keys(RightSkisWall, 1.5f, WrapMode.Once, Ease.InOut, (0f, Board().Mirror()), (0.4f, wall.Mirror()), (1.1f, wall.Mirror()), (1.5f, Board().Mirror())));
-        clips.Add(ClipMaker.Keys(LeftSkisWallMagnet, 1.5f, WrapMode.Once, Ease.InOut,
+        clips.Add(ClipMaker.Keys(LeftHoverboardWall, 1.5f, WrapMode.Once, Ease.InOut, (0f, Board()), (0.4f, wall), (1.1f, wall), (1.5f, Board())));
+        clips.Add(ClipMaker.Keys(RightHoverboardWall, 1.5f, WrapMode.Once, Ease.InOut, (0f, Board().Mirror()), (0.4f, wall.Mirror()), (1.1f, wall.Mirror()), (1.5f, Board().Mirror())));
+        clips.Add(ClipMaker.Keys(LeftHoverboardWallMagnet, 1.5f, WrapMode.Once, Ease.InOut,
             (0f, WithMagnet(Board())), (0.4f, WithMagnet(wall)), (1.1f, WithMagnet(wall)), (1.5f, WithMagnet(Board()))));
-        clips.Add(ClipMaker.Keys(RightSkisWallMagnet, 1.5f, WrapMode.Once, Ease.InOut,
+        clips.Add(ClipMaker.Keys(RightHoverboardWallMagnet, 1.5f, WrapMode.Once, Ease.InOut,
             (0f, WithMagnet(Board().Mirror())), (0.4f, WithMagnet(wall.Mirror())), (1.1f, WithMagnet(wall.Mirror())), (1.5f, WithMagnet(Board().Mirror()))));
 
         // The hoverboard summon: a hop with the feet tucked while the board slides in underneath.
-        var hop = Tuck.M(Hips, 0f, 0.16f, 0f).Both(UpperArmL, -100f, 0f, -60f).Both(LowerArmL, -20f).M(BoneSkis, 0f, 0.1f, 0f);
-        clips.Add(ClipMaker.Keys(CallSkis, 1.5f, WrapMode.Once, Ease.InOut,
+        var hop = Tuck.M(Hips, 0f, 0.16f, 0f).Both(UpperArmL, -100f, 0f, -60f).Both(LowerArmL, -20f).M(BoneHoverboard, 0f, 0.1f, 0f);
+        clips.Add(ClipMaker.Keys(CallHoverboard, 1.5f, WrapMode.Once, Ease.InOut,
             (0f, Run(0f)), (0.3f, Crouch), (0.75f, hop), (1.15f, Board().M(Hips, 0f, -0.06f, 0f)), (1.5f, Board())));
     }
 

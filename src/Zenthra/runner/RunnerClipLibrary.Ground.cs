@@ -19,20 +19,20 @@ internal static partial class RunnerClipLibrary
         AddMirroredStep(clips, LeftNormal, RightNormal, 0.8f, Side(lean), magnet: false);
         AddMirroredStep(clips, LeftMagnet, RightMagnet, 0.8f, Side(lean), magnet: true);
 
-        var carve = Board().R(Hips, 6f, 18f, 18f).R(Spine, 14f, -8f, 10f).R(BoneSkis, 0f, -12f, 22f)
+        var carve = Board().R(Hips, 6f, 18f, 18f).R(Spine, 14f, -8f, 10f).R(BoneHoverboard, 0f, -12f, 22f)
             .Add(UpperLegL, -12f).Add(LowerLegL, 20f).Add(UpperLegR, -12f).Add(LowerLegR, 20f);
-        AddMirroredStep(clips, LeftSkis, RightSkis, 0.8f, [Board(), carve, Board()], magnet: false);
-        AddMirroredStep(clips, LeftSkisMagnet, RightSkisMagnet, 0.8f, [Board(), carve, Board()], magnet: true);
+        AddMirroredStep(clips, LeftHoverboard, RightHoverboard, 0.8f, [Board(), carve, Board()], magnet: false);
+        AddMirroredStep(clips, LeftHoverboardMagnet, RightHoverboardMagnet, 0.8f, [Board(), carve, Board()], magnet: true);
 
         var bank = Fly().R(Hips, 48f, -10f, 28f).R(Chest, -4f, 0f, 8f);
-        AddMirroredStep(clips, LeftRocket, RightRocket, 0.8f, [Fly(), bank, Fly()], magnet: false);
-        AddMirroredStep(clips, LeftRocketMagnet, RightRocketMagnet, 0.8f, [Fly(), bank, Fly()], magnet: true);
+        AddMirroredStep(clips, LeftJetpack, RightJetpack, 0.8f, [Fly(), bank, Fly()], magnet: false);
+        AddMirroredStep(clips, LeftJetpackMagnet, RightJetpackMagnet, 0.8f, [Fly(), bank, Fly()], magnet: true);
 
         var swing = Hang().R(Hips, 0f, -10f, 24f).R(UpperLegL, -40f, 0f, -25f).R(UpperLegR, -30f, 0f, -20f);
         var kick = Hang().R(Hips, 0f, -20f, 16f).R(UpperLegL, -75f, 0f, -20f).R(LowerLegL, 20f).R(UpperLegR, -70f, 0f, -20f).R(LowerLegR, 25f);
-        AddMirroredStep(clips, LeftCableA, RightCableA, 0.8f, [Hang(), swing, Hang()], magnet: false);
-        AddMirroredStep(clips, LeftCableB, RightCableB, 0.8f, [Hang(), kick, Hang()], magnet: false);
-        AddMirroredStep(clips, LeftCableMagnet, RightCableMagnet, 0.8f, [Hang(magnet: true), swing, Hang(magnet: true)], magnet: true);
+        AddMirroredStep(clips, LeftHoverbikeA, RightHoverbikeA, 0.8f, [Hang(), swing, Hang()], magnet: false);
+        AddMirroredStep(clips, LeftHoverbikeB, RightHoverbikeB, 0.8f, [Hang(), kick, Hang()], magnet: false);
+        AddMirroredStep(clips, LeftHoverbikeMagnet, RightHoverbikeMagnet, 0.8f, [Hang(magnet: true), swing, Hang(magnet: true)], magnet: true);
     }
 
     /// <summary>Adds a three-pose step to the left and its mirror image to the right; the magnet stays in the left hand.</summary>
@@ -56,9 +56,9 @@ internal static partial class RunnerClipLibrary
         var duck = Board().M(Hips, 0f, -0.3f, 0f).R(Spine, 35f, -10f).R(Chest, 20f).R(Neck, -30f)
             .R(UpperLegL, -95f, 0f, -12f).R(LowerLegL, 130f).R(UpperLegR, -70f, 0f, 12f).R(LowerLegR, 125f)
             .R(UpperArmR, -40f, 0f, 20f).R(LowerArmR, -10f);
-        clips.Add(ClipMaker.Keys(DownSkis, 1.8f, WrapMode.Once, Ease.InOut,
+        clips.Add(ClipMaker.Keys(DownHoverboard, 1.8f, WrapMode.Once, Ease.InOut,
             (0f, Board()), (0.35f, duck), (1.4f, duck.Add(Spine, 5f)), (1.8f, Board())));
-        clips.Add(ClipMaker.Keys(DownSkisMagnet, 1.8f, WrapMode.Once, Ease.InOut,
+        clips.Add(ClipMaker.Keys(DownHoverboardMagnet, 1.8f, WrapMode.Once, Ease.InOut,
             (0f, WithMagnet(Board())), (0.35f, WithMagnet(duck)), (1.4f, WithMagnet(duck.Add(Spine, 5f))), (1.8f, WithMagnet(Board()))));
     }
 

@@ -14,11 +14,11 @@ internal static partial class RunnerClipLibrary
         clips.Add(Jump(JumpMagnet, mirror: false, magnet: true));
         clips.Add(PowerJump(JumpPower, magnet: false));
         clips.Add(PowerJump(JumpMagnetPower, magnet: true));
-        clips.Add(BoardJump(JumpSkisA, magnet: false, spin: 0f, flip: 0f));
-        clips.Add(BoardJump(JumpSkisB, magnet: false, spin: 180f, flip: 0f));
-        clips.Add(BoardJump(JumpSkisMagnet, magnet: true, spin: 0f, flip: 0f));
-        clips.Add(BoardJump(JumpSkisPower, magnet: false, spin: 0f, flip: 180f));
-        clips.Add(BoardJump(JumpSkisMagnetPower, magnet: true, spin: 180f, flip: 0f));
+        clips.Add(BoardJump(JumpHoverboardA, magnet: false, spin: 0f, flip: 0f));
+        clips.Add(BoardJump(JumpHoverboardB, magnet: false, spin: 180f, flip: 0f));
+        clips.Add(BoardJump(JumpHoverboardMagnet, magnet: true, spin: 0f, flip: 0f));
+        clips.Add(BoardJump(JumpHoverboardPower, magnet: false, spin: 0f, flip: 180f));
+        clips.Add(BoardJump(JumpHoverboardMagnetPower, magnet: true, spin: 180f, flip: 0f));
     }
 
     /// <summary>Push-off from one leg with the other knee driven up, then a tuck held to the apex.</summary>
@@ -54,10 +54,10 @@ internal static partial class RunnerClipLibrary
         Pose P(Pose pose) => magnet ? WithMagnet(pose) : pose;
         var crouch = Board().M(Hips, 0f, -0.12f, 0f).Add(UpperLegL, -30f).Add(LowerLegL, 50f).Add(UpperLegR, -30f).Add(LowerLegR, 50f);
         var pop = Board().M(Hips, 0f, 0.05f, 0f).R(UpperLegL, -75f, 0f, -8f).R(LowerLegL, 110f).R(UpperLegR, -55f, 0f, 8f).R(LowerLegR, 100f)
-            .Both(UpperArmL, -60f, 0f, -70f).M(BoneSkis, 0f, 0.32f, 0f).R(BoneSkis, flip * 0.5f, spin * 0.5f, 0f);
-        var top = pop.M(BoneSkis, 0f, 0.36f, 0f).R(BoneSkis, flip, spin, 0f).Add(Spine, 6f);
+            .Both(UpperArmL, -60f, 0f, -70f).M(BoneHoverboard, 0f, 0.32f, 0f).R(BoneHoverboard, flip * 0.5f, spin * 0.5f, 0f);
+        var top = pop.M(BoneHoverboard, 0f, 0.36f, 0f).R(BoneHoverboard, flip, spin, 0f).Add(Spine, 6f);
         return ClipMaker.Keys(name, 2.1f, WrapMode.Once, Ease.InOut,
-            (0f, P(Board())), (0.35f, P(crouch)), (0.9f, P(pop)), (1.5f, P(top)), (2.1f, P(top.R(BoneSkis, flip, spin, 0f))));
+            (0f, P(Board())), (0.35f, P(crouch)), (0.9f, P(pop)), (1.5f, P(top)), (2.1f, P(top.R(BoneHoverboard, flip, spin, 0f))));
     }
 
     private static void AddFalls(List<AnimationClip> clips)
@@ -65,17 +65,17 @@ internal static partial class RunnerClipLibrary
         clips.Add(Fall(FallNormal, Tuck, LandingReady));
         clips.Add(Fall(FallMagnet, WithMagnet(Tuck), WithMagnet(LandingReady)));
         var boardAir = Board().M(Hips, 0f, 0.04f, 0f).Add(UpperLegL, -25f).Add(LowerLegL, 35f).Add(UpperLegR, -25f).Add(LowerLegR, 35f)
-            .M(BoneSkis, 0f, 0.3f, 0f);
-        clips.Add(Fall(FallSkis, boardAir, Board()));
-        clips.Add(Fall(FallSkisMagnet, WithMagnet(boardAir), WithMagnet(Board())));
+            .M(BoneHoverboard, 0f, 0.3f, 0f);
+        clips.Add(Fall(FallHoverboard, boardAir, Board()));
+        clips.Add(Fall(FallHoverboardMagnet, WithMagnet(boardAir), WithMagnet(Board())));
 
         // Flights end in a flailing drop that opens into the landing stance.
         var flail = LandingReady.Both(UpperArmL, -150f, 0f, -40f).Both(LowerArmL, -20f).R(Neck, -25f);
-        clips.Add(ClipMaker.Keys(FallRocket, 1.5f, WrapMode.Once, Ease.InOut,
+        clips.Add(ClipMaker.Keys(FallJetpack, 1.5f, WrapMode.Once, Ease.InOut,
             (0f, Fly()), (0.5f, Pose.Mix(Fly(), flail, 0.6f)), (1.0f, flail), (1.5f, LandingReady)));
-        clips.Add(ClipMaker.Keys(FallCable, 1.5f, WrapMode.Once, Ease.InOut,
+        clips.Add(ClipMaker.Keys(FallHoverbike, 1.5f, WrapMode.Once, Ease.InOut,
             (0f, Hang()), (0.6f, flail), (1.5f, LandingReady)));
-        clips.Add(ClipMaker.Keys(FallJumper, 1.5f, WrapMode.Once, Ease.InOut,
+        clips.Add(ClipMaker.Keys(FallTrampoline, 1.5f, WrapMode.Once, Ease.InOut,
             (0f, Spread), (0.7f, Pose.Mix(Spread, flail, 0.5f)), (1.5f, LandingReady)));
     }
 

@@ -14,15 +14,15 @@ internal static partial class RunnerClipLibrary
     {
         clips.Add(ClipMaker.Sampled(RunNormal, StrideLength, WrapMode.Loop, 16, p => Run(p)));
         clips.Add(ClipMaker.Sampled(RunMagnet, StrideLength, WrapMode.Loop, 16, p => WithMagnet(Run(p))));
-        clips.Add(ClipMaker.Sampled(RunSkis, 1.6f, WrapMode.Loop, 8, p => Board(p)));
-        clips.Add(ClipMaker.Sampled(RunSkisMagnet, 1.6f, WrapMode.Loop, 8, p => WithMagnet(Board(p))));
-        clips.Add(ClipMaker.Sampled(RunRocket, 1.4f, WrapMode.Loop, 8, p => Fly(p)));
-        clips.Add(ClipMaker.Sampled(RunRocketMagnet, 1.4f, WrapMode.Loop, 8, p => WithMagnet(Fly(p))));
-        clips.Add(ClipMaker.Sampled(RunCable, 1.8f, WrapMode.Loop, 8, p => Hang(p)));
-        clips.Add(ClipMaker.Sampled(RunCableMagnet, 1.8f, WrapMode.Loop, 8, p => Hang(p, magnet: true)));
+        clips.Add(ClipMaker.Sampled(RunHoverboard, 1.6f, WrapMode.Loop, 8, p => Board(p)));
+        clips.Add(ClipMaker.Sampled(RunHoverboardMagnet, 1.6f, WrapMode.Loop, 8, p => WithMagnet(Board(p))));
+        clips.Add(ClipMaker.Sampled(RunJetpack, 1.4f, WrapMode.Loop, 8, p => Fly(p)));
+        clips.Add(ClipMaker.Sampled(RunJetpackMagnet, 1.4f, WrapMode.Loop, 8, p => WithMagnet(Fly(p))));
+        clips.Add(ClipMaker.Sampled(RunHoverbike, 1.8f, WrapMode.Loop, 8, p => Hang(p)));
+        clips.Add(ClipMaker.Sampled(RunHoverbikeMagnet, 1.8f, WrapMode.Loop, 8, p => Hang(p, magnet: true)));
 
         // Trampoline: a crouched take-off, a full front flip, then the spread-eagle glide held.
-        clips.Add(ClipMaker.Keys(RunJumper, 3f, WrapMode.Once, Ease.InOut,
+        clips.Add(ClipMaker.Keys(RunTrampoline, 3f, WrapMode.Once, Ease.InOut,
             (0f, Run(0f)),
             (0.4f, Crouch),
             (0.8f, Stand.M(Hips, 0f, 0.1f, 0f).Both(UpperArmL, -170f, 0f, -10f).Both(FootL, 30f)),

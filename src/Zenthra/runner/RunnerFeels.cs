@@ -12,12 +12,12 @@ public static class RunnerFeels
     private static readonly Dictionary<string, RunnerFeel> ByCode = new(StringComparer.Ordinal)
     {
         ["001"] = Standard,                                    // Max
-        ["002"] = Standard with { colliderHeight = 1.45f },     // Stella
-        ["003"] = Standard with { colliderHeight = 1.5f },      // Tadita
-        ["004"] = Standard with { colliderHeight = 1.55f },     // Akio
-        ["005"] = Standard with { colliderHeight = 1.65f },     // Runubis
-        ["006"] = Standard with { colliderHeight = 1.6f },      // Rock Star
-        ["007"] = Standard with { colliderHeight = 1.35f },     // Kiki
+        ["002"] = Standard with { ColliderHeight = 1.45f },     // Stella
+        ["003"] = Standard with { ColliderHeight = 1.5f },      // Tadita
+        ["004"] = Standard with { ColliderHeight = 1.55f },     // Akio
+        ["005"] = Standard with { ColliderHeight = 1.65f },     // Runubis
+        ["006"] = Standard with { ColliderHeight = 1.6f },      // Rock Star
+        ["007"] = Standard with { ColliderHeight = 1.35f },     // Kiki
     };
 
     /// <summary>The codes that have a template.</summary>

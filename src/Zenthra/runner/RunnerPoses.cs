@@ -77,7 +77,7 @@ internal static class RunnerPoses
             .R(UpperLegR, 12f, 0f, 12f).R(LowerLegR, 36f).R(FootR, -20f, -20f)
             .R(UpperArmL, -18f, 0f, -48f - (6f * sway)).R(LowerArmL, -30f)
             .R(UpperArmR, 14f, 0f, 42f - (6f * sway)).R(LowerArmR, -25f)
-            .R(BoneSkis, 0f, 0f, 2f * sway);
+            .R(BoneHoverboard, 0f, 0f, 2f * sway);
     }
 
     /// <summary>Holds the coin magnet out in front with the left hand.</summary>

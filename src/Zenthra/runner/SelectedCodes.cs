@@ -12,7 +12,7 @@ public static class SelectedCodes
     public const string DefaultCode = "001";
 
     /// <summary>Makes <c>GameState.Progress.CharacterCode</c> name a character template; returns the code to use.</summary>
-    public static string EnsureHero(GameState game, Func<string, bool> hasTemplate)
+    public static string EnsureRunner(GameState game, Func<string, bool> hasTemplate)
     {
         if (hasTemplate(game.Progress.CharacterCode))
         {
@@ -26,7 +26,7 @@ public static class SelectedCodes
     }
 
     /// <summary>Makes <c>GameState.Progress.HoverboardCode</c> name a hoverboard template; returns the code to use.</summary>
-    public static string EnsureSkis(GameState game, Func<string, bool> hasTemplate)
+    public static string EnsureHoverboard(GameState game, Func<string, bool> hasTemplate)
     {
         if (hasTemplate(game.Progress.HoverboardCode))
         {

@@ -3,10 +3,10 @@ namespace Zenthra.Runner;
 /// <summary>Which side of the runner a contact is on.</summary>
 public enum TypeCollider
 {
-    top = 0,
-    bottom = 1,
-    right = 2,
-    left = 3,
-    front = 4,
-    slower = 5,
+    Top = 0,
+    Bottom = 1,
+    Right = 2,
+    Left = 3,
+    Front = 4,
+    Slower = 5,
 }

@@ -3,8 +3,8 @@ namespace Zenthra.Runner;
 /// <summary>How the runner crashes.</summary>
 public enum TypeFalling
 {
-    front = 0,
-    back = 1,
-    backScene = 2,
-    policeCatch = 3,
+    Front = 0,
+    Back = 1,
+    BackScene = 2,
+    PoliceCatch = 3,
 }

@@ -104,8 +104,8 @@ public sealed class GameState : IWorldSystem
     /// </summary>
     public bool IsPowerUpPanelShown(TypeItems item) => Events.PowerUpPanels?.IsShown(item) ?? item switch
     {
-        TypeItems.jetpack => Run.JetpackActive,
-        TypeItems.hoverbike => Run.HoverbikeActive,
+        TypeItems.Jetpack => Run.JetpackActive,
+        TypeItems.Hoverbike => Run.HoverbikeActive,
         _ => false,
     };
 

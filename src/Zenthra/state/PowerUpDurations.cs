@@ -14,12 +14,12 @@ public static class PowerUpDurations
     {
         var (range, level) = item switch
         {
-            TypeItems.sneaker => (tuning.SneakersDuration, progress.SneakersLevel),
-            TypeItems.magnet => (tuning.MagnetDuration, progress.MagnetLevel),
-            TypeItems.jetpack => (tuning.JetpackDuration, progress.JetpackLevel),
-            TypeItems.xpoint => (tuning.ScoreMultiplierDuration, progress.ScoreMultiplierLevel),
-            TypeItems.hoverbike => (tuning.HoverbikeDuration, progress.HoverbikeLevel),
-            TypeItems.coins2x => (tuning.CoinMultiplierDuration, progress.CoinMultiplierLevel),
+            TypeItems.Sneaker => (tuning.SneakersDuration, progress.SneakersLevel),
+            TypeItems.Magnet => (tuning.MagnetDuration, progress.MagnetLevel),
+            TypeItems.Jetpack => (tuning.JetpackDuration, progress.JetpackLevel),
+            TypeItems.Xpoint => (tuning.ScoreMultiplierDuration, progress.ScoreMultiplierLevel),
+            TypeItems.Hoverbike => (tuning.HoverbikeDuration, progress.HoverbikeLevel),
+            TypeItems.Coins2x => (tuning.CoinMultiplierDuration, progress.CoinMultiplierLevel),
             _ => (tuning.HoverboardDuration, progress.HoverboardLevel),
         };
 

@@ -38,7 +38,7 @@ public sealed class StartupLoader
 
         if (game.Progress.Launches == 0)
         {
-            game.Storage.SaveMoment(StoredNames.GetSkis);
+            game.Storage.SaveMoment(StoredNames.GetHoverboard);
             game.Storage.SaveMoment(StoredNames.GetKey);
         }
 

@@ -7,20 +7,20 @@ public static class StoredNames
     public const string Coin = "SaveCoin";
     public const string MaxCoin = "SaveMaxCoin";
     public const string Key = "SaveKey";
-    public const string Skis = "SaveSkis";
+    public const string Hoverboard = "SaveSkis";
     public const string HeadStart = "SaveHeadStart";
     public const string ScoreBooster = "SaveScoreBooster";
-    public const string BodyHero = "SaveBodyHero";
-    public const string SkisHero = "SaveSkisHero";
-    public const string HeroUnlock = "SaveHeroUnlock";
-    public const string SkisUnlock = "SaveSkisUnlock";
+    public const string BodyRunner = "SaveBodyHero";
+    public const string HoverboardRunner = "SaveSkisHero";
+    public const string RunnerUnlock = "SaveHeroUnlock";
+    public const string HoverboardUnlock = "SaveSkisUnlock";
     public const string LevelPower = "SaveLevelPower";
     public const string LevelMagnet = "SaveLevelMagnet";
-    public const string LevelRocket = "SaveLevelRocket";
+    public const string LevelJetpack = "SaveLevelRocket";
     public const string LevelXCoin = "SaveLevelXCoin";
     public const string LevelXPoint = "SaveLevelXPoint";
-    public const string LevelCable = "SaveLevelCable";
-    public const string LevelSkis = "SaveLevelSkis";
+    public const string LevelHoverbike = "SaveLevelCable";
+    public const string LevelHoverboard = "SaveLevelSkis";
     public const string SetLanguage = "SaveSetLanguage";
     public const string CheckLanguage = "SaveCheckLanguage";
     public const string SetVolumeBG = "SaveSetVolumeBG";
@@ -28,7 +28,7 @@ public static class StoredNames
     public const string ReducedEffect = "SaveReducedEffect";
     public const string SkyEffect = "SaveSkyEffect";
     public const string Sensitivity = "SaveSensitivity";
-    public const string CountryEnemy = "SaveCountryEnemy";
+    public const string CountryChaser = "SaveCountryEnemy";
     public const string CurvedWorld = "SaveCurvedWorld";
     public const string RateGame = "SaveRateGame";
     public const string CheckInviteFB = "SaveCheckInviteFB";
@@ -36,7 +36,7 @@ public static class StoredNames
     public const string IndexTypeTerrain = "SaveIndexTypeTerrain";
     public const string IndexRunTerrain = "SaveIndexRunTerrain";
     public const string PointRunTerrain = "SavePointRunTerrain";
-    public const string PointHeroTerrain = "SavePointHeroTerrain";
+    public const string PointRunnerTerrain = "SavePointHeroTerrain";
     public const string CodeRunTerrain = "SaveCodeRunTerrain";
     public const string OldDay = "SaveOldDay";
     public const string DataMissions = "SaveDataMissions";
@@ -57,6 +57,6 @@ public static class StoredNames
     public const string RewardCalendarTotal = "MY_REWARD_KEY";
 
     // Prefixes of the stored reward moments.
-    public const string GetSkis = "GetSkis";
+    public const string GetHoverboard = "GetSkis";
     public const string GetKey = "GetKey";
 }

@@ -20,113 +20,113 @@ public sealed class BarrierController : Behaviour
     private const float HornSideways = 5f;
 
     /// <summary>Length along the track, metres; the obstacle's position is its centre.</summary>
-    public float lengthBarrier = 3f;
+    public float LengthBarrier = 3f;
 
     /// <summary>Chance in percent that the obstacle is shown at a reuse.</summary>
-    public int percentShow = 100;
+    public int PercentShow = 100;
 
     /// <summary>Movement along z per fixed step per unit of game speed; negative drives towards the runner.</summary>
-    public float speedMove;
+    public float SpeedMove;
 
     /// <summary>Replacement content shown when the draw fails: an obstacle, a pickup or a group of pickups.</summary>
-    public GameObject? objectOther;
+    public GameObject? ObjectOther;
 
     /// <summary>Extra distance behind the runner before the obstacle hides itself, metres.</summary>
-    public float farMoreHide;
+    public float FarMoreHide;
 
     /// <summary>Warning lights: off when the obstacle is shown, on with the horn.</summary>
-    public GameObject? listLights;
+    public GameObject? ListLights;
 
     /// <summary>Name of the horn clip; empty for none.</summary>
-    public string audioHorn = "";
+    public string AudioHorn = "";
 
     /// <summary>Chance in percent that the horn and lights go off.</summary>
-    public int percentPlay = 100;
+    public int PercentPlay = 100;
 
     /// <summary>z at or below which the horn check is made, metres ahead of the runner.</summary>
-    public float distancePlay = 70f;
+    public float DistancePlay = 70f;
 
     /// <summary>The horn check has been made for this pass.</summary>
-    public bool statusPlay;
+    public bool StatusPlay;
 
     /// <summary>The obstacle is live: shown by the last reuse and not stopped since.</summary>
-    public bool startNow;
+    public bool StartNow;
 
     /// <summary>Times the horn went off (for reports and tests).</summary>
-    public int hornCount;
+    public int HornCount;
 
     /// <summary>Decides show, hide or replace, and arms the obstacle.</summary>
     public void CallStart()
     {
-        startNow = false;
+        StartNow = false;
         if (Game.Run.GuideActive)
         {
             GameObject.SetActive(false);
             return;
         }
 
-        var near = Transform.Position.Z - (0.5f * lengthBarrier);
+        var near = Transform.Position.Z - (0.5f * LengthBarrier);
         if (!ContentArming.PassesProximity(Game, near))
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if ((Game.Run.JetpackActive || Game.Run.HoverbikeActive) && lengthBarrier <= 3f)
+        if ((Game.Run.JetpackActive || Game.Run.HoverbikeActive) && LengthBarrier <= 3f)
         {
             GameObject.SetActive(false);
             return;
         }
 
         var r = World.Random.Next(0, 100);
-        if (r < percentShow)
+        if (r < PercentShow)
         {
             GameObject.SetActive(true);
-            listLights?.SetActive(false);
-            statusPlay = false;
-            startNow = true;
+            ListLights?.SetActive(false);
+            StatusPlay = false;
+            StartNow = true;
             return;
         }
 
-        if (objectOther is not null)
+        if (ObjectOther is not null)
         {
-            ContentArming.ShowReplacement(objectOther);
+            ContentArming.ShowReplacement(ObjectOther);
         }
 
         GameObject.SetActive(false);
     }
 
     /// <summary>Stops the obstacle: it no longer moves and its horn check stops.</summary>
-    public void ResetBarrier() => startNow = false;
+    public void ResetBarrier() => StartNow = false;
 
     protected override void FixedUpdate()
     {
-        if (!startNow || Game.Run.Status != GameStatus.Play)
+        if (!StartNow || Game.Run.Status != GameStatus.Play)
         {
             return;
         }
 
         var position = Transform.Position;
-        var near = position.Z - (0.5f * lengthBarrier);
-        if (near <= Game.Tuning.ObstacleWakeRange && speedMove != 0f)
+        var near = position.Z - (0.5f * LengthBarrier);
+        if (near <= Game.Tuning.ObstacleWakeRange && SpeedMove != 0f)
         {
             var local = Transform.LocalPosition;
-            local.Z += speedMove * Game.Run.ScrollSpeed;
+            local.Z += SpeedMove * Game.Run.ScrollSpeed;
             Transform.LocalPosition = local;
             position = Transform.Position;
-            near = position.Z - (0.5f * lengthBarrier);
+            near = position.Z - (0.5f * LengthBarrier);
         }
 
-        if (near <= -lengthBarrier - Game.Tuning.PickupHideBehind - farMoreHide)
+        if (near <= -LengthBarrier - Game.Tuning.PickupHideBehind - FarMoreHide)
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if (!statusPlay && position.Z <= distancePlay)
+        if (!StatusPlay && position.Z <= DistancePlay)
         {
-            statusPlay = true;
-            if (RunnerInLane(position) && World.Random.Next(0, 100) < percentPlay)
+            StatusPlay = true;
+            if (RunnerInLane(position) && World.Random.Next(0, 100) < PercentPlay)
             {
                 SoundHorn();
             }
@@ -147,12 +147,12 @@ public sealed class BarrierController : Behaviour
 
     private void SoundHorn()
     {
-        hornCount++;
-        if (audioHorn.Length > 0)
+        HornCount++;
+        if (AudioHorn.Length > 0)
         {
-            Game.Events.PlaySound(audioHorn);
+            Game.Events.PlaySound(AudioHorn);
         }
 
-        listLights?.SetActive(true);
+        ListLights?.SetActive(true);
     }
 }

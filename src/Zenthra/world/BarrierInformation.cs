@@ -5,39 +5,39 @@ namespace Zenthra.World;
 
 /// <summary>
 /// The record on every obstacle collider that tells the runner's contact handling how to judge a
-/// contact with it. <see cref="kind"/> and <see cref="codeTerrain"/> say what the obstacle is and
+/// contact with it. <see cref="Kind"/> and <see cref="CodeTerrain"/> say what the obstacle is and
 /// which segment it belongs to, for crash reports and the autoplay look-ahead.
 /// </summary>
 public sealed class BarrierInformation : Behaviour
 {
     /// <summary>A runner on a hoverboard hitting this from the side rides along it.</summary>
-    public bool supportSkis;
+    public bool SupportHoverboard;
 
-    public TypeBarrier typeBarrier = TypeBarrier.normal;
+    public TypeBarrier TypeBarrier = TypeBarrier.Normal;
 
     /// <summary>Death animation when a head-on contact kills the runner.</summary>
-    public TypeFalling typeFalling = TypeFalling.back;
+    public TypeFalling TypeFalling = TypeFalling.Back;
 
     /// <summary>A head-on or landing contact counts as a side hit from the left (a wall along the lane).</summary>
-    public bool isWallLeft;
+    public bool IsWallLeft;
 
     /// <summary>A head-on or landing contact counts as a side hit from the right.</summary>
-    public bool isWallRight;
+    public bool IsWallRight;
 
     /// <summary>Survives the hoverboard crash clearing and counts as ground for the runner's ground probe.</summary>
-    public bool neverDestroy;
+    public bool NeverDestroy;
 
     /// <summary>The root the hoverboard crash hides and whose <see cref="BarrierController"/> it stops; this object when left empty.</summary>
-    public GameObject? parentBarrier;
+    public GameObject? ParentObject;
 
     /// <summary>What the obstacle is (our own classification, read by reports and the look-ahead).</summary>
-    public ObstacleKind kind = ObstacleKind.Barrier;
+    public ObstacleKind Kind = ObstacleKind.Barrier;
 
     /// <summary>Code of the segment the obstacle belongs to.</summary>
-    public string codeTerrain = "";
+    public string CodeTerrain = "";
 
-    /// <summary>The root object to hide or stop: <see cref="parentBarrier"/>, else this object.</summary>
-    public GameObject ParentBarrier => parentBarrier ?? GameObject;
+    /// <summary>The root object to hide or stop: <see cref="ParentObject"/>, else this object.</summary>
+    public GameObject ParentBarrier => ParentObject ?? GameObject;
 
-    protected override void Awake() => parentBarrier ??= GameObject;
+    protected override void Awake() => ParentObject ??= GameObject;
 }

@@ -11,55 +11,55 @@ namespace Zenthra.World;
 public sealed class BonusRoadDown : Behaviour, ICollisionHandler
 {
     /// <summary>The object that is moved (the platform).</summary>
-    public GameObject? parentTran;
+    public GameObject? ParentTran;
 
     /// <summary>Range of the random pause between the rise and the drop, seconds.</summary>
-    public Vector2 timeFall = new(0.1f, 0.5f);
+    public Vector2 TimeFall = new(0.1f, 0.5f);
 
-    public float timeDownStart = 0.2f;
-    public float speedDownStart = 16f;
-    public float timeDownEnd = 0.4f;
-    public float speedDownEnd = 8f;
-    public float timeDownTrap = 2f;
-    public float speedDownTrap = 70f;
+    public float TimeDownStart = 0.2f;
+    public float SpeedDownStart = 16f;
+    public float TimeDownEnd = 0.4f;
+    public float SpeedDownEnd = 8f;
+    public float TimeDownTrap = 2f;
+    public float SpeedDownTrap = 70f;
 
     /// <summary>Chance in percent that a landing starts the sequence.</summary>
-    public int percentPlay = 100;
+    public int PercentPlay = 100;
 
-    public bool statusRun;
-    public float runStart;
-    public float runEnd;
-    public float runTrap;
-    public bool startRunStart;
-    public bool startRunEnd;
-    public bool startRunTrap;
+    public bool StatusRun;
+    public float RunStart;
+    public float RunEnd;
+    public float RunTrap;
+    public bool StartRunStart;
+    public bool StartRunEnd;
+    public bool StartRunTrap;
 
     /// <summary>True while the final drop runs: the runner's ground probe treats the platform as no ground.</summary>
-    public bool GetStatusTrap() => startRunTrap;
+    public bool GetStatusTrap() => StartRunTrap;
 
     /// <summary>Starts the final drop.</summary>
     public void StartTrap()
     {
-        runTrap = 0f;
-        startRunTrap = true;
+        RunTrap = 0f;
+        StartRunTrap = true;
     }
 
     /// <summary>Starts the dip as if the runner had landed (also used by the contact handler).</summary>
     public void StartSequence()
     {
-        if (statusRun || World.Random.Next(0, 100) >= percentPlay)
+        if (StatusRun || World.Random.Next(0, 100) >= PercentPlay)
         {
             return;
         }
 
-        statusRun = true;
-        runStart = 0f;
-        startRunStart = true;
+        StatusRun = true;
+        RunStart = 0f;
+        StartRunStart = true;
     }
 
     void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Layer == World.Layers.IndexOf(WorldLayers.Hero))
+        if (collision.GameObject.Layer == World.Layers.IndexOf(WorldLayers.Runner))
         {
             StartSequence();
         }
@@ -67,55 +67,55 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
 
     protected override void OnEnable()
     {
-        statusRun = false;
+        StatusRun = false;
         CancelInvoke(nameof(StartTrap));
-        runStart = runEnd = runTrap = 0f;
-        startRunStart = startRunEnd = startRunTrap = false;
+        RunStart = RunEnd = RunTrap = 0f;
+        StartRunStart = StartRunEnd = StartRunTrap = false;
     }
 
     // Each phase lasts exactly its time: the last frame of a phase moves only for what is left of it.
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        if (startRunStart)
+        if (StartRunStart)
         {
-            if (runStart < timeDownStart)
+            if (RunStart < TimeDownStart)
             {
-                var step = MathF.Min(dt, timeDownStart - runStart);
-                Move(-speedDownStart * step);
-                runStart += step;
+                var step = MathF.Min(dt, TimeDownStart - RunStart);
+                Move(-SpeedDownStart * step);
+                RunStart += step;
                 return;
             }
 
-            startRunStart = false;
-            startRunEnd = true;
-            runEnd = 0f;
+            StartRunStart = false;
+            StartRunEnd = true;
+            RunEnd = 0f;
         }
-        else if (startRunEnd)
+        else if (StartRunEnd)
         {
-            if (runEnd < timeDownEnd)
+            if (RunEnd < TimeDownEnd)
             {
-                var step = MathF.Min(dt, timeDownEnd - runEnd);
-                Move(speedDownEnd * step);
-                runEnd += step;
+                var step = MathF.Min(dt, TimeDownEnd - RunEnd);
+                Move(SpeedDownEnd * step);
+                RunEnd += step;
                 return;
             }
 
-            startRunEnd = false;
-            var pause = timeFall.X + ((float)World.Random.NextDouble() * (timeFall.Y - timeFall.X));
+            StartRunEnd = false;
+            var pause = TimeFall.X + ((float)World.Random.NextDouble() * (TimeFall.Y - TimeFall.X));
             Invoke(nameof(StartTrap), pause);
         }
-        else if (startRunTrap && runTrap < timeDownTrap)
+        else if (StartRunTrap && RunTrap < TimeDownTrap)
         {
-            var step = MathF.Min(dt, timeDownTrap - runTrap);
-            Move(-speedDownTrap * step);
-            runTrap += step;
+            var step = MathF.Min(dt, TimeDownTrap - RunTrap);
+            Move(-SpeedDownTrap * step);
+            RunTrap += step;
         }
     }
 
     private void Move(float dy)
     {
-        var target = (parentTran ?? GameObject).Transform;
+        var target = (ParentTran ?? GameObject).Transform;
         var local = target.LocalPosition;
         local.Y += dy;
         target.LocalPosition = local;

@@ -6,21 +6,21 @@ namespace Zenthra.World;
 /// <summary>A traffic light by the track that cycles red → green → yellow → red (no yellow lamp: red ↔ green).</summary>
 public sealed class ChangeLightFence : Behaviour
 {
-    public GameObject? lightRed;
-    public GameObject? lightGreen;
-    public GameObject? lightYellow;
+    public GameObject? LightRed;
+    public GameObject? LightGreen;
+    public GameObject? LightYellow;
 
     /// <summary>Range of the time each look stays, seconds.</summary>
-    public Vector2 timeChange = new(5f, 10f);
+    public Vector2 TimeChange = new(5f, 10f);
 
-    public bool lightRedNow = true;
-    public bool lightYellowNow;
+    public bool LightRedNow = true;
+    public bool LightYellowNow;
 
     protected override void OnEnable()
     {
-        lightRedNow = true;
-        lightYellowNow = false;
-        ShowOnly(lightRed);
+        LightRedNow = true;
+        LightYellowNow = false;
+        ShowOnly(LightRed);
         CancelInvoke(nameof(UpdateNewLight));
         Invoke(nameof(UpdateNewLight), NextDelay());
     }
@@ -28,32 +28,32 @@ public sealed class ChangeLightFence : Behaviour
     /// <summary>Moves to the next look and schedules the one after.</summary>
     public void UpdateNewLight()
     {
-        if (lightRedNow)
+        if (LightRedNow)
         {
-            ShowOnly(lightGreen);
-            lightRedNow = false;
-            lightYellowNow = false;
+            ShowOnly(LightGreen);
+            LightRedNow = false;
+            LightYellowNow = false;
         }
-        else if (lightYellow is not null && !lightYellowNow)
+        else if (LightYellow is not null && !LightYellowNow)
         {
-            ShowOnly(lightYellow);
-            lightYellowNow = true;
+            ShowOnly(LightYellow);
+            LightYellowNow = true;
         }
         else
         {
-            ShowOnly(lightRed);
-            lightRedNow = true;
+            ShowOnly(LightRed);
+            LightRedNow = true;
         }
 
         Invoke(nameof(UpdateNewLight), NextDelay());
     }
 
-    private float NextDelay() => timeChange.X + ((float)World.Random.NextDouble() * (timeChange.Y - timeChange.X));
+    private float NextDelay() => TimeChange.X + ((float)World.Random.NextDouble() * (TimeChange.Y - TimeChange.X));
 
     private void ShowOnly(GameObject? lit)
     {
-        lightRed?.SetActive(ReferenceEquals(lit, lightRed));
-        lightGreen?.SetActive(ReferenceEquals(lit, lightGreen));
-        lightYellow?.SetActive(ReferenceEquals(lit, lightYellow));
+        LightRed?.SetActive(ReferenceEquals(lit, LightRed));
+        LightGreen?.SetActive(ReferenceEquals(lit, LightGreen));
+        LightYellow?.SetActive(ReferenceEquals(lit, LightYellow));
     }
 }

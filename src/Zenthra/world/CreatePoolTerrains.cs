@@ -11,71 +11,71 @@ namespace Zenthra.World;
 public sealed class CreatePoolTerrains : Behaviour
 {
     /// <summary>Every segment kind, each a template with a <see cref="TerrainInformation"/>.</summary>
-    public List<GameObject> listTypeTerrain = [];
+    public List<GameObject> ListTypeTerrain = [];
 
     /// <summary>One entry per scene: the code sequence of that theme.</summary>
-    public List<ListCodeTerrain> listSceneTerrain = [];
+    public List<ListCodeTerrain> ListSceneTerrain = [];
 
     /// <summary>Built at load: one entry per scene, one pooled instance per sequence position.</summary>
-    public List<ListUseTerrain> listUseTerrain = [];
+    public List<ListUseTerrain> ListUseTerrain = [];
 
-    public int totalObject;
-    public int runTime;
-    public bool mesStart;
-    public int indexI;
-    public int indexJ;
-    public List<GameObject> listTerrainNow = [];
+    public int TotalObject;
+    public int RunTime;
+    public bool MesStart;
+    public int IndexI;
+    public int IndexJ;
+    public List<GameObject> ListTerrainNow = [];
 
     private readonly List<ChangeLightFence> _lights = [];
 
     /// <summary>True once every instance is built.</summary>
-    public bool IsDone => totalObject > 0 && runTime >= totalObject;
+    public bool IsDone => TotalObject > 0 && RunTime >= TotalObject;
 
     /// <summary>Starts building the pools, one instance per fixed step.</summary>
     public void CallStart()
     {
-        totalObject = 0;
-        runTime = 0;
-        indexI = 0;
-        indexJ = 0;
-        listTerrainNow = [];
-        listUseTerrain.Clear();
-        foreach (var scene in listSceneTerrain)
+        TotalObject = 0;
+        RunTime = 0;
+        IndexI = 0;
+        IndexJ = 0;
+        ListTerrainNow = [];
+        ListUseTerrain.Clear();
+        foreach (var scene in ListSceneTerrain)
         {
-            totalObject += scene.listTerrain.Count;
+            TotalObject += scene.ListTerrain.Count;
         }
 
-        mesStart = true;
+        MesStart = true;
     }
 
     /// <summary>Loading progress, 0 to 1 (1 when there is nothing to build).</summary>
-    public float GetPercent() => totalObject == 0 ? 1f : (float)runTime / totalObject;
+    public float GetPercent() => TotalObject == 0 ? 1f : (float)RunTime / TotalObject;
 
     /// <summary>Builds one instance; what each fixed step does while building.</summary>
     public void BuildNext()
     {
-        if (!mesStart || runTime >= totalObject)
+        if (!MesStart || RunTime >= TotalObject)
         {
             return;
         }
 
         // Skip scenes with empty sequences so the indices never point past a list.
-        while (indexJ >= listSceneTerrain[indexI].listTerrain.Count)
+        while (IndexJ >= ListSceneTerrain[IndexI].ListTerrain.Count)
         {
             CloseScene();
         }
 
-        var code = listSceneTerrain[indexI].listTerrain[indexJ];
+        var code = ListSceneTerrain[IndexI].ListTerrain[IndexJ];
         var template = FindTemplate(code);
         if (template is null)
         {
             // Content validation rejects such data at load; keep the position filled so indices stay aligned.
-            Log.Error($"Track pool: scene {indexI} position {indexJ} names segment '{code}', which has no template");
-            template = listTypeTerrain[0];
+            Log.Error($"Track pool: scene {IndexI} position {IndexJ} names segment '{code}', which has no template");
+            template = ListTypeTerrain[0];
         }
 
         var instance = Templates.Instantiate(template, GameObject);
-        instance.Name = $"{code} ({indexI}.{indexJ})";
+        instance.Name = $"{code} ({IndexI}.{IndexJ})";
         instance.SetActive(false);
         instance.GetBehaviour<TerrainInformation>()!.GetStart();
 
@@ -86,29 +86,29 @@ public sealed class CreatePoolTerrains : Behaviour
         _lights.Clear();
         instance.GetBehavioursInChildren(_lights, includeInactive: true);
         World.Scheduler.Reserve(_lights.Count);
-        listTerrainNow.Add(instance);
-        runTime++;
-        indexJ++;
-        if (indexJ >= listSceneTerrain[indexI].listTerrain.Count)
+        ListTerrainNow.Add(instance);
+        RunTime++;
+        IndexJ++;
+        if (IndexJ >= ListSceneTerrain[IndexI].ListTerrain.Count)
         {
             CloseScene();
         }
 
-        if (runTime >= totalObject)
+        if (RunTime >= TotalObject)
         {
-            mesStart = false;
+            MesStart = false;
         }
     }
 
     /// <summary>Builds everything at once (tools and tests; the game builds one per step).</summary>
     public void BuildAll()
     {
-        if (!mesStart)
+        if (!MesStart)
         {
             CallStart();
         }
 
-        while (mesStart && runTime < totalObject)
+        while (MesStart && RunTime < TotalObject)
         {
             BuildNext();
         }
@@ -117,9 +117,9 @@ public sealed class CreatePoolTerrains : Behaviour
     /// <summary>The first template whose code is <paramref name="code"/>, or null.</summary>
     public GameObject? FindTemplate(string code)
     {
-        foreach (var template in listTypeTerrain)
+        foreach (var template in ListTypeTerrain)
         {
-            if (template.GetBehaviour<TerrainInformation>()?.codeTerrain == code)
+            if (template.GetBehaviour<TerrainInformation>()?.CodeTerrain == code)
             {
                 return template;
             }
@@ -134,9 +134,9 @@ public sealed class CreatePoolTerrains : Behaviour
 
     private void CloseScene()
     {
-        listUseTerrain.Add(new ListUseTerrain(listTerrainNow));
-        listTerrainNow = [];
-        indexI++;
-        indexJ = 0;
+        ListUseTerrain.Add(new ListUseTerrain(ListTerrainNow));
+        ListTerrainNow = [];
+        IndexI++;
+        IndexJ = 0;
     }
 }

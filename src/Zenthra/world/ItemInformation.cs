@@ -17,81 +17,81 @@ public sealed class ItemInformation : Behaviour
     /// <summary>The game state of this object's world, found on first use.</summary>
     private GameState Game => _game ??= GameState.Of(World);
 
-    public TypeItems typeItem = TypeItems.coin;
+    public TypeItems TypeItem = TypeItems.Coin;
 
     /// <summary>Chance in percent that the pickup is present at a reuse.</summary>
-    public int percentShow = 100;
+    public int PercentShow = 100;
 
     /// <summary>Replacement content when the draw fails: an obstacle, a pickup or a group of pickups.</summary>
-    public GameObject? objectOther;
+    public GameObject? ObjectOther;
 
-    /// <summary>Camera target of a <see cref="TypeItems.nextGate"/> marker.</summary>
-    public GameObject? pointFllow;
+    /// <summary>Camera target of a <see cref="TypeItems.NextGate"/> marker.</summary>
+    public GameObject? PointFollow;
 
     /// <summary>The pickup hangs in the air and is revealed only during a high flight.</summary>
-    public bool heightItem;
+    public bool HeightItem;
 
     /// <summary>Letter carried by a challenge pickup and its place in the word.</summary>
-    public string valueText = "";
-    public int indexText = -1;
+    public string ValueText = "";
+    public int IndexText = -1;
 
     /// <summary>The visuals are still hidden, waiting to be revealed.</summary>
-    public bool checkShowItems;
+    public bool CheckShowItems;
 
     /// <summary>The pickup is armed.</summary>
-    public bool startNow;
+    public bool StartNow;
 
     /// <summary>Arms the pickup: presence draw, replacement, hidden visuals for coins.</summary>
     public void CallStart()
     {
-        startNow = false;
-        checkShowItems = false;
+        StartNow = false;
+        CheckShowItems = false;
         if (Game.Run.GuideActive || !ContentArming.PassesProximity(Game, Transform.Position.Z))
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if ((Game.Run.JetpackActive || Game.Run.HoverbikeActive) && !heightItem)
+        if ((Game.Run.JetpackActive || Game.Run.HoverbikeActive) && !HeightItem)
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if ((typeItem == TypeItems.missions && Game.Progress.MissionsData.Length == 0)
-            || (typeItem == TypeItems.challenge && Game.Progress.ChallengeData.Length == 0))
+        if ((TypeItem == TypeItems.Missions && Game.Progress.MissionsData.Length == 0)
+            || (TypeItem == TypeItems.Challenge && Game.Progress.ChallengeData.Length == 0))
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if (World.Random.Next(0, 100) < percentShow)
+        if (World.Random.Next(0, 100) < PercentShow)
         {
             GameObject.SetActive(true);
-            if (typeItem == TypeItems.coin || heightItem)
+            if (TypeItem == TypeItems.Coin || HeightItem)
             {
                 SetVisualsActive(false);
-                checkShowItems = true;
+                CheckShowItems = true;
             }
 
-            startNow = true;
+            StartNow = true;
             return;
         }
 
-        if (objectOther is not null)
+        if (ObjectOther is not null)
         {
-            ContentArming.ShowReplacement(objectOther);
+            ContentArming.ShowReplacement(ObjectOther);
         }
 
         GameObject.SetActive(false);
     }
 
     /// <summary>Disarms the pickup (after it was taken, cleared or pulled).</summary>
-    public void ResetItem() => startNow = false;
+    public void ResetItem() => StartNow = false;
 
     protected override void FixedUpdate()
     {
-        if (!startNow)
+        if (!StartNow)
         {
             return;
         }
@@ -103,17 +103,17 @@ public sealed class ItemInformation : Behaviour
             return;
         }
 
-        if (!checkShowItems)
+        if (!CheckShowItems)
         {
             return;
         }
 
         var flying = Game.Run.JetpackActive || Game.Run.HoverbikeActive;
-        var mayShow = heightItem ? flying || Game.Run.TrampolineActive : !flying;
+        var mayShow = HeightItem ? flying || Game.Run.TrampolineActive : !flying;
         if (mayShow && z <= Game.Tuning.PickupShowRange && z > 0f)
         {
             SetVisualsActive(true);
-            checkShowItems = false;
+            CheckShowItems = false;
         }
     }
 

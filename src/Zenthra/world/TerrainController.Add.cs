@@ -11,44 +11,44 @@ public sealed partial class TerrainController
     public void AddNewTerrain(bool handleSafe)
     {
         var codes = CurrentCodes;
-        if (runCodeTerrain < 0)
+        if (RunCodeTerrain < 0)
         {
             TurnBonusPreviewForward(handleSafe);
             return;
         }
 
-        if (runCodeTerrain >= codes.Count)
+        if (RunCodeTerrain >= codes.Count)
         {
             if (Game.Run.BonusRoadActive)
             {
                 return;
             }
 
-            runCodeTerrain = 0;
+            RunCodeTerrain = 0;
         }
 
-        if (Game.Run.GuideActive && runCodeTerrain >= maxShowTerrainFront)
+        if (Game.Run.GuideActive && RunCodeTerrain >= MaxShowTerrainFront)
         {
-            runCodeTerrain = 0;
+            RunCodeTerrain = 0;
         }
 
-        var instance = ChooseInstance(runCodeTerrain);
+        var instance = ChooseInstance(RunCodeTerrain);
         if (instance is not null)
         {
             Place(instance, handleSafe);
         }
 
-        runCodeTerrain += runFront >= 1 ? 1 : -1;
+        RunCodeTerrain += RunFront >= 1 ? 1 : -1;
     }
 
     private void TurnBonusPreviewForward(bool handleSafe)
     {
-        runCodeTerrain = listShowTerrain.Count;
-        listShowTerrain.Reverse();
+        RunCodeTerrain = ListShowTerrain.Count;
+        ListShowTerrain.Reverse();
         CancelInvoke(nameof(UpdateSpeedBack));
-        Game.Run.ScrollSpeed = oldSpeedGame;
+        Game.Run.ScrollSpeed = OldSpeedGame;
         Game.Run.BonusRoadQueued = true;
-        runFront = 1;
+        RunFront = 1;
         AddNewTerrain(handleSafe);
         BonusRoadBannerRequested?.Invoke(2);
     }
@@ -57,16 +57,16 @@ public sealed partial class TerrainController
     /// The instance for sequence position <paramref name="position"/>: its main segment, or an
     /// alternative drawn from its list (or replayed from the stored codes). An alternative is taken
     /// only from a position that will not be needed while the alternative is still queued: the
-    /// window of the next <see cref="maxShowTerrainFront"/> positions wraps around the sequence.
+    /// window of the next <see cref="MaxShowTerrainFront"/> positions wraps around the sequence.
     /// </summary>
     private GameObject? ChooseInstance(int position)
     {
-        var pool = Pools.listUseTerrain[indexScenesNow].listTerrain;
+        var pool = Pools.ListUseTerrain[IndexScenesNow].ListTerrain;
         var main = pool[position];
-        if (runFront >= 1)
+        if (RunFront >= 1)
         {
-            var alts = Info(main).listTerrainRan;
-            var alt = DrawAlternative(alts, Info(main).percentRan);
+            var alts = Info(main).ListTerrainRan;
+            var alt = DrawAlternative(alts, Info(main).PercentRan);
             if (alt >= 0)
             {
                 var found = FindFree(pool, alts[alt], position);
@@ -83,10 +83,10 @@ public sealed partial class TerrainController
         }
 
         // The main instance is still queued (taken as an alternative earlier): never move it.
-        var spare = FindFree(pool, Info(main).codeTerrain, position);
+        var spare = FindFree(pool, Info(main).CodeTerrain, position);
         if (spare is null)
         {
-            Log.Warning($"Track: no free instance of '{Info(main).codeTerrain}' for position {position}; the segment is left out");
+            Log.Warning($"Track: no free instance of '{Info(main).CodeTerrain}' for position {position}; the segment is left out");
         }
 
         return spare;
@@ -94,11 +94,11 @@ public sealed partial class TerrainController
 
     private int DrawAlternative(List<string> alts, int percentRan)
     {
-        if (listCodeTerrain.Length > 0)
+        if (ListCodeTerrain.Length > 0)
         {
-            var split = listCodeTerrain.IndexOf(';');
-            var code = split < 0 ? listCodeTerrain : listCodeTerrain[..split];
-            listCodeTerrain = split < 0 ? "" : listCodeTerrain[(split + 1)..];
+            var split = ListCodeTerrain.IndexOf(';');
+            var code = split < 0 ? ListCodeTerrain : ListCodeTerrain[..split];
+            ListCodeTerrain = split < 0 ? "" : ListCodeTerrain[(split + 1)..];
             return alts.Count == 0 ? -1 : alts.IndexOf(code);
         }
 
@@ -115,7 +115,7 @@ public sealed partial class TerrainController
     private GameObject? FindFree(List<GameObject> pool, string code, int position)
     {
         var count = pool.Count;
-        var window = Math.Min(maxShowTerrainFront, count);
+        var window = Math.Min(MaxShowTerrainFront, count);
         // In order 0 … position−1, then position+front … end; the window wraps past the end.
         for (var j = 0; j < count; j++)
         {
@@ -125,7 +125,7 @@ public sealed partial class TerrainController
             }
 
             var candidate = pool[j];
-            if (!candidate.ActiveSelf && Info(candidate).codeTerrain == code)
+            if (!candidate.ActiveSelf && Info(candidate).CodeTerrain == code)
             {
                 return candidate;
             }
@@ -144,21 +144,21 @@ public sealed partial class TerrainController
     {
         var info = Info(instance);
         float z;
-        if (listShowTerrain.Count > 0)
+        if (ListShowTerrain.Count > 0)
         {
-            var last = listShowTerrain[^1];
+            var last = ListShowTerrain[^1];
             z = last.Transform.LocalPosition.Z
-                + (runFront * 0.5f * Info(last).lengthTerrain)
-                + (runFront * 0.5f * info.lengthTerrain);
+                + (RunFront * 0.5f * Info(last).LengthTerrain)
+                + (RunFront * 0.5f * info.LengthTerrain);
         }
         else
         {
-            z = pointCodeTerrain;
+            z = PointCodeTerrain;
         }
 
         instance.Transform.LocalPosition = new Vector3(0f, 0f, z);
         instance.SetActive(true);
         info.Restart(handleSafe);
-        listShowTerrain.Add(instance);
+        ListShowTerrain.Add(instance);
     }
 }

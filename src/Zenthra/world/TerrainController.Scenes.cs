@@ -11,30 +11,30 @@ public sealed partial class TerrainController
     /// </summary>
     public void SetNewScene(int indexScene)
     {
-        var current = indexScenesNow;
-        cityBackdrop?.SetActive(true);
-        runFront = 1;
-        maxShowTerrainFront = originMaxShowFront;
-        maxShowTerrainBack = originMaxShowBack;
+        var current = IndexScenesNow;
+        CityBackdrop?.SetActive(true);
+        RunFront = 1;
+        MaxShowTerrainFront = OriginMaxShowFront;
+        MaxShowTerrainBack = OriginMaxShowBack;
         ClearQueue();
-        if (oldIndexScenesNow != -1)
+        if (OldIndexScenesNow != -1)
         {
-            indexScenesNow = oldIndexScenesNow;
-            oldIndexScenesNow = -1;
+            IndexScenesNow = OldIndexScenesNow;
+            OldIndexScenesNow = -1;
         }
         else
         {
-            indexScenesNow = indexScene;
+            IndexScenesNow = indexScene;
         }
 
-        if (indexScenesNow < 0)
+        if (IndexScenesNow < 0)
         {
-            indexScenesNow = DrawOtherNormalScene(current);
+            IndexScenesNow = DrawOtherNormalScene(current);
         }
 
-        pointCodeTerrain = 0f;
-        listCodeTerrain = "";
-        for (var i = 0; i < maxShowTerrainFront; i++)
+        PointCodeTerrain = 0f;
+        ListCodeTerrain = "";
+        for (var i = 0; i < MaxShowTerrainFront; i++)
         {
             AddNewTerrain(true);
         }
@@ -47,7 +47,7 @@ public sealed partial class TerrainController
     public int DrawOtherNormalScene(int current)
     {
         var others = 0;
-        foreach (var scene in listIndexScenesNormal)
+        foreach (var scene in ListIndexScenesNormal)
         {
             if (scene != current)
             {
@@ -57,11 +57,11 @@ public sealed partial class TerrainController
 
         if (others == 0)
         {
-            return current >= 0 ? current : (listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0);
+            return current >= 0 ? current : (ListIndexScenesNormal.Count > 0 ? ListIndexScenesNormal[0] : 0);
         }
 
         var pick = World.Random.Next(0, others);
-        foreach (var scene in listIndexScenesNormal)
+        foreach (var scene in ListIndexScenesNormal)
         {
             if (scene != current && pick-- == 0)
             {
@@ -75,19 +75,19 @@ public sealed partial class TerrainController
     /// <summary>Starts a bonus road: the sequence first rushes past backwards (the preview), then runs forwards.</summary>
     public void SetBonusScene()
     {
-        cityBackdrop?.SetActive(false);
-        maxShowTerrainFront = originMaxShowFront + 1;
-        maxShowTerrainBack = originMaxShowBack + 1;
-        oldSpeedGame = Game.Run.ScrollSpeed;
+        CityBackdrop?.SetActive(false);
+        MaxShowTerrainFront = OriginMaxShowFront + 1;
+        MaxShowTerrainBack = OriginMaxShowBack + 1;
+        OldSpeedGame = Game.Run.ScrollSpeed;
         Game.Run.ScrollSpeed = 0f;
-        runFront = -1;
+        RunFront = -1;
         ClearQueue();
-        oldIndexScenesNow = indexScenesNow;
-        indexScenesNow = listIndexScenesBonus[World.Random.Next(0, listIndexScenesBonus.Count)];
-        runCodeTerrain = CurrentCodes.Count - 1;
-        pointCodeTerrain = 0f;
-        listCodeTerrain = "";
-        for (var i = 0; i < maxShowTerrainBack; i++)
+        OldIndexScenesNow = IndexScenesNow;
+        IndexScenesNow = ListIndexScenesBonus[World.Random.Next(0, ListIndexScenesBonus.Count)];
+        RunCodeTerrain = CurrentCodes.Count - 1;
+        PointCodeTerrain = 0f;
+        ListCodeTerrain = "";
+        for (var i = 0; i < MaxShowTerrainBack; i++)
         {
             AddNewTerrain(true);
         }
@@ -98,47 +98,47 @@ public sealed partial class TerrainController
     /// <summary>The resume point (scene, position, z, ground height) for the next menu.</summary>
     public Vector4 GetPointRunTerrain()
     {
-        if (!listIndexScenesNormal.Contains(indexScenesNow))
+        if (!ListIndexScenesNormal.Contains(IndexScenesNow))
         {
             return Vector4.Zero;
         }
 
-        var scene = indexScenesNow;
+        var scene = IndexScenesNow;
         var ground = GroundNear();
-        listCodeTerrain = "";
-        var k = runCodeTerrain - maxShowTerrainFront;
+        ListCodeTerrain = "";
+        var k = RunCodeTerrain - MaxShowTerrainFront;
         if (k < 0)
         {
-            k += Game.Run.GuideActive ? maxShowTerrainFront : CurrentCodes.Count;
+            k += Game.Run.GuideActive ? MaxShowTerrainFront : CurrentCodes.Count;
         }
 
-        if (listShowTerrain.Count < 2)
+        if (ListShowTerrain.Count < 2)
         {
-            var z = listShowTerrain.Count == 0 ? 0f : listShowTerrain[0].Transform.LocalPosition.Z;
+            var z = ListShowTerrain.Count == 0 ? 0f : ListShowTerrain[0].Transform.LocalPosition.Z;
             StoreQueueCodes();
             return new Vector4(scene, k, z, ground);
         }
 
-        var s0 = listShowTerrain[0];
-        var s1 = listShowTerrain[1];
+        var s0 = ListShowTerrain[0];
+        var s1 = ListShowTerrain[1];
         var i0 = Info(s0);
         var i1 = Info(s1);
-        if (i0.supportMenu && (i1.supportMenu || s1.Transform.LocalPosition.Z >= (0.5f * i1.lengthTerrain) + destanShowMore))
+        if (i0.SupportMenu && (i1.SupportMenu || s1.Transform.LocalPosition.Z >= (0.5f * i1.LengthTerrain) + DistanceShowMore))
         {
             StoreQueueCodes();
             return new Vector4(scene, k, s0.Transform.LocalPosition.Z, ground);
         }
 
-        if (i0.supportMenu)
+        if (i0.SupportMenu)
         {
             StoreQueueCodes();
             return new Vector4(scene, k, 0f, 0f);
         }
 
-        var pool = Pools.listUseTerrain[scene].listTerrain;
+        var pool = Pools.ListUseTerrain[scene].ListTerrain;
         for (var p = k - 1; p >= 0; p--)
         {
-            if (Info(pool[p]).supportMenu)
+            if (Info(pool[p]).SupportMenu)
             {
                 return new Vector4(scene, p, 0f, 0f);
             }
@@ -150,14 +150,14 @@ public sealed partial class TerrainController
     /// <summary>The codes of the queued segments, oldest first, joined by ";".</summary>
     public string GetListCodeTerrainNow()
     {
-        var codes = new string[listShowTerrain.Count];
+        var codes = new string[ListShowTerrain.Count];
         for (var i = 0; i < codes.Length; i++)
         {
-            codes[i] = Info(listShowTerrain[i]).codeTerrain;
+            codes[i] = Info(ListShowTerrain[i]).CodeTerrain;
         }
 
-        listCodeTerrain = string.Join(';', codes);
-        return listCodeTerrain;
+        ListCodeTerrain = string.Join(';', codes);
+        return ListCodeTerrain;
     }
 
     private void StoreQueueCodes() => GetListCodeTerrainNow();

@@ -14,7 +14,7 @@ public sealed partial class TerrainController
     {
         if (Game.Run.Status != GameStatus.Play)
         {
-            Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
+            Invoke(nameof(UpdateSpeedMap), TimeChangeSpeed);
         }
         else if (Game.Run.ScrollSpeed > Game.Tuning.MaxScrollSpeed)
         {
@@ -22,8 +22,8 @@ public sealed partial class TerrainController
         }
         else
         {
-            Game.Run.ScrollSpeed += stepSpeedMove;
-            Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
+            Game.Run.ScrollSpeed += StepSpeedMove;
+            Invoke(nameof(UpdateSpeedMap), TimeChangeSpeed);
         }
     }
 

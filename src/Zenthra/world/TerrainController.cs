@@ -19,10 +19,10 @@ public sealed partial class TerrainController : Behaviour
     private GameState Game => _game ??= GameState.Of(World);
 
     /// <summary>The city backdrop shown behind normal themes and hidden on the bonus road (none yet).</summary>
-    public GameObject? cityBackdrop;
+    public GameObject? CityBackdrop;
 
     /// <summary>The bonus road's background effect; while it shows, the track scrolls only after the bonus drop (none yet).</summary>
-    public GameObject? bonusBackground;
+    public GameObject? BonusBackground;
 
     /// <summary>Height of the ground under the middle lane at the runner's depth; the in-run page points it at the runner's probe.</summary>
     public Func<float> GroundNear { get; set; } = static () => 0f;
@@ -30,70 +30,70 @@ public sealed partial class TerrainController : Behaviour
     /// <summary>Raised when the bonus road's banner of the given type should show (the in-run page shows it).</summary>
     public event Action<int>? BonusRoadBannerRequested;
 
-    public int indexScenesNow;
-    public List<int> listIndexScenesNormal = [];
-    public List<int> listIndexScenesBonus = [];
-    public int maxShowTerrainFront = 4;
-    public int maxShowTerrainBack = 4;
-    public int originMaxShowFront = 4;
-    public int originMaxShowBack = 4;
+    public int IndexScenesNow;
+    public List<int> ListIndexScenesNormal = [];
+    public List<int> ListIndexScenesBonus = [];
+    public int MaxShowTerrainFront = 4;
+    public int MaxShowTerrainBack = 4;
+    public int OriginMaxShowFront = 4;
+    public int OriginMaxShowBack = 4;
 
     /// <summary>Direction of the stream: 1 forward, −1 during the bonus-road preview.</summary>
-    public int runFront = 1;
+    public int RunFront = 1;
 
     /// <summary>The queue of shown segments, oldest first.</summary>
-    public List<GameObject> listShowTerrain = [];
+    public List<GameObject> ListShowTerrain = [];
 
     /// <summary>Sequence position of the next segment to add.</summary>
-    public int runCodeTerrain;
+    public int RunCodeTerrain;
 
     /// <summary>z of the centre of the first segment when the queue is empty.</summary>
-    public float pointCodeTerrain;
+    public float PointCodeTerrain;
 
     /// <summary>Segment codes still to replay, joined by ";".</summary>
-    public string listCodeTerrain = "";
+    public string ListCodeTerrain = "";
 
     /// <summary>Metres per second of scrolling per unit of game speed.</summary>
-    public float numEditSpeed = 0.75f;
+    public float NumEditSpeed = 0.75f;
 
     /// <summary>Score per metre scrolled.</summary>
-    public float pointBySpeed = 1f;
+    public float PointBySpeed = 1f;
 
     /// <summary>Seconds between two speed steps.</summary>
-    public float timeChangeSpeed = 3f;
+    public float TimeChangeSpeed = 3f;
 
     /// <summary>Speed added at each step.</summary>
-    public float stepSpeedMove = 0.001f;
+    public float StepSpeedMove = 0.001f;
 
     /// <summary>Extra distance a segment travels behind the runner before it is recycled, metres.</summary>
-    public float destanShowMore = 15f;
+    public float DistanceShowMore = 15f;
 
-    public CreatePoolTerrains? poolTerrains;
-    public float oldSpeedGame = 1f;
-    public int oldIndexScenesNow = -1;
-    public float pointFirst;
+    public CreatePoolTerrains? PoolTerrains;
+    public float OldSpeedGame = 1f;
+    public int OldIndexScenesNow = -1;
+    public float PointFirst;
 
     /// <summary>Length of the death slide, metres, and its step per frame.</summary>
-    public float distanEffect = 3f;
-    public float speedEffect = 0.25f;
+    public float DistanceEffect = 3f;
+    public float SpeedEffect = 0.25f;
 
     /// <summary>Metres scrolled this run (score and distance reports read it).</summary>
-    public float distanceRun;
+    public float DistanceRun;
 
     /// <summary>Called with the metres scrolled each frame outside the tutorial and the bonus preview (score, Part of the HUD).</summary>
-    public Action<float>? onScrolled;
+    public Action<float>? OnScrolled;
 
     /// <summary>The code list of the current scene.</summary>
-    public List<string> CurrentCodes => Pools.listSceneTerrain[indexScenesNow].listTerrain;
+    public List<string> CurrentCodes => Pools.ListSceneTerrain[IndexScenesNow].ListTerrain;
 
-    private CreatePoolTerrains Pools => poolTerrains ??= Game.TrackPools?.GetBehaviour<CreatePoolTerrains>()
+    private CreatePoolTerrains Pools => PoolTerrains ??= Game.TrackPools?.GetBehaviour<CreatePoolTerrains>()
         ?? throw new InvalidOperationException("The track pools are not registered in Game.TrackPools.");
 
     protected override void Start()
     {
-        poolTerrains ??= Game.TrackPools?.GetBehaviour<CreatePoolTerrains>();
-        originMaxShowFront = maxShowTerrainFront;
-        originMaxShowBack = maxShowTerrainBack;
+        PoolTerrains ??= Game.TrackPools?.GetBehaviour<CreatePoolTerrains>();
+        OriginMaxShowFront = MaxShowTerrainFront;
+        OriginMaxShowBack = MaxShowTerrainBack;
     }
 
     /// <summary>Rebuilds the queue at the saved resume point and starts the speed timer.</summary>
@@ -101,40 +101,40 @@ public sealed partial class TerrainController : Behaviour
     {
         CancelInvoke(nameof(UpdateSpeedBack));
         CancelInvoke(nameof(UpdateSpeedMap));
-        oldIndexScenesNow = -1;
-        cityBackdrop?.SetActive(true);
-        maxShowTerrainFront = originMaxShowFront;
-        maxShowTerrainBack = originMaxShowBack;
-        indexScenesNow = Game.Progress.ResumeSceneIndex;
-        if (indexScenesNow < 0 || indexScenesNow >= Pools.listSceneTerrain.Count
-            || (listIndexScenesNormal.Count > 0 && !listIndexScenesNormal.Contains(indexScenesNow)))
+        OldIndexScenesNow = -1;
+        CityBackdrop?.SetActive(true);
+        MaxShowTerrainFront = OriginMaxShowFront;
+        MaxShowTerrainBack = OriginMaxShowBack;
+        IndexScenesNow = Game.Progress.ResumeSceneIndex;
+        if (IndexScenesNow < 0 || IndexScenesNow >= Pools.ListSceneTerrain.Count
+            || (ListIndexScenesNormal.Count > 0 && !ListIndexScenesNormal.Contains(IndexScenesNow)))
         {
             // A stored scene from other content, or a bonus road, is no place to start a run; start at the first normal theme.
-            indexScenesNow = listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0;
+            IndexScenesNow = ListIndexScenesNormal.Count > 0 ? ListIndexScenesNormal[0] : 0;
         }
 
-        runCodeTerrain = Game.Progress.ResumeSegmentIndex;
-        pointCodeTerrain = Game.Progress.ResumeTrackPoint;
-        listCodeTerrain = Game.Progress.ResumeSegmentCodes;
-        runFront = 1;
-        distanceRun = 0f;
+        RunCodeTerrain = Game.Progress.ResumeSegmentIndex;
+        PointCodeTerrain = Game.Progress.ResumeTrackPoint;
+        ListCodeTerrain = Game.Progress.ResumeSegmentCodes;
+        RunFront = 1;
+        DistanceRun = 0f;
         ClearQueue();
-        for (var i = 0; i < maxShowTerrainFront; i++)
+        for (var i = 0; i < MaxShowTerrainFront; i++)
         {
             AddNewTerrain(i > 0);
         }
 
-        Invoke(nameof(UpdateSpeedMap), timeChangeSpeed);
+        Invoke(nameof(UpdateSpeedMap), TimeChangeSpeed);
     }
 
     private void ClearQueue()
     {
-        foreach (var segment in listShowTerrain)
+        foreach (var segment in ListShowTerrain)
         {
             segment.SetActive(false);
         }
 
-        listShowTerrain.Clear();
+        ListShowTerrain.Clear();
     }
 
     private static TerrainInformation Info(GameObject segment) => segment.GetBehaviour<TerrainInformation>()!;

@@ -16,103 +16,103 @@ public sealed class TerrainInformation : Behaviour
     /// <summary>The game state of this object's world, found on first use.</summary>
     private GameState Game => _game ??= GameState.Of(World);
 
-    public string codeTerrain = "A00";
+    public string CodeTerrain = "A00";
 
     /// <summary>Length along the track, metres; the segment's position is its centre.</summary>
-    public float lengthTerrain = 5f;
+    public float LengthTerrain = 5f;
 
     /// <summary>Codes of segments that may take this segment's sequence position instead of it.</summary>
-    public List<string> listTerrainRan = [];
+    public List<string> ListTerrainRan = [];
 
-    /// <summary>Chance in percent that one of <see cref="listTerrainRan"/> is used.</summary>
-    public int percentRan;
+    /// <summary>Chance in percent that one of <see cref="ListTerrainRan"/> is used.</summary>
+    public int PercentRan;
 
     /// <summary>The menu may stand on this segment (a game over here may become the next start).</summary>
-    public bool supportMenu = true;
+    public bool SupportMenu = true;
 
     /// <summary>Optional side decoration, hidden when the effects setting is 2.</summary>
-    public GameObject? objectTwoSide;
+    public GameObject? ObjectTwoSide;
 
     /// <summary>Optional; its children are shown at every reuse.</summary>
-    public GameObject? containDisplays;
+    public GameObject? ContainDisplays;
 
     /// <summary>Optional; its children are hidden at every reuse.</summary>
-    public GameObject? containInsteads;
+    public GameObject? ContainInstead;
 
     /// <summary>Required; its children are coin groups whose coins are shown at every reuse.</summary>
-    public GameObject? coinDisplays;
+    public GameObject? CoinDisplays;
 
     /// <summary>Required; its children are coin groups whose coins are hidden at every reuse.</summary>
-    public GameObject? coinInsteads;
+    public GameObject? CoinInstead;
 
     /// <summary>Further content shown at every reuse: an obstacle or pickup itself, or any other object's children.</summary>
-    public List<GameObject> listObjectChilds = [];
+    public List<GameObject> ListObjectChildren = [];
 
-    public List<GameObject> listDisplays = [];
-    public List<GameObject> listInsteads = [];
-    public List<Vector3> listOriginPointDisplays = [];
-    public List<Vector3> listOriginPointInsteads = [];
+    public List<GameObject> ListDisplays = [];
+    public List<GameObject> ListInstead = [];
+    public List<Vector3> ListOriginPointDisplays = [];
+    public List<Vector3> ListOriginPointInstead = [];
 
-    public int runReset;
-    public int typeReset;
-    public bool startReset;
+    public int RunReset;
+    public int TypeReset;
+    public bool StartReset;
 
     /// <summary>Objects reset per frame in a spread reset.</summary>
-    public int handelPerTime = 10;
+    public int HandlePerTime = 10;
 
     /// <summary>Collects the content lists and authored positions; once per pooled instance.</summary>
     public void GetStart()
     {
-        listDisplays.Clear();
-        listInsteads.Clear();
-        AddChildren(containDisplays, listDisplays);
-        AddChildren(containInsteads, listInsteads);
-        AddGrandChildren(coinDisplays, listDisplays);
-        AddGrandChildren(coinInsteads, listInsteads);
-        foreach (var entry in listObjectChilds)
+        ListDisplays.Clear();
+        ListInstead.Clear();
+        AddChildren(ContainDisplays, ListDisplays);
+        AddChildren(ContainInstead, ListInstead);
+        AddGrandChildren(CoinDisplays, ListDisplays);
+        AddGrandChildren(CoinInstead, ListInstead);
+        foreach (var entry in ListObjectChildren)
         {
             if (entry.GetBehaviour<BarrierController>() is not null || entry.GetBehaviour<ItemInformation>() is not null)
             {
-                listDisplays.Add(entry);
+                ListDisplays.Add(entry);
             }
             else
             {
-                AddChildren(entry, listDisplays);
+                AddChildren(entry, ListDisplays);
             }
         }
 
-        listOriginPointDisplays.Clear();
-        listOriginPointInsteads.Clear();
-        foreach (var item in listDisplays)
+        ListOriginPointDisplays.Clear();
+        ListOriginPointInstead.Clear();
+        foreach (var item in ListDisplays)
         {
-            listOriginPointDisplays.Add(item.Transform.LocalPosition);
+            ListOriginPointDisplays.Add(item.Transform.LocalPosition);
         }
 
-        foreach (var item in listInsteads)
+        foreach (var item in ListInstead)
         {
-            listOriginPointInsteads.Add(item.Transform.LocalPosition);
+            ListOriginPointInstead.Add(item.Transform.LocalPosition);
         }
     }
 
     /// <summary>Restores the contents: at once, or spread over the next frames when <paramref name="handleSafe"/>.</summary>
     public void Restart(bool handleSafe)
     {
-        objectTwoSide?.SetActive(Game.Settings.ReducedEffects != 2);
+        ObjectTwoSide?.SetActive(Game.Settings.ReducedEffects != 2);
         if (handleSafe)
         {
-            runReset = 0;
-            typeReset = 0;
-            startReset = true;
+            RunReset = 0;
+            TypeReset = 0;
+            StartReset = true;
             return;
         }
 
-        startReset = false;
-        for (var i = 0; i < listInsteads.Count; i++)
+        StartReset = false;
+        for (var i = 0; i < ListInstead.Count; i++)
         {
             HideInstead(i);
         }
 
-        for (var i = 0; i < listDisplays.Count; i++)
+        for (var i = 0; i < ListDisplays.Count; i++)
         {
             ShowDisplay(i);
         }
@@ -121,38 +121,38 @@ public sealed class TerrainInformation : Behaviour
     /// <summary>One frame of the spread reset; also called by <see cref="Update"/>.</summary>
     public void StepSpreadReset()
     {
-        for (var n = 0; n < handelPerTime && startReset; n++)
+        for (var n = 0; n < HandlePerTime && StartReset; n++)
         {
-            if (typeReset == 0)
+            if (TypeReset == 0)
             {
-                if (runReset < listInsteads.Count)
+                if (RunReset < ListInstead.Count)
                 {
-                    HideInstead(runReset);
-                    runReset++;
+                    HideInstead(RunReset);
+                    RunReset++;
                 }
                 else
                 {
-                    typeReset = 1;
-                    runReset = 0;
+                    TypeReset = 1;
+                    RunReset = 0;
                 }
             }
-            else if (runReset < listDisplays.Count)
+            else if (RunReset < ListDisplays.Count)
             {
-                ShowDisplay(runReset);
-                runReset++;
+                ShowDisplay(RunReset);
+                RunReset++;
             }
             else
             {
-                startReset = false;
-                runReset = 0;
-                typeReset = 0;
+                StartReset = false;
+                RunReset = 0;
+                TypeReset = 0;
             }
         }
     }
 
     protected override void Update()
     {
-        if (startReset)
+        if (StartReset)
         {
             StepSpreadReset();
         }
@@ -160,16 +160,16 @@ public sealed class TerrainInformation : Behaviour
 
     private void HideInstead(int index)
     {
-        var item = listInsteads[index];
+        var item = ListInstead[index];
         item.SetActive(false);
-        item.Transform.LocalPosition = listOriginPointInsteads[index];
+        item.Transform.LocalPosition = ListOriginPointInstead[index];
     }
 
     private void ShowDisplay(int index)
     {
-        var item = listDisplays[index];
+        var item = ListDisplays[index];
         item.SetActive(true);
-        item.Transform.LocalPosition = listOriginPointDisplays[index];
+        item.Transform.LocalPosition = ListOriginPointDisplays[index];
         ContentArming.CallStart(item);
     }
 

@@ -4,14 +4,14 @@ namespace Zenthra.World;
 public enum TypeBarrier
 {
     /// <summary>Classified from the contact geometry: landing on top, side hit or head-on crash.</summary>
-    normal = 0,
+    Normal = 0,
 
     /// <summary>Any contact counts as head-on, unless the wall flags turn it into a side hit.</summary>
-    alwaysFall = 1,
+    AlwaysFall = 1,
 
     /// <summary>Can be run on: its top counts as landing even near the front edge (ramps, roofs).</summary>
-    neverFall = 2,
+    NeverFall = 2,
 
     /// <summary>Any contact is a stumble that slows the runner; it never kills by itself.</summary>
-    slowSpeed = 3,
+    SlowSpeed = 3,
 }

@@ -34,12 +34,12 @@ public static class WorldBuilder
         var factory = new SegmentFactory(world, meshes ?? new WorldMeshes());
         foreach (var segment in content.Segments)
         {
-            pools.listTypeTerrain.Add(factory.Build(segment, holder));
+            pools.ListTypeTerrain.Add(factory.Build(segment, holder));
         }
 
         foreach (var scene in content.Scenes)
         {
-            pools.listSceneTerrain.Add(new ListCodeTerrain([.. scene.Codes]));
+            pools.ListSceneTerrain.Add(new ListCodeTerrain([.. scene.Codes]));
         }
 
         game.TrackPools = poolObject;
@@ -50,16 +50,16 @@ public static class WorldBuilder
     public static TerrainController AddStreamer(GameObject mainCamera, TrackContent content, CreatePoolTerrains pools)
     {
         var streamer = mainCamera.AddBehaviour<TerrainController>();
-        streamer.poolTerrains = pools;
-        streamer.numEditSpeed = WorldFeel.NumEditSpeed;
-        streamer.timeChangeSpeed = WorldFeel.TimeChangeSpeed;
-        streamer.stepSpeedMove = WorldFeel.StepSpeedMove;
-        streamer.destanShowMore = WorldFeel.DestanShowMore;
-        streamer.maxShowTerrainFront = streamer.originMaxShowFront = WorldFeel.MaxShowTerrainFront;
-        streamer.maxShowTerrainBack = streamer.originMaxShowBack = WorldFeel.MaxShowTerrainBack;
+        streamer.PoolTerrains = pools;
+        streamer.NumEditSpeed = WorldFeel.NumEditSpeed;
+        streamer.TimeChangeSpeed = WorldFeel.TimeChangeSpeed;
+        streamer.StepSpeedMove = WorldFeel.StepSpeedMove;
+        streamer.DistanceShowMore = WorldFeel.DistanceShowMore;
+        streamer.MaxShowTerrainFront = streamer.OriginMaxShowFront = WorldFeel.MaxShowTerrainFront;
+        streamer.MaxShowTerrainBack = streamer.OriginMaxShowBack = WorldFeel.MaxShowTerrainBack;
         for (var i = 0; i < content.Scenes.Count; i++)
         {
-            (content.Scenes[i].IsBonus ? streamer.listIndexScenesBonus : streamer.listIndexScenesNormal).Add(i);
+            (content.Scenes[i].IsBonus ? streamer.ListIndexScenesBonus : streamer.ListIndexScenesNormal).Add(i);
         }
 
         return streamer;

@@ -10,7 +10,7 @@ public static class WorldFeel
     public const float NumEditSpeed = 14f;
     public const float TimeChangeSpeed = 1f;
     public const float StepSpeedMove = 0.002f;
-    public const float DestanShowMore = 15f;
+    public const float DistanceShowMore = 15f;
     public const int MaxShowTerrainFront = 4;
     public const int MaxShowTerrainBack = 4;
 

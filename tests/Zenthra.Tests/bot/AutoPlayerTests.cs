@@ -24,7 +24,7 @@ public sealed class AutoPlayerTests
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
         Assert.Equal(0, game.Game.Events.CrashCount);
-        var distance = game.Page.terrainController!.distanceRun;
+        var distance = game.Page.TerrainController!.DistanceRun;
         Assert.True(distance > 400f, $"expected more than 400 m after 50 s, got {distance:0} m");
     }
 
@@ -38,12 +38,12 @@ public sealed class AutoPlayerTests
 
         game.Run(180.0);
 
-        var streamer = game.Page.terrainController!;
-        Assert.Equal(scene, streamer.indexScenesNow);
+        var streamer = game.Page.TerrainController!;
+        Assert.Equal(scene, streamer.IndexScenesNow);
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
         Assert.True(game.Game.Events.LastCrash is null, $"crashed: {game.Game.Events.LastCrash}");
-        Assert.True(streamer.distanceRun > 2000f, $"expected more than 2 km in three minutes, got {streamer.distanceRun:0} m");
+        Assert.True(streamer.DistanceRun > 2000f, $"expected more than 2 km in three minutes, got {streamer.DistanceRun:0} m");
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class GameFlowTests
         Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
         Assert.InRange(runner.Transform.Position.Y, -0.2f, 0.6f);
         Assert.InRange(MathF.Abs(runner.Transform.Position.X), 0f, 0.01f);
-        Assert.True(game.Page.containUIMenu!.ActiveSelf);
+        Assert.True(game.Page.ContainUIMenu!.ActiveSelf);
     }
 
     [Theory]
@@ -32,17 +32,17 @@ public sealed class GameFlowTests
         for (var i = 0; i < 2000 && game.Game.Run.Status != GameStatus.Play; i++)
         {
             game.World.RunFrame(frame);
-            if (game.Game.Run.Status == GameStatus.Start && game.Page.mesAniStart)
+            if (game.Game.Run.Status == GameStatus.Start && game.Page.MesAniStart)
             {
-                Assert.False(game.Page.containUIPlay!.ActiveSelf);
+                Assert.False(game.Page.ContainUIPlay!.ActiveSelf);
             }
         }
 
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
-        Assert.Equal(game.Page.pointHeroTarget, menuPlace);
+        Assert.Equal(game.Page.PointRunnerTarget, menuPlace);
         Assert.True(Vector3.Distance(menuPlace with { Y = 0 }, game.Game.Run.Runner!.Transform.Position with { Y = 0 }) < 1e-4f);
-        Assert.True(game.Page.containUIPlay!.ActiveSelf);
-        Assert.False(game.Page.containUIMenu!.ActiveSelf);
+        Assert.True(game.Page.ContainUIPlay!.ActiveSelf);
+        Assert.False(game.Page.ContainUIMenu!.ActiveSelf);
     }
 
     [Fact]
@@ -51,21 +51,21 @@ public sealed class GameFlowTests
         var game = new GameSceneFixture();
         game.Run(0.5);
         PressBack(game);
-        Assert.True(game.Page.mesSetting!.ActiveSelf);
+        Assert.True(game.Page.MesSetting!.ActiveSelf);
         PressBack(game);
-        Assert.True(game.Page.mesSetting.ActiveSelf);
+        Assert.True(game.Page.MesSetting.ActiveSelf);
         game.Page.ButtonCloseSettingClick();
 
         game.Page.ClickPlayGame(false);
         game.Run(0.4);
         Assert.Equal(GameStatus.Start, game.Game.Run.Status);
         PressBack(game);
-        Assert.False(game.Page.mesPauseGame!.ActiveSelf);
+        Assert.False(game.Page.MesPauseGame!.ActiveSelf);
         Assert.Equal(1f, game.World.Time.TimeScale);
 
         RunUntilPlay(game);
         PressBack(game);
-        Assert.True(game.Page.mesPauseGame.ActiveSelf);
+        Assert.True(game.Page.MesPauseGame.ActiveSelf);
         Assert.Equal(0f, game.World.Time.TimeScale);
         var frozen = game.World.Time.Time;
         game.Run(1.0);
@@ -73,7 +73,7 @@ public sealed class GameFlowTests
 
         game.Page.ButtonResumeGameClick();
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.False(game.Page.mesPauseGame.ActiveSelf);
+        Assert.False(game.Page.MesPauseGame.ActiveSelf);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class GameFlowTests
         Assert.True(game.Game.Progress.BestScore > 0, "the run's score is tallied");
         game.Page.ClickPlayGame(false);
         RunUntilPlay(game);
-        game.Run(game.Page.delayTally + 0.5);
+        game.Run(game.Page.DelayTally + 0.5);
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
     }
 
@@ -119,7 +119,7 @@ public sealed class GameFlowTests
         PressBack(game);
 
         Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
-        Assert.False(game.Page.mesSetting!.ActiveSelf);
+        Assert.False(game.Page.MesSetting!.ActiveSelf);
         RunUntilPlay(game);
     }
 
@@ -130,14 +130,14 @@ public sealed class GameFlowTests
         game.Run(0.5);
         var input = game.World.Input;
         PressPad(game, Zenthra.Engine.Input.GamepadButton.B);
-        Assert.True(game.Page.mesSetting!.ActiveSelf, "B is the back key: settings in the menu");
+        Assert.True(game.Page.MesSetting!.ActiveSelf, "B is the back key: settings in the menu");
         game.Page.ButtonCloseSettingClick();
 
         Pointer(game, Zenthra.Engine.Input.PointerPhase.Began, 640, 360);
         Pointer(game, Zenthra.Engine.Input.PointerPhase.Ended, 640, 360);
         Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
         RunUntilPlay(game);
-        var hero = game.Page.Hero!;
+        var hero = game.Page.CurrentRunner!;
         var boards = 0;
         hero.HoverboardRequested += _ => boards++;
 
@@ -155,10 +155,10 @@ public sealed class GameFlowTests
 
         PressPad(game, Zenthra.Engine.Input.GamepadButton.Start);
         Assert.Equal(0f, game.World.Time.TimeScale);
-        Assert.True(game.Page.mesPauseGame!.ActiveSelf);
+        Assert.True(game.Page.MesPauseGame!.ActiveSelf);
         PressPad(game, Zenthra.Engine.Input.GamepadButton.Start);
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.False(game.Page.mesPauseGame.ActiveSelf);
+        Assert.False(game.Page.MesPauseGame.ActiveSelf);
         input.LeftStick = new Vector2(0.9f, 0f);
         game.Run(0.4);
         Assert.Equal(0, hero.NumberLaneOld);
@@ -179,16 +179,16 @@ public sealed class GameFlowTests
 
         game.Game.Run.Status = GameStatus.Over;
         game.Game.Events.RequestGameOver();
-        game.Run(game.Page.delayTally + 0.2);
+        game.Run(game.Page.DelayTally + 0.2);
 
         Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
         Assert.True(game.Game.Progress.BestScore >= score);
         Assert.Equal(7f, game.Game.Progress.Coins);
         Assert.Equal((int)game.Game.Progress.BestScore, StoredNumbers.Parse(game.Game.Scrambled.Get(StoredNames.Score)));
         Assert.Contains("New best", game.Page.LastRunSummary, StringComparison.Ordinal);
-        Assert.Equal("0", game.Page.textScorePlay!.Text);
-        Assert.Equal("0", game.Page.textCoinPlay!.Text);
-        Assert.Equal("x1", game.Page.textXPointPlay!.Text);
+        Assert.Equal("0", game.Page.TextScorePlay!.Text);
+        Assert.Equal("0", game.Page.TextCoinPlay!.Text);
+        Assert.Equal("x1", game.Page.TextXPointPlay!.Text);
     }
 
     [Theory]
@@ -201,7 +201,7 @@ public sealed class GameFlowTests
         game.Page.ResetGame();
         game.Run(1.5);
 
-        Assert.Equal(opens, game.Page.rateBox!.ActiveSelf);
+        Assert.Equal(opens, game.Page.RateBox!.ActiveSelf);
     }
 
     [Fact]
@@ -213,13 +213,13 @@ public sealed class GameFlowTests
         game.Run(0.5);
         game.Page.ClickPlayGame(false);
         RunUntilPlay(game);
-        var guide = game.Page.panelGameGuide!;
+        var guide = game.Page.PanelGameGuide!;
         var text = guide.FindDescendant("TextGuide")!.GetBehaviour<Zenthra.Engine.UI.UiLabel>()!;
         Assert.True(guide.ActiveSelf);
         Assert.Equal("Swipe left", text.Text);
         Assert.Equal(2, game.Game.Run.ChaserDistance);
 
-        game.Page.Hero!.MoveLeft(true);
+        game.Page.CurrentRunner!.MoveLeft(true);
         game.Run(0.2);
 
         Assert.Equal("Swipe right", text.Text);
@@ -237,12 +237,12 @@ public sealed class GameFlowTests
         game.Page.ResetGame();
         game.Run(0.2);
 
-        Assert.Equal(expectedHero, game.Page.Hero!.idHero);
+        Assert.Equal(expectedHero, game.Page.CurrentRunner!.IdRunner);
         Assert.Equal(expectedHero, game.Game.Progress.CharacterCode);
         Assert.Equal(expectedBoard, game.Game.Progress.HoverboardCode);
         if (hero != expectedHero)
         {
-            Assert.Equal(expectedHero, game.Game.Scrambled.Get(StoredNames.BodyHero));
+            Assert.Equal(expectedHero, game.Game.Scrambled.Get(StoredNames.BodyRunner));
         }
     }
 
@@ -252,17 +252,17 @@ public sealed class GameFlowTests
         var game = new GameSceneFixture();
         game.Run(0.2);
         var sky = game.World.FindBehaviour<Zenthra.World.Scenery.ThemeSky>()!;
-        var streamer = game.Page.terrainController!;
-        var next = streamer.DrawOtherNormalScene(streamer.indexScenesNow);
-        Assert.NotEqual(streamer.indexScenesNow, next);
+        var streamer = game.Page.TerrainController!;
+        var next = streamer.DrawOtherNormalScene(streamer.IndexScenesNow);
+        Assert.NotEqual(streamer.IndexScenesNow, next);
 
         streamer.SetNewScene(next);
         game.Run(0.2);
-        Assert.NotEqual(sky.scenePalettes[next].SkyTop, game.World.RenderSettings.SkyTopColor);
-        game.Run(sky.blendSeconds);
+        Assert.NotEqual(sky.ScenePalettes[next].SkyTop, game.World.RenderSettings.SkyTopColor);
+        game.Run(sky.BlendSeconds);
 
-        Assert.Equal(sky.scenePalettes[streamer.indexScenesNow].SkyTop, game.World.RenderSettings.SkyTopColor);
-        Assert.Equal(sky.scenePalettes[streamer.indexScenesNow].SkyBottom, game.World.RenderSettings.SkyBottomColor);
+        Assert.Equal(sky.ScenePalettes[streamer.IndexScenesNow].SkyTop, game.World.RenderSettings.SkyTopColor);
+        Assert.Equal(sky.ScenePalettes[streamer.IndexScenesNow].SkyBottom, game.World.RenderSettings.SkyBottomColor);
     }
 
     private static void PressBack(GameSceneFixture game)

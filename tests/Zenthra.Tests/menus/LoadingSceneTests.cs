@@ -30,13 +30,13 @@ public sealed class LoadingSceneTests
 
         for (var frame = 0; frame < 60 * 30 && world.Scenes.ActiveScene.Name != MainGameScene.Name; frame++)
         {
-            var before = pools.runTime;
+            var before = pools.RunTime;
             var steps = world.Time.FixedStepCount;
             world.RunFrame(0.02);
-            if (pools.mesStart || (before < pools.totalObject && pools.runTime > before))
+            if (pools.MesStart || (before < pools.TotalObject && pools.RunTime > before))
             {
                 stepsWhileBuilding += (int)(world.Time.FixedStepCount - steps);
-                builtWhileBuilding += pools.runTime - before;
+                builtWhileBuilding += pools.RunTime - before;
             }
 
             Assert.True(fill.FillAmount >= lastFill, "the bar never goes back");
@@ -57,7 +57,7 @@ public sealed class LoadingSceneTests
         var world = new GameWorld();
         var canvas = Ui.Canvas(world);
         var label = Ui.Label(canvas, "Caption", "");
-        label.GameObject.AddBehaviour(new TextLoading { textLoading = label });
+        label.GameObject.AddBehaviour(new TextLoading { Label = label });
         var seen = new List<string>();
 
         for (var i = 0; i < 60 * 6; i++)

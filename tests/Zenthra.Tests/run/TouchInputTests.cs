@@ -19,7 +19,7 @@ public sealed class TouchInputTests : IDisposable
         _world.AddSystem(_game);
         var camera = _world.CreateObject("Main Camera");
         _page = camera.AddBehaviour<PageMainGame>();
-        camera.AddBehaviour<PlayerControls>().page = _page;
+        camera.AddBehaviour<PlayerControls>().Page = _page;
         _world.Input.ScreenSize = new Vector2(1080, 1920);
         _world.RunFrame(0.016);
 
@@ -47,7 +47,7 @@ public sealed class TouchInputTests : IDisposable
         Drag(500 + dx, 1000 + dy);
 
         Assert.Equal(expected, string.Join(",", _runner.Commands));
-        Assert.Equal(48f, _page.minSwipeDistX);
+        Assert.Equal(48f, _page.MinSwipeDistX);
     }
 
     [Fact]
@@ -228,8 +228,8 @@ public sealed class TouchInputTests : IDisposable
         _game.Settings.Sensitivity = sensitivity;
         _page.ApplySensitivity();
 
-        Assert.Equal(threshold, _page.minSwipeDistX);
-        Assert.Equal(threshold, _page.minSwipeDistY);
+        Assert.Equal(threshold, _page.MinSwipeDistX);
+        Assert.Equal(threshold, _page.MinSwipeDistY);
     }
 
     private void Press(float x, float y)
@@ -263,6 +263,6 @@ public sealed class TouchInputTests : IDisposable
 
         public void MoveDown(bool checkMoreMove) => Commands.Add($"down({checkMoreMove})");
 
-        public void UseSkis() => Commands.Add("skis");
+        public void UseHoverboard() => Commands.Add("skis");
     }
 }

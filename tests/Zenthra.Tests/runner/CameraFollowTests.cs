@@ -16,11 +16,11 @@ public sealed class CameraFollowTests
         game.Run.Runner = target;
         var cameraObject = world.CreateObject("Main Camera");
         var intro = cameraObject.AddBehaviour<CameraIntroAnimator>();
-        intro.runPoint = new Vector3(0f, 3f, -6f);
-        intro.runAngle = new Vector3(15f, 0f, 0f);
+        intro.RunPoint = new Vector3(0f, 3f, -6f);
+        intro.RunAngle = new Vector3(15f, 0f, 0f);
         var camera = cameraObject.AddBehaviour<CameraController>();
-        camera.originPoint = intro.runPoint;
-        camera.originAngle = intro.runAngle;
+        camera.OriginPoint = intro.RunPoint;
+        camera.OriginAngle = intro.RunAngle;
         return (world, camera, intro, target);
     }
 
@@ -49,12 +49,12 @@ public sealed class CameraFollowTests
         world.Advance(0.2, frame);
 
         intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
-        world.Advance(intro.transitionTime + 0.3, frame);
+        world.Advance(intro.TransitionTime + 0.3, frame);
 
         Assert.True(camera.MesStartFollow);
         Assert.False(intro.Enabled);
-        Assert.True(Vector3.Distance(camera.Transform.Position, intro.runPoint) < 1e-3f, $"camera at {camera.Transform.Position}");
-        Assert.Equal(camera.originPoint, camera.DeltaPoint);
+        Assert.True(Vector3.Distance(camera.Transform.Position, intro.RunPoint) < 1e-3f, $"camera at {camera.Transform.Position}");
+        Assert.Equal(camera.OriginPoint, camera.DeltaPoint);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class CameraFollowTests
 
         world.Advance(1.0);
         Assert.True(camera.AllowFollow);
-        Assert.Equal(1.0f, camera.timeFollow);
+        Assert.Equal(1.0f, camera.TimeFollow);
         Assert.NotEqual(19.5f, camera.Transform.Position.Y);
     }
 
@@ -116,7 +116,7 @@ public sealed class CameraFollowTests
         var (world, camera, intro, target) = Rig();
         intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
         world.Advance(2.0);
-        camera.originAngle = Vector3.Zero;
+        camera.OriginAngle = Vector3.Zero;
         camera.CallStart();
         world.Advance(0.5);
 
@@ -137,11 +137,11 @@ public sealed class CameraFollowTests
     public void TheRunnerResetsTheFollowTimeOnALaneChangeAndSlowsItForAJump()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveUp(false);
-        Assert.Equal(1.0f, scene.Camera.timeFollow);
+        scene.Runner.MoveUp(false);
+        Assert.Equal(1.0f, scene.Camera.TimeFollow);
 
-        scene.Hero.MoveLeft(false);
-        Assert.Equal(scene.Camera.OriginTimeFollow, scene.Camera.timeFollow);
+        scene.Runner.MoveLeft(false);
+        Assert.Equal(scene.Camera.OriginTimeFollow, scene.Camera.TimeFollow);
     }
 
     [Fact]
@@ -151,13 +151,13 @@ public sealed class CameraFollowTests
         intro.SetTrigger(CameraIntroAnimator.TriggerPlay);
         world.Advance(2.0);
         camera.UpdateDeltaPoint(new Vector3(0f, 3f, 0f));
-        camera.timeFollow = 0.02f;
+        camera.TimeFollow = 0.02f;
 
         camera.CallStart();
 
-        Assert.Equal(camera.originPoint, camera.Transform.Position);
-        Assert.Equal(camera.OriginTimeFollow, camera.timeFollow);
+        Assert.Equal(camera.OriginPoint, camera.Transform.Position);
+        Assert.Equal(camera.OriginTimeFollow, camera.TimeFollow);
         world.Advance(0.2);
-        Assert.Equal(camera.originPoint, camera.DeltaPoint);
+        Assert.Equal(camera.OriginPoint, camera.DeltaPoint);
     }
 }

@@ -5,26 +5,26 @@ namespace Zenthra.Tests.Runner;
 
 public sealed class ClipChoiceTests
 {
-    public static TheoryData<string, Action<HeroController>, TypeAniRun, float> Actions => new()
+    public static TheoryData<string, Action<RunnerController>, TypeAniRun, float> Actions => new()
     {
-        { "run", h => h.ReStart(), TypeAniRun.runNormal, 1.75f },
-        { "side step", h => h.MoveRight(false), TypeAniRun.moveNormalRight, 2.25f },
-        { "jump", h => h.MoveUp(false), TypeAniRun.jumpNormal, 5.25f },
-        { "sneaker jump", h => { GameState.Of(h.World).Run.SneakersActive = true; h.MoveUp(false); }, TypeAniRun.jumpPower, 6.0f },
-        { "roll", h => h.MoveDown(false), TypeAniRun.downNormal, 3.0f },
+        { "run", h => h.ReStart(), TypeAniRun.RunNormal, 1.75f },
+        { "side step", h => h.MoveRight(false), TypeAniRun.MoveNormalRight, 2.25f },
+        { "jump", h => h.MoveUp(false), TypeAniRun.JumpNormal, 5.25f },
+        { "sneaker jump", h => { GameState.Of(h.World).Run.SneakersActive = true; h.MoveUp(false); }, TypeAniRun.JumpPower, 6.0f },
+        { "roll", h => h.MoveDown(false), TypeAniRun.DownNormal, 3.0f },
     };
 
     [Theory]
     [MemberData(nameof(Actions))]
-    public void EachActionPlaysItsKindAtTheTabledSpeed(string action, Action<HeroController> act, TypeAniRun kind, float speed)
+    public void EachActionPlaysItsKindAtTheTabledSpeed(string action, Action<RunnerController> act, TypeAniRun kind, float speed)
     {
         var scene = new RunnerScene();
 
-        act(scene.Hero);
+        act(scene.Runner);
 
-        Assert.Equal(kind, scene.Hero.MesAniRunNow);
-        var current = scene.Hero.aniHero!.Current!;
-        Assert.True(scene.Hero.clips.ClipsFor(kind).Contains(current.Name), $"{action}: {current.Name} is not a {kind} clip");
+        Assert.Equal(kind, scene.Runner.MesAniRunNow);
+        var current = scene.Runner.AniRunner!.Current!;
+        Assert.True(scene.Runner.Clips.ClipsFor(kind).Contains(current.Name), $"{action}: {current.Name} is not a {kind} clip");
         Assert.Equal(speed, current.Speed, 4);
     }
 
@@ -32,28 +32,28 @@ public sealed class ClipChoiceTests
     public void TheSneakerJumpLoopsUntilTheLandingAndTheNormalJumpPlaysOnce()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveUp(false);
-        Assert.Equal(Engine.Animation.WrapMode.Once, scene.Hero.aniHero!.Current!.WrapMode);
-        scene.RunUntil(() => scene.Hero.statusHero == StatusHero.run);
+        scene.Runner.MoveUp(false);
+        Assert.Equal(Engine.Animation.WrapMode.Once, scene.Runner.AniRunner!.Current!.WrapMode);
+        scene.RunUntil(() => scene.Runner.StatusRunner == RunnerStatus.Run);
 
         scene.Game.Run.SneakersActive = true;
         scene.Run(0.2f);
-        scene.Hero.MoveUp(false);
-        Assert.Equal(Engine.Animation.WrapMode.Loop, scene.Hero.aniHero.Current!.WrapMode);
+        scene.Runner.MoveUp(false);
+        Assert.Equal(Engine.Animation.WrapMode.Loop, scene.Runner.AniRunner.Current!.WrapMode);
     }
 
     [Theory]
-    [InlineData(TypeAniRun.runJumper)]
-    [InlineData(TypeAniRun.runBonus)]
+    [InlineData(TypeAniRun.RunTrampoline)]
+    [InlineData(TypeAniRun.RunBonus)]
     public void SomeStylesHaveNoSideStep(TypeAniRun style)
     {
         var scene = new RunnerScene();
-        scene.Hero.TypeAniRunStyle = style;
+        scene.Runner.TypeAniRunStyle = style;
 
-        scene.Hero.MoveLeft(false);
+        scene.Runner.MoveLeft(false);
 
-        Assert.Equal(TypeAniRun.runNormal, scene.Hero.MesAniRunNow);
-        Assert.Equal(-1, scene.Hero.NumberLaneNew);
+        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(-1, scene.Runner.NumberLaneNew);
     }
 
     [Theory]
@@ -70,75 +70,75 @@ public sealed class ClipChoiceTests
             default: scene.Game.Run.HoverbikeActive = true; break;
         }
 
-        scene.Hero.MoveUp(false);
+        scene.Runner.MoveUp(false);
 
-        Assert.Equal(TypeAniRun.runNormal, scene.Hero.MesAniRunNow);
-        Assert.Equal(StatusHero.run, scene.Hero.statusHero);
-        Assert.False(scene.Hero.CheckAniAllowJump());
-        Assert.False(scene.Hero.CheckAniAllowDown());
+        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
+        Assert.False(scene.Runner.CheckAniAllowJump());
+        Assert.False(scene.Runner.CheckAniAllowDown());
     }
 
     [Fact]
     public void AMissingClipPlaysNothingAndRecordsNothing()
     {
         var scene = new RunnerScene();
-        scene.Hero.clips.aniLeftNormal = null;
-        scene.Hero.clips.aniRightNormal = "NoSuchClip";
+        scene.Runner.Clips.AniLeftNormal = null;
+        scene.Runner.Clips.AniRightNormal = "NoSuchClip";
 
-        scene.Hero.MoveLeft(false);
-        Assert.Equal(TypeAniRun.runNormal, scene.Hero.MesAniRunNow);
-        scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
-        scene.Hero.MoveRight(false);
+        scene.Runner.MoveLeft(false);
+        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        scene.Runner.MoveRight(false);
 
-        Assert.Equal(TypeAniRun.runNormal, scene.Hero.MesAniRunNow);
-        Assert.Equal(0f, scene.Hero.CallAniMenu(null, 1f, true));
-        scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
+        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(0f, scene.Runner.CallAniMenu(null, 1f, true));
+        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
         Assert.Equal(0f, scene.Position.X);
     }
 
     [Theory]
-    [InlineData(false, false, TypeAniRun.runNormal)]
-    [InlineData(false, true, TypeAniRun.runMagnet)]
-    [InlineData(true, false, TypeAniRun.runSkis)]
-    [InlineData(true, true, TypeAniRun.runSkisMagnet)]
+    [InlineData(false, false, TypeAniRun.RunNormal)]
+    [InlineData(false, true, TypeAniRun.RunMagnet)]
+    [InlineData(true, false, TypeAniRun.RunHoverboard)]
+    [InlineData(true, true, TypeAniRun.RunHoverboardMagnet)]
     public void AfterAFlightTheStyleFollowsTheGroundPowerUps(bool skis, bool magnet, TypeAniRun style)
     {
         var scene = new RunnerScene();
-        scene.Hero.TypeAniRunStyle = TypeAniRun.runRocket;
+        scene.Runner.TypeAniRunStyle = TypeAniRun.RunJetpack;
         scene.Game.Run.HoverboardActive = skis;
         scene.Game.Run.MagnetActive = magnet;
 
-        scene.Hero.SetAniRemoveJumperRocketCable();
+        scene.Runner.SetAniRemoveTrampolineJetpackHoverbike();
 
-        Assert.Equal(TypeAniRun.fallRocket, scene.Hero.MesAniRunNow);
-        Assert.Equal(style, scene.Hero.TypeAniRunStyle);
+        Assert.Equal(TypeAniRun.FallJetpack, scene.Runner.MesAniRunNow);
+        Assert.Equal(style, scene.Runner.TypeAniRunStyle);
     }
 
     [Fact]
     public void TheEndOfTheBoardSummonPlaysTheBoardRunWithoutReplayingAQueuedMove()
     {
         var scene = new RunnerScene();
-        scene.Hero.TypeAniRunStyle = TypeAniRun.runSkis;
-        scene.Hero.CallAniNew(scene.Hero.clips.aniCallSkis, TypeAniRun.callSkis, false, 1f, 0f, -1f);
-        scene.Hero.MoveRight(false);
-        scene.Hero.MoveLeft(true);
-        scene.Hero.CallAniNew(scene.Hero.clips.aniCallSkis, TypeAniRun.callSkis, false, 1f, 0f, -1f);
+        scene.Runner.TypeAniRunStyle = TypeAniRun.RunHoverboard;
+        scene.Runner.CallAniNew(scene.Runner.Clips.AniCallHoverboard, TypeAniRun.CallHoverboard, false, 1f, 0f, -1f);
+        scene.Runner.MoveRight(false);
+        scene.Runner.MoveLeft(true);
+        scene.Runner.CallAniNew(scene.Runner.Clips.AniCallHoverboard, TypeAniRun.CallHoverboard, false, 1f, 0f, -1f);
         scene.Game.Run.SpeedBoost = 0f;
 
-        scene.Hero.SetReturnRunBasic(true);
+        scene.Runner.SetReturnRunBasic(true);
 
-        Assert.Equal(TypeAniRun.runSkis, scene.Hero.MesAniRunNow);
+        Assert.Equal(TypeAniRun.RunHoverboard, scene.Runner.MesAniRunNow);
         Assert.Equal(1f, scene.Game.Run.SpeedBoost);
-        Assert.Equal(1, scene.Hero.AddMoreMove);
+        Assert.Equal(1, scene.Runner.AddMoreMove);
     }
 
     [Fact]
     public void TheMenuClipReportsItsPlayingTime()
     {
         var scene = new RunnerScene(play: false);
-        var length = scene.Hero.aniHero!.GetState(scene.Hero.clips.aniOhNoMenu!)!.Length;
+        var length = scene.Runner.AniRunner!.GetState(scene.Runner.Clips.AniOhNoMenu!)!.Length;
 
-        Assert.Equal(length / 2f, scene.Hero.CallAniMenu(scene.Hero.clips.aniOhNoMenu, 2f, false), 4);
-        Assert.Equal(TypeAniRun.runNormal, scene.Hero.MesAniRunNow);
+        Assert.Equal(length / 2f, scene.Runner.CallAniMenu(scene.Runner.Clips.AniOhNoMenu, 2f, false), 4);
+        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
     }
 }

@@ -19,27 +19,27 @@ public sealed class FlightAscentTests
     {
         var scene = new RunnerScene();
         scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(static _ => false);
-        var height = SetFlight(scene.Hero, flight);
+        var height = SetFlight(scene.Runner, flight);
 
-        scene.Hero.JumpHero();
+        scene.Runner.JumpRunner();
         Assert.True(scene.Body.IsKinematic, "a flight climbs without the solver");
         Assert.False(scene.Body.UseGravity);
         scene.Run(0.5f);
         var y = scene.Position.Y;
         Assert.InRange(y, 1f, height - 1f);
-        Assert.Equal(lerpPerMetre * y, scene.Camera.timeFollow, 3);
+        Assert.Equal(lerpPerMetre * y, scene.Camera.TimeFollow, 3);
 
         var peak = 0f;
         scene.RunUntil(() =>
         {
             peak = MathF.Max(peak, scene.Position.Y);
-            return scene.Hero.CheckFalling;
+            return scene.Runner.CheckFalling;
         });
 
         Assert.Equal(height, peak, 3);
         Assert.False(scene.Body.IsKinematic);
         Assert.True(scene.Body.UseGravity);
-        Assert.Equal(scene.Camera.OriginTimeFollow, scene.Camera.timeFollow);
+        Assert.Equal(scene.Camera.OriginTimeFollow, scene.Camera.TimeFollow);
     }
 
     [Theory]
@@ -50,11 +50,11 @@ public sealed class FlightAscentTests
     {
         var scene = new RunnerScene();
         scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(static _ => false);
-        var height = SetFlight(scene.Hero, flight);
-        scene.Hero.JumpHero();
+        var height = SetFlight(scene.Runner, flight);
+        scene.Runner.JumpRunner();
         scene.RunUntil(() => scene.Position.Y >= height - 0.0001f);
 
-        var time = scene.RunUntil(() => scene.Hero.CheckFalling);
+        var time = scene.RunUntil(() => scene.Runner.CheckFalling);
 
         Assert.InRange(time, hover - 0.04f, hover + 0.04f);
     }
@@ -62,22 +62,22 @@ public sealed class FlightAscentTests
     [Theory]
     [InlineData("jetpack")]
     [InlineData("cable")]
-    public void AJetpackOrCableFlightHoldsItsHeightWhileItsTimerPanelIsShown(string flight)
+    public void AJetpackOrHoverbikeFlightHoldsItsHeightWhileItsTimerPanelIsShown(string flight)
     {
         var scene = new RunnerScene();
         var shown = true;
-        scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(item => shown && item is TypeItems.jetpack or TypeItems.hoverbike);
-        var height = SetFlight(scene.Hero, flight);
-        scene.Hero.JumpHero();
+        scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(item => shown && item is TypeItems.Jetpack or TypeItems.Hoverbike);
+        var height = SetFlight(scene.Runner, flight);
+        scene.Runner.JumpRunner();
         scene.RunUntil(() => scene.Position.Y >= height - 0.0001f);
 
         scene.Run(3f);
         Assert.Equal(height, scene.Position.Y, 3);
-        Assert.True(scene.Hero.MesStartJump);
-        Assert.False(scene.Hero.CheckFalling);
+        Assert.True(scene.Runner.MesStartJump);
+        Assert.False(scene.Runner.CheckFalling);
 
         shown = false;
-        var fall = scene.RunUntil(() => scene.Hero.CheckFalling);
+        var fall = scene.RunUntil(() => scene.Runner.CheckFalling);
         Assert.InRange(fall, 0.16f, 0.24f);
     }
 
@@ -88,33 +88,33 @@ public sealed class FlightAscentTests
         scene.Game.Run.Status = GameStatus.BonusEffect;
         scene.Game.Run.BonusRoadQueued = true;
 
-        scene.Hero.JumpHero();
+        scene.Runner.JumpRunner();
 
         Assert.False(scene.Game.Run.BonusRoadQueued);
         Assert.True(scene.Body.IsKinematic);
-        Assert.Equal(0.02f, scene.Camera.timeFollow);
+        Assert.Equal(0.02f, scene.Camera.TimeFollow);
         var peak = 0f;
         scene.RunUntil(() =>
         {
             peak = MathF.Max(peak, scene.Position.Y);
-            return !scene.Hero.MesStartJump;
+            return !scene.Runner.MesStartJump;
         });
-        Assert.Equal(scene.Hero.jumpBonusHeight, peak, 3);
+        Assert.Equal(scene.Runner.JumpBonusHeight, peak, 3);
     }
 
-    private static float SetFlight(HeroController hero, string flight)
+    private static float SetFlight(RunnerController hero, string flight)
     {
         switch (flight)
         {
             case "trampoline":
                 GameState.Of(hero.World).Run.TrampolineActive = true;
-                return hero.jumpJumperHeight;
+                return hero.JumpTrampolineHeight;
             case "jetpack":
                 GameState.Of(hero.World).Run.JetpackActive = true;
-                return hero.jumpRocketHeight;
+                return hero.JumpJetpackHeight;
             default:
                 GameState.Of(hero.World).Run.HoverbikeActive = true;
-                return hero.jumpCableHeight;
+                return hero.JumpHoverbikeHeight;
         }
     }
 }

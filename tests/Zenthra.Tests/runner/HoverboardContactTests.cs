@@ -11,7 +11,7 @@ public sealed class HoverboardContactTests
         var track = new TrackScene();
         track.Scene.Run(5.1f);
         track.Game.Run.HoverboardActive = true;
-        track.Hero.TypeAniRunStyle = TypeAniRun.runSkis;
+        track.Runner.TypeAniRunStyle = TypeAniRun.RunHoverboard;
         return track;
     }
 
@@ -20,7 +20,7 @@ public sealed class HoverboardContactTests
     {
         var track = OnBoard();
         var absorbed = 0;
-        track.Hero.HoverboardCrashAbsorbed += _ => absorbed++;
+        track.Runner.HoverboardCrashAbsorbed += _ => absorbed++;
         var near = track.Segment("barrier lane=0 z=0\ncoins lane=1 z=0..9 step=3\npickup magnet lane=-1 z=5\ntrain lane=1 z=20 length=10", z: 35f);
         var far = track.Segment("barrier lane=0 z=0", z: 150f);
         var parked = track.Obstacle(ObstacleKind.Train);
@@ -31,12 +31,12 @@ public sealed class HoverboardContactTests
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
         Assert.False(track.Game.Run.HoverboardActive);
-        Assert.Equal(TypeAniRun.runNormal, track.Hero.TypeAniRunStyle);
+        Assert.Equal(TypeAniRun.RunNormal, track.Runner.TypeAniRunStyle);
         Assert.Equal(2, track.Game.Run.ChaserDistance);
-        Assert.Equal(StatusHero.run, track.Hero.statusHero);
+        Assert.Equal(RunnerStatus.Run, track.Runner.StatusRunner);
         Assert.Contains(Zenthra.Content.SoundNames.HoverboardBroken, track.Sounds);
         Assert.False(near.FindDescendant("Barrier")!.ActiveSelf);
-        Assert.False(near.FindDescendant("magnet")!.ActiveSelf);
+        Assert.False(near.FindDescendant(nameof(TypeItems.Magnet))!.ActiveSelf);
         Assert.DoesNotContain(near.FindDescendant("CoinDisplays")!.GetChild(0).Children, coin => coin.ActiveSelf);
         Assert.True(parked.GameObject.ActiveSelf, "a parked train never goes");
         Assert.True(far.FindDescendant("Barrier")!.ActiveSelf, "beyond the reach of the board");
@@ -47,7 +47,7 @@ public sealed class HoverboardContactTests
 
         // A second hit finds no board.
         track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play, limit: 15f);
-        Assert.Equal(TypeFalling.front, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(TypeFalling.Front, Assert.Single(track.Crashes).TypeDie);
     }
 
     [Fact]
@@ -87,13 +87,13 @@ public sealed class HoverboardContactTests
         track.Scene.Run(5.1f);
         track.Game.Run.HoverboardActive = board;
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
-        track.Hero.MoveLeft(false);
-        track.Scene.RunUntil(() => track.Stumbles.Count > 0 || track.Hero.HandleJumpSkisWall != 0, limit: 1f);
-        var side = track.Hero.typeCollider;
-        var jumpStarted = track.Hero.MesStartJump;
-        track.Scene.RunUntil(() => track.Hero.DoneBackHero && track.Hero.HandleJumpSkisWall == 0 && !track.Hero.CheckFalling, limit: 3f);
+        track.Runner.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Stumbles.Count > 0 || track.Runner.HandleJumpHoverboardWall != 0, limit: 1f);
+        var side = track.Runner.TypeCollider;
+        var jumpStarted = track.Runner.MesStartJump;
+        track.Scene.RunUntil(() => track.Runner.DoneBackRunner && track.Runner.HandleJumpHoverboardWall == 0 && !track.Runner.CheckFalling, limit: 3f);
 
-        Assert.Equal(TypeCollider.left, side);
+        Assert.Equal(TypeCollider.Left, side);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Equal(0f, track.Scene.Position.X, 3);
         Assert.Equal(board, jumpStarted);
@@ -105,24 +105,24 @@ public sealed class HoverboardContactTests
     public void TheWallRideHopsAlongTheSideWallAndRefusesSteeringIntoIt()
     {
         var track = OnBoard();
-        track.Hero.MoveLeft(false);
-        track.Scene.RunUntil(() => track.Hero.DoneMoveLeftRight, limit: 1f);
-        Assert.Equal(-1, track.Hero.NumberLaneOld);
+        track.Runner.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Runner.DoneMoveLeftRight, limit: 1f);
+        Assert.Equal(-1, track.Runner.NumberLaneOld);
         track.Segment("wall side=left z=0 length=60", z: 0f);
 
         // From the outer lane the swipe outwards steers into the wall.
-        track.Hero.MoveLeft(false);
-        track.Scene.RunUntil(() => track.Hero.HandleJumpSkisWall != 0, limit: 1f);
+        track.Runner.MoveLeft(false);
+        track.Scene.RunUntil(() => track.Runner.HandleJumpHoverboardWall != 0, limit: 1f);
 
-        Assert.Equal(1, track.Hero.HandleJumpSkisWall);
-        Assert.Equal(TypeAniRun.wallLeftSkis, track.Hero.MesAniRunNow);
-        Assert.True(track.Hero.MesStartJump);
+        Assert.Equal(1, track.Runner.HandleJumpHoverboardWall);
+        Assert.Equal(TypeAniRun.WallLeftHoverboard, track.Runner.MesAniRunNow);
+        Assert.True(track.Runner.MesStartJump);
         var x = track.Scene.Position.X;
-        track.Hero.MoveLeft(false);
+        track.Runner.MoveLeft(false);
         track.Scene.World.RunFrame(RunnerScene.Frame);
         Assert.True(track.Scene.Position.X >= x - 0.01f, "no steering into the wall during the ride");
 
-        track.Scene.RunUntil(() => track.Hero.DoneBackHero && track.Hero.HandleJumpSkisWall == 0 && !track.Hero.CheckFalling, limit: 3f);
+        track.Scene.RunUntil(() => track.Runner.DoneBackRunner && track.Runner.HandleJumpHoverboardWall == 0 && !track.Runner.CheckFalling, limit: 3f);
         Assert.Equal(-5f, track.Scene.Position.X, 3);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.True(track.Game.Run.HoverboardActive, "a wall ride costs nothing");
@@ -135,7 +135,7 @@ public sealed class HoverboardContactTests
         var track = OnBoard();
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
         track.Game.Run.HoverboardActive = false;
-        track.Hero.MoveLeft(false);
+        track.Runner.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
         track.Game.Run.HoverboardActive = true;
 

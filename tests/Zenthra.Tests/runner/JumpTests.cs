@@ -20,11 +20,11 @@ public sealed class JumpTests(ITestOutputHelper output)
         var scene = new RunnerScene(frame: frame);
         var start = scene.Position.Y;
 
-        scene.Hero.MoveUp(false);
+        scene.Runner.MoveUp(false);
         var air = 0f;
         var aboveBarrier = 0f;
         var peak = start;
-        while (!(scene.Hero.DoneJumpHero && !scene.Hero.CheckFalling && scene.Hero.statusHero == StatusHero.run) && air < 3f)
+        while (!(scene.Runner.DoneJumpRunner && !scene.Runner.CheckFalling && scene.Runner.StatusRunner == RunnerStatus.Run) && air < 3f)
         {
             scene.World.RunFrame(frame);
             air += frame;
@@ -40,8 +40,8 @@ public sealed class JumpTests(ITestOutputHelper output)
         Assert.InRange(air, 0.6f, 0.8f);
         Assert.InRange(peak, 2.3f, 2.45f);
         Assert.True(aboveBarrier > 0.4f, $"feet above {BarrierHeight} m for {aboveBarrier} s");
-        Assert.Equal(StatusHero.run, scene.Hero.statusHero);
-        Assert.Equal(TypeAniRun.runNormal, scene.Hero.MesAniRunNow);
+        Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
+        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
     }
 
     [Fact]
@@ -50,8 +50,8 @@ public sealed class JumpTests(ITestOutputHelper output)
         float Ascent(int fps)
         {
             var scene = new RunnerScene(frame: 1f / fps);
-            scene.Hero.MoveUp(false);
-            var top = scene.Position.Y + scene.Hero.jumpNormalHeight - 0.001f;
+            scene.Runner.MoveUp(false);
+            var top = scene.Position.Y + scene.Runner.JumpNormalHeight - 0.001f;
             return scene.RunUntil(() => scene.Position.Y >= top, 1f / fps);
         }
 
@@ -62,36 +62,36 @@ public sealed class JumpTests(ITestOutputHelper output)
     public void ASwipeUpDuringTheJumpIsQueuedAndJumpsAfterLanding()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveUp(false);
+        scene.Runner.MoveUp(false);
         scene.Run(0.1f);
 
-        scene.Hero.MoveUp(true);
-        Assert.Equal(3, scene.Hero.AddMoreMove);
-        scene.RunUntil(() => scene.Hero.CheckFalling);
-        scene.RunUntil(() => !scene.Hero.CheckFalling);
+        scene.Runner.MoveUp(true);
+        Assert.Equal(3, scene.Runner.AddMoreMove);
+        scene.RunUntil(() => scene.Runner.CheckFalling);
+        scene.RunUntil(() => !scene.Runner.CheckFalling);
 
-        Assert.True(scene.Hero.MesStartJump, "the queued jump starts on landing");
-        Assert.Equal(StatusHero.jump, scene.Hero.statusHero);
-        Assert.Equal(0, scene.Hero.AddMoreMove);
+        Assert.True(scene.Runner.MesStartJump, "the queued jump starts on landing");
+        Assert.Equal(RunnerStatus.Jump, scene.Runner.StatusRunner);
+        Assert.Equal(0, scene.Runner.AddMoreMove);
     }
 
     [Fact]
     public void ARollDuringAJumpCancelsTheAscentAndKicksTheRunnerDown()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveUp(false);
+        scene.Runner.MoveUp(false);
         scene.Run(0.15f);
         var height = scene.Position.Y;
 
-        scene.Hero.MoveDown(false);
+        scene.Runner.MoveDown(false);
 
-        Assert.False(scene.Hero.MesStartJump);
-        Assert.True(scene.Hero.DoneJumpHero);
+        Assert.False(scene.Runner.MesStartJump);
+        Assert.True(scene.Runner.DoneJumpRunner);
         Assert.True(scene.Body.UseGravity);
-        Assert.Equal(-20f * scene.Game.Run.ScrollSpeed * scene.Hero.numSpeedAct, scene.Body.Velocity.Y, 3);
+        Assert.Equal(-20f * scene.Game.Run.ScrollSpeed * scene.Runner.NumSpeedAct, scene.Body.Velocity.Y, 3);
         var fall = scene.RunUntil(() => scene.Position.Y < 0.05f);
         Assert.True(fall < 0.1f, $"dropped {height:0.00} m in {fall:0.000} s");
-        Assert.True(scene.Hero.IsDown);
+        Assert.True(scene.Runner.IsDown);
     }
 
     [Theory]
@@ -109,17 +109,17 @@ public sealed class JumpTests(ITestOutputHelper output)
 
         scene.Game.Run.SneakersActive = true;
         var start = scene.Position.Y;
-        scene.Hero.MoveUp(false);
+        scene.Runner.MoveUp(false);
         var peak = start;
         scene.RunUntil(() =>
         {
             peak = MathF.Max(peak, scene.Position.Y);
-            return scene.Hero.CheckFalling;
+            return scene.Runner.CheckFalling;
         });
 
-        var expected = start + (high ? scene.Hero.jumpPowerHeight : scene.Hero.jumpNormalHeight);
+        var expected = start + (high ? scene.Runner.JumpPowerHeight : scene.Runner.JumpNormalHeight);
         Assert.Equal(expected, peak, 2);
-        Assert.Equal(TypeAniRun.jumpPower, scene.Hero.MesAniRunNow);
+        Assert.Equal(TypeAniRun.JumpPower, scene.Runner.MesAniRunNow);
     }
 
     [Fact]
@@ -127,11 +127,11 @@ public sealed class JumpTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene();
         scene.Game.Run.SneakersActive = true;
-        scene.Hero.MoveUp(false);
-        var top = scene.Position.Y + scene.Hero.jumpPowerHeight;
+        scene.Runner.MoveUp(false);
+        var top = scene.Position.Y + scene.Runner.JumpPowerHeight;
         scene.RunUntil(() => scene.Position.Y >= top - 0.0001f);
 
-        var hover = scene.RunUntil(() => scene.Hero.CheckFalling);
+        var hover = scene.RunUntil(() => scene.Runner.CheckFalling);
 
         Assert.InRange(hover, 0.48f, 0.54f);
     }

@@ -15,13 +15,13 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
         var frame = 1f / fps;
         var scene = new RunnerScene(frame: frame);
 
-        scene.Hero.MoveRight(false);
-        var time = scene.RunUntil(() => scene.Hero.DoneMoveLeftRight, frame);
+        scene.Runner.MoveRight(false);
+        var time = scene.RunUntil(() => scene.Runner.DoneMoveLeftRight, frame);
 
         output.WriteLine($"{fps} fps: lane change {time:0.000} s");
         Assert.InRange(time, 0.17f, 0.24f);
         Assert.Equal(5.0f, scene.Position.X);
-        Assert.Equal(1, scene.Hero.NumberLaneOld);
+        Assert.Equal(1, scene.Runner.NumberLaneOld);
     }
 
     [Fact]
@@ -29,11 +29,11 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene();
 
-        scene.Hero.MoveLeft(false);
+        scene.Runner.MoveLeft(false);
         scene.Run(0.15f);
         scene.World.RunFrame(0.3);
 
-        Assert.True(scene.Hero.DoneMoveLeftRight);
+        Assert.True(scene.Runner.DoneMoveLeftRight);
         Assert.Equal(-5.0f, scene.Position.X);
         Assert.Equal(0f, scene.Position.Z);
     }
@@ -43,16 +43,16 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene();
 
-        scene.Hero.MoveRight(false);
+        scene.Runner.MoveRight(false);
         scene.Run(0.05f);
-        scene.Hero.MoveLeft(true);
-        Assert.Equal(1, scene.Hero.AddMoreMove);
-        scene.RunUntil(() => scene.Hero.NumberLaneOld == 1);
+        scene.Runner.MoveLeft(true);
+        Assert.Equal(1, scene.Runner.AddMoreMove);
+        scene.RunUntil(() => scene.Runner.NumberLaneOld == 1);
 
         // The queued swipe starts at once from the new lane and is used up.
-        Assert.Equal(0, scene.Hero.NumberLaneNew);
-        Assert.Equal(0, scene.Hero.AddMoreMove);
-        scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
+        Assert.Equal(0, scene.Runner.NumberLaneNew);
+        Assert.Equal(0, scene.Runner.AddMoreMove);
+        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
         Assert.Equal(0f, scene.Position.X);
     }
 
@@ -60,17 +60,17 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     public void ALaterSwipeReplacesTheQueuedOne()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveLeft(false);
-        scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
+        scene.Runner.MoveLeft(false);
+        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
 
-        scene.Hero.MoveRight(false);
+        scene.Runner.MoveRight(false);
         scene.Run(0.05f);
-        scene.Hero.MoveRight(true);
-        scene.Hero.MoveLeft(true);
-        scene.RunUntil(() => scene.Hero.NumberLaneOld == 0);
+        scene.Runner.MoveRight(true);
+        scene.Runner.MoveLeft(true);
+        scene.RunUntil(() => scene.Runner.NumberLaneOld == 0);
 
-        Assert.Equal(-1, scene.Hero.NumberLaneNew);
-        scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
+        Assert.Equal(-1, scene.Runner.NumberLaneNew);
+        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
         Assert.Equal(-5f, scene.Position.X);
     }
 
@@ -79,14 +79,14 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene();
 
-        scene.Hero.MoveLeft(false);
+        scene.Runner.MoveLeft(false);
         scene.Run(0.05f);
-        scene.Hero.MoveLeft(true);
-        scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
+        scene.Runner.MoveLeft(true);
+        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
         scene.Run(0.3f);
 
-        Assert.Equal(-1, scene.Hero.NumberLaneOld);
-        Assert.Equal(-1, scene.Hero.NumberLaneNew);
+        Assert.Equal(-1, scene.Runner.NumberLaneOld);
+        Assert.Equal(-1, scene.Runner.NumberLaneNew);
         Assert.Equal(-5.0f, scene.Position.X);
     }
 
@@ -103,13 +103,13 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     public void ADirectSwipeOutwardsFromAnOuterLaneSteersIntoTheSide()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveLeft(false);
-        scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
+        scene.Runner.MoveLeft(false);
+        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
 
-        scene.Hero.MoveLeft(false);
+        scene.Runner.MoveLeft(false);
         scene.Run(0.05f);
 
-        Assert.Equal(-2, scene.Hero.NumberLaneNew);
+        Assert.Equal(-2, scene.Runner.NumberLaneNew);
         Assert.True(scene.Position.X < -5.0f, $"expected the runner past the left lane, x = {scene.Position.X}");
     }
 
@@ -118,14 +118,14 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     public void TheGuideTheBonusRoadAndFlightsKeepTheRunnerOnTheTrack(string why, Action<GameState> set)
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveRight(false);
-        scene.RunUntil(() => scene.Hero.DoneMoveLeftRight);
+        scene.Runner.MoveRight(false);
+        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
 
         set(scene.Game);
-        scene.Hero.MoveRight(false);
+        scene.Runner.MoveRight(false);
         scene.Run(0.05f);
 
-        Assert.True(scene.Hero.NumberLaneNew == 1, $"{why}: the swipe outwards must be refused");
+        Assert.True(scene.Runner.NumberLaneNew == 1, $"{why}: the swipe outwards must be refused");
         Assert.Equal(5.0f, scene.Position.X);
     }
 
@@ -138,13 +138,13 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
         var scene = new RunnerScene();
         scene.Game.Run.Status = state;
 
-        scene.Hero.MoveLeft(true);
-        scene.Hero.MoveUp(true);
-        scene.Hero.MoveDown(true);
+        scene.Runner.MoveLeft(true);
+        scene.Runner.MoveUp(true);
+        scene.Runner.MoveDown(true);
 
-        Assert.Equal(0, scene.Hero.AddMoreMove);
-        Assert.Equal(0, scene.Hero.NumberLaneNew);
-        Assert.False(scene.Hero.IsDown);
-        Assert.True(scene.Hero.DoneJumpHero);
+        Assert.Equal(0, scene.Runner.AddMoreMove);
+        Assert.Equal(0, scene.Runner.NumberLaneNew);
+        Assert.False(scene.Runner.IsDown);
+        Assert.True(scene.Runner.DoneJumpRunner);
     }
 }

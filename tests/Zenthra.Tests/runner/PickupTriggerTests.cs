@@ -23,7 +23,7 @@ public sealed class PickupTriggerTests
         Assert.Equal(10f, track.Game.Run.Coins);
         Assert.Equal([2f, 4f, 6f, 8f, 10f], counted);
         Assert.Equal(5, taken.Count);
-        Assert.All(taken, t => Assert.Equal(TypeItems.coin, t.Kind));
+        Assert.All(taken, t => Assert.Equal(TypeItems.Coin, t.Kind));
         var lines = segment.FindDescendant("CoinDisplays")!;
         Assert.DoesNotContain(lines.GetChild(0).Children, coin => coin.ActiveSelf);
         Assert.All(lines.GetChild(1).Children, coin => Assert.True(coin.ActiveSelf));
@@ -77,20 +77,20 @@ public sealed class PickupTriggerTests
         var segment = track.Segment("gate z=0", z: 12f);
         var markers = segment.FindDescendant("Markers")!;
         var gate = markers.FindChild("NextGate")!;
-        var point = gate.GetBehaviour<ItemInformation>()!.pointFllow!;
+        var point = gate.GetBehaviour<ItemInformation>()!.PointFollow!;
         var home = gate.Transform.LocalPosition;
 
-        track.ScrollUntil(() => track.Hero.ItemCamera is not null, limit: 2f);
+        track.ScrollUntil(() => track.Runner.ItemCamera is not null, limit: 2f);
 
-        Assert.Same(gate, track.Hero.ItemCamera);
-        Assert.Same(point, track.Scene.Camera.objectFollow);
-        Assert.Equal(0.5f, track.Scene.Camera.timeFollow);
+        Assert.Same(gate, track.Runner.ItemCamera);
+        Assert.Same(point, track.Scene.Camera.ObjectFollow);
+        Assert.Equal(0.5f, track.Scene.Camera.TimeFollow);
         Assert.Null(gate.Parent);
 
         track.Scroll(2.1f);
 
-        Assert.Same(track.Game.Run.Runner, track.Scene.Camera.objectFollow);
-        Assert.Null(track.Hero.ItemCamera);
+        Assert.Same(track.Game.Run.Runner, track.Scene.Camera.ObjectFollow);
+        Assert.Null(track.Runner.ItemCamera);
         Assert.False(gate.IsDestroyed);
         Assert.False(gate.ActiveSelf);
         Assert.Same(markers, gate.Parent);
@@ -106,16 +106,16 @@ public sealed class PickupTriggerTests
 
         track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play, limit: 3f);
 
-        Assert.Same(track.Game.Run.Runner, track.Scene.Camera.objectFollow);
+        Assert.Same(track.Game.Run.Runner, track.Scene.Camera.ObjectFollow);
         Assert.False(gate.IsDestroyed);
         Assert.Same(segment.FindDescendant("Markers"), gate.Parent);
-        Assert.False(track.Hero.IsInvoking(nameof(HeroController.SetBackObjectFollow)));
+        Assert.False(track.Runner.IsInvoking(nameof(RunnerController.SetBackObjectFollow)));
     }
 
     [Theory]
-    [InlineData("pickup magnet lane=0 z=0", TypeItems.magnet, false)]
-    [InlineData("pickup trampoline lane=0 z=0", TypeItems.trampoline, true)]
-    [InlineData("pickup roadBonus lane=0 z=0", TypeItems.roadBonus, true)]
+    [InlineData("pickup magnet lane=0 z=0", TypeItems.Magnet, false)]
+    [InlineData("pickup trampoline lane=0 z=0", TypeItems.Trampoline, true)]
+    [InlineData("pickup roadBonus lane=0 z=0", TypeItems.RoadBonus, true)]
     public void PickupsAreHandedOnAndHiddenExceptTheLaunchers(string line, TypeItems kind, bool staysVisible)
     {
         var track = new TrackScene();
@@ -136,15 +136,15 @@ public sealed class PickupTriggerTests
     {
         var track = new TrackScene();
         var segment = track.Segment("pickup challenge lane=1 z=0", z: 10f);
-        var letter = segment.FindDescendant("challenge")!.GetBehaviour<ItemInformation>()!;
-        letter.valueText = "R";
-        letter.indexText = 2;
-        track.Hero.MoveRight(false);
+        var letter = segment.FindDescendant(nameof(TypeItems.Challenge))!.GetBehaviour<ItemInformation>()!;
+        letter.ValueText = "R";
+        letter.IndexText = 2;
+        track.Runner.MoveRight(false);
 
         track.Scroll(1.5f);
 
-        Assert.Equal("R", track.Hero.valueChallenge);
-        Assert.Equal(2, track.Hero.indexChallenge);
+        Assert.Equal("R", track.Runner.ValueChallenge);
+        Assert.Equal(2, track.Runner.IndexChallenge);
     }
 
     [Fact]
@@ -152,17 +152,17 @@ public sealed class PickupTriggerTests
     {
         var track = new TrackScene();
         var segment = track.Segment("pickup balloon lane=-1 z=0", z: 10f);
-        var pickup = segment.FindDescendant("balloon")!;
-        track.Hero.MoveLeft(false);
+        var pickup = segment.FindDescendant(nameof(TypeItems.Balloon))!;
+        track.Runner.MoveLeft(false);
 
         track.Scroll(1.5f);
 
-        var carried = track.Hero.myHotAirBalloon;
+        var carried = track.Runner.MyHotAirBalloon;
         Assert.NotNull(carried);
-        Assert.Same(track.Hero.GameObject, carried.Parent);
+        Assert.Same(track.Runner.GameObject, carried.Parent);
         Assert.False(carried.GetBehaviour<Zenthra.Engine.Physics.Collider>()!.Enabled);
         Assert.False(pickup.ActiveSelf);
-        Assert.Equal(-1, track.Hero.NumberLaneOld);
+        Assert.Equal(-1, track.Runner.NumberLaneOld);
         Assert.Equal(-5f, track.Scene.Position.X, 3);
     }
 }

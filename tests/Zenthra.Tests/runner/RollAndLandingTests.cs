@@ -12,71 +12,71 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     public void ARollLastsAboutSixTenthsOfASecondWithAHalvedCollider()
     {
         var scene = new RunnerScene();
-        var box = scene.Hero.myCollider!.Transform;
+        var box = scene.Runner.MyCollider!.Transform;
 
-        scene.Hero.MoveDown(false);
-        Assert.Equal(scene.Hero.OriginScaleY * 0.5f, box.LocalScale.Y);
-        Assert.Equal(scene.Hero.OriginPointY * 0.5f, box.LocalPosition.Y);
-        var time = scene.RunUntil(() => !scene.Hero.IsDown);
+        scene.Runner.MoveDown(false);
+        Assert.Equal(scene.Runner.OriginScaleY * 0.5f, box.LocalScale.Y);
+        Assert.Equal(scene.Runner.OriginPointY * 0.5f, box.LocalPosition.Y);
+        var time = scene.RunUntil(() => !scene.Runner.IsDown);
 
         output.WriteLine($"roll {time:0.000} s");
         Assert.InRange(time, 0.55f, 0.68f);
-        Assert.Equal(scene.Hero.OriginScaleY, box.LocalScale.Y);
-        Assert.Equal(scene.Hero.OriginPointY, box.LocalPosition.Y);
-        Assert.Equal(TypeAniRun.runNormal, scene.Hero.MesAniRunNow);
+        Assert.Equal(scene.Runner.OriginScaleY, box.LocalScale.Y);
+        Assert.Equal(scene.Runner.OriginPointY, box.LocalPosition.Y);
+        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
     }
 
     [Fact]
     public void ALaneChangeEndsTheRollAtOnce()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveDown(false);
+        scene.Runner.MoveDown(false);
         scene.Run(0.1f);
 
-        scene.Hero.MoveLeft(false);
+        scene.Runner.MoveLeft(false);
 
-        Assert.False(scene.Hero.IsDown);
-        Assert.Equal(scene.Hero.OriginScaleY, scene.Hero.myCollider!.Transform.LocalScale.Y);
+        Assert.False(scene.Runner.IsDown);
+        Assert.Equal(scene.Runner.OriginScaleY, scene.Runner.MyCollider!.Transform.LocalScale.Y);
     }
 
     [Fact]
     public void LandingOnTheGroundMarksTheRunnerAsLanded()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveRight(false);
-        scene.Hero.MoveUp(false);
-        scene.RunUntil(() => scene.Hero.CheckFalling);
-        Assert.Equal(5f, scene.Hero.OldPointBefore.X);
+        scene.Runner.MoveRight(false);
+        scene.Runner.MoveUp(false);
+        scene.RunUntil(() => scene.Runner.CheckFalling);
+        Assert.Equal(5f, scene.Runner.OldPointBefore.X);
 
-        scene.RunUntil(() => !scene.Hero.CheckFalling);
+        scene.RunUntil(() => !scene.Runner.CheckFalling);
 
-        Assert.True(scene.Hero.DoneJumpHero);
-        Assert.False(scene.Hero.MesStartJump);
-        Assert.Equal(StatusHero.run, scene.Hero.statusHero);
-        Assert.Equal(TypeCollider.bottom, scene.Hero.typeCollider);
-        Assert.Same(scene.Ground, scene.Hero.CheckEnterExitCol);
-        Assert.Equal(new Vector3(5f, scene.Position.Y, 0f), scene.Hero.OldPointBefore);
+        Assert.True(scene.Runner.DoneJumpRunner);
+        Assert.False(scene.Runner.MesStartJump);
+        Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
+        Assert.Equal(TypeCollider.Bottom, scene.Runner.TypeCollider);
+        Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
+        Assert.Equal(new Vector3(5f, scene.Position.Y, 0f), scene.Runner.OldPointBefore);
     }
 
     [Fact]
     public void RunningOffTheEndOfARaisedSurfaceStartsAFallThatEndsOnTheGround()
     {
         var (scene, roof) = StandingOn("Roof", top: 8f);
-        Assert.Same(roof, scene.Hero.CheckEnterExitCol);
+        Assert.Same(roof, scene.Runner.CheckEnterExitCol);
 
         // The track carries the roof away behind the runner.
         var fell = scene.RunUntil(() =>
         {
             roof.Transform.Position += new Vector3(0f, 0f, -8f * RunnerScene.Frame);
-            return scene.Hero.CheckFalling;
+            return scene.Runner.CheckFalling;
         });
 
         Assert.True(float.IsFinite(fell), "leaving the roof must start a fall");
-        Assert.Equal(StatusHero.fall, scene.Hero.statusHero);
-        Assert.Equal(TypeAniRun.fallNormal, scene.Hero.MesAniRunNow);
-        scene.RunUntil(() => !scene.Hero.CheckFalling);
-        Assert.Equal(StatusHero.run, scene.Hero.statusHero);
-        Assert.Same(scene.Ground, scene.Hero.CheckEnterExitCol);
+        Assert.Equal(RunnerStatus.Fall, scene.Runner.StatusRunner);
+        Assert.Equal(TypeAniRun.FallNormal, scene.Runner.MesAniRunNow);
+        scene.RunUntil(() => !scene.Runner.CheckFalling);
+        Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
+        Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
         Assert.InRange(scene.Position.Y, -0.1f, 0.05f);
     }
 
@@ -87,14 +87,14 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.RunUntil(() =>
         {
             roof.Transform.Position += new Vector3(0f, 0f, -8f * RunnerScene.Frame);
-            return scene.Hero.CheckFalling;
+            return scene.Runner.CheckFalling;
         });
-        Assert.Equal(TypeAniRun.fallNormal, scene.Hero.MesAniRunNow);
+        Assert.Equal(TypeAniRun.FallNormal, scene.Runner.MesAniRunNow);
 
-        scene.Hero.MoveRight(false);
+        scene.Runner.MoveRight(false);
 
-        Assert.Equal(1, scene.Hero.NumberLaneNew);
-        Assert.Equal(TypeAniRun.fallNormal, scene.Hero.MesAniRunNow);
+        Assert.Equal(1, scene.Runner.NumberLaneNew);
+        Assert.Equal(TypeAniRun.FallNormal, scene.Runner.MesAniRunNow);
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
             return step.Transform.Position.Z < -8f;
         });
 
-        Assert.False(scene.Hero.CheckFalling);
-        Assert.Equal(StatusHero.run, scene.Hero.statusHero);
+        Assert.False(scene.Runner.CheckFalling);
+        Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
         Assert.InRange(scene.Position.Y, -0.05f, 0.05f);
     }
 
@@ -122,21 +122,21 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.AddBox("Wall", scene.BarrierLayer, new Vector3(-1.84f, 1f, 0f), new Vector3(3f, 2f, 3f));
         scene.Run(0.1f);
 
-        Assert.Equal(TypeCollider.left, scene.Hero.typeCollider);
-        Assert.Same(scene.Ground, scene.Hero.CheckEnterExitCol);
+        Assert.Equal(TypeCollider.Left, scene.Runner.TypeCollider);
+        Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
     }
 
     [Fact]
     public void ContactsOutsideTheRunOnlyRecordTheSurface()
     {
         var scene = new RunnerScene(play: false);
-        scene.Hero.Transform.Position = new Vector3(0f, 2f, 0f);
+        scene.Runner.Transform.Position = new Vector3(0f, 2f, 0f);
 
         scene.Run(1f);
 
-        Assert.Same(scene.Ground, scene.Hero.CheckEnterExitCol);
-        Assert.Equal(StatusHero.run, scene.Hero.statusHero);
-        Assert.False(scene.Hero.CheckFalling);
+        Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
+        Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
+        Assert.False(scene.Runner.CheckFalling);
     }
 
     [Theory]
@@ -150,7 +150,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.Game.Events.GameOverRequested += () => ended++;
         scene.Game.Run.OpponentViewStarting = true;
 
-        scene.Hero.Transform.Position = new Vector3(x, y, 0f);
+        scene.Runner.Transform.Position = new Vector3(x, y, 0f);
         scene.World.RunFrame(RunnerScene.Frame);
 
         Assert.Equal(GameStatus.Over, scene.Game.Run.Status);
@@ -177,7 +177,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
 
         Assert.True(shadowRemoved);
         Assert.Null(copy.GameObject.GetBehaviour<Zenthra.Engine.Physics.Rigidbody>());
-        Assert.Null(copy.myCollider);
+        Assert.Null(copy.MyCollider);
         Assert.Null(copy.GameObject.FindDescendant(RunnerBuilder.ColliderName));
         Assert.False(copy.IsInvoking());
         Assert.Equal(new Vector3(3f, 0.5f, 4f), copy.Transform.Position);
@@ -187,18 +187,18 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     public void ReStartPutsTheRunnerInTheMiddleLaneRunningWithItsTimers()
     {
         var scene = new RunnerScene();
-        scene.Hero.MoveRight(false);
-        scene.Hero.MoveDown(false);
+        scene.Runner.MoveRight(false);
+        scene.Runner.MoveDown(false);
         scene.Run(0.1f);
 
-        scene.Hero.ReStart();
+        scene.Runner.ReStart();
 
         Assert.Equal(0f, scene.Position.X);
-        Assert.Equal(0, scene.Hero.NumberLaneOld);
-        Assert.False(scene.Hero.IsDown);
-        Assert.True(scene.Hero.IsInvoking(nameof(HeroController.UpdateFarEnemy)));
-        Assert.True(scene.Hero.IsInvoking(nameof(HeroController.CheckCeintBlock)));
-        Assert.Equal(StatusHero.run, scene.Hero.statusHero);
+        Assert.Equal(0, scene.Runner.NumberLaneOld);
+        Assert.False(scene.Runner.IsDown);
+        Assert.True(scene.Runner.IsInvoking(nameof(RunnerController.UpdateFarChaser)));
+        Assert.True(scene.Runner.IsInvoking(nameof(RunnerController.CheckCeilingBlock)));
+        Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
     }
 
     [Fact]
@@ -220,10 +220,10 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         var scene = new RunnerScene(play: false);
         scene.AddBox("Left roof", scene.TerrainLayer, new Vector3(-5f, 1.5f, 0f), new Vector3(3f, 3f, 10f));
         scene.AddBox("Middle step", scene.TerrainLayer, new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 10f));
-        scene.Hero.Transform.Position = new Vector3(-5f, 3.05f, 0f);
+        scene.Runner.Transform.Position = new Vector3(-5f, 3.05f, 0f);
         scene.Run(0.3f);
 
-        Assert.Equal(1f, scene.Hero.GetGroundNear(), 3);
+        Assert.Equal(1f, scene.Runner.GetGroundNear(), 3);
     }
 
     [Fact]
@@ -232,7 +232,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         var game = new RunnerScene(play: false).Game;
         game.Progress.CharacterCode = "042";
 
-        var code = SelectedCodes.EnsureHero(game, RunnerFeels.Has);
+        var code = SelectedCodes.EnsureRunner(game, RunnerFeels.Has);
 
         Assert.Equal("001", code);
         Assert.Equal("001", game.Progress.CharacterCode);
@@ -246,10 +246,10 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene(play: false);
         var box = scene.AddBox(name, scene.TerrainLayer, new Vector3(0f, top - 0.5f, 0f), new Vector3(4f, 1f, 6f));
-        scene.Hero.Transform.Position = new Vector3(0f, top + 0.05f, 0f);
+        scene.Runner.Transform.Position = new Vector3(0f, top + 0.05f, 0f);
         scene.Run(0.5f);
         scene.Game.Run.Status = GameStatus.Play;
-        scene.Hero.ReStart();
+        scene.Runner.ReStart();
         scene.Run(0.2f);
         return (scene, box);
     }

@@ -7,25 +7,25 @@ namespace Zenthra.Tests.Runner;
 public sealed class RunnerAnimationTests
 {
     [Theory]
-    [InlineData(TypeAniRun.none, 0)]
-    [InlineData(TypeAniRun.idleMenu, 1)]
-    [InlineData(TypeAniRun.runNormal, 2)]
-    [InlineData(TypeAniRun.runJumper, 10)]
-    [InlineData(TypeAniRun.runBonus, 11)]
-    [InlineData(TypeAniRun.jumpNormal, 12)]
-    [InlineData(TypeAniRun.jumpSkisMagnetPower, 19)]
-    [InlineData(TypeAniRun.fallNormal, 20)]
-    [InlineData(TypeAniRun.fallJumper, 26)]
-    [InlineData(TypeAniRun.moveNormalLeft, 27)]
-    [InlineData(TypeAniRun.moveCableMagnetLeft, 34)]
-    [InlineData(TypeAniRun.moveNormalRight, 35)]
-    [InlineData(TypeAniRun.moveCableMagnetRight, 42)]
-    [InlineData(TypeAniRun.downNormal, 43)]
-    [InlineData(TypeAniRun.callSkis, 47)]
-    [InlineData(TypeAniRun.balloonDriver, 50)]
-    [InlineData(TypeAniRun.seeSideRight, 52)]
-    [InlineData(TypeAniRun.wallRightSkisMagnet, 56)]
-    [InlineData(TypeAniRun.dieCatch, 60)]
+    [InlineData(TypeAniRun.None, 0)]
+    [InlineData(TypeAniRun.IdleMenu, 1)]
+    [InlineData(TypeAniRun.RunNormal, 2)]
+    [InlineData(TypeAniRun.RunTrampoline, 10)]
+    [InlineData(TypeAniRun.RunBonus, 11)]
+    [InlineData(TypeAniRun.JumpNormal, 12)]
+    [InlineData(TypeAniRun.JumpHoverboardMagnetPower, 19)]
+    [InlineData(TypeAniRun.FallNormal, 20)]
+    [InlineData(TypeAniRun.FallTrampoline, 26)]
+    [InlineData(TypeAniRun.MoveNormalLeft, 27)]
+    [InlineData(TypeAniRun.MoveHoverbikeMagnetLeft, 34)]
+    [InlineData(TypeAniRun.MoveNormalRight, 35)]
+    [InlineData(TypeAniRun.MoveHoverbikeMagnetRight, 42)]
+    [InlineData(TypeAniRun.DownNormal, 43)]
+    [InlineData(TypeAniRun.CallHoverboard, 47)]
+    [InlineData(TypeAniRun.BalloonDriver, 50)]
+    [InlineData(TypeAniRun.SeeSideRight, 52)]
+    [InlineData(TypeAniRun.WallRightHoverboardMagnet, 56)]
+    [InlineData(TypeAniRun.DieCatch, 60)]
     public void AnimationKindsKeepTheirNumbers(TypeAniRun kind, int value) => Assert.Equal(value, (int)kind);
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class RunnerAnimationTests
         var clips = new RunnerClips();
         var owner = new Dictionary<string, TypeAniRun>();
 
-        foreach (var kind in Enum.GetValues<TypeAniRun>().Where(k => k != TypeAniRun.none))
+        foreach (var kind in Enum.GetValues<TypeAniRun>().Where(k => k != TypeAniRun.None))
         {
             var names = clips.ClipsFor(kind);
             Assert.NotEmpty(names);
@@ -48,7 +48,7 @@ public sealed class RunnerAnimationTests
             }
         }
 
-        foreach (var menu in new[] { clips.aniActionMenu, clips.aniOhNoMenu })
+        foreach (var menu in new[] { clips.AniActionMenu, clips.AniOhNoMenu })
         {
             Assert.True(player.HasClip(menu!));
         }
@@ -67,7 +67,7 @@ public sealed class RunnerAnimationTests
         var root = CharacterFactory.Create(world, code);
 
         Assert.Equal(name, root.Name);
-        foreach (var bone in HumanBones.Animated.Concat([HumanBones.BoneShoeL, HumanBones.BoneShoeR, HumanBones.BoneMagnet, HumanBones.BoneJetpack, HumanBones.BoneCable]))
+        foreach (var bone in HumanBones.Animated.Concat([HumanBones.BoneShoeL, HumanBones.BoneShoeR, HumanBones.BoneMagnet, HumanBones.BoneJetpack, HumanBones.BoneHoverbike]))
         {
             Assert.NotNull(root.FindDescendant(bone));
         }
@@ -154,12 +154,12 @@ public sealed class RunnerAnimationTests
         var clips = new RunnerClips();
         var random = new Random(3);
 
-        var picks = Enumerable.Range(0, 40).Select(_ => clips.Pick(TypeAniRun.jumpNormal, random)).OfType<string>().Distinct().OrderBy(n => n).ToArray();
+        var picks = Enumerable.Range(0, 40).Select(_ => clips.Pick(TypeAniRun.JumpNormal, random)).OfType<string>().Distinct().OrderBy(n => n).ToArray();
 
         Assert.Equal([ClipNames.JumpNormalA, ClipNames.JumpNormalB], picks);
-        Assert.Null(clips.Pick(TypeAniRun.none, random));
-        clips.aniRunNormal = "";
-        Assert.Empty(clips.ClipsFor(TypeAniRun.runNormal));
+        Assert.Null(clips.Pick(TypeAniRun.None, random));
+        clips.AniRunNormal = "";
+        Assert.Empty(clips.ClipsFor(TypeAniRun.RunNormal));
     }
 
     [Fact]
@@ -168,11 +168,11 @@ public sealed class RunnerAnimationTests
         var world = new GameWorld();
         var player = CharacterFactory.CreateChaser(world).GetBehaviour<AnimationPlayer>()!;
 
-        foreach (var name in new[] { ClipNames.EnemyRun, ClipNames.EnemyJump, ClipNames.EnemyFall, ClipNames.EnemyStan, ClipNames.EnemyAttack, ClipNames.EnemyIdleStart })
+        foreach (var name in new[] { ClipNames.ChaserRun, ClipNames.ChaserJump, ClipNames.ChaserFall, ClipNames.ChaserStand, ClipNames.ChaserAttack, ClipNames.ChaserIdleStart })
         {
             Assert.True(player.HasClip(name), name);
         }
 
-        Assert.Equal(WrapMode.Loop, player.GetState(ClipNames.EnemyRun)!.Clip.WrapMode);
+        Assert.Equal(WrapMode.Loop, player.GetState(ClipNames.ChaserRun)!.Clip.WrapMode);
     }
 }

@@ -26,20 +26,20 @@ internal sealed class RunnerScene
         BarrierLayer = World.Layers.Define("MCG-Barrier");
         Ground = AddBox("Ground", TerrainLayer, new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 200f));
 
-        Hero = RunnerBuilder.Create(World, "001");
-        Game.Run.Runner = Hero.GameObject;
+        Runner = RunnerBuilder.Create(World, "001");
+        Game.Run.Runner = Runner.GameObject;
         var cameraObject = World.CreateObject("Main Camera");
         Camera = cameraObject.AddBehaviour<CameraController>();
-        Camera.originPoint = new Vector3(0f, 3f, -6f);
-        Camera.originAngle = new Vector3(15f, 0f, 0f);
-        Hero.myCamera = Camera;
+        Camera.OriginPoint = new Vector3(0f, 3f, -6f);
+        Camera.OriginAngle = new Vector3(15f, 0f, 0f);
+        Runner.MyCamera = Camera;
 
         // Settle on the ground in the menu, then start running.
         Run(0.5f, frame);
         if (play)
         {
             Game.Run.Status = GameStatus.Play;
-            Hero.ReStart();
+            Runner.ReStart();
             Run(0.3f, frame);
         }
     }
@@ -50,7 +50,7 @@ internal sealed class RunnerScene
 
     public GameState Game { get; }
 
-    public HeroController Hero { get; }
+    public RunnerController Runner { get; }
 
     public CameraController Camera { get; }
 
@@ -60,9 +60,9 @@ internal sealed class RunnerScene
 
     public int BarrierLayer { get; }
 
-    public Vector3 Position => Hero.Transform.Position;
+    public Vector3 Position => Runner.Transform.Position;
 
-    public Rigidbody Body => Hero.GameObject.GetBehaviour<Rigidbody>()!;
+    public Rigidbody Body => Runner.GameObject.GetBehaviour<Rigidbody>()!;
 
     public GameObject AddBox(string name, int layer, Vector3 center, Vector3 size)
     {

@@ -23,8 +23,8 @@ public sealed class StumbleTests
         Assert.True(float.IsFinite(track.ScrollUntil(() => track.Stumbles.Count + track.Catches > before)), "the fence must be hit");
         if (track.Game.Run.Status == GameStatus.Play)
         {
-            track.Hero.MoveUp(false);
-            track.ScrollUntil(() => track.Hero.DoneJumpHero && !track.Hero.CheckFalling);
+            track.Runner.MoveUp(false);
+            track.ScrollUntil(() => track.Runner.DoneJumpRunner && !track.Runner.CheckFalling);
         }
     }
 
@@ -36,19 +36,19 @@ public sealed class StumbleTests
 
         track.ScrollUntil(() => track.Stumbles.Count > 0);
 
-        Assert.Equal(TypeCollider.slower, track.Hero.typeCollider);
+        Assert.Equal(TypeCollider.Slower, track.Runner.TypeCollider);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Equal([1], track.Stumbles);
         Assert.Equal(0f, track.Game.Run.SpeedBoost);
         Assert.Contains(Zenthra.Content.SoundNames.Collision, track.Sounds);
-        Assert.True(track.Hero.IsInvoking(nameof(HeroController.UpdateFarEnemy)));
+        Assert.True(track.Runner.IsInvoking(nameof(RunnerController.UpdateFarChaser)));
 
         // The track stands until the runner's next action completes.
         var z = track.Track.Transform.Position.Z;
         track.Scroll(0.5f);
         Assert.Equal(z, track.Track.Transform.Position.Z);
-        track.Hero.MoveUp(false);
-        track.ScrollUntil(() => track.Hero.CheckFalling);
+        track.Runner.MoveUp(false);
+        track.ScrollUntil(() => track.Runner.CheckFalling);
         Assert.Equal(1f, track.Game.Run.SpeedBoost);
 
         track.Scroll(5f);
@@ -75,9 +75,9 @@ public sealed class StumbleTests
         {
             Assert.Equal(1, track.Catches);
             Assert.Equal(0, track.Game.Run.ChaserDistance);
-            Assert.Equal(StatusHero.fallC, track.Hero.statusHero);
-            Assert.Equal(TypeAniRun.dieCatch, track.Hero.MesAniRunNow);
-            Assert.Equal(new CrashReport(TypeFalling.policeCatch, ObstacleKind.Slow, "S2", 0, 0f), Assert.Single(track.Crashes));
+            Assert.Equal(RunnerStatus.FallC, track.Runner.StatusRunner);
+            Assert.Equal(TypeAniRun.DieCatch, track.Runner.MesAniRunNow);
+            Assert.Equal(new CrashReport(TypeFalling.PoliceCatch, ObstacleKind.Slow, "S2", 0, 0f), Assert.Single(track.Crashes));
             track.Scroll(3.1f);
             Assert.Equal(1, track.GameOvers);
         }
@@ -97,7 +97,7 @@ public sealed class StumbleTests
 
         StumbleAndJump(track);
 
-        Assert.Equal(TypeFalling.policeCatch, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(TypeFalling.PoliceCatch, Assert.Single(track.Crashes).TypeDie);
     }
 
     [Fact]
@@ -105,14 +105,14 @@ public sealed class StumbleTests
     {
         var track = new TrackScene();
         track.Game.Run.HoverboardActive = true;
-        track.Hero.TypeAniRunStyle = TypeAniRun.runSkis;
+        track.Runner.TypeAniRunStyle = TypeAniRun.RunHoverboard;
         track.Segment("slow lane=0 z=0", z: 32f);
 
         StumbleAndJump(track);
 
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.False(track.Game.Run.HoverboardActive);
-        Assert.Equal(TypeAniRun.runNormal, track.Hero.TypeAniRunStyle);
+        Assert.Equal(TypeAniRun.RunNormal, track.Runner.TypeAniRunStyle);
         Assert.Equal(2, track.Game.Run.ChaserDistance);
         Assert.Equal([2], track.Stumbles);
         Assert.Empty(track.Crashes);
@@ -127,7 +127,7 @@ public sealed class StumbleTests
 
         track.Scroll(3.5f);
 
-        Assert.Equal(TypeCollider.slower, track.Hero.typeCollider);
+        Assert.Equal(TypeCollider.Slower, track.Runner.TypeCollider);
         Assert.Empty(track.Stumbles);
         Assert.Equal(1, track.Game.Run.ChaserDistance);
         Assert.Equal(1f, track.Game.Run.SpeedBoost);
@@ -139,16 +139,16 @@ public sealed class StumbleTests
         var track = AfterFirstRecovery();
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
 
-        track.Hero.MoveLeft(false);
+        track.Runner.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
 
-        Assert.Equal(TypeCollider.left, track.Hero.typeCollider);
-        Assert.Equal(ObstacleKind.Train, track.Hero.LastObstacle?.kind);
-        Assert.False(track.Hero.DoneBackHero);
+        Assert.Equal(TypeCollider.Left, track.Runner.TypeCollider);
+        Assert.Equal(ObstacleKind.Train, track.Runner.LastObstacle?.Kind);
+        Assert.False(track.Runner.DoneBackRunner);
         Assert.Equal(0f, track.Game.Run.SpeedBoost);
-        track.Scene.RunUntil(() => track.Hero.DoneBackHero, limit: 1f);
+        track.Scene.RunUntil(() => track.Runner.DoneBackRunner, limit: 1f);
         Assert.Equal(0f, track.Scene.Position.X, 3);
-        Assert.Equal(0, track.Hero.NumberLaneOld);
+        Assert.Equal(0, track.Runner.NumberLaneOld);
         Assert.Equal(1f, track.Game.Run.SpeedBoost);
         Assert.Equal(1, track.Game.Run.ChaserDistance);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
@@ -160,15 +160,15 @@ public sealed class StumbleTests
         // A block of lane 0 sticks out to the right; the runner steps right into its side.
         var track = AfterFirstRecovery();
         track.Scene.AddBox("Block", track.Scene.BarrierLayer, new Vector3(1.2f, 1f, 0f), new Vector3(1f, 2f, 3f))
-            .AddBehaviour<BarrierInformation>().kind = ObstacleKind.Barrier;
+            .AddBehaviour<BarrierInformation>().Kind = ObstacleKind.Barrier;
         track.Scene.Run(0.1f);
 
-        track.Hero.MoveRight(false);
+        track.Runner.MoveRight(false);
         track.Scene.Run(0.2f);
 
-        Assert.Equal(TypeCollider.front, track.Hero.typeCollider);
+        Assert.Equal(TypeCollider.Front, track.Runner.TypeCollider);
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
-        Assert.Equal(TypeFalling.back, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(TypeFalling.Back, Assert.Single(track.Crashes).TypeDie);
         Assert.Empty(track.Stumbles);
     }
 
@@ -191,24 +191,24 @@ public sealed class StumbleTests
             return true;
         };
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
-        track.Hero.MoveLeft(false);
+        track.Runner.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
 
         // Something appears against the runner's right side while it bounces back.
         var x = track.Scene.Position.X;
         track.Scene.AddBox("Post", track.Scene.BarrierLayer, new Vector3(x + 0.84f, 1f, 0f), new Vector3(1f, 2f, 1f))
-            .AddBehaviour<BarrierInformation>().kind = ObstacleKind.High;
+            .AddBehaviour<BarrierInformation>().Kind = ObstacleKind.High;
         track.Scene.World.RunFrame(RunnerScene.Frame);
 
-        Assert.Equal(TypeCollider.right, track.Hero.typeCollider);
+        Assert.Equal(TypeCollider.Right, track.Runner.TypeCollider);
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
-        Assert.Equal(StatusHero.fallB, track.Hero.statusHero);
-        Assert.Equal(TypeAniRun.dieBackScene, track.Hero.MesAniRunNow);
-        Assert.Equal(new CrashReport(TypeFalling.backScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Hero.NumberLaneOld }, Assert.Single(track.Crashes));
-        Assert.Equal(0.01f, track.Scene.Camera.timeFollow);
+        Assert.Equal(RunnerStatus.FallB, track.Runner.StatusRunner);
+        Assert.Equal(TypeAniRun.DieBackScene, track.Runner.MesAniRunNow);
+        Assert.Equal(new CrashReport(TypeFalling.BackScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Runner.NumberLaneOld }, Assert.Single(track.Crashes));
+        Assert.Equal(0.01f, track.Scene.Camera.TimeFollow);
         track.Scene.RunUntil(() => crack.ActiveSelf, limit: 3f);
         Assert.Single(track.Sounds, s => s == Zenthra.Content.SoundNames.BrokenGlass);
-        Assert.Equal(track.Scene.Camera.OriginTimeFollow, track.Scene.Camera.timeFollow);
+        Assert.Equal(track.Scene.Camera.OriginTimeFollow, track.Scene.Camera.TimeFollow);
         track.Scene.Run(2f);
         Assert.Equal(1, track.GameOvers);
     }

@@ -35,7 +35,7 @@ internal sealed class TrackScene
 
     public GameObject Track { get; }
 
-    public Zenthra.Runner.HeroController Hero => Scene.Hero;
+    public Zenthra.Runner.RunnerController Runner => Scene.Runner;
 
     public List<Zenthra.Runner.CrashReport> Crashes { get; } = [];
 
@@ -68,7 +68,7 @@ internal sealed class TrackScene
     {
         var found = new List<BarrierInformation>();
         Track.GetBehavioursInChildren(found);
-        return found.First(b => b.kind == kind);
+        return found.First(b => b.Kind == kind);
     }
 
     /// <summary>Scrolls the track at <paramref name="speed"/> m/s for a time.</summary>

@@ -16,17 +16,17 @@ public sealed class TrackSurfaceTests
         var train = track.Obstacle(ObstacleKind.Train).GameObject;
 
         // Up the ramp and onto the roof.
-        track.ScrollUntil(() => ReferenceEquals(track.Hero.CheckEnterExitCol, train), limit: 4f);
-        Assert.Same(train, track.Hero.CheckEnterExitCol);
+        track.ScrollUntil(() => ReferenceEquals(track.Runner.CheckEnterExitCol, train), limit: 4f);
+        Assert.Same(train, track.Runner.CheckEnterExitCol);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
         Assert.InRange(track.Scene.Position.Y, WorldMeshes.TrainHeight - 0.2f, WorldMeshes.TrainHeight + 0.5f);
 
         // The roof passes behind: the runner drops onto the ground close below (no fall state for 4.2 m).
-        track.ScrollUntil(() => ReferenceEquals(track.Hero.CheckEnterExitCol, track.Scene.Ground), limit: 4f);
+        track.ScrollUntil(() => ReferenceEquals(track.Runner.CheckEnterExitCol, track.Scene.Ground), limit: 4f);
         track.Scroll(0.3f);
         Assert.InRange(track.Scene.Position.Y, -0.1f, 0.05f);
-        Assert.Equal(StatusHero.run, track.Hero.statusHero);
+        Assert.Equal(RunnerStatus.Run, track.Runner.StatusRunner);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
     }
@@ -43,14 +43,14 @@ public sealed class TrackSurfaceTests
 
         // The player steps right to dodge the barrier, into the train's lane.
         track.Scroll(1f);
-        track.Hero.MoveRight(false);
+        track.Runner.MoveRight(false);
         var time = track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play, limit: 8f);
 
         Assert.True(float.IsFinite(time), "the train must end the run");
         Assert.True(start - train.Transform.Position.Z > 10f * (1f + time), "the train drove towards the runner");
         var report = Assert.Single(track.Crashes);
-        Assert.Equal((TypeFalling.back, ObstacleKind.MovingTrain, "P06", 1), (report.TypeDie, report.Kind, report.CodeTerrain, report.Lane));
-        Assert.Equal("back by MovingTrain in segment P06 (lane 1, score 0)", report.ToString());
+        Assert.Equal((TypeFalling.Back, ObstacleKind.MovingTrain, "P06", 1), (report.TypeDie, report.Kind, report.CodeTerrain, report.Lane));
+        Assert.Equal("Back by MovingTrain in segment P06 (lane 1, score 0)", report.ToString());
         track.Scene.Run(1.1f);
         Assert.Equal(1, track.GameOvers);
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
@@ -60,12 +60,12 @@ public sealed class TrackSurfaceTests
     public void StoppingTheGameFromOutsideOffersNoContinue()
     {
         var track = new TrackScene();
-        track.Hero.SetStopGame();
+        track.Runner.SetStopGame();
 
         Assert.Equal(GameStatus.Stop, track.Game.Run.Status);
-        Assert.Equal(StatusHero.fallB, track.Hero.statusHero);
-        Assert.Equal(TypeAniRun.idleMenu, track.Hero.MesAniRunNow);
-        Assert.False(track.Hero.IsInvoking());
+        Assert.Equal(RunnerStatus.FallB, track.Runner.StatusRunner);
+        Assert.Equal(TypeAniRun.IdleMenu, track.Runner.MesAniRunNow);
+        Assert.False(track.Runner.IsInvoking());
         track.Segment("barrier lane=0 z=0", z: 31f);
         track.Track.Transform.Position = new Vector3(0f, 0f, -31f);
         track.Scene.Run(3.5f);

@@ -6,7 +6,7 @@ namespace Zenthra.Tests.State;
 public sealed class DurationTests : StateFixture
 {
     private static readonly TypeItems[] TimedKinds =
-        [TypeItems.sneaker, TypeItems.magnet, TypeItems.jetpack, TypeItems.xpoint, TypeItems.hoverbike, TypeItems.coins2x, TypeItems.hoverboard];
+        [TypeItems.Sneaker, TypeItems.Magnet, TypeItems.Jetpack, TypeItems.Xpoint, TypeItems.Hoverbike, TypeItems.Coins2x, TypeItems.Hoverboard];
 
     [Theory]
     [InlineData(0, 10, 12, 5, 10)]
@@ -25,36 +25,36 @@ public sealed class DurationTests : StateFixture
         Game.Progress.HoverbikeLevel = level;
         Game.Progress.CoinMultiplierLevel = level;
 
-        Assert.Equal(new Vector2(boardMin, boardMax), Game.PowerUpRange(TypeItems.hoverboard));
-        foreach (var kind in new[] { TypeItems.sneaker, TypeItems.magnet, TypeItems.jetpack, TypeItems.xpoint, TypeItems.hoverbike, TypeItems.coins2x })
+        Assert.Equal(new Vector2(boardMin, boardMax), Game.PowerUpRange(TypeItems.Hoverboard));
+        foreach (var kind in new[] { TypeItems.Sneaker, TypeItems.Magnet, TypeItems.Jetpack, TypeItems.Xpoint, TypeItems.Hoverbike, TypeItems.Coins2x })
         {
             Assert.Equal(new Vector2(otherMin, otherMax), Game.PowerUpRange(kind));
         }
     }
 
     [Theory]
-    [InlineData(TypeItems.sneaker, nameof(PlayerProgress.SneakersLevel))]
-    [InlineData(TypeItems.magnet, nameof(PlayerProgress.MagnetLevel))]
-    [InlineData(TypeItems.jetpack, nameof(PlayerProgress.JetpackLevel))]
-    [InlineData(TypeItems.xpoint, nameof(PlayerProgress.ScoreMultiplierLevel))]
-    [InlineData(TypeItems.hoverbike, nameof(PlayerProgress.HoverbikeLevel))]
-    [InlineData(TypeItems.coins2x, nameof(PlayerProgress.CoinMultiplierLevel))]
-    [InlineData(TypeItems.hoverboard, nameof(PlayerProgress.HoverboardLevel))]
+    [InlineData(TypeItems.Sneaker, nameof(PlayerProgress.SneakersLevel))]
+    [InlineData(TypeItems.Magnet, nameof(PlayerProgress.MagnetLevel))]
+    [InlineData(TypeItems.Jetpack, nameof(PlayerProgress.JetpackLevel))]
+    [InlineData(TypeItems.Xpoint, nameof(PlayerProgress.ScoreMultiplierLevel))]
+    [InlineData(TypeItems.Hoverbike, nameof(PlayerProgress.HoverbikeLevel))]
+    [InlineData(TypeItems.Coins2x, nameof(PlayerProgress.CoinMultiplierLevel))]
+    [InlineData(TypeItems.Hoverboard, nameof(PlayerProgress.HoverboardLevel))]
     public void EachPowerUp_ReadsItsOwnLevel(TypeItems kind, string levelField)
     {
         typeof(PlayerProgress).GetProperty(levelField)!.SetValue(Game.Progress, 2);
 
         foreach (var other in TimedKinds)
         {
-            var baseMin = other == TypeItems.hoverboard ? 10f : 5f;
+            var baseMin = other == TypeItems.Hoverboard ? 10f : 5f;
             Assert.Equal(other == kind ? baseMin + 6f : baseMin, Game.PowerUpRange(other).X);
         }
     }
 
     [Theory]
-    [InlineData(TypeItems.trampoline)]
-    [InlineData(TypeItems.balloon)]
-    [InlineData(TypeItems.coin)]
+    [InlineData(TypeItems.Trampoline)]
+    [InlineData(TypeItems.Balloon)]
+    [InlineData(TypeItems.Coin)]
     [InlineData((TypeItems)99)]
     [InlineData((TypeItems)(-1))]
     public void OtherKinds_GetTheHoverboardRange(TypeItems kind)

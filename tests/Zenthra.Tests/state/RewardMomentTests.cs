@@ -31,7 +31,7 @@ public sealed class RewardMomentTests : StateFixture
     public void StoredMoment_NeverLooksLikeAClockSetBack(string what, DateTime utc, TimeSpan later, string? newZone)
     {
         Clock.SetUtc(utc);
-        Game.Storage.SaveMoment(StoredNames.GetSkis);
+        Game.Storage.SaveMoment(StoredNames.GetHoverboard);
 
         Clock.Advance(later);
         if (newZone is not null)
@@ -39,7 +39,7 @@ public sealed class RewardMomentTests : StateFixture
             Clock.TimeZone = TimeZoneInfo.FindSystemTimeZoneById(newZone);
         }
 
-        var elapsed = Game.Clock.UtcNow - Game.Storage.LoadMoment(StoredNames.GetSkis);
+        var elapsed = Game.Clock.UtcNow - Game.Storage.LoadMoment(StoredNames.GetHoverboard);
         Assert.True(elapsed == later, $"{what}: elapsed {elapsed}, expected {later}");
     }
 

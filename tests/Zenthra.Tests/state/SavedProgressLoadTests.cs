@@ -93,7 +93,7 @@ public sealed class SavedProgressLoadTests : StateFixture
     public void TrackPoints_AreThousandthsWithAnOptionalLeadingMinus(string stored, float metres)
     {
         Put(StoredNames.PointRunTerrain, stored);
-        Put(StoredNames.PointHeroTerrain, stored);
+        Put(StoredNames.PointRunnerTerrain, stored);
         Store.SetInt(StoredNames.VersionCode, ProgressStorage.RecordVersion);
 
         Game.Storage.Load();
@@ -109,8 +109,8 @@ public sealed class SavedProgressLoadTests : StateFixture
     [InlineData(";", new[] { "", "" })]
     public void UnlockLists_SplitOnSemicolons_KeepingEmptyPieces(string stored, string[] codes)
     {
-        Put(StoredNames.HeroUnlock, stored);
-        Put(StoredNames.SkisUnlock, stored);
+        Put(StoredNames.RunnerUnlock, stored);
+        Put(StoredNames.HoverboardUnlock, stored);
         Game.Storage.Load();
         Assert.Equal(codes, Game.Progress.UnlockedCharacters);
         Assert.Equal(codes, Game.Progress.UnlockedHoverboards);
@@ -202,10 +202,10 @@ public sealed class SavedProgressLoadTests : StateFixture
     {
         { StoredNames.Coin, "120", g => g.Progress.Coins, 0f },
         { StoredNames.Key, "7", g => g.Progress.Keys, 0 },
-        { StoredNames.Skis, "9", g => g.Progress.Hoverboards, 5 },
+        { StoredNames.Hoverboard, "9", g => g.Progress.Hoverboards, 5 },
         { StoredNames.HeadStart, "8", g => g.Progress.HeadStarts, 3 },
         { StoredNames.LevelMagnet, "4", g => g.Progress.MagnetLevel, 0 },
-        { StoredNames.BodyHero, "004", g => g.Progress.CharacterCode, "001" },
+        { StoredNames.BodyRunner, "004", g => g.Progress.CharacterCode, "001" },
         { StoredNames.Sensitivity, "80", g => g.Settings.Sensitivity, 60 },
         { StoredNames.SkyEffect, "1", g => g.Settings.SkyEffect, 0 },
     };

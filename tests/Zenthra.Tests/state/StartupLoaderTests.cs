@@ -14,7 +14,7 @@ public sealed class StartupLoaderTests : StateFixture
         var catalogue = new ResourceCatalogue(_runtime);
         new StartupLoader(Game, catalogue, _runtime).Awake();
 
-        foreach (var prefix in new[] { StoredNames.GetSkis, StoredNames.GetKey })
+        foreach (var prefix in new[] { StoredNames.GetHoverboard, StoredNames.GetKey })
         {
             Assert.All(ProgressStorage.MomentNames(prefix), name => Assert.True(Store.HasKey(name), name));
             Assert.Equal(Clock.UtcNow.Date, Game.Storage.LoadMoment(prefix).Date);
@@ -46,7 +46,7 @@ public sealed class StartupLoaderTests : StateFixture
         Assert.Equal(5, Game.Progress.Launches);
         Assert.Equal(2, Game.Progress.FemaleCharacterSelected);
         Assert.Equal(stamped, Game.Storage.LoadMoment(StoredNames.GetKey));
-        Assert.False(Store.HasKey(StoredNames.GetSkis + "Year"));
+        Assert.False(Store.HasKey(StoredNames.GetHoverboard + "Year"));
     }
 
     [Theory]

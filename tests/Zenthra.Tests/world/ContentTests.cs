@@ -49,15 +49,15 @@ public sealed class ContentTests : WorldFixture
         var total = content.Scenes.Sum(s => s.Codes.Count);
         Assert.Equal(0f, pools.GetPercent());
         World.Advance(0.1, 0.02);
-        Assert.Equal(World.Time.FixedStepCount, pools.runTime);
+        Assert.Equal(World.Time.FixedStepCount, pools.RunTime);
         World.Advance(total * 0.02, 0.02);
         Assert.Equal(1f, pools.GetPercent());
-        Assert.Equal(content.Scenes.Count, pools.listUseTerrain.Count);
+        Assert.Equal(content.Scenes.Count, pools.ListUseTerrain.Count);
         for (var i = 0; i < content.Scenes.Count; i++)
         {
-            var codes = pools.listUseTerrain[i].listTerrain.Select(t => t.GetBehaviour<TerrainInformation>()!.codeTerrain);
+            var codes = pools.ListUseTerrain[i].ListTerrain.Select(t => t.GetBehaviour<TerrainInformation>()!.CodeTerrain);
             Assert.Equal(content.Scenes[i].Codes, codes);
-            Assert.All(pools.listUseTerrain[i].listTerrain, t => Assert.False(t.ActiveSelf));
+            Assert.All(pools.ListUseTerrain[i].ListTerrain, t => Assert.False(t.ActiveSelf));
         }
     }
 

@@ -13,8 +13,8 @@ public sealed class ObstacleTests : WorldFixture
         var obstacle = World.CreateObject("Obstacle", segment);
         obstacle.Transform.LocalPosition = new Vector3(x, 0, z);
         var controller = obstacle.AddBehaviour<BarrierController>();
-        controller.lengthBarrier = length;
-        controller.speedMove = speedMove;
+        controller.LengthBarrier = length;
+        controller.SpeedMove = speedMove;
         return controller;
     }
 
@@ -49,13 +49,13 @@ public sealed class ObstacleTests : WorldFixture
         var other = World.CreateObject("Coins");
         other.SetActive(false);
         World.CreateObject("Coin", other).AddBehaviour<ItemInformation>();
-        obstacle.percentShow = 0;
-        obstacle.objectOther = other;
+        obstacle.PercentShow = 0;
+        obstacle.ObjectOther = other;
         Game.Run.Status = GameStatus.Play;
         obstacle.CallStart();
         Assert.False(obstacle.GameObject.ActiveSelf);
         Assert.True(other.ActiveSelf);
-        Assert.True(other.GetChild(0).GetBehaviour<ItemInformation>()!.startNow);
+        Assert.True(other.GetChild(0).GetBehaviour<ItemInformation>()!.StartNow);
     }
 
     [Fact]
@@ -86,20 +86,20 @@ public sealed class ObstacleTests : WorldFixture
         var played = new List<string>();
         Game.Events.SoundRequested += (clip, _) => played.Add(clip);
         var train = Obstacle(80f, 20f, speedMove: -0.5f);
-        train.audioHorn = "TrainHorn";
-        train.listLights = World.CreateObject("Lights", train.GameObject);
+        train.AudioHorn = "TrainHorn";
+        train.ListLights = World.CreateObject("Lights", train.GameObject);
         Game.Run.Status = GameStatus.Play;
         Game.Run.ScrollSpeed = 1f;
         train.CallStart();
-        Assert.False(train.listLights.ActiveSelf);
+        Assert.False(train.ListLights.ActiveSelf);
         for (var i = 0; i < 120; i++)
         {
             World.RunFrame(0.02);
         }
 
         Assert.Equal(horns, played.Count);
-        Assert.Equal(horns, train.hornCount);
-        Assert.Equal(horns == 1, train.listLights.ActiveSelf);
+        Assert.Equal(horns, train.HornCount);
+        Assert.Equal(horns == 1, train.ListLights.ActiveSelf);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class ObstacleTests : WorldFixture
     {
         var platform = World.CreateObject("Platform");
         var down = platform.AddBehaviour<BonusRoadDown>();
-        down.parentTran = platform;
+        down.ParentTran = platform;
         World.RunFrame(0.02);
         down.StartSequence();
         var lowest = 0f;

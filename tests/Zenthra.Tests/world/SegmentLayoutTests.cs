@@ -11,11 +11,11 @@ public sealed class SegmentLayoutTests : WorldFixture
     {
         var root = World.CreateObject("Segment");
         var info = root.AddBehaviour<TerrainInformation>();
-        info.coinDisplays = World.CreateObject("CoinDisplays", root);
-        info.coinInsteads = World.CreateObject("CoinInsteads", root);
-        info.objectTwoSide = World.CreateObject("TwoSide", root);
-        var shown = World.CreateObject("Group", info.coinDisplays);
-        var hidden = World.CreateObject("Group", info.coinInsteads);
+        info.CoinDisplays = World.CreateObject("CoinDisplays", root);
+        info.CoinInstead = World.CreateObject("CoinInsteads", root);
+        info.ObjectTwoSide = World.CreateObject("TwoSide", root);
+        var shown = World.CreateObject("Group", info.CoinDisplays);
+        var hidden = World.CreateObject("Group", info.CoinInstead);
         for (var i = 0; i < shows; i++)
         {
             var coin = World.CreateObject("Coin", shown);
@@ -39,16 +39,16 @@ public sealed class SegmentLayoutTests : WorldFixture
         info.Restart(handleSafe: true);
         var shownAfter = new List<int>();
         var frames = 0;
-        while (info.startReset)
+        while (info.StartReset)
         {
             info.StepSpreadReset();
             frames++;
-            shownAfter.Add(info.startReset ? info.runReset : 20);
+            shownAfter.Add(info.StartReset ? info.RunReset : 20);
         }
 
         Assert.Equal(3, frames);
         Assert.Equal([4, 14, 20], shownAfter);
-        Assert.All(info.listInsteads, o => Assert.False(o.ActiveSelf));
+        Assert.All(info.ListInstead, o => Assert.False(o.ActiveSelf));
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public sealed class SegmentLayoutTests : WorldFixture
         var info = SegmentWith(0, 1);
         Game.Settings.ReducedEffects = reducedEffect;
         info.Restart(false);
-        Assert.Equal(shown, info.objectTwoSide!.ActiveSelf);
+        Assert.Equal(shown, info.ObjectTwoSide!.ActiveSelf);
     }
 
     [Fact]
@@ -69,14 +69,14 @@ public sealed class SegmentLayoutTests : WorldFixture
         var info = SegmentWith(0, 3);
         Game.Run.Status = GameStatus.Play;
         info.Restart(false);
-        var coin = info.listDisplays[1];
+        var coin = info.ListDisplays[1];
         coin.SetActive(false);
         coin.Transform.LocalPosition = new Vector3(3, 3, 3);
 
         info.Restart(false);
         Assert.True(coin.ActiveSelf);
         Assert.Equal(new Vector3(0, 1, 41), coin.Transform.LocalPosition);
-        Assert.True(coin.GetBehaviour<ItemInformation>()!.startNow);
+        Assert.True(coin.GetBehaviour<ItemInformation>()!.StartNow);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class SegmentLayoutTests : WorldFixture
         World.RunFrame(0.016);
         Game.Run.Status = GameStatus.Play;
         streamer.ResetTerrain();
-        var segment = streamer.listShowTerrain[0];
+        var segment = streamer.ListShowTerrain[0];
         var marker = segment.FindDescendant("NextGate")!;
         var home = marker.Transform.LocalPosition;
 

@@ -13,8 +13,8 @@ public sealed class StreamerTests : WorldFixture
         World.RunFrame(0.016);
         streamer.ResetTerrain();
 
-        Assert.Equal(20f, Z(streamer.listShowTerrain[0]));
-        Assert.Equal(40f, Z(streamer.listShowTerrain[1]));
+        Assert.Equal(20f, Z(streamer.ListShowTerrain[0]));
+        Assert.Equal(40f, Z(streamer.ListShowTerrain[1]));
     }
 
     [Fact]
@@ -23,15 +23,15 @@ public sealed class StreamerTests : WorldFixture
         var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20 S20 S20 S20 S20"));
         World.RunFrame(0.016);
         streamer.ResetTerrain();
-        var first = streamer.listShowTerrain[0];
+        var first = streamer.ListShowTerrain[0];
 
         streamer.Scroll(24.9f);
-        Assert.Same(first, streamer.listShowTerrain[0]);
+        Assert.Same(first, streamer.ListShowTerrain[0]);
         streamer.Scroll(0.1f);
         Assert.True(Z(first) <= -25f);
-        Assert.DoesNotContain(first, streamer.listShowTerrain);
+        Assert.DoesNotContain(first, streamer.ListShowTerrain);
         Assert.False(first.ActiveSelf);
-        Assert.Equal(4, streamer.listShowTerrain.Count);
+        Assert.Equal(4, streamer.ListShowTerrain.Count);
         AssertQueueSound(streamer);
     }
 
@@ -89,7 +89,7 @@ public sealed class StreamerTests : WorldFixture
         Game.Progress.ResumeSegmentCodes = stored;
         streamer.ResetTerrain();
         Assert.Equal(expected, Codes(streamer));
-        Assert.Equal("", streamer.listCodeTerrain);
+        Assert.Equal("", streamer.ListCodeTerrain);
     }
 
     [Fact]
@@ -100,17 +100,17 @@ public sealed class StreamerTests : WorldFixture
         streamer.ResetTerrain();
         for (var i = 0; i < 50; i++)
         {
-            var before = streamer.indexScenesNow;
+            var before = streamer.IndexScenesNow;
             streamer.SetNewScene(-1);
-            Assert.NotEqual(before, streamer.indexScenesNow);
+            Assert.NotEqual(before, streamer.IndexScenesNow);
             AssertQueueSound(streamer);
         }
 
         // With one normal scene there is nothing else to draw: the current one stays (no endless loop).
-        streamer.listIndexScenesNormal.RemoveRange(1, 2);
-        streamer.indexScenesNow = 0;
+        streamer.ListIndexScenesNormal.RemoveRange(1, 2);
+        streamer.IndexScenesNow = 0;
         streamer.SetNewScene(-1);
-        Assert.Equal(0, streamer.indexScenesNow);
+        Assert.Equal(0, streamer.IndexScenesNow);
     }
 
     [Fact]
@@ -139,15 +139,15 @@ public sealed class StreamerTests : WorldFixture
         World.RunFrame(0.016);
         streamer.ResetTerrain();
         Game.Run.Status = GameStatus.Play;
-        for (var i = 0; i < 100 && !streamer.listShowTerrain[0].GetBehaviour<TerrainInformation>()!.supportMenu; i++)
+        for (var i = 0; i < 100 && !streamer.ListShowTerrain[0].GetBehaviour<TerrainInformation>()!.SupportMenu; i++)
         {
             streamer.Scroll(5f);
         }
 
         streamer.Scroll(3f);
         var queue = Codes(streamer);
-        var z = Z(streamer.listShowTerrain[0]);
-        Game.Storage.TakeTrackResume(streamer.GetPointRunTerrain(), streamer.listCodeTerrain);
+        var z = Z(streamer.ListShowTerrain[0]);
+        Game.Storage.TakeTrackResume(streamer.GetPointRunTerrain(), streamer.ListCodeTerrain);
         Game.Storage.Save();
         Assert.Equal(4.2f, Game.Progress.ResumeRunnerPoint);
         Assert.Equal(queue.Replace(' ', ';'), Game.Progress.ResumeSegmentCodes);
@@ -155,7 +155,7 @@ public sealed class StreamerTests : WorldFixture
         Assert.Equal(Game.Progress.ResumeSegmentCodes, Game.Scrambled.Get(StoredNames.CodeRunTerrain));
         streamer.ResetTerrain();
         Assert.Equal(queue, Codes(streamer));
-        Assert.Equal(z, Z(streamer.listShowTerrain[0]), 2);
+        Assert.Equal(z, Z(streamer.ListShowTerrain[0]), 2);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class StreamerTests : WorldFixture
         }
 
         Assert.Equal(13, frames);
-        Assert.Equal(3.25f, Z(streamer.listShowTerrain[0]), 3);
+        Assert.Equal(3.25f, Z(streamer.ListShowTerrain[0]), 3);
     }
 
     [Theory]
@@ -191,7 +191,7 @@ public sealed class StreamerTests : WorldFixture
         streamer.ResetTerrain();
 
         Assert.StartsWith(expectedFirst, Codes(streamer));
-        Assert.Equal(expectedFirst == "B" ? 1 : 0, streamer.indexScenesNow);
+        Assert.Equal(expectedFirst == "B" ? 1 : 0, streamer.IndexScenesNow);
     }
 
     [Fact]
@@ -207,18 +207,18 @@ public sealed class StreamerTests : WorldFixture
         Game.Run.ScrollSpeed = 1.2f;
         streamer.SetBonusScene();
 
-        Assert.Equal(-1, streamer.runFront);
+        Assert.Equal(-1, streamer.RunFront);
         Assert.Equal(0f, Game.Run.ScrollSpeed);
         Assert.Equal("B1 B3 B2 B1 B3", Codes(streamer));
-        Assert.Equal(0f, Z(streamer.listShowTerrain[0]));
-        Assert.Equal(-80f, Z(streamer.listShowTerrain[4]));
+        Assert.Equal(0f, Z(streamer.ListShowTerrain[0]));
+        Assert.Equal(-80f, Z(streamer.ListShowTerrain[4]));
 
-        for (var i = 0; i < 40 && streamer.runFront < 0; i++)
+        for (var i = 0; i < 40 && streamer.RunFront < 0; i++)
         {
             streamer.Scroll(20f);
         }
 
-        Assert.Equal(1, streamer.runFront);
+        Assert.Equal(1, streamer.RunFront);
         Assert.Equal(1.2f, Game.Run.ScrollSpeed);
         Assert.True(Game.Run.BonusRoadQueued);
         Assert.Equal([2], banners);
@@ -230,8 +230,8 @@ public sealed class StreamerTests : WorldFixture
             streamer.Scroll(20f);
         }
 
-        Assert.Empty(streamer.listShowTerrain);
+        Assert.Empty(streamer.ListShowTerrain);
         streamer.SetNewScene(-1);
-        Assert.Equal(0, streamer.indexScenesNow);
+        Assert.Equal(0, streamer.IndexScenesNow);
     }
 }

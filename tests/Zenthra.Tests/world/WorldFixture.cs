@@ -46,32 +46,32 @@ public abstract class WorldFixture : StateFixture
         var pools = WorldBuilder.CreatePools(World, content);
         pools.BuildAll();
         var streamer = Camera.AddBehaviour<TerrainController>();
-        streamer.poolTerrains = pools;
-        streamer.maxShowTerrainFront = streamer.originMaxShowFront = front;
+        streamer.PoolTerrains = pools;
+        streamer.MaxShowTerrainFront = streamer.OriginMaxShowFront = front;
         for (var i = 0; i < content.Scenes.Count; i++)
         {
-            (content.Scenes[i].IsBonus ? streamer.listIndexScenesBonus : streamer.listIndexScenesNormal).Add(i);
+            (content.Scenes[i].IsBonus ? streamer.ListIndexScenesBonus : streamer.ListIndexScenesNormal).Add(i);
         }
 
         return streamer;
     }
 
     protected static string Codes(TerrainController streamer) =>
-        string.Join(' ', streamer.listShowTerrain.Select(s => s.GetBehaviour<TerrainInformation>()!.codeTerrain));
+        string.Join(' ', streamer.ListShowTerrain.Select(s => s.GetBehaviour<TerrainInformation>()!.CodeTerrain));
 
     protected static float Z(GameObject segment) => segment.Transform.LocalPosition.Z;
 
     /// <summary>Asserts the queue has no instance twice and that neighbours touch.</summary>
     protected static void AssertQueueSound(TerrainController streamer)
     {
-        var queue = streamer.listShowTerrain;
+        var queue = streamer.ListShowTerrain;
         Assert.Equal(queue.Count, queue.Distinct().Count());
         for (var i = 1; i < queue.Count; i++)
         {
             var a = queue[i - 1].GetBehaviour<TerrainInformation>()!;
             var b = queue[i].GetBehaviour<TerrainInformation>()!;
-            var gap = Z(queue[i]) - Z(queue[i - 1]) - (0.5f * (a.lengthTerrain + b.lengthTerrain));
-            Assert.True(MathF.Abs(gap) < 0.01f, $"segments {a.codeTerrain} and {b.codeTerrain} are {gap} m apart");
+            var gap = Z(queue[i]) - Z(queue[i - 1]) - (0.5f * (a.LengthTerrain + b.LengthTerrain));
+            Assert.True(MathF.Abs(gap) < 0.01f, $"segments {a.CodeTerrain} and {b.CodeTerrain} are {gap} m apart");
             Assert.True(queue[i].ActiveSelf, "a queued segment is inactive");
         }
     }

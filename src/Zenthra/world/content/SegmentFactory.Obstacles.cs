@@ -23,23 +23,23 @@ public sealed partial class SegmentFactory
             wall.Layer = _layers.Barrier;
             Show(wall, meshes.Wall(palette, c.Length));
             Box(wall, new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, c.Length));
-            var info = Record(wall, c, s, TypeBarrier.alwaysFall, TypeFalling.back);
-            info.isWallLeft = c.Side < 0;
-            info.isWallRight = c.Side > 0;
-            info.neverDestroy = true;
-            info.supportSkis = true;
+            var info = Record(wall, c, s, TypeBarrier.AlwaysFall, TypeFalling.Back);
+            info.IsWallLeft = c.Side < 0;
+            info.IsWallRight = c.Side > 0;
+            info.NeverDestroy = true;
+            info.SupportHoverboard = true;
             return;
         }
 
         var root = Child(holder, c.Obstacle.ToString(), new Vector3(x, 0, c.Z));
         root.Layer = c.Obstacle == ObstacleKind.Platform ? _layers.Terrain : _layers.Barrier;
         var controller = root.AddBehaviour<BarrierController>();
-        controller.lengthBarrier = c.Length;
-        controller.percentShow = c.Show;
-        controller.speedMove = c.Speed;
+        controller.LengthBarrier = c.Length;
+        controller.PercentShow = c.Show;
+        controller.SpeedMove = c.Speed;
         if (c.Other.Length > 0)
         {
-            controller.objectOther = groups[c.Other];
+            controller.ObjectOther = groups[c.Other];
         }
 
         switch (c.Obstacle)
@@ -47,39 +47,39 @@ public sealed partial class SegmentFactory
             case ObstacleKind.Barrier:
                 Show(root, meshes.Barrier());
                 Box(root, new Vector3(0, 0.55f, 0), new Vector3(2.8f, 1.1f, 0.4f));
-                Record(root, c, s, TypeBarrier.normal, TypeFalling.front);
+                Record(root, c, s, TypeBarrier.Normal, TypeFalling.Front);
                 break;
             case ObstacleKind.Roll:
                 Show(root, meshes.RollBar());
                 Box(root, new Vector3(0, 2.2f, 0), new Vector3(3f, 1.6f, 0.4f));
-                Record(root, c, s, TypeBarrier.normal, TypeFalling.back);
+                Record(root, c, s, TypeBarrier.Normal, TypeFalling.Back);
                 break;
             case ObstacleKind.High:
                 Show(root, meshes.HighBlock(c.Length));
                 Box(root, new Vector3(0, 2.75f, 0), new Vector3(3f, 5.5f, c.Length));
-                Record(root, c, s, TypeBarrier.alwaysFall, TypeFalling.back);
+                Record(root, c, s, TypeBarrier.AlwaysFall, TypeFalling.Back);
                 break;
             case ObstacleKind.Slow:
                 Show(root, meshes.SlowFence());
                 Box(root, new Vector3(0, 0.4f, 0), new Vector3(2.6f, 0.8f, 0.4f));
-                Record(root, c, s, TypeBarrier.slowSpeed, TypeFalling.front);
+                Record(root, c, s, TypeBarrier.SlowSpeed, TypeFalling.Front);
                 break;
             case ObstacleKind.Train:
                 BuildTrain(root, c, s, false);
                 break;
             case ObstacleKind.MovingTrain:
                 BuildTrain(root, c, s, true);
-                controller.audioHorn = HornClip;
-                controller.percentPlay = c.Horn;
+                controller.AudioHorn = HornClip;
+                controller.PercentPlay = c.Horn;
                 var lights = Child(root, "WarningLights", new Vector3(0, 0, (-c.Length / 2f) - 0.05f));
                 Show(lights, meshes.WarningLights());
                 lights.SetActive(false);
-                controller.listLights = lights;
+                controller.ListLights = lights;
                 break;
             case ObstacleKind.Platform:
                 Show(root, meshes.PlatformTile(palette, c.Length));
                 Box(root, new Vector3(0, -0.3f, 0), new Vector3(4f, 0.6f, c.Length - 0.2f));
-                root.AddBehaviour<BonusRoadDown>().parentTran = root;
+                root.AddBehaviour<BonusRoadDown>().ParentTran = root;
                 break;
         }
     }
@@ -89,9 +89,9 @@ public sealed partial class SegmentFactory
         var livery = moving ? 0 : 1 + ((int)MathF.Abs(c.Z + c.Lane) % 2);
         Show(root, meshes.Train(c.Length, livery));
         Box(root, new Vector3(0, WorldMeshes.TrainHeight / 2f, 0), new Vector3(3f, WorldMeshes.TrainHeight, c.Length));
-        var info = Record(root, c, s, TypeBarrier.normal, TypeFalling.back);
-        info.supportSkis = true;
-        info.neverDestroy = !moving;
+        var info = Record(root, c, s, TypeBarrier.Normal, TypeFalling.Back);
+        info.SupportHoverboard = true;
+        info.NeverDestroy = !moving;
         if (!c.Ramp)
         {
             return;
@@ -107,19 +107,19 @@ public sealed partial class SegmentFactory
         slope.Layer = _layers.Barrier;
         var hyp = MathF.Sqrt((WorldMeshes.TrainHeight * WorldMeshes.TrainHeight) + (PlacedContent.RampLength * PlacedContent.RampLength));
         Box(slope, new Vector3(0, -0.1f, 0), new Vector3(3f, 0.2f, hyp));
-        var rampInfo = Record(slope, c, s, TypeBarrier.neverFall, TypeFalling.front);
-        rampInfo.kind = ObstacleKind.Ramp;
-        rampInfo.neverDestroy = true;
-        rampInfo.parentBarrier = root;
+        var rampInfo = Record(slope, c, s, TypeBarrier.NeverFall, TypeFalling.Front);
+        rampInfo.Kind = ObstacleKind.Ramp;
+        rampInfo.NeverDestroy = true;
+        rampInfo.ParentObject = root;
     }
 
     private static BarrierInformation Record(GameObject target, PlacedContent c, SegmentDefinition s, TypeBarrier type, TypeFalling falling)
     {
         var info = target.AddBehaviour<BarrierInformation>();
-        info.typeBarrier = type;
-        info.typeFalling = falling;
-        info.kind = c.Obstacle;
-        info.codeTerrain = s.Code;
+        info.TypeBarrier = type;
+        info.TypeFalling = falling;
+        info.Kind = c.Obstacle;
+        info.CodeTerrain = s.Code;
         return info;
     }
 }

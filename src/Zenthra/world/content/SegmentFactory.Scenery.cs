@@ -79,8 +79,8 @@ public sealed partial class SegmentFactory
         Show(yellow, meshes.Lamp(new Color(255, 200, 40)));
         Show(green, meshes.Lamp(new Color(60, 240, 90)));
         var cycle = light.AddBehaviour<ChangeLightFence>();
-        cycle.lightRed = red;
-        cycle.lightYellow = yellow;
-        cycle.lightGreen = green;
+        cycle.LightRed = red;
+        cycle.LightYellow = yellow;
+        cycle.LightGreen = green;
     }
 }

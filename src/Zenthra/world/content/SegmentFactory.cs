@@ -24,33 +24,33 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         root.SetActive(false);
         root.Layer = _layers.Terrain;
         var info = root.AddBehaviour<TerrainInformation>();
-        info.codeTerrain = s.Code;
-        info.lengthTerrain = s.Length;
-        info.listTerrainRan = [.. s.Alternatives];
-        info.percentRan = s.PercentRan;
-        info.supportMenu = s.SupportMenu;
+        info.CodeTerrain = s.Code;
+        info.LengthTerrain = s.Length;
+        info.ListTerrainRan = [.. s.Alternatives];
+        info.PercentRan = s.PercentRan;
+        info.SupportMenu = s.SupportMenu;
 
         var obstacles = Child(root, "Obstacles");
         var pickups = Child(root, "Pickups");
         var markers = Child(root, "Markers");
-        info.containDisplays = markers;
-        info.coinDisplays = Child(root, "CoinDisplays");
-        info.coinInsteads = Child(root, "CoinInsteads");
-        info.listObjectChilds = [obstacles, pickups];
-        info.objectTwoSide = Child(root, "TwoSide");
+        info.ContainDisplays = markers;
+        info.CoinDisplays = Child(root, "CoinDisplays");
+        info.CoinInstead = Child(root, "CoinInsteads");
+        info.ListObjectChildren = [obstacles, pickups];
+        info.ObjectTwoSide = Child(root, "TwoSide");
 
         if (!s.IsBonus)
         {
             BuildGround(root, palette, s.Length);
         }
 
-        BuildScenery(info.objectTwoSide, s, palette);
+        BuildScenery(info.ObjectTwoSide, s, palette);
         var groups = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var c in s.Content)
         {
             if (c.Kind == PlacedKind.Coins)
             {
-                groups[c.Id.Length > 0 ? c.Id : $"line {c.Line}"] = BuildCoins(c.Hidden ? info.coinInsteads : info.coinDisplays, c);
+                groups[c.Id.Length > 0 ? c.Id : $"line {c.Line}"] = BuildCoins(c.Hidden ? info.CoinInstead : info.CoinDisplays, c);
             }
         }
 
@@ -111,8 +111,8 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         {
             var coin = Child(group, "Coin", new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1f, c.Z + (i * step)));
             var item = coin.AddBehaviour<ItemInformation>();
-            item.typeItem = TypeItems.coin;
-            item.heightItem = c.Air;
+            item.TypeItem = TypeItems.Coin;
+            item.HeightItem = c.Air;
             var trigger = coin.AddBehaviour<SphereCollider>();
             trigger.Radius = 0.7f;
             trigger.IsTrigger = true;
@@ -126,9 +126,9 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
     {
         var pickup = Child(holder, c.Item.ToString(), new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1.2f, c.Z));
         var item = pickup.AddBehaviour<ItemInformation>();
-        item.typeItem = c.Item;
-        item.percentShow = c.Show;
-        item.heightItem = c.Air;
+        item.TypeItem = c.Item;
+        item.PercentShow = c.Show;
+        item.HeightItem = c.Air;
         var trigger = pickup.AddBehaviour<SphereCollider>();
         trigger.Radius = 0.9f;
         trigger.IsTrigger = true;
@@ -137,17 +137,17 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
 
     private static Color PickupColor(TypeItems item) => item switch
     {
-        TypeItems.magnet => new Color(230, 50, 60),
-        TypeItems.jetpack => new Color(90, 200, 250),
-        TypeItems.sneaker => new Color(120, 230, 90),
-        TypeItems.key => new Color(60, 120, 255),
-        TypeItems.xpoint => new Color(250, 170, 40),
-        TypeItems.coins2x => new Color(255, 215, 60),
-        TypeItems.mysteryBox => new Color(170, 90, 230),
-        TypeItems.hoverbike => new Color(40, 220, 200),
-        TypeItems.trampoline => new Color(250, 110, 200),
-        TypeItems.roadBonus => new Color(255, 120, 200),
-        TypeItems.balloon => new Color(255, 90, 90),
+        TypeItems.Magnet => new Color(230, 50, 60),
+        TypeItems.Jetpack => new Color(90, 200, 250),
+        TypeItems.Sneaker => new Color(120, 230, 90),
+        TypeItems.Key => new Color(60, 120, 255),
+        TypeItems.Xpoint => new Color(250, 170, 40),
+        TypeItems.Coins2x => new Color(255, 215, 60),
+        TypeItems.MysteryBox => new Color(170, 90, 230),
+        TypeItems.Hoverbike => new Color(40, 220, 200),
+        TypeItems.Trampoline => new Color(250, 110, 200),
+        TypeItems.RoadBonus => new Color(255, 120, 200),
+        TypeItems.Balloon => new Color(255, 90, 90),
         _ => new Color(240, 240, 240),
     };
 
@@ -155,9 +155,9 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
     {
         var gate = Child(markers, "NextGate", new Vector3(0, 1f, c.Z));
         var item = gate.AddBehaviour<ItemInformation>();
-        item.typeItem = TypeItems.nextGate;
+        item.TypeItem = TypeItems.NextGate;
         Box(gate, Vector3.Zero, new Vector3(16f, 3f, 1f), trigger: true);
-        item.pointFllow = Child(gate, "PointFollow", new Vector3(0, 4f, 20f));
+        item.PointFollow = Child(gate, "PointFollow", new Vector3(0, 4f, 20f));
     }
 
     private void BuildTunnel(GameObject root, GameObject markers, PlacedContent c, ThemePalette palette)
@@ -166,10 +166,10 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         shell.Layer = _layers.Terrain;
         Show(shell, meshes.Tunnel(palette, c.Length));
         Box(shell, new Vector3(0, 8.5f, 0), new Vector3(19f, 1f, c.Length));
-        foreach (var (kind, z) in new[] { (TypeItems.startTunner, c.ZNear), (TypeItems.endTunner, c.ZFar) })
+        foreach (var (kind, z) in new[] { (TypeItems.StartTunnel, c.ZNear), (TypeItems.EndTunnel, c.ZFar) })
         {
             var marker = Child(markers, kind.ToString(), new Vector3(0, 1f, z));
-            marker.AddBehaviour<ItemInformation>().typeItem = kind;
+            marker.AddBehaviour<ItemInformation>().TypeItem = kind;
             Box(marker, Vector3.Zero, new Vector3(16f, 3f, 0.5f), trigger: true);
         }
     }

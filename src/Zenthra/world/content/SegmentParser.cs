@@ -145,7 +145,7 @@ public static class SegmentParser
         var placed = new PlacedContent
         {
             Kind = PlacedKind.Coins,
-            Item = TypeItems.coin,
+            Item = TypeItems.Coin,
             Line = r.Line,
             Lane = set.Lane(),
             Z = from,
@@ -167,7 +167,7 @@ public static class SegmentParser
     private static PlacedContent Pickup(LineReader r, Settings set)
     {
         var name = r.Word(1, "a pickup kind");
-        if (!Enum.TryParse<TypeItems>(name, ignoreCase: false, out var item) || item == TypeItems.coin)
+        if (!Enum.TryParse<TypeItems>(name, ignoreCase: true, out var item) || item == TypeItems.Coin)
         {
             throw r.Fail($"unknown pickup kind '{name}'");
         }

@@ -6,13 +6,13 @@ namespace Zenthra.World.Scenery;
 /// <summary>Blends the world's sky to the palette of the theme the streamer is showing, when the theme changes.</summary>
 public sealed class ThemeSky : Behaviour
 {
-    public TerrainController? streamer;
+    public TerrainController? Streamer;
 
     /// <summary>The palette of each scene, by scene index.</summary>
-    public List<ThemePalette> scenePalettes = [];
+    public List<ThemePalette> ScenePalettes = [];
 
     /// <summary>Seconds a change of sky takes.</summary>
-    public float blendSeconds = 1.5f;
+    public float BlendSeconds = 1.5f;
 
     private int _shownScene = -1;
     private Color _fromTop;
@@ -22,18 +22,18 @@ public sealed class ThemeSky : Behaviour
 
     protected override void Update()
     {
-        if (streamer is null || scenePalettes.Count == 0)
+        if (Streamer is null || ScenePalettes.Count == 0)
         {
             return;
         }
 
-        var scene = streamer.indexScenesNow;
-        if (scene != _shownScene && scene >= 0 && scene < scenePalettes.Count)
+        var scene = Streamer.IndexScenesNow;
+        if (scene != _shownScene && scene >= 0 && scene < ScenePalettes.Count)
         {
             var settings = World.RenderSettings;
             _fromTop = settings.SkyTopColor;
             _fromBottom = settings.SkyBottomColor;
-            _target = scenePalettes[scene];
+            _target = ScenePalettes[scene];
 
             // The first theme of a session shows at once; later changes blend.
             _blend = _shownScene < 0 ? 1f : 0f;
@@ -42,7 +42,7 @@ public sealed class ThemeSky : Behaviour
         }
         else if (_blend < 1f)
         {
-            _blend = MathF.Min(1f, _blend + (Time.DeltaTime / MathF.Max(0.01f, blendSeconds)));
+            _blend = MathF.Min(1f, _blend + (Time.DeltaTime / MathF.Max(0.01f, BlendSeconds)));
             Apply();
         }
     }

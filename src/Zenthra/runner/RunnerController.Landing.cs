@@ -6,7 +6,7 @@ using Zenthra.World;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     private const float FloorThreshold = -0.4f;
     private const float FloorThresholdRolling = -0.1f;
@@ -15,12 +15,12 @@ public sealed partial class HeroController
     private const float MostlyAlong = 0.5f;
 
     /// <summary>The object the runner stands on; leaving it can start a fall.</summary>
-    private GameObject? checkEnterExitCol;
+    private GameObject? _checkEnterExitCol;
 
     /// <summary>Class of the latest contact.</summary>
-    public TypeCollider typeCollider = TypeCollider.front;
+    public TypeCollider TypeCollider = TypeCollider.Front;
 
-    public GameObject? CheckEnterExitCol => checkEnterExitCol;
+    public GameObject? CheckEnterExitCol => _checkEnterExitCol;
 
     /// <summary>A contact began: landing on top, or a side, head-on or slowing hit.</summary>
     public void OnCollisionEnter(Collision collision)
@@ -28,22 +28,22 @@ public sealed partial class HeroController
         var other = collision.GameObject;
         if (Game.Run.Status is not (GameStatus.Play or GameStatus.FlyScene))
         {
-            checkEnterExitCol = other;
+            _checkEnterExitCol = other;
             return;
         }
 
-        doneJumpHero = true;
-        if (Game.Run.Status != GameStatus.FlyScene && handleJumpSkisWall == 0)
+        _doneJumpRunner = true;
+        if (Game.Run.Status != GameStatus.FlyScene && _handleJumpHoverboardWall == 0)
         {
             // Nothing current: the end-of-animation handling restarts the run clip once nothing plays.
-            mesAniRunNow = TypeAniRun.none;
+            _mesAniRunNow = TypeAniRun.None;
         }
 
         var obstacle = other.GetBehaviour<BarrierInformation>();
-        typeCollider = Classify(collision, other, obstacle);
-        if (typeCollider == TypeCollider.bottom)
+        TypeCollider = Classify(collision, other, obstacle);
+        if (TypeCollider == TypeCollider.Bottom)
         {
-            checkEnterExitCol = other;
+            _checkEnterExitCol = other;
         }
 
         if (FlightActive)
@@ -52,13 +52,13 @@ public sealed partial class HeroController
             return;
         }
 
-        if (typeCollider == TypeCollider.bottom)
+        if (TypeCollider == TypeCollider.Bottom)
         {
             Land();
         }
         else
         {
-            HandleObstacleContact(typeCollider, obstacle);
+            HandleObstacleContact(TypeCollider, obstacle);
         }
     }
 
@@ -66,17 +66,17 @@ public sealed partial class HeroController
     public void OnCollisionExit(Collision collision)
     {
         if (Game.Run.Status != GameStatus.Play
-            || !ReferenceEquals(collision.GameObject, checkEnterExitCol)
-            || mesStartMove || mesStartJump || mesStartBack)
+            || !ReferenceEquals(collision.GameObject, _checkEnterExitCol)
+            || _mesStartMove || _mesStartJump || _mesStartBack)
         {
             return;
         }
 
-        SetRigibodyNormal();
-        AddForceHero(KickSettle);
-        if (!isDown && !CheckNearGround(FallCheckHeight))
+        SetRigidbodyNormal();
+        AddForceRunner(KickSettle);
+        if (!_isDown && !CheckNearGround(FallCheckHeight))
         {
-            checkFalling = true;
+            _checkFalling = true;
             SetAniFalling();
             ResetCameraFollow();
         }
@@ -84,19 +84,19 @@ public sealed partial class HeroController
 
     private void Land()
     {
-        if (!checkFalling)
+        if (!_checkFalling)
         {
             return;
         }
 
-        if (Game.Run.Status == GameStatus.FlyScene && mesAniRunNow == TypeAniRun.balloonDriver)
+        if (Game.Run.Status == GameStatus.FlyScene && _mesAniRunNow == TypeAniRun.BalloonDriver)
         {
             LandBalloon();
             return;
         }
 
         HandleOnTerrain();
-        if (!isDown)
+        if (!_isDown)
         {
             SetReturnRunBasic(false);
         }
@@ -114,11 +114,11 @@ public sealed partial class HeroController
     /// </summary>
     private TypeCollider Classify(Collision collision, GameObject other, BarrierInformation? obstacle)
     {
-        var result = TypeCollider.front;
+        var result = TypeCollider.Front;
         var contacts = collision.Contacts;
         var otherPosition = other.Transform.Position;
-        var fromLeftLane = MathF.Abs(otherPosition.X - oldPointBefore.X) < LeavingLaneDistance;
-        var runOn = obstacle is { typeBarrier: TypeBarrier.neverFall };
+        var fromLeftLane = MathF.Abs(otherPosition.X - _oldPointBefore.X) < LeavingLaneDistance;
+        var runOn = obstacle is { TypeBarrier: TypeBarrier.NeverFall };
         if (contacts.Length > 0)
         {
             var normal = Vector3.Zero;
@@ -131,27 +131,27 @@ public sealed partial class HeroController
 
             normal /= contacts.Length;
             point /= contacts.Length;
-            var local = (myCollider ?? GameObject).Transform.InverseTransformPoint(point);
-            var threshold = isDown ? FloorThresholdRolling : FloorThreshold;
+            var local = (MyCollider ?? GameObject).Transform.InverseTransformPoint(point);
+            var threshold = _isDown ? FloorThresholdRolling : FloorThreshold;
             var level = MathF.Abs(normal.X) <= MostlyAlong && MathF.Abs(normal.Z) <= MostlyAlong;
             if (normal.Y > MostlyAlong || (level && normal.Y > -MostlyAlong && local.Y < threshold))
             {
-                result = TypeCollider.bottom;
+                result = TypeCollider.Bottom;
                 var top = otherPosition.Y + (0.5f * other.Transform.LocalScale.Y) - BelowTopMargin;
                 if (obstacle is not null && !runOn && point.Y < top)
                 {
                     // Well below the top of the obstacle: its face, not its roof.
-                    result = TypeCollider.front;
+                    result = TypeCollider.Front;
                 }
             }
             else if (normal.X > MostlyAlong || normal.X < -MostlyAlong)
             {
-                result = fromLeftLane ? TypeCollider.front : normal.X > 0f ? TypeCollider.left : TypeCollider.right;
+                result = fromLeftLane ? TypeCollider.Front : normal.X > 0f ? TypeCollider.Left : TypeCollider.Right;
             }
             else if (otherPosition.Z < Transform.Position.Z || (runOn && fromLeftLane))
             {
                 // Already behind the runner, or a head-on touch on a surface meant to be run on.
-                result = TypeCollider.bottom;
+                result = TypeCollider.Bottom;
             }
         }
 
@@ -165,20 +165,20 @@ public sealed partial class HeroController
             return result;
         }
 
-        if (obstacle.typeBarrier == TypeBarrier.slowSpeed)
+        if (obstacle.TypeBarrier == TypeBarrier.SlowSpeed)
         {
-            return TypeCollider.slower;
+            return TypeCollider.Slower;
         }
 
-        if (obstacle.typeBarrier == TypeBarrier.alwaysFall)
+        if (obstacle.TypeBarrier == TypeBarrier.AlwaysFall)
         {
-            result = TypeCollider.front;
+            result = TypeCollider.Front;
         }
-        else if (result is not (TypeCollider.front or TypeCollider.bottom))
+        else if (result is not (TypeCollider.Front or TypeCollider.Bottom))
         {
             return result;
         }
 
-        return obstacle.isWallLeft ? TypeCollider.left : obstacle.isWallRight ? TypeCollider.right : result;
+        return obstacle.IsWallLeft ? TypeCollider.Left : obstacle.IsWallRight ? TypeCollider.Right : result;
     }
 }

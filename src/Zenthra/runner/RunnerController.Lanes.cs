@@ -4,7 +4,7 @@ using Zenthra.State;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     private const int QueuedLeft = 1;
     private const int QueuedRight = 2;
@@ -25,12 +25,12 @@ public sealed partial class HeroController
             return;
         }
 
-        switch (addMoreMove)
+        switch (_addMoreMove)
         {
-            case QueuedLeft when numberLaneOld != -1:
+            case QueuedLeft when _numberLaneOld != -1:
                 MoveLeft(true);
                 break;
-            case QueuedRight when numberLaneOld != 1:
+            case QueuedRight when _numberLaneOld != 1:
                 MoveRight(true);
                 break;
             case QueuedUp:
@@ -49,11 +49,11 @@ public sealed partial class HeroController
             return;
         }
 
-        if (!doneBackHero || !doneMoveLeftRight)
+        if (!_doneBackRunner || !_doneMoveLeftRight)
         {
             if (checkMoreMove)
             {
-                addMoreMove = left ? QueuedLeft : QueuedRight;
+                _addMoreMove = left ? QueuedLeft : QueuedRight;
             }
 
             return;
@@ -61,7 +61,7 @@ public sealed partial class HeroController
 
         // From an outer lane a swipe outwards steers into the side of the track, except when the
         // guide, the bonus road or a flight keeps the runner on the track.
-        var outerLane = left ? numberLaneOld < 0 : numberLaneOld >= 1;
+        var outerLane = left ? _numberLaneOld < 0 : _numberLaneOld >= 1;
         if (outerLane && (Game.Run.GuideActive || Game.Run.BonusRoadActive || FlightActive))
         {
             return;
@@ -69,54 +69,54 @@ public sealed partial class HeroController
 
         GuideStepSideways(left);
         Game.Events.PlaySound(Zenthra.Content.SoundNames.SwipeMove, false);
-        MoveHero(left);
-        if ((doneJumpHero || FlightActive) && !checkFalling)
+        MoveRunner(left);
+        if ((_doneJumpRunner || FlightActive) && !_checkFalling)
         {
             PlaySideStep(left);
         }
     }
 
-    private void MoveHero(bool moveLeft)
+    private void MoveRunner(bool moveLeft)
     {
-        if (handleJumpSkisWall != 0)
+        if (_handleJumpHoverboardWall != 0)
         {
-            numberLaneNew = numberLaneOld;
-            if ((moveLeft && handleJumpSkisWall == 1) || (!moveLeft && handleJumpSkisWall == 2))
+            _numberLaneNew = _numberLaneOld;
+            if ((moveLeft && _handleJumpHoverboardWall == 1) || (!moveLeft && _handleJumpHoverboardWall == 2))
             {
                 return;
             }
         }
 
         ResetDown(false, false);
-        speedMove = numSpeedAct * speedMoveLeftRight;
+        _speedMove = NumSpeedAct * SpeedMoveLeftRight;
         ResetCameraFollow();
-        oldPointBefore = new Vector3(moveLeftRight * numberLaneOld, Transform.Position.Y, 0f);
-        mesStartMove = true;
-        numberLaneNew = moveLeft ? numberLaneOld - 1 : numberLaneOld + 1;
-        sightCheckMove = numberLaneNew >= numberLaneOld ? 1 : -1;
-        doneMoveLeftRight = false;
-        stopMoveLeftRight = false;
-        addMoreMove = 0;
+        _oldPointBefore = new Vector3(MoveLeftRight * _numberLaneOld, Transform.Position.Y, 0f);
+        _mesStartMove = true;
+        _numberLaneNew = moveLeft ? _numberLaneOld - 1 : _numberLaneOld + 1;
+        _sightCheckMove = _numberLaneNew >= _numberLaneOld ? 1 : -1;
+        _doneMoveLeftRight = false;
+        _stopMoveLeftRight = false;
+        _addMoreMove = 0;
     }
 
     /// <summary>The lane step of one frame.</summary>
-    private void RunMoveHero()
+    private void RunMoveRunner()
     {
         if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect)
         {
-            mesStartMove = false;
+            _mesStartMove = false;
         }
 
-        if (stopMoveLeftRight || !mesStartMove)
+        if (_stopMoveLeftRight || !_mesStartMove)
         {
             return;
         }
 
-        var targetX = moveLeftRight * numberLaneNew;
+        var targetX = MoveLeftRight * _numberLaneNew;
         var position = Transform.Position;
-        var next = Motion.MoveTowards(position, new Vector3(targetX, position.Y, 0f), speedMove * Time.DeltaTime);
+        var next = Motion.MoveTowards(position, new Vector3(targetX, position.Y, 0f), _speedMove * Time.DeltaTime);
         SetPosition(next);
-        if ((targetX - next.X) * sightCheckMove <= 0f)
+        if ((targetX - next.X) * _sightCheckMove <= 0f)
         {
             SetDoneMoveLeftRight();
         }
@@ -124,14 +124,14 @@ public sealed partial class HeroController
 
     private void SetDoneMoveLeftRight()
     {
-        handleJumpSkisWall = 0;
+        _handleJumpHoverboardWall = 0;
         RemoveSpeedSlow();
-        mesStartMove = false;
-        doneMoveLeftRight = true;
-        var position = new Vector3(moveLeftRight * numberLaneNew, Transform.Position.Y, 0f);
+        _mesStartMove = false;
+        _doneMoveLeftRight = true;
+        var position = new Vector3(MoveLeftRight * _numberLaneNew, Transform.Position.Y, 0f);
         SetPosition(position);
-        numberLaneOld = numberLaneNew;
-        oldPointBefore = position;
+        _numberLaneOld = _numberLaneNew;
+        _oldPointBefore = position;
         SetFallingAfterAction(true, true);
         AutoControlLast();
     }

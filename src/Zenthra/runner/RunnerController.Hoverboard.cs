@@ -4,7 +4,7 @@ using Zenthra.World;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     /// <summary>Colliders gathered by the hoverboard's clearing; reused so a crash allocates nothing.</summary>
     private readonly List<Collider> _clearing = [];
@@ -13,18 +13,18 @@ public sealed partial class HeroController
     /// The hoverboard takes a crash: the stretch of track ahead is cleared of obstacles and pickups,
     /// the board is used up and the chaser drops back. The runner keeps running.
     /// </summary>
-    partial void RebornSkis()
+    partial void RebornHoverboard()
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.HoverboardBroken, false);
         ClearTrackAhead(Game.Tuning.ContinueClearRange * Game.Run.ScrollSpeed);
         UseUpHoverboard();
         Game.Run.ChaserDistance = 2;
-        statusHero = StatusHero.run;
+        StatusRunner = RunnerStatus.Run;
         HoverboardCrashAbsorbed?.Invoke(this);
     }
 
     /// <summary>Raised when the hoverboard has taken a crash (the board's particles and the HUD listen).</summary>
-    public event Action<HeroController>? HoverboardCrashAbsorbed;
+    public event Action<RunnerController>? HoverboardCrashAbsorbed;
 
     /// <summary>Hides every obstacle that may go and every pickup within <paramref name="radius"/> metres; markers stay.</summary>
     private void ClearTrackAhead(float radius)
@@ -39,12 +39,12 @@ public sealed partial class HeroController
             }
 
             var target = collider.GameObject;
-            if (target.GetBehaviour<BarrierInformation>() is { neverDestroy: false } barrier)
+            if (target.GetBehaviour<BarrierInformation>() is { NeverDestroy: false } barrier)
             {
                 HideObstacle(barrier);
             }
             else if (target.GetBehaviour<ItemInformation>() is { } item
-                && item.typeItem is not (TypeItems.nextGate or TypeItems.startTunner or TypeItems.endTunner))
+                && item.TypeItem is not (TypeItems.NextGate or TypeItems.StartTunnel or TypeItems.EndTunnel))
             {
                 item.ResetItem();
                 target.SetActive(false);
@@ -68,17 +68,17 @@ public sealed partial class HeroController
     /// </summary>
     private void UseUpHoverboard()
     {
-        if (Game.Events.PowerUpPanels?.TryRemove(TypeItems.hoverboard) == true)
+        if (Game.Events.PowerUpPanels?.TryRemove(TypeItems.Hoverboard) == true)
         {
             return;
         }
 
         Game.Run.HoverboardActive = false;
-        typeAniRun = typeAniRun switch
+        _typeAniRun = _typeAniRun switch
         {
-            TypeAniRun.runSkis => TypeAniRun.runNormal,
-            TypeAniRun.runSkisMagnet => TypeAniRun.runMagnet,
-            _ => typeAniRun,
+            TypeAniRun.RunHoverboard => TypeAniRun.RunNormal,
+            TypeAniRun.RunHoverboardMagnet => TypeAniRun.RunMagnet,
+            _ => _typeAniRun,
         };
         HoverboardUsedUp();
     }

@@ -4,15 +4,15 @@ using Zenthra.State;
 namespace Zenthra.Runner;
 
 /// <summary>The runner takes the player's commands (touch, keys, gamepad, the autoplay bot) directly.</summary>
-public sealed partial class HeroController : IRunnerCommands
+public sealed partial class RunnerController : IRunnerCommands
 {
     /// <summary>Raised when the player asks for the hoverboard during a run; the power-up logic answers it.</summary>
-    public event Action<HeroController>? HoverboardRequested;
+    public event Action<RunnerController>? HoverboardRequested;
 
     /// <summary>Asks for the hoverboard; ignored outside a run.</summary>
-    public void UseSkis()
+    public void UseHoverboard()
     {
-        if (Game.Run.Status != GameStatus.Play || onlyShowMenu > 0)
+        if (Game.Run.Status != GameStatus.Play || _onlyShowMenu > 0)
         {
             return;
         }

@@ -3,7 +3,7 @@ using Zenthra.World;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     /// <summary>The record of the obstacle last hit from the side, head-on or by a slowing contact; the crash report names it.</summary>
     private BarrierInformation? _lastObstacle;
@@ -12,28 +12,28 @@ public sealed partial class HeroController
     public BarrierInformation? LastObstacle => _lastObstacle;
 
     /// <summary>1 while riding along a wall on the left, 2 on the right, 0 otherwise.</summary>
-    public int HandleJumpSkisWall => handleJumpSkisWall;
+    public int HandleJumpHoverboardWall => _handleJumpHoverboardWall;
 
     /// <summary>Reacts to a side, head-on or slowing contact (stumble, bounce back, crash, wall ride); <paramref name="info"/> is the obstacle's record, if any.</summary>
     private void HandleObstacleContact(TypeCollider typeContact, BarrierInformation? info)
     {
         switch (typeContact)
         {
-            case TypeCollider.left or TypeCollider.right:
+            case TypeCollider.Left or TypeCollider.Right:
                 _lastObstacle = info;
-                SideHit(typeContact == TypeCollider.left, info);
+                SideHit(typeContact == TypeCollider.Left, info);
                 break;
-            case TypeCollider.front when Game.Run.HoverboardActive && info is not null:
+            case TypeCollider.Front when Game.Run.HoverboardActive && info is not null:
                 _lastObstacle = info;
-                RebornSkis();
+                RebornHoverboard();
                 BreakThrough(info);
                 break;
-            case TypeCollider.front when info is not null:
+            case TypeCollider.Front when info is not null:
                 _lastObstacle = info;
                 Game.Events.PlaySound(Zenthra.Content.SoundNames.FatalCollision, false);
-                ColliderWithBarrier(info.typeFalling);
+                ColliderWithBarrier(info.TypeFalling);
                 break;
-            case TypeCollider.slower:
+            case TypeCollider.Slower:
                 _lastObstacle = info;
                 ColliderObjectSlowSpeed();
                 break;
@@ -55,27 +55,27 @@ public sealed partial class HeroController
 
     private void SideHit(bool onLeft, BarrierInformation? info)
     {
-        if (!doneBackHero)
+        if (!_doneBackRunner)
         {
             // Bounced back into something else: the second hit is a crash unless a board takes it.
             if (Game.Run.HoverboardActive)
             {
-                RebornSkis();
+                RebornHoverboard();
             }
             else
             {
-                ColliderWithBarrier(TypeFalling.backScene);
+                ColliderWithBarrier(TypeFalling.BackScene);
             }
 
             return;
         }
 
-        if (handleJumpSkisWall != 0)
+        if (_handleJumpHoverboardWall != 0)
         {
             return;
         }
 
-        if (info is { supportSkis: true } && Game.Run.HoverboardActive)
+        if (info is { SupportHoverboard: true } && Game.Run.HoverboardActive)
         {
             StartWallRide(onLeft);
             return;
@@ -89,20 +89,20 @@ public sealed partial class HeroController
     /// <summary>A board hitting a rideable side: hop up along it; the apex of the hop bounces the runner back.</summary>
     private void StartWallRide(bool onLeft)
     {
-        JumpHero();
-        handleJumpSkisWall = onLeft ? 1 : 2;
+        JumpRunner();
+        _handleJumpHoverboardWall = onLeft ? 1 : 2;
         var magnet = Game.Run.MagnetActive;
         var (clip, kind) = (onLeft, magnet) switch
         {
-            (true, true) => (clips.aniLeftSkisWallMagnet, TypeAniRun.wallLeftSkisMagnet),
-            (true, false) => (clips.aniLeftSkisWall, TypeAniRun.wallLeftSkis),
-            (false, true) => (clips.aniRightSkisWallMagnet, TypeAniRun.wallRightSkisMagnet),
-            (false, false) => (clips.aniRightSkisWall, TypeAniRun.wallRightSkis),
+            (true, true) => (Clips.AniLeftHoverboardWallMagnet, TypeAniRun.WallLeftHoverboardMagnet),
+            (true, false) => (Clips.AniLeftHoverboardWall, TypeAniRun.WallLeftHoverboard),
+            (false, true) => (Clips.AniRightHoverboardWallMagnet, TypeAniRun.WallRightHoverboardMagnet),
+            (false, false) => (Clips.AniRightHoverboardWall, TypeAniRun.WallRightHoverboard),
         };
         CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
         PlayWallSparks(onLeft);
-        doneMoveLeftRight = true;
-        stopMoveLeftRight = true;
+        _doneMoveLeftRight = true;
+        _stopMoveLeftRight = true;
     }
 
     /// <summary>The board's sparks on the side of a wall ride (the board model's particle emitters).</summary>
@@ -125,20 +125,20 @@ public sealed partial class HeroController
             if (!FlightActive)
             {
                 Game.Run.SpeedBoost = Game.Tuning.BounceBackSpeed;
-                Invoke(nameof(UpdateFarEnemy), Game.Tuning.ChaserDropBackSeconds);
+                Invoke(nameof(UpdateFarChaser), Game.Tuning.ChaserDropBackSeconds);
             }
 
             Game.Events.ReportStumble(Game.Run.ChaserDistance);
         }
         else if (!Game.Run.HoverboardActive)
         {
-            ColliderWithBarrier(TypeFalling.policeCatch);
+            ColliderWithBarrier(TypeFalling.PoliceCatch);
         }
         else
         {
             UseUpHoverboard();
             Game.Run.ChaserDistance = 2;
-            statusHero = StatusHero.run;
+            StatusRunner = RunnerStatus.Run;
             Game.Events.ReportStumble(Game.Run.ChaserDistance);
         }
 

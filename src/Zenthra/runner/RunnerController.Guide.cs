@@ -2,7 +2,7 @@ using Zenthra.State;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     /// <summary>Names of the guide lines in the UI string catalogue.</summary>
     internal static class GuideText

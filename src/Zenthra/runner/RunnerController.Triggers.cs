@@ -6,17 +6,17 @@ using Zenthra.World;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController : ITriggerHandler
+public sealed partial class RunnerController : ITriggerHandler
 {
     private const float GateTimeFollow = 0.5f;
     private const float GateLookSeconds = 2.0f;
 
     /// <summary>The balloon carried by the runner, a copy of the pickup.</summary>
-    public GameObject? myHotAirBalloon;
+    public GameObject? MyHotAirBalloon;
 
     /// <summary>Letter and place in the word of the last challenge letter picked up.</summary>
-    public string valueChallenge = "";
-    public int indexChallenge = -1;
+    public string ValueChallenge = "";
+    public int IndexChallenge = -1;
 
     /// <summary>The runner entered a trigger: a pickup, a camera gate or a tunnel marker.</summary>
     public void OnTriggerEnter(Collider other)
@@ -27,29 +27,29 @@ public sealed partial class HeroController : ITriggerHandler
             return;
         }
 
-        var kind = item.typeItem;
+        var kind = item.TypeItem;
         switch (kind)
         {
-            case TypeItems.startTunner:
+            case TypeItems.StartTunnel:
                 Game.Run.SetHoverbikeAllowed(false);
                 return;
-            case TypeItems.endTunner:
+            case TypeItems.EndTunnel:
                 Game.Run.SetHoverbikeAllowed(true);
                 return;
-            case TypeItems.nextGate:
+            case TypeItems.NextGate:
                 LookAtGate(target, item);
                 return;
-            case TypeItems.balloon:
+            case TypeItems.Balloon:
                 TakeBalloon(target, item);
                 return;
-            case TypeItems.trampoline or TypeItems.roadBonus:
+            case TypeItems.Trampoline or TypeItems.RoadBonus:
                 SnapToItem(target);
                 break;
-            case TypeItems.challenge:
-                valueChallenge = item.valueText;
-                indexChallenge = item.indexText;
+            case TypeItems.Challenge:
+                ValueChallenge = item.ValueText;
+                IndexChallenge = item.IndexText;
                 break;
-            case TypeItems.coin:
+            case TypeItems.Coin:
                 var pulled = false;
                 IsPulledByMagnet(target, ref pulled);
                 if (pulled || (target.ChildCount > 0 && !target.GetChild(0).ActiveSelf))
@@ -64,7 +64,7 @@ public sealed partial class HeroController : ITriggerHandler
         var at = target.Transform.Position;
         Game.Events.ReportPickup(kind, at);
         item.ResetItem();
-        if (kind is not (TypeItems.trampoline or TypeItems.roadBonus))
+        if (kind is not (TypeItems.Trampoline or TypeItems.RoadBonus))
         {
             target.SetActive(false);
         }
@@ -85,7 +85,7 @@ public sealed partial class HeroController : ITriggerHandler
     {
         var handled = false;
         HandItemToPowerUps(kind, pointX, ref handled);
-        if (!handled && kind == TypeItems.coin)
+        if (!handled && kind == TypeItems.Coin)
         {
             Game.Run.AddCoins(Game.Run.CoinMultiplier);
         }
@@ -94,16 +94,16 @@ public sealed partial class HeroController : ITriggerHandler
     /// <summary>A camera gate: the camera looks at its point for a moment, then back at the runner.</summary>
     private void LookAtGate(GameObject marker, ItemInformation item)
     {
-        if (item.pointFllow is null)
+        if (item.PointFollow is null)
         {
             return;
         }
 
         var point = _cameraGate.TakeOver(marker);
-        if (myCamera is { } camera)
+        if (MyCamera is { } camera)
         {
-            camera.objectFollow = point;
-            camera.timeFollow = GateTimeFollow;
+            camera.ObjectFollow = point;
+            camera.TimeFollow = GateTimeFollow;
         }
 
         CancelInvoke(nameof(SetBackObjectFollow));
@@ -113,7 +113,7 @@ public sealed partial class HeroController : ITriggerHandler
     private void TakeBalloon(GameObject target, ItemInformation item)
     {
         SnapToItem(target);
-        if (myHotAirBalloon is { IsDestroyed: false } old)
+        if (MyHotAirBalloon is { IsDestroyed: false } old)
         {
             World.Destroy(old);
         }
@@ -130,12 +130,12 @@ public sealed partial class HeroController : ITriggerHandler
         _clearing.Clear();
         copy.GetBehaviour<ItemInformation>()?.ResetItem();
 
-        myHotAirBalloon = copy;
+        MyHotAirBalloon = copy;
         var at = target.Transform.Position;
-        Game.Events.ReportPickup(TypeItems.balloon, at);
+        Game.Events.ReportPickup(TypeItems.Balloon, at);
         item.ResetItem();
         target.SetActive(false);
-        ApplyItem(TypeItems.balloon, at.X);
+        ApplyItem(TypeItems.Balloon, at.X);
     }
 
     /// <summary>The runner jumps onto the pickup's lane (the flight it starts leaves from there).</summary>
@@ -143,9 +143,9 @@ public sealed partial class HeroController : ITriggerHandler
     {
         var r = MathF.Round(target.Transform.Position.X, MidpointRounding.ToEven);
         var lane = r < -1f ? -1 : r > 1f ? 1 : 0;
-        numberLaneOld = numberLaneNew = lane;
-        var position = new Vector3(moveLeftRight * lane, Transform.Position.Y, 0f);
+        _numberLaneOld = _numberLaneNew = lane;
+        var position = new Vector3(MoveLeftRight * lane, Transform.Position.Y, 0f);
         SetPosition(position);
-        oldPointBefore = position;
+        _oldPointBefore = position;
     }
 }

@@ -4,7 +4,7 @@ using Zenthra.World;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     /// <summary>Height above the feet from which the ramp probe looks down (the most a ramp can rise in one step, with margin).</summary>
     private const float ClimbProbeHeight = 1.0f;
@@ -17,15 +17,15 @@ public sealed partial class HeroController
     /// </summary>
     protected override void FixedUpdate()
     {
-        if (onlyShowMenu > 0 || Game.Run.Status != GameStatus.Play || _body is null
-            || !doneJumpHero || mesStartJump || checkFalling || FlightActive
-            || checkEnterExitCol?.GetBehaviour<BarrierInformation>() is not { typeBarrier: TypeBarrier.neverFall } surface)
+        if (_onlyShowMenu > 0 || Game.Run.Status != GameStatus.Play || _body is null
+            || !_doneJumpRunner || _mesStartJump || _checkFalling || FlightActive
+            || _checkEnterExitCol?.GetBehaviour<BarrierInformation>() is not { TypeBarrier: TypeBarrier.NeverFall } surface)
         {
             return;
         }
 
         var position = Transform.Position;
-        var ahead = myCollider is null ? 0f : 0.5f * myCollider.Transform.LocalScale.Z;
+        var ahead = MyCollider is null ? 0f : 0.5f * MyCollider.Transform.LocalScale.Z;
         var origin = new Vector3(position.X, position.Y + ClimbProbeHeight, position.Z + ahead);
         if (!World.Physics.Raycast(origin, -Vector3.UnitY, ClimbProbeHeight, 1u << _barrierLayer, out var hit)
             || hit.Point.Y <= position.Y)

@@ -4,7 +4,7 @@ using Zenthra.State;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     private const float JumpSlowdownPerFrame = 0.01f;
     private const float JumpSlowdownMax = 1.5f;
@@ -19,11 +19,11 @@ public sealed partial class HeroController
             return;
         }
 
-        if (!doneBackHero || !doneJumpHero || IsJumpKind(mesAniRunNow) || FlightActive)
+        if (!_doneBackRunner || !_doneJumpRunner || IsJumpKind(_mesAniRunNow) || FlightActive)
         {
             if (checkMoreMove)
             {
-                addMoreMove = QueuedUp;
+                _addMoreMove = QueuedUp;
             }
 
             return;
@@ -31,145 +31,145 @@ public sealed partial class HeroController
 
         GuideStep(2, 3, GuideText.SwipeDown, 90f);
         Game.Events.PlaySound(Zenthra.Content.SoundNames.SwipeUp, false);
-        JumpHero();
+        JumpRunner();
         PlayJump();
-        statusHero = StatusHero.jump;
+        StatusRunner = RunnerStatus.Jump;
     }
 
     /// <summary>Starts an ascent of the kind the power-up flags select.</summary>
-    public void JumpHero()
+    public void JumpRunner()
     {
-        RemoveForceHero(true);
+        RemoveForceRunner(true);
         ResetDown(false, false);
-        checkFalling = false;
+        _checkFalling = false;
         var position = Transform.Position;
-        if (doneMoveLeftRight && doneJumpHero && doneBackHero)
+        if (_doneMoveLeftRight && _doneJumpRunner && _doneBackRunner)
         {
-            oldPointBefore = new Vector3(moveLeftRight * numberLaneOld, position.Y, 0f);
+            _oldPointBefore = new Vector3(MoveLeftRight * _numberLaneOld, position.Y, 0f);
         }
 
         SetKinematic(false);
-        countTimeFallNormal = 0f;
-        speedJump = numSpeedAct * speedJumpNormal;
-        timeLerpJump = 1.0f;
-        maxHeightJump = position.Y + jumpNormalHeight;
+        _countTimeFallNormal = 0f;
+        _speedJump = NumSpeedAct * SpeedJumpNormal;
+        _timeLerpJump = 1.0f;
+        _maxHeightJump = position.Y + JumpNormalHeight;
         ChooseAscent(position);
 
-        doneJumpHero = false;
+        _doneJumpRunner = false;
         SetGravity(false);
         SetInterpolation(false);
-        addMoreMove = 0;
-        mesStartJump = true;
-        timeBeginJump = 1.0f;
-        if (myCamera is { } camera)
+        _addMoreMove = 0;
+        _mesStartJump = true;
+        _timeBeginJump = 1.0f;
+        if (MyCamera is { } camera)
         {
-            camera.timeFollow = FlightActive ? timeLerpJump * position.Y : timeLerpJump;
+            camera.TimeFollow = FlightActive ? _timeLerpJump * position.Y : _timeLerpJump;
         }
     }
 
     private void ChooseAscent(Vector3 position)
     {
-        if (Game.Run.Status == GameStatus.BonusEffect && !overBonusRoad)
+        if (Game.Run.Status == GameStatus.BonusEffect && !_overBonusRoad)
         {
-            StartFlightAscent(speedJumpBonus, 0.02f, jumpBonusHeight);
+            StartFlightAscent(SpeedJumpBonus, 0.02f, JumpBonusHeight);
             Game.Run.BonusRoadQueued = false;
             StartBonusRoadLaunch();
         }
         else if (Game.Run.TrampolineActive)
         {
-            StartFlightAscent(speedJumpJumper, 0.03f, jumpJumperHeight);
-            countTimeFallJumper = 0f;
+            StartFlightAscent(SpeedJumpTrampoline, 0.03f, JumpTrampolineHeight);
+            _countTimeFallTrampoline = 0f;
             Game.Events.PlaySound(Zenthra.Content.SoundNames.Trampoline, false);
         }
         else if (Game.Run.JetpackActive)
         {
-            StartFlightAscent(speedJumpRocket, 0.02f, jumpRocketHeight);
+            StartFlightAscent(SpeedJumpJetpack, 0.02f, JumpJetpackHeight);
             Game.Events.PlaySound(Zenthra.Content.SoundNames.Jetpack, false);
         }
         else if (Game.Run.HoverbikeActive)
         {
-            StartFlightAscent(speedJumpCable, 0.02f, jumpCableHeight);
+            StartFlightAscent(SpeedJumpHoverbike, 0.02f, JumpHoverbikeHeight);
             Game.Events.PlaySound(Zenthra.Content.SoundNames.Hoverbike, false);
         }
         else if (Game.Run.SneakersActive)
         {
             // The high jump only when nothing overhangs within its reach.
-            if (!RayUp(out var hitY) || hitY > position.Y + jumpPowerHeight + PowerJumpCeilingMargin)
+            if (!RayUp(out var hitY) || hitY > position.Y + JumpPowerHeight + PowerJumpCeilingMargin)
             {
-                speedJump = numSpeedAct * speedJumpPower;
-                maxHeightJump = position.Y + jumpPowerHeight;
+                _speedJump = NumSpeedAct * SpeedJumpPower;
+                _maxHeightJump = position.Y + JumpPowerHeight;
             }
 
-            countTimeFallPower = 0f;
+            _countTimeFallPower = 0f;
         }
     }
 
     private void StartFlightAscent(float speedFactor, float lerpPerMetre, float height)
     {
-        speedJump = numSpeedAct * speedFactor;
+        _speedJump = NumSpeedAct * speedFactor;
         SetKinematic(true);
-        timeLerpJump = lerpPerMetre;
-        maxHeightJump = height;
+        _timeLerpJump = lerpPerMetre;
+        _maxHeightJump = height;
     }
 
     /// <summary>The ascent step of one frame.</summary>
-    private void RunJumpHero()
+    private void RunJumpRunner()
     {
         if (Game.Run.Status == GameStatus.FlyScene)
         {
-            mesStartJump = false;
+            _mesStartJump = false;
             return;
         }
 
-        if (!mesStartJump)
+        if (!_mesStartJump)
         {
             return;
         }
 
         // Per rendered frame, not per second: the slow-down comes sooner at a higher frame rate.
-        timeBeginJump = MathF.Min(timeBeginJump + JumpSlowdownPerFrame, JumpSlowdownMax);
+        _timeBeginJump = MathF.Min(_timeBeginJump + JumpSlowdownPerFrame, JumpSlowdownMax);
         var dt = Time.DeltaTime;
         var position = Transform.Position;
-        var next = Motion.MoveTowards(position, new Vector3(position.X, maxHeightJump, 0f), speedJump / timeBeginJump * dt);
+        var next = Motion.MoveTowards(position, new Vector3(position.X, _maxHeightJump, 0f), _speedJump / _timeBeginJump * dt);
         SetPosition(next);
-        if (maxHeightJump - next.Y <= 0f)
+        if (_maxHeightJump - next.Y <= 0f)
         {
-            SetFallJumpHero();
+            SetFallJumpRunner();
             return;
         }
 
-        if ((Game.Run.TrampolineActive && next.Y < jumpJumperHeight)
-            || (Game.Run.JetpackActive && next.Y < jumpRocketHeight)
-            || (Game.Run.HoverbikeActive && next.Y < jumpCableHeight))
+        if ((Game.Run.TrampolineActive && next.Y < JumpTrampolineHeight)
+            || (Game.Run.JetpackActive && next.Y < JumpJetpackHeight)
+            || (Game.Run.HoverbikeActive && next.Y < JumpHoverbikeHeight))
         {
-            if (myCamera is { } camera)
+            if (MyCamera is { } camera)
             {
-                camera.timeFollow = timeLerpJump * next.Y;
+                camera.TimeFollow = _timeLerpJump * next.Y;
                 camera.TiltDown(CameraTiltPerSecond * dt);
             }
         }
     }
 
     /// <summary>Apex handling, every frame at the target height, and the start of the descent.</summary>
-    public void SetFallJumpHero()
+    public void SetFallJumpRunner()
     {
-        if (handleJumpSkisWall != 0)
+        if (_handleJumpHoverboardWall != 0)
         {
-            handleJumpSkisWall = 0;
+            _handleJumpHoverboardWall = 0;
             GetCollWhenBack();
             BounceBackUnlessBouncing(0.5f);
             return;
         }
 
         RemoveSpeedSlow();
-        if (Game.IsPowerUpPanelShown(TypeItems.jetpack) || Game.IsPowerUpPanelShown(TypeItems.hoverbike))
+        if (Game.IsPowerUpPanelShown(TypeItems.Jetpack) || Game.IsPowerUpPanelShown(TypeItems.Hoverbike))
         {
             // The flight holds its height while its timer runs.
             return;
         }
 
         var dt = Time.DeltaTime;
-        if (Game.Run.Status == GameStatus.BonusEffect && !overBonusRoad)
+        if (Game.Run.Status == GameStatus.BonusEffect && !_overBonusRoad)
         {
             // The bonus-road launch keeps the runner pinned, or drops it with the common hover.
             var pinned = false;
@@ -181,45 +181,45 @@ public sealed partial class HeroController
         }
         else if (Game.Run.TrampolineActive)
         {
-            if (countTimeFallJumper < timeFallJumper)
+            if (_countTimeFallTrampoline < TimeFallTrampoline)
             {
-                countTimeFallJumper += dt;
+                _countTimeFallTrampoline += dt;
                 return;
             }
         }
-        else if (Game.Run.SneakersActive && countTimeFallPower < timeFallPower)
+        else if (Game.Run.SneakersActive && _countTimeFallPower < TimeFallPower)
         {
-            countTimeFallPower += dt;
+            _countTimeFallPower += dt;
             return;
         }
 
-        if (countTimeFallNormal < timeFallNormal)
+        if (_countTimeFallNormal < TimeFallNormal)
         {
-            countTimeFallNormal += dt;
+            _countTimeFallNormal += dt;
             return;
         }
 
-        mesStartJump = false;
-        checkFalling = true;
-        SetRigibodyNormal();
-        oldPointBefore = new Vector3(moveLeftRight * numberLaneOld, Transform.Position.Y, 0f);
-        AddForceHero(KickSettle);
+        _mesStartJump = false;
+        _checkFalling = true;
+        SetRigidbodyNormal();
+        _oldPointBefore = new Vector3(MoveLeftRight * _numberLaneOld, Transform.Position.Y, 0f);
+        AddForceRunner(KickSettle);
         if (Game.Run.TrampolineActive)
         {
-            RemoveJumperItem(true);
+            RemoveTrampolineItem(true);
             ResetCameraFollow();
         }
         else if (Game.Run.JetpackActive)
         {
-            RemoveRocketItem(true);
+            RemoveJetpackItem(true);
             ResetCameraFollow();
         }
         else if (Game.Run.HoverbikeActive)
         {
-            RemoveCableItem(true);
+            RemoveHoverbikeItem(true);
             ResetCameraFollow();
         }
     }
 
-    private static bool IsJumpKind(TypeAniRun kind) => kind is >= TypeAniRun.jumpNormal and <= TypeAniRun.jumpSkisMagnetPower;
+    private static bool IsJumpKind(TypeAniRun kind) => kind is >= TypeAniRun.JumpNormal and <= TypeAniRun.JumpHoverboardMagnetPower;
 }

@@ -3,7 +3,7 @@ using Zenthra.World;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     private const float DelayDieFall = 1.0f;
     private const float DelayDieBackScene = 2.0f;
@@ -34,8 +34,8 @@ public sealed partial class HeroController
             return;
         }
 
-        mesStartJump = false;
-        doneJumpHero = true;
+        _mesStartJump = false;
+        _doneJumpRunner = true;
         SetBackObjectFollow();
         BounceBackUnlessBouncing(1.0f);
 
@@ -44,29 +44,29 @@ public sealed partial class HeroController
         float delay;
         switch (typeDie)
         {
-            case TypeFalling.front:
-                statusHero = StatusHero.fallA;
-                CallAniNew(clips.aniDieFront, TypeAniRun.dieFront, false, 1.0f, 0f, -1f);
+            case TypeFalling.Front:
+                StatusRunner = RunnerStatus.FallA;
+                CallAniNew(Clips.AniDieFront, TypeAniRun.DieFront, false, 1.0f, 0f, -1f);
                 delay = DelayDieFall;
                 break;
-            case TypeFalling.back:
-                statusHero = StatusHero.fallA;
-                CallAniNew(clips.aniDieBack, TypeAniRun.dieBack, false, 1.0f, 0f, -1f);
+            case TypeFalling.Back:
+                StatusRunner = RunnerStatus.FallA;
+                CallAniNew(Clips.AniDieBack, TypeAniRun.DieBack, false, 1.0f, 0f, -1f);
                 delay = DelayDieFall;
                 break;
-            case TypeFalling.backScene:
-                statusHero = StatusHero.fallB;
-                CallAniNew(clips.aniDieBackScene, TypeAniRun.dieBackScene, false, 1.0f, 0f, -1f);
-                if (myCamera is { } camera)
+            case TypeFalling.BackScene:
+                StatusRunner = RunnerStatus.FallB;
+                CallAniNew(Clips.AniDieBackScene, TypeAniRun.DieBackScene, false, 1.0f, 0f, -1f);
+                if (MyCamera is { } camera)
                 {
-                    camera.timeFollow = TimeFollowBackScene;
+                    camera.TimeFollow = TimeFollowBackScene;
                 }
 
                 delay = DelayDieBackScene;
                 break;
             default:
-                statusHero = StatusHero.fallC;
-                CallAniNew(clips.aniDieCatch, TypeAniRun.dieCatch, false, 1.0f, 0f, -1f);
+                StatusRunner = RunnerStatus.FallC;
+                CallAniNew(Clips.AniDieCatch, TypeAniRun.DieCatch, false, 1.0f, 0f, -1f);
                 Game.Run.ChaserDistance = 0;
                 Game.Events.ReportCaught();
                 delay = DelayDieCatch;
@@ -77,7 +77,7 @@ public sealed partial class HeroController
         Game.Run.Status = GameStatus.Over;
         Invoke(nameof(ShowBoxSaveMe), delay);
         var cause = _lastObstacle is { IsDestroyed: false } obstacle ? obstacle : null;
-        Game.Events.ReportCrash(new CrashReport(typeDie, cause?.kind, cause?.codeTerrain ?? "", numberLaneOld, Game.Run.Score));
+        Game.Events.ReportCrash(new CrashReport(typeDie, cause?.Kind, cause?.CodeTerrain ?? "", _numberLaneOld, Game.Run.Score));
     }
 
     /// <summary>The end of the death clip: the continue offer, unless the run was stopped or already resumed.</summary>
@@ -94,10 +94,10 @@ public sealed partial class HeroController
     /// <summary>Points the camera back at the runner and returns a borrowed camera-gate marker to its segment.</summary>
     public void SetBackObjectFollow()
     {
-        if (myCamera is { } camera)
+        if (MyCamera is { } camera)
         {
             camera.ResetTimeFollow();
-            camera.objectFollow = Game.Run.Runner;
+            camera.ObjectFollow = Game.Run.Runner;
         }
 
         _cameraGate.PutBack();
@@ -106,9 +106,9 @@ public sealed partial class HeroController
     /// <summary>Stops the run from outside (the end of a watched online race): no continue offer follows.</summary>
     public void SetStopGame()
     {
-        SetRigibodyNormal();
-        CallAniNew(clips.aniIdleMenu, TypeAniRun.idleMenu, true, 1.0f, 0f, 1.0f);
-        statusHero = StatusHero.fallB;
+        SetRigidbodyNormal();
+        CallAniNew(Clips.AniIdleMenu, TypeAniRun.IdleMenu, true, 1.0f, 0f, 1.0f);
+        StatusRunner = RunnerStatus.FallB;
         Game.Run.Status = GameStatus.Stop;
         CancelInvoke();
     }

@@ -3,7 +3,7 @@ using Zenthra.State;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     /// <summary>A swipe down: starts a roll (also in mid-air, as a fast drop), or queues it.</summary>
     public void MoveDown(bool checkMoreMove)
@@ -13,11 +13,11 @@ public sealed partial class HeroController
             return;
         }
 
-        if (!doneBackHero || isDown || FlightActive)
+        if (!_doneBackRunner || _isDown || FlightActive)
         {
             if (checkMoreMove)
             {
-                addMoreMove = QueuedDown;
+                _addMoreMove = QueuedDown;
             }
 
             return;
@@ -25,15 +25,15 @@ public sealed partial class HeroController
 
         GuideStep(3, 4, GuideText.UseHoverboard, null);
         Game.Events.PlaySound(Zenthra.Content.SoundNames.SwipeDown, false);
-        SetRigibodyNormal();
-        AddForceHero(KickRoll);
+        SetRigidbodyNormal();
+        AddForceRunner(KickRoll);
         PlayRoll();
         SetColliderHeight(0.5f);
-        isDown = true;
-        mesStartJump = false;
-        doneJumpHero = true;
-        addMoreMove = 0;
-        if (handleJumpSkisWall != 0)
+        _isDown = true;
+        _mesStartJump = false;
+        _doneJumpRunner = true;
+        _addMoreMove = 0;
+        if (_handleJumpHoverboardWall != 0)
         {
             GetCollWhenBack();
             BounceBackUnlessBouncing(1.0f);
@@ -43,14 +43,14 @@ public sealed partial class HeroController
     /// <summary>Ends a roll; returns true when the runner is now falling. False when it was not rolling.</summary>
     public bool ResetDown(bool addFore, bool checkDown)
     {
-        if (!isDown)
+        if (!_isDown)
         {
             return false;
         }
 
-        handleJumpSkisWall = 0;
+        _handleJumpHoverboardWall = 0;
         RemoveSpeedSlow();
-        isDown = false;
+        _isDown = false;
         SetColliderHeight(1.0f);
         return SetFallingAfterAction(addFore, checkDown);
     }
@@ -58,15 +58,15 @@ public sealed partial class HeroController
     // The collider keeps its bottom at the feet: scale and centre height shrink together.
     private void SetColliderHeight(float factor)
     {
-        if (myCollider is null)
+        if (MyCollider is null)
         {
             return;
         }
 
-        var transform = myCollider.Transform;
+        var transform = MyCollider.Transform;
         var scale = transform.LocalScale;
-        transform.LocalScale = new Vector3(scale.X, originScaleY * factor, scale.Z);
+        transform.LocalScale = new Vector3(scale.X, _originScaleY * factor, scale.Z);
         var position = transform.LocalPosition;
-        transform.LocalPosition = new Vector3(position.X, originPointY * factor, position.Z);
+        transform.LocalPosition = new Vector3(position.X, _originPointY * factor, position.Z);
     }
 }

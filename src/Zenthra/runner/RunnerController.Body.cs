@@ -6,27 +6,27 @@ using Zenthra.World;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     private const float FallCheckHeight = 5.5f;
     private const int GroundProbeCasts = 6;
     private const float GroundProbeStepDown = 0.1f;
 
-    /// <summary>A downward kick of <paramref name="value"/> × <c>speedGame</c> × <see cref="numSpeedAct"/> m/s, from rest.</summary>
-    public void AddForceHero(float value)
+    /// <summary>A downward kick of <paramref name="value"/> × <c>speedGame</c> × <see cref="NumSpeedAct"/> m/s, from rest.</summary>
+    public void AddForceRunner(float value)
     {
-        RemoveForceHero(false);
+        RemoveForceRunner(false);
         if (_body is null)
         {
             return;
         }
 
-        _body.AddVelocityChange(new Vector3(0f, -value * Game.Run.ScrollSpeed * numSpeedAct, 0f));
+        _body.AddVelocityChange(new Vector3(0f, -value * Game.Run.ScrollSpeed * NumSpeedAct, 0f));
         _body.WakeUp();
     }
 
     /// <summary>Stops the body; with <paramref name="sleep"/> also puts it to rest.</summary>
-    public void RemoveForceHero(bool sleep)
+    public void RemoveForceRunner(bool sleep)
     {
         if (_body is null)
         {
@@ -42,7 +42,7 @@ public sealed partial class HeroController
     }
 
     /// <summary>Hands the body back to physics: dynamic, with gravity.</summary>
-    public void SetRigibodyNormal()
+    public void SetRigidbodyNormal()
     {
         SetKinematic(false);
         SetGravity(true);
@@ -55,20 +55,20 @@ public sealed partial class HeroController
     /// </summary>
     public bool SetFallingAfterAction(bool addFore, bool checkDown)
     {
-        if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect || FlightActive || !doneJumpHero)
+        if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect || FlightActive || !_doneJumpRunner)
         {
             return false;
         }
 
-        SetRigibodyNormal();
+        SetRigidbodyNormal();
         if (addFore)
         {
-            AddForceHero(KickSettle);
+            AddForceRunner(KickSettle);
         }
 
-        if (checkDown && !CheckNearGround(FallCheckHeight) && !isDown)
+        if (checkDown && !CheckNearGround(FallCheckHeight) && !_isDown)
         {
-            checkFalling = true;
+            _checkFalling = true;
             SetAniFalling();
             return true;
         }
@@ -109,7 +109,7 @@ public sealed partial class HeroController
             }
 
             var obstacle = hit.GameObject.GetBehaviour<BarrierInformation>();
-            if ((hit.GameObject.Layer == _terrainLayer && obstacle is null) || obstacle is { neverDestroy: true })
+            if ((hit.GameObject.Layer == _terrainLayer && obstacle is null) || obstacle is { NeverDestroy: true })
             {
                 return hit.Point.Y;
             }
@@ -121,7 +121,7 @@ public sealed partial class HeroController
     }
 
     /// <summary>The ceiling probe, every 0.5 s: is the sky open for a hoverbike head start?</summary>
-    public void CheckCeintBlock()
+    public void CheckCeilingBlock()
     {
         if (Game.Run.Status != GameStatus.Play || Game.Run.GuideActive || Game.Run.BonusRoadActive)
         {
@@ -141,18 +141,18 @@ public sealed partial class HeroController
     /// <summary>Marks the runner as landed.</summary>
     public void HandleOnTerrain()
     {
-        oldPointBefore = new Vector3(moveLeftRight * numberLaneOld, Transform.Position.Y, 0f);
-        mesStartJump = false;
-        doneJumpHero = true;
-        checkFalling = false;
+        _oldPointBefore = new Vector3(MoveLeftRight * _numberLaneOld, Transform.Position.Y, 0f);
+        _mesStartJump = false;
+        _doneJumpRunner = true;
+        _checkFalling = false;
         ResetCameraFollow();
-        statusHero = StatusHero.run;
+        StatusRunner = RunnerStatus.Run;
     }
 
     // Every layer but the runner's own; triggers (pickups) are never hit.
     private uint ProbeMask => ~(1u << GameObject.Layer);
 
-    private Vector3 ProbeOrigin() => (pointCheckRay ?? GameObject).Transform.Position;
+    private Vector3 ProbeOrigin() => (PointCheckRay ?? GameObject).Transform.Position;
 
     private bool RayUp(out float hitY)
     {

@@ -4,63 +4,63 @@ using Zenthra.State;
 
 namespace Zenthra.Runner;
 
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     private const float GatherRadius = 15.0f;
 
     /// <summary>Starts the bounce back to <see cref="OldPointBefore"/> after a side hit.</summary>
-    public void BackHero(float timeMore)
+    public void BackRunner(float timeMore)
     {
-        RemoveForceHero(true);
-        numberLaneNew = numberLaneOld;
-        speedBack = numSpeedAct * speedMoveBack * timeMore;
-        sightCheckBack = Transform.Position.X > oldPointBefore.X ? -1 : 1;
-        doneBackHero = false;
+        RemoveForceRunner(true);
+        _numberLaneNew = _numberLaneOld;
+        _speedBack = NumSpeedAct * SpeedMoveBack * timeMore;
+        _sightCheckBack = Transform.Position.X > _oldPointBefore.X ? -1 : 1;
+        _doneBackRunner = false;
         SetKinematic(false);
         SetGravity(false);
         SetInterpolation(true);
-        mesStartBack = true;
-        mesStartMove = false;
+        _mesStartBack = true;
+        _mesStartMove = false;
     }
 
     /// <summary>Starts a bounce back unless one is running; the lane change it cuts short stays abandoned.</summary>
     private void BounceBackUnlessBouncing(float timeMore)
     {
-        if (!doneBackHero)
+        if (!_doneBackRunner)
         {
             return;
         }
 
-        BackHero(timeMore);
-        doneMoveLeftRight = true;
-        stopMoveLeftRight = true;
+        BackRunner(timeMore);
+        _doneMoveLeftRight = true;
+        _stopMoveLeftRight = true;
     }
 
     /// <summary>Gathers the obstacles within 15 m of the runner, checked while it bounces back.</summary>
     public void GetCollWhenBack()
     {
-        listCollCheck.Clear();
-        World.Physics.OverlapSphere(Transform.Position, GatherRadius, 1u << _barrierLayer, listCollCheck);
+        _listCollCheck.Clear();
+        World.Physics.OverlapSphere(Transform.Position, GatherRadius, 1u << _barrierLayer, _listCollCheck);
     }
 
     /// <summary>The bounce-back step of one frame.</summary>
-    private void RunBackHero()
+    private void RunBackRunner()
     {
         if (Game.Run.Status == GameStatus.FlyScene)
         {
-            mesStartBack = false;
+            _mesStartBack = false;
             return;
         }
 
-        if (!mesStartBack)
+        if (!_mesStartBack)
         {
             return;
         }
 
         var position = Transform.Position;
-        for (var i = 0; i < listCollCheck.Count; i++)
+        for (var i = 0; i < _listCollCheck.Count; i++)
         {
-            var collider = listCollCheck[i];
+            var collider = _listCollCheck[i];
             if (collider.IsDestroyed || !collider.Bounds.Contains(position))
             {
                 continue;
@@ -69,43 +69,43 @@ public sealed partial class HeroController
             // Bounced back into an obstacle.
             if (Game.Run.HoverboardActive)
             {
-                RebornSkis();
+                RebornHoverboard();
             }
             else
             {
-                ColliderWithBarrier(TypeFalling.backScene);
-                mesStartBack = false;
+                ColliderWithBarrier(TypeFalling.BackScene);
+                _mesStartBack = false;
             }
 
             break;
         }
 
-        var next = Motion.MoveTowards(position, new Vector3(oldPointBefore.X, position.Y, 0f), speedBack * Time.DeltaTime);
+        var next = Motion.MoveTowards(position, new Vector3(_oldPointBefore.X, position.Y, 0f), _speedBack * Time.DeltaTime);
         SetPosition(next);
-        if ((oldPointBefore.X - next.X) * sightCheckBack <= 0f)
+        if ((_oldPointBefore.X - next.X) * _sightCheckBack <= 0f)
         {
-            SetDoneBackHero();
+            SetDoneBackRunner();
         }
     }
 
-    private void SetDoneBackHero()
+    private void SetDoneBackRunner()
     {
         RemoveSpeedSlow();
-        mesStartBack = false;
-        handleJumpSkisWall = 0;
-        doneBackHero = true;
+        _mesStartBack = false;
+        _handleJumpHoverboardWall = 0;
+        _doneBackRunner = true;
         if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect || FlightActive)
         {
             return;
         }
 
-        SetPosition(new Vector3(oldPointBefore.X, Transform.Position.Y, 0f));
-        SetRigibodyNormal();
-        if (Game.Run.Status == GameStatus.Play && typeAniRun == TypeAniRun.runNormal)
+        SetPosition(new Vector3(_oldPointBefore.X, Transform.Position.Y, 0f));
+        SetRigidbodyNormal();
+        if (Game.Run.Status == GameStatus.Play && _typeAniRun == TypeAniRun.RunNormal)
         {
             PlayLookBack();
         }
 
-        AddForceHero(KickSettle);
+        AddForceRunner(KickSettle);
     }
 }

@@ -6,7 +6,7 @@ namespace Zenthra.Runner;
 /// balloon and the bonus road have no implementation yet; nothing turns them on,
 /// so the situations that reach their hooks cannot arise and an empty hook is the right behaviour.
 /// </summary>
-public sealed partial class HeroController
+public sealed partial class RunnerController
 {
     /// <summary>Balloon flight step of one frame.</summary>
     partial void RunFlyBalloon();
@@ -20,14 +20,14 @@ public sealed partial class HeroController
     /// <summary>The bonus-road preview at the launch apex; sets <paramref name="pinned"/> while the runner is held there.</summary>
     partial void RunBonusRoadApex(ref bool pinned);
 
-    partial void RemoveJumperItem(bool setAni);
+    partial void RemoveTrampolineItem(bool setAni);
 
-    partial void RemoveRocketItem(bool setAni);
+    partial void RemoveJetpackItem(bool setAni);
 
-    partial void RemoveCableItem(bool setAni);
+    partial void RemoveHoverbikeItem(bool setAni);
 
     /// <summary>The hoverboard absorbs a crash.</summary>
-    partial void RebornSkis();
+    partial void RebornHoverboard();
 
     /// <summary>The crash of the runner.</summary>
     partial void ColliderWithBarrier(TypeFalling typeDie);

@@ -1,0 +1,187 @@
+using Zenthra.Engine.Physics;
+using Zenthra.State;
+
+namespace Zenthra.Runner;
+
+public sealed partial class RunnerController
+{
+    private const float SideStepFactor = 0.75f;
+    private const float JumpFactor = 1.75f;
+    private const float PowerJumpFactor = 2.0f;
+
+    /// <summary>
+    /// Starts an in-run clip of kind <paramref name="typeAni"/> from its start at speed
+    /// <see cref="NumSpeedAni"/> × <paramref name="speedMore"/> + <paramref name="speedAdd"/>, capped by
+    /// <paramref name="maxSpeed"/> unless it is −1. A missing player or clip plays nothing and records nothing.
+    /// </summary>
+    public void CallAniNew(string? clip, TypeAniRun typeAni, bool loopAni, float speedMore, float speedAdd, float maxSpeed)
+    {
+        if (AniRunner is null || string.IsNullOrEmpty(clip) || !AniRunner.HasClip(clip))
+        {
+            return;
+        }
+
+        _mesAniRunNow = typeAni;
+        var speed = (NumSpeedAni * speedMore) + speedAdd;
+        if (maxSpeed != -1f && speed > maxSpeed)
+        {
+            speed = maxSpeed;
+        }
+
+        RunnerAnimation.StartClip(AniRunner, clip, loopAni, speed);
+    }
+
+    /// <summary>Plays a clip outside the run (menus, intro) and returns its playing time in seconds.</summary>
+    public float CallAniMenu(string? clip, float speedAni, bool loopAni) => RunnerAnimation.PlayMenu(AniRunner, clip, speedAni, loopAni);
+
+    /// <summary>
+    /// Makes this object a display copy at level <paramref name="indexValue"/>: from 1 it loses its
+    /// body and collider, from 2 its fake shadow too. 0 marks the live runner.
+    /// </summary>
+    public void SetupShowMenu(int indexValue)
+    {
+        _onlyShowMenu = indexValue;
+        if (indexValue < 1)
+        {
+            return;
+        }
+
+        _body ??= GameObject.GetBehaviour<Rigidbody>();
+        if (_body is not null)
+        {
+            World.Destroy(_body);
+            _body = null;
+        }
+
+        if (MyCollider is not null)
+        {
+            World.Destroy(MyCollider);
+            MyCollider = null;
+        }
+
+        if (indexValue >= 2)
+        {
+            ShadowRemovalRequested?.Invoke(this);
+        }
+    }
+
+    /// <summary>Back to the run clip of the current style once a one-shot action has ended or the runner landed.</summary>
+    public void SetReturnRunBasic(bool autoReturn)
+    {
+        if (ResetDown(true, true) || _overBonusRoad)
+        {
+            return;
+        }
+
+        if (autoReturn && !CheckAniAllowReturnRun())
+        {
+            // A jump or fall clip waits for the landing.
+            return;
+        }
+
+        if (_mesAniRunNow == TypeAniRun.CallHoverboard)
+        {
+            if (_typeAniRun is TypeAniRun.RunHoverboard or TypeAniRun.RunHoverboardMagnet)
+            {
+                PlayRun(_typeAniRun);
+            }
+
+            RemoveSpeedSlow();
+            StatusRunner = RunnerStatus.Run;
+            return;
+        }
+
+        PlayRun(_typeAniRun);
+        if (_typeAniRun is TypeAniRun.RunHoverboard or TypeAniRun.RunHoverboardMagnet)
+        {
+            HoverboardHide?.SetActive(true);
+        }
+
+        StatusRunner = RunnerStatus.Run;
+        AutoControlLast();
+    }
+
+    /// <summary>The fall clip of the current style; the runner's state becomes falling in any case.</summary>
+    public void SetAniFalling()
+    {
+        var (clip, kind) = _typeAniRun switch
+        {
+            TypeAniRun.RunNormal => (Clips.AniFallNormal, TypeAniRun.FallNormal),
+            TypeAniRun.RunMagnet => (Clips.AniFallMagnet, TypeAniRun.FallMagnet),
+            TypeAniRun.RunHoverboard => (Clips.AniFallHoverboard, TypeAniRun.FallHoverboard),
+            TypeAniRun.RunHoverboardMagnet => (Clips.AniFallHoverboardMagnet, TypeAniRun.FallHoverboardMagnet),
+            _ => (null, TypeAniRun.None),
+        };
+        CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
+        StatusRunner = RunnerStatus.Fall;
+    }
+
+    /// <summary>The end of a flight: its fall clip, then back to the plain run style.</summary>
+    public void SetAniRemoveTrampolineJetpackHoverbike()
+    {
+        var (clip, kind) = _typeAniRun switch
+        {
+            TypeAniRun.RunJetpack or TypeAniRun.RunJetpackMagnet => (Clips.AniFallJetpack, TypeAniRun.FallJetpack),
+            TypeAniRun.RunTrampoline => (Clips.AniFallTrampoline, TypeAniRun.FallTrampoline),
+            TypeAniRun.RunHoverbike or TypeAniRun.RunHoverbikeMagnet => (Clips.AniFallHoverbike, TypeAniRun.FallHoverbike),
+            _ => (null, TypeAniRun.None),
+        };
+        CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
+        SetAniAfterFall();
+    }
+
+    /// <summary>Restores the run style the ground power-ups call for; the clip follows on landing.</summary>
+    public void SetAniAfterFall()
+    {
+        _typeAniRun = (Game.Run.HoverboardActive, Game.Run.MagnetActive) switch
+        {
+            (true, true) => TypeAniRun.RunHoverboardMagnet,
+            (true, false) => TypeAniRun.RunHoverboard,
+            (false, true) => TypeAniRun.RunMagnet,
+            _ => TypeAniRun.RunNormal,
+        };
+    }
+
+    public bool CheckAniRunBasic() => IsRunKind(_mesAniRunNow);
+
+    public bool CheckAniAllowReturnRun() => _mesAniRunNow is < TypeAniRun.JumpNormal or > TypeAniRun.FallTrampoline;
+
+    public bool CheckAniAllowJump() => !IsJumpKind(_mesAniRunNow) && !FlightActive;
+
+    public bool CheckAniAllowDown() => !FlightActive;
+
+    public bool CheckAniAllowHoverboard() => !Game.Run.HoverboardActive && !FlightActive;
+
+    /// <summary>The end-of-animation handling, first in every frame.</summary>
+    private void ReturnRunBasic()
+    {
+        var playing = AniRunner is not null && AniRunner.IsPlaying();
+        if (playing)
+        {
+            return;
+        }
+
+        switch (Game.Run.Status)
+        {
+            case GameStatus.FlyScene when _mesAniRunNow == TypeAniRun.BalloonDown:
+                SetReturnRunBasic(true);
+                Game.Run.Status = GameStatus.Play;
+                break;
+            case GameStatus.FlyScene when _mesAniRunNow == TypeAniRun.BalloonUp:
+                CallAniNew(Clips.AniDriver, TypeAniRun.BalloonDriver, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
+                FlyBalloon();
+                break;
+            case GameStatus.Over when StatusRunner == RunnerStatus.FallB:
+                ShowPanelCrack();
+                break;
+            case GameStatus.Play when !IsRunKind(_mesAniRunNow):
+                SetReturnRunBasic(true);
+                break;
+        }
+    }
+
+    /// <summary>Starts the balloon's flight once its lift-off clip has ended.</summary>
+    partial void FlyBalloon();
+
+    private static bool IsRunKind(TypeAniRun kind) => kind is >= TypeAniRun.RunNormal and <= TypeAniRun.RunTrampoline;
+}
