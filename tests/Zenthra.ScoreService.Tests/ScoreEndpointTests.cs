@@ -260,9 +260,9 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
     public async Task The_idUser_never_appears_in_answers_logs_or_the_database_and_logs_carry_no_name_or_picture()
     {
         var api = await backend.StartAsync();
-        const string secret = "secret-device-7f3a9c";
-        const string name = "Ana-Q7Z";
-        const string avatar = "https://pics.example/q7z.png";
+        var secret = "secret-device-7f3a9c";
+        var name = "Ana-Q7Z";
+        var avatar = "https://pics.example/q7z.png";
         var answers = new List<string>
         {
             (await api.PostScoreAsync(secret, name, 100, avatar: avatar, win: 1)).Body,

@@ -46,18 +46,18 @@ internal static partial class RunnerClipLibrary
 
     private static void AddLooks(List<AnimationClip> clips)
     {
-        // Looking back over the shoulder while the legs keep running (strides matched to the run clip at 3.0).
-        const float length = 2.4f;
-        const float strides = length / (StrideLength * 3f / 1.75f);
+        // Looking back over the shoulder while the legs keep running (Strides matched to the run clip at 3.0).
+        const float Length = 2.4f;
+        const float Strides = Length / (StrideLength * 3f / 1.75f);
         Pose LookBack(float p, float turn)
         {
             var w = MathF.Min(1f, MathF.Min(p / 0.3f, (1f - p) / 0.3f));
             w = w * w * (3f - (2f * w));
-            return Run((p * strides) % 1f).Add(Spine, -4f * w, turn * 0.2f * w).Add(Chest, -4f * w, turn * 0.35f * w)
+            return Run((p * Strides) % 1f).Add(Spine, -4f * w, turn * 0.2f * w).Add(Chest, -4f * w, turn * 0.35f * w)
                 .Add(Neck, 6f * w, turn * 0.45f * w);
         }
 
-        clips.Add(ClipMaker.Sampled(SideLeft, length, WrapMode.Once, 24, p => LookBack(p, -110f)));
-        clips.Add(ClipMaker.Sampled(SideRight, length, WrapMode.Once, 24, p => LookBack(p, 110f)));
+        clips.Add(ClipMaker.Sampled(SideLeft, Length, WrapMode.Once, 24, p => LookBack(p, -110f)));
+        clips.Add(ClipMaker.Sampled(SideRight, Length, WrapMode.Once, 24, p => LookBack(p, 110f)));
     }
 }

@@ -115,7 +115,7 @@ public sealed class TextLayoutTests
     {
         var layout = new TextLayout();
         var metrics = new FixedMetrics();
-        const string text = "same";
+        var text = "same";
 
         Assert.True(layout.Build(text, Style, 100f, 100f, metrics));
         Assert.False(layout.Build(text, Style, 100f, 100f, metrics));
