@@ -5,7 +5,7 @@ using Zenthra.State;
 using Zenthra.Tests.State;
 using Zenthra.World;
 
-namespace Zenthra.Tests.Run;
+namespace Zenthra.Tests.RunFlow;
 
 public sealed class CoinSoundTests : StateFixture
 {
