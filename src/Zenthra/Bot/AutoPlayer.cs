@@ -18,7 +18,7 @@ namespace Zenthra.Bot;
 public sealed class AutoPlayer : Behaviour
 {
     private GameState? _game;
-    private PageMainGame? _page;
+    private RunPage? _page;
 
     /// <summary>The game state of this object's world, found on first use.</summary>
     private GameState Game => _game ??= GameState.Of(World);
@@ -159,11 +159,11 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>The in-run page of the game scene, found again after each scene load.</summary>
-    private PageMainGame? Page()
+    private RunPage? Page()
     {
         if (_page is null || _page.IsDestroyed)
         {
-            _page = World.Find(PageMainGame.HolderName)?.GetBehaviour<PageMainGame>();
+            _page = World.Find(RunPage.HolderName)?.GetBehaviour<RunPage>();
         }
 
         return _page;
@@ -171,14 +171,14 @@ public sealed class AutoPlayer : Behaviour
 
     private RunRecord CurrentRun(bool ended)
     {
-        var distance = Page()?.TerrainController?.DistanceRun ?? 0f;
+        var distance = Page()?.Track?.DistanceRun ?? 0f;
         CrashReport? crash = ended && Game.Events.CrashCount > _crashesAtStart ? Game.Events.LastCrash : null;
         var cornered = _runSeconds - _corneredAt <= CorneredMemory ? _corneredCode : "";
         return new RunRecord(_runSeconds, distance, Game.Run.Score, crash, ended, cornered);
     }
 
     /// <summary>A press and a release at the middle of the screen, one frame apart, like a finger.</summary>
-    private void TapToPlay(PageMainGame page)
+    private void TapToPlay(RunPage page)
     {
         if (page.MesAniStart)
         {
@@ -205,15 +205,15 @@ public sealed class AutoPlayer : Behaviour
         }
     }
 
-    private void Steer(PageMainGame page)
+    private void Steer(RunPage page)
     {
-        if (page.CurrentRunner is not { } hero || page.TerrainController is not { } terrain || page.RunnerCommands is not { } commands)
+        if (page.CurrentRunner is not { } hero || page.Track is not { } terrain || page.RunnerCommands is not { } commands)
         {
             return;
         }
 
         var speed = terrain.NumEditSpeed * Game.Run.ScrollSpeed * Game.Run.SpeedBoost;
-        _look.Scan(terrain.ListShowTerrain, speed, Time.FixedDeltaTime);
+        _look.Scan(terrain.ListShowSegment, speed, Time.FixedDeltaTime);
         var at = hero.Transform.Position;
         var lane = hero.NumberLaneNew;
         if (hero.DoneMoveLeftRight && hero.DoneBackRunner)

@@ -6,7 +6,7 @@ namespace Zenthra.Bot;
 /// <summary>One obstacle of a pooled segment as the look-ahead sees it, gathered once per instance.</summary>
 internal sealed class ObstacleEntry
 {
-    public ObstacleEntry(BarrierInformation info, BarrierController? controller, float length, bool hasRamp)
+    public ObstacleEntry(ObstacleInfo info, ObstacleController? controller, float length, bool hasRamp)
     {
         Info = info;
         Controller = controller;
@@ -15,10 +15,10 @@ internal sealed class ObstacleEntry
         HasRamp = hasRamp;
     }
 
-    public BarrierInformation Info { get; }
+    public ObstacleInfo Info { get; }
 
     /// <summary>The controller of the obstacle's root (moving trains drive through it); null for plain obstacles.</summary>
-    public BarrierController? Controller { get; }
+    public ObstacleController? Controller { get; }
 
     /// <summary>The root whose position is the obstacle's centre and whose activity says it is shown.</summary>
     public GameObject Root { get; }

@@ -16,7 +16,7 @@ internal sealed class TrackLookAhead
     private const float ThinDepth = 0.4f;
 
     private readonly Dictionary<GameObject, ObstacleEntry[]> _bySegment = [];
-    private readonly List<BarrierInformation> _scratch = [];
+    private readonly List<ObstacleInfo> _scratch = [];
     private readonly List<ObstacleEntry> _entries = [];
     private GameState? _game;
 
@@ -34,7 +34,7 @@ internal sealed class TrackLookAhead
             return;
         }
 
-        var segments = new List<TerrainInformation>();
+        var segments = new List<SegmentInfo>();
         pool.GetBehavioursInChildren(segments, includeInactive: true);
         foreach (var segment in segments)
         {
@@ -100,7 +100,7 @@ internal sealed class TrackLookAhead
             near = meet;
         }
 
-        Sightings.Add(new Sighting(lane, near, far, entry.Kind, entry.HasRamp, at.Y, entry.Info.CodeTerrain));
+        Sightings.Add(new Sighting(lane, near, far, entry.Kind, entry.HasRamp, at.Y, entry.Info.CodeSegment));
     }
 
     private ObstacleEntry[] EntriesOf(GameObject segment)
@@ -120,7 +120,7 @@ internal sealed class TrackLookAhead
                 continue;
             }
 
-            var controller = info.ParentBarrier.GetBehaviour<BarrierController>();
+            var controller = info.ParentBarrier.GetBehaviour<ObstacleController>();
             var length = info.Kind is ObstacleKind.Barrier or ObstacleKind.Roll or ObstacleKind.Slow
                 ? ThinDepth
                 : controller?.LengthBarrier ?? ThinDepth;
@@ -132,7 +132,7 @@ internal sealed class TrackLookAhead
         return built;
     }
 
-    private bool HasRamp(BarrierInformation train)
+    private bool HasRamp(ObstacleInfo train)
     {
         if (train.Kind != ObstacleKind.Train)
         {

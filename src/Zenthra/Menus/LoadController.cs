@@ -17,7 +17,7 @@ public sealed class LoadController : Behaviour
     private GameState Game => _game ??= GameState.Of(World);
 
     public string NameSceneLoad = MainGameScene.Name;
-    public CreatePoolTerrains? PoolTerrains;
+    public SegmentPools? SegmentPools;
     public GameObject? PoolOthers;
     public UiImage? ImgProgress;
     public UiColor ColorStart = new(255, 120, 40);
@@ -30,19 +30,19 @@ public sealed class LoadController : Behaviour
     /// <summary>Publishes the pool holders and starts building after a second.</summary>
     public void CallStart()
     {
-        Game.TrackPools = PoolTerrains?.GameObject;
+        Game.TrackPools = SegmentPools?.GameObject;
         Invoke(nameof(CallRun), 1f);
     }
 
     public void CallRun()
     {
-        PoolTerrains?.CallStart();
+        SegmentPools?.CallStart();
         Invoke(nameof(CheckProgress), 0.02f);
     }
 
     public void CheckProgress()
     {
-        var fill = PoolTerrains?.GetPercent() ?? 1f;
+        var fill = SegmentPools?.GetPercent() ?? 1f;
         if (ImgProgress is not null)
         {
             ImgProgress.FillAmount = fill;

@@ -45,7 +45,7 @@ internal static class LoadingScene
 
         world.CreateObject("LoadController").AddBehaviour(new LoadController
         {
-            PoolTerrains = pools,
+            SegmentPools = pools,
             ImgProgress = fill,
             EffectPanel = effect.GameObject,
         });

@@ -61,13 +61,13 @@ internal static class MainGameScene
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
 
-        var page = new PageMainGame
+        var page = new RunPage
         {
             ContainMainGame = containMainGame,
             ParentCam = parentCam,
             CameraController = follow,
             CameraIntro = intro,
-            TerrainController = streamer,
+            Track = streamer,
             GameAudio = audio,
         };
         MainGameUi.Build(world, page);

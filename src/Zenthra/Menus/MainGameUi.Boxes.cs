@@ -10,7 +10,7 @@ namespace Zenthra.Menus;
 
 internal static partial class MainGameUi
 {
-    private static GameObject BuildPauseBox(UiElement root, PageMainGame page)
+    private static GameObject BuildPauseBox(UiElement root, RunPage page)
     {
         var (box, panel) = Box(root, "MesPauseGame", "Paused", new Vector2(460, 330));
         Ui.Button(panel, "ButtonResume", "Resume", LanguageFonts.LatinTitle, icon: GameIcon.Play)
@@ -20,7 +20,7 @@ internal static partial class MainGameUi
         return box;
     }
 
-    private static GameObject BuildSettingsBox(UiElement root, PageMainGame page, GameState game)
+    private static GameObject BuildSettingsBox(UiElement root, RunPage page, GameState game)
     {
         var (box, panel) = Box(root, "MesSetting", "Settings", new Vector2(560, 600));
         var y = 104f;
@@ -78,7 +78,7 @@ internal static partial class MainGameUi
         return (label, toggle);
     }
 
-    private static GameObject BuildRateBox(UiElement root, PageMainGame page)
+    private static GameObject BuildRateBox(UiElement root, RunPage page)
     {
         var (box, panel) = Box(root, "RateBox", "Enjoying Zenthra?", new Vector2(560, 330));
         Ui.Label(panel, "Text", "A rating helps other runners find the game.", 26f, Ui.TextColor, TextAlign.Center)

@@ -19,7 +19,7 @@ internal static partial class MainGameUi
     private static readonly UiColor Dim = new(10, 14, 26, 150);
 
     /// <summary>Builds the screens under a new canvas and stores their references on <paramref name="page"/>.</summary>
-    public static UiCanvas Build(GameWorld world, PageMainGame page)
+    public static UiCanvas Build(GameWorld world, RunPage page)
     {
         var canvas = Ui.Canvas(world, "Canvas Game");
         var root = Ui.Element(canvas, "PageRoot").Stretch();
@@ -39,14 +39,14 @@ internal static partial class MainGameUi
     {
         var animator = root.GameObject.AddBehaviour<UiAnimator>();
         animator.AddState(new UiAnimState("Menu") { ToScale = Vector2.One, ToAlpha = 1f });
-        animator.AddState(new UiAnimState(PageMainGame.TapToPlayState, 0.35f) { FromScale = new Vector2(1.04f), ToScale = Vector2.One, Ease = UiEase.OutCubic, Next = "Run" });
+        animator.AddState(new UiAnimState(RunPage.TapToPlayState, 0.35f) { FromScale = new Vector2(1.04f), ToScale = Vector2.One, Ease = UiEase.OutCubic, Next = "Run" });
         animator.AddState(new UiAnimState("Run") { ToScale = Vector2.One, ToAlpha = 1f });
-        animator.AddTransition(PageMainGame.TriggerPlay, PageMainGame.TapToPlayState);
-        animator.AddTransition(PageMainGame.TriggerReset, "Menu");
+        animator.AddTransition(RunPage.TriggerPlay, RunPage.TapToPlayState);
+        animator.AddTransition(RunPage.TriggerReset, "Menu");
         return animator;
     }
 
-    private static void BuildMenu(UiElement root, PageMainGame page)
+    private static void BuildMenu(UiElement root, RunPage page)
     {
         var menu = Ui.Element(root, "ContainUIMenu").Stretch();
         page.ContainUIMenu = menu.GameObject;
@@ -89,7 +89,7 @@ internal static partial class MainGameUi
             .Place(UiAnchor.Right, new Vector2(-16, 0), new Vector2(116, 44));
     }
 
-    private static void BuildHud(UiElement root, PageMainGame page)
+    private static void BuildHud(UiElement root, RunPage page)
     {
         var hud = Ui.Element(root, "ContainUIPlay").Stretch();
         page.ContainUIPlay = hud.GameObject;

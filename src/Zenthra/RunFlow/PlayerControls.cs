@@ -30,7 +30,7 @@ public sealed class PlayerControls : Behaviour
         (GamepadButton.DPadUp, "up"), (GamepadButton.DPadDown, "down"),
     ];
 
-    public PageMainGame? Page;
+    public RunPage? Page;
 
     private string _keySwipe = "";
     private bool _stickArmed = true;

@@ -12,7 +12,7 @@ namespace Zenthra.Runner;
 /// <param name="CodeTerrain">Code of the obstacle's segment; empty when unknown.</param>
 /// <param name="Lane">The lane the runner was in (−1, 0, 1).</param>
 /// <param name="Score">The run's score at the crash.</param>
-public readonly record struct CrashReport(TypeFalling TypeDie, ObstacleKind? Kind, string CodeTerrain, int Lane, float Score)
+public readonly record struct CrashReport(CrashKind TypeDie, ObstacleKind? Kind, string CodeTerrain, int Lane, float Score)
 {
     public override string ToString() =>
         $"{TypeDie} by {(Kind is { } kind ? kind.ToString() : "unknown")} in segment {(CodeTerrain.Length > 0 ? CodeTerrain : "?")} (lane {Lane}, score {MathF.Floor(Score):0})";

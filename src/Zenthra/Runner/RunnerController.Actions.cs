@@ -5,19 +5,19 @@ namespace Zenthra.Runner;
 public sealed partial class RunnerController
 {
     /// <summary>The run clip of a style, looping at run speed.</summary>
-    private void PlayRun(TypeAniRun style)
+    private void PlayRun(RunnerClipKind style)
     {
         var clip = style switch
         {
-            TypeAniRun.RunNormal => Clips.AniRunNormal,
-            TypeAniRun.RunMagnet => Clips.AniRunMagnet,
-            TypeAniRun.RunHoverboard => Clips.AniRunHoverboard,
-            TypeAniRun.RunHoverboardMagnet => Clips.AniRunHoverboardMagnet,
-            TypeAniRun.RunJetpack => Clips.AniRunJetpack,
-            TypeAniRun.RunJetpackMagnet => Clips.AniRunJetpackMagnet,
-            TypeAniRun.RunHoverbike => Clips.AniRunHoverbike,
-            TypeAniRun.RunHoverbikeMagnet => Clips.AniRunHoverbikeMagnet,
-            TypeAniRun.RunTrampoline => Clips.AniRunTrampoline,
+            RunnerClipKind.RunNormal => Clips.AniRunNormal,
+            RunnerClipKind.RunMagnet => Clips.AniRunMagnet,
+            RunnerClipKind.RunHoverboard => Clips.AniRunHoverboard,
+            RunnerClipKind.RunHoverboardMagnet => Clips.AniRunHoverboardMagnet,
+            RunnerClipKind.RunJetpack => Clips.AniRunJetpack,
+            RunnerClipKind.RunJetpackMagnet => Clips.AniRunJetpackMagnet,
+            RunnerClipKind.RunHoverbike => Clips.AniRunHoverbike,
+            RunnerClipKind.RunHoverbikeMagnet => Clips.AniRunHoverbikeMagnet,
+            RunnerClipKind.RunTrampoline => Clips.AniRunTrampoline,
             _ => null,
         };
         CallAniNew(clip, style, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
@@ -28,23 +28,23 @@ public sealed partial class RunnerController
         var power = Game.Run.SneakersActive;
         switch (_typeAniRun)
         {
-            case TypeAniRun.RunNormal when power:
-                CallAniNew(Pick(Clips.AniJumpPower), TypeAniRun.JumpPower, true, PowerJumpFactor, 0f, -1f);
+            case RunnerClipKind.RunNormal when power:
+                CallAniNew(Pick(Clips.AniJumpPower), RunnerClipKind.JumpPower, true, PowerJumpFactor, 0f, -1f);
                 break;
-            case TypeAniRun.RunNormal:
-                CallAniNew(Pick(Clips.AniJumpNormal), TypeAniRun.JumpNormal, false, JumpFactor, 0f, -1f);
+            case RunnerClipKind.RunNormal:
+                CallAniNew(Pick(Clips.AniJumpNormal), RunnerClipKind.JumpNormal, false, JumpFactor, 0f, -1f);
                 break;
-            case TypeAniRun.RunMagnet when power:
-                CallAniNew(Pick(Clips.AniJumpMagnetPower), TypeAniRun.JumpMagnetPower, true, PowerJumpFactor, 0f, -1f);
+            case RunnerClipKind.RunMagnet when power:
+                CallAniNew(Pick(Clips.AniJumpMagnetPower), RunnerClipKind.JumpMagnetPower, true, PowerJumpFactor, 0f, -1f);
                 break;
-            case TypeAniRun.RunMagnet:
-                CallAniNew(Pick(Clips.AniJumpMagnet), TypeAniRun.JumpMagnet, false, JumpFactor, 0f, -1f);
+            case RunnerClipKind.RunMagnet:
+                CallAniNew(Pick(Clips.AniJumpMagnet), RunnerClipKind.JumpMagnet, false, JumpFactor, 0f, -1f);
                 break;
-            case TypeAniRun.RunHoverboard:
-                CallAniNew(Pick(power ? Clips.AniJumpHoverboardPower : Clips.AniJumpHoverboard), power ? TypeAniRun.JumpHoverboardPower : TypeAniRun.JumpHoverboard, false, JumpFactor, 0f, -1f);
+            case RunnerClipKind.RunHoverboard:
+                CallAniNew(Pick(power ? Clips.AniJumpHoverboardPower : Clips.AniJumpHoverboard), power ? RunnerClipKind.JumpHoverboardPower : RunnerClipKind.JumpHoverboard, false, JumpFactor, 0f, -1f);
                 break;
-            case TypeAniRun.RunHoverboardMagnet:
-                CallAniNew(Pick(power ? Clips.AniJumpHoverboardMagnetPower : Clips.AniJumpHoverboardMagnet), power ? TypeAniRun.JumpHoverboardMagnetPower : TypeAniRun.JumpHoverboardMagnet, false, JumpFactor, 0f, -1f);
+            case RunnerClipKind.RunHoverboardMagnet:
+                CallAniNew(Pick(power ? Clips.AniJumpHoverboardMagnetPower : Clips.AniJumpHoverboardMagnet), power ? RunnerClipKind.JumpHoverboardMagnetPower : RunnerClipKind.JumpHoverboardMagnet, false, JumpFactor, 0f, -1f);
                 break;
         }
     }
@@ -54,11 +54,11 @@ public sealed partial class RunnerController
     {
         var (rolls, kind) = _typeAniRun switch
         {
-            TypeAniRun.RunNormal => (Clips.AniDownNormal, TypeAniRun.DownNormal),
-            TypeAniRun.RunMagnet => (Clips.AniDownMagnet, TypeAniRun.DownMagnet),
-            TypeAniRun.RunHoverboard => (Clips.AniDownHoverboard, TypeAniRun.DownHoverboard),
-            TypeAniRun.RunHoverboardMagnet => (Clips.AniDownHoverboardMagnet, TypeAniRun.DownHoverboardMagnet),
-            _ => (null, TypeAniRun.None),
+            RunnerClipKind.RunNormal => (Clips.AniDownNormal, RunnerClipKind.DownNormal),
+            RunnerClipKind.RunMagnet => (Clips.AniDownMagnet, RunnerClipKind.DownMagnet),
+            RunnerClipKind.RunHoverboard => (Clips.AniDownHoverboard, RunnerClipKind.DownHoverboard),
+            RunnerClipKind.RunHoverboardMagnet => (Clips.AniDownHoverboardMagnet, RunnerClipKind.DownHoverboardMagnet),
+            _ => (null, RunnerClipKind.None),
         };
         if (rolls is not null)
         {
@@ -70,23 +70,23 @@ public sealed partial class RunnerController
     {
         var (clip, kind) = (_typeAniRun, left) switch
         {
-            (TypeAniRun.RunNormal, true) => (Clips.AniLeftNormal, TypeAniRun.MoveNormalLeft),
-            (TypeAniRun.RunMagnet, true) => (Clips.AniLeftMagnet, TypeAniRun.MoveMagnetLeft),
-            (TypeAniRun.RunHoverboard, true) => (Clips.AniLeftHoverboard, TypeAniRun.MoveHoverboardLeft),
-            (TypeAniRun.RunHoverboardMagnet, true) => (Clips.AniLeftHoverboardMagnet, TypeAniRun.MoveHoverboardMagnetLeft),
-            (TypeAniRun.RunJetpack, true) => (Clips.AniLeftJetpack, TypeAniRun.MoveJetpackLeft),
-            (TypeAniRun.RunJetpackMagnet, true) => (Clips.AniLeftJetpackMagnet, TypeAniRun.MoveJetpackMagnetLeft),
-            (TypeAniRun.RunHoverbike, true) => (Pick(Clips.AniLeftHoverbike), TypeAniRun.MoveHoverbikeLeft),
-            (TypeAniRun.RunHoverbikeMagnet, true) => (Pick(Clips.AniLeftHoverbikeMagnet), TypeAniRun.MoveHoverbikeMagnetLeft),
-            (TypeAniRun.RunNormal, false) => (Clips.AniRightNormal, TypeAniRun.MoveNormalRight),
-            (TypeAniRun.RunMagnet, false) => (Clips.AniRightMagnet, TypeAniRun.MoveMagnetRight),
-            (TypeAniRun.RunHoverboard, false) => (Clips.AniRightHoverboard, TypeAniRun.MoveHoverboardRight),
-            (TypeAniRun.RunHoverboardMagnet, false) => (Clips.AniRightHoverboardMagnet, TypeAniRun.MoveHoverboardMagnetRight),
-            (TypeAniRun.RunJetpack, false) => (Clips.AniRightJetpack, TypeAniRun.MoveJetpackRight),
-            (TypeAniRun.RunJetpackMagnet, false) => (Clips.AniRightJetpackMagnet, TypeAniRun.MoveJetpackMagnetRight),
-            (TypeAniRun.RunHoverbike, false) => (Pick(Clips.AniRightHoverbike), TypeAniRun.MoveHoverbikeRight),
-            (TypeAniRun.RunHoverbikeMagnet, false) => (Pick(Clips.AniRightHoverbikeMagnet), TypeAniRun.MoveHoverbikeMagnetRight),
-            _ => (null, TypeAniRun.None),
+            (RunnerClipKind.RunNormal, true) => (Clips.AniLeftNormal, RunnerClipKind.MoveNormalLeft),
+            (RunnerClipKind.RunMagnet, true) => (Clips.AniLeftMagnet, RunnerClipKind.MoveMagnetLeft),
+            (RunnerClipKind.RunHoverboard, true) => (Clips.AniLeftHoverboard, RunnerClipKind.MoveHoverboardLeft),
+            (RunnerClipKind.RunHoverboardMagnet, true) => (Clips.AniLeftHoverboardMagnet, RunnerClipKind.MoveHoverboardMagnetLeft),
+            (RunnerClipKind.RunJetpack, true) => (Clips.AniLeftJetpack, RunnerClipKind.MoveJetpackLeft),
+            (RunnerClipKind.RunJetpackMagnet, true) => (Clips.AniLeftJetpackMagnet, RunnerClipKind.MoveJetpackMagnetLeft),
+            (RunnerClipKind.RunHoverbike, true) => (Pick(Clips.AniLeftHoverbike), RunnerClipKind.MoveHoverbikeLeft),
+            (RunnerClipKind.RunHoverbikeMagnet, true) => (Pick(Clips.AniLeftHoverbikeMagnet), RunnerClipKind.MoveHoverbikeMagnetLeft),
+            (RunnerClipKind.RunNormal, false) => (Clips.AniRightNormal, RunnerClipKind.MoveNormalRight),
+            (RunnerClipKind.RunMagnet, false) => (Clips.AniRightMagnet, RunnerClipKind.MoveMagnetRight),
+            (RunnerClipKind.RunHoverboard, false) => (Clips.AniRightHoverboard, RunnerClipKind.MoveHoverboardRight),
+            (RunnerClipKind.RunHoverboardMagnet, false) => (Clips.AniRightHoverboardMagnet, RunnerClipKind.MoveHoverboardMagnetRight),
+            (RunnerClipKind.RunJetpack, false) => (Clips.AniRightJetpack, RunnerClipKind.MoveJetpackRight),
+            (RunnerClipKind.RunJetpackMagnet, false) => (Clips.AniRightJetpackMagnet, RunnerClipKind.MoveJetpackMagnetRight),
+            (RunnerClipKind.RunHoverbike, false) => (Pick(Clips.AniRightHoverbike), RunnerClipKind.MoveHoverbikeRight),
+            (RunnerClipKind.RunHoverbikeMagnet, false) => (Pick(Clips.AniRightHoverbikeMagnet), RunnerClipKind.MoveHoverbikeMagnetRight),
+            _ => (null, RunnerClipKind.None),
         };
         CallAniNew(clip, kind, false, SideStepFactor, 0f, -1f);
     }
@@ -95,11 +95,11 @@ public sealed partial class RunnerController
     {
         if (World.Random.Next(2) == 0)
         {
-            CallAniNew(Clips.AniSideRight, TypeAniRun.SeeSideRight, false, 1.0f, 0f, -1f);
+            CallAniNew(Clips.AniSideRight, RunnerClipKind.SeeSideRight, false, 1.0f, 0f, -1f);
         }
         else
         {
-            CallAniNew(Clips.AniSideLeft, TypeAniRun.SeeSideLeft, false, 1.0f, 0f, -1f);
+            CallAniNew(Clips.AniSideLeft, RunnerClipKind.SeeSideLeft, false, 1.0f, 0f, -1f);
         }
     }
 

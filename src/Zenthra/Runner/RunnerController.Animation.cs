@@ -14,7 +14,7 @@ public sealed partial class RunnerController
     /// <see cref="NumSpeedAni"/> × <paramref name="speedMore"/> + <paramref name="speedAdd"/>, capped by
     /// <paramref name="maxSpeed"/> unless it is −1. A missing player or clip plays nothing and records nothing.
     /// </summary>
-    public void CallAniNew(string? clip, TypeAniRun typeAni, bool loopAni, float speedMore, float speedAdd, float maxSpeed)
+    public void CallAniNew(string? clip, RunnerClipKind typeAni, bool loopAni, float speedMore, float speedAdd, float maxSpeed)
     {
         if (AniRunner is null || string.IsNullOrEmpty(clip) || !AniRunner.HasClip(clip))
         {
@@ -79,9 +79,9 @@ public sealed partial class RunnerController
             return;
         }
 
-        if (_mesAniRunNow == TypeAniRun.CallHoverboard)
+        if (_mesAniRunNow == RunnerClipKind.CallHoverboard)
         {
-            if (_typeAniRun is TypeAniRun.RunHoverboard or TypeAniRun.RunHoverboardMagnet)
+            if (_typeAniRun is RunnerClipKind.RunHoverboard or RunnerClipKind.RunHoverboardMagnet)
             {
                 PlayRun(_typeAniRun);
             }
@@ -92,7 +92,7 @@ public sealed partial class RunnerController
         }
 
         PlayRun(_typeAniRun);
-        if (_typeAniRun is TypeAniRun.RunHoverboard or TypeAniRun.RunHoverboardMagnet)
+        if (_typeAniRun is RunnerClipKind.RunHoverboard or RunnerClipKind.RunHoverboardMagnet)
         {
             HoverboardHide?.SetActive(true);
         }
@@ -106,11 +106,11 @@ public sealed partial class RunnerController
     {
         var (clip, kind) = _typeAniRun switch
         {
-            TypeAniRun.RunNormal => (Clips.AniFallNormal, TypeAniRun.FallNormal),
-            TypeAniRun.RunMagnet => (Clips.AniFallMagnet, TypeAniRun.FallMagnet),
-            TypeAniRun.RunHoverboard => (Clips.AniFallHoverboard, TypeAniRun.FallHoverboard),
-            TypeAniRun.RunHoverboardMagnet => (Clips.AniFallHoverboardMagnet, TypeAniRun.FallHoverboardMagnet),
-            _ => (null, TypeAniRun.None),
+            RunnerClipKind.RunNormal => (Clips.AniFallNormal, RunnerClipKind.FallNormal),
+            RunnerClipKind.RunMagnet => (Clips.AniFallMagnet, RunnerClipKind.FallMagnet),
+            RunnerClipKind.RunHoverboard => (Clips.AniFallHoverboard, RunnerClipKind.FallHoverboard),
+            RunnerClipKind.RunHoverboardMagnet => (Clips.AniFallHoverboardMagnet, RunnerClipKind.FallHoverboardMagnet),
+            _ => (null, RunnerClipKind.None),
         };
         CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
         StatusRunner = RunnerStatus.Fall;
@@ -121,10 +121,10 @@ public sealed partial class RunnerController
     {
         var (clip, kind) = _typeAniRun switch
         {
-            TypeAniRun.RunJetpack or TypeAniRun.RunJetpackMagnet => (Clips.AniFallJetpack, TypeAniRun.FallJetpack),
-            TypeAniRun.RunTrampoline => (Clips.AniFallTrampoline, TypeAniRun.FallTrampoline),
-            TypeAniRun.RunHoverbike or TypeAniRun.RunHoverbikeMagnet => (Clips.AniFallHoverbike, TypeAniRun.FallHoverbike),
-            _ => (null, TypeAniRun.None),
+            RunnerClipKind.RunJetpack or RunnerClipKind.RunJetpackMagnet => (Clips.AniFallJetpack, RunnerClipKind.FallJetpack),
+            RunnerClipKind.RunTrampoline => (Clips.AniFallTrampoline, RunnerClipKind.FallTrampoline),
+            RunnerClipKind.RunHoverbike or RunnerClipKind.RunHoverbikeMagnet => (Clips.AniFallHoverbike, RunnerClipKind.FallHoverbike),
+            _ => (null, RunnerClipKind.None),
         };
         CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
         SetAniAfterFall();
@@ -135,16 +135,16 @@ public sealed partial class RunnerController
     {
         _typeAniRun = (Game.Run.HoverboardActive, Game.Run.MagnetActive) switch
         {
-            (true, true) => TypeAniRun.RunHoverboardMagnet,
-            (true, false) => TypeAniRun.RunHoverboard,
-            (false, true) => TypeAniRun.RunMagnet,
-            _ => TypeAniRun.RunNormal,
+            (true, true) => RunnerClipKind.RunHoverboardMagnet,
+            (true, false) => RunnerClipKind.RunHoverboard,
+            (false, true) => RunnerClipKind.RunMagnet,
+            _ => RunnerClipKind.RunNormal,
         };
     }
 
     public bool CheckAniRunBasic() => IsRunKind(_mesAniRunNow);
 
-    public bool CheckAniAllowReturnRun() => _mesAniRunNow is < TypeAniRun.JumpNormal or > TypeAniRun.FallTrampoline;
+    public bool CheckAniAllowReturnRun() => _mesAniRunNow is < RunnerClipKind.JumpNormal or > RunnerClipKind.FallTrampoline;
 
     public bool CheckAniAllowJump() => !IsJumpKind(_mesAniRunNow) && !FlightActive;
 
@@ -163,12 +163,12 @@ public sealed partial class RunnerController
 
         switch (Game.Run.Status)
         {
-            case GameStatus.FlyScene when _mesAniRunNow == TypeAniRun.BalloonDown:
+            case GameStatus.FlyScene when _mesAniRunNow == RunnerClipKind.BalloonDown:
                 SetReturnRunBasic(true);
                 Game.Run.Status = GameStatus.Play;
                 break;
-            case GameStatus.FlyScene when _mesAniRunNow == TypeAniRun.BalloonUp:
-                CallAniNew(Clips.AniDriver, TypeAniRun.BalloonDriver, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
+            case GameStatus.FlyScene when _mesAniRunNow == RunnerClipKind.BalloonUp:
+                CallAniNew(Clips.AniDriver, RunnerClipKind.BalloonDriver, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
                 FlyBalloon();
                 break;
             case GameStatus.Over when StatusRunner == RunnerStatus.FallB:
@@ -183,5 +183,5 @@ public sealed partial class RunnerController
     /// <summary>Starts the balloon's flight once its lift-off clip has ended.</summary>
     partial void FlyBalloon();
 
-    private static bool IsRunKind(TypeAniRun kind) => kind is >= TypeAniRun.RunNormal and <= TypeAniRun.RunTrampoline;
+    private static bool IsRunKind(RunnerClipKind kind) => kind is >= RunnerClipKind.RunNormal and <= RunnerClipKind.RunTrampoline;
 }

@@ -73,7 +73,7 @@ public sealed partial class RunnerController
             }
             else
             {
-                ColliderWithBarrier(TypeFalling.BackScene);
+                ColliderWithBarrier(CrashKind.BackScene);
                 _mesStartBack = false;
             }
 
@@ -101,7 +101,7 @@ public sealed partial class RunnerController
 
         SetPosition(new Vector3(_oldPointBefore.X, Transform.Position.Y, 0f));
         SetRigidbodyNormal();
-        if (Game.Run.Status == GameStatus.Play && _typeAniRun == TypeAniRun.RunNormal)
+        if (Game.Run.Status == GameStatus.Play && _typeAniRun == RunnerClipKind.RunNormal)
         {
             PlayLookBack();
         }

@@ -108,7 +108,7 @@ public sealed partial class RunnerController
                 return 0f;
             }
 
-            var obstacle = hit.GameObject.GetBehaviour<BarrierInformation>();
+            var obstacle = hit.GameObject.GetBehaviour<ObstacleInfo>();
             if ((hit.GameObject.Layer == _terrainLayer && obstacle is null) || obstacle is { NeverDestroy: true })
             {
                 return hit.Point.Y;
@@ -139,7 +139,7 @@ public sealed partial class RunnerController
     }
 
     /// <summary>Marks the runner as landed.</summary>
-    public void HandleOnTerrain()
+    public void HandleOnSegment()
     {
         _oldPointBefore = new Vector3(MoveLeftRight * _numberLaneOld, Transform.Position.Y, 0f);
         _mesStartJump = false;

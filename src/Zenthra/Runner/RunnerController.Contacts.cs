@@ -6,34 +6,34 @@ namespace Zenthra.Runner;
 public sealed partial class RunnerController
 {
     /// <summary>The record of the obstacle last hit from the side, head-on or by a slowing contact; the crash report names it.</summary>
-    private BarrierInformation? _lastObstacle;
+    private ObstacleInfo? _lastObstacle;
 
     /// <summary>The obstacle record of the latest side, head-on or slowing contact, or null.</summary>
-    public BarrierInformation? LastObstacle => _lastObstacle;
+    public ObstacleInfo? LastObstacle => _lastObstacle;
 
     /// <summary>1 while riding along a wall on the left, 2 on the right, 0 otherwise.</summary>
     public int HandleJumpHoverboardWall => _handleJumpHoverboardWall;
 
     /// <summary>Reacts to a side, head-on or slowing contact (stumble, bounce back, crash, wall ride); <paramref name="info"/> is the obstacle's record, if any.</summary>
-    private void HandleObstacleContact(TypeCollider typeContact, BarrierInformation? info)
+    private void HandleObstacleContact(ContactSide typeContact, ObstacleInfo? info)
     {
         switch (typeContact)
         {
-            case TypeCollider.Left or TypeCollider.Right:
+            case ContactSide.Left or ContactSide.Right:
                 _lastObstacle = info;
-                SideHit(typeContact == TypeCollider.Left, info);
+                SideHit(typeContact == ContactSide.Left, info);
                 break;
-            case TypeCollider.Front when Game.Run.HoverboardActive && info is not null:
+            case ContactSide.Front when Game.Run.HoverboardActive && info is not null:
                 _lastObstacle = info;
                 RebornHoverboard();
                 BreakThrough(info);
                 break;
-            case TypeCollider.Front when info is not null:
+            case ContactSide.Front when info is not null:
                 _lastObstacle = info;
                 Game.Events.PlaySound(Zenthra.Content.SoundNames.FatalCollision, false);
                 ColliderWithBarrier(info.TypeFalling);
                 break;
-            case TypeCollider.Slower:
+            case ContactSide.Slower:
                 _lastObstacle = info;
                 ColliderObjectSlowSpeed();
                 break;
@@ -45,7 +45,7 @@ public sealed partial class RunnerController
     /// head-on would otherwise stay in the runner's face and shove it off its place along the track.
     /// The obstacle the board hit goes with the rest.
     /// </summary>
-    private static void BreakThrough(BarrierInformation hit)
+    private static void BreakThrough(ObstacleInfo hit)
     {
         if (!hit.IsDestroyed && hit.ParentBarrier.ActiveSelf)
         {
@@ -53,7 +53,7 @@ public sealed partial class RunnerController
         }
     }
 
-    private void SideHit(bool onLeft, BarrierInformation? info)
+    private void SideHit(bool onLeft, ObstacleInfo? info)
     {
         if (!_doneBackRunner)
         {
@@ -64,7 +64,7 @@ public sealed partial class RunnerController
             }
             else
             {
-                ColliderWithBarrier(TypeFalling.BackScene);
+                ColliderWithBarrier(CrashKind.BackScene);
             }
 
             return;
@@ -94,10 +94,10 @@ public sealed partial class RunnerController
         var magnet = Game.Run.MagnetActive;
         var (clip, kind) = (onLeft, magnet) switch
         {
-            (true, true) => (Clips.AniLeftHoverboardWallMagnet, TypeAniRun.WallLeftHoverboardMagnet),
-            (true, false) => (Clips.AniLeftHoverboardWall, TypeAniRun.WallLeftHoverboard),
-            (false, true) => (Clips.AniRightHoverboardWallMagnet, TypeAniRun.WallRightHoverboardMagnet),
-            (false, false) => (Clips.AniRightHoverboardWall, TypeAniRun.WallRightHoverboard),
+            (true, true) => (Clips.AniLeftHoverboardWallMagnet, RunnerClipKind.WallLeftHoverboardMagnet),
+            (true, false) => (Clips.AniLeftHoverboardWall, RunnerClipKind.WallLeftHoverboard),
+            (false, true) => (Clips.AniRightHoverboardWallMagnet, RunnerClipKind.WallRightHoverboardMagnet),
+            (false, false) => (Clips.AniRightHoverboardWall, RunnerClipKind.WallRightHoverboard),
         };
         CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
         PlayWallSparks(onLeft);
@@ -132,7 +132,7 @@ public sealed partial class RunnerController
         }
         else if (!Game.Run.HoverboardActive)
         {
-            ColliderWithBarrier(TypeFalling.PoliceCatch);
+            ColliderWithBarrier(CrashKind.PoliceCatch);
         }
         else
         {

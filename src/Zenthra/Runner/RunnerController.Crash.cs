@@ -20,7 +20,7 @@ public sealed partial class RunnerController
     /// The crash: the death clip of <paramref name="typeDie"/>, the state <c>over</c> and, after the
     /// clip, the continue offer. On the bonus road a crash only ends the road.
     /// </summary>
-    partial void ColliderWithBarrier(TypeFalling typeDie)
+    partial void ColliderWithBarrier(CrashKind typeDie)
     {
         // A crash is handled once: a bounce back stepped after it must not crash again.
         if (Game.Run.Status is GameStatus.Stop or GameStatus.Over)
@@ -44,19 +44,19 @@ public sealed partial class RunnerController
         float delay;
         switch (typeDie)
         {
-            case TypeFalling.Front:
+            case CrashKind.Front:
                 StatusRunner = RunnerStatus.FallA;
-                CallAniNew(Clips.AniDieFront, TypeAniRun.DieFront, false, 1.0f, 0f, -1f);
+                CallAniNew(Clips.AniDieFront, RunnerClipKind.DieFront, false, 1.0f, 0f, -1f);
                 delay = DelayDieFall;
                 break;
-            case TypeFalling.Back:
+            case CrashKind.Back:
                 StatusRunner = RunnerStatus.FallA;
-                CallAniNew(Clips.AniDieBack, TypeAniRun.DieBack, false, 1.0f, 0f, -1f);
+                CallAniNew(Clips.AniDieBack, RunnerClipKind.DieBack, false, 1.0f, 0f, -1f);
                 delay = DelayDieFall;
                 break;
-            case TypeFalling.BackScene:
+            case CrashKind.BackScene:
                 StatusRunner = RunnerStatus.FallB;
-                CallAniNew(Clips.AniDieBackScene, TypeAniRun.DieBackScene, false, 1.0f, 0f, -1f);
+                CallAniNew(Clips.AniDieBackScene, RunnerClipKind.DieBackScene, false, 1.0f, 0f, -1f);
                 if (MyCamera is { } camera)
                 {
                     camera.TimeFollow = TimeFollowBackScene;
@@ -66,7 +66,7 @@ public sealed partial class RunnerController
                 break;
             default:
                 StatusRunner = RunnerStatus.FallC;
-                CallAniNew(Clips.AniDieCatch, TypeAniRun.DieCatch, false, 1.0f, 0f, -1f);
+                CallAniNew(Clips.AniDieCatch, RunnerClipKind.DieCatch, false, 1.0f, 0f, -1f);
                 Game.Run.ChaserDistance = 0;
                 Game.Events.ReportCaught();
                 delay = DelayDieCatch;
@@ -77,7 +77,7 @@ public sealed partial class RunnerController
         Game.Run.Status = GameStatus.Over;
         Invoke(nameof(ShowBoxSaveMe), delay);
         var cause = _lastObstacle is { IsDestroyed: false } obstacle ? obstacle : null;
-        Game.Events.ReportCrash(new CrashReport(typeDie, cause?.Kind, cause?.CodeTerrain ?? "", _numberLaneOld, Game.Run.Score));
+        Game.Events.ReportCrash(new CrashReport(typeDie, cause?.Kind, cause?.CodeSegment ?? "", _numberLaneOld, Game.Run.Score));
     }
 
     /// <summary>The end of the death clip: the continue offer, unless the run was stopped or already resumed.</summary>
@@ -107,7 +107,7 @@ public sealed partial class RunnerController
     public void SetStopGame()
     {
         SetRigidbodyNormal();
-        CallAniNew(Clips.AniIdleMenu, TypeAniRun.IdleMenu, true, 1.0f, 0f, 1.0f);
+        CallAniNew(Clips.AniIdleMenu, RunnerClipKind.IdleMenu, true, 1.0f, 0f, 1.0f);
         StatusRunner = RunnerStatus.FallB;
         Game.Run.Status = GameStatus.Stop;
         CancelInvoke();

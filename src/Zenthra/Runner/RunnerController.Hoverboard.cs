@@ -39,12 +39,12 @@ public sealed partial class RunnerController
             }
 
             var target = collider.GameObject;
-            if (target.GetBehaviour<BarrierInformation>() is { NeverDestroy: false } barrier)
+            if (target.GetBehaviour<ObstacleInfo>() is { NeverDestroy: false } barrier)
             {
                 HideObstacle(barrier);
             }
-            else if (target.GetBehaviour<ItemInformation>() is { } item
-                && item.TypeItem is not (TypeItems.NextGate or TypeItems.StartTunnel or TypeItems.EndTunnel))
+            else if (target.GetBehaviour<PickupInfo>() is { } item
+                && item.TypeItem is not (ItemKind.NextGate or ItemKind.StartTunnel or ItemKind.EndTunnel))
             {
                 item.ResetItem();
                 target.SetActive(false);
@@ -55,10 +55,10 @@ public sealed partial class RunnerController
     }
 
     /// <summary>Stops and hides the whole obstacle <paramref name="part"/> belongs to.</summary>
-    private static void HideObstacle(BarrierInformation part)
+    private static void HideObstacle(ObstacleInfo part)
     {
         var root = part.ParentBarrier;
-        root.GetBehaviour<BarrierController>()?.ResetBarrier();
+        root.GetBehaviour<ObstacleController>()?.ResetBarrier();
         root.SetActive(false);
     }
 
@@ -68,7 +68,7 @@ public sealed partial class RunnerController
     /// </summary>
     private void UseUpHoverboard()
     {
-        if (Game.Events.PowerUpPanels?.TryRemove(TypeItems.Hoverboard) == true)
+        if (Game.Events.PowerUpPanels?.TryRemove(ItemKind.Hoverboard) == true)
         {
             return;
         }
@@ -76,8 +76,8 @@ public sealed partial class RunnerController
         Game.Run.HoverboardActive = false;
         _typeAniRun = _typeAniRun switch
         {
-            TypeAniRun.RunHoverboard => TypeAniRun.RunNormal,
-            TypeAniRun.RunHoverboardMagnet => TypeAniRun.RunMagnet,
+            RunnerClipKind.RunHoverboard => RunnerClipKind.RunNormal,
+            RunnerClipKind.RunHoverboardMagnet => RunnerClipKind.RunMagnet,
             _ => _typeAniRun,
         };
         HoverboardUsedUp();

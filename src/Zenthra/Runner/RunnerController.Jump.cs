@@ -162,7 +162,7 @@ public sealed partial class RunnerController
         }
 
         RemoveSpeedSlow();
-        if (Game.IsPowerUpPanelShown(TypeItems.Jetpack) || Game.IsPowerUpPanelShown(TypeItems.Hoverbike))
+        if (Game.IsPowerUpPanelShown(ItemKind.Jetpack) || Game.IsPowerUpPanelShown(ItemKind.Hoverbike))
         {
             // The flight holds its height while its timer runs.
             return;
@@ -221,5 +221,5 @@ public sealed partial class RunnerController
         }
     }
 
-    private static bool IsJumpKind(TypeAniRun kind) => kind is >= TypeAniRun.JumpNormal and <= TypeAniRun.JumpHoverboardMagnetPower;
+    private static bool IsJumpKind(RunnerClipKind kind) => kind is >= RunnerClipKind.JumpNormal and <= RunnerClipKind.JumpHoverboardMagnetPower;
 }

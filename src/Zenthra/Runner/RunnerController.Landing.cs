@@ -18,7 +18,7 @@ public sealed partial class RunnerController
     private GameObject? _checkEnterExitCol;
 
     /// <summary>Class of the latest contact.</summary>
-    public TypeCollider TypeCollider = TypeCollider.Front;
+    public ContactSide TypeCollider = ContactSide.Front;
 
     public GameObject? CheckEnterExitCol => _checkEnterExitCol;
 
@@ -36,12 +36,12 @@ public sealed partial class RunnerController
         if (Game.Run.Status != GameStatus.FlyScene && _handleJumpHoverboardWall == 0)
         {
             // Nothing current: the end-of-animation handling restarts the run clip once nothing plays.
-            _mesAniRunNow = TypeAniRun.None;
+            _mesAniRunNow = RunnerClipKind.None;
         }
 
-        var obstacle = other.GetBehaviour<BarrierInformation>();
+        var obstacle = other.GetBehaviour<ObstacleInfo>();
         TypeCollider = Classify(collision, other, obstacle);
-        if (TypeCollider == TypeCollider.Bottom)
+        if (TypeCollider == ContactSide.Bottom)
         {
             _checkEnterExitCol = other;
         }
@@ -52,7 +52,7 @@ public sealed partial class RunnerController
             return;
         }
 
-        if (TypeCollider == TypeCollider.Bottom)
+        if (TypeCollider == ContactSide.Bottom)
         {
             Land();
         }
@@ -89,13 +89,13 @@ public sealed partial class RunnerController
             return;
         }
 
-        if (Game.Run.Status == GameStatus.FlyScene && _mesAniRunNow == TypeAniRun.BalloonDriver)
+        if (Game.Run.Status == GameStatus.FlyScene && _mesAniRunNow == RunnerClipKind.BalloonDriver)
         {
             LandBalloon();
             return;
         }
 
-        HandleOnTerrain();
+        HandleOnSegment();
         if (!_isDown)
         {
             SetReturnRunBasic(false);
@@ -112,13 +112,13 @@ public sealed partial class RunnerController
     /// the side is read from the mean contact normal (from the other collider towards the runner)
     /// and the height from the mean contact point in the collider's own space.
     /// </summary>
-    private TypeCollider Classify(Collision collision, GameObject other, BarrierInformation? obstacle)
+    private ContactSide Classify(Collision collision, GameObject other, ObstacleInfo? obstacle)
     {
-        var result = TypeCollider.Front;
+        var result = ContactSide.Front;
         var contacts = collision.Contacts;
         var otherPosition = other.Transform.Position;
         var fromLeftLane = MathF.Abs(otherPosition.X - _oldPointBefore.X) < LeavingLaneDistance;
-        var runOn = obstacle is { TypeBarrier: TypeBarrier.NeverFall };
+        var runOn = obstacle is { TypeBarrier: BarrierRule.NeverFall };
         if (contacts.Length > 0)
         {
             var normal = Vector3.Zero;
@@ -136,49 +136,49 @@ public sealed partial class RunnerController
             var level = MathF.Abs(normal.X) <= MostlyAlong && MathF.Abs(normal.Z) <= MostlyAlong;
             if (normal.Y > MostlyAlong || (level && normal.Y > -MostlyAlong && local.Y < threshold))
             {
-                result = TypeCollider.Bottom;
+                result = ContactSide.Bottom;
                 var top = otherPosition.Y + (0.5f * other.Transform.LocalScale.Y) - BelowTopMargin;
                 if (obstacle is not null && !runOn && point.Y < top)
                 {
                     // Well below the top of the obstacle: its face, not its roof.
-                    result = TypeCollider.Front;
+                    result = ContactSide.Front;
                 }
             }
             else if (normal.X > MostlyAlong || normal.X < -MostlyAlong)
             {
-                result = fromLeftLane ? TypeCollider.Front : normal.X > 0f ? TypeCollider.Left : TypeCollider.Right;
+                result = fromLeftLane ? ContactSide.Front : normal.X > 0f ? ContactSide.Left : ContactSide.Right;
             }
             else if (otherPosition.Z < Transform.Position.Z || (runOn && fromLeftLane))
             {
                 // Already behind the runner, or a head-on touch on a surface meant to be run on.
-                result = TypeCollider.Bottom;
+                result = ContactSide.Bottom;
             }
         }
 
         return AdjustByObstacle(result, obstacle);
     }
 
-    private static TypeCollider AdjustByObstacle(TypeCollider result, BarrierInformation? obstacle)
+    private static ContactSide AdjustByObstacle(ContactSide result, ObstacleInfo? obstacle)
     {
         if (obstacle is null)
         {
             return result;
         }
 
-        if (obstacle.TypeBarrier == TypeBarrier.SlowSpeed)
+        if (obstacle.TypeBarrier == BarrierRule.SlowSpeed)
         {
-            return TypeCollider.Slower;
+            return ContactSide.Slower;
         }
 
-        if (obstacle.TypeBarrier == TypeBarrier.AlwaysFall)
+        if (obstacle.TypeBarrier == BarrierRule.AlwaysFall)
         {
-            result = TypeCollider.Front;
+            result = ContactSide.Front;
         }
-        else if (result is not (TypeCollider.Front or TypeCollider.Bottom))
+        else if (result is not (ContactSide.Front or ContactSide.Bottom))
         {
             return result;
         }
 
-        return obstacle.IsWallLeft ? TypeCollider.Left : obstacle.IsWallRight ? TypeCollider.Right : result;
+        return obstacle.IsWallLeft ? ContactSide.Left : obstacle.IsWallRight ? ContactSide.Right : result;
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class RunnerController
     {
         if (_onlyShowMenu > 0 || Game.Run.Status != GameStatus.Play || _body is null
             || !_doneJumpRunner || _mesStartJump || _checkFalling || FlightActive
-            || _checkEnterExitCol?.GetBehaviour<BarrierInformation>() is not { TypeBarrier: TypeBarrier.NeverFall } surface)
+            || _checkEnterExitCol?.GetBehaviour<ObstacleInfo>() is not { TypeBarrier: BarrierRule.NeverFall } surface)
         {
             return;
         }
@@ -36,7 +36,7 @@ public sealed partial class RunnerController
         var other = hit.GameObject;
         var root = surface.ParentBarrier;
         if (!ReferenceEquals(other, surface.GameObject) && !ReferenceEquals(other, root)
-            && other.GetBehaviour<BarrierInformation>()?.ParentBarrier != root)
+            && other.GetBehaviour<ObstacleInfo>()?.ParentBarrier != root)
         {
             return;
         }

@@ -30,7 +30,7 @@ public sealed partial class RunnerController
     partial void RebornHoverboard();
 
     /// <summary>The crash of the runner.</summary>
-    partial void ColliderWithBarrier(TypeFalling typeDie);
+    partial void ColliderWithBarrier(CrashKind typeDie);
 
     /// <summary>The cracked-screen effect after a crash towards the camera.</summary>
     partial void ShowPanelCrack();

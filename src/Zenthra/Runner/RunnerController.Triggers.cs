@@ -22,7 +22,7 @@ public sealed partial class RunnerController : ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var target = other.GameObject;
-        if (Game.Run.Status != GameStatus.Play || target.GetBehaviour<ItemInformation>() is not { } item)
+        if (Game.Run.Status != GameStatus.Play || target.GetBehaviour<PickupInfo>() is not { } item)
         {
             return;
         }
@@ -30,26 +30,26 @@ public sealed partial class RunnerController : ITriggerHandler
         var kind = item.TypeItem;
         switch (kind)
         {
-            case TypeItems.StartTunnel:
+            case ItemKind.StartTunnel:
                 Game.Run.SetHoverbikeAllowed(false);
                 return;
-            case TypeItems.EndTunnel:
+            case ItemKind.EndTunnel:
                 Game.Run.SetHoverbikeAllowed(true);
                 return;
-            case TypeItems.NextGate:
+            case ItemKind.NextGate:
                 LookAtGate(target, item);
                 return;
-            case TypeItems.Balloon:
+            case ItemKind.Balloon:
                 TakeBalloon(target, item);
                 return;
-            case TypeItems.Trampoline or TypeItems.RoadBonus:
+            case ItemKind.Trampoline or ItemKind.RoadBonus:
                 SnapToItem(target);
                 break;
-            case TypeItems.Challenge:
+            case ItemKind.Challenge:
                 ValueChallenge = item.ValueText;
                 IndexChallenge = item.IndexText;
                 break;
-            case TypeItems.Coin:
+            case ItemKind.Coin:
                 var pulled = false;
                 IsPulledByMagnet(target, ref pulled);
                 if (pulled || (target.ChildCount > 0 && !target.GetChild(0).ActiveSelf))
@@ -64,7 +64,7 @@ public sealed partial class RunnerController : ITriggerHandler
         var at = target.Transform.Position;
         Game.Events.ReportPickup(kind, at);
         item.ResetItem();
-        if (kind is not (TypeItems.Trampoline or TypeItems.RoadBonus))
+        if (kind is not (ItemKind.Trampoline or ItemKind.RoadBonus))
         {
             target.SetActive(false);
         }
@@ -79,20 +79,20 @@ public sealed partial class RunnerController : ITriggerHandler
     /// Hands a picked-up item to the power-up logic (its <c>RunFunctionItem(kind, x, false)</c>), which
     /// sets <paramref name="handled"/>. Left unhandled, only coins count.
     /// </summary>
-    partial void HandItemToPowerUps(TypeItems codeItem, float pointXItems, ref bool handled);
+    partial void HandItemToPowerUps(ItemKind codeItem, float pointXItems, ref bool handled);
 
-    private void ApplyItem(TypeItems kind, float pointX)
+    private void ApplyItem(ItemKind kind, float pointX)
     {
         var handled = false;
         HandItemToPowerUps(kind, pointX, ref handled);
-        if (!handled && kind == TypeItems.Coin)
+        if (!handled && kind == ItemKind.Coin)
         {
             Game.Run.AddCoins(Game.Run.CoinMultiplier);
         }
     }
 
     /// <summary>A camera gate: the camera looks at its point for a moment, then back at the runner.</summary>
-    private void LookAtGate(GameObject marker, ItemInformation item)
+    private void LookAtGate(GameObject marker, PickupInfo item)
     {
         if (item.PointFollow is null)
         {
@@ -110,7 +110,7 @@ public sealed partial class RunnerController : ITriggerHandler
         Invoke(nameof(SetBackObjectFollow), GateLookSeconds);
     }
 
-    private void TakeBalloon(GameObject target, ItemInformation item)
+    private void TakeBalloon(GameObject target, PickupInfo item)
     {
         SnapToItem(target);
         if (MyHotAirBalloon is { IsDestroyed: false } old)
@@ -128,14 +128,14 @@ public sealed partial class RunnerController : ITriggerHandler
         }
 
         _clearing.Clear();
-        copy.GetBehaviour<ItemInformation>()?.ResetItem();
+        copy.GetBehaviour<PickupInfo>()?.ResetItem();
 
         MyHotAirBalloon = copy;
         var at = target.Transform.Position;
-        Game.Events.ReportPickup(TypeItems.Balloon, at);
+        Game.Events.ReportPickup(ItemKind.Balloon, at);
         item.ResetItem();
         target.SetActive(false);
-        ApplyItem(TypeItems.Balloon, at.X);
+        ApplyItem(ItemKind.Balloon, at.X);
     }
 
     /// <summary>The runner jumps onto the pickup's lane (the flight it starts leaves from there).</summary>

@@ -12,7 +12,7 @@ namespace Zenthra.Runner;
 /// towards it, and moves sideways between three lanes (x = <see cref="MoveLeftRight"/> × lane)
 /// and up and down. Lane changes, ascents and the bounce back are stepped here every frame;
 /// descents are left to the rigid body's gravity. The movement, landing, animation and body
-/// control are split over the <c>HeroController.*.cs</c> files.
+/// control are split over the <c>RunnerController.*.cs</c> files.
 /// </summary>
 public sealed partial class RunnerController : Behaviour, ICollisionHandler
 {
@@ -115,8 +115,8 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
     private float _originScaleY = 1.0f;
     private float _originPointY = 0.5f;
     private bool _overBonusRoad;
-    private TypeAniRun _mesAniRunNow = TypeAniRun.RunNormal;
-    private TypeAniRun _typeAniRun = TypeAniRun.RunNormal;
+    private RunnerClipKind _mesAniRunNow = RunnerClipKind.RunNormal;
+    private RunnerClipKind _typeAniRun = RunnerClipKind.RunNormal;
 
     private Rigidbody? _body;
     private int _terrainLayer = -1;
@@ -150,10 +150,10 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
     /// <summary>The runner is hidden while the bonus-road preview covers the screen.</summary>
     public bool HideMeshBonus { get; internal set; }
 
-    public TypeAniRun MesAniRunNow => _mesAniRunNow;
+    public RunnerClipKind MesAniRunNow => _mesAniRunNow;
 
     /// <summary>The current run style; the power-up code changes it.</summary>
-    public TypeAniRun TypeAniRunStyle
+    public RunnerClipKind TypeAniRunStyle
     {
         get => _typeAniRun;
         set => _typeAniRun = value;
@@ -244,8 +244,8 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
         _checkFalling = false;
         AddForceRunner(KickSettle);
         StatusRunner = RunnerStatus.Run;
-        _typeAniRun = TypeAniRun.RunNormal;
-        CallAniNew(Clips.AniRunNormal, TypeAniRun.RunNormal, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
+        _typeAniRun = RunnerClipKind.RunNormal;
+        CallAniNew(Clips.AniRunNormal, RunnerClipKind.RunNormal, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
         CancelInvoke();
         Invoke(nameof(UpdateFarChaser), Game.Tuning.ChaserDropBackSeconds);
         InvokeRepeating(nameof(CheckCeilingBlock), 0.5f, 0.5f);

@@ -41,7 +41,7 @@ public sealed class GameEvents
     public event Action? ContinueOfferRequested;
 
     /// <summary>Raised when a pickup is taken: its kind and where.</summary>
-    public event Action<TypeItems, Vector3>? PickupTaken;
+    public event Action<ItemKind, Vector3>? PickupTaken;
 
     /// <summary>Raised when the challenge panel must hide (a crash).</summary>
     public event Action? ChallengePanelHidden;
@@ -107,7 +107,7 @@ public sealed class GameEvents
 
     public void ReportCaught() => ChaserCaughtRunner?.Invoke();
 
-    public void ReportPickup(TypeItems kind, Vector3 at) => PickupTaken?.Invoke(kind, at);
+    public void ReportPickup(ItemKind kind, Vector3 at) => PickupTaken?.Invoke(kind, at);
 
     public void ShowGuideStep(string textName, float? arrowAngle) => GuideStepShown?.Invoke(textName, arrowAngle);
 

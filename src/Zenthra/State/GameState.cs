@@ -93,7 +93,7 @@ public sealed class GameState : IWorldSystem
     public Func<float> FixedStepSeconds { get; set; } = static () => 0.02f;
 
     /// <summary>The (shortest, longest) seconds a power-up lasts at its current upgrade level.</summary>
-    public System.Numerics.Vector2 PowerUpRange(TypeItems item) => PowerUpDurations.RangeOf(item, Tuning, Progress);
+    public System.Numerics.Vector2 PowerUpRange(ItemKind item) => PowerUpDurations.RangeOf(item, Tuning, Progress);
 
     /// <summary>The number of physics steps that last <paramref name="seconds"/> at the current step length.</summary>
     public int StepsFor(int seconds) => PowerUpDurations.StepsFor(seconds, FixedStepSeconds());
@@ -102,10 +102,10 @@ public sealed class GameState : IWorldSystem
     /// Whether the HUD shows a countdown panel of <paramref name="item"/>. Until the HUD provides its
     /// panels, a flight's panel is taken to exist exactly while the flight is on.
     /// </summary>
-    public bool IsPowerUpPanelShown(TypeItems item) => Events.PowerUpPanels?.IsShown(item) ?? item switch
+    public bool IsPowerUpPanelShown(ItemKind item) => Events.PowerUpPanels?.IsShown(item) ?? item switch
     {
-        TypeItems.Jetpack => Run.JetpackActive,
-        TypeItems.Hoverbike => Run.HoverbikeActive,
+        ItemKind.Jetpack => Run.JetpackActive,
+        ItemKind.Hoverbike => Run.HoverbikeActive,
         _ => false,
     };
 

@@ -4,8 +4,8 @@ namespace Zenthra.State;
 public interface IPowerUpPanels
 {
     /// <summary>Whether a countdown panel of <paramref name="item"/> is shown.</summary>
-    bool IsShown(TypeItems item);
+    bool IsShown(ItemKind item);
 
     /// <summary>Removes every panel of <paramref name="item"/> with its end call; false when the HUD shows none.</summary>
-    bool TryRemove(TypeItems item);
+    bool TryRemove(ItemKind item);
 }

@@ -10,16 +10,16 @@ public static class PowerUpDurations
     /// the base pair moved up by the tuning's seconds per level. Kinds without a range of their
     /// own, values outside the enumeration included, take the hoverboard's.
     /// </summary>
-    public static Vector2 RangeOf(TypeItems item, GameTuning tuning, PlayerProgress progress)
+    public static Vector2 RangeOf(ItemKind item, GameTuning tuning, PlayerProgress progress)
     {
         var (range, level) = item switch
         {
-            TypeItems.Sneaker => (tuning.SneakersDuration, progress.SneakersLevel),
-            TypeItems.Magnet => (tuning.MagnetDuration, progress.MagnetLevel),
-            TypeItems.Jetpack => (tuning.JetpackDuration, progress.JetpackLevel),
-            TypeItems.Xpoint => (tuning.ScoreMultiplierDuration, progress.ScoreMultiplierLevel),
-            TypeItems.Hoverbike => (tuning.HoverbikeDuration, progress.HoverbikeLevel),
-            TypeItems.Coins2x => (tuning.CoinMultiplierDuration, progress.CoinMultiplierLevel),
+            ItemKind.Sneaker => (tuning.SneakersDuration, progress.SneakersLevel),
+            ItemKind.Magnet => (tuning.MagnetDuration, progress.MagnetLevel),
+            ItemKind.Jetpack => (tuning.JetpackDuration, progress.JetpackLevel),
+            ItemKind.Xpoint => (tuning.ScoreMultiplierDuration, progress.ScoreMultiplierLevel),
+            ItemKind.Hoverbike => (tuning.HoverbikeDuration, progress.HoverbikeLevel),
+            ItemKind.Coins2x => (tuning.CoinMultiplierDuration, progress.CoinMultiplierLevel),
             _ => (tuning.HoverboardDuration, progress.HoverboardLevel),
         };
 

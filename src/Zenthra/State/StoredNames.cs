@@ -33,11 +33,11 @@ public static class StoredNames
     public const string RateGame = "SaveRateGame";
     public const string CheckInviteFB = "SaveCheckInviteFB";
     public const string BonusFacebook = "SaveBonusFacebook";
-    public const string IndexTypeTerrain = "SaveIndexTypeTerrain";
-    public const string IndexRunTerrain = "SaveIndexRunTerrain";
-    public const string PointRunTerrain = "SavePointRunTerrain";
-    public const string PointRunnerTerrain = "SavePointHeroTerrain";
-    public const string CodeRunTerrain = "SaveCodeRunTerrain";
+    public const string IndexTypeSegment = "SaveIndexTypeTerrain";
+    public const string IndexRunSegment = "SaveIndexRunTerrain";
+    public const string PointRunSegment = "SavePointRunTerrain";
+    public const string PointRunnerSegment = "SavePointHeroTerrain";
+    public const string CodeRunSegment = "SaveCodeRunTerrain";
     public const string OldDay = "SaveOldDay";
     public const string DataMissions = "SaveDataMissions";
     public const string DataMissionsOld = "SaveDataMissionsOld";

@@ -56,11 +56,11 @@ public static class StoredValues
     /// <summary>The track-resume record. Its first four are discarded when the record version changes.</summary>
     public static IReadOnlyList<StoredValue> TrackResume { get; } =
     [
-        StoredValue.Number(StoredNames.IndexTypeTerrain, 0, s => s.Progress.ResumeSceneIndex, (s, v) => s.Progress.ResumeSceneIndex = v),
-        StoredValue.Number(StoredNames.IndexRunTerrain, 0, s => s.Progress.ResumeSegmentIndex, (s, v) => s.Progress.ResumeSegmentIndex = v),
-        Point(StoredNames.PointRunTerrain, s => s.Progress.ResumeTrackPoint, (s, v) => s.Progress.ResumeTrackPoint = v),
-        StoredValue.Text(StoredNames.CodeRunTerrain, "", s => s.Progress.ResumeSegmentCodes, (s, v) => s.Progress.ResumeSegmentCodes = v),
-        Point(StoredNames.PointRunnerTerrain, s => s.Progress.ResumeRunnerPoint, (s, v) => s.Progress.ResumeRunnerPoint = v),
+        StoredValue.Number(StoredNames.IndexTypeSegment, 0, s => s.Progress.ResumeSceneIndex, (s, v) => s.Progress.ResumeSceneIndex = v),
+        StoredValue.Number(StoredNames.IndexRunSegment, 0, s => s.Progress.ResumeSegmentIndex, (s, v) => s.Progress.ResumeSegmentIndex = v),
+        Point(StoredNames.PointRunSegment, s => s.Progress.ResumeTrackPoint, (s, v) => s.Progress.ResumeTrackPoint = v),
+        StoredValue.Text(StoredNames.CodeRunSegment, "", s => s.Progress.ResumeSegmentCodes, (s, v) => s.Progress.ResumeSegmentCodes = v),
+        Point(StoredNames.PointRunnerSegment, s => s.Progress.ResumeRunnerPoint, (s, v) => s.Progress.ResumeRunnerPoint = v),
     ];
 
     /// <summary>How many of <see cref="TrackResume"/> a new record version discards (the runner's point stays).</summary>

@@ -26,7 +26,7 @@ public sealed class CameraGate
         _home = marker.Parent;
         _homeLocal = marker.Transform.LocalPosition;
         marker.SetParent(null, keepWorldPlacement: true);
-        return marker.GetBehaviour<ItemInformation>()?.PointFollow;
+        return marker.GetBehaviour<PickupInfo>()?.PointFollow;
     }
 
     /// <summary>Hides the marker and returns it to its segment at its authored place.</summary>

@@ -9,13 +9,13 @@ internal static class ContentArming
     /// <summary>Arms one collected object of a segment (an obstacle or a pickup); false when it is neither.</summary>
     public static bool CallStart(GameObject content)
     {
-        if (content.TryGetBehaviour<BarrierController>(out var barrier))
+        if (content.TryGetBehaviour<ObstacleController>(out var barrier))
         {
             barrier.CallStart();
             return true;
         }
 
-        if (content.TryGetBehaviour<ItemInformation>(out var item))
+        if (content.TryGetBehaviour<PickupInfo>(out var item))
         {
             item.CallStart();
             return true;
@@ -37,7 +37,7 @@ internal static class ContentArming
         {
             var child = other.GetChild(i);
             child.SetActive(true);
-            child.GetBehaviour<ItemInformation>()?.CallStart();
+            child.GetBehaviour<PickupInfo>()?.CallStart();
         }
     }
 

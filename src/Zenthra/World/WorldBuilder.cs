@@ -8,9 +8,9 @@ namespace Zenthra.World;
 /// <summary>
 /// Builds the world stream of the game scene from the track content: the pool object with its
 /// segment templates (<see cref="CreatePools"/>) and the streamer on the main camera
-/// (<see cref="AddStreamer"/>). The loading screen calls <see cref="CreatePoolTerrains.CallStart"/>
-/// and waits for <see cref="CreatePoolTerrains.GetPercent"/> to reach 1; the page reset then calls
-/// <see cref="TerrainController.ResetTerrain"/>.
+/// (<see cref="AddStreamer"/>). The loading screen calls <see cref="SegmentPools.CallStart"/>
+/// and waits for <see cref="SegmentPools.GetPercent"/> to reach 1; the page reset then calls
+/// <see cref="TrackStreamer.ResetSegment"/>.
 /// </summary>
 public static class WorldBuilder
 {
@@ -19,27 +19,27 @@ public static class WorldBuilder
     /// the scene sequences, and registers it as <see cref="GameState.TrackPools"/>. Returns the
     /// existing pools when they were built before.
     /// </summary>
-    public static CreatePoolTerrains CreatePools(GameWorld world, TrackContent content, WorldMeshes? meshes = null)
+    public static SegmentPools CreatePools(GameWorld world, TrackContent content, WorldMeshes? meshes = null)
     {
         var game = GameState.Of(world);
-        if (game.TrackPools is { IsDestroyed: false } existing && existing.GetBehaviour<CreatePoolTerrains>() is { } built)
+        if (game.TrackPools is { IsDestroyed: false } existing && existing.GetBehaviour<SegmentPools>() is { } built)
         {
             return built;
         }
 
         var poolObject = world.CreateObject("PoolTerrains");
-        var pools = poolObject.AddBehaviour<CreatePoolTerrains>();
+        var pools = poolObject.AddBehaviour<SegmentPools>();
         var holder = world.CreateObject("SegmentTemplates", poolObject);
         holder.SetActive(false);
         var factory = new SegmentFactory(world, meshes ?? new WorldMeshes());
         foreach (var segment in content.Segments)
         {
-            pools.ListTypeTerrain.Add(factory.Build(segment, holder));
+            pools.ListTypeSegment.Add(factory.Build(segment, holder));
         }
 
         foreach (var scene in content.Scenes)
         {
-            pools.ListSceneTerrain.Add(new ListCodeTerrain([.. scene.Codes]));
+            pools.ListSceneSegment.Add(new SceneSegmentCodes([.. scene.Codes]));
         }
 
         game.TrackPools = poolObject;
@@ -47,16 +47,16 @@ public static class WorldBuilder
     }
 
     /// <summary>Adds the streamer, tuned for play, to the main camera object.</summary>
-    public static TerrainController AddStreamer(GameObject mainCamera, TrackContent content, CreatePoolTerrains pools)
+    public static TrackStreamer AddStreamer(GameObject mainCamera, TrackContent content, SegmentPools pools)
     {
-        var streamer = mainCamera.AddBehaviour<TerrainController>();
-        streamer.PoolTerrains = pools;
+        var streamer = mainCamera.AddBehaviour<TrackStreamer>();
+        streamer.PoolSegments = pools;
         streamer.NumEditSpeed = WorldFeel.NumEditSpeed;
         streamer.TimeChangeSpeed = WorldFeel.TimeChangeSpeed;
         streamer.StepSpeedMove = WorldFeel.StepSpeedMove;
         streamer.DistanceShowMore = WorldFeel.DistanceShowMore;
-        streamer.MaxShowTerrainFront = streamer.OriginMaxShowFront = WorldFeel.MaxShowTerrainFront;
-        streamer.MaxShowTerrainBack = streamer.OriginMaxShowBack = WorldFeel.MaxShowTerrainBack;
+        streamer.MaxShowSegmentFront = streamer.OriginMaxShowFront = WorldFeel.MaxShowSegmentFront;
+        streamer.MaxShowSegmentBack = streamer.OriginMaxShowBack = WorldFeel.MaxShowSegmentBack;
         for (var i = 0; i < content.Scenes.Count; i++)
         {
             (content.Scenes[i].IsBonus ? streamer.ListIndexScenesBonus : streamer.ListIndexScenesNormal).Add(i);

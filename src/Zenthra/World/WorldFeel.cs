@@ -11,8 +11,8 @@ public static class WorldFeel
     public const float TimeChangeSpeed = 1f;
     public const float StepSpeedMove = 0.002f;
     public const float DistanceShowMore = 15f;
-    public const int MaxShowTerrainFront = 4;
-    public const int MaxShowTerrainBack = 4;
+    public const int MaxShowSegmentFront = 4;
+    public const int MaxShowSegmentBack = 4;
 
     /// <summary>Seconds a lane change takes, with a margin for reaction, used by the playability check.</summary>
     public const float LaneChangeSeconds = 0.4f;

@@ -24,7 +24,7 @@ public sealed class AutoPlayerTests
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
         Assert.Equal(0, game.Game.Events.CrashCount);
-        var distance = game.Page.TerrainController!.DistanceRun;
+        var distance = game.Page.Track!.DistanceRun;
         Assert.True(distance > 400f, $"expected more than 400 m after 50 s, got {distance:0} m");
     }
 
@@ -38,7 +38,7 @@ public sealed class AutoPlayerTests
 
         game.Run(180.0);
 
-        var streamer = game.Page.TerrainController!;
+        var streamer = game.Page.Track!;
         Assert.Equal(scene, streamer.IndexScenesNow);
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);

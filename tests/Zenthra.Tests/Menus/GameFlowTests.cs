@@ -252,7 +252,7 @@ public sealed class GameFlowTests
         var game = new GameSceneFixture();
         game.Run(0.2);
         var sky = game.World.FindBehaviour<Zenthra.World.Scenery.ThemeSky>()!;
-        var streamer = game.Page.TerrainController!;
+        var streamer = game.Page.Track!;
         var next = streamer.DrawOtherNormalScene(streamer.IndexScenesNow);
         Assert.NotEqual(streamer.IndexScenesNow, next);
 

@@ -25,7 +25,7 @@ internal sealed class GameSceneFixture
         World.AddSystem(Game);
         World.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(World, Content.Value));
         World.Scenes.LoadImmediately(MainGameScene.Name);
-        Page = World.Find(PageMainGame.HolderName)!.GetBehaviour<PageMainGame>()!;
+        Page = World.Find(RunPage.HolderName)!.GetBehaviour<RunPage>()!;
     }
 
     public GameWorld World { get; }
@@ -34,7 +34,7 @@ internal sealed class GameSceneFixture
 
     public GameState Game { get; }
 
-    public PageMainGame Page { get; }
+    public RunPage Page { get; }
 
     public void Run(double seconds) => World.Advance(seconds, Frame);
 

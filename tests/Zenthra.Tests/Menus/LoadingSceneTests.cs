@@ -22,7 +22,7 @@ public sealed class LoadingSceneTests
         world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
         world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
         world.Scenes.LoadImmediately(LoadingScene.Name);
-        var pools = game.TrackPools!.GetBehaviour<CreatePoolTerrains>()!;
+        var pools = game.TrackPools!.GetBehaviour<SegmentPools>()!;
         var fill = world.Find("ProgressFill")!.GetBehaviour<UiImage>()!;
         var lastFill = 0f;
         var stepsWhileBuilding = 0;
@@ -47,7 +47,7 @@ public sealed class LoadingSceneTests
         Assert.True(pools.IsDone);
         Assert.Equal(1f, lastFill);
         Assert.True(builtWhileBuilding <= stepsWhileBuilding, $"built {builtWhileBuilding} in {stepsWhileBuilding} steps");
-        Assert.NotNull(world.Find(PageMainGame.HolderName)?.GetBehaviour<PageMainGame>());
+        Assert.NotNull(world.Find(RunPage.HolderName)?.GetBehaviour<RunPage>());
         Assert.Same(pools.GameObject, game.TrackPools);
     }
 

@@ -10,7 +10,7 @@ public sealed class TouchInputTests : IDisposable
 {
     private readonly GameWorld _world = new();
     private readonly CommandLog _runner = new();
-    private readonly PageMainGame _page;
+    private readonly RunPage _page;
     private readonly GameState _game;
 
     public TouchInputTests()
@@ -18,7 +18,7 @@ public sealed class TouchInputTests : IDisposable
         _game = new GameState(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         _world.AddSystem(_game);
         var camera = _world.CreateObject("Main Camera");
-        _page = camera.AddBehaviour<PageMainGame>();
+        _page = camera.AddBehaviour<RunPage>();
         camera.AddBehaviour<PlayerControls>().Page = _page;
         _world.Input.ScreenSize = new Vector2(1080, 1920);
         _world.RunFrame(0.016);

@@ -5,18 +5,18 @@ namespace Zenthra.Tests.Runner;
 
 public sealed class ClipChoiceTests
 {
-    public static TheoryData<string, Action<RunnerController>, TypeAniRun, float> Actions => new()
+    public static TheoryData<string, Action<RunnerController>, RunnerClipKind, float> Actions => new()
     {
-        { "run", h => h.ReStart(), TypeAniRun.RunNormal, 1.75f },
-        { "side step", h => h.MoveRight(false), TypeAniRun.MoveNormalRight, 2.25f },
-        { "jump", h => h.MoveUp(false), TypeAniRun.JumpNormal, 5.25f },
-        { "sneaker jump", h => { GameState.Of(h.World).Run.SneakersActive = true; h.MoveUp(false); }, TypeAniRun.JumpPower, 6.0f },
-        { "roll", h => h.MoveDown(false), TypeAniRun.DownNormal, 3.0f },
+        { "run", h => h.ReStart(), RunnerClipKind.RunNormal, 1.75f },
+        { "side step", h => h.MoveRight(false), RunnerClipKind.MoveNormalRight, 2.25f },
+        { "jump", h => h.MoveUp(false), RunnerClipKind.JumpNormal, 5.25f },
+        { "sneaker jump", h => { GameState.Of(h.World).Run.SneakersActive = true; h.MoveUp(false); }, RunnerClipKind.JumpPower, 6.0f },
+        { "roll", h => h.MoveDown(false), RunnerClipKind.DownNormal, 3.0f },
     };
 
     [Theory]
     [MemberData(nameof(Actions))]
-    public void EachActionPlaysItsKindAtTheTabledSpeed(string action, Action<RunnerController> act, TypeAniRun kind, float speed)
+    public void EachActionPlaysItsKindAtTheTabledSpeed(string action, Action<RunnerController> act, RunnerClipKind kind, float speed)
     {
         var scene = new RunnerScene();
 
@@ -43,16 +43,16 @@ public sealed class ClipChoiceTests
     }
 
     [Theory]
-    [InlineData(TypeAniRun.RunTrampoline)]
-    [InlineData(TypeAniRun.RunBonus)]
-    public void SomeStylesHaveNoSideStep(TypeAniRun style)
+    [InlineData(RunnerClipKind.RunTrampoline)]
+    [InlineData(RunnerClipKind.RunBonus)]
+    public void SomeStylesHaveNoSideStep(RunnerClipKind style)
     {
         var scene = new RunnerScene();
         scene.Runner.TypeAniRunStyle = style;
 
         scene.Runner.MoveLeft(false);
 
-        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
         Assert.Equal(-1, scene.Runner.NumberLaneNew);
     }
 
@@ -72,7 +72,7 @@ public sealed class ClipChoiceTests
 
         scene.Runner.MoveUp(false);
 
-        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
         Assert.False(scene.Runner.CheckAniAllowJump());
         Assert.False(scene.Runner.CheckAniAllowDown());
@@ -86,31 +86,31 @@ public sealed class ClipChoiceTests
         scene.Runner.Clips.AniRightNormal = "NoSuchClip";
 
         scene.Runner.MoveLeft(false);
-        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
         scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
         scene.Runner.MoveRight(false);
 
-        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
         Assert.Equal(0f, scene.Runner.CallAniMenu(null, 1f, true));
         scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
         Assert.Equal(0f, scene.Position.X);
     }
 
     [Theory]
-    [InlineData(false, false, TypeAniRun.RunNormal)]
-    [InlineData(false, true, TypeAniRun.RunMagnet)]
-    [InlineData(true, false, TypeAniRun.RunHoverboard)]
-    [InlineData(true, true, TypeAniRun.RunHoverboardMagnet)]
-    public void AfterAFlightTheStyleFollowsTheGroundPowerUps(bool skis, bool magnet, TypeAniRun style)
+    [InlineData(false, false, RunnerClipKind.RunNormal)]
+    [InlineData(false, true, RunnerClipKind.RunMagnet)]
+    [InlineData(true, false, RunnerClipKind.RunHoverboard)]
+    [InlineData(true, true, RunnerClipKind.RunHoverboardMagnet)]
+    public void AfterAFlightTheStyleFollowsTheGroundPowerUps(bool skis, bool magnet, RunnerClipKind style)
     {
         var scene = new RunnerScene();
-        scene.Runner.TypeAniRunStyle = TypeAniRun.RunJetpack;
+        scene.Runner.TypeAniRunStyle = RunnerClipKind.RunJetpack;
         scene.Game.Run.HoverboardActive = skis;
         scene.Game.Run.MagnetActive = magnet;
 
         scene.Runner.SetAniRemoveTrampolineJetpackHoverbike();
 
-        Assert.Equal(TypeAniRun.FallJetpack, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.FallJetpack, scene.Runner.MesAniRunNow);
         Assert.Equal(style, scene.Runner.TypeAniRunStyle);
     }
 
@@ -118,16 +118,16 @@ public sealed class ClipChoiceTests
     public void TheEndOfTheBoardSummonPlaysTheBoardRunWithoutReplayingAQueuedMove()
     {
         var scene = new RunnerScene();
-        scene.Runner.TypeAniRunStyle = TypeAniRun.RunHoverboard;
-        scene.Runner.CallAniNew(scene.Runner.Clips.AniCallHoverboard, TypeAniRun.CallHoverboard, false, 1f, 0f, -1f);
+        scene.Runner.TypeAniRunStyle = RunnerClipKind.RunHoverboard;
+        scene.Runner.CallAniNew(scene.Runner.Clips.AniCallHoverboard, RunnerClipKind.CallHoverboard, false, 1f, 0f, -1f);
         scene.Runner.MoveRight(false);
         scene.Runner.MoveLeft(true);
-        scene.Runner.CallAniNew(scene.Runner.Clips.AniCallHoverboard, TypeAniRun.CallHoverboard, false, 1f, 0f, -1f);
+        scene.Runner.CallAniNew(scene.Runner.Clips.AniCallHoverboard, RunnerClipKind.CallHoverboard, false, 1f, 0f, -1f);
         scene.Game.Run.SpeedBoost = 0f;
 
         scene.Runner.SetReturnRunBasic(true);
 
-        Assert.Equal(TypeAniRun.RunHoverboard, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.RunHoverboard, scene.Runner.MesAniRunNow);
         Assert.Equal(1f, scene.Game.Run.SpeedBoost);
         Assert.Equal(1, scene.Runner.AddMoreMove);
     }
@@ -139,6 +139,6 @@ public sealed class ClipChoiceTests
         var length = scene.Runner.AniRunner!.GetState(scene.Runner.Clips.AniOhNoMenu!)!.Length;
 
         Assert.Equal(length / 2f, scene.Runner.CallAniMenu(scene.Runner.Clips.AniOhNoMenu, 2f, false), 4);
-        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
     }
 }

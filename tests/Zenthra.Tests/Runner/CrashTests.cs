@@ -8,12 +8,12 @@ namespace Zenthra.Tests.Runner;
 public sealed class CrashTests
 {
     [Theory]
-    [InlineData("barrier lane=0 z=0", ObstacleKind.Barrier, TypeFalling.Front, RunnerStatus.FallA, TypeAniRun.DieFront, 1.0f)]
-    [InlineData("high lane=0 z=0 length=2", ObstacleKind.High, TypeFalling.Back, RunnerStatus.FallA, TypeAniRun.DieBack, 1.0f)]
-    [InlineData("roll lane=0 z=0", ObstacleKind.Roll, TypeFalling.Back, RunnerStatus.FallA, TypeAniRun.DieBack, 1.0f)]
-    [InlineData("train lane=0 z=0 length=20", ObstacleKind.Train, TypeFalling.Back, RunnerStatus.FallA, TypeAniRun.DieBack, 1.0f)]
+    [InlineData("barrier lane=0 z=0", ObstacleKind.Barrier, CrashKind.Front, RunnerStatus.FallA, RunnerClipKind.DieFront, 1.0f)]
+    [InlineData("high lane=0 z=0 length=2", ObstacleKind.High, CrashKind.Back, RunnerStatus.FallA, RunnerClipKind.DieBack, 1.0f)]
+    [InlineData("roll lane=0 z=0", ObstacleKind.Roll, CrashKind.Back, RunnerStatus.FallA, RunnerClipKind.DieBack, 1.0f)]
+    [InlineData("train lane=0 z=0 length=20", ObstacleKind.Train, CrashKind.Back, RunnerStatus.FallA, RunnerClipKind.DieBack, 1.0f)]
     public void RunningHeadOnIntoAnObstacleCrashesWithItsDeathAndSettlesAfterTheClip(
-        string line, ObstacleKind kind, TypeFalling typeDie, RunnerStatus status, TypeAniRun clip, float delay)
+        string line, ObstacleKind kind, CrashKind typeDie, RunnerStatus status, RunnerClipKind clip, float delay)
     {
         var track = new TrackScene();
         track.Segment(line, z: 40f, code: "X07");
@@ -24,7 +24,7 @@ public sealed class CrashTests
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
         Assert.Equal(status, track.Runner.StatusRunner);
         Assert.Equal(clip, track.Runner.MesAniRunNow);
-        Assert.Equal(TypeCollider.Front, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Front, track.Runner.TypeCollider);
         var report = Assert.Single(track.Crashes);
         Assert.Equal(new CrashReport(typeDie, kind, "X07", 0, 0f), report);
         Assert.Equal(report, track.Game.Events.LastCrash);
@@ -75,11 +75,11 @@ public sealed class CrashTests
         var track = new TrackScene();
         var crate = track.Scene.AddBox("Crate", track.Scene.BarrierLayer, new Vector3(0f, 0.75f, 20f), new Vector3(2f, 1.5f, 1f));
         crate.SetParent(track.Track, keepWorldPlacement: true);
-        track.Runner.TypeCollider = TypeCollider.Top;
+        track.Runner.TypeCollider = ContactSide.Top;
 
-        track.ScrollUntil(() => track.Runner.TypeCollider != TypeCollider.Top, limit: 3f);
+        track.ScrollUntil(() => track.Runner.TypeCollider != ContactSide.Top, limit: 3f);
 
-        Assert.Equal(TypeCollider.Front, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Front, track.Runner.TypeCollider);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
     }
@@ -96,9 +96,9 @@ public sealed class CrashTests
         track.Game.Run.TrampolineActive = flight == "trampoline";
         track.Game.Run.HoverbikeActive = flight == "cable";
         track.Segment("barrier lane=0 z=0\nslow lane=0 z=10", z: 35f);
-        track.Runner.TypeCollider = TypeCollider.Top;
+        track.Runner.TypeCollider = ContactSide.Top;
 
-        Assert.True(float.IsFinite(track.ScrollUntil(() => track.Runner.TypeCollider == TypeCollider.Slower, limit: 5f)), "both obstacles are touched");
+        Assert.True(float.IsFinite(track.ScrollUntil(() => track.Runner.TypeCollider == ContactSide.Slower, limit: 5f)), "both obstacles are touched");
 
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
@@ -109,7 +109,7 @@ public sealed class CrashTests
     [Fact]
     public void TheCrashLineNamesItsCauseAndTheScoreTheHudShowed()
     {
-        var line = new CrashReport(TypeFalling.Back, ObstacleKind.Train, "C10", 1, 114.7f).ToString();
+        var line = new CrashReport(CrashKind.Back, ObstacleKind.Train, "C10", 1, 114.7f).ToString();
 
         Assert.Equal("Back by Train in segment C10 (lane 1, score 114)", line);
     }

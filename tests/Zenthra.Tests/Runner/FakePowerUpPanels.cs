@@ -3,9 +3,9 @@ using Zenthra.State;
 namespace Zenthra.Tests.Runner;
 
 /// <summary>HUD countdown panels as a test decides them; removing one always finds none.</summary>
-internal sealed class FakePowerUpPanels(Func<TypeItems, bool> shown) : IPowerUpPanels
+internal sealed class FakePowerUpPanels(Func<ItemKind, bool> shown) : IPowerUpPanels
 {
-    public bool IsShown(TypeItems item) => shown(item);
+    public bool IsShown(ItemKind item) => shown(item);
 
-    public bool TryRemove(TypeItems item) => false;
+    public bool TryRemove(ItemKind item) => false;
 }

@@ -66,7 +66,7 @@ public sealed class FlightAscentTests
     {
         var scene = new RunnerScene();
         var shown = true;
-        scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(item => shown && item is TypeItems.Jetpack or TypeItems.Hoverbike);
+        scene.Game.Events.PowerUpPanels = new FakePowerUpPanels(item => shown && item is ItemKind.Jetpack or ItemKind.Hoverbike);
         var height = SetFlight(scene.Runner, flight);
         scene.Runner.JumpRunner();
         scene.RunUntil(() => scene.Position.Y >= height - 0.0001f);

@@ -11,7 +11,7 @@ public sealed class HoverboardContactTests
         var track = new TrackScene();
         track.Scene.Run(5.1f);
         track.Game.Run.HoverboardActive = true;
-        track.Runner.TypeAniRunStyle = TypeAniRun.RunHoverboard;
+        track.Runner.TypeAniRunStyle = RunnerClipKind.RunHoverboard;
         return track;
     }
 
@@ -31,12 +31,12 @@ public sealed class HoverboardContactTests
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
         Assert.False(track.Game.Run.HoverboardActive);
-        Assert.Equal(TypeAniRun.RunNormal, track.Runner.TypeAniRunStyle);
+        Assert.Equal(RunnerClipKind.RunNormal, track.Runner.TypeAniRunStyle);
         Assert.Equal(2, track.Game.Run.ChaserDistance);
         Assert.Equal(RunnerStatus.Run, track.Runner.StatusRunner);
         Assert.Contains(Zenthra.Content.SoundNames.HoverboardBroken, track.Sounds);
         Assert.False(near.FindDescendant("Barrier")!.ActiveSelf);
-        Assert.False(near.FindDescendant(nameof(TypeItems.Magnet))!.ActiveSelf);
+        Assert.False(near.FindDescendant(nameof(ItemKind.Magnet))!.ActiveSelf);
         Assert.DoesNotContain(near.FindDescendant("CoinDisplays")!.GetChild(0).Children, coin => coin.ActiveSelf);
         Assert.True(parked.GameObject.ActiveSelf, "a parked train never goes");
         Assert.True(far.FindDescendant("Barrier")!.ActiveSelf, "beyond the reach of the board");
@@ -47,7 +47,7 @@ public sealed class HoverboardContactTests
 
         // A second hit finds no board.
         track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play, limit: 15f);
-        Assert.Equal(TypeFalling.Front, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(CrashKind.Front, Assert.Single(track.Crashes).TypeDie);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class HoverboardContactTests
         var jumpStarted = track.Runner.MesStartJump;
         track.Scene.RunUntil(() => track.Runner.DoneBackRunner && track.Runner.HandleJumpHoverboardWall == 0 && !track.Runner.CheckFalling, limit: 3f);
 
-        Assert.Equal(TypeCollider.Left, side);
+        Assert.Equal(ContactSide.Left, side);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Equal(0f, track.Scene.Position.X, 3);
         Assert.Equal(board, jumpStarted);
@@ -115,7 +115,7 @@ public sealed class HoverboardContactTests
         track.Scene.RunUntil(() => track.Runner.HandleJumpHoverboardWall != 0, limit: 1f);
 
         Assert.Equal(1, track.Runner.HandleJumpHoverboardWall);
-        Assert.Equal(TypeAniRun.WallLeftHoverboard, track.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.WallLeftHoverboard, track.Runner.MesAniRunNow);
         Assert.True(track.Runner.MesStartJump);
         var x = track.Scene.Position.X;
         track.Runner.MoveLeft(false);
@@ -141,7 +141,7 @@ public sealed class HoverboardContactTests
 
         var x = track.Scene.Position.X;
         track.Scene.AddBox("Post", track.Scene.BarrierLayer, new System.Numerics.Vector3(x + 0.84f, 1f, 0f), new System.Numerics.Vector3(1f, 2f, 1f))
-            .AddBehaviour<BarrierInformation>();
+            .AddBehaviour<ObstacleInfo>();
         track.Scene.Run(0.5f);
 
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);

@@ -41,7 +41,7 @@ public sealed class JumpTests(ITestOutputHelper output)
         Assert.InRange(peak, 2.3f, 2.45f);
         Assert.True(aboveBarrier > 0.4f, $"feet above {BarrierHeight} m for {aboveBarrier} s");
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
-        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class JumpTests(ITestOutputHelper output)
 
         var expected = start + (high ? scene.Runner.JumpPowerHeight : scene.Runner.JumpNormalHeight);
         Assert.Equal(expected, peak, 2);
-        Assert.Equal(TypeAniRun.JumpPower, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.JumpPower, scene.Runner.MesAniRunNow);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class PickupTriggerTests
     {
         var track = new TrackScene();
         var counted = new List<float>();
-        var taken = new List<(TypeItems Kind, Vector3 At)>();
+        var taken = new List<(ItemKind Kind, Vector3 At)>();
         track.Game.Run.CoinsChanged += coins => counted.Add(coins);
         track.Game.Events.PickupTaken += (kind, at) => taken.Add((kind, at));
         track.Game.Run.CoinMultiplier = 2;
@@ -23,7 +23,7 @@ public sealed class PickupTriggerTests
         Assert.Equal(10f, track.Game.Run.Coins);
         Assert.Equal([2f, 4f, 6f, 8f, 10f], counted);
         Assert.Equal(5, taken.Count);
-        Assert.All(taken, t => Assert.Equal(TypeItems.Coin, t.Kind));
+        Assert.All(taken, t => Assert.Equal(ItemKind.Coin, t.Kind));
         var lines = segment.FindDescendant("CoinDisplays")!;
         Assert.DoesNotContain(lines.GetChild(0).Children, coin => coin.ActiveSelf);
         Assert.All(lines.GetChild(1).Children, coin => Assert.True(coin.ActiveSelf));
@@ -77,7 +77,7 @@ public sealed class PickupTriggerTests
         var segment = track.Segment("gate z=0", z: 12f);
         var markers = segment.FindDescendant("Markers")!;
         var gate = markers.FindChild("NextGate")!;
-        var point = gate.GetBehaviour<ItemInformation>()!.PointFollow!;
+        var point = gate.GetBehaviour<PickupInfo>()!.PointFollow!;
         var home = gate.Transform.LocalPosition;
 
         track.ScrollUntil(() => track.Runner.ItemCamera is not null, limit: 2f);
@@ -113,13 +113,13 @@ public sealed class PickupTriggerTests
     }
 
     [Theory]
-    [InlineData("pickup magnet lane=0 z=0", TypeItems.Magnet, false)]
-    [InlineData("pickup trampoline lane=0 z=0", TypeItems.Trampoline, true)]
-    [InlineData("pickup roadBonus lane=0 z=0", TypeItems.RoadBonus, true)]
-    public void PickupsAreHandedOnAndHiddenExceptTheLaunchers(string line, TypeItems kind, bool staysVisible)
+    [InlineData("pickup magnet lane=0 z=0", ItemKind.Magnet, false)]
+    [InlineData("pickup trampoline lane=0 z=0", ItemKind.Trampoline, true)]
+    [InlineData("pickup roadBonus lane=0 z=0", ItemKind.RoadBonus, true)]
+    public void PickupsAreHandedOnAndHiddenExceptTheLaunchers(string line, ItemKind kind, bool staysVisible)
     {
         var track = new TrackScene();
-        var taken = new List<TypeItems>();
+        var taken = new List<ItemKind>();
         track.Game.Events.PickupTaken += (k, _) => taken.Add(k);
         var segment = track.Segment(line, z: 10f);
         var pickup = segment.FindDescendant(kind.ToString())!;
@@ -136,7 +136,7 @@ public sealed class PickupTriggerTests
     {
         var track = new TrackScene();
         var segment = track.Segment("pickup challenge lane=1 z=0", z: 10f);
-        var letter = segment.FindDescendant(nameof(TypeItems.Challenge))!.GetBehaviour<ItemInformation>()!;
+        var letter = segment.FindDescendant(nameof(ItemKind.Challenge))!.GetBehaviour<PickupInfo>()!;
         letter.ValueText = "R";
         letter.IndexText = 2;
         track.Runner.MoveRight(false);
@@ -152,7 +152,7 @@ public sealed class PickupTriggerTests
     {
         var track = new TrackScene();
         var segment = track.Segment("pickup balloon lane=-1 z=0", z: 10f);
-        var pickup = segment.FindDescendant(nameof(TypeItems.Balloon))!;
+        var pickup = segment.FindDescendant(nameof(ItemKind.Balloon))!;
         track.Runner.MoveLeft(false);
 
         track.Scroll(1.5f);

@@ -23,7 +23,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         Assert.InRange(time, 0.55f, 0.68f);
         Assert.Equal(scene.Runner.OriginScaleY, box.LocalScale.Y);
         Assert.Equal(scene.Runner.OriginPointY, box.LocalPosition.Y);
-        Assert.Equal(TypeAniRun.RunNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         Assert.True(scene.Runner.DoneJumpRunner);
         Assert.False(scene.Runner.MesStartJump);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
-        Assert.Equal(TypeCollider.Bottom, scene.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Bottom, scene.Runner.TypeCollider);
         Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
         Assert.Equal(new Vector3(5f, scene.Position.Y, 0f), scene.Runner.OldPointBefore);
     }
@@ -73,7 +73,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
 
         Assert.True(float.IsFinite(fell), "leaving the roof must start a fall");
         Assert.Equal(RunnerStatus.Fall, scene.Runner.StatusRunner);
-        Assert.Equal(TypeAniRun.FallNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.FallNormal, scene.Runner.MesAniRunNow);
         scene.RunUntil(() => !scene.Runner.CheckFalling);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
         Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
@@ -89,12 +89,12 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
             roof.Transform.Position += new Vector3(0f, 0f, -8f * RunnerScene.Frame);
             return scene.Runner.CheckFalling;
         });
-        Assert.Equal(TypeAniRun.FallNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.FallNormal, scene.Runner.MesAniRunNow);
 
         scene.Runner.MoveRight(false);
 
         Assert.Equal(1, scene.Runner.NumberLaneNew);
-        Assert.Equal(TypeAniRun.FallNormal, scene.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.FallNormal, scene.Runner.MesAniRunNow);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.AddBox("Wall", scene.BarrierLayer, new Vector3(-1.84f, 1f, 0f), new Vector3(3f, 2f, 3f));
         scene.Run(0.1f);
 
-        Assert.Equal(TypeCollider.Left, scene.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Left, scene.Runner.TypeCollider);
         Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
     }
 

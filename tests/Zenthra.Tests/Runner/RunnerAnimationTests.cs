@@ -7,26 +7,26 @@ namespace Zenthra.Tests.Runner;
 public sealed class RunnerAnimationTests
 {
     [Theory]
-    [InlineData(TypeAniRun.None, 0)]
-    [InlineData(TypeAniRun.IdleMenu, 1)]
-    [InlineData(TypeAniRun.RunNormal, 2)]
-    [InlineData(TypeAniRun.RunTrampoline, 10)]
-    [InlineData(TypeAniRun.RunBonus, 11)]
-    [InlineData(TypeAniRun.JumpNormal, 12)]
-    [InlineData(TypeAniRun.JumpHoverboardMagnetPower, 19)]
-    [InlineData(TypeAniRun.FallNormal, 20)]
-    [InlineData(TypeAniRun.FallTrampoline, 26)]
-    [InlineData(TypeAniRun.MoveNormalLeft, 27)]
-    [InlineData(TypeAniRun.MoveHoverbikeMagnetLeft, 34)]
-    [InlineData(TypeAniRun.MoveNormalRight, 35)]
-    [InlineData(TypeAniRun.MoveHoverbikeMagnetRight, 42)]
-    [InlineData(TypeAniRun.DownNormal, 43)]
-    [InlineData(TypeAniRun.CallHoverboard, 47)]
-    [InlineData(TypeAniRun.BalloonDriver, 50)]
-    [InlineData(TypeAniRun.SeeSideRight, 52)]
-    [InlineData(TypeAniRun.WallRightHoverboardMagnet, 56)]
-    [InlineData(TypeAniRun.DieCatch, 60)]
-    public void AnimationKindsKeepTheirNumbers(TypeAniRun kind, int value) => Assert.Equal(value, (int)kind);
+    [InlineData(RunnerClipKind.None, 0)]
+    [InlineData(RunnerClipKind.IdleMenu, 1)]
+    [InlineData(RunnerClipKind.RunNormal, 2)]
+    [InlineData(RunnerClipKind.RunTrampoline, 10)]
+    [InlineData(RunnerClipKind.RunBonus, 11)]
+    [InlineData(RunnerClipKind.JumpNormal, 12)]
+    [InlineData(RunnerClipKind.JumpHoverboardMagnetPower, 19)]
+    [InlineData(RunnerClipKind.FallNormal, 20)]
+    [InlineData(RunnerClipKind.FallTrampoline, 26)]
+    [InlineData(RunnerClipKind.MoveNormalLeft, 27)]
+    [InlineData(RunnerClipKind.MoveHoverbikeMagnetLeft, 34)]
+    [InlineData(RunnerClipKind.MoveNormalRight, 35)]
+    [InlineData(RunnerClipKind.MoveHoverbikeMagnetRight, 42)]
+    [InlineData(RunnerClipKind.DownNormal, 43)]
+    [InlineData(RunnerClipKind.CallHoverboard, 47)]
+    [InlineData(RunnerClipKind.BalloonDriver, 50)]
+    [InlineData(RunnerClipKind.SeeSideRight, 52)]
+    [InlineData(RunnerClipKind.WallRightHoverboardMagnet, 56)]
+    [InlineData(RunnerClipKind.DieCatch, 60)]
+    public void AnimationKindsKeepTheirNumbers(RunnerClipKind kind, int value) => Assert.Equal(value, (int)kind);
 
     [Fact]
     public void EveryKindButNoneHasItsOwnClipInTheCharacter()
@@ -34,9 +34,9 @@ public sealed class RunnerAnimationTests
         var world = new GameWorld();
         var player = CharacterFactory.Create(world, "001").GetBehaviour<AnimationPlayer>()!;
         var clips = new RunnerClips();
-        var owner = new Dictionary<string, TypeAniRun>();
+        var owner = new Dictionary<string, RunnerClipKind>();
 
-        foreach (var kind in Enum.GetValues<TypeAniRun>().Where(k => k != TypeAniRun.None))
+        foreach (var kind in Enum.GetValues<RunnerClipKind>().Where(k => k != RunnerClipKind.None))
         {
             var names = clips.ClipsFor(kind);
             Assert.NotEmpty(names);
@@ -154,12 +154,12 @@ public sealed class RunnerAnimationTests
         var clips = new RunnerClips();
         var random = new Random(3);
 
-        var picks = Enumerable.Range(0, 40).Select(_ => clips.Pick(TypeAniRun.JumpNormal, random)).OfType<string>().Distinct().OrderBy(n => n).ToArray();
+        var picks = Enumerable.Range(0, 40).Select(_ => clips.Pick(RunnerClipKind.JumpNormal, random)).OfType<string>().Distinct().OrderBy(n => n).ToArray();
 
         Assert.Equal([ClipNames.JumpNormalA, ClipNames.JumpNormalB], picks);
-        Assert.Null(clips.Pick(TypeAniRun.None, random));
+        Assert.Null(clips.Pick(RunnerClipKind.None, random));
         clips.AniRunNormal = "";
-        Assert.Empty(clips.ClipsFor(TypeAniRun.RunNormal));
+        Assert.Empty(clips.ClipsFor(RunnerClipKind.RunNormal));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class StumbleTests
 
         track.ScrollUntil(() => track.Stumbles.Count > 0);
 
-        Assert.Equal(TypeCollider.Slower, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Slower, track.Runner.TypeCollider);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Equal([1], track.Stumbles);
         Assert.Equal(0f, track.Game.Run.SpeedBoost);
@@ -76,8 +76,8 @@ public sealed class StumbleTests
             Assert.Equal(1, track.Catches);
             Assert.Equal(0, track.Game.Run.ChaserDistance);
             Assert.Equal(RunnerStatus.FallC, track.Runner.StatusRunner);
-            Assert.Equal(TypeAniRun.DieCatch, track.Runner.MesAniRunNow);
-            Assert.Equal(new CrashReport(TypeFalling.PoliceCatch, ObstacleKind.Slow, "S2", 0, 0f), Assert.Single(track.Crashes));
+            Assert.Equal(RunnerClipKind.DieCatch, track.Runner.MesAniRunNow);
+            Assert.Equal(new CrashReport(CrashKind.PoliceCatch, ObstacleKind.Slow, "S2", 0, 0f), Assert.Single(track.Crashes));
             track.Scroll(3.1f);
             Assert.Equal(1, track.GameOvers);
         }
@@ -97,7 +97,7 @@ public sealed class StumbleTests
 
         StumbleAndJump(track);
 
-        Assert.Equal(TypeFalling.PoliceCatch, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(CrashKind.PoliceCatch, Assert.Single(track.Crashes).TypeDie);
     }
 
     [Fact]
@@ -105,14 +105,14 @@ public sealed class StumbleTests
     {
         var track = new TrackScene();
         track.Game.Run.HoverboardActive = true;
-        track.Runner.TypeAniRunStyle = TypeAniRun.RunHoverboard;
+        track.Runner.TypeAniRunStyle = RunnerClipKind.RunHoverboard;
         track.Segment("slow lane=0 z=0", z: 32f);
 
         StumbleAndJump(track);
 
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.False(track.Game.Run.HoverboardActive);
-        Assert.Equal(TypeAniRun.RunNormal, track.Runner.TypeAniRunStyle);
+        Assert.Equal(RunnerClipKind.RunNormal, track.Runner.TypeAniRunStyle);
         Assert.Equal(2, track.Game.Run.ChaserDistance);
         Assert.Equal([2], track.Stumbles);
         Assert.Empty(track.Crashes);
@@ -127,7 +127,7 @@ public sealed class StumbleTests
 
         track.Scroll(3.5f);
 
-        Assert.Equal(TypeCollider.Slower, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Slower, track.Runner.TypeCollider);
         Assert.Empty(track.Stumbles);
         Assert.Equal(1, track.Game.Run.ChaserDistance);
         Assert.Equal(1f, track.Game.Run.SpeedBoost);
@@ -142,7 +142,7 @@ public sealed class StumbleTests
         track.Runner.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
 
-        Assert.Equal(TypeCollider.Left, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Left, track.Runner.TypeCollider);
         Assert.Equal(ObstacleKind.Train, track.Runner.LastObstacle?.Kind);
         Assert.False(track.Runner.DoneBackRunner);
         Assert.Equal(0f, track.Game.Run.SpeedBoost);
@@ -160,15 +160,15 @@ public sealed class StumbleTests
         // A block of lane 0 sticks out to the right; the runner steps right into its side.
         var track = AfterFirstRecovery();
         track.Scene.AddBox("Block", track.Scene.BarrierLayer, new Vector3(1.2f, 1f, 0f), new Vector3(1f, 2f, 3f))
-            .AddBehaviour<BarrierInformation>().Kind = ObstacleKind.Barrier;
+            .AddBehaviour<ObstacleInfo>().Kind = ObstacleKind.Barrier;
         track.Scene.Run(0.1f);
 
         track.Runner.MoveRight(false);
         track.Scene.Run(0.2f);
 
-        Assert.Equal(TypeCollider.Front, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Front, track.Runner.TypeCollider);
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
-        Assert.Equal(TypeFalling.Back, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(CrashKind.Back, Assert.Single(track.Crashes).TypeDie);
         Assert.Empty(track.Stumbles);
     }
 
@@ -197,14 +197,14 @@ public sealed class StumbleTests
         // Something appears against the runner's right side while it bounces back.
         var x = track.Scene.Position.X;
         track.Scene.AddBox("Post", track.Scene.BarrierLayer, new Vector3(x + 0.84f, 1f, 0f), new Vector3(1f, 2f, 1f))
-            .AddBehaviour<BarrierInformation>().Kind = ObstacleKind.High;
+            .AddBehaviour<ObstacleInfo>().Kind = ObstacleKind.High;
         track.Scene.World.RunFrame(RunnerScene.Frame);
 
-        Assert.Equal(TypeCollider.Right, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Right, track.Runner.TypeCollider);
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
         Assert.Equal(RunnerStatus.FallB, track.Runner.StatusRunner);
-        Assert.Equal(TypeAniRun.DieBackScene, track.Runner.MesAniRunNow);
-        Assert.Equal(new CrashReport(TypeFalling.BackScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Runner.NumberLaneOld }, Assert.Single(track.Crashes));
+        Assert.Equal(RunnerClipKind.DieBackScene, track.Runner.MesAniRunNow);
+        Assert.Equal(new CrashReport(CrashKind.BackScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Runner.NumberLaneOld }, Assert.Single(track.Crashes));
         Assert.Equal(0.01f, track.Scene.Camera.TimeFollow);
         track.Scene.RunUntil(() => crack.ActiveSelf, limit: 3f);
         Assert.Single(track.Sounds, s => s == Zenthra.Content.SoundNames.BrokenGlass);

@@ -64,9 +64,9 @@ internal sealed class TrackScene
     }
 
     /// <summary>The first obstacle record of a kind in the track.</summary>
-    public BarrierInformation Obstacle(ObstacleKind kind)
+    public ObstacleInfo Obstacle(ObstacleKind kind)
     {
-        var found = new List<BarrierInformation>();
+        var found = new List<ObstacleInfo>();
         Track.GetBehavioursInChildren(found);
         return found.First(b => b.Kind == kind);
     }

@@ -37,7 +37,7 @@ public sealed class TrackSurfaceTests
         var track = new TrackScene();
         track.Game.Run.ScrollSpeed = 1f;
         track.Segment("moving lane=1 z=10 length=28 speed=-0.1\nbarrier lane=0 z=0", z: 60f, code: "P06");
-        var train = track.Obstacle(ObstacleKind.MovingTrain).ParentBarrier.GetBehaviour<BarrierController>()!;
+        var train = track.Obstacle(ObstacleKind.MovingTrain).ParentBarrier.GetBehaviour<ObstacleController>()!;
         train.CallStart();
         var start = train.Transform.Position.Z;
 
@@ -49,7 +49,7 @@ public sealed class TrackSurfaceTests
         Assert.True(float.IsFinite(time), "the train must end the run");
         Assert.True(start - train.Transform.Position.Z > 10f * (1f + time), "the train drove towards the runner");
         var report = Assert.Single(track.Crashes);
-        Assert.Equal((TypeFalling.Back, ObstacleKind.MovingTrain, "P06", 1), (report.TypeDie, report.Kind, report.CodeTerrain, report.Lane));
+        Assert.Equal((CrashKind.Back, ObstacleKind.MovingTrain, "P06", 1), (report.TypeDie, report.Kind, report.CodeTerrain, report.Lane));
         Assert.Equal("Back by MovingTrain in segment P06 (lane 1, score 0)", report.ToString());
         track.Scene.Run(1.1f);
         Assert.Equal(1, track.GameOvers);
@@ -64,7 +64,7 @@ public sealed class TrackSurfaceTests
 
         Assert.Equal(GameStatus.Stop, track.Game.Run.Status);
         Assert.Equal(RunnerStatus.FallB, track.Runner.StatusRunner);
-        Assert.Equal(TypeAniRun.IdleMenu, track.Runner.MesAniRunNow);
+        Assert.Equal(RunnerClipKind.IdleMenu, track.Runner.MesAniRunNow);
         Assert.False(track.Runner.IsInvoking());
         track.Segment("barrier lane=0 z=0", z: 31f);
         track.Track.Transform.Position = new Vector3(0f, 0f, -31f);

@@ -5,8 +5,8 @@ namespace Zenthra.Tests.State;
 
 public sealed class DurationTests : StateFixture
 {
-    private static readonly TypeItems[] TimedKinds =
-        [TypeItems.Sneaker, TypeItems.Magnet, TypeItems.Jetpack, TypeItems.Xpoint, TypeItems.Hoverbike, TypeItems.Coins2x, TypeItems.Hoverboard];
+    private static readonly ItemKind[] TimedKinds =
+        [ItemKind.Sneaker, ItemKind.Magnet, ItemKind.Jetpack, ItemKind.Xpoint, ItemKind.Hoverbike, ItemKind.Coins2x, ItemKind.Hoverboard];
 
     [Theory]
     [InlineData(0, 10, 12, 5, 10)]
@@ -25,39 +25,39 @@ public sealed class DurationTests : StateFixture
         Game.Progress.HoverbikeLevel = level;
         Game.Progress.CoinMultiplierLevel = level;
 
-        Assert.Equal(new Vector2(boardMin, boardMax), Game.PowerUpRange(TypeItems.Hoverboard));
-        foreach (var kind in new[] { TypeItems.Sneaker, TypeItems.Magnet, TypeItems.Jetpack, TypeItems.Xpoint, TypeItems.Hoverbike, TypeItems.Coins2x })
+        Assert.Equal(new Vector2(boardMin, boardMax), Game.PowerUpRange(ItemKind.Hoverboard));
+        foreach (var kind in new[] { ItemKind.Sneaker, ItemKind.Magnet, ItemKind.Jetpack, ItemKind.Xpoint, ItemKind.Hoverbike, ItemKind.Coins2x })
         {
             Assert.Equal(new Vector2(otherMin, otherMax), Game.PowerUpRange(kind));
         }
     }
 
     [Theory]
-    [InlineData(TypeItems.Sneaker, nameof(PlayerProgress.SneakersLevel))]
-    [InlineData(TypeItems.Magnet, nameof(PlayerProgress.MagnetLevel))]
-    [InlineData(TypeItems.Jetpack, nameof(PlayerProgress.JetpackLevel))]
-    [InlineData(TypeItems.Xpoint, nameof(PlayerProgress.ScoreMultiplierLevel))]
-    [InlineData(TypeItems.Hoverbike, nameof(PlayerProgress.HoverbikeLevel))]
-    [InlineData(TypeItems.Coins2x, nameof(PlayerProgress.CoinMultiplierLevel))]
-    [InlineData(TypeItems.Hoverboard, nameof(PlayerProgress.HoverboardLevel))]
-    public void EachPowerUp_ReadsItsOwnLevel(TypeItems kind, string levelField)
+    [InlineData(ItemKind.Sneaker, nameof(PlayerProgress.SneakersLevel))]
+    [InlineData(ItemKind.Magnet, nameof(PlayerProgress.MagnetLevel))]
+    [InlineData(ItemKind.Jetpack, nameof(PlayerProgress.JetpackLevel))]
+    [InlineData(ItemKind.Xpoint, nameof(PlayerProgress.ScoreMultiplierLevel))]
+    [InlineData(ItemKind.Hoverbike, nameof(PlayerProgress.HoverbikeLevel))]
+    [InlineData(ItemKind.Coins2x, nameof(PlayerProgress.CoinMultiplierLevel))]
+    [InlineData(ItemKind.Hoverboard, nameof(PlayerProgress.HoverboardLevel))]
+    public void EachPowerUp_ReadsItsOwnLevel(ItemKind kind, string levelField)
     {
         typeof(PlayerProgress).GetProperty(levelField)!.SetValue(Game.Progress, 2);
 
         foreach (var other in TimedKinds)
         {
-            var baseMin = other == TypeItems.Hoverboard ? 10f : 5f;
+            var baseMin = other == ItemKind.Hoverboard ? 10f : 5f;
             Assert.Equal(other == kind ? baseMin + 6f : baseMin, Game.PowerUpRange(other).X);
         }
     }
 
     [Theory]
-    [InlineData(TypeItems.Trampoline)]
-    [InlineData(TypeItems.Balloon)]
-    [InlineData(TypeItems.Coin)]
-    [InlineData((TypeItems)99)]
-    [InlineData((TypeItems)(-1))]
-    public void OtherKinds_GetTheHoverboardRange(TypeItems kind)
+    [InlineData(ItemKind.Trampoline)]
+    [InlineData(ItemKind.Balloon)]
+    [InlineData(ItemKind.Coin)]
+    [InlineData((ItemKind)99)]
+    [InlineData((ItemKind)(-1))]
+    public void OtherKinds_GetTheHoverboardRange(ItemKind kind)
     {
         Game.Progress.HoverboardLevel = 1;
         Assert.Equal(new Vector2(13, 15), Game.PowerUpRange(kind));

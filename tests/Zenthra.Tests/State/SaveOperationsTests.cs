@@ -21,9 +21,9 @@ public sealed class SaveOperationsTests : StateFixture
         { StoredNames.LevelHoverboard, g => g.Progress.HoverboardLevel = 1, "1" },
         { StoredNames.CheckInviteFB, g => g.Progress.InviteCoinCap = 4000, "4000" },
         { StoredNames.BonusFacebook, g => g.Progress.ShareBonus = "Yes", "Yes" },
-        { StoredNames.PointRunTerrain, g => g.Progress.ResumeTrackPoint = -1.25f, "-1250" },
-        { StoredNames.PointRunnerTerrain, g => g.Progress.ResumeRunnerPoint = 0.0125f, "12" },
-        { StoredNames.CodeRunTerrain, g => g.Progress.ResumeSegmentCodes = "A1;B2", "A1;B2" },
+        { StoredNames.PointRunSegment, g => g.Progress.ResumeTrackPoint = -1.25f, "-1250" },
+        { StoredNames.PointRunnerSegment, g => g.Progress.ResumeRunnerPoint = 0.0125f, "12" },
+        { StoredNames.CodeRunSegment, g => g.Progress.ResumeSegmentCodes = "A1;B2", "A1;B2" },
         { StoredNames.RunnerUnlock, g => g.Progress.UnlockedCharacters = ["001", "003"], "001;003" },
         { StoredNames.HoverboardUnlock, g => g.Progress.UnlockedHoverboards = [], "" },
         { StoredNames.BonusWinFirst, g => (g.Progress.FirstWinRewarded, g.Progress.RaceBonusWins, g.Progress.RaceWins) = (1, 0, 7), "1;0;7" },
@@ -134,7 +134,7 @@ public sealed class SaveOperationsTests : StateFixture
         Game.Progress.ResumeTrackPoint = -1.25f;
         Game.Progress.BestScore = -3f;
         Game.Storage.Save();
-        Assert.Equal("-1250", Store.GetString(StoredNames.PointRunTerrain));
+        Assert.Equal("-1250", Store.GetString(StoredNames.PointRunSegment));
         Assert.Equal("-3", Store.GetString(StoredNames.Score));
 
         Restart();
@@ -143,7 +143,7 @@ public sealed class SaveOperationsTests : StateFixture
         Game.Storage.Save();
 
         Assert.Equal(-1.25f, Game.Progress.ResumeTrackPoint);
-        Assert.Equal("-1250", Store.GetString(StoredNames.PointRunTerrain));
+        Assert.Equal("-1250", Store.GetString(StoredNames.PointRunSegment));
         Assert.Equal("15;6;2025", Store.GetString(StoredNames.OldDay));
         Assert.Equal("1;6;7", Store.GetString(StoredNames.BonusWinFirst));
     }

@@ -92,8 +92,8 @@ public sealed class SavedProgressLoadTests : StateFixture
     [InlineData("1,250", 0f)]
     public void TrackPoints_AreThousandthsWithAnOptionalLeadingMinus(string stored, float metres)
     {
-        Put(StoredNames.PointRunTerrain, stored);
-        Put(StoredNames.PointRunnerTerrain, stored);
+        Put(StoredNames.PointRunSegment, stored);
+        Put(StoredNames.PointRunnerSegment, stored);
         Store.SetInt(StoredNames.VersionCode, ProgressStorage.RecordVersion);
 
         Game.Storage.Load();
@@ -132,7 +132,7 @@ public sealed class SavedProgressLoadTests : StateFixture
         Restart();
         Game.Storage.Load();
 
-        string[] resume = [StoredNames.IndexTypeTerrain, StoredNames.IndexRunTerrain, StoredNames.PointRunTerrain, StoredNames.CodeRunTerrain];
+        string[] resume = [StoredNames.IndexTypeSegment, StoredNames.IndexRunSegment, StoredNames.PointRunSegment, StoredNames.CodeRunSegment];
         Assert.Equal(resume.SelectMany(n => new[] { n, n + ScrambledStore.CopySuffix }).Order(), before.Except(Store.Keys).Order());
         Assert.Equal(2, Store.GetInt(StoredNames.VersionCode));
         Assert.Equal(0, Game.Progress.ResumeSceneIndex);
@@ -151,7 +151,7 @@ public sealed class SavedProgressLoadTests : StateFixture
     [Fact]
     public void VersionCheck_ReachesTheDiskTogetherWithTheDeletions_InTheLoadsOneWrite()
     {
-        Put(StoredNames.IndexRunTerrain, "5");
+        Put(StoredNames.IndexRunSegment, "5");
         Put(StoredNames.OldDay, "15;6;2025");
         Store.SetInt(StoredNames.VersionCode, 1);
         Store.Flush();

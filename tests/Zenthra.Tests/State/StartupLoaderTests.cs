@@ -103,7 +103,7 @@ public sealed class StartupLoaderTests : StateFixture
     [Fact]
     public void ModelHolder_SurvivesSceneChanges_AndHandsOverWhenItStarts()
     {
-        var holder = new ListCharacterUse();
+        var holder = new CharacterModelList();
         var handed = 0;
         holder.HandOvers.Add("models", () => handed++);
 

@@ -52,12 +52,12 @@ public sealed class ContentTests : WorldFixture
         Assert.Equal(World.Time.FixedStepCount, pools.RunTime);
         World.Advance(total * 0.02, 0.02);
         Assert.Equal(1f, pools.GetPercent());
-        Assert.Equal(content.Scenes.Count, pools.ListUseTerrain.Count);
+        Assert.Equal(content.Scenes.Count, pools.ListUseSegment.Count);
         for (var i = 0; i < content.Scenes.Count; i++)
         {
-            var codes = pools.ListUseTerrain[i].ListTerrain.Select(t => t.GetBehaviour<TerrainInformation>()!.CodeTerrain);
+            var codes = pools.ListUseSegment[i].ListSegment.Select(t => t.GetBehaviour<SegmentInfo>()!.CodeSegment);
             Assert.Equal(content.Scenes[i].Codes, codes);
-            Assert.All(pools.ListUseTerrain[i].ListTerrain, t => Assert.False(t.ActiveSelf));
+            Assert.All(pools.ListUseSegment[i].ListSegment, t => Assert.False(t.ActiveSelf));
         }
     }
 

@@ -7,12 +7,12 @@ namespace Zenthra.Tests.World;
 
 public sealed class ObstacleTests : WorldFixture
 {
-    private BarrierController Obstacle(float z, float length, float speedMove = 0f, float x = 0f)
+    private ObstacleController Obstacle(float z, float length, float speedMove = 0f, float x = 0f)
     {
         var segment = World.CreateObject("Segment");
         var obstacle = World.CreateObject("Obstacle", segment);
         obstacle.Transform.LocalPosition = new Vector3(x, 0, z);
-        var controller = obstacle.AddBehaviour<BarrierController>();
+        var controller = obstacle.AddBehaviour<ObstacleController>();
         controller.LengthBarrier = length;
         controller.SpeedMove = speedMove;
         return controller;
@@ -48,14 +48,14 @@ public sealed class ObstacleTests : WorldFixture
         var obstacle = Obstacle(60f, 3f);
         var other = World.CreateObject("Coins");
         other.SetActive(false);
-        World.CreateObject("Coin", other).AddBehaviour<ItemInformation>();
+        World.CreateObject("Coin", other).AddBehaviour<PickupInfo>();
         obstacle.PercentShow = 0;
         obstacle.ObjectOther = other;
         Game.Run.Status = GameStatus.Play;
         obstacle.CallStart();
         Assert.False(obstacle.GameObject.ActiveSelf);
         Assert.True(other.ActiveSelf);
-        Assert.True(other.GetChild(0).GetBehaviour<ItemInformation>()!.StartNow);
+        Assert.True(other.GetChild(0).GetBehaviour<PickupInfo>()!.StartNow);
     }
 
     [Fact]

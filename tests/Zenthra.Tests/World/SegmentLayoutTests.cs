@@ -7,10 +7,10 @@ namespace Zenthra.Tests.World;
 
 public sealed class SegmentLayoutTests : WorldFixture
 {
-    private TerrainInformation SegmentWith(int hides, int shows)
+    private SegmentInfo SegmentWith(int hides, int shows)
     {
         var root = World.CreateObject("Segment");
-        var info = root.AddBehaviour<TerrainInformation>();
+        var info = root.AddBehaviour<SegmentInfo>();
         info.CoinDisplays = World.CreateObject("CoinDisplays", root);
         info.CoinInstead = World.CreateObject("CoinInsteads", root);
         info.ObjectTwoSide = World.CreateObject("TwoSide", root);
@@ -20,12 +20,12 @@ public sealed class SegmentLayoutTests : WorldFixture
         {
             var coin = World.CreateObject("Coin", shown);
             coin.Transform.LocalPosition = new Vector3(0, 1, 40 + i);
-            coin.AddBehaviour<ItemInformation>();
+            coin.AddBehaviour<PickupInfo>();
         }
 
         for (var i = 0; i < hides; i++)
         {
-            World.CreateObject("Other", hidden).AddBehaviour<ItemInformation>();
+            World.CreateObject("Other", hidden).AddBehaviour<PickupInfo>();
         }
 
         info.GetStart();
@@ -76,7 +76,7 @@ public sealed class SegmentLayoutTests : WorldFixture
         info.Restart(false);
         Assert.True(coin.ActiveSelf);
         Assert.Equal(new Vector3(0, 1, 41), coin.Transform.LocalPosition);
-        Assert.True(coin.GetBehaviour<ItemInformation>()!.StartNow);
+        Assert.True(coin.GetBehaviour<PickupInfo>()!.StartNow);
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public sealed class SegmentLayoutTests : WorldFixture
         var streamer = Streamer(content);
         World.RunFrame(0.016);
         Game.Run.Status = GameStatus.Play;
-        streamer.ResetTerrain();
-        var segment = streamer.ListShowTerrain[0];
+        streamer.ResetSegment();
+        var segment = streamer.ListShowSegment[0];
         var marker = segment.FindDescendant("NextGate")!;
         var home = marker.Transform.LocalPosition;
 
@@ -100,7 +100,7 @@ public sealed class SegmentLayoutTests : WorldFixture
 
         Assert.False(marker.IsDestroyed);
         Assert.Same(segment.FindChild("Markers"), marker.Parent);
-        segment.GetBehaviour<TerrainInformation>()!.Restart(false);
+        segment.GetBehaviour<SegmentInfo>()!.Restart(false);
         Assert.True(marker.ActiveInHierarchy);
         Assert.Equal(home, marker.Transform.LocalPosition);
     }

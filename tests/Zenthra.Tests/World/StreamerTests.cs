@@ -11,10 +11,10 @@ public sealed class StreamerTests : WorldFixture
         var streamer = Streamer(Content([Segment("S10", 10), Segment("S30", 30)], "a normal S10 S30"), front: 2);
         Game.Progress.ResumeTrackPoint = 20f;
         World.RunFrame(0.016);
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
 
-        Assert.Equal(20f, Z(streamer.ListShowTerrain[0]));
-        Assert.Equal(40f, Z(streamer.ListShowTerrain[1]));
+        Assert.Equal(20f, Z(streamer.ListShowSegment[0]));
+        Assert.Equal(40f, Z(streamer.ListShowSegment[1]));
     }
 
     [Fact]
@@ -22,16 +22,16 @@ public sealed class StreamerTests : WorldFixture
     {
         var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20 S20 S20 S20 S20"));
         World.RunFrame(0.016);
-        streamer.ResetTerrain();
-        var first = streamer.ListShowTerrain[0];
+        streamer.ResetSegment();
+        var first = streamer.ListShowSegment[0];
 
         streamer.Scroll(24.9f);
-        Assert.Same(first, streamer.ListShowTerrain[0]);
+        Assert.Same(first, streamer.ListShowSegment[0]);
         streamer.Scroll(0.1f);
         Assert.True(Z(first) <= -25f);
-        Assert.DoesNotContain(first, streamer.ListShowTerrain);
+        Assert.DoesNotContain(first, streamer.ListShowSegment);
         Assert.False(first.ActiveSelf);
-        Assert.Equal(4, streamer.ListShowTerrain.Count);
+        Assert.Equal(4, streamer.ListShowSegment.Count);
         AssertQueueSound(streamer);
     }
 
@@ -43,7 +43,7 @@ public sealed class StreamerTests : WorldFixture
         Game.Run.Status = GameStatus.Menu;
         streamer.UpdateSpeedMap();
         Assert.Equal(0.78f, Game.Run.ScrollSpeed);
-        Assert.True(streamer.IsInvoking(nameof(TerrainController.UpdateSpeedMap)));
+        Assert.True(streamer.IsInvoking(nameof(TrackStreamer.UpdateSpeedMap)));
 
         Game.Run.Status = GameStatus.Play;
         var steps = 0;
@@ -58,7 +58,7 @@ public sealed class StreamerTests : WorldFixture
         streamer.CancelInvoke();
         streamer.UpdateSpeedMap();
         Assert.Equal(1.5f, Game.Run.ScrollSpeed);
-        Assert.False(streamer.IsInvoking(nameof(TerrainController.UpdateSpeedMap)));
+        Assert.False(streamer.IsInvoking(nameof(TrackStreamer.UpdateSpeedMap)));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class StreamerTests : WorldFixture
         var streamer = Streamer(Content(codes.Split(' ').Select(c => Segment(c, 20)), "a normal " + codes));
         World.RunFrame(0.016);
         Game.Run.GuideActive = true;
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
         for (var i = 0; i < 6; i++)
         {
             streamer.Scroll(20f);
@@ -87,9 +87,9 @@ public sealed class StreamerTests : WorldFixture
             "a normal A B C A A A B2"));
         World.RunFrame(0.016);
         Game.Progress.ResumeSegmentCodes = stored;
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
         Assert.Equal(expected, Codes(streamer));
-        Assert.Equal("", streamer.ListCodeTerrain);
+        Assert.Equal("", streamer.ListCodeSegment);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class StreamerTests : WorldFixture
     {
         var streamer = Streamer(Content([Segment("A", 20), Segment("B", 20), Segment("C", 20)], "a normal A A", "b normal B B", "c normal C C"));
         World.RunFrame(0.016);
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
         for (var i = 0; i < 50; i++)
         {
             var before = streamer.IndexScenesNow;
@@ -122,7 +122,7 @@ public sealed class StreamerTests : WorldFixture
             [Segment("M", 20), Segment("N", 20, "alternatives X\npercent 100"), Segment("X", 20)],
             "a normal M X M M N M"));
         World.RunFrame(0.016);
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
         for (var i = 0; i < 200; i++)
         {
             streamer.Scroll(20f);
@@ -137,25 +137,25 @@ public sealed class StreamerTests : WorldFixture
         var streamer = Streamer(content);
         streamer.GroundNear = () => 4.2f;
         World.RunFrame(0.016);
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
         Game.Run.Status = GameStatus.Play;
-        for (var i = 0; i < 100 && !streamer.ListShowTerrain[0].GetBehaviour<TerrainInformation>()!.SupportMenu; i++)
+        for (var i = 0; i < 100 && !streamer.ListShowSegment[0].GetBehaviour<SegmentInfo>()!.SupportMenu; i++)
         {
             streamer.Scroll(5f);
         }
 
         streamer.Scroll(3f);
         var queue = Codes(streamer);
-        var z = Z(streamer.ListShowTerrain[0]);
-        Game.Storage.TakeTrackResume(streamer.GetPointRunTerrain(), streamer.ListCodeTerrain);
+        var z = Z(streamer.ListShowSegment[0]);
+        Game.Storage.TakeTrackResume(streamer.GetPointRunSegment(), streamer.ListCodeSegment);
         Game.Storage.Save();
         Assert.Equal(4.2f, Game.Progress.ResumeRunnerPoint);
         Assert.Equal(queue.Replace(' ', ';'), Game.Progress.ResumeSegmentCodes);
 
-        Assert.Equal(Game.Progress.ResumeSegmentCodes, Game.Scrambled.Get(StoredNames.CodeRunTerrain));
-        streamer.ResetTerrain();
+        Assert.Equal(Game.Progress.ResumeSegmentCodes, Game.Scrambled.Get(StoredNames.CodeRunSegment));
+        streamer.ResetSegment();
         Assert.Equal(queue, Codes(streamer));
-        Assert.Equal(z, Z(streamer.ListShowTerrain[0]), 2);
+        Assert.Equal(z, Z(streamer.ListShowSegment[0]), 2);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class StreamerTests : WorldFixture
     {
         var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20 S20 S20 S20"));
         World.RunFrame(0.016);
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
         Game.Run.Status = GameStatus.Over;
         var frames = 0;
         while (!Game.Run.GameOverEffectRunning && frames < 100)
@@ -173,7 +173,7 @@ public sealed class StreamerTests : WorldFixture
         }
 
         Assert.Equal(13, frames);
-        Assert.Equal(3.25f, Z(streamer.ListShowTerrain[0]), 3);
+        Assert.Equal(3.25f, Z(streamer.ListShowSegment[0]), 3);
     }
 
     [Theory]
@@ -188,7 +188,7 @@ public sealed class StreamerTests : WorldFixture
             "a normal A A A A", "b normal B B B B", "bonus bonus S S S S"));
         Game.Progress.ResumeSceneIndex = stored;
         World.RunFrame(0.016);
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
 
         Assert.StartsWith(expectedFirst, Codes(streamer));
         Assert.Equal(expectedFirst == "B" ? 1 : 0, streamer.IndexScenesNow);
@@ -203,15 +203,15 @@ public sealed class StreamerTests : WorldFixture
         var banners = new List<int>();
         streamer.BonusRoadBannerRequested += banners.Add;
         World.RunFrame(0.016);
-        streamer.ResetTerrain();
+        streamer.ResetSegment();
         Game.Run.ScrollSpeed = 1.2f;
         streamer.SetBonusScene();
 
         Assert.Equal(-1, streamer.RunFront);
         Assert.Equal(0f, Game.Run.ScrollSpeed);
         Assert.Equal("B1 B3 B2 B1 B3", Codes(streamer));
-        Assert.Equal(0f, Z(streamer.ListShowTerrain[0]));
-        Assert.Equal(-80f, Z(streamer.ListShowTerrain[4]));
+        Assert.Equal(0f, Z(streamer.ListShowSegment[0]));
+        Assert.Equal(-80f, Z(streamer.ListShowSegment[4]));
 
         for (var i = 0; i < 40 && streamer.RunFront < 0; i++)
         {
@@ -230,7 +230,7 @@ public sealed class StreamerTests : WorldFixture
             streamer.Scroll(20f);
         }
 
-        Assert.Empty(streamer.ListShowTerrain);
+        Assert.Empty(streamer.ListShowSegment);
         streamer.SetNewScene(-1);
         Assert.Equal(0, streamer.IndexScenesNow);
     }

@@ -41,13 +41,13 @@ public abstract class WorldFixture : StateFixture
     }
 
     /// <summary>Builds all pools at once and adds a streamer with the construction defaults of the given front count.</summary>
-    protected TerrainController Streamer(TrackContent content, int front = 4)
+    protected TrackStreamer Streamer(TrackContent content, int front = 4)
     {
         var pools = WorldBuilder.CreatePools(World, content);
         pools.BuildAll();
-        var streamer = Camera.AddBehaviour<TerrainController>();
-        streamer.PoolTerrains = pools;
-        streamer.MaxShowTerrainFront = streamer.OriginMaxShowFront = front;
+        var streamer = Camera.AddBehaviour<TrackStreamer>();
+        streamer.PoolSegments = pools;
+        streamer.MaxShowSegmentFront = streamer.OriginMaxShowFront = front;
         for (var i = 0; i < content.Scenes.Count; i++)
         {
             (content.Scenes[i].IsBonus ? streamer.ListIndexScenesBonus : streamer.ListIndexScenesNormal).Add(i);
@@ -56,22 +56,22 @@ public abstract class WorldFixture : StateFixture
         return streamer;
     }
 
-    protected static string Codes(TerrainController streamer) =>
-        string.Join(' ', streamer.ListShowTerrain.Select(s => s.GetBehaviour<TerrainInformation>()!.CodeTerrain));
+    protected static string Codes(TrackStreamer streamer) =>
+        string.Join(' ', streamer.ListShowSegment.Select(s => s.GetBehaviour<SegmentInfo>()!.CodeSegment));
 
     protected static float Z(GameObject segment) => segment.Transform.LocalPosition.Z;
 
     /// <summary>Asserts the queue has no instance twice and that neighbours touch.</summary>
-    protected static void AssertQueueSound(TerrainController streamer)
+    protected static void AssertQueueSound(TrackStreamer streamer)
     {
-        var queue = streamer.ListShowTerrain;
+        var queue = streamer.ListShowSegment;
         Assert.Equal(queue.Count, queue.Distinct().Count());
         for (var i = 1; i < queue.Count; i++)
         {
-            var a = queue[i - 1].GetBehaviour<TerrainInformation>()!;
-            var b = queue[i].GetBehaviour<TerrainInformation>()!;
-            var gap = Z(queue[i]) - Z(queue[i - 1]) - (0.5f * (a.LengthTerrain + b.LengthTerrain));
-            Assert.True(MathF.Abs(gap) < 0.01f, $"segments {a.CodeTerrain} and {b.CodeTerrain} are {gap} m apart");
+            var a = queue[i - 1].GetBehaviour<SegmentInfo>()!;
+            var b = queue[i].GetBehaviour<SegmentInfo>()!;
+            var gap = Z(queue[i]) - Z(queue[i - 1]) - (0.5f * (a.LengthSegment + b.LengthSegment));
+            Assert.True(MathF.Abs(gap) < 0.01f, $"segments {a.CodeSegment} and {b.CodeSegment} are {gap} m apart");
             Assert.True(queue[i].ActiveSelf, "a queued segment is inactive");
         }
     }

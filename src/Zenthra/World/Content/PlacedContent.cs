@@ -20,7 +20,7 @@ public sealed class PlacedContent
 {
     public PlacedKind Kind { get; init; }
     public ObstacleKind Obstacle { get; init; }
-    public TypeItems Item { get; init; }
+    public ItemKind Item { get; init; }
     public int Line { get; init; }
     public int Lane { get; init; }
     public float Z { get; init; }

@@ -23,7 +23,7 @@ public sealed partial class SegmentFactory
             wall.Layer = _layers.Barrier;
             Show(wall, meshes.Wall(palette, c.Length));
             Box(wall, new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, c.Length));
-            var info = Record(wall, c, s, TypeBarrier.AlwaysFall, TypeFalling.Back);
+            var info = Record(wall, c, s, BarrierRule.AlwaysFall, CrashKind.Back);
             info.IsWallLeft = c.Side < 0;
             info.IsWallRight = c.Side > 0;
             info.NeverDestroy = true;
@@ -33,7 +33,7 @@ public sealed partial class SegmentFactory
 
         var root = Child(holder, c.Obstacle.ToString(), new Vector3(x, 0, c.Z));
         root.Layer = c.Obstacle == ObstacleKind.Platform ? _layers.Terrain : _layers.Barrier;
-        var controller = root.AddBehaviour<BarrierController>();
+        var controller = root.AddBehaviour<ObstacleController>();
         controller.LengthBarrier = c.Length;
         controller.PercentShow = c.Show;
         controller.SpeedMove = c.Speed;
@@ -47,22 +47,22 @@ public sealed partial class SegmentFactory
             case ObstacleKind.Barrier:
                 Show(root, meshes.Barrier());
                 Box(root, new Vector3(0, 0.55f, 0), new Vector3(2.8f, 1.1f, 0.4f));
-                Record(root, c, s, TypeBarrier.Normal, TypeFalling.Front);
+                Record(root, c, s, BarrierRule.Normal, CrashKind.Front);
                 break;
             case ObstacleKind.Roll:
                 Show(root, meshes.RollBar());
                 Box(root, new Vector3(0, 2.2f, 0), new Vector3(3f, 1.6f, 0.4f));
-                Record(root, c, s, TypeBarrier.Normal, TypeFalling.Back);
+                Record(root, c, s, BarrierRule.Normal, CrashKind.Back);
                 break;
             case ObstacleKind.High:
                 Show(root, meshes.HighBlock(c.Length));
                 Box(root, new Vector3(0, 2.75f, 0), new Vector3(3f, 5.5f, c.Length));
-                Record(root, c, s, TypeBarrier.AlwaysFall, TypeFalling.Back);
+                Record(root, c, s, BarrierRule.AlwaysFall, CrashKind.Back);
                 break;
             case ObstacleKind.Slow:
                 Show(root, meshes.SlowFence());
                 Box(root, new Vector3(0, 0.4f, 0), new Vector3(2.6f, 0.8f, 0.4f));
-                Record(root, c, s, TypeBarrier.SlowSpeed, TypeFalling.Front);
+                Record(root, c, s, BarrierRule.SlowSpeed, CrashKind.Front);
                 break;
             case ObstacleKind.Train:
                 BuildTrain(root, c, s, false);
@@ -89,7 +89,7 @@ public sealed partial class SegmentFactory
         var livery = moving ? 0 : 1 + ((int)MathF.Abs(c.Z + c.Lane) % 2);
         Show(root, meshes.Train(c.Length, livery));
         Box(root, new Vector3(0, WorldMeshes.TrainHeight / 2f, 0), new Vector3(3f, WorldMeshes.TrainHeight, c.Length));
-        var info = Record(root, c, s, TypeBarrier.Normal, TypeFalling.Back);
+        var info = Record(root, c, s, BarrierRule.Normal, CrashKind.Back);
         info.SupportHoverboard = true;
         info.NeverDestroy = !moving;
         if (!c.Ramp)
@@ -107,19 +107,19 @@ public sealed partial class SegmentFactory
         slope.Layer = _layers.Barrier;
         var hyp = MathF.Sqrt((WorldMeshes.TrainHeight * WorldMeshes.TrainHeight) + (PlacedContent.RampLength * PlacedContent.RampLength));
         Box(slope, new Vector3(0, -0.1f, 0), new Vector3(3f, 0.2f, hyp));
-        var rampInfo = Record(slope, c, s, TypeBarrier.NeverFall, TypeFalling.Front);
+        var rampInfo = Record(slope, c, s, BarrierRule.NeverFall, CrashKind.Front);
         rampInfo.Kind = ObstacleKind.Ramp;
         rampInfo.NeverDestroy = true;
         rampInfo.ParentObject = root;
     }
 
-    private static BarrierInformation Record(GameObject target, PlacedContent c, SegmentDefinition s, TypeBarrier type, TypeFalling falling)
+    private static ObstacleInfo Record(GameObject target, PlacedContent c, SegmentDefinition s, BarrierRule type, CrashKind falling)
     {
-        var info = target.AddBehaviour<BarrierInformation>();
+        var info = target.AddBehaviour<ObstacleInfo>();
         info.TypeBarrier = type;
         info.TypeFalling = falling;
         info.Kind = c.Obstacle;
-        info.CodeTerrain = s.Code;
+        info.CodeSegment = s.Code;
         return info;
     }
 }

@@ -10,7 +10,7 @@ namespace Zenthra.World.Content;
 /// <summary>
 /// Builds the template object of a segment from its definition: ground, scenery, obstacles with
 /// their colliders and records, markers, coin groups and pickups, wired into its
-/// <see cref="TerrainInformation"/>. The pools copy these templates.
+/// <see cref="SegmentInfo"/>. The pools copy these templates.
 /// </summary>
 public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
 {
@@ -23,10 +23,10 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         var root = world.CreateObject(s.Code, parent);
         root.SetActive(false);
         root.Layer = _layers.Terrain;
-        var info = root.AddBehaviour<TerrainInformation>();
-        info.CodeTerrain = s.Code;
-        info.LengthTerrain = s.Length;
-        info.ListTerrainRan = [.. s.Alternatives];
+        var info = root.AddBehaviour<SegmentInfo>();
+        info.CodeSegment = s.Code;
+        info.LengthSegment = s.Length;
+        info.ListSegmentRan = [.. s.Alternatives];
         info.PercentRan = s.PercentRan;
         info.SupportMenu = s.SupportMenu;
 
@@ -110,8 +110,8 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         for (var i = 0; i < count; i++)
         {
             var coin = Child(group, "Coin", new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1f, c.Z + (i * step)));
-            var item = coin.AddBehaviour<ItemInformation>();
-            item.TypeItem = TypeItems.Coin;
+            var item = coin.AddBehaviour<PickupInfo>();
+            item.TypeItem = ItemKind.Coin;
             item.HeightItem = c.Air;
             var trigger = coin.AddBehaviour<SphereCollider>();
             trigger.Radius = 0.7f;
@@ -125,7 +125,7 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
     private void BuildPickup(GameObject holder, PlacedContent c)
     {
         var pickup = Child(holder, c.Item.ToString(), new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1.2f, c.Z));
-        var item = pickup.AddBehaviour<ItemInformation>();
+        var item = pickup.AddBehaviour<PickupInfo>();
         item.TypeItem = c.Item;
         item.PercentShow = c.Show;
         item.HeightItem = c.Air;
@@ -135,27 +135,27 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         Show(Child(pickup, "Visual"), meshes.Pickup(PickupColor(c.Item)));
     }
 
-    private static Color PickupColor(TypeItems item) => item switch
+    private static Color PickupColor(ItemKind item) => item switch
     {
-        TypeItems.Magnet => new Color(230, 50, 60),
-        TypeItems.Jetpack => new Color(90, 200, 250),
-        TypeItems.Sneaker => new Color(120, 230, 90),
-        TypeItems.Key => new Color(60, 120, 255),
-        TypeItems.Xpoint => new Color(250, 170, 40),
-        TypeItems.Coins2x => new Color(255, 215, 60),
-        TypeItems.MysteryBox => new Color(170, 90, 230),
-        TypeItems.Hoverbike => new Color(40, 220, 200),
-        TypeItems.Trampoline => new Color(250, 110, 200),
-        TypeItems.RoadBonus => new Color(255, 120, 200),
-        TypeItems.Balloon => new Color(255, 90, 90),
+        ItemKind.Magnet => new Color(230, 50, 60),
+        ItemKind.Jetpack => new Color(90, 200, 250),
+        ItemKind.Sneaker => new Color(120, 230, 90),
+        ItemKind.Key => new Color(60, 120, 255),
+        ItemKind.Xpoint => new Color(250, 170, 40),
+        ItemKind.Coins2x => new Color(255, 215, 60),
+        ItemKind.MysteryBox => new Color(170, 90, 230),
+        ItemKind.Hoverbike => new Color(40, 220, 200),
+        ItemKind.Trampoline => new Color(250, 110, 200),
+        ItemKind.RoadBonus => new Color(255, 120, 200),
+        ItemKind.Balloon => new Color(255, 90, 90),
         _ => new Color(240, 240, 240),
     };
 
     private void BuildGate(GameObject markers, PlacedContent c)
     {
         var gate = Child(markers, "NextGate", new Vector3(0, 1f, c.Z));
-        var item = gate.AddBehaviour<ItemInformation>();
-        item.TypeItem = TypeItems.NextGate;
+        var item = gate.AddBehaviour<PickupInfo>();
+        item.TypeItem = ItemKind.NextGate;
         Box(gate, Vector3.Zero, new Vector3(16f, 3f, 1f), trigger: true);
         item.PointFollow = Child(gate, "PointFollow", new Vector3(0, 4f, 20f));
     }
@@ -166,10 +166,10 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         shell.Layer = _layers.Terrain;
         Show(shell, meshes.Tunnel(palette, c.Length));
         Box(shell, new Vector3(0, 8.5f, 0), new Vector3(19f, 1f, c.Length));
-        foreach (var (kind, z) in new[] { (TypeItems.StartTunnel, c.ZNear), (TypeItems.EndTunnel, c.ZFar) })
+        foreach (var (kind, z) in new[] { (ItemKind.StartTunnel, c.ZNear), (ItemKind.EndTunnel, c.ZFar) })
         {
             var marker = Child(markers, kind.ToString(), new Vector3(0, 1f, z));
-            marker.AddBehaviour<ItemInformation>().TypeItem = kind;
+            marker.AddBehaviour<PickupInfo>().TypeItem = kind;
             Box(marker, Vector3.Zero, new Vector3(16f, 3f, 0.5f), trigger: true);
         }
     }

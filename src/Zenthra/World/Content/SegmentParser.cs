@@ -145,7 +145,7 @@ public static class SegmentParser
         var placed = new PlacedContent
         {
             Kind = PlacedKind.Coins,
-            Item = TypeItems.Coin,
+            Item = ItemKind.Coin,
             Line = r.Line,
             Lane = set.Lane(),
             Z = from,
@@ -167,7 +167,7 @@ public static class SegmentParser
     private static PlacedContent Pickup(LineReader r, Settings set)
     {
         var name = r.Word(1, "a pickup kind");
-        if (!Enum.TryParse<TypeItems>(name, ignoreCase: true, out var item) || item == TypeItems.Coin)
+        if (!Enum.TryParse<ItemKind>(name, ignoreCase: true, out var item) || item == ItemKind.Coin)
         {
             throw r.Fail($"unknown pickup kind '{name}'");
         }

@@ -6,7 +6,7 @@ namespace Zenthra.World.Scenery;
 /// <summary>Blends the world's sky to the palette of the theme the streamer is showing, when the theme changes.</summary>
 public sealed class ThemeSky : Behaviour
 {
-    public TerrainController? Streamer;
+    public TrackStreamer? Streamer;
 
     /// <summary>The palette of each scene, by scene index.</summary>
     public List<ThemePalette> ScenePalettes = [];

@@ -3,12 +3,12 @@ using Zenthra.State;
 
 namespace Zenthra.World;
 
-public sealed partial class TerrainController
+public sealed partial class TrackStreamer
 {
     /// <summary>Scrolling, recycling and the death slide, after every other per-frame update.</summary>
     protected override void LateUpdate()
     {
-        if (ListShowTerrain.Count == 0)
+        if (ListShowSegment.Count == 0)
         {
             return;
         }
@@ -37,13 +37,13 @@ public sealed partial class TerrainController
     /// <summary>Moves the queue by <paramref name="d"/> metres in the stream direction and recycles at most one segment.</summary>
     public void Scroll(float d)
     {
-        if (ListShowTerrain.Count == 0)
+        if (ListShowSegment.Count == 0)
         {
             return;
         }
 
         var delta = new Vector3(0f, 0f, -d * RunFront);
-        foreach (var segment in ListShowTerrain)
+        foreach (var segment in ListShowSegment)
         {
             segment.Transform.LocalPosition += delta;
         }
@@ -58,23 +58,23 @@ public sealed partial class TerrainController
 
     private void RecycleOne()
     {
-        var first = ListShowTerrain[0];
+        var first = ListShowSegment[0];
         var recycle = RunFront >= 1
-            ? first.Transform.LocalPosition.Z <= (-0.5f * Info(first).LengthTerrain) - DistanceShowMore
-            : ListShowTerrain[^1].Transform.LocalPosition.Z >= -DistanceShowMore;
+            ? first.Transform.LocalPosition.Z <= (-0.5f * Info(first).LengthSegment) - DistanceShowMore
+            : ListShowSegment[^1].Transform.LocalPosition.Z >= -DistanceShowMore;
         if (!recycle)
         {
             return;
         }
 
         first.SetActive(false);
-        ListShowTerrain.RemoveAt(0);
-        AddNewTerrain(true);
+        ListShowSegment.RemoveAt(0);
+        AddNewSegment(true);
     }
 
     private void StepDeathSlide()
     {
-        var first = ListShowTerrain[0];
+        var first = ListShowSegment[0];
         if (!Game.Run.FirstDistanceCounted)
         {
             Game.Run.FirstDistanceCounted = true;
@@ -82,7 +82,7 @@ public sealed partial class TerrainController
         }
 
         var delta = new Vector3(0f, 0f, SpeedEffect);
-        foreach (var segment in ListShowTerrain)
+        foreach (var segment in ListShowSegment)
         {
             segment.Transform.LocalPosition += delta;
         }

@@ -1,7 +1,7 @@
 namespace Zenthra.Runner;
 
 /// <summary>How the runner crashes.</summary>
-public enum TypeFalling
+public enum CrashKind
 {
     Front = 0,
     Back = 1,

@@ -1,7 +1,7 @@
 namespace Zenthra.Runner;
 
 /// <summary>Which side of the runner a contact is on.</summary>
-public enum TypeCollider
+public enum ContactSide
 {
     Top = 0,
     Bottom = 1,

@@ -8,23 +8,23 @@ namespace Zenthra.World;
 /// one per fixed step behind the loading screen so that it stays responsive and can show progress.
 /// The pool object survives scene loads; the streamer only toggles and moves its instances.
 /// </summary>
-public sealed class CreatePoolTerrains : Behaviour
+public sealed class SegmentPools : Behaviour
 {
-    /// <summary>Every segment kind, each a template with a <see cref="TerrainInformation"/>.</summary>
-    public List<GameObject> ListTypeTerrain = [];
+    /// <summary>Every segment kind, each a template with a <see cref="SegmentInfo"/>.</summary>
+    public List<GameObject> ListTypeSegment = [];
 
     /// <summary>One entry per scene: the code sequence of that theme.</summary>
-    public List<ListCodeTerrain> ListSceneTerrain = [];
+    public List<SceneSegmentCodes> ListSceneSegment = [];
 
     /// <summary>Built at load: one entry per scene, one pooled instance per sequence position.</summary>
-    public List<ListUseTerrain> ListUseTerrain = [];
+    public List<SegmentInstances> ListUseSegment = [];
 
     public int TotalObject;
     public int RunTime;
     public bool MesStart;
     public int IndexI;
     public int IndexJ;
-    public List<GameObject> ListTerrainNow = [];
+    public List<GameObject> ListSegmentNow = [];
 
     private readonly List<ChangeLightFence> _lights = [];
 
@@ -38,11 +38,11 @@ public sealed class CreatePoolTerrains : Behaviour
         RunTime = 0;
         IndexI = 0;
         IndexJ = 0;
-        ListTerrainNow = [];
-        ListUseTerrain.Clear();
-        foreach (var scene in ListSceneTerrain)
+        ListSegmentNow = [];
+        ListUseSegment.Clear();
+        foreach (var scene in ListSceneSegment)
         {
-            TotalObject += scene.ListTerrain.Count;
+            TotalObject += scene.ListSegment.Count;
         }
 
         MesStart = true;
@@ -60,24 +60,24 @@ public sealed class CreatePoolTerrains : Behaviour
         }
 
         // Skip scenes with empty sequences so the indices never point past a list.
-        while (IndexJ >= ListSceneTerrain[IndexI].ListTerrain.Count)
+        while (IndexJ >= ListSceneSegment[IndexI].ListSegment.Count)
         {
             CloseScene();
         }
 
-        var code = ListSceneTerrain[IndexI].ListTerrain[IndexJ];
+        var code = ListSceneSegment[IndexI].ListSegment[IndexJ];
         var template = FindTemplate(code);
         if (template is null)
         {
             // Content validation rejects such data at load; keep the position filled so indices stay aligned.
             Log.Error($"Track pool: scene {IndexI} position {IndexJ} names segment '{code}', which has no template");
-            template = ListTypeTerrain[0];
+            template = ListTypeSegment[0];
         }
 
         var instance = Templates.Instantiate(template, GameObject);
         instance.Name = $"{code} ({IndexI}.{IndexJ})";
         instance.SetActive(false);
-        instance.GetBehaviour<TerrainInformation>()!.GetStart();
+        instance.GetBehaviour<SegmentInfo>()!.GetStart();
 
         // Its physics bodies are made now, behind the loading screen, not on its first use mid-run.
         World.Physics.Prewarm(instance);
@@ -86,10 +86,10 @@ public sealed class CreatePoolTerrains : Behaviour
         _lights.Clear();
         instance.GetBehavioursInChildren(_lights, includeInactive: true);
         World.Scheduler.Reserve(_lights.Count);
-        ListTerrainNow.Add(instance);
+        ListSegmentNow.Add(instance);
         RunTime++;
         IndexJ++;
-        if (IndexJ >= ListSceneTerrain[IndexI].ListTerrain.Count)
+        if (IndexJ >= ListSceneSegment[IndexI].ListSegment.Count)
         {
             CloseScene();
         }
@@ -117,9 +117,9 @@ public sealed class CreatePoolTerrains : Behaviour
     /// <summary>The first template whose code is <paramref name="code"/>, or null.</summary>
     public GameObject? FindTemplate(string code)
     {
-        foreach (var template in ListTypeTerrain)
+        foreach (var template in ListTypeSegment)
         {
-            if (template.GetBehaviour<TerrainInformation>()?.CodeTerrain == code)
+            if (template.GetBehaviour<SegmentInfo>()?.CodeSegment == code)
             {
                 return template;
             }
@@ -134,8 +134,8 @@ public sealed class CreatePoolTerrains : Behaviour
 
     private void CloseScene()
     {
-        ListUseTerrain.Add(new ListUseTerrain(ListTerrainNow));
-        ListTerrainNow = [];
+        ListUseSegment.Add(new SegmentInstances(ListSegmentNow));
+        ListSegmentNow = [];
         IndexI++;
         IndexJ = 0;
     }

@@ -12,7 +12,7 @@ namespace Zenthra.RunFlow;
 /// and the back key, and the end-of-run tally. One instance lives on the main camera of the game
 /// scene, next to the track streamer.
 /// </summary>
-public sealed partial class PageMainGame : Behaviour
+public sealed partial class RunPage : Behaviour
 {
     private GameState? _game;
 
@@ -85,7 +85,7 @@ public sealed partial class PageMainGame : Behaviour
 
     public CameraController? CameraController;
     public CameraIntroAnimator? CameraIntro;
-    public TerrainController? TerrainController;
+    public TrackStreamer? Track;
     public GameAudio? GameAudio;
 
     private Action? _onGameOver;
@@ -109,9 +109,9 @@ public sealed partial class PageMainGame : Behaviour
         _onGameOver = OnGameOver;
         Game.Events.GameOverRequested += _onGameOver;
         _onScrolled = OnScrolled;
-        if (TerrainController is not null)
+        if (Track is not null)
         {
-            TerrainController.OnScrolled += _onScrolled;
+            Track.OnScrolled += _onScrolled;
         }
 
         _onPageStateEnded = OnPageStateEnded;
@@ -120,9 +120,9 @@ public sealed partial class PageMainGame : Behaviour
             PageAnimator.StateEnded += _onPageStateEnded;
         }
 
-        if (TerrainController is not null)
+        if (Track is not null)
         {
-            TerrainController.GroundNear = GroundNear;
+            Track.GroundNear = GroundNear;
         }
         AttachGuide();
     }
@@ -182,9 +182,9 @@ public sealed partial class PageMainGame : Behaviour
         {
             Game.Events.ScreenCrack = null;
         }
-        if (TerrainController is not null)
+        if (Track is not null)
         {
-            TerrainController.OnScrolled -= _onScrolled;
+            Track.OnScrolled -= _onScrolled;
         }
 
         if (PageAnimator is not null)

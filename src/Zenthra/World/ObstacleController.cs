@@ -8,7 +8,7 @@ namespace Zenthra.World;
 /// obstacle is shown, hidden or replaced, and during the run it drives a moving obstacle towards the
 /// runner, sounds its horn once per pass and hides it once it is far enough behind.
 /// </summary>
-public sealed class BarrierController : Behaviour
+public sealed class ObstacleController : Behaviour
 {
     private GameState? _game;
 

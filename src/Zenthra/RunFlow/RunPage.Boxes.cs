@@ -5,7 +5,7 @@ using Zenthra.State;
 namespace Zenthra.RunFlow;
 
 /// <summary>Pause and resume, the back key, the message-box guard and the menu buttons.</summary>
-public sealed partial class PageMainGame
+public sealed partial class RunPage
 {
     public const string TriggerOpen = "TriOpen";
 

@@ -9,9 +9,9 @@ namespace Zenthra.World;
 /// end, scrolls it towards and past the runner at the game speed, recycles passed segments, grows the
 /// speed over playing time, switches themes and into and out of the bonus road, slides the track
 /// after a death and computes the resume point stored at a game over. Split by concern over the
-/// <c>TerrainController.*.cs</c> files.
+/// <c>TrackStreamer.*.cs</c> files.
 /// </summary>
-public sealed partial class TerrainController : Behaviour
+public sealed partial class TrackStreamer : Behaviour
 {
     private GameState? _game;
 
@@ -33,8 +33,8 @@ public sealed partial class TerrainController : Behaviour
     public int IndexScenesNow;
     public List<int> ListIndexScenesNormal = [];
     public List<int> ListIndexScenesBonus = [];
-    public int MaxShowTerrainFront = 4;
-    public int MaxShowTerrainBack = 4;
+    public int MaxShowSegmentFront = 4;
+    public int MaxShowSegmentBack = 4;
     public int OriginMaxShowFront = 4;
     public int OriginMaxShowBack = 4;
 
@@ -42,16 +42,16 @@ public sealed partial class TerrainController : Behaviour
     public int RunFront = 1;
 
     /// <summary>The queue of shown segments, oldest first.</summary>
-    public List<GameObject> ListShowTerrain = [];
+    public List<GameObject> ListShowSegment = [];
 
     /// <summary>Sequence position of the next segment to add.</summary>
-    public int RunCodeTerrain;
+    public int RunCodeSegment;
 
     /// <summary>z of the centre of the first segment when the queue is empty.</summary>
-    public float PointCodeTerrain;
+    public float PointCodeSegment;
 
     /// <summary>Segment codes still to replay, joined by ";".</summary>
-    public string ListCodeTerrain = "";
+    public string ListCodeSegment = "";
 
     /// <summary>Metres per second of scrolling per unit of game speed.</summary>
     public float NumEditSpeed = 0.75f;
@@ -68,7 +68,7 @@ public sealed partial class TerrainController : Behaviour
     /// <summary>Extra distance a segment travels behind the runner before it is recycled, metres.</summary>
     public float DistanceShowMore = 15f;
 
-    public CreatePoolTerrains? PoolTerrains;
+    public SegmentPools? PoolSegments;
     public float OldSpeedGame = 1f;
     public int OldIndexScenesNow = -1;
     public float PointFirst;
@@ -84,44 +84,44 @@ public sealed partial class TerrainController : Behaviour
     public Action<float>? OnScrolled;
 
     /// <summary>The code list of the current scene.</summary>
-    public List<string> CurrentCodes => Pools.ListSceneTerrain[IndexScenesNow].ListTerrain;
+    public List<string> CurrentCodes => Pools.ListSceneSegment[IndexScenesNow].ListSegment;
 
-    private CreatePoolTerrains Pools => PoolTerrains ??= Game.TrackPools?.GetBehaviour<CreatePoolTerrains>()
+    private SegmentPools Pools => PoolSegments ??= Game.TrackPools?.GetBehaviour<SegmentPools>()
         ?? throw new InvalidOperationException("The track pools are not registered in Game.TrackPools.");
 
     protected override void Start()
     {
-        PoolTerrains ??= Game.TrackPools?.GetBehaviour<CreatePoolTerrains>();
-        OriginMaxShowFront = MaxShowTerrainFront;
-        OriginMaxShowBack = MaxShowTerrainBack;
+        PoolSegments ??= Game.TrackPools?.GetBehaviour<SegmentPools>();
+        OriginMaxShowFront = MaxShowSegmentFront;
+        OriginMaxShowBack = MaxShowSegmentBack;
     }
 
     /// <summary>Rebuilds the queue at the saved resume point and starts the speed timer.</summary>
-    public void ResetTerrain()
+    public void ResetSegment()
     {
         CancelInvoke(nameof(UpdateSpeedBack));
         CancelInvoke(nameof(UpdateSpeedMap));
         OldIndexScenesNow = -1;
         CityBackdrop?.SetActive(true);
-        MaxShowTerrainFront = OriginMaxShowFront;
-        MaxShowTerrainBack = OriginMaxShowBack;
+        MaxShowSegmentFront = OriginMaxShowFront;
+        MaxShowSegmentBack = OriginMaxShowBack;
         IndexScenesNow = Game.Progress.ResumeSceneIndex;
-        if (IndexScenesNow < 0 || IndexScenesNow >= Pools.ListSceneTerrain.Count
+        if (IndexScenesNow < 0 || IndexScenesNow >= Pools.ListSceneSegment.Count
             || (ListIndexScenesNormal.Count > 0 && !ListIndexScenesNormal.Contains(IndexScenesNow)))
         {
             // A stored scene from other content, or a bonus road, is no place to start a run; start at the first normal theme.
             IndexScenesNow = ListIndexScenesNormal.Count > 0 ? ListIndexScenesNormal[0] : 0;
         }
 
-        RunCodeTerrain = Game.Progress.ResumeSegmentIndex;
-        PointCodeTerrain = Game.Progress.ResumeTrackPoint;
-        ListCodeTerrain = Game.Progress.ResumeSegmentCodes;
+        RunCodeSegment = Game.Progress.ResumeSegmentIndex;
+        PointCodeSegment = Game.Progress.ResumeTrackPoint;
+        ListCodeSegment = Game.Progress.ResumeSegmentCodes;
         RunFront = 1;
         DistanceRun = 0f;
         ClearQueue();
-        for (var i = 0; i < MaxShowTerrainFront; i++)
+        for (var i = 0; i < MaxShowSegmentFront; i++)
         {
-            AddNewTerrain(i > 0);
+            AddNewSegment(i > 0);
         }
 
         Invoke(nameof(UpdateSpeedMap), TimeChangeSpeed);
@@ -129,13 +129,13 @@ public sealed partial class TerrainController : Behaviour
 
     private void ClearQueue()
     {
-        foreach (var segment in ListShowTerrain)
+        foreach (var segment in ListShowSegment)
         {
             segment.SetActive(false);
         }
 
-        ListShowTerrain.Clear();
+        ListShowSegment.Clear();
     }
 
-    private static TerrainInformation Info(GameObject segment) => segment.GetBehaviour<TerrainInformation>()!;
+    private static SegmentInfo Info(GameObject segment) => segment.GetBehaviour<SegmentInfo>()!;
 }

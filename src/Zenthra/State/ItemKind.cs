@@ -1,7 +1,7 @@
 namespace Zenthra.State;
 
 /// <summary>The kind of a pickup, power-up or track marker.</summary>
-public enum TypeItems
+public enum ItemKind
 {
     Coin = 0,
     Key = 1,

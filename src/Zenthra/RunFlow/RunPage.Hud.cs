@@ -4,7 +4,7 @@ using Zenthra.State;
 namespace Zenthra.RunFlow;
 
 /// <summary>The menu counters and the run's score and coin labels.</summary>
-public sealed partial class PageMainGame
+public sealed partial class RunPage
 {
     /// <summary>The menu shows the player's hoverboards, keys and coins.</summary>
     public void RefreshMenuCounters()

@@ -5,51 +5,51 @@ using Zenthra.State;
 
 namespace Zenthra.World;
 
-public sealed partial class TerrainController
+public sealed partial class TrackStreamer
 {
     /// <summary>Adds the next segment of the sequence at the end of the queue.</summary>
-    public void AddNewTerrain(bool handleSafe)
+    public void AddNewSegment(bool handleSafe)
     {
         var codes = CurrentCodes;
-        if (RunCodeTerrain < 0)
+        if (RunCodeSegment < 0)
         {
             TurnBonusPreviewForward(handleSafe);
             return;
         }
 
-        if (RunCodeTerrain >= codes.Count)
+        if (RunCodeSegment >= codes.Count)
         {
             if (Game.Run.BonusRoadActive)
             {
                 return;
             }
 
-            RunCodeTerrain = 0;
+            RunCodeSegment = 0;
         }
 
-        if (Game.Run.GuideActive && RunCodeTerrain >= MaxShowTerrainFront)
+        if (Game.Run.GuideActive && RunCodeSegment >= MaxShowSegmentFront)
         {
-            RunCodeTerrain = 0;
+            RunCodeSegment = 0;
         }
 
-        var instance = ChooseInstance(RunCodeTerrain);
+        var instance = ChooseInstance(RunCodeSegment);
         if (instance is not null)
         {
             Place(instance, handleSafe);
         }
 
-        RunCodeTerrain += RunFront >= 1 ? 1 : -1;
+        RunCodeSegment += RunFront >= 1 ? 1 : -1;
     }
 
     private void TurnBonusPreviewForward(bool handleSafe)
     {
-        RunCodeTerrain = ListShowTerrain.Count;
-        ListShowTerrain.Reverse();
+        RunCodeSegment = ListShowSegment.Count;
+        ListShowSegment.Reverse();
         CancelInvoke(nameof(UpdateSpeedBack));
         Game.Run.ScrollSpeed = OldSpeedGame;
         Game.Run.BonusRoadQueued = true;
         RunFront = 1;
-        AddNewTerrain(handleSafe);
+        AddNewSegment(handleSafe);
         BonusRoadBannerRequested?.Invoke(2);
     }
 
@@ -57,15 +57,15 @@ public sealed partial class TerrainController
     /// The instance for sequence position <paramref name="position"/>: its main segment, or an
     /// alternative drawn from its list (or replayed from the stored codes). An alternative is taken
     /// only from a position that will not be needed while the alternative is still queued: the
-    /// window of the next <see cref="MaxShowTerrainFront"/> positions wraps around the sequence.
+    /// window of the next <see cref="MaxShowSegmentFront"/> positions wraps around the sequence.
     /// </summary>
     private GameObject? ChooseInstance(int position)
     {
-        var pool = Pools.ListUseTerrain[IndexScenesNow].ListTerrain;
+        var pool = Pools.ListUseSegment[IndexScenesNow].ListSegment;
         var main = pool[position];
         if (RunFront >= 1)
         {
-            var alts = Info(main).ListTerrainRan;
+            var alts = Info(main).ListSegmentRan;
             var alt = DrawAlternative(alts, Info(main).PercentRan);
             if (alt >= 0)
             {
@@ -83,10 +83,10 @@ public sealed partial class TerrainController
         }
 
         // The main instance is still queued (taken as an alternative earlier): never move it.
-        var spare = FindFree(pool, Info(main).CodeTerrain, position);
+        var spare = FindFree(pool, Info(main).CodeSegment, position);
         if (spare is null)
         {
-            Log.Warning($"Track: no free instance of '{Info(main).CodeTerrain}' for position {position}; the segment is left out");
+            Log.Warning($"Track: no free instance of '{Info(main).CodeSegment}' for position {position}; the segment is left out");
         }
 
         return spare;
@@ -94,11 +94,11 @@ public sealed partial class TerrainController
 
     private int DrawAlternative(List<string> alts, int percentRan)
     {
-        if (ListCodeTerrain.Length > 0)
+        if (ListCodeSegment.Length > 0)
         {
-            var split = ListCodeTerrain.IndexOf(';');
-            var code = split < 0 ? ListCodeTerrain : ListCodeTerrain[..split];
-            ListCodeTerrain = split < 0 ? "" : ListCodeTerrain[(split + 1)..];
+            var split = ListCodeSegment.IndexOf(';');
+            var code = split < 0 ? ListCodeSegment : ListCodeSegment[..split];
+            ListCodeSegment = split < 0 ? "" : ListCodeSegment[(split + 1)..];
             return alts.Count == 0 ? -1 : alts.IndexOf(code);
         }
 
@@ -115,7 +115,7 @@ public sealed partial class TerrainController
     private GameObject? FindFree(List<GameObject> pool, string code, int position)
     {
         var count = pool.Count;
-        var window = Math.Min(MaxShowTerrainFront, count);
+        var window = Math.Min(MaxShowSegmentFront, count);
         // In order 0 … position−1, then position+front … end; the window wraps past the end.
         for (var j = 0; j < count; j++)
         {
@@ -125,7 +125,7 @@ public sealed partial class TerrainController
             }
 
             var candidate = pool[j];
-            if (!candidate.ActiveSelf && Info(candidate).CodeTerrain == code)
+            if (!candidate.ActiveSelf && Info(candidate).CodeSegment == code)
             {
                 return candidate;
             }
@@ -144,21 +144,21 @@ public sealed partial class TerrainController
     {
         var info = Info(instance);
         float z;
-        if (ListShowTerrain.Count > 0)
+        if (ListShowSegment.Count > 0)
         {
-            var last = ListShowTerrain[^1];
+            var last = ListShowSegment[^1];
             z = last.Transform.LocalPosition.Z
-                + (RunFront * 0.5f * Info(last).LengthTerrain)
-                + (RunFront * 0.5f * info.LengthTerrain);
+                + (RunFront * 0.5f * Info(last).LengthSegment)
+                + (RunFront * 0.5f * info.LengthSegment);
         }
         else
         {
-            z = PointCodeTerrain;
+            z = PointCodeSegment;
         }
 
         instance.Transform.LocalPosition = new Vector3(0f, 0f, z);
         instance.SetActive(true);
         info.Restart(handleSafe);
-        ListShowTerrain.Add(instance);
+        ListShowSegment.Add(instance);
     }
 }

@@ -10,14 +10,14 @@ namespace Zenthra.World;
 /// <see cref="Game.Tuning.PickupShowRange"/>, and a pickup hides itself once it has passed behind.
 /// What touching a pickup does belongs to the runner's power-up logic.
 /// </summary>
-public sealed class ItemInformation : Behaviour
+public sealed class PickupInfo : Behaviour
 {
     private GameState? _game;
 
     /// <summary>The game state of this object's world, found on first use.</summary>
     private GameState Game => _game ??= GameState.Of(World);
 
-    public TypeItems TypeItem = TypeItems.Coin;
+    public ItemKind TypeItem = ItemKind.Coin;
 
     /// <summary>Chance in percent that the pickup is present at a reuse.</summary>
     public int PercentShow = 100;
@@ -25,7 +25,7 @@ public sealed class ItemInformation : Behaviour
     /// <summary>Replacement content when the draw fails: an obstacle, a pickup or a group of pickups.</summary>
     public GameObject? ObjectOther;
 
-    /// <summary>Camera target of a <see cref="TypeItems.NextGate"/> marker.</summary>
+    /// <summary>Camera target of a <see cref="ItemKind.NextGate"/> marker.</summary>
     public GameObject? PointFollow;
 
     /// <summary>The pickup hangs in the air and is revealed only during a high flight.</summary>
@@ -58,8 +58,8 @@ public sealed class ItemInformation : Behaviour
             return;
         }
 
-        if ((TypeItem == TypeItems.Missions && Game.Progress.MissionsData.Length == 0)
-            || (TypeItem == TypeItems.Challenge && Game.Progress.ChallengeData.Length == 0))
+        if ((TypeItem == ItemKind.Missions && Game.Progress.MissionsData.Length == 0)
+            || (TypeItem == ItemKind.Challenge && Game.Progress.ChallengeData.Length == 0))
         {
             GameObject.SetActive(false);
             return;
@@ -68,7 +68,7 @@ public sealed class ItemInformation : Behaviour
         if (World.Random.Next(0, 100) < PercentShow)
         {
             GameObject.SetActive(true);
-            if (TypeItem == TypeItems.Coin || HeightItem)
+            if (TypeItem == ItemKind.Coin || HeightItem)
             {
                 SetVisualsActive(false);
                 CheckShowItems = true;

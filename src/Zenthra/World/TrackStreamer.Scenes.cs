@@ -3,7 +3,7 @@ using Zenthra.State;
 
 namespace Zenthra.World;
 
-public sealed partial class TerrainController
+public sealed partial class TrackStreamer
 {
     /// <summary>
     /// Switches to another normal scene: back to the one saved before a bonus road, else
@@ -14,8 +14,8 @@ public sealed partial class TerrainController
         var current = IndexScenesNow;
         CityBackdrop?.SetActive(true);
         RunFront = 1;
-        MaxShowTerrainFront = OriginMaxShowFront;
-        MaxShowTerrainBack = OriginMaxShowBack;
+        MaxShowSegmentFront = OriginMaxShowFront;
+        MaxShowSegmentBack = OriginMaxShowBack;
         ClearQueue();
         if (OldIndexScenesNow != -1)
         {
@@ -32,11 +32,11 @@ public sealed partial class TerrainController
             IndexScenesNow = DrawOtherNormalScene(current);
         }
 
-        PointCodeTerrain = 0f;
-        ListCodeTerrain = "";
-        for (var i = 0; i < MaxShowTerrainFront; i++)
+        PointCodeSegment = 0f;
+        ListCodeSegment = "";
+        for (var i = 0; i < MaxShowSegmentFront; i++)
         {
-            AddNewTerrain(true);
+            AddNewSegment(true);
         }
     }
 
@@ -76,27 +76,27 @@ public sealed partial class TerrainController
     public void SetBonusScene()
     {
         CityBackdrop?.SetActive(false);
-        MaxShowTerrainFront = OriginMaxShowFront + 1;
-        MaxShowTerrainBack = OriginMaxShowBack + 1;
+        MaxShowSegmentFront = OriginMaxShowFront + 1;
+        MaxShowSegmentBack = OriginMaxShowBack + 1;
         OldSpeedGame = Game.Run.ScrollSpeed;
         Game.Run.ScrollSpeed = 0f;
         RunFront = -1;
         ClearQueue();
         OldIndexScenesNow = IndexScenesNow;
         IndexScenesNow = ListIndexScenesBonus[World.Random.Next(0, ListIndexScenesBonus.Count)];
-        RunCodeTerrain = CurrentCodes.Count - 1;
-        PointCodeTerrain = 0f;
-        ListCodeTerrain = "";
-        for (var i = 0; i < MaxShowTerrainBack; i++)
+        RunCodeSegment = CurrentCodes.Count - 1;
+        PointCodeSegment = 0f;
+        ListCodeSegment = "";
+        for (var i = 0; i < MaxShowSegmentBack; i++)
         {
-            AddNewTerrain(true);
+            AddNewSegment(true);
         }
 
         Invoke(nameof(UpdateSpeedBack), Game.Tuning.BonusChestDelay);
     }
 
     /// <summary>The resume point (scene, position, z, ground height) for the next menu.</summary>
-    public Vector4 GetPointRunTerrain()
+    public Vector4 GetPointRunSegment()
     {
         if (!ListIndexScenesNormal.Contains(IndexScenesNow))
         {
@@ -105,25 +105,25 @@ public sealed partial class TerrainController
 
         var scene = IndexScenesNow;
         var ground = GroundNear();
-        ListCodeTerrain = "";
-        var k = RunCodeTerrain - MaxShowTerrainFront;
+        ListCodeSegment = "";
+        var k = RunCodeSegment - MaxShowSegmentFront;
         if (k < 0)
         {
-            k += Game.Run.GuideActive ? MaxShowTerrainFront : CurrentCodes.Count;
+            k += Game.Run.GuideActive ? MaxShowSegmentFront : CurrentCodes.Count;
         }
 
-        if (ListShowTerrain.Count < 2)
+        if (ListShowSegment.Count < 2)
         {
-            var z = ListShowTerrain.Count == 0 ? 0f : ListShowTerrain[0].Transform.LocalPosition.Z;
+            var z = ListShowSegment.Count == 0 ? 0f : ListShowSegment[0].Transform.LocalPosition.Z;
             StoreQueueCodes();
             return new Vector4(scene, k, z, ground);
         }
 
-        var s0 = ListShowTerrain[0];
-        var s1 = ListShowTerrain[1];
+        var s0 = ListShowSegment[0];
+        var s1 = ListShowSegment[1];
         var i0 = Info(s0);
         var i1 = Info(s1);
-        if (i0.SupportMenu && (i1.SupportMenu || s1.Transform.LocalPosition.Z >= (0.5f * i1.LengthTerrain) + DistanceShowMore))
+        if (i0.SupportMenu && (i1.SupportMenu || s1.Transform.LocalPosition.Z >= (0.5f * i1.LengthSegment) + DistanceShowMore))
         {
             StoreQueueCodes();
             return new Vector4(scene, k, s0.Transform.LocalPosition.Z, ground);
@@ -135,7 +135,7 @@ public sealed partial class TerrainController
             return new Vector4(scene, k, 0f, 0f);
         }
 
-        var pool = Pools.ListUseTerrain[scene].ListTerrain;
+        var pool = Pools.ListUseSegment[scene].ListSegment;
         for (var p = k - 1; p >= 0; p--)
         {
             if (Info(pool[p]).SupportMenu)
@@ -148,17 +148,17 @@ public sealed partial class TerrainController
     }
 
     /// <summary>The codes of the queued segments, oldest first, joined by ";".</summary>
-    public string GetListCodeTerrainNow()
+    public string GetListCodeSegmentNow()
     {
-        var codes = new string[ListShowTerrain.Count];
+        var codes = new string[ListShowSegment.Count];
         for (var i = 0; i < codes.Length; i++)
         {
-            codes[i] = Info(ListShowTerrain[i]).CodeTerrain;
+            codes[i] = Info(ListShowSegment[i]).CodeSegment;
         }
 
-        ListCodeTerrain = string.Join(';', codes);
-        return ListCodeTerrain;
+        ListCodeSegment = string.Join(';', codes);
+        return ListCodeSegment;
     }
 
-    private void StoreQueueCodes() => GetListCodeTerrainNow();
+    private void StoreQueueCodes() => GetListCodeSegmentNow();
 }

@@ -5,7 +5,7 @@ namespace Zenthra.State;
 /// hoverboard models to the registry through its <see cref="HandOvers"/> (added by the gallery
 /// and the run once their model types exist).
 /// </summary>
-public sealed class ListCharacterUse
+public sealed class CharacterModelList
 {
     /// <summary>The registration steps run by <see cref="Start"/>.</summary>
     public HandOverSteps HandOvers { get; } = new();

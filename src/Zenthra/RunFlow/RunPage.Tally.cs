@@ -4,7 +4,7 @@ using Zenthra.State;
 namespace Zenthra.RunFlow;
 
 /// <summary>The end of a run: the tally of score and coins, then back to the menu.</summary>
-public sealed partial class PageMainGame
+public sealed partial class RunPage
 {
     /// <summary>The last run's result, as the menu shows it.</summary>
     public string LastRunSummary { get; private set; } = "";
@@ -64,9 +64,9 @@ public sealed partial class PageMainGame
         if (!IsInvoking(nameof(ButtonRankingGamePlayClick)))
         {
             // The resume point is where the run ended; the tally saves it with the rest.
-            if (TerrainController is not null)
+            if (Track is not null)
             {
-                Game.Storage.TakeTrackResume(TerrainController.GetPointRunTerrain(), TerrainController.ListCodeTerrain);
+                Game.Storage.TakeTrackResume(Track.GetPointRunSegment(), Track.ListCodeSegment);
             }
 
             Invoke(nameof(ButtonRankingGamePlayClick), DelayTally);

@@ -9,22 +9,22 @@ namespace Zenthra.World;
 /// stand on it) and restores its contents to their authored state whenever the segment is reused,
 /// spreading that work over several frames.
 /// </summary>
-public sealed class TerrainInformation : Behaviour
+public sealed class SegmentInfo : Behaviour
 {
     private GameState? _game;
 
     /// <summary>The game state of this object's world, found on first use.</summary>
     private GameState Game => _game ??= GameState.Of(World);
 
-    public string CodeTerrain = "A00";
+    public string CodeSegment = "A00";
 
     /// <summary>Length along the track, metres; the segment's position is its centre.</summary>
-    public float LengthTerrain = 5f;
+    public float LengthSegment = 5f;
 
     /// <summary>Codes of segments that may take this segment's sequence position instead of it.</summary>
-    public List<string> ListTerrainRan = [];
+    public List<string> ListSegmentRan = [];
 
-    /// <summary>Chance in percent that one of <see cref="ListTerrainRan"/> is used.</summary>
+    /// <summary>Chance in percent that one of <see cref="ListSegmentRan"/> is used.</summary>
     public int PercentRan;
 
     /// <summary>The menu may stand on this segment (a game over here may become the next start).</summary>
@@ -71,7 +71,7 @@ public sealed class TerrainInformation : Behaviour
         AddGrandChildren(CoinInstead, ListInstead);
         foreach (var entry in ListObjectChildren)
         {
-            if (entry.GetBehaviour<BarrierController>() is not null || entry.GetBehaviour<ItemInformation>() is not null)
+            if (entry.GetBehaviour<ObstacleController>() is not null || entry.GetBehaviour<PickupInfo>() is not null)
             {
                 ListDisplays.Add(entry);
             }

@@ -2,7 +2,7 @@ using Zenthra.State;
 
 namespace Zenthra.World;
 
-public sealed partial class TerrainController
+public sealed partial class TrackStreamer
 {
     /// <summary>Bonus-road ramp: speed added every quarter second until the preview is fast enough.</summary>
     private const float BonusRampStep = 0.75f;

@@ -4,7 +4,7 @@ namespace Zenthra.Runner;
 /// The runner's animation kinds. The numbers are part of the contract: run kinds are 2…10,
 /// jump kinds 12…19, jump and fall kinds together 12…26.
 /// </summary>
-public enum TypeAniRun
+public enum RunnerClipKind
 {
     None = 0,
     IdleMenu = 1,

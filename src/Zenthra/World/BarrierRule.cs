@@ -1,7 +1,7 @@
 namespace Zenthra.World;
 
 /// <summary>How a contact with an obstacle is classified by the runner's contact handling.</summary>
-public enum TypeBarrier
+public enum BarrierRule
 {
     /// <summary>Classified from the contact geometry: landing on top, side hit or head-on crash.</summary>
     Normal = 0,

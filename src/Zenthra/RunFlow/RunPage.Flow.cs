@@ -6,7 +6,7 @@ using Zenthra.State;
 namespace Zenthra.RunFlow;
 
 /// <summary>From the menu into a run: reset, menu characters, tap to play, the intro walk.</summary>
-public sealed partial class PageMainGame
+public sealed partial class RunPage
 {
     public const string TriggerReset = "TriReset";
     public const string TriggerPlay = "TriPlay";
@@ -43,7 +43,7 @@ public sealed partial class PageMainGame
         _shownCoins = -1;
         RefreshHud();
 
-        TerrainController?.ResetTerrain();
+        Track?.ResetSegment();
         if (CameraIntro is not null)
         {
             CameraIntro.Enabled = true;

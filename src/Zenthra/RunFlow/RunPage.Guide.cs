@@ -5,7 +5,7 @@ using Zenthra.State;
 namespace Zenthra.RunFlow;
 
 /// <summary>The first-run guide panel: its line and arrow follow the runner's guide steps.</summary>
-public sealed partial class PageMainGame
+public sealed partial class RunPage
 {
     private Action<string, float?>? _onGuideStep;
 

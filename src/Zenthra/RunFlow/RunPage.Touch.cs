@@ -4,7 +4,7 @@ using Zenthra.State;
 namespace Zenthra.RunFlow;
 
 /// <summary>Touch input: one runner command per press, swipe thresholds scaled to the screen, double tap.</summary>
-public sealed partial class PageMainGame
+public sealed partial class RunPage
 {
     /// <summary>A position that is never near a real tap: no tap is pending.</summary>
     public static readonly Vector2 NoTap = new(-1000f, -1000f);
