@@ -1,4 +1,5 @@
 using Zenthra.Engine.Hosting;
+using Zenthra.Engine.Platform.Desktop;
 
 namespace Zenthra;
 
@@ -10,13 +11,13 @@ internal static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
 
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
-            return 0;
+            return ExitCodes.Success;
         }
 
         try
@@ -27,7 +28,7 @@ internal static class Program
         {
             // Only a failure outside the session gets here, when no log sink is attached any more.
             Console.Error.WriteLine(ex);
-            return 1;
+            return ExitCodes.Failure;
         }
     }
 }

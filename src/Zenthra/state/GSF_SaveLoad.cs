@@ -15,6 +15,9 @@ public static class GSF_SaveLoad
 {
     public const string FileName = "SavedGame.json";
 
+    /// <summary>The record is about two hundred bytes; a file beyond this is not one.</summary>
+    private const int MaxFileBytes = 64 * 1024;
+
     public static string GetSavePath() => Path.Combine(Modules.Device.DataFolder, FileName);
 
     /// <summary>A copy of <see cref="SaveData.Instance"/> with an empty hash.</summary>
@@ -88,9 +91,16 @@ public static class GSF_SaveLoad
     /// <summary>Overwrites the fields of <paramref name="record"/> with the members of the file; false when the file is not such a record.</summary>
     private static bool TryApply(string path, SaveData record)
     {
+        // Only a regular file of a sane size: a named pipe or a device in its place would hang or never end.
+        if (SmallFile.TryRead(path, MaxFileBytes, out var bytes, out var problem) != SmallFileStatus.Read)
+        {
+            Log.Warning($"Save file {path} could not be read: {problem}");
+            return false;
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -119,8 +129,9 @@ public static class GSF_SaveLoad
 
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a text that is not valid UTF-8 or UTF-16 inside valid JSON.
             Log.Warning($"Save file {path} could not be read: {e.Message}");
             return false;
         }
