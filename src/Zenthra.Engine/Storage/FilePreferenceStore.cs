@@ -173,7 +173,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
         var aside = AsidePath();
         try
         {
-            File.Move(FilePath, aside);
+            // A folder (or a link to one) moves as a folder; anything else (a link, a pipe) as a file.
+            // Either way only the entry is renamed: a link's target stays where it is.
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, aside);
+            }
+            else
+            {
+                File.Move(FilePath, aside);
+            }
+
             MovedAsidePath = aside;
             Log.Warning($"Preference store {FilePath} could not be read ({problem}); moved it to {aside} and starting from defaults.");
         }
