@@ -78,20 +78,20 @@ internal static class PreferenceFileFormat
             using var document = JsonDocument.Parse(bytes, Tolerant);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || !format.ValueEquals(FormatName))
+                || !TryGetMember(root, "format", out var format) || format.ValueKind != JsonValueKind.String || !format.ValueEquals(FormatName))
             {
                 problem = "not a preference file";
                 return false;
             }
 
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+            if (!TryGetMember(root, "version", out var version) || version.ValueKind != JsonValueKind.Number
                 || !version.TryGetInt32(out var number) || number != Version)
             {
                 problem = "unknown version";
                 return false;
             }
 
-            if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            if (!TryGetMember(root, "values", out var values) || values.ValueKind != JsonValueKind.Object)
             {
                 problem = "no values";
                 return false;
@@ -110,6 +110,12 @@ internal static class PreferenceFileFormat
             problem = e.Message;
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // Entries catch their own; this is the format or version text being invalid UTF-8 or UTF-16.
+            problem = "not a preference file (its header is not valid text)";
+            return false;
+        }
     }
 
     /// <summary>A name for a log line: cut short, with control characters shown as escapes.</summary>
@@ -117,6 +123,32 @@ internal static class PreferenceFileFormat
     {
         var cut = text.Length > MaxShownLength ? text[..MaxShownLength] + "…" : text;
         return JsonEncodedText.Encode(cut).ToString();
+    }
+
+    /// <summary>
+    /// The last member named <paramref name="name"/>, as a JSON reader would take it. Members whose
+    /// own name is not valid text (a lone surrogate escape) are passed over instead of failing the lookup.
+    /// </summary>
+    private static bool TryGetMember(JsonElement root, string name, out JsonElement value)
+    {
+        value = default;
+        var found = false;
+        foreach (var member in root.EnumerateObject())
+        {
+            try
+            {
+                if (member.NameEquals(name))
+                {
+                    value = member.Value;
+                    found = true;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        }
+
+        return found;
     }
 
     private static void ReadEntry(JsonProperty property, PreferenceFileContent content)

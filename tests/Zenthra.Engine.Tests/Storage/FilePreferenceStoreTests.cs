@@ -112,6 +112,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "values not an object", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":[1]}") },
         { "nested past the depth limit", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":{\"a\":" + new string('[', 100) + new string(']', 100) + "}}") },
         { "invalid UTF-8", [(byte)'{', 0xff, 0xfe, (byte)'}'] },
+        { "format text with a lone surrogate", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\\ud800\",\"version\":1,\"values\":{}}") },
+        { "invalid UTF-8 in the format text", [.. Encoding.UTF8.GetBytes("{\"format\":\"zenthra-"), 0xC3, .. Encoding.UTF8.GetBytes("\",\"version\":1,\"values\":{}}")] },
     };
 
     [Theory]
@@ -175,12 +177,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetString("b", "2");
         store.Flush();
         Assert.NotNull(store.SaveProblem);
-        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(store.FilePath + " could not be written", StringComparison.Ordinal));
 
         Directory.CreateDirectory(inner);
         store.Flush();
         Assert.Null(store.SaveProblem);
-        Assert.Contains(_log.Lines, l => l.Message.Contains("saved again", StringComparison.Ordinal));
+        Assert.Contains(_log.Lines, l => l.Message.Contains(store.FilePath + " is saved again", StringComparison.Ordinal));
         Assert.Equal("1", FilePreferenceStore.OpenInFolder(inner).GetString("a"));
     }
 }

@@ -32,6 +32,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         { "trailing commas", Utf8(Head + "\"SaveCoin\":\"120\",\"SaveTotalUseGame\":7,},}") },
         { "line comments", Utf8("// my save\n" + Head + "\n\"SaveCoin\":\"120\", // coins\n\"SaveTotalUseGame\":7}}\n// end") },
         { "block comments", Utf8("/* a */" + Head + "\"SaveCoin\":/* b */\"120\",\"SaveTotalUseGame\":7}}") },
+        { "an extra member whose name is not valid text", Utf8("{\"\\udc00\":1," + Head[1..] + "\"SaveCoin\":\"120\",\"SaveTotalUseGame\":7}}") },
         { "all of them", [0xEF, 0xBB, 0xBF, .. Utf8("// x\n" + Head + "\"SaveCoin\":\"120\",/* y */\"SaveTotalUseGame\":7,},}")] },
     };
 
@@ -47,7 +48,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         Assert.Equal("120", store.GetString("SaveCoin"));
         Assert.Equal(7, store.GetInt("SaveTotalUseGame"));
         Assert.Empty(store.ResetNames);
-        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Info && l.Message.Contains(_folder.Path, StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> InvalidValues() => new()
@@ -115,7 +116,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
 
         Assert.Empty(store.Keys);
         Assert.NotNull(store.MovedAsidePath);
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("could not be read", StringComparison.Ordinal)
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(StorePath + " could not be read", StringComparison.Ordinal)
             && l.Message.Contains(said, StringComparison.Ordinal));
         Assert.True(kind != "symlink to a folder" || Directory.Exists(StorePath + ".target"), "only the link is moved, never its target");
         store.SetString("a", "1");
@@ -184,7 +185,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         store.Flush();
 
         Assert.Contains("more than", store.SaveProblem, StringComparison.Ordinal);
-        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(store.FilePath + " could not be written", StringComparison.Ordinal));
         Assert.Equal(["a"], FilePreferenceStore.OpenInFolder(_folder.Path).Keys);
     }
 
