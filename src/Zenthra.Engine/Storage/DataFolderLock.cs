@@ -46,6 +46,13 @@ public sealed class DataFolderLock : IDisposable
     {
         folderLock = null;
         var folder = Path.GetFullPath(dataFolder);
+        if (File.Exists(folder))
+        {
+            failure = StorageFailure.Other;
+            failureMessage = $"Zenthra cannot use the data folder \"{folder}\": it is a file, not a folder. Start the game with --data-dir <a folder>.";
+            return false;
+        }
+
         try
         {
             Directory.CreateDirectory(folder);
@@ -133,7 +140,7 @@ public sealed class DataFolderLock : IDisposable
             _ => " Start the game with --data-dir <a writable folder>.",
         };
         return failure == StorageFailure.Other
-            ? $"Zenthra cannot use the data folder \"{folder}\": {what}.{fix}"
+            ? $"Zenthra cannot use the data folder \"{folder}\": {what.TrimEnd('.')}.{fix}"
             : $"Zenthra cannot use the data folder \"{folder}\": {what} ({detail}).{fix}";
     }
 }

@@ -154,15 +154,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         // A copy, not a move: until the cleaned store is flushed, the file in place still holds the valid entries.
         var aside = AsidePath();
+        var count = rejected.Count == 1 ? "1 invalid entry" : string.Create(CultureInfo.InvariantCulture, $"{rejected.Count} invalid entries");
         try
         {
             AtomicFile.WriteAllBytes(aside, original);
             MovedAsidePath = aside;
-            Log.Warning($"Preference store {FilePath} had {rejected.Count} invalid entries; the original is kept as {aside}.");
+            Log.Warning($"Preference store {FilePath} had {count}; the original is kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preference store {FilePath} had {rejected.Count} invalid entries; the original could not be kept aside ({e.Message}).");
+            Log.Error($"Preference store {FilePath} had {count}; the original could not be kept aside ({e.Message}).");
         }
 
         _map.IsDirty = true;
