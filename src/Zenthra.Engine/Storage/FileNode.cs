@@ -8,7 +8,7 @@ namespace Zenthra.Engine.Storage;
 /// On Linux this asks the kernel (<c>statx</c>, whose layout is the same on every architecture);
 /// elsewhere it can only tell folders from the rest, and the size caps of the readers still hold.
 /// </summary>
-public static class FileNode
+internal static class FileNode
 {
     private const int CurrentFolder = -100;
     private const int EmptyPath = 0x1000;
@@ -16,6 +16,7 @@ public static class FileNode
     private const int TypeMask = 0xF000;
     private const int NoSuchEntry = 2;
     private const int NotAFolder = 20;
+    private const int NoSuchCall = 38;
 
     /// <summary>Examines <paramref name="path"/>, following symbolic links.</summary>
     /// <param name="path">The path to look at.</param>
@@ -108,7 +109,7 @@ public static class FileNode
             if (Statx(folder, path, flags, TypeOnly, out var buffer) != 0)
             {
                 errno = Marshal.GetLastPInvokeError();
-                return errno != 38; // ENOSYS: a kernel without statx.
+                return errno != NoSuchCall; // a kernel without statx: fall back
             }
 
             mode = buffer.Mode;

@@ -1,7 +1,7 @@
 namespace Zenthra.Engine.Storage;
 
 /// <summary>What a path names, after following symbolic links.</summary>
-public enum FileNodeKind
+internal enum FileNodeKind
 {
     /// <summary>Nothing: no such file (or a link that leads nowhere).</summary>
     Missing,

@@ -5,7 +5,7 @@ namespace Zenthra.Engine.Storage;
 /// number into <see cref="Exception.HResult"/> of the <see cref="IOException"/>s it has no own type
 /// for; on Windows it is the HRESULT of the Win32 error.
 /// </summary>
-public static class StorageFailures
+internal static class StorageFailures
 {
     public static StorageFailure Classify(Exception exception) => exception switch
     {
@@ -27,16 +27,17 @@ public static class StorageFailures
             };
         }
 
-        var macOS = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+        // The BSDs (macOS included) number a few errors differently from Linux.
+        var bsd = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
         return code switch
         {
             30 => StorageFailure.ReadOnly, // EROFS
             28 => StorageFailure.NoSpace, // ENOSPC
             1 or 13 => StorageFailure.NoPermission, // EPERM, EACCES
-            11 when !macOS => StorageFailure.InUse, // EAGAIN / EWOULDBLOCK
-            122 when !macOS => StorageFailure.NoSpace, // EDQUOT
-            35 when macOS => StorageFailure.InUse,
-            69 when macOS => StorageFailure.NoSpace,
+            11 when !bsd => StorageFailure.InUse, // EAGAIN / EWOULDBLOCK
+            122 when !bsd => StorageFailure.NoSpace, // EDQUOT
+            35 when bsd => StorageFailure.InUse,
+            69 when bsd => StorageFailure.NoSpace,
             _ => StorageFailure.Other,
         };
     }
