@@ -29,10 +29,10 @@ internal static class GameLauncher
         string message;
         try
         {
-            if (!GameStartup.TryStart(folderArgs, out session, out message))
+            if (!GameStartup.TryStart(folderArgs, out session, out message, out var exitCode))
             {
                 Console.Error.WriteLine(message);
-                return GameStartup.ExitCodeDataFolderUnavailable;
+                return exitCode;
             }
         }
         finally
@@ -59,7 +59,7 @@ internal static class GameLauncher
         {
             // Into the log file while it is still open: this is the line a crash report needs.
             Log.Error($"Unhandled failure: {ex}");
-            return 1;
+            return ExitCodes.Failure;
         }
         finally
         {

@@ -1,3 +1,5 @@
+using Zenthra.Engine.Platform.Desktop;
+
 namespace Zenthra;
 
 internal static class Program
@@ -8,13 +10,13 @@ internal static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(GameOptions.FullUsage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
 
         if (options.Help)
         {
             Console.WriteLine(GameOptions.FullUsage);
-            return 0;
+            return ExitCodes.Success;
         }
 
         try
@@ -25,7 +27,7 @@ internal static class Program
         {
             // Only a failure outside the session gets here, when no log sink is attached any more.
             Console.Error.WriteLine(ex);
-            return 1;
+            return ExitCodes.Failure;
         }
     }
 }

@@ -1,8 +1,12 @@
+using Zenthra.Engine.Diagnostics;
+
 namespace Zenthra.Engine.Storage;
 
 /// <summary>
 /// The in-memory content of a preference store. A name holds a text or an integer; reading it
 /// as the other kind yields the caller's default, as on the platforms the game came from.
+/// A name or text past <see cref="PreferenceLimits"/> is refused (logged, the old value kept), so
+/// the store never holds what it could not write back.
 /// </summary>
 internal sealed class PreferenceMap
 {
@@ -58,6 +62,12 @@ internal sealed class PreferenceMap
     private void Set(string key, PreferenceEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if ((PreferenceLimits.NameProblem(key) ?? (entry.IsText ? PreferenceLimits.TextProblem(entry.Text!) : null)) is { } problem)
+        {
+            Log.Error($"Preference \"{PreferenceFileFormat.Shown(key)}\" was not stored: {problem}.");
+            return;
+        }
+
         if (_entries.TryGetValue(key, out var old) && old == entry)
         {
             return;

@@ -16,12 +16,18 @@ public static class GameStartup
     /// <summary>Environment variable that overrides the initial scrambling key (<see cref="ScrambledStore.DefaultKey"/>).</summary>
     public const string ScramblingKeyVariable = "ZENTHRA_SCRAMBLING_KEY";
 
-    /// <summary>The exit code for a start that could not get its data folder.</summary>
-    public const int ExitCodeDataFolderUnavailable = 2;
+    /// <summary>Prepares the platform; see the overload that also gives the exit code of a failure.</summary>
+    public static bool TryStart(
+        IReadOnlyList<string> args,
+        [NotNullWhen(true)] out GameSession? session,
+        out string message,
+        Func<string, string?>? getEnvironment = null) =>
+        TryStart(args, out session, out message, out _, getEnvironment);
 
     /// <summary>
     /// Prepares the platform. On failure <paramref name="message"/> is a sentence for the player
-    /// (print it and exit with <see cref="ExitCodeDataFolderUnavailable"/>) and nothing was changed.
+    /// that says what is wrong, with the path (print it and exit with <paramref name="exitCode"/>,
+    /// one of <see cref="ExitCodes"/>), and nothing was changed.
     /// </summary>
     /// <param name="args">The command line (<c>--data-dir PATH</c> is read).</param>
     /// <param name="getEnvironment">Reads environment variables; the process environment when null.</param>
@@ -29,17 +35,20 @@ public static class GameStartup
         IReadOnlyList<string> args,
         [NotNullWhen(true)] out GameSession? session,
         out string message,
+        out int exitCode,
         Func<string, string?>? getEnvironment = null)
     {
         session = null;
         getEnvironment ??= Environment.GetEnvironmentVariable;
+        exitCode = ExitCodes.BadCommandLine;
         if (!DataFolderLocation.TryResolve(args, getEnvironment, out var folder, out message))
         {
             return false;
         }
 
-        if (!DataFolderLock.TryAcquire(folder, out var folderLock, out message))
+        if (!DataFolderLock.TryAcquire(folder, out var folderLock, out var failure, out message))
         {
+            exitCode = ExitCodes.ForDataFolder(failure);
             return false;
         }
 
@@ -51,6 +60,7 @@ public static class GameStartup
         Log.Info($"Data folder {folder}");
         session = new GameSession(folderLock, store, device, clock, string.IsNullOrEmpty(key) ? ScrambledStore.DefaultKey : key);
         message = string.Empty;
+        exitCode = ExitCodes.Success;
         return true;
     }
 }

@@ -15,6 +15,9 @@ public sealed class SaveFile
 {
     public const string FileName = "SavedGame.json";
 
+    /// <summary>The record is about two hundred bytes; a file beyond this is not one.</summary>
+    private const int MaxFileBytes = 64 * 1024;
+
     private readonly GameState _state;
 
     public SaveFile(GameState state) => _state = state;
@@ -89,9 +92,16 @@ public sealed class SaveFile
     /// <summary>Overwrites the fields of <paramref name="record"/> with the members of the file; false when the file is not such a record.</summary>
     private static bool TryApply(string path, SaveRecord record)
     {
+        // Only a regular file of a sane size: a named pipe or a device in its place would hang or never end.
+        if (SmallFile.TryRead(path, MaxFileBytes, out var bytes, out var problem) != SmallFileStatus.Read)
+        {
+            Log.Warning($"Save file {path} could not be read: {problem}");
+            return false;
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -120,8 +130,9 @@ public sealed class SaveFile
 
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a text that is not valid UTF-8 or UTF-16 inside valid JSON.
             Log.Warning($"Save file {path} could not be read: {e.Message}");
             return false;
         }

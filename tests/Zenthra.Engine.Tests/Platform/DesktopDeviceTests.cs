@@ -42,6 +42,22 @@ public sealed class DesktopDeviceTests : IDisposable
         Assert.NotEqual(first.UniqueIdentifier, new DesktopDevice(_folder.File("other"), "Zenthra", []).UniqueIdentifier);
     }
 
+    [SkippableTheory]
+    [InlineData("named pipe")]
+    [InlineData("symlink to /dev/zero")]
+    public void AMachineIdFileThatIsNotAFile_IsPassedOver_AndReplacedByAFreshId(string kind)
+    {
+        var data = _folder.File("data");
+        Directory.CreateDirectory(data);
+        var fallback = Path.Combine(data, DesktopDevice.FallbackIdFileName);
+        Skip.IfNot(SpecialFiles.TryCreate(kind, fallback), "special files need Linux");
+
+        var device = SpecialFiles.WithinSeconds(10, () => new DesktopDevice(data, "Zenthra", [_folder.File("missing")]));
+
+        Assert.Matches("^[0-9a-f]{64}$", device.UniqueIdentifier);
+        Assert.Equal(device.UniqueIdentifier, new DesktopDevice(data, "Zenthra", [_folder.File("missing")]).UniqueIdentifier);
+    }
+
     [Fact]
     public void SystemLanguage_IsTheUiCultureName()
     {

@@ -109,9 +109,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "other format", Encoding.UTF8.GetBytes("{\"format\":\"something\",\"version\":1,\"values\":{}}") },
         { "future version", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\",\"version\":9,\"values\":{}}") },
-        { "value of a third kind", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":{\"a\":[1]}}") },
-        { "number beyond 32 bits", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":{\"a\":4294967296}}") },
+        { "values not an object", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":[1]}") },
+        { "nested past the depth limit", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":{\"a\":" + new string('[', 100) + new string(']', 100) + "}}") },
         { "invalid UTF-8", [(byte)'{', 0xff, 0xfe, (byte)'}'] },
+        { "format text with a lone surrogate", Encoding.UTF8.GetBytes("{\"format\":\"zenthra-preferences\\ud800\",\"version\":1,\"values\":{}}") },
+        { "invalid UTF-8 in the format text", [.. Encoding.UTF8.GetBytes("{\"format\":\"zenthra-"), 0xC3, .. Encoding.UTF8.GetBytes("\",\"version\":1,\"values\":{}}")] },
     };
 
     [Theory]
@@ -163,7 +165,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedWrite_IsLogged_KeepsTheChangesPending_AndDoesNotThrow()
+    public void FailedWrite_IsLoggedOnce_KeepsTheChangesPending_AndDoesNotThrow_UntilASaveSucceeds()
     {
         var inner = Path.Combine(_folder.Path, "inner");
         Directory.CreateDirectory(inner);
@@ -172,10 +174,15 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Directory.Delete(inner, recursive: true);
 
         store.Flush();
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be written", StringComparison.Ordinal));
+        store.SetString("b", "2");
+        store.Flush();
+        Assert.NotNull(store.SaveProblem);
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(store.FilePath + " could not be written", StringComparison.Ordinal));
 
         Directory.CreateDirectory(inner);
         store.Flush();
+        Assert.Null(store.SaveProblem);
+        Assert.Contains(_log.Lines, l => l.Message.Contains(store.FilePath + " is saved again", StringComparison.Ordinal));
         Assert.Equal("1", FilePreferenceStore.OpenInFolder(inner).GetString("a"));
     }
 }

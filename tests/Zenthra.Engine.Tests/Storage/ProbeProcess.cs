@@ -5,7 +5,9 @@ namespace Zenthra.Engine.Tests.Storage;
 /// <summary>Starts the storage probe (tests/Zenthra.StorageProbe) as a child process.</summary>
 internal static class ProbeProcess
 {
-    public static Process Start(string mode, string folder, bool redirectInput = false)
+    /// <summary>Starts the probe in <paramref name="mode"/> on <paramref name="folder"/>.</summary>
+    /// <param name="asNobody">Run it as the unprivileged user "nobody" (through setpriv; the caller must be root).</param>
+    public static Process Start(string mode, string folder, bool redirectInput = false, bool asNobody = false)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Zenthra.StorageProbe.dll");
         Assert.True(File.Exists(dll), $"the probe should be built beside the tests at {dll}");
@@ -17,13 +19,23 @@ internal static class ProbeProcess
             host = Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
         }
 
-        var info = new ProcessStartInfo(host)
+        var info = new ProcessStartInfo(asNobody ? "setpriv" : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = redirectInput,
             UseShellExecute = false,
         };
+        if (asNobody)
+        {
+            info.ArgumentList.Add("--reuid=65534");
+            info.ArgumentList.Add("--regid=65534");
+            info.ArgumentList.Add("--clear-groups");
+            info.ArgumentList.Add(host);
+            info.Environment["HOME"] = Path.GetTempPath();
+            info.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+        }
+
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);
         info.ArgumentList.Add(mode);

@@ -1,4 +1,5 @@
 using Zenthra.Engine.Hosting;
+using Zenthra.Engine.Platform.Desktop;
 using Zenthra.Engine.Storage;
 using Zenthra.State;
 
@@ -79,6 +80,56 @@ public sealed class GameStartupTests : StateFixture
         Assert.Single(Directory.GetFiles(folder, FilePreferenceStore.DefaultFileName + ".unreadable-*"));
     }
 
+    public static TheoryData<string, Action<string>> HostileFolders() => new()
+    {
+        { "the log file is a folder", f => Directory.CreateDirectory(Path.Combine(f, "zenthra.log")) },
+        { "the store is a link to /dev/zero", f => File.CreateSymbolicLink(Path.Combine(f, FilePreferenceStore.DefaultFileName), "/dev/zero") },
+        { "the store is a named pipe", f => MakeFifo(Path.Combine(f, FilePreferenceStore.DefaultFileName)) },
+        { "the save file is a named pipe", f => MakeFifo(Path.Combine(f, SaveFile.FileName)) },
+        {
+            "wrong-typed values", f => File.WriteAllText(
+                Path.Combine(f, FilePreferenceStore.DefaultFileName),
+                "\uFEFF{\"format\":\"zenthra-preferences\",\"version\":1,\"values\":{\"SaveCoin\":true,\"a\":1.5,\"b\":3000000000,\"c\":null,\"d\":[1,2],}} // edited")
+        },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(HostileFolders))]
+    public void Launch_OnAHostileDataFolder_RunsAndExitsCleanly(string situation, Action<string> spoil)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "special files need Linux");
+        var folder = Path.Combine(DataFolder, "hostile");
+        Directory.CreateDirectory(folder);
+        spoil(folder);
+        Assert.True(HostOptions.TryParse(["--headless", "--frames", "30", "--data-dir", folder], out var options, out var error), error);
+
+        var run = Task.Run(() => GameLauncher.Run(options, new GameOptions()));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), $"the game hangs when {situation}");
+        Assert.Equal(0, run.Result);
+
+        Assert.Equal(SmallFileStatus.Read, SmallFile.TryRead(Path.Combine(folder, FilePreferenceStore.DefaultFileName), 1 << 20, out _, out _));
+    }
+
+    [Fact]
+    public void AFileInPlaceOfTheDataFolder_IsRefusedWithItsOwnExitCode_NotAsAlreadyRunning()
+    {
+        var file = Path.Combine(DataFolder, "not-a-folder");
+        File.WriteAllText(file, "x");
+
+        Assert.False(GameStartup.TryStart(["--data-dir", file], out var session, out var message, out var exitCode, NoEnvironment));
+        Assert.Null(session);
+        Assert.Equal(ExitCodes.DataFolderUnusable, exitCode);
+        Assert.Contains(file, message, StringComparison.Ordinal);
+        Assert.DoesNotContain("already running", message, StringComparison.Ordinal);
+
+        Assert.True(GameStartup.TryStart(Args, out var first, out _, NoEnvironment));
+        using (first)
+        {
+            Assert.False(GameStartup.TryStart(Args, out _, out _, out exitCode, NoEnvironment));
+            Assert.Equal(ExitCodes.AlreadyRunning, exitCode);
+        }
+    }
+
     [Fact]
     public void BadCommandLine_IsRefusedWithAMessage()
     {
@@ -108,4 +159,11 @@ public sealed class GameStartupTests : StateFixture
     }
 
     private static string? NoEnvironment(string name) => name == "HOME" ? "/nonexistent-home" : null;
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
 }

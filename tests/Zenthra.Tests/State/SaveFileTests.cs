@@ -59,6 +59,7 @@ public sealed class SaveFileTests : StateFixture
         { "array", _ => "[1, 2]" },
         { "wrong member type", t => t.Replace("\"lang\": 4", "\"lang\": \"4\"", StringComparison.Ordinal) },
         { "number too large", t => t.Replace("\"lang\": 4", "\"lang\": 99999999999", StringComparison.Ordinal) },
+        { "lone surrogate in the hash", t => t.Replace("\"hashOfSaveData\": \"", "\"hashOfSaveData\": \"\\ud800", StringComparison.Ordinal) },
     };
 
     [Theory]
@@ -76,6 +77,31 @@ public sealed class SaveFileTests : StateFixture
         Assert.Equal(1, Game.SaveFile.Record.Level);
         Assert.False(Game.SaveFile.Record.LanguageChosen);
         Assert.True(LogLines.Contains("Save file modification detected, Resetting your progress !"), what);
+        AssertHashIsSelfConsistent(File.ReadAllText(SavePath));
+    }
+
+    [SkippableTheory]
+    [InlineData("symlink to /dev/zero")]
+    [InlineData("named pipe")]
+    public void SomethingElseInPlaceOfTheFile_IsNotRead_AndAFreshRecordReplacesIt(string kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "special files need Linux");
+        if (kind == "named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", SavePath);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(SavePath, "/dev/zero");
+        }
+
+        // A pipe used to wait for a writer for ever, the device to fill the memory: both must return at once.
+        Assert.True(Task.Run(Game.SaveFile.Load).Wait(TimeSpan.FromSeconds(20)), $"loading with a {kind} in place of the file hangs");
+
+        Assert.True(LogLines.Contains("not a regular file"), kind);
+        Assert.True(LogLines.Contains("Save file modification detected, Resetting your progress !"), kind);
+        Assert.Equal(1, Game.SaveFile.Record.Level);
         AssertHashIsSelfConsistent(File.ReadAllText(SavePath));
     }
 

@@ -20,6 +20,9 @@ public sealed class DesktopDevice : IDevice
     /// <summary>The file in the data folder holding the random machine id when the system has none.</summary>
     public const string FallbackIdFileName = "machine-id";
 
+    /// <summary>A machine id is 32 hex digits; anything much longer, or not a regular file, is not one.</summary>
+    private const int MaxIdFileBytes = 1024;
+
     /// <param name="dataFolder">The data folder; created when missing.</param>
     /// <param name="gameName">Mixed into the identifier so other programs cannot correlate it.</param>
     /// <param name="machineIdPaths">The files to read the machine id from; <see cref="MachineIdPaths"/> when null.</param>
@@ -82,19 +85,17 @@ public sealed class DesktopDevice : IDevice
 
     private static string? TryReadId(string path)
     {
-        try
+        if (SmallFile.TryRead(path, MaxIdFileBytes, out var bytes, out var problem) != SmallFileStatus.Read)
         {
-            if (!File.Exists(path))
+            if (problem.Length > 0)
             {
-                return null;
+                Log.Warning($"Machine id file {path} is not used: {problem}.");
             }
 
-            var id = File.ReadAllText(path).Trim();
-            return id.Length > 0 ? id : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
             return null;
         }
+
+        var id = Encoding.UTF8.GetString(bytes).Trim();
+        return id.Length > 0 ? id : null;
     }
 }
