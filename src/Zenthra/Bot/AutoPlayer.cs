@@ -226,12 +226,12 @@ public sealed class AutoPlayer : Behaviour
 
             if (step < 0)
             {
-                commands.MoveLeft(false);
+                commands.Execute(RunnerCommand.Left, false);
                 lane--;
             }
             else if (step > 0)
             {
-                commands.MoveRight(false);
+                commands.Execute(RunnerCommand.Right, false);
                 lane++;
             }
         }
@@ -253,7 +253,7 @@ public sealed class AutoPlayer : Behaviour
                 var feetOnRamp = at.Y - s.BaseY;
                 if (front > 0f && feetOnRamp < RoofHeight - 0.2f && (front / speed <= RampJumpLead || feetOnRamp >= RampJumpHeight))
                 {
-                    commands.MoveUp(false);
+                    commands.Execute(RunnerCommand.Jump, false);
                 }
             }
 
@@ -281,12 +281,12 @@ public sealed class AutoPlayer : Behaviour
             var lead = feet > 0.3f ? RollLeadAirborne : RollLead;
             if (feet < 3f && seconds <= lead && !hero.IsDown)
             {
-                commands.MoveDown(false);
+                commands.Execute(RunnerCommand.Roll, false);
             }
         }
         else if (feet < 1f && seconds <= JumpLead)
         {
-            commands.MoveUp(false);
+            commands.Execute(RunnerCommand.Jump, false);
         }
     }
 

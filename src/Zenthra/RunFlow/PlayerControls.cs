@@ -1,3 +1,4 @@
+using Zenthra.Runner;
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Input;
@@ -16,23 +17,23 @@ public sealed class PlayerControls : Behaviour
     private const float StickPress = 0.6f;
     private const float StickRelease = 0.3f;
 
-    private static readonly (Key Key, string Direction)[] KeySwipes =
+    private static readonly (Key Key, RunnerCommand Direction)[] KeySwipes =
     [
-        (Key.Left, "left"), (Key.A, "left"),
-        (Key.Right, "right"), (Key.D, "right"),
-        (Key.Up, "up"), (Key.W, "up"),
-        (Key.Down, "down"), (Key.S, "down"),
+        (Key.Left, RunnerCommand.Left), (Key.A, RunnerCommand.Left),
+        (Key.Right, RunnerCommand.Right), (Key.D, RunnerCommand.Right),
+        (Key.Up, RunnerCommand.Jump), (Key.W, RunnerCommand.Jump),
+        (Key.Down, RunnerCommand.Roll), (Key.S, RunnerCommand.Roll),
     ];
 
-    private static readonly (GamepadButton Button, string Direction)[] PadSwipes =
+    private static readonly (GamepadButton Button, RunnerCommand Direction)[] PadSwipes =
     [
-        (GamepadButton.DPadLeft, "left"), (GamepadButton.DPadRight, "right"),
-        (GamepadButton.DPadUp, "up"), (GamepadButton.DPadDown, "down"),
+        (GamepadButton.DPadLeft, RunnerCommand.Left), (GamepadButton.DPadRight, RunnerCommand.Right),
+        (GamepadButton.DPadUp, RunnerCommand.Jump), (GamepadButton.DPadDown, RunnerCommand.Roll),
     ];
 
     public RunPage? Page;
 
-    private string _keySwipe = "";
+    private RunnerCommand _keySwipe = RunnerCommand.None;
     private bool _stickArmed = true;
 
     /// <summary>Pointer events that the UI did not take; null reads every pointer event of the frame.</summary>
@@ -57,7 +58,7 @@ public sealed class PlayerControls : Behaviour
         HandleStick(input);
         if (input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.A))
         {
-            Page.RunnerCommands?.UseHoverboard();
+            Page.RunnerCommands?.Execute(RunnerCommand.Hoverboard, false);
         }
     }
 
@@ -108,7 +109,7 @@ public sealed class PlayerControls : Behaviour
 
         if (!anyHeld)
         {
-            _keySwipe = "";
+            _keySwipe = RunnerCommand.None;
         }
     }
 
@@ -129,8 +130,8 @@ public sealed class PlayerControls : Behaviour
 
         _stickArmed = false;
         var direction = MathF.Abs(stick.X) > MathF.Abs(stick.Y)
-            ? (stick.X > 0f ? "right" : "left")
-            : (stick.Y > 0f ? "down" : "up");
+            ? (stick.X > 0f ? RunnerCommand.Right : RunnerCommand.Left)
+            : (stick.Y > 0f ? RunnerCommand.Roll : RunnerCommand.Jump);
 
         // Each push of the stick is a press of its own, so it may queue.
         Page!.Move(direction, checkMoreMove: true);
@@ -140,9 +141,9 @@ public sealed class PlayerControls : Behaviour
     /// A key press is a swipe of its own press: it may queue unless another direction key is still
     /// held, just as a second finger's swipe may not.
     /// </summary>
-    private void KeySwipe(string direction)
+    private void KeySwipe(RunnerCommand direction)
     {
-        Page!.Move(direction, checkMoreMove: _keySwipe.Length == 0);
+        Page!.Move(direction, checkMoreMove: _keySwipe == RunnerCommand.None);
         _keySwipe = direction;
     }
 }

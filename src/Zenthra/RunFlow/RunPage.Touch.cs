@@ -1,3 +1,4 @@
+using Zenthra.Runner;
 using System.Numerics;
 using Zenthra.State;
 
@@ -29,8 +30,8 @@ public sealed partial class RunPage
     /// <summary>True from a press until its swipe was recognised or the finger lifted.</summary>
     public bool FirstSwipe;
 
-    /// <summary>Direction of the last swipe since the finger last went up: "", "left", "right", "up" or "down".</summary>
-    public string OldSwipe = "";
+    /// <summary>The last swipe since the finger last went up, or <see cref="RunnerCommand.None"/>.</summary>
+    public RunnerCommand OldSwipe = RunnerCommand.None;
 
     /// <summary>Where the pointer is now, in pixels with y growing upwards (set by the touch area).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -57,7 +58,7 @@ public sealed partial class RunPage
         }
         else
         {
-            RunnerCommands?.UseHoverboard();
+            RunnerCommands?.Execute(RunnerCommand.Hoverboard, false);
             OldTap = NoTap;
         }
 
@@ -76,7 +77,7 @@ public sealed partial class RunPage
         var delta = PointerPosition - StartPos;
         var dx = MathF.Abs(delta.X);
         var dy = MathF.Abs(delta.Y);
-        string direction;
+        RunnerCommand direction;
         if (dx > dy)
         {
             if (dx <= MinSwipeDistX * ScreenSize.X / Game.Tuning.ReferenceScreenSize.X || delta.X == 0f)
@@ -84,7 +85,7 @@ public sealed partial class RunPage
                 return;
             }
 
-            direction = delta.X > 0f ? "right" : "left";
+            direction = delta.X > 0f ? RunnerCommand.Right : RunnerCommand.Left;
         }
         else
         {
@@ -93,7 +94,7 @@ public sealed partial class RunPage
                 return;
             }
 
-            direction = delta.Y > 0f ? "up" : "down";
+            direction = delta.Y > 0f ? RunnerCommand.Jump : RunnerCommand.Roll;
         }
 
         Swipe(direction);
@@ -103,7 +104,7 @@ public sealed partial class RunPage
     /// <summary>The finger was lifted.</summary>
     public void InputButtonUp()
     {
-        OldSwipe = "";
+        OldSwipe = RunnerCommand.None;
         FirstSwipe = false;
     }
 
@@ -111,9 +112,9 @@ public sealed partial class RunPage
     public void ResetDoubleTap() => OldTap = NoTap;
 
     /// <summary>Hands a recognised swipe to the runner; queueing is allowed only for the first swipe since the last release.</summary>
-    internal void Swipe(string direction)
+    internal void Swipe(RunnerCommand direction)
     {
-        var checkMoreMove = OldSwipe.Length == 0;
+        var checkMoreMove = OldSwipe == RunnerCommand.None;
         OldSwipe = direction;
         Move(direction, checkMoreMove);
     }
@@ -122,28 +123,5 @@ public sealed partial class RunPage
     /// Hands a move to the runner. Keys and the stick come here directly: each keeps its own record
     /// of what may queue, so they leave the finger's <see cref="OldSwipe"/> alone.
     /// </summary>
-    internal void Move(string direction, bool checkMoreMove)
-    {
-        var runner = RunnerCommands;
-        if (runner is null)
-        {
-            return;
-        }
-
-        switch (direction)
-        {
-            case "right":
-                runner.MoveRight(checkMoreMove);
-                break;
-            case "left":
-                runner.MoveLeft(checkMoreMove);
-                break;
-            case "up":
-                runner.MoveUp(checkMoreMove);
-                break;
-            case "down":
-                runner.MoveDown(checkMoreMove);
-                break;
-        }
-    }
+    internal void Move(RunnerCommand direction, bool checkMoreMove) => RunnerCommands?.Execute(direction, checkMoreMove);
 }

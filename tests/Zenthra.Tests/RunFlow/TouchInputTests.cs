@@ -1,3 +1,4 @@
+using Zenthra.Runner;
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Input;
@@ -255,14 +256,14 @@ public sealed class TouchInputTests : IDisposable
     {
         public List<string> Commands { get; } = [];
 
-        public void MoveLeft(bool checkMoreMove) => Commands.Add($"left({checkMoreMove})");
-
-        public void MoveRight(bool checkMoreMove) => Commands.Add($"right({checkMoreMove})");
-
-        public void MoveUp(bool checkMoreMove) => Commands.Add($"up({checkMoreMove})");
-
-        public void MoveDown(bool checkMoreMove) => Commands.Add($"down({checkMoreMove})");
-
-        public void UseHoverboard() => Commands.Add("skis");
+        public void Execute(RunnerCommand command, bool mayQueue) => Commands.Add(command switch
+        {
+            RunnerCommand.Left => $"left({mayQueue})",
+            RunnerCommand.Right => $"right({mayQueue})",
+            RunnerCommand.Jump => $"up({mayQueue})",
+            RunnerCommand.Roll => $"down({mayQueue})",
+            RunnerCommand.Hoverboard => "skis",
+            _ => "none",
+        });
     }
 }
