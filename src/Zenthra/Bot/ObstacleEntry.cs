@@ -1,3 +1,4 @@
+using Zenthra.State;
 using Zenthra.Engine.Core;
 using Zenthra.World;
 

@@ -1,3 +1,4 @@
+using Zenthra.State;
 using Zenthra.Runner;
 
 namespace Zenthra.Bot;

@@ -1,3 +1,5 @@
+using Zenthra.State;
+
 namespace Zenthra.Runner;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zenthra.Engine.Diagnostics;
-using Zenthra.Runner;
 
 namespace Zenthra.State;
 

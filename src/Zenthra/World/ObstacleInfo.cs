@@ -1,4 +1,4 @@
-using Zenthra.Runner;
+using Zenthra.State;
 using Zenthra.Engine.Core;
 
 namespace Zenthra.World;

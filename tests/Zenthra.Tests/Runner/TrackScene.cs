@@ -37,7 +37,7 @@ internal sealed class TrackScene
 
     public Zenthra.Runner.RunnerController Runner => Scene.Runner;
 
-    public List<Zenthra.Runner.CrashReport> Crashes { get; } = [];
+    public List<CrashReport> Crashes { get; } = [];
 
     public List<int> Stumbles { get; } = [];
 

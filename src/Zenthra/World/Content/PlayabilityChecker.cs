@@ -1,3 +1,5 @@
+using Zenthra.State;
+
 namespace Zenthra.World.Content;
 
 /// <summary>
@@ -164,7 +166,7 @@ public static class PlayabilityChecker
                     // Where the train meets the runner: it starts 100 m ahead and closes at u while the track brings it at v.
                     var v = numEditSpeed;
                     var u = -c.Speed / FixedStep;
-                    var shift = Zenthra.State.GameTuning.DefaultObstacleWakeRange * u / (u + v);
+                    var shift = GameTuning.DefaultObstacleWakeRange * u / (u + v);
                     var meetNear = near - shift;
                     Mark(grid, lane, meetNear - 2f, meetNear + (c.Length * v / (u + v)) + 1f, Blocked);
                     break;

@@ -1,4 +1,4 @@
-using Zenthra.Runner;
+using Zenthra.State;
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Rendering;

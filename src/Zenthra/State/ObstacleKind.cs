@@ -1,4 +1,4 @@
-namespace Zenthra.World;
+namespace Zenthra.State;
 
 /// <summary>The kinds of track content a segment file can place, obstacles and markers alike.</summary>
 public enum ObstacleKind

@@ -1,6 +1,5 @@
-using Zenthra.World;
 
-namespace Zenthra.Runner;
+namespace Zenthra.State;
 
 /// <summary>
 /// What ended a run: the death kind, and the obstacle that caused it (its kind and the code of the

@@ -1,4 +1,4 @@
-namespace Zenthra.Runner;
+namespace Zenthra.State;
 
 /// <summary>How the runner crashes.</summary>
 public enum CrashKind
