@@ -2,7 +2,7 @@ namespace Zenthra.State;
 
 /// <summary>
 /// The model list holder: it survives scene changes and, when it starts, hands the character and
-/// hoverboard models to the registry through its <see cref="HandOvers"/> (added by the gallery
+/// hoverboard models to the game state through its <see cref="HandOvers"/> (added by the gallery
 /// and the run once their model types exist).
 /// </summary>
 public sealed class CharacterModelList
@@ -16,6 +16,6 @@ public sealed class CharacterModelList
     /// <summary>Called when the object is created.</summary>
     public void Awake() => SurvivesSceneChange = true;
 
-    /// <summary>Called when the object starts: copies the model lists into the registry.</summary>
+    /// <summary>Called when the object starts: copies the model lists into the game state.</summary>
     public void Start() => HandOvers.RunAll();
 }

@@ -1,7 +1,7 @@
 namespace Zenthra.State;
 
 /// <summary>
-/// An ordered list of registration steps, each handing some references to the registry. Every
+/// An ordered list of registration steps, each handing some references to the game state. Every
 /// part of the game that brings assets adds its step; the owner runs them all once, in order.
 /// </summary>
 public sealed class HandOverSteps

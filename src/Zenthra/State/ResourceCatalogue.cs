@@ -29,7 +29,7 @@ public sealed class ResourceCatalogue
     /// <summary>The registration steps run by <see cref="Start"/>, after the catalogue's own fields.</summary>
     public HandOverSteps HandOvers { get; } = new();
 
-    /// <summary>True once <see cref="Start"/> has run; the registry's asset fields are empty before.</summary>
+    /// <summary>True once <see cref="Start"/> has run; the game state's icon set is empty before.</summary>
     public bool Started { get; private set; }
 
     /// <summary>Called when the catalogue's object starts, after every object of the scene was created.</summary>
