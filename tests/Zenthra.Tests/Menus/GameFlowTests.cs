@@ -165,6 +165,29 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void TheEndOfARunIsSettledInOneDurableWrite()
+    {
+        // Coins, a new best and the resume point reach the store together or not at all.
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntilPlay(game);
+        game.Run(3.0);
+        game.Game.Run.AddCoins(4);
+        var flushes = game.Store.FlushCount;
+
+        game.Game.Run.Status = GameStatus.Over;
+        game.Game.Events.RequestGameOver();
+        game.Run(game.Page.DelayTally + 0.2);
+
+        Assert.Equal(flushes + 1, game.Store.FlushCount);
+        Assert.False(game.Store.HasUnflushedChanges);
+        Assert.Equal("4", game.Game.Scrambled.Get(StoredNames.Coin));
+        Assert.Equal(StoredNumbers.Invariant((int)game.Game.Progress.BestScore), game.Game.Scrambled.Get(StoredNames.Score));
+        Assert.Equal(game.Game.Progress.ResumeSegmentCodes, game.Game.Scrambled.Get(StoredNames.CodeRunSegment));
+    }
+
+    [Fact]
     public void TheRunScoresDistanceAndTheTallySavesItThenReturnsToTheMenu()
     {
         var game = new GameSceneFixture();
