@@ -9,13 +9,8 @@ namespace Zenthra.Menus;
 /// The loading scene's controller: builds the track pools one instance per fixed step while a bar
 /// fills, shows the closing effect when they are complete and then loads the game scene.
 /// </summary>
-public sealed class LoadController : Behaviour
+public sealed class LoadController : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     public string NameSceneLoad = MainGameScene.Name;
     public SegmentPools? SegmentPools;
     public GameObject? PoolOthers;

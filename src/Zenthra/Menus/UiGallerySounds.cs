@@ -11,13 +11,8 @@ namespace Zenthra.Menus;
 /// The gallery's live parts: a small pool of sound players (a tune toggles on a second click),
 /// the animated fills and banner colour, and the stack demo's panels.
 /// </summary>
-public sealed class UiGallerySounds : Behaviour
+public sealed class UiGallerySounds : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     private readonly List<AudioPlayer> _pool = [];
     private AudioPlayer? _music;
     private float _time;

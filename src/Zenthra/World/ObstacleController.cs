@@ -8,13 +8,8 @@ namespace Zenthra.World;
 /// obstacle is shown, hidden or replaced, and during the run it drives a moving obstacle towards the
 /// runner, sounds its horn once per pass and hides it once it is far enough behind.
 /// </summary>
-public sealed class ObstacleController : Behaviour
+public sealed class ObstacleController : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     /// <summary>Height band and sideways distance within which the runner counts as in the obstacle's lane for the horn.</summary>
     private const float HornHeight = 7f;
     private const float HornSideways = 5f;

@@ -10,13 +10,8 @@ namespace Zenthra.World;
 /// <see cref="Game.Tuning.PickupShowRange"/>, and a pickup hides itself once it has passed behind.
 /// What touching a pickup does belongs to the runner's power-up logic.
 /// </summary>
-public sealed class PickupInfo : Behaviour
+public sealed class PickupInfo : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     public ItemKind TypeItem = ItemKind.Coin;
 
     /// <summary>Chance in percent that the pickup is present at a reuse.</summary>

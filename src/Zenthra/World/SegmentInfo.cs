@@ -9,13 +9,8 @@ namespace Zenthra.World;
 /// stand on it) and restores its contents to their authored state whenever the segment is reused,
 /// spreading that work over several frames.
 /// </summary>
-public sealed class SegmentInfo : Behaviour
+public sealed class SegmentInfo : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     public string CodeSegment = "A00";
 
     /// <summary>Length along the track, metres; the segment's position is its centre.</summary>

@@ -11,13 +11,8 @@ namespace Zenthra.World;
 /// after a death and computes the resume point stored at a game over. Split by concern over the
 /// <c>TrackStreamer.*.cs</c> files.
 /// </summary>
-public sealed partial class TrackStreamer : Behaviour
+public sealed partial class TrackStreamer : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     /// <summary>The city backdrop shown behind normal themes and hidden on the bonus road (none yet).</summary>
     public GameObject? CityBackdrop;
 
