@@ -32,7 +32,7 @@ public sealed class GameFlowTests
         for (var i = 0; i < 2000 && game.Game.Run.Status != GameStatus.Play; i++)
         {
             game.World.RunFrame(frame);
-            if (game.Game.Run.Status == GameStatus.Start && game.Page.MesAniStart)
+            if (game.Game.Run.Status == GameStatus.Start && game.Page.State == Zenthra.RunFlow.RunFlowState.Intro)
             {
                 Assert.False(game.Page.ContainUIPlay!.ActiveSelf);
             }
