@@ -76,6 +76,7 @@ internal static class GameLauncher
         var shell = new DesktopShell();
         var world = new GameWorld(options.Seed) { Shell = shell };
         var game = session.CreateGameState(new Random(options.Seed));
+        game.Run.WorldSeed = options.Seed;
         game.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         world.AddSystem(game);
         LoadProgress(world, game, options, gameOptions);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Input;
+using Zenthra.Input;
 using Zenthra.RunFlow;
 using Zenthra.Runner;
 using Zenthra.State;
@@ -11,7 +12,8 @@ namespace Zenthra.Bot;
 
 /// <summary>
 /// Plays the game by itself (--autoplay): taps to play in the menu, then steers the runner through
-/// the same commands a player gives, looking ahead at the obstacles of the shown segments. After
+/// the input layer that a player's commands go through (stamped and recorded alike), looking ahead
+/// at the obstacles of the shown segments. After
 /// each tally it taps again. It keeps a record of every run and measures the bytes allocated per
 /// frame of steady play.
 /// </summary>
@@ -180,7 +182,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>A press and a release at the middle of the screen, one frame apart, like a finger.</summary>
     private void TapToPlay(RunPage page)
     {
-        if (page.MesAniStart)
+        if (page.State == RunFlowState.Intro)
         {
             return;
         }
@@ -207,7 +209,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void Steer(RunPage page)
     {
-        if (page.CurrentRunner is not { } hero || page.Track is not { } terrain || page.RunnerCommands is not { } commands)
+        if (page.CurrentRunner is not { } hero || page.Track is not { } terrain || page.RunnerCommands is null || page.Input is not { } commands)
         {
             return;
         }
@@ -226,12 +228,12 @@ public sealed class AutoPlayer : Behaviour
 
             if (step < 0)
             {
-                commands.Execute(RunnerCommand.Left, false);
+                commands.Submit(RunnerCommand.Left, false);
                 lane--;
             }
             else if (step > 0)
             {
-                commands.Execute(RunnerCommand.Right, false);
+                commands.Submit(RunnerCommand.Right, false);
                 lane++;
             }
         }
@@ -240,7 +242,7 @@ public sealed class AutoPlayer : Behaviour
     }
 
     /// <summary>Jumps a barrier or fence, rolls under a roll bar, in the lane the runner is in or heading to.</summary>
-    private void JumpOrRoll(RunnerController hero, IRunnerCommands commands, int lane, float speed, Vector3 at)
+    private void JumpOrRoll(RunnerController hero, PlayerInput commands, int lane, float speed, Vector3 at)
     {
         var sightings = _look.Sightings;
         var nearest = -1;
@@ -253,7 +255,7 @@ public sealed class AutoPlayer : Behaviour
                 var feetOnRamp = at.Y - s.BaseY;
                 if (front > 0f && feetOnRamp < RoofHeight - 0.2f && (front / speed <= RampJumpLead || feetOnRamp >= RampJumpHeight))
                 {
-                    commands.Execute(RunnerCommand.Jump, false);
+                    commands.Submit(RunnerCommand.Jump, false);
                 }
             }
 
@@ -281,12 +283,12 @@ public sealed class AutoPlayer : Behaviour
             var lead = feet > 0.3f ? RollLeadAirborne : RollLead;
             if (feet < 3f && seconds <= lead && !hero.IsDown)
             {
-                commands.Execute(RunnerCommand.Roll, false);
+                commands.Submit(RunnerCommand.Roll, false);
             }
         }
         else if (feet < 1f && seconds <= JumpLead)
         {
-            commands.Execute(RunnerCommand.Jump, false);
+            commands.Submit(RunnerCommand.Jump, false);
         }
     }
 

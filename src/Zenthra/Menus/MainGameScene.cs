@@ -3,6 +3,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Engine.Rendering;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
+using Zenthra.Input;
 using Zenthra.Runner;
 using Zenthra.RunFlow;
 using Zenthra.State;
@@ -71,9 +72,13 @@ internal static class MainGameScene
             GameAudio = audio,
         };
         MainGameUi.Build(world, page);
-        cameraObject.AddBehaviour(page);
+
+        // The page steps before the input layer, as it reads the frame's menu commands first; runner
+        // commands then reach the runner after the page's step, before the runner's own update.
         var ui = UiSystem.Of(world);
-        cameraObject.AddBehaviour(new PlayerControls { Page = page, PointerSource = () => ui.Pointer.GamePointerEvents });
+        page.Input = new PlayerInput { PointerSource = () => ui.Pointer.GamePointerEvents, Target = page };
+        cameraObject.AddBehaviour(page);
+        cameraObject.AddBehaviour(page.Input);
     }
 
     private static List<ThemePalette> ScenePalettes(TrackContent content)

@@ -57,7 +57,7 @@ internal static partial class MainGameUi
         slider.Changed += value =>
         {
             game.Settings.Sensitivity = (int)value;
-            page.ApplySensitivity();
+            page.Input?.ApplySensitivity();
         };
         y += 74f;
 

@@ -13,13 +13,16 @@ public sealed partial class RunPage
     public void ButtonPauseGameClick()
     {
         Time.TimeScale = 0f;
+        EnterPause();
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Open(MesPauseGame);
     }
 
+    /// <summary>Starts the time again and goes back to the state paused from.</summary>
     public void ButtonResumeGameClick()
     {
         Time.TimeScale = 1f;
+        LeavePause();
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         MesPauseGame?.SetActive(false);
     }
@@ -34,7 +37,9 @@ public sealed partial class RunPage
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         MesPauseGame?.SetActive(false);
         Time.TimeScale = 1f;
-        if (IsInvoking(nameof(ButtonRankingGamePlayClick)) || Game.Run.Status == GameStatus.Play)
+        var from = FlowState;
+        LeavePause();
+        if (from == RunFlowState.TallyDue || Game.Run.Status == GameStatus.Play)
         {
             ButtonRankingGamePlayClick();
             return;

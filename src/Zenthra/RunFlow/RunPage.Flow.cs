@@ -20,11 +20,10 @@ public sealed partial class RunPage
     /// <summary>Puts the whole game back into the menu state and prepares a fresh run.</summary>
     public void ResetGame()
     {
-        // A tally still due from the run left behind must not reset the next one.
-        CancelInvoke(nameof(ButtonRankingGamePlayClick));
+        // Entering the menu drops a tally still due from the run left behind, so it cannot reset the next one.
         CancelInvoke(nameof(ShowRateBox));
         Time.TimeScale = 1f;
-        MesAniStart = false;
+        Enter(RunFlowState.Menu);
         RateBox?.SetActive(false);
         MesPauseGame?.SetActive(false);
         ContainUIMenu?.SetActive(true);
@@ -36,7 +35,10 @@ public sealed partial class RunPage
         }
 
         ContainMainGame?.SetActive(true);
-        Game.Run.Reset();
+        Game.Run.Reset(Time.FixedStepCount);
+
+        // The run's generator serves everything that draws from the world's: track, pickups, obstacles, runner.
+        World.Random = Game.Run.Random;
         ResetRunPanels();
         // The run's score and coins are 0 now; forgetting what the HUD showed makes it write them.
         _shownScore = -1;
@@ -85,7 +87,7 @@ public sealed partial class RunPage
     /// <summary>Begins the tap-to-play transition; its end starts the run.</summary>
     public void ClickPlayGame(bool playAudio)
     {
-        if (Game.Run.Status != GameStatus.Menu || MesAniStart)
+        if (Game.Run.Status != GameStatus.Menu || _state is not (RunFlowState.Menu or RunFlowState.TapToPlay))
         {
             return;
         }
@@ -103,6 +105,7 @@ public sealed partial class RunPage
         RateBox?.SetActive(false);
         ContainUIMenu?.SetActive(false);
         CameraIntro?.SetTrigger(CameraIntroAnimator.TriggerPlay);
+        Enter(RunFlowState.TapToPlay);
         if (PageAnimator is null)
         {
             StartMainGame();
@@ -194,8 +197,7 @@ public sealed partial class RunPage
         }
 
         TimeAniStart = hero.CallAniMenu(hero.Clips.AniOhNoMenu, 1.0f, false);
-        RunTimeAniStart = 0f;
-        MesAniStart = true;
+        Enter(RunFlowState.Intro);
 
         if (CreateChaserLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
         {
@@ -208,7 +210,7 @@ public sealed partial class RunPage
     /// <summary>One frame of the intro walk; the last frame puts the runner exactly on its start place.</summary>
     private void StepIntro(float deltaTime)
     {
-        if (RunTimeAniStart < TimeAniStart)
+        if (!StateHasLasted(TimeAniStart))
         {
             var step = SpeedIntroWalk * deltaTime;
             if (CurrentRunner is { } hero)
@@ -221,7 +223,6 @@ public sealed partial class RunPage
                 chaser.Transform.Position = Motion.MoveTowards(chaser.Transform.Position, PointChaserLeftTarget, step);
             }
 
-            RunTimeAniStart += deltaTime;
             return;
         }
 
@@ -230,7 +231,7 @@ public sealed partial class RunPage
 
     private void EndIntro()
     {
-        MesAniStart = false;
+        Enter(RunFlowState.Running);
         if (CurrentRunner is { } hero)
         {
             hero.Transform.Position = PointRunnerTarget;

@@ -17,7 +17,6 @@ public sealed partial class RunPage
     /// </summary>
     public void ButtonRankingGamePlayClick()
     {
-        CancelInvoke(nameof(ButtonRankingGamePlayClick));
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Game.Run.ScoreShown = true;
         var coins = (int)Game.Run.Coins;
@@ -61,15 +60,25 @@ public sealed partial class RunPage
     /// <summary>A crash or a fall ended the run: after the death animation, the tally.</summary>
     private void OnGameOver()
     {
-        if (!IsInvoking(nameof(ButtonRankingGamePlayClick)))
+        if (FlowState == RunFlowState.TallyDue)
         {
-            // The resume point is where the run ended; the tally saves it with the rest.
-            if (Track is not null)
-            {
-                Game.Storage.TakeTrackResume(Track.GetPointRunSegment(), Track.ListCodeSegment);
-            }
+            return;
+        }
 
-            Invoke(nameof(ButtonRankingGamePlayClick), DelayTally);
+        // The resume point is where the run ended; the tally saves it with the rest.
+        if (Track is not null)
+        {
+            Game.Storage.TakeTrackResume(Track.GetPointRunSegment(), Track.ListCodeSegment);
+        }
+
+        if (_state == RunFlowState.Paused)
+        {
+            _resumeState = RunFlowState.TallyDue;
+            _resumeEnteredAt = Time.Time;
+        }
+        else
+        {
+            Enter(RunFlowState.TallyDue);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.UI;
+using Zenthra.Input;
 using Zenthra.Runner;
 using Zenthra.State;
 using Zenthra.World;
@@ -10,9 +11,10 @@ namespace Zenthra.RunFlow;
 /// <summary>
 /// The hub of a game from the menu to the end of a run: the menu, tap to play, the intro walk, pause
 /// and the back key, and the end-of-run tally. One instance lives on the main camera of the game
-/// scene, next to the track streamer.
+/// scene, next to the track streamer. It takes commands from the input layer, never raw input: the
+/// frame's menu commands it reads itself, runner commands it hands to its runner.
 /// </summary>
-public sealed partial class RunPage : Behaviour
+public sealed partial class RunPage : Behaviour, IRunnerCommands
 {
     private GameState? _game;
 
@@ -63,10 +65,8 @@ public sealed partial class RunPage : Behaviour
     public Vector3 PointStartChaserLeft = new(2.2f, 0f, -1.2f);
     public GameObject? ParentCam;
 
-    // Intro walk.
-    public bool MesAniStart;
+    // Intro walk; its clock is the time in the intro state.
     public float TimeAniStart = 1.0f;
-    public float RunTimeAniStart;
     public Vector3 PointRunnerTarget;
     public Vector3 PointChaserLeftTarget;
 
@@ -88,6 +88,9 @@ public sealed partial class RunPage : Behaviour
     public TrackStreamer? Track;
     public GameAudio? GameAudio;
 
+    /// <summary>The input layer whose menu commands the page reads each frame.</summary>
+    public PlayerInput? Input;
+
     private Action? _onGameOver;
     private Action? _onChallengeHidden;
     private Action<float>? _onScrolled;
@@ -98,11 +101,11 @@ public sealed partial class RunPage : Behaviour
     /// <summary>The runner of the current run (or of the menu).</summary>
     public RunnerController? CurrentRunner { get; private set; }
 
+    /// <summary>Who receives the runner commands; the runner once a run is set up.</summary>
+    public IRunnerCommands? RunnerCommands { get; set; }
+
     protected override void Awake()
     {
-        OriginSwipeDistY = MinSwipeDistY;
-        OriginSwipeDistX = MinSwipeDistX;
-        ApplySensitivity();
         Game.Events.ScreenCrack = CrackScreen;
         _onChallengeHidden = AutoHideChallenge;
         Game.Events.ChallengePanelHidden += _onChallengeHidden;
@@ -136,43 +139,10 @@ public sealed partial class RunPage : Behaviour
         ResetGame();
     }
 
-    protected override void Update()
-    {
-        if (Time.TimeScale == 0f)
-        {
-            InputButtonUp();
-            if (PauseKeyPressed())
-            {
-                ButtonResumeGameClick();
-            }
+    protected override void Update() => StepFrame();
 
-            return;
-        }
-
-        if (World.Input.BackPressed)
-        {
-            OnBackKey();
-        }
-        else if (PauseKeyPressed())
-        {
-            if (Game.Run.Status == GameStatus.Play && CheckNoMessageShow())
-            {
-                ButtonPauseGameClick();
-            }
-        }
-
-        if (MesAniStart)
-        {
-            StepIntro(Time.DeltaTime);
-        }
-
-        if (Game.Run.Status is GameStatus.Play or GameStatus.BonusEffect)
-        {
-            Game.Run.TimePlayed += Time.DeltaTime;
-        }
-
-        RefreshHud();
-    }
+    /// <summary>Hands a runner command from the input layer to the runner; without a runner it is dropped.</summary>
+    public void Execute(RunnerCommand command, bool mayQueue) => RunnerCommands?.Execute(command, mayQueue);
 
     protected override void OnDestroy()
     {
@@ -195,14 +165,6 @@ public sealed partial class RunPage : Behaviour
         DetachGuide();
     }
 
-    /// <summary>Applies the sensitivity setting to the swipe thresholds: a higher setting gives shorter swipes.</summary>
-    public void ApplySensitivity()
-    {
-        var offset = Game.Settings.SwipeThresholdOffset();
-        MinSwipeDistY = OriginSwipeDistY + offset;
-        MinSwipeDistX = OriginSwipeDistX + offset;
-    }
-
     /// <summary>Shows the cracked-glass panel of a crash; false when there is none or it shows already.</summary>
     private bool CrackScreen()
     {
@@ -215,10 +177,6 @@ public sealed partial class RunPage : Behaviour
         Game.Events.PlaySound(Zenthra.Content.SoundNames.BrokenGlass);
         return true;
     }
-
-    /// <summary>P or the gamepad's Start: pauses a run, and resumes it while paused.</summary>
-    private bool PauseKeyPressed() =>
-        World.Input.WasKeyPressed(Engine.Input.Key.P) || World.Input.WasButtonPressed(Engine.Input.GamepadButton.Start);
 
     private float GroundNear() => CurrentRunner is { IsDestroyed: false } hero ? hero.GetGroundNear() : 0f;
 }

@@ -42,7 +42,7 @@ public sealed class GameState : IWorldSystem
 
     public IDeviceClock Clock { get; }
 
-    /// <summary>Random source for generated names; a run's own randomness comes from the world's seeded generator.</summary>
+    /// <summary>Random source for generated names; a run's own randomness comes from <see cref="RunState.Random"/>.</summary>
     public Random Random { get; }
 
     /// <summary>The UI language table used by the start-up load and the settings save.</summary>

@@ -9,9 +9,20 @@ public sealed class RunState
     /// <summary>The scroll speed a run starts with.</summary>
     public const float StartScrollSpeed = 0.78f;
 
-    private readonly GameEvents _events;
+    /// <summary>
+    /// Commands a run can record without the list growing (512 KiB): the autoplay bot gives about 80 a
+    /// minute, a player swiping five times a second runs for nearly two hours.
+    /// </summary>
+    public const int CommandCapacity = 1 << 15;
 
-    public RunState(GameEvents events) => _events = events;
+    private readonly GameEvents _events;
+    private readonly List<StampedCommand> _commands = new(CommandCapacity);
+
+    public RunState(GameEvents events)
+    {
+        _events = events;
+        Random = new Random(SeedFor(WorldSeed, RunNumber));
+    }
 
     /// <summary>Raised when <see cref="Coins"/> changes, for the HUD coin text.</summary>
     public event Action<float>? CoinsChanged;
@@ -94,6 +105,24 @@ public sealed class RunState
     /// <summary>The rising pitch of a streak of coin sounds.</summary>
     public CoinSoundStreak CoinSounds { get; } = new();
 
+    /// <summary>The seed the host started the world with (--seed); each run's generator is derived from it.</summary>
+    public int WorldSeed { get; set; }
+
+    /// <summary>How many runs <see cref="Reset"/> has prepared; the first is 1.</summary>
+    public int RunNumber { get; private set; }
+
+    /// <summary>
+    /// The run's one source of randomness, seeded afresh by <see cref="Reset"/> from
+    /// <see cref="WorldSeed"/> and <see cref="RunNumber"/>, so the same seed replays the same run.
+    /// </summary>
+    public Random Random { get; private set; }
+
+    /// <summary>The runner commands of this run in the order given, each stamped with its fixed step.</summary>
+    public IReadOnlyList<StampedCommand> Commands => _commands;
+
+    /// <summary>The engine's fixed-step count when this run was prepared; stamps count from the same clock.</summary>
+    public long FirstStep { get; private set; }
+
     /// <summary>The live runner object, registered by the in-run page when it creates the runner.</summary>
     public Engine.Core.GameObject? Runner { get; set; }
 
@@ -119,9 +148,46 @@ public sealed class RunState
         HoverbikeAllowedChanged?.Invoke(allow);
     }
 
-    /// <summary>Puts the run back to its values before a run (the guide, the runner and the events stay).</summary>
-    public void Reset()
+    /// <summary>
+    /// The seed of run <paramref name="runNumber"/>: the first run takes the world seed itself, later ones
+    /// step away from it by a large odd number, so neighbouring runs do not share a sequence.
+    /// </summary>
+    public static int SeedFor(int worldSeed, int runNumber) => unchecked(worldSeed + ((runNumber - 1) * -1640531535));
+
+    /// <summary>Keeps a command the input layer handed to the runner, for a later replay.</summary>
+    public void RecordCommand(StampedCommand command)
     {
+        if (_commands.Count == _commands.Capacity)
+        {
+            // Growing would copy the whole list inside a frame of play; a run this long keeps its first
+            // commands and stops recording.
+            if (!CommandsTruncated)
+            {
+                CommandsTruncated = true;
+                Engine.Diagnostics.Log.Warning($"Run {RunNumber}: more than {CommandCapacity} commands, the rest are not recorded");
+            }
+
+            return;
+        }
+
+        _commands.Add(command);
+    }
+
+    /// <summary>True when the run gave more commands than <see cref="CommandCapacity"/> and the rest were dropped.</summary>
+    public bool CommandsTruncated { get; private set; }
+
+    /// <summary>
+    /// Puts the run back to its values before a run (the guide, the runner and the events stay), counts a
+    /// new run, seeds its generator and empties its command record. <paramref name="fixedStep"/> is the
+    /// engine's fixed-step count now.
+    /// </summary>
+    public void Reset(long fixedStep = 0)
+    {
+        RunNumber++;
+        Random = new Random(SeedFor(WorldSeed, RunNumber));
+        _commands.Clear();
+        CommandsTruncated = false;
+        FirstStep = fixedStep;
         Status = GameStatus.Menu;
         BonusRoadQueued = false;
         ScrollSpeed = StartScrollSpeed;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenthra.RunFlow;
 using Zenthra.State;
 
 namespace Zenthra.Tests.Menus;
@@ -32,7 +33,7 @@ public sealed class GameFlowTests
         for (var i = 0; i < 2000 && game.Game.Run.Status != GameStatus.Play; i++)
         {
             game.World.RunFrame(frame);
-            if (game.Game.Run.Status == GameStatus.Start && game.Page.MesAniStart)
+            if (game.Game.Run.Status == GameStatus.Start && game.Page.State == RunFlowState.Intro)
             {
                 Assert.False(game.Page.ContainUIPlay!.ActiveSelf);
             }
@@ -286,6 +287,109 @@ public sealed class GameFlowTests
 
         Assert.Equal(sky.ScenePalettes[streamer.IndexScenesNow].SkyTop, game.World.RenderSettings.SkyTopColor);
         Assert.Equal(sky.ScenePalettes[streamer.IndexScenesNow].SkyBottom, game.World.RenderSettings.SkyBottomColor);
+    }
+
+    [Fact]
+    public void TheFlowStepsThroughItsStatesAndAPauseKeepsTheTimeOfTheStatePausedFrom()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        Assert.Equal(RunFlowState.Menu, game.Page.State);
+        game.Page.ClickPlayGame(false);
+        Assert.Equal(RunFlowState.TapToPlay, game.Page.State);
+        for (var i = 0; i < 600 && game.Page.State == RunFlowState.TapToPlay; i++)
+        {
+            game.World.RunFrame(GameSceneFixture.Frame);
+        }
+
+        Assert.Equal(RunFlowState.Intro, game.Page.State);
+        Assert.Equal(GameStatus.Start, game.Game.Run.Status);
+        RunUntilPlay(game);
+        Assert.Equal(RunFlowState.Running, game.Page.State);
+
+        game.Run(1.0);
+        game.Game.Run.Status = GameStatus.Over;
+        game.Game.Events.RequestGameOver();
+        Assert.Equal(RunFlowState.TallyDue, game.Page.State);
+        game.Run(1.0);
+        game.Page.ButtonPauseGameClick();
+        game.Run(5.0);
+        Assert.Equal(RunFlowState.Paused, game.Page.State);
+        Assert.InRange(game.Page.StateSeconds, 4.9f, 5.1f);
+
+        game.Page.ButtonResumeGameClick();
+        Assert.Equal(RunFlowState.TallyDue, game.Page.State);
+        Assert.InRange(game.Page.StateSeconds, 0.95f, 1.05f);
+        game.Run(game.Page.DelayTally - 1.0 - 0.1);
+        Assert.Equal(RunFlowState.TallyDue, game.Page.State);
+        game.Run(0.2);
+        Assert.Equal(RunFlowState.Menu, game.Page.State);
+        Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
+    }
+
+    [Fact]
+    public void EnterPlaysFromTheMenuButNotOverAnOpenBox()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ButtonSettingClick();
+        PressKey(game, Zenthra.Engine.Input.Key.Enter);
+        Assert.Equal(RunFlowState.Menu, game.Page.State);
+        game.Page.ButtonCloseSettingClick();
+
+        PressKey(game, Zenthra.Engine.Input.Key.Enter);
+
+        Assert.Equal(RunFlowState.TapToPlay, game.Page.State);
+        RunUntilPlay(game);
+    }
+
+    [Fact]
+    public void EachRunLaysItsTrackFromItsOwnGeneratorSoTheSameSeedLaysTheSameTrackRunAfterRun()
+    {
+        var a = new GameSceneFixture();
+        var b = new GameSceneFixture();
+        a.Run(0.2);
+        b.Run(0.2);
+        Assert.Same(a.Game.Run.Random, a.World.Random);
+        var firstRun = ShownCodes(a);
+        Assert.Equal(firstRun, ShownCodes(b));
+
+        // Whatever drew from the generator meanwhile (a longer stay in the menu here), the next run
+        // starts from its own seed.
+        a.Run(3.0);
+        a.Page.ResetGame();
+        b.Page.ResetGame();
+        Assert.Equal(2, a.Game.Run.RunNumber);
+        Assert.Same(a.Game.Run.Random, a.World.Random);
+        Assert.Equal(ShownCodes(a), ShownCodes(b));
+    }
+
+    [Fact]
+    public void AnInputScriptsTapAndSwipeGoThroughTheInputLayer()
+    {
+        var game = new GameSceneFixture();
+        Assert.True(Zenthra.Engine.Hosting.InputScript.TryParse("0.5 tap; 4.0 left", out var script, out var error), error);
+        game.World.CreateObject("Input Script").AddBehaviour<Zenthra.Engine.Hosting.InputScriptPlayer>().Play(script);
+
+        game.Run(5.0);
+
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        Assert.Equal(-1, game.Page.CurrentRunner!.NumberLaneOld);
+        Assert.Contains(game.Game.Run.Commands, c => c.Command == Zenthra.Runner.RunnerCommand.Left && c.MayQueue);
+    }
+
+    private static string ShownCodes(GameSceneFixture game)
+    {
+        var shown = game.Page.Track!.ListShowSegment;
+        return string.Join(",", shown.Select(s => s.GetBehaviour<Zenthra.World.SegmentInfo>()!.CodeSegment));
+    }
+
+    private static void PressKey(GameSceneFixture game, Zenthra.Engine.Input.Key key)
+    {
+        game.World.Input.QueueKey(key, true);
+        game.World.RunFrame(GameSceneFixture.Frame);
+        game.World.Input.QueueKey(key, false);
+        game.World.RunFrame(GameSceneFixture.Frame);
     }
 
     private static void PressBack(GameSceneFixture game)

@@ -21,6 +21,7 @@ internal sealed class GameSceneFixture
         Game.Progress.Launches = launches;
         Game.Progress.ResumeSceneIndex = startScene;
         Game.Progress.RateClicks = rateClicks;
+        Game.Run.WorldSeed = 3;
         World = new GameWorld(seed: 3);
         World.AddSystem(Game);
         World.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(World, Content.Value));

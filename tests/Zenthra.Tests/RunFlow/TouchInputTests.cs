@@ -2,6 +2,7 @@ using Zenthra.Runner;
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Input;
+using Zenthra.Input;
 using Zenthra.RunFlow;
 using Zenthra.State;
 
@@ -12,6 +13,7 @@ public sealed class TouchInputTests : IDisposable
     private readonly GameWorld _world = new();
     private readonly CommandLog _runner = new();
     private readonly RunPage _page;
+    private readonly PlayerInput _input;
     private readonly GameState _game;
 
     public TouchInputTests()
@@ -20,7 +22,8 @@ public sealed class TouchInputTests : IDisposable
         _world.AddSystem(_game);
         var camera = _world.CreateObject("Main Camera");
         _page = camera.AddBehaviour<RunPage>();
-        camera.AddBehaviour<PlayerControls>().Page = _page;
+        _input = camera.AddBehaviour(new PlayerInput { Target = _page });
+        _page.Input = _input;
         _world.Input.ScreenSize = new Vector2(1080, 1920);
         _world.RunFrame(0.016);
 
@@ -48,7 +51,7 @@ public sealed class TouchInputTests : IDisposable
         Drag(500 + dx, 1000 + dy);
 
         Assert.Equal(expected, string.Join(",", _runner.Commands));
-        Assert.Equal(48f, _page.MinSwipeDistX);
+        Assert.Equal(48f, _input.Touch.MinSwipeDistX);
     }
 
     [Fact]
@@ -227,10 +230,10 @@ public sealed class TouchInputTests : IDisposable
     public void SensitivityAdjustsBothThresholdsAndStaysInRange(int sensitivity, float threshold)
     {
         _game.Settings.Sensitivity = sensitivity;
-        _page.ApplySensitivity();
+        _input.ApplySensitivity();
 
-        Assert.Equal(threshold, _page.MinSwipeDistX);
-        Assert.Equal(threshold, _page.MinSwipeDistY);
+        Assert.Equal(threshold, _input.Touch.MinSwipeDistX);
+        Assert.Equal(threshold, _input.Touch.MinSwipeDistY);
     }
 
     private void Press(float x, float y)

@@ -1,0 +1,155 @@
+using Zenthra.Input;
+using Zenthra.State;
+
+namespace Zenthra.RunFlow;
+
+/// <summary>The page's flow as a state machine: one handler per state, and the time spent in it.</summary>
+public sealed partial class RunPage
+{
+    private RunFlowState _state = RunFlowState.Menu;
+    private double _enteredAt;
+    private RunFlowState _resumeState;
+    private double _resumeEnteredAt;
+
+    /// <summary>Where the page's flow stands.</summary>
+    public RunFlowState State => _state;
+
+    /// <summary>Seconds since <see cref="State"/> was entered: game time, which a pause stops; real time while paused.</summary>
+    public float StateSeconds => (float)(StateClock - _enteredAt);
+
+    /// <summary>The clock the current state counts by.</summary>
+    private double StateClock => _state == RunFlowState.Paused ? Time.UnscaledTime : Time.Time;
+
+    /// <summary>True once the current state has lasted <paramref name="seconds"/> or more.</summary>
+    /// <param name="slack">Seconds of rounding forgiven; the engine's delayed calls forgive a microsecond.</param>
+    private bool StateHasLasted(float seconds, double slack = 0.0) => StateClock + slack >= _enteredAt + seconds;
+
+    private void Enter(RunFlowState state)
+    {
+        _state = state;
+        _enteredAt = StateClock;
+    }
+
+    /// <summary>One frame of the page: the menu commands, the current state's handler, then the run's clock and the HUD.</summary>
+    private void StepFrame()
+    {
+        var presses = Input?.ReadMenuPresses() ?? default;
+        if (Time.TimeScale == 0f)
+        {
+            StepPaused(presses);
+            return;
+        }
+
+        if (_state == RunFlowState.Paused)
+        {
+            // Time was started again from outside the pause box.
+            LeavePause();
+        }
+
+        OnMenuCommands(presses);
+        switch (_state)
+        {
+            case RunFlowState.Intro:
+                StepIntro(Time.DeltaTime);
+                break;
+            case RunFlowState.TallyDue:
+                StepTallyDue();
+                break;
+
+            // The menu waits for a tap, the transition for its animation's end, a run for its game over:
+            // each is moved on by an event, not by a frame.
+            case RunFlowState.Menu:
+            case RunFlowState.TapToPlay:
+            case RunFlowState.Running:
+            case RunFlowState.Paused:
+                break;
+        }
+
+        if (Game.Run.Status is GameStatus.Play or GameStatus.BonusEffect)
+        {
+            Game.Run.TimePlayed += Time.DeltaTime;
+        }
+
+        RefreshHud();
+    }
+
+    /// <summary>Paused: only the pause command (resume) is heard; a freeze from outside counts as a pause.</summary>
+    private void StepPaused(MenuPresses presses)
+    {
+        if (_state != RunFlowState.Paused)
+        {
+            EnterPause();
+        }
+
+        if (presses.Has(MenuCommand.Pause))
+        {
+            ButtonResumeGameClick();
+        }
+    }
+
+    /// <summary>The back key comes first: it and the pause key in one frame are one back press.</summary>
+    private void OnMenuCommands(MenuPresses presses)
+    {
+        if (presses.IsEmpty)
+        {
+            return;
+        }
+
+        if (presses.Has(MenuCommand.Back))
+        {
+            OnBackKey();
+        }
+        else if (presses.Has(MenuCommand.Pause))
+        {
+            if (Game.Run.Status == GameStatus.Play && CheckNoMessageShow())
+            {
+                ButtonPauseGameClick();
+            }
+        }
+
+        if (presses.Has(MenuCommand.Play)
+            && _state == RunFlowState.Menu
+            && ContainUIMenu is not { ActiveInHierarchy: false }
+            && CheckNoMessageShow())
+        {
+            ClickPlayGame(true);
+        }
+    }
+
+    /// <summary>The run has ended: after the death delay, the tally.</summary>
+    private void StepTallyDue()
+    {
+        // With the slack of the delayed call this replaces, so the tally falls in the same frame.
+        if (StateHasLasted(DelayTally, slack: 1e-6))
+        {
+            ButtonRankingGamePlayClick();
+        }
+    }
+
+    private void EnterPause()
+    {
+        if (_state == RunFlowState.Paused)
+        {
+            return;
+        }
+
+        _resumeState = _state;
+        _resumeEnteredAt = _enteredAt;
+        Enter(RunFlowState.Paused);
+    }
+
+    private void LeavePause()
+    {
+        if (_state != RunFlowState.Paused)
+        {
+            return;
+        }
+
+        // Game time stood still meanwhile, so the state resumes with the time it had.
+        _state = _resumeState;
+        _enteredAt = _resumeEnteredAt;
+    }
+
+    /// <summary>The state the flow is in, or was in before the pause.</summary>
+    private RunFlowState FlowState => _state == RunFlowState.Paused ? _resumeState : _state;
+}
