@@ -63,7 +63,7 @@ public sealed partial class RunnerController
         SetPosition(position);
         if (atTop)
         {
-            SetFallJumpRunner(dt);
+            StepApex(dt);
             return;
         }
 
@@ -80,7 +80,7 @@ public sealed partial class RunnerController
     }
 
     /// <summary>Apex handling, every step at the target height, and the start of the descent.</summary>
-    private void SetFallJumpRunner(float dt)
+    private void StepApex(float dt)
     {
         if (_lateral.WallRide != WallRide.None)
         {
