@@ -217,8 +217,8 @@ public sealed class AutoPlayer : Behaviour
         var speed = terrain.NumEditSpeed * Game.Run.ScrollSpeed * Game.Run.SpeedBoost;
         _look.Scan(terrain.ListShowSegment, speed, Time.FixedDeltaTime);
         var at = hero.Transform.Position;
-        var lane = hero.NumberLaneNew;
-        if (hero.DoneMoveLeftRight && hero.DoneBackRunner)
+        var lane = hero.TargetLane;
+        if (hero.Lateral == LateralState.InLane)
         {
             var step = _planner.Plan(_look.Sightings, lane, speed, HeightAboveTrack(at));
             if (_planner.Cornered)
@@ -281,7 +281,7 @@ public sealed class AutoPlayer : Behaviour
         if (target.Kind == ObstacleKind.Roll)
         {
             var lead = feet > 0.3f ? RollLeadAirborne : RollLead;
-            if (feet < 3f && seconds <= lead && !hero.IsDown)
+            if (feet < 3f && seconds <= lead && !hero.IsRolling)
             {
                 commands.Submit(RunnerCommand.Roll, false);
             }

@@ -29,7 +29,7 @@ public static class CharacterFactory
 
     /// <summary>Creates the chaser figure with its own clips (<see cref="ClipNames.ChaserRun"/> …).</summary>
     public static GameObject CreateChaser(GameWorld world, GameObject? parent = null) =>
-        Create(world, CharacterLooks.Chaser, RunnerClipLibrary.Chaser, parent);
+        Create(world, CharacterLooks.Chaser, ChaserClipLibrary.Chaser, parent);
 
     /// <summary>Creates a figure of any look with the given clips.</summary>
     public static GameObject Create(GameWorld world, CharacterLook look, IReadOnlyList<AnimationClip> clips, GameObject? parent = null)

@@ -11,13 +11,9 @@ namespace Zenthra.Runner;
 internal static partial class RunnerClipLibrary
 {
     private static readonly Lazy<IReadOnlyList<AnimationClip>> RunnerClips = new(BuildRunner);
-    private static readonly Lazy<IReadOnlyList<AnimationClip>> ChaserClips = new(BuildChaser);
 
     /// <summary>Every clip of the runner, one per name of <see cref="ClipNames"/>; shared by all characters.</summary>
     public static IReadOnlyList<AnimationClip> Runner => RunnerClips.Value;
-
-    /// <summary>Every clip of the chaser.</summary>
-    public static IReadOnlyList<AnimationClip> Chaser => ChaserClips.Value;
 
     private static IReadOnlyList<AnimationClip> BuildRunner()
     {

@@ -3,12 +3,13 @@ using Zenthra.State;
 
 namespace Zenthra.Runner;
 
+/// <summary>
+/// The in-run clips: every clip change goes through <see cref="CallAniNew"/>, which records the
+/// current kind; the choice of clip is <see cref="RunnerClipChoices"/>. A one-shot clip that has
+/// ended returns the runner to its run clip (and ends a roll, whose length is its clip's).
+/// </summary>
 public sealed partial class RunnerController
 {
-    private const float SideStepFactor = 0.75f;
-    private const float JumpFactor = 1.75f;
-    private const float PowerJumpFactor = 2.0f;
-
     /// <summary>
     /// Starts an in-run clip of kind <paramref name="typeAni"/> from its start at speed
     /// <see cref="NumSpeedAni"/> × <paramref name="speedMore"/> + <paramref name="speedAdd"/>, capped by
@@ -46,12 +47,13 @@ public sealed partial class RunnerController
             return;
         }
 
-        _body ??= GameObject.GetBehaviour<Rigidbody>();
-        if (_body is not null)
+        var body = _body.Body ?? GameObject.GetBehaviour<Rigidbody>();
+        if (body is not null)
         {
-            World.Destroy(_body);
-            _body = null;
+            World.Destroy(body);
         }
+
+        _body.Attach(null);
 
         if (MyCollider is not null)
         {
@@ -104,29 +106,14 @@ public sealed partial class RunnerController
     /// <summary>The fall clip of the current style; the runner's state becomes falling in any case.</summary>
     public void SetAniFalling()
     {
-        var (clip, kind) = _typeAniRun switch
-        {
-            RunnerClipKind.RunNormal => (Clips.AniFallNormal, RunnerClipKind.FallNormal),
-            RunnerClipKind.RunMagnet => (Clips.AniFallMagnet, RunnerClipKind.FallMagnet),
-            RunnerClipKind.RunHoverboard => (Clips.AniFallHoverboard, RunnerClipKind.FallHoverboard),
-            RunnerClipKind.RunHoverboardMagnet => (Clips.AniFallHoverboardMagnet, RunnerClipKind.FallHoverboardMagnet),
-            _ => (null, RunnerClipKind.None),
-        };
-        CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
+        PlayChoice(RunnerClipChoices.Fall(Clips, _typeAniRun));
         StatusRunner = RunnerStatus.Fall;
     }
 
     /// <summary>The end of a flight: its fall clip, then back to the plain run style.</summary>
     public void SetAniRemoveTrampolineJetpackHoverbike()
     {
-        var (clip, kind) = _typeAniRun switch
-        {
-            RunnerClipKind.RunJetpack or RunnerClipKind.RunJetpackMagnet => (Clips.AniFallJetpack, RunnerClipKind.FallJetpack),
-            RunnerClipKind.RunTrampoline => (Clips.AniFallTrampoline, RunnerClipKind.FallTrampoline),
-            RunnerClipKind.RunHoverbike or RunnerClipKind.RunHoverbikeMagnet => (Clips.AniFallHoverbike, RunnerClipKind.FallHoverbike),
-            _ => (null, RunnerClipKind.None),
-        };
-        CallAniNew(clip, kind, false, 1.0f, 0f, -1f);
+        PlayChoice(RunnerClipChoices.FlightEnd(Clips, _typeAniRun));
         SetAniAfterFall();
     }
 
@@ -142,11 +129,11 @@ public sealed partial class RunnerController
         };
     }
 
-    public bool CheckAniRunBasic() => IsRunKind(_mesAniRunNow);
+    public bool CheckAniRunBasic() => RunnerClipChoices.IsRunKind(_mesAniRunNow);
 
-    public bool CheckAniAllowReturnRun() => _mesAniRunNow is < RunnerClipKind.JumpNormal or > RunnerClipKind.FallTrampoline;
+    public bool CheckAniAllowReturnRun() => !RunnerClipChoices.IsJumpOrFallKind(_mesAniRunNow);
 
-    public bool CheckAniAllowJump() => !IsJumpKind(_mesAniRunNow) && !FlightActive;
+    public bool CheckAniAllowJump() => !RunnerClipChoices.IsJumpKind(_mesAniRunNow) && !FlightActive;
 
     public bool CheckAniAllowDown() => !FlightActive;
 
@@ -174,7 +161,7 @@ public sealed partial class RunnerController
             case GameStatus.Over when StatusRunner == RunnerStatus.FallB:
                 ShowPanelCrack();
                 break;
-            case GameStatus.Play when !IsRunKind(_mesAniRunNow):
+            case GameStatus.Play when !RunnerClipChoices.IsRunKind(_mesAniRunNow):
                 SetReturnRunBasic(true);
                 break;
         }
@@ -183,5 +170,27 @@ public sealed partial class RunnerController
     /// <summary>Starts the balloon's flight once its lift-off clip has ended.</summary>
     partial void FlyBalloon();
 
-    private static bool IsRunKind(RunnerClipKind kind) => kind is >= RunnerClipKind.RunNormal and <= RunnerClipKind.RunTrampoline;
+    /// <summary>Starts a chosen one-shot or looping action clip (added speed 0, no cap); a list draws one entry with equal chance.</summary>
+    private void PlayChoice(in ClipChoice choice)
+    {
+        if (choice.Choices is { } choices)
+        {
+            if (choices.Count == 0)
+            {
+                return;
+            }
+
+            CallAniNew(choices[World.Random.Next(choices.Count)], choice.Kind, choice.Loop, choice.Factor, 0f, -1f);
+            return;
+        }
+
+        CallAniNew(choice.Clip, choice.Kind, choice.Loop, choice.Factor, 0f, -1f);
+    }
+
+    /// <summary>The run clip of a style, looping at run speed.</summary>
+    private void PlayRun(RunnerClipKind style)
+    {
+        var choice = RunnerClipChoices.Run(Clips, style);
+        CallAniNew(choice.Clip, choice.Kind, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
+    }
 }

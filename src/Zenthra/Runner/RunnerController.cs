@@ -10,11 +10,12 @@ namespace Zenthra.Runner;
 /// <summary>
 /// The player's character. It never moves forward: it stays at z = 0 while the track scrolls
 /// towards it, and moves sideways between three lanes (x = <see cref="MoveLeftRight"/> × lane)
-/// and up and down. Lane changes, ascents and the bounce back are stepped here every frame;
-/// descents are left to the rigid body's gravity. The movement, landing, animation and body
-/// control are split over the <c>RunnerController.*.cs</c> files.
+/// and up and down. Its motion is two state machines stepped every frame: <see cref="LateralMotion"/>
+/// (lane change, bounce back) and <see cref="VerticalMotion"/> (climb and apex hover, fall, roll);
+/// descents are left to the rigid body's gravity. The partial files hold the commands, the
+/// per-frame steps, the contacts, the crash and the animation.
 /// </summary>
-public sealed partial class RunnerController : Behaviour, ICollisionHandler
+public sealed partial class RunnerController : Behaviour, ICollisionHandler, ITriggerHandler
 {
     private GameState? _game;
 
@@ -74,42 +75,33 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
     /// <summary>The camera that follows this runner; found in the world at start when not set.</summary>
     public CameraController? MyCamera;
 
+    /// <summary>The model's clip player; clips are looked up in it by name.</summary>
+    public AnimationPlayer? AniRunner;
+
+    /// <summary>The clip fields by kind (names of clips in <see cref="AniRunner"/>); an empty field plays nothing.</summary>
+    public RunnerClips Clips = new();
+
+    /// <summary>The hoverboard model hidden during a flight, shown again with a hoverboard run style.</summary>
+    public GameObject? HoverboardHide;
+
     /// <summary>Character code of this template ("001" … "007").</summary>
     public string IdRunner = "001";
 
     /// <summary>Skeleton family code of the model, for item attachment.</summary>
     public string CodeBody = HumanBones.CodeBody;
 
-    /// <summary>Movement state; the crash states are set by the collision handling.</summary>
+    /// <summary>The state the rest of the game sees (running, jumping, falling, the crash states); the crash states are set by the collision handling.</summary>
     public RunnerStatus StatusRunner = RunnerStatus.Run;
 
-    // Runtime state.
+    private readonly LateralMotion _lateral = new();
+    private readonly VerticalMotion _vertical = new();
+    private readonly RunnerBody _body = new();
+    private readonly RunnerProbes _probes;
+
+    /// <summary>The one move remembered while the runner could not take it; the latest wins.</summary>
+    private RunnerCommand _queued;
+
     private int _onlyShowMenu;
-    private int _numberLaneOld;
-    private int _numberLaneNew;
-    private bool _mesStartMove;
-    private bool _doneMoveLeftRight = true;
-    private bool _stopMoveLeftRight;
-    private float _speedMove = 1.0f;
-    private int _sightCheckMove = 1;
-    private bool _mesStartJump;
-    private bool _doneJumpRunner = true;
-    private bool _checkFalling;
-    private float _speedJump = 1.0f;
-    private float _maxHeightJump = 100.0f;
-    private float _timeBeginJump = 1.0f;
-    private float _timeLerpJump = 100.0f;
-    private float _countTimeFallNormal;
-    private float _countTimeFallPower;
-    private float _countTimeFallTrampoline;
-    private bool _isDown;
-    private bool _mesStartBack;
-    private bool _doneBackRunner = true;
-    private float _speedBack = 1.0f;
-    private int _sightCheckBack = 1;
-    private Vector3 _oldPointBefore;
-    private int _addMoreMove;
-    private int _handleJumpHoverboardWall;
     private List<Collider> _listCollCheck = [];
     private float _originScaleX = 1.0f;
     private float _originScaleY = 1.0f;
@@ -117,35 +109,61 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
     private bool _overBonusRoad;
     private RunnerClipKind _mesAniRunNow = RunnerClipKind.RunNormal;
     private RunnerClipKind _typeAniRun = RunnerClipKind.RunNormal;
-
-    private Rigidbody? _body;
-    private int _terrainLayer = -1;
     private int _barrierLayer = -1;
+
+    public RunnerController()
+    {
+        _probes = new RunnerProbes(this);
+    }
 
     /// <summary>Raised when a display copy is made, so the fake shadow of the world look can remove itself.</summary>
     public event Action<RunnerController>? ShadowRemovalRequested;
 
     public int OnlyShowMenu => _onlyShowMenu;
 
-    public int NumberLaneOld => _numberLaneOld;
+    /// <summary>What the sideways motion is doing.</summary>
+    public LateralState Lateral => _lateral.State;
 
-    public int NumberLaneNew => _numberLaneNew;
+    /// <summary>Seconds in <see cref="Lateral"/>.</summary>
+    public float LateralTimeInState => _lateral.TimeInState;
 
-    public bool IsDown => _isDown;
+    /// <summary>What the up-and-down motion is doing.</summary>
+    public VerticalState Vertical => _vertical.State;
 
-    public bool CheckFalling => _checkFalling;
+    /// <summary>Seconds in <see cref="Vertical"/>.</summary>
+    public float VerticalTimeInState => _vertical.TimeInState;
 
-    public bool DoneJumpRunner => _doneJumpRunner;
+    /// <summary>The lane the runner is in (−1, 0, 1; ±2 while steering into the side of the track).</summary>
+    public int Lane => _lateral.Lane;
 
-    public bool DoneMoveLeftRight => _doneMoveLeftRight;
+    /// <summary>The lane the runner is heading to.</summary>
+    public int TargetLane => _lateral.TargetLane;
 
-    public bool DoneBackRunner => _doneBackRunner;
+    /// <summary>No lane change is running or held.</summary>
+    public bool LaneChangeDone => _lateral.LaneChangeDone;
 
-    public bool MesStartJump => _mesStartJump;
+    /// <summary>No bounce back is running or held.</summary>
+    public bool BounceDone => _lateral.BounceDone;
 
-    public int AddMoreMove => _addMoreMove;
+    /// <summary>The centre of the lane the runner left, where a bounce back returns to.</summary>
+    public Vector3 ReturnPoint => _lateral.ReturnPoint;
 
-    public Vector3 OldPointBefore => _oldPointBefore;
+    /// <summary>The hoverboard wall ride in progress, if any.</summary>
+    public WallRide WallRide => _lateral.WallRide;
+
+    public bool IsRolling => _vertical.IsRolling;
+
+    /// <summary>Falling under gravity, waiting for a landing.</summary>
+    public bool IsFalling => _vertical.IsFalling;
+
+    /// <summary>The scripted climb (or its apex hover) is running.</summary>
+    public bool IsAscending => _vertical.IsAscending;
+
+    /// <summary>False from take-off until the runner next touches something: no new jump before.</summary>
+    public bool JumpAnswered => _vertical.JumpAnswered;
+
+    /// <summary>The move that runs once the runner can take it (<see cref="RunnerCommand.None"/> when none).</summary>
+    public RunnerCommand QueuedCommand => _queued;
 
     /// <summary>The runner is hidden while the bonus-road preview covers the screen.</summary>
     public bool HideMeshBonus { get; internal set; }
@@ -163,6 +181,19 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
 
     public float OriginPointY => _originPointY;
 
+    /// <summary>A trampoline, jetpack or hoverbike flight is on.</summary>
+    internal bool FlightActive => Game.Run.FlightActive;
+
+    /// <summary>Names of the guide lines in the UI string catalogue.</summary>
+    internal static class GuideText
+    {
+        public const string SwipeLeft = "playSwipeLeft";
+        public const string SwipeRight = "playSwipeRight";
+        public const string SwipeUp = "playSwipeUp";
+        public const string SwipeDown = "playSwipeDown";
+        public const string UseHoverboard = "playUseHoverboard";
+    }
+
     protected override void Start()
     {
         if (MyCollider is not null)
@@ -173,9 +204,9 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
             _originPointY = MyCollider.Transform.LocalPosition.Y;
         }
 
-        _body = GameObject.GetBehaviour<Rigidbody>();
+        _body.Attach(GameObject.GetBehaviour<Rigidbody>());
         MyCamera ??= World.FindBehaviour<CameraController>();
-        _terrainLayer = World.Layers.Define(WorldLayers.Terrain);
+        _probes.DefineLayers(World);
         _barrierLayer = World.Layers.Define(WorldLayers.Barrier);
     }
 
@@ -187,16 +218,23 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
             return;
         }
 
-        ReturnRunBasic();
-        RunMoveRunner();
-        RunJumpRunner();
-        RunBackRunner();
-        RunFlyBalloon();
-        if (_body is { IsSleeping: true } body)
-        {
-            body.WakeUp();
-        }
+        Step(Time.DeltaTime);
+    }
 
+    /// <summary>
+    /// One step of the runner by <paramref name="dt"/> seconds: the end of a one-shot clip, the lane
+    /// change, the climb, the bounce back, then the checks for leaving the world.
+    /// </summary>
+    private void Step(float dt)
+    {
+        _lateral.Advance(dt);
+        _vertical.Advance(dt);
+        ReturnRunBasic();
+        StepLaneChange(dt);
+        StepClimb(dt);
+        StepBounce(dt);
+        RunFlyBalloon();
+        _body.WakeIfSleeping();
         if (Game.Run.Status != GameStatus.Play)
         {
             return;
@@ -226,22 +264,13 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
         }
 
         ResetCameraFollow();
-        _mesStartMove = false;
-        _mesStartJump = false;
-        _mesStartBack = false;
-        _doneMoveLeftRight = true;
-        _doneJumpRunner = true;
-        _doneBackRunner = true;
         ResetDown(false, false);
-        _handleJumpHoverboardWall = 0;
-        _numberLaneOld = 0;
-        _numberLaneNew = 0;
-        _addMoreMove = 0;
+        _queued = RunnerCommand.None;
         var position = new Vector3(0f, Transform.Position.Y, 0f);
         Transform.Position = position;
-        _oldPointBefore = position;
+        _lateral.Reset(position);
+        _vertical.Reset();
         _overBonusRoad = false;
-        _checkFalling = false;
         AddForceRunner(KickSettle);
         StatusRunner = RunnerStatus.Run;
         _typeAniRun = RunnerClipKind.RunNormal;
@@ -266,10 +295,62 @@ public sealed partial class RunnerController : Behaviour, ICollisionHandler
         }
     }
 
-    /// <summary>A trampoline, jetpack or hoverbike flight is on.</summary>
-    internal bool FlightActive => Game.Run.FlightActive;
+    /// <summary>A downward kick of <paramref name="value"/> × <c>speedGame</c> × <see cref="NumSpeedAct"/> m/s, from rest.</summary>
+    public void AddForceRunner(float value) => _body.KickDown(value * Game.Run.ScrollSpeed * NumSpeedAct);
+
+    /// <summary>Stops the body; with <paramref name="sleep"/> also puts it to rest.</summary>
+    public void RemoveForceRunner(bool sleep) => _body.Stop(sleep);
+
+    /// <summary>Hands the body back to physics: dynamic, with gravity.</summary>
+    public void SetRigidbodyNormal() => _body.HandToPhysics();
+
+    /// <summary>Whether the ground is within <paramref name="heightCheck"/> metres below the probe point (nothing below counts as near).</summary>
+    public bool CheckNearGround(float heightCheck) => _probes.GroundNear(heightCheck);
+
+    /// <summary>Height of the ground under the middle lane at the runner's depth (0 when there is none).</summary>
+    public float GetGroundNear() => _probes.MiddleLaneGround();
+
+    /// <summary>The ceiling probe, every 0.5 s: is the sky open for a hoverbike head start?</summary>
+    public void CheckCeilingBlock()
+    {
+        if (Game.Run.Status != GameStatus.Play || Game.Run.GuideActive || Game.Run.BonusRoadActive)
+        {
+            return;
+        }
+
+        if (!_probes.Up(out var hit))
+        {
+            Game.Run.SetHoverbikeAllowed(true);
+        }
+        else if (hit.GameObject.Layer != Layers.Default)
+        {
+            Game.Run.SetHoverbikeAllowed(false);
+        }
+    }
 
     private void ResetCameraFollow() => MyCamera?.ResetTimeFollow();
 
     private void SetPosition(Vector3 position) => Transform.Position = position;
+
+    // Hooks of the flights, the balloon and the bonus road. They have no implementation yet and
+    // nothing turns them on, so the situations that reach them cannot arise and an empty hook is
+    // the right behaviour.
+
+    /// <summary>Balloon flight step of one frame.</summary>
+    partial void RunFlyBalloon();
+
+    /// <summary>Ends the bonus road (0: fell off its end, 1: crash, 2: reward box).</summary>
+    partial void SetDownBonusRoad(int typeAni);
+
+    /// <summary>Shows the bonus-road effect panel when the launch starts.</summary>
+    partial void StartBonusRoadLaunch();
+
+    /// <summary>The bonus-road preview at the launch apex; sets <paramref name="pinned"/> while the runner is held there.</summary>
+    partial void RunBonusRoadApex(ref bool pinned);
+
+    partial void RemoveTrampolineItem(bool setAni);
+
+    partial void RemoveJetpackItem(bool setAni);
+
+    partial void RemoveHoverbikeItem(bool setAni);
 }

@@ -1,6 +1,10 @@
 namespace Zenthra.Runner;
 
-/// <summary>The runner's movement state; the chaser also uses it as its clip kind.</summary>
+/// <summary>
+/// The runner's state as the rest of the game sees it: running, jumping, falling and the three crash
+/// states. The motion itself is <see cref="LateralState"/> and <see cref="VerticalState"/>; the chaser
+/// also uses this as its clip kind.
+/// </summary>
 public enum RunnerStatus
 {
     Idle = 0,

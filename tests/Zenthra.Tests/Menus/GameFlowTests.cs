@@ -146,7 +146,7 @@ public sealed class GameFlowTests
         Pointer(game, Zenthra.Engine.Input.PointerPhase.Moved, 500, 405);
         Pointer(game, Zenthra.Engine.Input.PointerPhase.Ended, 500, 405);
         game.Run(0.4);
-        Assert.Equal(-1, hero.NumberLaneOld);
+        Assert.Equal(-1, hero.Lane);
 
         Pointer(game, Zenthra.Engine.Input.PointerPhase.Began, 640, 400);
         Pointer(game, Zenthra.Engine.Input.PointerPhase.Ended, 640, 400);
@@ -162,7 +162,7 @@ public sealed class GameFlowTests
         Assert.False(game.Page.MesPauseGame.ActiveSelf);
         input.LeftStick = new Vector2(0.9f, 0f);
         game.Run(0.4);
-        Assert.Equal(0, hero.NumberLaneOld);
+        Assert.Equal(0, hero.Lane);
     }
 
     [Fact]
@@ -374,7 +374,7 @@ public sealed class GameFlowTests
         game.Run(5.0);
 
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
-        Assert.Equal(-1, game.Page.CurrentRunner!.NumberLaneOld);
+        Assert.Equal(-1, game.Page.CurrentRunner!.Lane);
         Assert.Contains(game.Game.Run.Commands, c => c.Command == Zenthra.Runner.RunnerCommand.Left && c.MayQueue);
     }
 

@@ -53,7 +53,7 @@ public sealed class ClipChoiceTests
         scene.Runner.MoveLeft(false);
 
         Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
-        Assert.Equal(-1, scene.Runner.NumberLaneNew);
+        Assert.Equal(-1, scene.Runner.TargetLane);
     }
 
     [Theory]
@@ -87,12 +87,12 @@ public sealed class ClipChoiceTests
 
         scene.Runner.MoveLeft(false);
         Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
-        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        scene.RunUntil(() => scene.Runner.LaneChangeDone);
         scene.Runner.MoveRight(false);
 
         Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
         Assert.Equal(0f, scene.Runner.CallAniMenu(null, 1f, true));
-        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        scene.RunUntil(() => scene.Runner.LaneChangeDone);
         Assert.Equal(0f, scene.Position.X);
     }
 
@@ -129,7 +129,7 @@ public sealed class ClipChoiceTests
 
         Assert.Equal(RunnerClipKind.RunHoverboard, scene.Runner.MesAniRunNow);
         Assert.Equal(1f, scene.Game.Run.SpeedBoost);
-        Assert.Equal(1, scene.Runner.AddMoreMove);
+        Assert.Equal(RunnerCommand.Left, scene.Runner.QueuedCommand);
     }
 
     [Fact]

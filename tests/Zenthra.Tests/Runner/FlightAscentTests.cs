@@ -33,7 +33,7 @@ public sealed class FlightAscentTests
         scene.RunUntil(() =>
         {
             peak = MathF.Max(peak, scene.Position.Y);
-            return scene.Runner.CheckFalling;
+            return scene.Runner.IsFalling;
         });
 
         Assert.Equal(height, peak, 3);
@@ -54,7 +54,7 @@ public sealed class FlightAscentTests
         scene.Runner.JumpRunner();
         scene.RunUntil(() => scene.Position.Y >= height - 0.0001f);
 
-        var time = scene.RunUntil(() => scene.Runner.CheckFalling);
+        var time = scene.RunUntil(() => scene.Runner.IsFalling);
 
         Assert.InRange(time, hover - 0.04f, hover + 0.04f);
     }
@@ -73,11 +73,11 @@ public sealed class FlightAscentTests
 
         scene.Run(3f);
         Assert.Equal(height, scene.Position.Y, 3);
-        Assert.True(scene.Runner.MesStartJump);
-        Assert.False(scene.Runner.CheckFalling);
+        Assert.True(scene.Runner.IsAscending);
+        Assert.False(scene.Runner.IsFalling);
 
         shown = false;
-        var fall = scene.RunUntil(() => scene.Runner.CheckFalling);
+        var fall = scene.RunUntil(() => scene.Runner.IsFalling);
         Assert.InRange(fall, 0.16f, 0.24f);
     }
 
@@ -97,7 +97,7 @@ public sealed class FlightAscentTests
         scene.RunUntil(() =>
         {
             peak = MathF.Max(peak, scene.Position.Y);
-            return !scene.Runner.MesStartJump;
+            return !scene.Runner.IsAscending;
         });
         Assert.Equal(scene.Runner.JumpBonusHeight, peak, 3);
     }

@@ -88,10 +88,10 @@ public sealed class HoverboardContactTests
         track.Game.Run.HoverboardActive = board;
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
         track.Runner.MoveLeft(false);
-        track.Scene.RunUntil(() => track.Stumbles.Count > 0 || track.Runner.HandleJumpHoverboardWall != 0, limit: 1f);
+        track.Scene.RunUntil(() => track.Stumbles.Count > 0 || track.Runner.WallRide != WallRide.None, limit: 1f);
         var side = track.Runner.TypeCollider;
-        var jumpStarted = track.Runner.MesStartJump;
-        track.Scene.RunUntil(() => track.Runner.DoneBackRunner && track.Runner.HandleJumpHoverboardWall == 0 && !track.Runner.CheckFalling, limit: 3f);
+        var jumpStarted = track.Runner.IsAscending;
+        track.Scene.RunUntil(() => track.Runner.BounceDone && track.Runner.WallRide == WallRide.None && !track.Runner.IsFalling, limit: 3f);
 
         Assert.Equal(ContactSide.Left, side);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
@@ -106,23 +106,23 @@ public sealed class HoverboardContactTests
     {
         var track = OnBoard();
         track.Runner.MoveLeft(false);
-        track.Scene.RunUntil(() => track.Runner.DoneMoveLeftRight, limit: 1f);
-        Assert.Equal(-1, track.Runner.NumberLaneOld);
+        track.Scene.RunUntil(() => track.Runner.LaneChangeDone, limit: 1f);
+        Assert.Equal(-1, track.Runner.Lane);
         track.Segment("wall side=left z=0 length=60", z: 0f);
 
         // From the outer lane the swipe outwards steers into the wall.
         track.Runner.MoveLeft(false);
-        track.Scene.RunUntil(() => track.Runner.HandleJumpHoverboardWall != 0, limit: 1f);
+        track.Scene.RunUntil(() => track.Runner.WallRide != WallRide.None, limit: 1f);
 
-        Assert.Equal(1, track.Runner.HandleJumpHoverboardWall);
+        Assert.Equal(WallRide.Left, track.Runner.WallRide);
         Assert.Equal(RunnerClipKind.WallLeftHoverboard, track.Runner.MesAniRunNow);
-        Assert.True(track.Runner.MesStartJump);
+        Assert.True(track.Runner.IsAscending);
         var x = track.Scene.Position.X;
         track.Runner.MoveLeft(false);
         track.Scene.World.RunFrame(RunnerScene.Frame);
         Assert.True(track.Scene.Position.X >= x - 0.01f, "no steering into the wall during the ride");
 
-        track.Scene.RunUntil(() => track.Runner.DoneBackRunner && track.Runner.HandleJumpHoverboardWall == 0 && !track.Runner.CheckFalling, limit: 3f);
+        track.Scene.RunUntil(() => track.Runner.BounceDone && track.Runner.WallRide == WallRide.None && !track.Runner.IsFalling, limit: 3f);
         Assert.Equal(-5f, track.Scene.Position.X, 3);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.True(track.Game.Run.HoverboardActive, "a wall ride costs nothing");

@@ -24,7 +24,7 @@ public sealed class JumpTests(ITestOutputHelper output)
         var air = 0f;
         var aboveBarrier = 0f;
         var peak = start;
-        while (!(scene.Runner.DoneJumpRunner && !scene.Runner.CheckFalling && scene.Runner.StatusRunner == RunnerStatus.Run) && air < 3f)
+        while (!(scene.Runner.JumpAnswered && !scene.Runner.IsFalling && scene.Runner.StatusRunner == RunnerStatus.Run) && air < 3f)
         {
             scene.World.RunFrame(frame);
             air += frame;
@@ -66,13 +66,13 @@ public sealed class JumpTests(ITestOutputHelper output)
         scene.Run(0.1f);
 
         scene.Runner.MoveUp(true);
-        Assert.Equal(3, scene.Runner.AddMoreMove);
-        scene.RunUntil(() => scene.Runner.CheckFalling);
-        scene.RunUntil(() => !scene.Runner.CheckFalling);
+        Assert.Equal(RunnerCommand.Jump, scene.Runner.QueuedCommand);
+        scene.RunUntil(() => scene.Runner.IsFalling);
+        scene.RunUntil(() => !scene.Runner.IsFalling);
 
-        Assert.True(scene.Runner.MesStartJump, "the queued jump starts on landing");
+        Assert.True(scene.Runner.IsAscending, "the queued jump starts on landing");
         Assert.Equal(RunnerStatus.Jump, scene.Runner.StatusRunner);
-        Assert.Equal(0, scene.Runner.AddMoreMove);
+        Assert.Equal(RunnerCommand.None, scene.Runner.QueuedCommand);
     }
 
     [Fact]
@@ -85,13 +85,13 @@ public sealed class JumpTests(ITestOutputHelper output)
 
         scene.Runner.MoveDown(false);
 
-        Assert.False(scene.Runner.MesStartJump);
-        Assert.True(scene.Runner.DoneJumpRunner);
+        Assert.False(scene.Runner.IsAscending);
+        Assert.True(scene.Runner.JumpAnswered);
         Assert.True(scene.Body.UseGravity);
         Assert.Equal(-20f * scene.Game.Run.ScrollSpeed * scene.Runner.NumSpeedAct, scene.Body.Velocity.Y, 3);
         var fall = scene.RunUntil(() => scene.Position.Y < 0.05f);
         Assert.True(fall < 0.1f, $"dropped {height:0.00} m in {fall:0.000} s");
-        Assert.True(scene.Runner.IsDown);
+        Assert.True(scene.Runner.IsRolling);
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public sealed class JumpTests(ITestOutputHelper output)
         scene.RunUntil(() =>
         {
             peak = MathF.Max(peak, scene.Position.Y);
-            return scene.Runner.CheckFalling;
+            return scene.Runner.IsFalling;
         });
 
         var expected = start + (high ? scene.Runner.JumpPowerHeight : scene.Runner.JumpNormalHeight);
@@ -131,7 +131,7 @@ public sealed class JumpTests(ITestOutputHelper output)
         var top = scene.Position.Y + scene.Runner.JumpPowerHeight;
         scene.RunUntil(() => scene.Position.Y >= top - 0.0001f);
 
-        var hover = scene.RunUntil(() => scene.Runner.CheckFalling);
+        var hover = scene.RunUntil(() => scene.Runner.IsFalling);
 
         Assert.InRange(hover, 0.48f, 0.54f);
     }

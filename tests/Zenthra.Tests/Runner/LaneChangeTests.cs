@@ -16,12 +16,12 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
         var scene = new RunnerScene(frame: frame);
 
         scene.Runner.MoveRight(false);
-        var time = scene.RunUntil(() => scene.Runner.DoneMoveLeftRight, frame);
+        var time = scene.RunUntil(() => scene.Runner.LaneChangeDone, frame);
 
         output.WriteLine($"{fps} fps: lane change {time:0.000} s");
         Assert.InRange(time, 0.17f, 0.24f);
         Assert.Equal(5.0f, scene.Position.X);
-        Assert.Equal(1, scene.Runner.NumberLaneOld);
+        Assert.Equal(1, scene.Runner.Lane);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
         scene.Run(0.15f);
         scene.World.RunFrame(0.3);
 
-        Assert.True(scene.Runner.DoneMoveLeftRight);
+        Assert.True(scene.Runner.LaneChangeDone);
         Assert.Equal(-5.0f, scene.Position.X);
         Assert.Equal(0f, scene.Position.Z);
     }
@@ -46,13 +46,13 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
         scene.Runner.MoveRight(false);
         scene.Run(0.05f);
         scene.Runner.MoveLeft(true);
-        Assert.Equal(1, scene.Runner.AddMoreMove);
-        scene.RunUntil(() => scene.Runner.NumberLaneOld == 1);
+        Assert.Equal(RunnerCommand.Left, scene.Runner.QueuedCommand);
+        scene.RunUntil(() => scene.Runner.Lane == 1);
 
         // The queued swipe starts at once from the new lane and is used up.
-        Assert.Equal(0, scene.Runner.NumberLaneNew);
-        Assert.Equal(0, scene.Runner.AddMoreMove);
-        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        Assert.Equal(0, scene.Runner.TargetLane);
+        Assert.Equal(RunnerCommand.None, scene.Runner.QueuedCommand);
+        scene.RunUntil(() => scene.Runner.LaneChangeDone);
         Assert.Equal(0f, scene.Position.X);
     }
 
@@ -61,16 +61,16 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene();
         scene.Runner.MoveLeft(false);
-        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        scene.RunUntil(() => scene.Runner.LaneChangeDone);
 
         scene.Runner.MoveRight(false);
         scene.Run(0.05f);
         scene.Runner.MoveRight(true);
         scene.Runner.MoveLeft(true);
-        scene.RunUntil(() => scene.Runner.NumberLaneOld == 0);
+        scene.RunUntil(() => scene.Runner.Lane == 0);
 
-        Assert.Equal(-1, scene.Runner.NumberLaneNew);
-        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        Assert.Equal(-1, scene.Runner.TargetLane);
+        scene.RunUntil(() => scene.Runner.LaneChangeDone);
         Assert.Equal(-5f, scene.Position.X);
     }
 
@@ -82,11 +82,11 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
         scene.Runner.MoveLeft(false);
         scene.Run(0.05f);
         scene.Runner.MoveLeft(true);
-        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        scene.RunUntil(() => scene.Runner.LaneChangeDone);
         scene.Run(0.3f);
 
-        Assert.Equal(-1, scene.Runner.NumberLaneOld);
-        Assert.Equal(-1, scene.Runner.NumberLaneNew);
+        Assert.Equal(-1, scene.Runner.Lane);
+        Assert.Equal(-1, scene.Runner.TargetLane);
         Assert.Equal(-5.0f, scene.Position.X);
     }
 
@@ -104,12 +104,12 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene();
         scene.Runner.MoveLeft(false);
-        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        scene.RunUntil(() => scene.Runner.LaneChangeDone);
 
         scene.Runner.MoveLeft(false);
         scene.Run(0.05f);
 
-        Assert.Equal(-2, scene.Runner.NumberLaneNew);
+        Assert.Equal(-2, scene.Runner.TargetLane);
         Assert.True(scene.Position.X < -5.0f, $"expected the runner past the left lane, x = {scene.Position.X}");
     }
 
@@ -119,13 +119,13 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
     {
         var scene = new RunnerScene();
         scene.Runner.MoveRight(false);
-        scene.RunUntil(() => scene.Runner.DoneMoveLeftRight);
+        scene.RunUntil(() => scene.Runner.LaneChangeDone);
 
         set(scene.Game);
         scene.Runner.MoveRight(false);
         scene.Run(0.05f);
 
-        Assert.True(scene.Runner.NumberLaneNew == 1, $"{why}: the swipe outwards must be refused");
+        Assert.True(scene.Runner.TargetLane == 1, $"{why}: the swipe outwards must be refused");
         Assert.Equal(5.0f, scene.Position.X);
     }
 
@@ -142,9 +142,9 @@ public sealed class LaneChangeTests(ITestOutputHelper output)
         scene.Runner.MoveUp(true);
         scene.Runner.MoveDown(true);
 
-        Assert.Equal(0, scene.Runner.AddMoreMove);
-        Assert.Equal(0, scene.Runner.NumberLaneNew);
-        Assert.False(scene.Runner.IsDown);
-        Assert.True(scene.Runner.DoneJumpRunner);
+        Assert.Equal(RunnerCommand.None, scene.Runner.QueuedCommand);
+        Assert.Equal(0, scene.Runner.TargetLane);
+        Assert.False(scene.Runner.IsRolling);
+        Assert.True(scene.Runner.JumpAnswered);
     }
 }

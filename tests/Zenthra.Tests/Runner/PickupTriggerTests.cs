@@ -162,7 +162,7 @@ public sealed class PickupTriggerTests
         Assert.Same(track.Runner.GameObject, carried.Parent);
         Assert.False(carried.GetBehaviour<Zenthra.Engine.Physics.Collider>()!.Enabled);
         Assert.False(pickup.ActiveSelf);
-        Assert.Equal(-1, track.Runner.NumberLaneOld);
+        Assert.Equal(-1, track.Runner.Lane);
         Assert.Equal(-5f, track.Scene.Position.X, 3);
     }
 }

@@ -17,7 +17,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.Runner.MoveDown(false);
         Assert.Equal(scene.Runner.OriginScaleY * 0.5f, box.LocalScale.Y);
         Assert.Equal(scene.Runner.OriginPointY * 0.5f, box.LocalPosition.Y);
-        var time = scene.RunUntil(() => !scene.Runner.IsDown);
+        var time = scene.RunUntil(() => !scene.Runner.IsRolling);
 
         output.WriteLine($"roll {time:0.000} s");
         Assert.InRange(time, 0.55f, 0.68f);
@@ -35,7 +35,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
 
         scene.Runner.MoveLeft(false);
 
-        Assert.False(scene.Runner.IsDown);
+        Assert.False(scene.Runner.IsRolling);
         Assert.Equal(scene.Runner.OriginScaleY, scene.Runner.MyCollider!.Transform.LocalScale.Y);
     }
 
@@ -45,17 +45,17 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         var scene = new RunnerScene();
         scene.Runner.MoveRight(false);
         scene.Runner.MoveUp(false);
-        scene.RunUntil(() => scene.Runner.CheckFalling);
-        Assert.Equal(5f, scene.Runner.OldPointBefore.X);
+        scene.RunUntil(() => scene.Runner.IsFalling);
+        Assert.Equal(5f, scene.Runner.ReturnPoint.X);
 
-        scene.RunUntil(() => !scene.Runner.CheckFalling);
+        scene.RunUntil(() => !scene.Runner.IsFalling);
 
-        Assert.True(scene.Runner.DoneJumpRunner);
-        Assert.False(scene.Runner.MesStartJump);
+        Assert.True(scene.Runner.JumpAnswered);
+        Assert.False(scene.Runner.IsAscending);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
         Assert.Equal(ContactSide.Bottom, scene.Runner.TypeCollider);
         Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
-        Assert.Equal(new Vector3(5f, scene.Position.Y, 0f), scene.Runner.OldPointBefore);
+        Assert.Equal(new Vector3(5f, scene.Position.Y, 0f), scene.Runner.ReturnPoint);
     }
 
     [Fact]
@@ -68,13 +68,13 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         var fell = scene.RunUntil(() =>
         {
             roof.Transform.Position += new Vector3(0f, 0f, -8f * RunnerScene.Frame);
-            return scene.Runner.CheckFalling;
+            return scene.Runner.IsFalling;
         });
 
         Assert.True(float.IsFinite(fell), "leaving the roof must start a fall");
         Assert.Equal(RunnerStatus.Fall, scene.Runner.StatusRunner);
         Assert.Equal(RunnerClipKind.FallNormal, scene.Runner.MesAniRunNow);
-        scene.RunUntil(() => !scene.Runner.CheckFalling);
+        scene.RunUntil(() => !scene.Runner.IsFalling);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
         Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
         Assert.InRange(scene.Position.Y, -0.1f, 0.05f);
@@ -87,13 +87,13 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.RunUntil(() =>
         {
             roof.Transform.Position += new Vector3(0f, 0f, -8f * RunnerScene.Frame);
-            return scene.Runner.CheckFalling;
+            return scene.Runner.IsFalling;
         });
         Assert.Equal(RunnerClipKind.FallNormal, scene.Runner.MesAniRunNow);
 
         scene.Runner.MoveRight(false);
 
-        Assert.Equal(1, scene.Runner.NumberLaneNew);
+        Assert.Equal(1, scene.Runner.TargetLane);
         Assert.Equal(RunnerClipKind.FallNormal, scene.Runner.MesAniRunNow);
     }
 
@@ -108,7 +108,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
             return step.Transform.Position.Z < -8f;
         });
 
-        Assert.False(scene.Runner.CheckFalling);
+        Assert.False(scene.Runner.IsFalling);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
         Assert.InRange(scene.Position.Y, -0.05f, 0.05f);
     }
@@ -136,7 +136,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
 
         Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
-        Assert.False(scene.Runner.CheckFalling);
+        Assert.False(scene.Runner.IsFalling);
     }
 
     [Theory]
@@ -194,8 +194,8 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.Runner.ReStart();
 
         Assert.Equal(0f, scene.Position.X);
-        Assert.Equal(0, scene.Runner.NumberLaneOld);
-        Assert.False(scene.Runner.IsDown);
+        Assert.Equal(0, scene.Runner.Lane);
+        Assert.False(scene.Runner.IsRolling);
         Assert.True(scene.Runner.IsInvoking(nameof(RunnerController.UpdateFarChaser)));
         Assert.True(scene.Runner.IsInvoking(nameof(RunnerController.CheckCeilingBlock)));
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);

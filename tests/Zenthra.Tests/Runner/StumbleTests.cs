@@ -24,7 +24,7 @@ public sealed class StumbleTests
         if (track.Game.Run.Status == GameStatus.Play)
         {
             track.Runner.MoveUp(false);
-            track.ScrollUntil(() => track.Runner.DoneJumpRunner && !track.Runner.CheckFalling);
+            track.ScrollUntil(() => track.Runner.JumpAnswered && !track.Runner.IsFalling);
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class StumbleTests
         track.Scroll(0.5f);
         Assert.Equal(z, track.Track.Transform.Position.Z);
         track.Runner.MoveUp(false);
-        track.ScrollUntil(() => track.Runner.CheckFalling);
+        track.ScrollUntil(() => track.Runner.IsFalling);
         Assert.Equal(1f, track.Game.Run.SpeedBoost);
 
         track.Scroll(5f);
@@ -144,11 +144,11 @@ public sealed class StumbleTests
 
         Assert.Equal(ContactSide.Left, track.Runner.TypeCollider);
         Assert.Equal(ObstacleKind.Train, track.Runner.LastObstacle?.Kind);
-        Assert.False(track.Runner.DoneBackRunner);
+        Assert.False(track.Runner.BounceDone);
         Assert.Equal(0f, track.Game.Run.SpeedBoost);
-        track.Scene.RunUntil(() => track.Runner.DoneBackRunner, limit: 1f);
+        track.Scene.RunUntil(() => track.Runner.BounceDone, limit: 1f);
         Assert.Equal(0f, track.Scene.Position.X, 3);
-        Assert.Equal(0, track.Runner.NumberLaneOld);
+        Assert.Equal(0, track.Runner.Lane);
         Assert.Equal(1f, track.Game.Run.SpeedBoost);
         Assert.Equal(1, track.Game.Run.ChaserDistance);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
@@ -204,7 +204,7 @@ public sealed class StumbleTests
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
         Assert.Equal(RunnerStatus.FallB, track.Runner.StatusRunner);
         Assert.Equal(RunnerClipKind.DieBackScene, track.Runner.MesAniRunNow);
-        Assert.Equal(new CrashReport(CrashKind.BackScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Runner.NumberLaneOld }, Assert.Single(track.Crashes));
+        Assert.Equal(new CrashReport(CrashKind.BackScene, ObstacleKind.High, "", -1, 0f) with { Lane = track.Runner.Lane }, Assert.Single(track.Crashes));
         Assert.Equal(0.01f, track.Scene.Camera.TimeFollow);
         track.Scene.RunUntil(() => crack.ActiveSelf, limit: 3f);
         Assert.Single(track.Sounds, s => s == Zenthra.Content.SoundNames.BrokenGlass);

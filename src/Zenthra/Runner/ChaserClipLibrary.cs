@@ -5,10 +5,16 @@ using static Zenthra.Runner.RunnerPoses;
 
 namespace Zenthra.Runner;
 
-internal static partial class RunnerClipLibrary
+/// <summary>The chaser's clips, authored in code on the shared rig.</summary>
+internal static class ChaserClipLibrary
 {
+    private static readonly Lazy<IReadOnlyList<AnimationClip>> Clips = new(Build);
+
+    /// <summary>Every clip of the chaser.</summary>
+    public static IReadOnlyList<AnimationClip> Chaser => Clips.Value;
+
     /// <summary>The chaser's clips; in a run they play at 0.75 (<c>numEditSpeed</c>), so a 0.48 s stride takes 0.64 s.</summary>
-    private static IReadOnlyList<AnimationClip> BuildChaser()
+    private static IReadOnlyList<AnimationClip> Build()
     {
         var clips = new List<AnimationClip>
         {

@@ -1,0 +1,341 @@
+using System.Numerics;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Runner;
+
+/// <summary>The per-step handlers of the motion states and what happens when a state ends.</summary>
+public sealed partial class RunnerController
+{
+    private const float GatherRadius = 15.0f;
+    private const float FallCheckHeight = 5.5f;
+    private const float CameraTiltPerSecond = 70f;
+
+    /// <summary>Height above the feet from which the ramp probe looks down (the most a ramp can rise in one step, with margin).</summary>
+    private const float ClimbProbeHeight = 1.0f;
+
+    /// <summary>The lane change of one step.</summary>
+    private void StepLaneChange(float dt)
+    {
+        if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect)
+        {
+            _lateral.HoldLaneChange();
+        }
+
+        if (_lateral.State != LateralState.ChangingLane)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var arrived = _lateral.StepLaneChange(dt, MoveLeftRight, ref position);
+        SetPosition(position);
+        if (arrived)
+        {
+            ArriveInLane();
+        }
+    }
+
+    private void ArriveInLane()
+    {
+        RemoveSpeedSlow();
+        SetPosition(_lateral.ArriveInLane(MoveLeftRight, Transform.Position.Y));
+        SetFallingAfterAction(true, true);
+        AutoControlLast();
+    }
+
+    /// <summary>The climb of one step, and the apex hover once the target height is reached.</summary>
+    private void StepClimb(float dt)
+    {
+        if (Game.Run.Status == GameStatus.FlyScene)
+        {
+            _vertical.CutClimb();
+            return;
+        }
+
+        if (!_vertical.IsAscending)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var atTop = _vertical.StepClimb(dt, ref position);
+        SetPosition(position);
+        if (atTop)
+        {
+            StepApex(dt);
+            return;
+        }
+
+        if ((Game.Run.TrampolineActive && position.Y < JumpTrampolineHeight)
+            || (Game.Run.JetpackActive && position.Y < JumpJetpackHeight)
+            || (Game.Run.HoverbikeActive && position.Y < JumpHoverbikeHeight))
+        {
+            if (MyCamera is { } camera)
+            {
+                camera.TimeFollow = _vertical.CameraLerp * position.Y;
+                camera.TiltDown(CameraTiltPerSecond * dt);
+            }
+        }
+    }
+
+    /// <summary>Apex handling, every step at the target height, and the start of the descent.</summary>
+    private void StepApex(float dt)
+    {
+        if (_lateral.WallRide != WallRide.None)
+        {
+            // The top of a wall ride's hop sends the runner back off the wall.
+            _lateral.WallRide = WallRide.None;
+            GetCollWhenBack();
+            BounceBackUnlessBouncing(0.5f);
+            return;
+        }
+
+        RemoveSpeedSlow();
+        if (Game.IsPowerUpPanelShown(ItemKind.Jetpack) || Game.IsPowerUpPanelShown(ItemKind.Hoverbike))
+        {
+            // The flight holds its height while its timer runs.
+            return;
+        }
+
+        if (Game.Run.Status == GameStatus.BonusEffect && !_overBonusRoad)
+        {
+            // The bonus-road launch keeps the runner pinned, or drops it with the common hover.
+            var pinned = false;
+            RunBonusRoadApex(ref pinned);
+            if (pinned)
+            {
+                return;
+            }
+        }
+        else if (Game.Run.TrampolineActive)
+        {
+            if (_vertical.Hover(ApexHover.Trampoline, TimeFallTrampoline, dt))
+            {
+                return;
+            }
+        }
+        else if (Game.Run.SneakersActive && _vertical.Hover(ApexHover.Sneakers, TimeFallPower, dt))
+        {
+            return;
+        }
+
+        if (_vertical.Hover(ApexHover.Common, TimeFallNormal, dt))
+        {
+            return;
+        }
+
+        _vertical.EndClimbInFall();
+        SetRigidbodyNormal();
+        _lateral.ReturnPoint = new Vector3(MoveLeftRight * _lateral.Lane, Transform.Position.Y, 0f);
+        AddForceRunner(KickSettle);
+        if (Game.Run.TrampolineActive)
+        {
+            RemoveTrampolineItem(true);
+            ResetCameraFollow();
+        }
+        else if (Game.Run.JetpackActive)
+        {
+            RemoveJetpackItem(true);
+            ResetCameraFollow();
+        }
+        else if (Game.Run.HoverbikeActive)
+        {
+            RemoveHoverbikeItem(true);
+            ResetCameraFollow();
+        }
+    }
+
+    /// <summary>Starts a bounce back unless one is running or held; a lane change it cuts short stays abandoned.</summary>
+    private void BounceBackUnlessBouncing(float timeMore)
+    {
+        if (!_lateral.BounceDone)
+        {
+            return;
+        }
+
+        RemoveForceRunner(true);
+        _lateral.StartBounce(Transform.Position.X, NumSpeedAct * SpeedMoveBack * timeMore);
+        _body.SetKinematic(false);
+        _body.SetGravity(false);
+        _body.SetInterpolation(true);
+    }
+
+    /// <summary>Gathers the obstacles within 15 m of the runner, checked while it bounces back.</summary>
+    public void GetCollWhenBack()
+    {
+        _listCollCheck.Clear();
+        World.Physics.OverlapSphere(Transform.Position, GatherRadius, 1u << _barrierLayer, _listCollCheck);
+    }
+
+    /// <summary>The bounce back of one step.</summary>
+    private void StepBounce(float dt)
+    {
+        if (Game.Run.Status == GameStatus.FlyScene)
+        {
+            _lateral.HoldBounce();
+            return;
+        }
+
+        if (_lateral.State != LateralState.BouncingBack)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        for (var i = 0; i < _listCollCheck.Count; i++)
+        {
+            var collider = _listCollCheck[i];
+            if (collider.IsDestroyed || !collider.Bounds.Contains(position))
+            {
+                continue;
+            }
+
+            // Bounced back into an obstacle. The step of this frame still moves the runner.
+            if (Game.Run.HoverboardActive)
+            {
+                RebornHoverboard();
+            }
+            else
+            {
+                ColliderWithBarrier(CrashKind.BackScene);
+                _lateral.HoldBounce();
+            }
+
+            break;
+        }
+
+        var arrived = _lateral.StepBounce(dt, ref position);
+        SetPosition(position);
+        if (arrived)
+        {
+            EndBounce();
+        }
+    }
+
+    private void EndBounce()
+    {
+        RemoveSpeedSlow();
+        _lateral.EndBounce();
+        if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect || FlightActive)
+        {
+            return;
+        }
+
+        SetPosition(new Vector3(_lateral.ReturnPoint.X, Transform.Position.Y, 0f));
+        SetRigidbodyNormal();
+        if (Game.Run.Status == GameStatus.Play && _typeAniRun == RunnerClipKind.RunNormal)
+        {
+            PlayChoice(RunnerClipChoices.LookBack(Clips, right: World.Random.Next(2) == 0));
+        }
+
+        AddForceRunner(KickSettle);
+    }
+
+    /// <summary>Ends a roll; returns true when the runner is now falling. False when it was not rolling.</summary>
+    public bool ResetDown(bool addFore, bool checkDown)
+    {
+        if (!_vertical.IsRolling)
+        {
+            return false;
+        }
+
+        _lateral.WallRide = WallRide.None;
+        RemoveSpeedSlow();
+        _vertical.EndRoll();
+        SetColliderHeight(1.0f);
+        return SetFallingAfterAction(addFore, checkDown);
+    }
+
+    // The collider keeps its bottom at the feet: scale and centre height shrink together.
+    private void SetColliderHeight(float factor)
+    {
+        if (MyCollider is null)
+        {
+            return;
+        }
+
+        var transform = MyCollider.Transform;
+        var scale = transform.LocalScale;
+        transform.LocalScale = new Vector3(scale.X, _originScaleY * factor, scale.Z);
+        var position = transform.LocalPosition;
+        transform.LocalPosition = new Vector3(position.X, _originPointY * factor, position.Z);
+    }
+
+    /// <summary>
+    /// Hands the runner back to gravity after an action; with <paramref name="checkDown"/> starts the
+    /// fall when no ground is close below. Returns true when a fall started.
+    /// </summary>
+    public bool SetFallingAfterAction(bool addFore, bool checkDown)
+    {
+        if (Game.Run.Status is GameStatus.FlyScene or GameStatus.BonusEffect || FlightActive || !_vertical.JumpAnswered)
+        {
+            return false;
+        }
+
+        SetRigidbodyNormal();
+        if (addFore)
+        {
+            AddForceRunner(KickSettle);
+        }
+
+        // While the climb still runs its apex starts the fall; a lane change ending on the way up starts none.
+        if (checkDown && !_vertical.IsAscending && !_vertical.IsRolling && !CheckNearGround(FallCheckHeight))
+        {
+            _vertical.StartFall();
+            SetAniFalling();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Marks the runner as landed.</summary>
+    public void HandleOnSegment()
+    {
+        _lateral.ReturnPoint = new Vector3(MoveLeftRight * _lateral.Lane, Transform.Position.Y, 0f);
+        _vertical.Land();
+        ResetCameraFollow();
+        StatusRunner = RunnerStatus.Run;
+    }
+
+    /// <summary>
+    /// The track moves a ramp by setting its position, so the runner standing on it is lifted only by
+    /// contact resolution, which falls a metre behind at run speed and leaves the runner's body in the
+    /// face of the roof it leads to. Each step, a runner standing on a run-on surface is put on top of
+    /// that surface (or its train) just ahead of its feet.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (_onlyShowMenu > 0 || Game.Run.Status != GameStatus.Play || _body.Body is not { } body
+            || !_vertical.JumpAnswered || _vertical.IsAscending || _vertical.IsFalling || FlightActive
+            || _checkEnterExitCol?.GetBehaviour<ObstacleInfo>() is not { TypeBarrier: BarrierRule.NeverFall } surface)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var ahead = MyCollider is null ? 0f : 0.5f * MyCollider.Transform.LocalScale.Z;
+        var origin = new Vector3(position.X, position.Y + ClimbProbeHeight, position.Z + ahead);
+        if (!World.Physics.Raycast(origin, -Vector3.UnitY, ClimbProbeHeight, 1u << _barrierLayer, out var hit)
+            || hit.Point.Y <= position.Y)
+        {
+            return;
+        }
+
+        var other = hit.GameObject;
+        var root = surface.ParentBarrier;
+        if (!ReferenceEquals(other, surface.GameObject) && !ReferenceEquals(other, root)
+            && other.GetBehaviour<ObstacleInfo>()?.ParentBarrier != root)
+        {
+            return;
+        }
+
+        SetPosition(new Vector3(position.X, hit.Point.Y, position.Z));
+        var velocity = body.Velocity;
+        if (velocity.Y < 0f)
+        {
+            body.Velocity = velocity with { Y = 0f };
+        }
+    }
+}
