@@ -17,13 +17,9 @@ namespace Zenthra.Bot;
 /// each tally it taps again. It keeps a record of every run and measures the bytes allocated per
 /// frame of steady play.
 /// </summary>
-public sealed class AutoPlayer : Behaviour
+public sealed class AutoPlayer : GameBehaviour
 {
-    private GameState? _game;
     private RunPage? _page;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
 
     /// <summary>Seconds in the menu before the tap, as a player would look before tapping.</summary>
     private const float TapDelay = 0.4f;

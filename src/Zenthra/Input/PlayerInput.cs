@@ -14,9 +14,8 @@ namespace Zenthra.Input;
 /// gives its commands through <see cref="Submit"/>. While the game is frozen nothing reaches the runner
 /// and every frozen frame ends the press.
 /// </summary>
-public sealed class PlayerInput : Behaviour
+public sealed class PlayerInput : GameBehaviour
 {
-    private GameState? _game;
     private TouchGestures? _touch;
     private readonly StickGestures _stick = new();
 
@@ -25,9 +24,6 @@ public sealed class PlayerInput : Behaviour
 
     /// <summary>Menu commands bound to gestures, recognised after the page read this frame's; it reads them next frame.</summary>
     private MenuPresses _pendingMenu;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
 
     /// <summary>Which control asks for which command; rows are read in order each frame.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefaults();

@@ -12,13 +12,8 @@ namespace Zenthra.RunFlow;
 /// asked for by name (<see cref="Game.Events.PlaySound"/> and the world's horns). Clips are
 /// synthesised once per process, the first time they are needed.
 /// </summary>
-public sealed class GameAudio : Behaviour
+public sealed class GameAudio : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     private const int EffectVoices = 8;
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 

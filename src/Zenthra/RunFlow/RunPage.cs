@@ -14,13 +14,8 @@ namespace Zenthra.RunFlow;
 /// scene, next to the track streamer. It takes commands from the input layer, never raw input: the
 /// frame's menu commands it reads itself, runner commands it hands to its runner.
 /// </summary>
-public sealed partial class RunPage : Behaviour, IRunnerCommands
+public sealed partial class RunPage : GameBehaviour, IRunnerCommands
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     /// <summary>The object the page lives on (the game scene's main camera).</summary>
     public const string HolderName = "Main Camera";
 

@@ -10,13 +10,8 @@ namespace Zenthra.Runner;
 /// the runner — with smoothed position and rotation at a fixed offset. The runner's code changes the
 /// follow time, the offset and the target, and pins the camera for short moments.
 /// </summary>
-public sealed class CameraController : Behaviour
+public sealed class CameraController : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     /// <summary>Name of the intro animator's state in which the follow takes over.</summary>
     public const string RunStateName = "CameraMenuRun";
 

@@ -10,13 +10,8 @@ namespace Zenthra.Runner;
 /// near point after the intro, dropping back to the far point as <see cref="Game.Run.ChaserDistance"/>
 /// grows and closing in as it shrinks. It follows the runner's lane with a lag.
 /// </summary>
-public sealed class ChaserFollower : Behaviour
+public sealed class ChaserFollower : GameBehaviour
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     /// <summary>Sideways offset from the runner's path, metres.</summary>
     public float PointX = 1.2f;
 

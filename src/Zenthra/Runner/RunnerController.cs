@@ -15,13 +15,8 @@ namespace Zenthra.Runner;
 /// descents are left to the rigid body's gravity. The partial files hold the commands, the
 /// per-frame steps, the contacts, the crash and the animation.
 /// </summary>
-public sealed partial class RunnerController : Behaviour, ICollisionHandler, ITriggerHandler
+public sealed partial class RunnerController : GameBehaviour, ICollisionHandler, ITriggerHandler
 {
-    private GameState? _game;
-
-    /// <summary>The game state of this object's world, found on first use.</summary>
-    private GameState Game => _game ??= GameState.Of(World);
-
     private const float LostX = 10.0f;
     private const float LostY = -50.0f;
     private const float BonusRoadLostY = -5.0f;
