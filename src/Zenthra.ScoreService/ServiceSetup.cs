@@ -1,4 +1,3 @@
-using System.Net;
 using Microsoft.AspNetCore.HttpLogging;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Http.Features;
@@ -44,7 +43,7 @@ public static class ServiceSetup
         services.AddOptions<FormOptions>()
             .Configure<IOptions<ScoreServiceOptions>>((form, options) => FormReading.Limit(form, options.Value.MaxBodyBytes));
         services.AddOptions<ForwardedHeadersOptions>()
-            .Configure<IOptions<ScoreServiceOptions>>((forwarded, options) => TrustProxies(forwarded, options.Value));
+            .Configure<IOptions<ScoreServiceOptions>>((forwarded, options) => TrustedProxies.Apply(forwarded, options.Value));
 
         services.AddHttpLogging(logging =>
         {
@@ -71,6 +70,8 @@ public static class ServiceSetup
     public static async Task PrepareAsync(this WebApplication app, int? seedDemo)
     {
         var logger = app.Services.GetRequiredService<ILogger<ScorePosts>>();
+        // Settings that would only fail at the first request are checked here, so a bad one stops the start.
+        TrustedProxies.Parse(app.Services.GetRequiredService<IOptions<ScoreServiceOptions>>().Value.ForwardedProxies);
         var store = app.Services.GetRequiredService<IScoreStore>();
         await store.MigrateAsync(app.Lifetime.ApplicationStopping);
         ScoreLog.Started(logger, store.Provider, Describe(store, app.Configuration));
@@ -141,18 +142,6 @@ public static class ServiceSetup
 
     private static string OffersPath(ScoreServiceOptions options) =>
         Path.IsPathRooted(options.OffersFile) ? options.OffersFile : Path.Combine(AppContext.BaseDirectory, options.OffersFile);
-
-    private static void TrustProxies(ForwardedHeadersOptions forwarded, ScoreServiceOptions options)
-    {
-        // Trust no one by default: a forged X-Forwarded-For would otherwise dodge the per-address limit.
-        forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
-        forwarded.KnownIPNetworks.Clear();
-        forwarded.KnownProxies.Clear();
-        foreach (var proxy in options.ForwardedProxies)
-        {
-            forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
-        }
-    }
 
     private static Task RefuseOversizedBodies(HttpContext context, RequestDelegate next)
     {
