@@ -30,6 +30,7 @@ public static class ServiceSetup
         services.AddSingleton<IScoreStore>(provider => CreateStore(
             provider.GetRequiredService<IConfiguration>(),
             provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
+        services.AddSingleton<FirstSightings>();
         services.AddSingleton<ScoreBoard>();
         services.AddSingleton(provider => new PostLimits(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
         services.AddSingleton(provider => OfferFile.Load(OffersPath(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value)));
@@ -101,13 +102,17 @@ public static class ServiceSetup
 
     private static IScoreStore CreateStore(IConfiguration configuration, ScoreServiceOptions options)
     {
+        if (options.MaxPointsPerSecond is < 0 or > 1_000_000)
+        {
+            throw new ScoreServiceConfigurationException("ScoreService:MaxPointsPerSecond must be from 0 (off) to 1000000.");
+        }
         var postgres = configuration.GetConnectionString(PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             CheckPostgres(postgres);
-            return new PostgresScoreStore(postgres);
+            return new PostgresScoreStore(postgres, options.MaxPointsPerSecond);
         }
-        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath);
+        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath, options.MaxPointsPerSecond);
     }
 
     /// <summary>Refuses a PostgreSQL connection string that names no server, with a message that repeats no value of it.</summary>

@@ -16,7 +16,7 @@ public sealed class SqliteStoreTests : IDisposable
         var store = new SqliteScoreStore(DatabasePath);
         await store.MigrateAsync(default);
         var queued = Enumerable.Range(0, 2000)
-            .Select(i => store.SavePostAsync(new StoredPost("useZenthra", $"player-{i}", "Ana", "Null", "US", i, 1, 0, 0, i), default))
+            .Select(i => store.SavePostAsync(new StoredPost("useZenthra", $"player-{i}", "Ana", "Null", "US", i, 1, 0, 0, i, i), default))
             .ToList();
 
         await store.DisposeAsync();

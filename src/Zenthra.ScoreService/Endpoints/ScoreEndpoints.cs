@@ -74,7 +74,11 @@ public static class ScoreEndpoints
             return PlainText.Fail("Error: implausible races", StatusCodes.Status422UnprocessableEntity);
         }
 
-        await board.PostAsync(post, context.RequestAborted);
+        if (!await board.PostAsync(post, context.RequestAborted))
+        {
+            ScoreLog.PostRefused(logger, "score raised faster than a run can earn it");
+            return PlainText.Fail("Error: implausible score", StatusCodes.Status422UnprocessableEntity);
+        }
         ScoreLog.PostStored(logger, post.DataSet);
         return PlainText.Ok(Done);
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Extensions.Options;
 using Zenthra.ScoreService.Input;
+using Zenthra.ScoreService.Limits;
 using Zenthra.ScoreService.Settings;
 
 namespace Zenthra.ScoreService.Storage;
@@ -17,21 +18,25 @@ public sealed class ScoreBoard
     public const string NoList = "null";
 
     private readonly IScoreStore _store;
+    private readonly FirstSightings _sightings;
     private readonly TimeProvider _clock;
     private readonly TimeSpan _cacheAge;
     private readonly ConcurrentDictionary<ListQuery, CachedList> _cache = new();
     private long _version;
 
-    public ScoreBoard(IScoreStore store, TimeProvider clock, IOptions<ScoreServiceOptions> options)
+    public ScoreBoard(IScoreStore store, FirstSightings sightings, TimeProvider clock, IOptions<ScoreServiceOptions> options)
     {
         _store = store;
+        _sightings = sightings;
         _clock = clock;
         _cacheAge = TimeSpan.FromSeconds(Math.Max(0, options.Value.ListCacheSeconds));
     }
 
-    /// <summary>Stores a checked post, stamped with the service clock.</summary>
-    public async Task PostAsync(ScorePostForm form, CancellationToken cancellationToken)
+    /// <summary>Stores a checked post, stamped with the service clock; false when the store refused it as too fast a raise.</summary>
+    public async Task<bool> PostAsync(ScorePostForm form, CancellationToken cancellationToken)
     {
+        var now = NowMicros();
+        var firstSeen = _sightings.FirstSeen(form.DataSet, form.PlayerKey, now);
         var post = new StoredPost(
             form.DataSet,
             form.PlayerKey,
@@ -42,9 +47,16 @@ public sealed class ScoreBoard
             form.Win,
             form.Lose,
             form.Fail,
-            NowMicros());
-        await _store.SavePostAsync(post, cancellationToken);
+            now,
+            firstSeen);
+        if (!await _store.SavePostAsync(post, cancellationToken))
+        {
+            _sightings.Refused(form.DataSet, form.PlayerKey, firstSeen);
+            return false;
+        }
+        _sightings.Stored(form.DataSet, form.PlayerKey);
         Interlocked.Increment(ref _version);
+        return true;
     }
 
     public async Task ReplaceDemoPlayersAsync(string dataSet, IReadOnlyList<DemoPlayer> players, CancellationToken cancellationToken)

@@ -23,8 +23,8 @@ public sealed class SqliteScoreStore : SqlScoreStore
     private readonly CancellationTokenSource _stopping = new();
     private Task _checkpoints = Task.CompletedTask;
 
-    public SqliteScoreStore(string path)
-        : base(greatest: "MAX", boolType: "INTEGER")
+    public SqliteScoreStore(string path, int maxPointsPerSecond = 0)
+        : base(greatest: "MAX", boolType: "INTEGER", maxPointsPerSecond)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -54,10 +54,10 @@ public sealed class SqliteScoreStore : SqlScoreStore
         return connection;
     }
 
-    public override Task SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    public override Task<bool> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
     {
         _ = _writeLoop.Value;
-        var pending = new PendingPost(post, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        var pending = new PendingPost(post, new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously));
         if (!_posts.Writer.TryWrite(pending))
         {
             throw new ObjectDisposedException(nameof(SqliteScoreStore));
@@ -92,8 +92,11 @@ public sealed class SqliteScoreStore : SqlScoreStore
             await _writeLock.WaitAsync();
             try
             {
-                WriteBatch(batch);
-                batch.ForEach(p => p.Stored.TrySetResult());
+                var changed = WriteBatch(batch);
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    batch[i].Stored.TrySetResult(changed[i]);
+                }
             }
             catch (Exception e)
             {
@@ -106,15 +109,17 @@ public sealed class SqliteScoreStore : SqlScoreStore
         }
     }
 
-    private void WriteBatch(List<PendingPost> batch)
+    /// <summary>Writes the batch in one transaction; whether each post changed its row, in batch order.</summary>
+    private bool[] WriteBatch(List<PendingPost> batch)
     {
+        var changed = new bool[batch.Count];
         var writer = Writer();
         using var transaction = writer.BeginTransaction();
         var command = _upsert ??= CreateUpsert(writer);
         command.Transaction = transaction;
-        foreach (var pending in batch)
+        for (var i = 0; i < batch.Count; i++)
         {
-            var post = pending.Post;
+            var post = batch[i].Post;
             var values = command.Parameters;
             values["@DataSet"].Value = post.DataSet;
             values["@PlayerKey"].Value = post.PlayerKey;
@@ -126,20 +131,23 @@ public sealed class SqliteScoreStore : SqlScoreStore
             values["@Lose"].Value = post.Lose;
             values["@Fail"].Value = post.Fail;
             values["@AtMicros"].Value = post.AtMicros;
-            command.ExecuteNonQuery();
+            values["@FirstSeenMicros"].Value = post.FirstSeenMicros;
+            changed[i] = command.ExecuteNonQuery() > 0;
         }
         transaction.Commit();
+        return changed;
     }
 
     private SqliteCommand CreateUpsert(SqliteConnection writer)
     {
         var command = writer.CreateCommand();
         command.CommandText = UpsertSql;
-        foreach (var name in new[] { "@DataSet", "@PlayerKey", "@Name", "@Avatar", "@Country", "@Score", "@Win", "@Lose", "@Fail", "@AtMicros" })
+        foreach (var name in new[] { "@DataSet", "@PlayerKey", "@Name", "@Avatar", "@Country", "@Score", "@Win", "@Lose", "@Fail", "@AtMicros", "@FirstSeenMicros" })
         {
             command.Parameters.Add(new SqliteParameter { ParameterName = name });
         }
         command.Parameters.Add(new SqliteParameter { ParameterName = "@IsDemo", Value = 0L });
+        command.Parameters.Add(new SqliteParameter { ParameterName = "@PointsPerSecond", Value = (long)MaxPointsPerSecond });
         return command;
     }
 
@@ -222,5 +230,5 @@ public sealed class SqliteScoreStore : SqlScoreStore
         _stopping.Dispose();
     }
 
-    private sealed record PendingPost(StoredPost Post, TaskCompletionSource Stored);
+    private sealed record PendingPost(StoredPost Post, TaskCompletionSource<bool> Stored);
 }

@@ -8,7 +8,7 @@ namespace Zenthra.ScoreService.Tests.Support;
 /// A real PostgreSQL named by ZENTHRA_TEST_PG (a connection string, as printed by .ci/postgres.sh).
 /// Each run works in a schema of its own, dropped at the end, so runs never see each other's rows.
 /// </summary>
-public sealed class PostgresBackend : Backend
+public class PostgresBackend : Backend
 {
     public const string Variable = "ZENTHRA_TEST_PG";
 
