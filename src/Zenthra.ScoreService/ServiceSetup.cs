@@ -31,6 +31,7 @@ public static class ServiceSetup
             provider.GetRequiredService<IConfiguration>(),
             provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
         services.AddSingleton<FirstSightings>();
+        services.AddSingleton<StoreHealth>();
         services.AddSingleton<ScoreBoard>();
         services.AddSingleton(provider => new PostLimits(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
         services.AddSingleton(provider => OfferFile.Load(OffersPath(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value)));
@@ -59,6 +60,11 @@ public static class ServiceSetup
 
     public static void UseScoreService(this WebApplication app)
     {
+        // A fault in this service's own code still answers in the protocol's plain text.
+        app.UseExceptionHandler(new ExceptionHandlerOptions
+        {
+            ExceptionHandler = context => PlainText.Fail("Error: server fault", StatusCodes.Status500InternalServerError).ExecuteAsync(context),
+        });
         app.UseForwardedHeaders();
         app.UseHttpLogging();
         app.Use(RefuseOversizedBodies);

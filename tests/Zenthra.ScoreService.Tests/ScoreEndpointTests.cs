@@ -376,6 +376,33 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
     }
 
     [SkippableFact]
+    public async Task A_write_the_database_refuses_is_a_plain_text_503_and_health_says_so_until_writes_go_through()
+    {
+        var api = await backend.StartAsync();
+        await api.PostScoreAsync("device-1", "Ana", 100);
+        await backend.BreakWritesAsync();
+
+        var refused = await api.PostScoreAsync("device-2", "Ben", 200);
+        var list = await api.SendAsync("/GetScoreZT.php", ("table", ScoreApi.Table), ("limit", "30"));
+        var (brokenStatus, brokenText) = await HealthAsync(api);
+        await backend.MendWritesAsync();
+        var retried = await api.PostScoreAsync("device-2", "Ben", 200);
+        var (mendedStatus, mendedText) = await HealthAsync(api);
+
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, "Error: try again later", "text/plain"), (refused.Status, refused.Body, refused.MediaType));
+        Assert.Equal((HttpStatusCode.OK, "Ana;Null;100"), (list.Status, list.Body));
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, "Unhealthy"), (brokenStatus, brokenText));
+        Assert.Equal("Done", retried.Body);
+        Assert.Equal((HttpStatusCode.OK, "Healthy"), (mendedStatus, mendedText));
+    }
+
+    private static async Task<(HttpStatusCode, string)> HealthAsync(ScoreApi api)
+    {
+        using var health = await api.Http.GetAsync("/health");
+        return (health.StatusCode, await health.Content.ReadAsStringAsync());
+    }
+
+    [SkippableFact]
     public async Task Migrating_again_keeps_the_data_and_the_health_check_answers()
     {
         var api = await backend.StartAsync();

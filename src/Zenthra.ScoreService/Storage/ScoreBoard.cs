@@ -19,20 +19,25 @@ public sealed class ScoreBoard
 
     private readonly IScoreStore _store;
     private readonly FirstSightings _sightings;
+    private readonly StoreHealth _health;
     private readonly TimeProvider _clock;
     private readonly TimeSpan _cacheAge;
     private readonly ConcurrentDictionary<ListQuery, CachedList> _cache = new();
     private long _version;
 
-    public ScoreBoard(IScoreStore store, FirstSightings sightings, TimeProvider clock, IOptions<ScoreServiceOptions> options)
+    public ScoreBoard(IScoreStore store, FirstSightings sightings, StoreHealth health, TimeProvider clock, IOptions<ScoreServiceOptions> options)
     {
         _store = store;
         _sightings = sightings;
+        _health = health;
         _clock = clock;
         _cacheAge = TimeSpan.FromSeconds(Math.Max(0, options.Value.ListCacheSeconds));
     }
 
-    /// <summary>Stores a checked post, stamped with the service clock; false when the store refused it as too fast a raise.</summary>
+    /// <summary>
+    /// Stores a checked post, stamped with the service clock; false when the store refused it as too fast a raise.
+    /// Throws <see cref="StoreUnavailableException"/> when the database could not take it.
+    /// </summary>
     public async Task<bool> PostAsync(ScorePostForm form, CancellationToken cancellationToken)
     {
         var now = NowMicros();
@@ -49,7 +54,18 @@ public sealed class ScoreBoard
             form.Fail,
             now,
             firstSeen);
-        if (!await _store.SavePostAsync(post, cancellationToken))
+        bool stored;
+        try
+        {
+            stored = await _store.SavePostAsync(post, cancellationToken);
+        }
+        catch (Exception e) when (StoreUnavailableException.IsStoreFailure(e) && !cancellationToken.IsCancellationRequested)
+        {
+            _health.WriteFailed();
+            throw new StoreUnavailableException(e);
+        }
+        _health.WriteSucceeded();
+        if (!stored)
         {
             _sightings.Refused(form.DataSet, form.PlayerKey, firstSeen);
             return false;
@@ -65,7 +81,10 @@ public sealed class ScoreBoard
         Interlocked.Increment(ref _version);
     }
 
-    /// <summary>The plain-text answer of a list request: rows "name;avatar;score" joined by line feeds, or "null".</summary>
+    /// <summary>
+    /// The plain-text answer of a list request: rows "name;avatar;score" joined by line feeds, or "null".
+    /// Throws <see cref="StoreUnavailableException"/> when the database could not answer.
+    /// </summary>
     public async ValueTask<string> GetListTextAsync(ListQuery query, CancellationToken cancellationToken)
     {
         var version = Volatile.Read(ref _version);
@@ -77,7 +96,15 @@ public sealed class ScoreBoard
             return cached.Text;
         }
 
-        var rows = await _store.ReadListAsync(query, cancellationToken);
+        IReadOnlyList<RankedPlayer> rows;
+        try
+        {
+            rows = await _store.ReadListAsync(query, cancellationToken);
+        }
+        catch (Exception e) when (StoreUnavailableException.IsStoreFailure(e) && !cancellationToken.IsCancellationRequested)
+        {
+            throw new StoreUnavailableException(e);
+        }
         var text = Format(rows);
         if (_cacheAge > TimeSpan.Zero)
         {

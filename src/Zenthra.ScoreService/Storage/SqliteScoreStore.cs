@@ -21,11 +21,16 @@ public sealed class SqliteScoreStore : SqlScoreStore
     private SqliteConnection? _writer;
     private SqliteCommand? _upsert;
     private readonly CancellationTokenSource _stopping = new();
+    private readonly long _maxPageCount;
     private Task _checkpoints = Task.CompletedTask;
 
-    public SqliteScoreStore(string path, int maxPointsPerSecond = 0)
+    /// <param name="path">The database file; its folder is created when missing.</param>
+    /// <param name="maxPointsPerSecond">The pace rule of posts; 0 turns it off.</param>
+    /// <param name="maxPageCount">Caps the file at this many pages (0 = no cap): a full disk on demand.</param>
+    public SqliteScoreStore(string path, int maxPointsPerSecond = 0, long maxPageCount = 0)
         : base(greatest: "MAX", boolType: "INTEGER", maxPointsPerSecond)
     {
+        _maxPageCount = maxPageCount;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -100,7 +105,10 @@ public sealed class SqliteScoreStore : SqlScoreStore
             }
             catch (Exception e)
             {
+                // A full disk or an I/O error: these posts fail, and the next batch starts on a fresh connection
+                // rather than on one whose transaction state the failure may have left behind.
                 batch.ForEach(p => p.Stored.TrySetException(e));
+                DropWriter();
             }
             finally
             {
@@ -151,12 +159,25 @@ public sealed class SqliteScoreStore : SqlScoreStore
         return command;
     }
 
+    private void DropWriter()
+    {
+        _upsert?.Dispose();
+        _upsert = null;
+        _writer?.Dispose();
+        _writer = null;
+    }
+
     private SqliteConnection Writer()
     {
         if (_writer is null)
         {
-            _writer = new SqliteConnection(_connectionString);
-            _writer.Open();
+            var writer = new SqliteConnection(_connectionString);
+            writer.Open();
+            if (_maxPageCount > 0)
+            {
+                writer.Execute($"PRAGMA max_page_count = {_maxPageCount}");
+            }
+            _writer = writer;
             // WAL lets readers run beside the writer; NORMAL syncs at checkpoints rather than at every commit,
             // which can lose the last posts on a power cut but never corrupts the file. A 64 MiB page cache
             // keeps the indexes of some hundred thousand players in memory.
@@ -164,7 +185,10 @@ public sealed class SqliteScoreStore : SqlScoreStore
             // beside it on another connection so that posts rarely wait for the disk.
             _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; "
                 + "PRAGMA wal_autocheckpoint = 40000;");
-            _checkpoints = Task.Run(CheckpointLoopAsync);
+            if (_checkpoints.IsCompleted)
+            {
+                _checkpoints = Task.Run(CheckpointLoopAsync);
+            }
         }
         return _writer;
     }
@@ -181,10 +205,17 @@ public sealed class SqliteScoreStore : SqlScoreStore
                 // PASSIVE copies what it can without blocking the writer or the readers. Under a steady stream of
                 // posts it never catches up with the end of the log, so a long log is cut back with TRUNCATE,
                 // which holds the writer for one disk sync.
-                var (_, logFrames, _) = await connection.QuerySingleAsync<(long, long, long)>("PRAGMA wal_checkpoint(PASSIVE)");
-                if (logFrames > MaxLogFrames)
+                try
                 {
-                    await connection.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE)");
+                    var (_, logFrames, _) = await connection.QuerySingleAsync<(long, long, long)>("PRAGMA wal_checkpoint(PASSIVE)");
+                    if (logFrames > MaxLogFrames)
+                    {
+                        await connection.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE)");
+                    }
+                }
+                catch (SqliteException)
+                {
+                    // A full disk or a busy log: the posts stay safe in the log, and the next tick tries again.
                 }
             }
         }

@@ -23,6 +23,11 @@ public class PostgresBackend : Backend
     protected override IEnumerable<KeyValuePair<string, string?>> DatabaseSettings() =>
         [new("ConnectionStrings:Postgres", new NpgsqlConnectionStringBuilder(_server) { SearchPath = _schema }.ToString())];
 
+    // NOT VALID: the rows already there stay; every new or changed row fails the check.
+    protected override string BreakWritesSql => "ALTER TABLE players ADD CONSTRAINT no_room CHECK (false) NOT VALID";
+
+    protected override string MendWritesSql => "ALTER TABLE players DROP CONSTRAINT IF EXISTS no_room";
+
     protected override DbConnection Connect() => new NpgsqlConnection(SchemaConnection);
 
     protected override async Task CreateDatabaseAsync()
