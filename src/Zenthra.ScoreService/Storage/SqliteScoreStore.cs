@@ -178,12 +178,13 @@ public sealed class SqliteScoreStore : SqlScoreStore
                 writer.Execute($"PRAGMA max_page_count = {_maxPageCount}");
             }
             _writer = writer;
-            // WAL lets readers run beside the writer; NORMAL syncs at checkpoints rather than at every commit,
-            // which can lose the last posts on a power cut but never corrupts the file. A 64 MiB page cache
-            // keeps the indexes of some hundred thousand players in memory.
+            // WAL lets readers run beside the writer. FULL syncs the log at every commit, before any post of the
+            // batch hears "Done", so an acknowledged post survives a power cut (NORMAL would sync only at
+            // checkpoints). The batching shares that one sync among all the posts that queued meanwhile.
+            // A 64 MiB page cache keeps the indexes of some hundred thousand players in memory.
             // The writer checkpoints only as a backstop: the regular checkpoints, with their disk syncs, run
             // beside it on another connection so that posts rarely wait for the disk.
-            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; "
+            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA cache_size = -65536; "
                 + "PRAGMA wal_autocheckpoint = 40000;");
             if (_checkpoints.IsCompleted)
             {
