@@ -40,8 +40,11 @@ public static class ServiceSetup
         services.AddRateLimiter(_ => { });
         services.AddOptions<RateLimiterOptions>()
             .Configure<IOptions<ScoreServiceOptions>>((limiter, options) => PostLimits.AddAddressPolicy(limiter, options.Value));
+        services.AddSingleton(provider => new ConnectionGate(
+            FileLimit.ConnectionCap(Checked(provider).MaxConnections, FileLimit.Current())));
+        services.AddSingleton(provider => new RequestGate(Checked(provider).MaxConcurrentRequests));
         services.AddOptions<KestrelServerOptions>()
-            .Configure<IOptions<ScoreServiceOptions>>((kestrel, options) => kestrel.Limits.MaxRequestBodySize = options.Value.MaxBodyBytes);
+            .Configure<IOptions<ScoreServiceOptions>, ConnectionGate>((kestrel, options, gate) => LimitKestrel(kestrel, options.Value, gate));
         services.AddOptions<FormOptions>()
             .Configure<IOptions<ScoreServiceOptions>>((form, options) => FormReading.Limit(form, options.Value.MaxBodyBytes));
         services.AddOptions<ForwardedHeadersOptions>()
@@ -65,6 +68,7 @@ public static class ServiceSetup
         {
             ExceptionHandler = context => PlainText.Fail("Error: server fault", StatusCodes.Status500InternalServerError).ExecuteAsync(context),
         });
+        app.Use((context, next) => context.RequestServices.GetRequiredService<RequestGate>().InvokeAsync(context, next));
         app.UseForwardedHeaders();
         app.UseHttpLogging();
         app.Use(RefuseOversizedBodies);
@@ -82,6 +86,9 @@ public static class ServiceSetup
         var store = app.Services.GetRequiredService<IScoreStore>();
         await store.MigrateAsync(app.Lifetime.ApplicationStopping);
         ScoreLog.Started(logger, store.Provider, Describe(store, app.Configuration));
+
+        var gate = app.Services.GetRequiredService<ConnectionGate>();
+        ScoreLog.ConnectionsCapped(logger, gate.Limit, FileLimit.Current() ?? -1);
 
         var catalogue = app.Services.GetRequiredService<OfferCatalogue>();
         ScoreLog.OffersLoaded(logger, catalogue.Missions.Count, catalogue.Challenges.Count);
@@ -105,6 +112,28 @@ public static class ServiceSetup
         "Zenthra",
         "ScoreService",
         "scores.db");
+
+    private static void LimitKestrel(KestrelServerOptions kestrel, ScoreServiceOptions options, ConnectionGate gate)
+    {
+        kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+        kestrel.Limits.MaxConcurrentConnections = gate.Limit + ConnectionGate.SheddingRoom(gate.Limit);
+        kestrel.Limits.MaxConcurrentUpgradedConnections = 0;
+        kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(options.IdleConnectionSeconds);
+        kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(Math.Min(10, options.IdleConnectionSeconds));
+        kestrel.ConfigureEndpointDefaults(listen => listen.Use(gate.Wrap));
+    }
+
+    /// <summary>The settings, with the connection and request limits checked.</summary>
+    private static ScoreServiceOptions Checked(IServiceProvider provider)
+    {
+        var options = provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value;
+        if (options.MaxConnections < 1 || options.MaxConcurrentRequests < 1 || options.IdleConnectionSeconds < 1)
+        {
+            throw new ScoreServiceConfigurationException(
+                "ScoreService:MaxConnections, MaxConcurrentRequests and IdleConnectionSeconds must each be at least 1.");
+        }
+        return options;
+    }
 
     private static IScoreStore CreateStore(IConfiguration configuration, ScoreServiceOptions options)
     {

@@ -48,6 +48,18 @@ public sealed class ScoreServiceOptions
     /// </summary>
     public double ListCacheSeconds { get; set; } = 1.0;
 
-    /// <summary>Addresses of reverse proxies whose X-Forwarded-For is trusted; empty trusts none.</summary>
+    /// <summary>
+    /// Most client connections held open at once; beyond it a new connection is answered 503 and closed. Lowered at
+    /// start when the process's open-file limit could not hold that many.
+    /// </summary>
+    public int MaxConnections { get; set; } = 2_000;
+
+    /// <summary>Most requests in progress at once, with as many more waiting; beyond both a request is answered 503.</summary>
+    public int MaxConcurrentRequests { get; set; } = 256;
+
+    /// <summary>Seconds a connection may stay idle (before its first request or between requests) before it is closed.</summary>
+    public int IdleConnectionSeconds { get; set; } = 20;
+
+    /// <summary>Reverse proxies (addresses or networks such as "10.0.0.0/8") whose X-Forwarded-For is trusted; empty trusts none.</summary>
     public string[] ForwardedProxies { get; set; } = [];
 }
