@@ -145,10 +145,28 @@ public static class ServiceSetup
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             CheckPostgres(postgres);
-            return new PostgresScoreStore(postgres, options.MaxPointsPerSecond);
+            return new PostgresScoreStore(WithPoolCap(postgres), options.MaxPointsPerSecond);
         }
         return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath, options.MaxPointsPerSecond);
     }
+
+    /// <summary>
+    /// Npgsql's own default pool (100) is a stock server's whole max_connections: one busy instance then takes every
+    /// slot and posts fail with "remaining connection slots are reserved". Unless the string sets its own size, an
+    /// instance keeps at most <see cref="DefaultPoolSize"/>, which its request cap keeps busy without queueing long.
+    /// </summary>
+    internal static string WithPoolCap(string connectionString)
+    {
+        var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (given.ContainsKey("Maximum Pool Size") || given.ContainsKey("Max Pool Size") || given.ContainsKey("MaxPoolSize"))
+        {
+            return connectionString;
+        }
+        return new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = DefaultPoolSize }.ToString();
+    }
+
+    /// <summary>The pool size of an instance whose connection string names none.</summary>
+    public const int DefaultPoolSize = 32;
 
     /// <summary>Refuses a PostgreSQL connection string that names no server, with a message that repeats no value of it.</summary>
     private static void CheckPostgres(string connectionString)
