@@ -1,4 +1,3 @@
-using System.Net;
 using Microsoft.AspNetCore.HttpLogging;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Http.Features;
@@ -31,6 +30,8 @@ public static class ServiceSetup
         services.AddSingleton<IScoreStore>(provider => CreateStore(
             provider.GetRequiredService<IConfiguration>(),
             provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
+        services.AddSingleton<FirstSightings>();
+        services.AddSingleton<StoreHealth>();
         services.AddSingleton<ScoreBoard>();
         services.AddSingleton(provider => new PostLimits(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
         services.AddSingleton(provider => OfferFile.Load(OffersPath(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value)));
@@ -39,12 +40,15 @@ public static class ServiceSetup
         services.AddRateLimiter(_ => { });
         services.AddOptions<RateLimiterOptions>()
             .Configure<IOptions<ScoreServiceOptions>>((limiter, options) => PostLimits.AddAddressPolicy(limiter, options.Value));
+        services.AddSingleton(provider => new ConnectionGate(
+            FileLimit.ConnectionCap(Checked(provider).MaxConnections, FileLimit.Current())));
+        services.AddSingleton(provider => new RequestGate(Checked(provider).MaxConcurrentRequests));
         services.AddOptions<KestrelServerOptions>()
-            .Configure<IOptions<ScoreServiceOptions>>((kestrel, options) => kestrel.Limits.MaxRequestBodySize = options.Value.MaxBodyBytes);
+            .Configure<IOptions<ScoreServiceOptions>, ConnectionGate>((kestrel, options, gate) => LimitKestrel(kestrel, options.Value, gate));
         services.AddOptions<FormOptions>()
             .Configure<IOptions<ScoreServiceOptions>>((form, options) => FormReading.Limit(form, options.Value.MaxBodyBytes));
         services.AddOptions<ForwardedHeadersOptions>()
-            .Configure<IOptions<ScoreServiceOptions>>((forwarded, options) => TrustProxies(forwarded, options.Value));
+            .Configure<IOptions<ScoreServiceOptions>>((forwarded, options) => TrustedProxies.Apply(forwarded, options.Value));
 
         services.AddHttpLogging(logging =>
         {
@@ -59,6 +63,12 @@ public static class ServiceSetup
 
     public static void UseScoreService(this WebApplication app)
     {
+        // A fault in this service's own code still answers in the protocol's plain text.
+        app.UseExceptionHandler(new ExceptionHandlerOptions
+        {
+            ExceptionHandler = context => PlainText.Fail("Error: server fault", StatusCodes.Status500InternalServerError).ExecuteAsync(context),
+        });
+        app.Use((context, next) => context.RequestServices.GetRequiredService<RequestGate>().InvokeAsync(context, next));
         app.UseForwardedHeaders();
         app.UseHttpLogging();
         app.Use(RefuseOversizedBodies);
@@ -71,9 +81,14 @@ public static class ServiceSetup
     public static async Task PrepareAsync(this WebApplication app, int? seedDemo)
     {
         var logger = app.Services.GetRequiredService<ILogger<ScorePosts>>();
+        // Settings that would only fail at the first request are checked here, so a bad one stops the start.
+        TrustedProxies.Parse(app.Services.GetRequiredService<IOptions<ScoreServiceOptions>>().Value.ForwardedProxies);
         var store = app.Services.GetRequiredService<IScoreStore>();
         await store.MigrateAsync(app.Lifetime.ApplicationStopping);
         ScoreLog.Started(logger, store.Provider, Describe(store, app.Configuration));
+
+        var gate = app.Services.GetRequiredService<ConnectionGate>();
+        ScoreLog.ConnectionsCapped(logger, gate.Limit, FileLimit.Current() ?? -1);
 
         var catalogue = app.Services.GetRequiredService<OfferCatalogue>();
         ScoreLog.OffersLoaded(logger, catalogue.Missions.Count, catalogue.Challenges.Count);
@@ -98,16 +113,60 @@ public static class ServiceSetup
         "ScoreService",
         "scores.db");
 
+    private static void LimitKestrel(KestrelServerOptions kestrel, ScoreServiceOptions options, ConnectionGate gate)
+    {
+        kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+        kestrel.Limits.MaxConcurrentConnections = gate.Limit + ConnectionGate.SheddingRoom(gate.Limit);
+        kestrel.Limits.MaxConcurrentUpgradedConnections = 0;
+        kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(options.IdleConnectionSeconds);
+        kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(Math.Min(10, options.IdleConnectionSeconds));
+        kestrel.ConfigureEndpointDefaults(listen => listen.Use(gate.Wrap));
+    }
+
+    /// <summary>The settings, with the connection and request limits checked.</summary>
+    private static ScoreServiceOptions Checked(IServiceProvider provider)
+    {
+        var options = provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value;
+        if (options.MaxConnections < 1 || options.MaxConcurrentRequests < 1 || options.IdleConnectionSeconds < 1)
+        {
+            throw new ScoreServiceConfigurationException(
+                "ScoreService:MaxConnections, MaxConcurrentRequests and IdleConnectionSeconds must each be at least 1.");
+        }
+        return options;
+    }
+
     private static IScoreStore CreateStore(IConfiguration configuration, ScoreServiceOptions options)
     {
+        if (options.MaxPointsPerSecond is < 0 or > 1_000_000)
+        {
+            throw new ScoreServiceConfigurationException("ScoreService:MaxPointsPerSecond must be from 0 (off) to 1000000.");
+        }
         var postgres = configuration.GetConnectionString(PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             CheckPostgres(postgres);
-            return new PostgresScoreStore(postgres);
+            return new PostgresScoreStore(WithPoolCap(postgres), options.MaxPointsPerSecond);
         }
-        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath);
+        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath, options.MaxPointsPerSecond);
     }
+
+    /// <summary>
+    /// Npgsql's own default pool (100) is a stock server's whole max_connections: one busy instance then takes every
+    /// slot and posts fail with "remaining connection slots are reserved". Unless the string sets its own size, an
+    /// instance keeps at most <see cref="DefaultPoolSize"/>, which its request cap keeps busy without queueing long.
+    /// </summary>
+    internal static string WithPoolCap(string connectionString)
+    {
+        var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (given.ContainsKey("Maximum Pool Size") || given.ContainsKey("Max Pool Size") || given.ContainsKey("MaxPoolSize"))
+        {
+            return connectionString;
+        }
+        return new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = DefaultPoolSize }.ToString();
+    }
+
+    /// <summary>The pool size of an instance whose connection string names none.</summary>
+    public const int DefaultPoolSize = 32;
 
     /// <summary>Refuses a PostgreSQL connection string that names no server, with a message that repeats no value of it.</summary>
     private static void CheckPostgres(string connectionString)
@@ -141,18 +200,6 @@ public static class ServiceSetup
 
     private static string OffersPath(ScoreServiceOptions options) =>
         Path.IsPathRooted(options.OffersFile) ? options.OffersFile : Path.Combine(AppContext.BaseDirectory, options.OffersFile);
-
-    private static void TrustProxies(ForwardedHeadersOptions forwarded, ScoreServiceOptions options)
-    {
-        // Trust no one by default: a forged X-Forwarded-For would otherwise dodge the per-address limit.
-        forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
-        forwarded.KnownIPNetworks.Clear();
-        forwarded.KnownProxies.Clear();
-        foreach (var proxy in options.ForwardedProxies)
-        {
-            forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
-        }
-    }
 
     private static Task RefuseOversizedBodies(HttpContext context, RequestDelegate next)
     {

@@ -27,4 +27,16 @@ public sealed class ConfigurationTests
         Assert.Contains("ConnectionStrings:Postgres", problem.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("hunter2", problem.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("Host=db;Database=scores", 32)]
+    [InlineData("Host=db;Database=scores;Maximum Pool Size=80", 80)]
+    [InlineData("Host=db;Database=scores;maxpoolsize=7", 7)]
+    public void An_instance_keeps_its_pool_under_a_stock_servers_connection_slots_unless_told(string connectionString, int poolSize)
+    {
+        var used = new Npgsql.NpgsqlConnectionStringBuilder(ServiceSetup.WithPoolCap(connectionString));
+
+        Assert.Equal(poolSize, used.MaxPoolSize);
+        Assert.Equal("db", used.Host);
+    }
 }

@@ -41,22 +41,38 @@ public sealed class RateLimitTests(RateLimitedBackend backend) : IClassFixture<R
         Assert.Equal("Done", elsewhere);
     }
 
-    private async Task<string> PostFromAsync(IPAddress address, string idUser, int score)
+    [Fact]
+    public async Task Forged_forwarded_addresses_from_a_client_that_is_no_proxy_share_its_allowance()
     {
-        var body = await new FormUrlEncodedContent(ScoreApi.PostFields(idUser, "Ana", score)
-            .Select(f => new KeyValuePair<string, string>(f.Name, f.Value))).ReadAsByteArrayAsync();
-        var context = await backend.Host.Server.SendAsync(http =>
+        await backend.StartAsync();
+        var bot = IPAddress.Parse("198.51.100.4");
+
+        var answers = new List<string>();
+        for (var i = 0; i < 40; i++)
         {
-            http.Connection.RemoteIpAddress = address;
-            http.Request.Method = HttpMethods.Post;
-            http.Request.Path = "/PostScoreZT.php";
-            http.Request.ContentType = "application/x-www-form-urlencoded";
-            http.Request.ContentLength = body.Length;
-            http.Request.Body = new MemoryStream(body);
-        });
-        using var reader = new StreamReader(context.Response.Body, Encoding.UTF8);
-        var text = await reader.ReadToEndAsync();
-        Assert.Equal(text == "Done" ? 200 : 429, context.Response.StatusCode);
-        return text;
+            answers.Add(await PostFromAsync(bot, $"bot-{i}", 100, forwardedFor: $"203.0.113.{i}, 10.9.{i}.1"));
+        }
+
+        Assert.Equal(5, answers.Count(a => a == "Done"));
+        Assert.All(answers.Skip(5), a => Assert.Equal("Error: too many posts", a));
     }
+
+    [Fact]
+    public async Task Addresses_of_one_ipv6_64_share_an_allowance()
+    {
+        await backend.StartAsync();
+
+        var answers = new List<string>();
+        for (var i = 1; i <= 8; i++)
+        {
+            answers.Add(await PostFromAsync(IPAddress.Parse($"2001:db8:5:6::{i:x}"), $"device-{i}", 100));
+        }
+        var nextNetwork = await PostFromAsync(IPAddress.Parse("2001:db8:5:7::1"), "device-9", 100);
+
+        Assert.Equal(5, answers.Count(a => a == "Done"));
+        Assert.Equal("Done", nextNetwork);
+    }
+
+    private Task<string> PostFromAsync(IPAddress address, string idUser, int score, string? forwardedFor = null) =>
+        AddressedPosts.PostFromAsync(backend, address, idUser, score, forwardedFor);
 }

@@ -177,6 +177,29 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
         { "idUser", "   " },
         { "idUser", "Null" },
         { "idUser", new string('i', 129) },
+        { "name", "\u200B" },
+        { "name", "\u3164\u3164" },
+        { "name", "\u115F\u1160\uFFA0" },
+        { "name", "\uFEFF \u200D\u2060\u00AD" },
+        { "name", "\u202E\u202C\u2066\u2069" },
+        { "name", "\u2800\u3000\u0301\u20DD" },
+        { "name", "\U000E0041\U000E007F\uFE0F" },
+        { "avatar", "http://127.0.0.1:22/" },
+        { "avatar", "http://[::1]/a.png" },
+        { "avatar", "http://user:pw@x/" },
+        { "avatar", "https://pics.example@127.0.0.1/a.png" },
+        { "avatar", "http://2130706433/" },
+        { "avatar", "http://0x7f.1/" },
+        { "avatar", "http://[::ffff:127.0.0.1]/" },
+        { "avatar", "http://10.1.2.3/a.png" },
+        { "avatar", "http://172.20.0.1/" },
+        { "avatar", "http://192.168.1.1./router" },
+        { "avatar", "http://169.254.169.254/latest/meta-data" },
+        { "avatar", "http://[fe80::1]/" },
+        { "avatar", "http://[fd12:3456::1]/" },
+        { "avatar", "http://0.0.0.0/" },
+        { "avatar", "http://localhost/a.png" },
+        { "avatar", "http://pics.localhost./a.png" },
         { "name", "Ana\0" }, // the form reader itself refuses a NUL
     };
 
@@ -193,6 +216,39 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
         Assert.Equal("text/plain", answer.MediaType);
         Assert.StartsWith(value.Contains('\0') ? "Error: malformed form" : "Error: bad " + field, answer.Body);
         Assert.Equal("null", await api.WorldAsync());
+    }
+
+    [SkippableTheory]
+    [InlineData("\u200BAna\u200B", "Ana")]
+    [InlineData("\uFEFFAna", "Ana")]
+    [InlineData("A\u202Ena\u202C", "Ana")]
+    [InlineData("Zoe\u200B\u0308", "Zoë")] // stripping first, then composing
+    [InlineData("Zoe\u0308", "Zoë")]
+    [InlineData("Ana\u3164Lee", "AnaLee")]
+    [InlineData("\u3000Ana\u3000", "Ana")]
+    [InlineData("👍\uFE0F", "👍")]
+    public async Task Invisible_characters_are_stripped_and_names_are_composed(string name, string stored)
+    {
+        var api = await backend.StartAsync();
+
+        Assert.Equal("Done", (await api.PostScoreAsync("device-1", name, 100)).Body);
+
+        Assert.Equal($"{stored};Null;100", await api.WorldAsync());
+    }
+
+    [SkippableTheory]
+    [InlineData("https://pics.example/a.png")]
+    [InlineData("http://203.0.113.7/a.png")]
+    [InlineData("http://[2001:db8::7]/a.png")]
+    [InlineData("https://xn--bcher-kva.example/a.png")]
+    [InlineData("https://pics.example/a.png?size=128#top")]
+    public async Task Public_picture_addresses_are_accepted(string avatar)
+    {
+        var api = await backend.StartAsync();
+
+        Assert.Equal("Done", (await api.PostScoreAsync("device-1", "Ana", 100, avatar: avatar)).Body);
+
+        Assert.Equal($"Ana;{avatar};100", await api.WorldAsync());
     }
 
     [SkippableFact]
@@ -317,6 +373,33 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
         Assert.Equal(20, await backend.DemoPlayerCountAsync(ScoreApi.Table));
         Assert.Equal(21, (await store.ReadListAsync(new ListQuery(ListKind.World, ScoreApi.Table, null, 30), default)).Count);
         Assert.Equal(["Real"], ScoreApi.Names(await api.CountryAsync("GB")));
+    }
+
+    [SkippableFact]
+    public async Task A_write_the_database_refuses_is_a_plain_text_503_and_health_says_so_until_writes_go_through()
+    {
+        var api = await backend.StartAsync();
+        await api.PostScoreAsync("device-1", "Ana", 100);
+        await backend.BreakWritesAsync();
+
+        var refused = await api.PostScoreAsync("device-2", "Ben", 200);
+        var list = await api.SendAsync("/GetScoreZT.php", ("table", ScoreApi.Table), ("limit", "30"));
+        var (brokenStatus, brokenText) = await HealthAsync(api);
+        await backend.MendWritesAsync();
+        var retried = await api.PostScoreAsync("device-2", "Ben", 200);
+        var (mendedStatus, mendedText) = await HealthAsync(api);
+
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, "Error: try again later", "text/plain"), (refused.Status, refused.Body, refused.MediaType));
+        Assert.Equal((HttpStatusCode.OK, "Ana;Null;100"), (list.Status, list.Body));
+        Assert.Equal((HttpStatusCode.ServiceUnavailable, "Unhealthy"), (brokenStatus, brokenText));
+        Assert.Equal("Done", retried.Body);
+        Assert.Equal((HttpStatusCode.OK, "Healthy"), (mendedStatus, mendedText));
+    }
+
+    private static async Task<(HttpStatusCode, string)> HealthAsync(ScoreApi api)
+    {
+        using var health = await api.Http.GetAsync("/health");
+        return (health.StatusCode, await health.Content.ReadAsStringAsync());
     }
 
     [SkippableFact]

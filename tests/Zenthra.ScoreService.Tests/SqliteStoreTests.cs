@@ -16,7 +16,7 @@ public sealed class SqliteStoreTests : IDisposable
         var store = new SqliteScoreStore(DatabasePath);
         await store.MigrateAsync(default);
         var queued = Enumerable.Range(0, 2000)
-            .Select(i => store.SavePostAsync(new StoredPost("useZenthra", $"player-{i}", "Ana", "Null", "US", i, 1, 0, 0, i), default))
+            .Select(i => store.SavePostAsync(new StoredPost("useZenthra", $"player-{i}", "Ana", "Null", "US", i, 1, 0, 0, i, i), default))
             .ToList();
 
         await store.DisposeAsync();
@@ -27,6 +27,38 @@ public sealed class SqliteStoreTests : IDisposable
         await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
         await connection.OpenAsync();
         Assert.Equal((2000L, 2000L), await connection.QuerySingleAsync<(long, long)>("SELECT COUNT(*), SUM(wins) FROM players"));
+    }
+
+    [Fact]
+    public async Task A_full_disk_fails_the_posts_of_its_batch_and_the_writer_goes_on_once_there_is_room()
+    {
+        var store = new SqliteScoreStore(DatabasePath, maxPageCount: 16);
+        await store.MigrateAsync(default);
+        StoredPost Post(int i) => new("useZenthra", $"player-{i}-{new string('x', 200)}", "Ana", "Null", "US", i, 1, 0, 0, i, i);
+
+        Exception? full = null;
+        var written = 0;
+        for (; written < 2000 && full is null; written++)
+        {
+            try
+            {
+                await store.SavePostAsync(Post(written), default);
+            }
+            catch (SqliteException e)
+            {
+                full = e;
+            }
+        }
+        await using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString()))
+        {
+            await connection.OpenAsync();
+            await connection.ExecuteAsync("DELETE FROM players");
+        }
+        var afterRoom = await store.SavePostAsync(Post(9999), default);
+        await store.DisposeAsync();
+
+        Assert.Equal(13, Assert.IsType<SqliteException>(full).SqliteErrorCode); // SQLITE_FULL
+        Assert.True(afterRoom);
     }
 
     public void Dispose()

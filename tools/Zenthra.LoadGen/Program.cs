@@ -12,6 +12,16 @@ catch (Exception e) when (e is ArgumentException or UriFormatException)
     return 2;
 }
 
+if (options.Mode == "constant")
+{
+    await ConstantServer.RunAsync(options.Url);
+    return 0;
+}
+if (options.Mode == "flood")
+{
+    return await new ConnectionFlood(options).RunAsync();
+}
+
 using var handler = new SocketsHttpHandler
 {
     // Mixed runs posts and lists side by side, each with its own workers.
@@ -33,6 +43,11 @@ catch (HttpRequestException e)
 {
     Console.Error.WriteLine($"No service at {options.Url}: {e.Message}");
     return 1;
+}
+
+if (options.Mode == "forged")
+{
+    return await new ForgedPosts(http, options).RunAsync();
 }
 
 var runner = new LoadRunner(http, options);
@@ -57,7 +72,7 @@ var phases = options.Mode switch
 {
     "lists" => new[] { false },
     "posts" => [true],
-    "mixed" => [],
+    "mixed" or "forged" => [],
     _ => [true, false],
 };
 foreach (var posts in phases)

@@ -14,6 +14,9 @@ public static class ScoreEndpoints
     public const string MissionsTable = "MissionsiRun";
     public const string ChallengeTable = "ChallengeiRun";
 
+    /// <summary>The answer to a post the database could not take; the game tries again with its next post.</summary>
+    public const string Unavailable = "Error: try again later";
+
     public static void MapScoreEndpoints(this IEndpointRouteBuilder app)
     {
         app.MapPost("/PostScoreZT.php", PostScoreAsync).RequireRateLimiting(PostLimits.AddressPolicy);
@@ -74,7 +77,21 @@ public static class ScoreEndpoints
             return PlainText.Fail("Error: implausible races", StatusCodes.Status422UnprocessableEntity);
         }
 
-        await board.PostAsync(post, context.RequestAborted);
+        bool stored;
+        try
+        {
+            stored = await board.PostAsync(post, context.RequestAborted);
+        }
+        catch (StoreUnavailableException e)
+        {
+            ScoreLog.StoreFailed(logger, e.InnerException!.GetType().Name, e.InnerException.Message);
+            return PlainText.Fail(Unavailable, StatusCodes.Status503ServiceUnavailable);
+        }
+        if (!stored)
+        {
+            ScoreLog.PostRefused(logger, "score raised faster than a run can earn it");
+            return PlainText.Fail("Error: implausible score", StatusCodes.Status422UnprocessableEntity);
+        }
         ScoreLog.PostStored(logger, post.DataSet);
         return PlainText.Ok(Done);
     }
@@ -109,7 +126,15 @@ public static class ScoreEndpoints
         }
 
         var query = new ListQuery(kind, dataSet, country, ListLimit.Read(form["limit"].ToString()));
-        return PlainText.Ok(await board.GetListTextAsync(query, context.RequestAborted));
+        try
+        {
+            return PlainText.Ok(await board.GetListTextAsync(query, context.RequestAborted));
+        }
+        catch (StoreUnavailableException)
+        {
+            // "null" is what the game reads as "no list"; the status tells everyone else.
+            return PlainText.Fail(ScoreBoard.NoList, StatusCodes.Status503ServiceUnavailable);
+        }
     }
 
     /// <summary>The form's "table" when it names one of the configured data sets, else null.</summary>

@@ -17,6 +17,12 @@ public static partial class ScoreLog
     [LoggerMessage(EventId = 4, Level = LogLevel.Information, Message = "Seeded {Count} demo players into {DataSet}")]
     public static partial void Seeded(ILogger logger, int count, string dataSet);
 
+    [LoggerMessage(EventId = 6, Level = LogLevel.Error, Message = "The database refused a write: {Kind}: {Problem}")]
+    public static partial void StoreFailed(ILogger logger, string kind, string problem);
+
+    [LoggerMessage(EventId = 7, Level = LogLevel.Information, Message = "Connections capped at {Cap} (open-file limit {Files})")]
+    public static partial void ConnectionsCapped(ILogger logger, int cap, long files);
+
     [LoggerMessage(EventId = 5, Level = LogLevel.Information, Message = "Offers: {Missions} missions, {Challenges} challenges")]
     public static partial void OffersLoaded(ILogger logger, int missions, int challenges);
 }

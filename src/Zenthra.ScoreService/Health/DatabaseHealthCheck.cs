@@ -3,11 +3,15 @@ using Zenthra.ScoreService.Storage;
 
 namespace Zenthra.ScoreService.Health;
 
-/// <summary>Healthy while the database answers a trivial query.</summary>
-public sealed class DatabaseHealthCheck(IScoreStore store) : IHealthCheck
+/// <summary>Healthy while the database answers a trivial query and the last write went through.</summary>
+public sealed class DatabaseHealthCheck(IScoreStore store, StoreHealth health) : IHealthCheck
 {
     public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellationToken = default)
     {
+        if (health.WriteFailing)
+        {
+            return HealthCheckResult.Unhealthy($"{store.Provider}: the last write failed");
+        }
         try
         {
             return await store.PingAsync(cancellationToken)

@@ -8,11 +8,6 @@ namespace Zenthra.ScoreService.Input;
 public static class PostFormReader
 {
     public const int MaxIdUserLength = 128;
-    public const int MaxNameLength = 32;
-    public const int MaxAvatarLength = 512;
-
-    /// <summary>The avatar value meaning "no picture".</summary>
-    public const string NoAvatar = "Null";
 
     public static FormCheck<ScorePostForm> Read(IFormCollection form)
     {
@@ -25,13 +20,13 @@ public static class PostFormReader
             return FormCheck<ScorePostForm>.Fail("Error: bad idUser");
         }
 
-        var name = TextSanitizer.StripSeparators(form["name"].ToString()).Trim();
-        if (name.Length == 0 || TextSanitizer.CountCharacters(name) > MaxNameLength)
+        var name = PlayerName.Clean(form["name"].ToString());
+        if (name is null)
         {
             return FormCheck<ScorePostForm>.Fail("Error: bad name");
         }
 
-        var avatar = ReadAvatar(form["avatar"].ToString());
+        var avatar = AvatarAddress.Read(form["avatar"].ToString());
         if (avatar is null)
         {
             return FormCheck<ScorePostForm>.Fail("Error: bad avatar");
@@ -61,27 +56,6 @@ public static class PostFormReader
         }
 
         return FormCheck<ScorePostForm>.Ok(new ScorePostForm(dataSet, PlayerKeys.FromIdUser(idUser), name, avatar, country, score, win, lose, fail));
-    }
-
-    /// <summary>A picture address: "Null" (or empty) or an absolute http(s) URL; null when refused.</summary>
-    public static string? ReadAvatar(string raw)
-    {
-        var avatar = TextSanitizer.StripSeparators(raw).Trim();
-        if (avatar.Length == 0 || avatar == NoAvatar)
-        {
-            return NoAvatar;
-        }
-        if (avatar.Length > MaxAvatarLength)
-        {
-            return null;
-        }
-        if (!Uri.TryCreate(avatar, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-            || uri.Host.Length == 0)
-        {
-            return null;
-        }
-        return avatar;
     }
 
     /// <summary>A non-negative decimal integer within int range, digits only.</summary>

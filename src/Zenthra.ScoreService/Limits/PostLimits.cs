@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
 using Zenthra.ScoreService.Endpoints;
@@ -46,11 +48,35 @@ public sealed class PostLimits : IDisposable
             new ValueTask(PlainText.Fail(TooMany, StatusCodes.Status429TooManyRequests).ExecuteAsync(context.HttpContext));
         limiter.AddPolicy(AddressPolicy, context =>
         {
-            var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+            var address = AddressKey(context.Connection.RemoteIpAddress);
             return permits > 0
                 ? RateLimitPartition.GetFixedWindowLimiter(address, _ => Window(permits))
                 : RateLimitPartition.GetNoLimiter(address);
         });
+    }
+
+    /// <summary>
+    /// The allowance an address draws on. An IPv6 client usually holds a whole /64 and can pick any address in it,
+    /// so IPv6 addresses share their /64's allowance; IPv4 addresses (mapped ones too) count one by one.
+    /// </summary>
+    public static string AddressKey(IPAddress? address)
+    {
+        if (address is null)
+        {
+            return "unknown";
+        }
+        if (address.IsIPv4MappedToIPv6)
+        {
+            address = address.MapToIPv4();
+        }
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+        {
+            return address.ToString();
+        }
+        Span<byte> bytes = stackalloc byte[16];
+        address.TryWriteBytes(bytes, out _);
+        bytes[8..].Clear();
+        return new IPAddress(bytes).ToString() + "/64";
     }
 
     private static FixedWindowRateLimiterOptions Window(int permits) => new()

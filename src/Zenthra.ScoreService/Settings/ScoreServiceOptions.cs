@@ -17,8 +17,18 @@ public sealed class ScoreServiceOptions
     /// <summary>Where the offers' day starts, as an offset from UTC (for example "02:00:00").</summary>
     public TimeSpan DayStartOffset { get; set; } = TimeSpan.Zero;
 
-    /// <summary>Highest best score a post may carry; higher ones are refused as implausible.</summary>
-    public int ScoreCeiling { get; set; } = 50_000_000;
+    /// <summary>
+    /// Highest best score a post may carry; higher ones are refused as implausible. The default is an hour-long
+    /// run at <see cref="MaxPointsPerSecond"/>: more than any real run, but a score the game's rules can reach.
+    /// </summary>
+    public int ScoreCeiling { get; set; } = 3_600_000;
+
+    /// <summary>
+    /// The fastest a run can earn points, with a margin (see the README for the derivation). A post that raises a
+    /// player's best may claim at most this many points per second since the player's previous accepted post
+    /// (for a new player: since the service first saw it post). 0 turns the rule off; at most 1,000,000.
+    /// </summary>
+    public int MaxPointsPerSecond { get; set; } = 1_000;
 
     /// <summary>Most races (win + lose + fail) one post may report.</summary>
     public int MaxRacesPerPost { get; set; } = 1;
@@ -38,6 +48,18 @@ public sealed class ScoreServiceOptions
     /// </summary>
     public double ListCacheSeconds { get; set; } = 1.0;
 
-    /// <summary>Addresses of reverse proxies whose X-Forwarded-For is trusted; empty trusts none.</summary>
+    /// <summary>
+    /// Most client connections held open at once; beyond it a new connection is answered 503 and closed. Lowered at
+    /// start when the process's open-file limit could not hold that many.
+    /// </summary>
+    public int MaxConnections { get; set; } = 2_000;
+
+    /// <summary>Most requests in progress at once, with as many more waiting; beyond both a request is answered 503.</summary>
+    public int MaxConcurrentRequests { get; set; } = 256;
+
+    /// <summary>Seconds a connection may stay idle (before its first request or between requests) before it is closed.</summary>
+    public int IdleConnectionSeconds { get; set; } = 20;
+
+    /// <summary>Reverse proxies (addresses or networks such as "10.0.0.0/8") whose X-Forwarded-For is trusted; empty trusts none.</summary>
     public string[] ForwardedProxies { get; set; } = [];
 }

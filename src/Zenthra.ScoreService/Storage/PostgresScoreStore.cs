@@ -15,8 +15,8 @@ public sealed class PostgresScoreStore : SqlScoreStore
 
     private readonly NpgsqlDataSource _dataSource;
 
-    public PostgresScoreStore(string connectionString)
-        : base(greatest: "GREATEST", boolType: "BOOLEAN")
+    public PostgresScoreStore(string connectionString, int maxPointsPerSecond = 0)
+        : base(greatest: "GREATEST", boolType: "BOOLEAN", maxPointsPerSecond)
     {
         _dataSource = NpgsqlDataSource.Create(connectionString);
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Extensions.Options;
 using Zenthra.ScoreService.Input;
+using Zenthra.ScoreService.Limits;
 using Zenthra.ScoreService.Settings;
 
 namespace Zenthra.ScoreService.Storage;
@@ -17,21 +18,30 @@ public sealed class ScoreBoard
     public const string NoList = "null";
 
     private readonly IScoreStore _store;
+    private readonly FirstSightings _sightings;
+    private readonly StoreHealth _health;
     private readonly TimeProvider _clock;
     private readonly TimeSpan _cacheAge;
     private readonly ConcurrentDictionary<ListQuery, CachedList> _cache = new();
     private long _version;
 
-    public ScoreBoard(IScoreStore store, TimeProvider clock, IOptions<ScoreServiceOptions> options)
+    public ScoreBoard(IScoreStore store, FirstSightings sightings, StoreHealth health, TimeProvider clock, IOptions<ScoreServiceOptions> options)
     {
         _store = store;
+        _sightings = sightings;
+        _health = health;
         _clock = clock;
         _cacheAge = TimeSpan.FromSeconds(Math.Max(0, options.Value.ListCacheSeconds));
     }
 
-    /// <summary>Stores a checked post, stamped with the service clock.</summary>
-    public async Task PostAsync(ScorePostForm form, CancellationToken cancellationToken)
+    /// <summary>
+    /// Stores a checked post, stamped with the service clock; false when the store refused it as too fast a raise.
+    /// Throws <see cref="StoreUnavailableException"/> when the database could not take it.
+    /// </summary>
+    public async Task<bool> PostAsync(ScorePostForm form, CancellationToken cancellationToken)
     {
+        var now = NowMicros();
+        var firstSeen = _sightings.FirstSeen(form.DataSet, form.PlayerKey, now);
         var post = new StoredPost(
             form.DataSet,
             form.PlayerKey,
@@ -42,9 +52,27 @@ public sealed class ScoreBoard
             form.Win,
             form.Lose,
             form.Fail,
-            NowMicros());
-        await _store.SavePostAsync(post, cancellationToken);
+            now,
+            firstSeen);
+        bool stored;
+        try
+        {
+            stored = await _store.SavePostAsync(post, cancellationToken);
+        }
+        catch (Exception e) when (StoreUnavailableException.IsStoreFailure(e) && !cancellationToken.IsCancellationRequested)
+        {
+            _health.WriteFailed();
+            throw new StoreUnavailableException(e);
+        }
+        _health.WriteSucceeded();
+        if (!stored)
+        {
+            _sightings.Refused(form.DataSet, form.PlayerKey, firstSeen);
+            return false;
+        }
+        _sightings.Stored(form.DataSet, form.PlayerKey);
         Interlocked.Increment(ref _version);
+        return true;
     }
 
     public async Task ReplaceDemoPlayersAsync(string dataSet, IReadOnlyList<DemoPlayer> players, CancellationToken cancellationToken)
@@ -53,7 +81,10 @@ public sealed class ScoreBoard
         Interlocked.Increment(ref _version);
     }
 
-    /// <summary>The plain-text answer of a list request: rows "name;avatar;score" joined by line feeds, or "null".</summary>
+    /// <summary>
+    /// The plain-text answer of a list request: rows "name;avatar;score" joined by line feeds, or "null".
+    /// Throws <see cref="StoreUnavailableException"/> when the database could not answer.
+    /// </summary>
     public async ValueTask<string> GetListTextAsync(ListQuery query, CancellationToken cancellationToken)
     {
         var version = Volatile.Read(ref _version);
@@ -65,7 +96,15 @@ public sealed class ScoreBoard
             return cached.Text;
         }
 
-        var rows = await _store.ReadListAsync(query, cancellationToken);
+        IReadOnlyList<RankedPlayer> rows;
+        try
+        {
+            rows = await _store.ReadListAsync(query, cancellationToken);
+        }
+        catch (Exception e) when (StoreUnavailableException.IsStoreFailure(e) && !cancellationToken.IsCancellationRequested)
+        {
+            throw new StoreUnavailableException(e);
+        }
         var text = Format(rows);
         if (_cacheAge > TimeSpan.Zero)
         {

@@ -9,15 +9,23 @@ public abstract class SqlScoreStore : IScoreStore
     private readonly string _upsert;
     private readonly IReadOnlyList<string[]> _migrations;
 
-    protected SqlScoreStore(string greatest, string boolType)
+    protected SqlScoreStore(string greatest, string boolType, int maxPointsPerSecond)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxPointsPerSecond);
         _upsert = ScoreSql.UpsertQuery(greatest);
         _migrations = [ScoreSql.PlayersTable(boolType)];
+        MaxPointsPerSecond = maxPointsPerSecond;
     }
+
+    /// <summary>The fastest rate a post may raise a best at, in points per second; 0 lets every raise through.</summary>
+    protected int MaxPointsPerSecond { get; }
 
     public abstract string Provider { get; }
 
-    /// <summary>The post upsert, with parameters @DataSet, @PlayerKey, @Name, @Avatar, @Country, @Score, @Win, @Lose, @Fail, @AtMicros, @IsDemo.</summary>
+    /// <summary>
+    /// The post upsert, with parameters @DataSet, @PlayerKey, @Name, @Avatar, @Country, @Score, @Win, @Lose, @Fail,
+    /// @AtMicros, @FirstSeenMicros, @IsDemo and @PointsPerSecond; it changes one row, or none when the post is refused.
+    /// </summary>
     protected string UpsertSql => _upsert;
 
     /// <summary>Opens a connection for one read; the caller disposes it.</summary>
@@ -49,13 +57,15 @@ public abstract class SqlScoreStore : IScoreStore
         await transaction.CommitAsync(cancellationToken);
     }
 
-    public virtual Task SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    public virtual async Task<bool> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
     {
         var command = new CommandDefinition(_upsert, UpsertParameters(post), cancellationToken: cancellationToken);
-        return WriteAsync(connection => connection.ExecuteAsync(command), cancellationToken);
+        var changed = 0;
+        await WriteAsync(async connection => changed = await connection.ExecuteAsync(command), cancellationToken);
+        return changed > 0;
     }
 
-    private static object UpsertParameters(StoredPost post) => new
+    private object UpsertParameters(StoredPost post) => new
     {
         post.DataSet,
         post.PlayerKey,
@@ -67,7 +77,9 @@ public abstract class SqlScoreStore : IScoreStore
         Lose = (long)post.Lose,
         Fail = (long)post.Fail,
         post.AtMicros,
+        post.FirstSeenMicros,
         IsDemo = false,
+        PointsPerSecond = (long)MaxPointsPerSecond,
     };
 
     public async Task<IReadOnlyList<RankedPlayer>> ReadListAsync(ListQuery query, CancellationToken cancellationToken)

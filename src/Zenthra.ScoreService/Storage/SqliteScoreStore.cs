@@ -21,11 +21,16 @@ public sealed class SqliteScoreStore : SqlScoreStore
     private SqliteConnection? _writer;
     private SqliteCommand? _upsert;
     private readonly CancellationTokenSource _stopping = new();
+    private readonly long _maxPageCount;
     private Task _checkpoints = Task.CompletedTask;
 
-    public SqliteScoreStore(string path)
-        : base(greatest: "MAX", boolType: "INTEGER")
+    /// <param name="path">The database file; its folder is created when missing.</param>
+    /// <param name="maxPointsPerSecond">The pace rule of posts; 0 turns it off.</param>
+    /// <param name="maxPageCount">Caps the file at this many pages (0 = no cap): a full disk on demand.</param>
+    public SqliteScoreStore(string path, int maxPointsPerSecond = 0, long maxPageCount = 0)
+        : base(greatest: "MAX", boolType: "INTEGER", maxPointsPerSecond)
     {
+        _maxPageCount = maxPageCount;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -54,10 +59,10 @@ public sealed class SqliteScoreStore : SqlScoreStore
         return connection;
     }
 
-    public override Task SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    public override Task<bool> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
     {
         _ = _writeLoop.Value;
-        var pending = new PendingPost(post, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        var pending = new PendingPost(post, new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously));
         if (!_posts.Writer.TryWrite(pending))
         {
             throw new ObjectDisposedException(nameof(SqliteScoreStore));
@@ -92,12 +97,18 @@ public sealed class SqliteScoreStore : SqlScoreStore
             await _writeLock.WaitAsync();
             try
             {
-                WriteBatch(batch);
-                batch.ForEach(p => p.Stored.TrySetResult());
+                var changed = WriteBatch(batch);
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    batch[i].Stored.TrySetResult(changed[i]);
+                }
             }
             catch (Exception e)
             {
+                // A full disk or an I/O error: these posts fail, and the next batch starts on a fresh connection
+                // rather than on one whose transaction state the failure may have left behind.
                 batch.ForEach(p => p.Stored.TrySetException(e));
+                DropWriter();
             }
             finally
             {
@@ -106,15 +117,17 @@ public sealed class SqliteScoreStore : SqlScoreStore
         }
     }
 
-    private void WriteBatch(List<PendingPost> batch)
+    /// <summary>Writes the batch in one transaction; whether each post changed its row, in batch order.</summary>
+    private bool[] WriteBatch(List<PendingPost> batch)
     {
+        var changed = new bool[batch.Count];
         var writer = Writer();
         using var transaction = writer.BeginTransaction();
         var command = _upsert ??= CreateUpsert(writer);
         command.Transaction = transaction;
-        foreach (var pending in batch)
+        for (var i = 0; i < batch.Count; i++)
         {
-            var post = pending.Post;
+            var post = batch[i].Post;
             var values = command.Parameters;
             values["@DataSet"].Value = post.DataSet;
             values["@PlayerKey"].Value = post.PlayerKey;
@@ -126,37 +139,57 @@ public sealed class SqliteScoreStore : SqlScoreStore
             values["@Lose"].Value = post.Lose;
             values["@Fail"].Value = post.Fail;
             values["@AtMicros"].Value = post.AtMicros;
-            command.ExecuteNonQuery();
+            values["@FirstSeenMicros"].Value = post.FirstSeenMicros;
+            changed[i] = command.ExecuteNonQuery() > 0;
         }
         transaction.Commit();
+        return changed;
     }
 
     private SqliteCommand CreateUpsert(SqliteConnection writer)
     {
         var command = writer.CreateCommand();
         command.CommandText = UpsertSql;
-        foreach (var name in new[] { "@DataSet", "@PlayerKey", "@Name", "@Avatar", "@Country", "@Score", "@Win", "@Lose", "@Fail", "@AtMicros" })
+        foreach (var name in new[] { "@DataSet", "@PlayerKey", "@Name", "@Avatar", "@Country", "@Score", "@Win", "@Lose", "@Fail", "@AtMicros", "@FirstSeenMicros" })
         {
             command.Parameters.Add(new SqliteParameter { ParameterName = name });
         }
         command.Parameters.Add(new SqliteParameter { ParameterName = "@IsDemo", Value = 0L });
+        command.Parameters.Add(new SqliteParameter { ParameterName = "@PointsPerSecond", Value = (long)MaxPointsPerSecond });
         return command;
+    }
+
+    private void DropWriter()
+    {
+        _upsert?.Dispose();
+        _upsert = null;
+        _writer?.Dispose();
+        _writer = null;
     }
 
     private SqliteConnection Writer()
     {
         if (_writer is null)
         {
-            _writer = new SqliteConnection(_connectionString);
-            _writer.Open();
-            // WAL lets readers run beside the writer; NORMAL syncs at checkpoints rather than at every commit,
-            // which can lose the last posts on a power cut but never corrupts the file. A 64 MiB page cache
-            // keeps the indexes of some hundred thousand players in memory.
+            var writer = new SqliteConnection(_connectionString);
+            writer.Open();
+            if (_maxPageCount > 0)
+            {
+                writer.Execute($"PRAGMA max_page_count = {_maxPageCount}");
+            }
+            _writer = writer;
+            // WAL lets readers run beside the writer. FULL syncs the log at every commit, before any post of the
+            // batch hears "Done", so an acknowledged post survives a power cut (NORMAL would sync only at
+            // checkpoints). The batching shares that one sync among all the posts that queued meanwhile.
+            // A 64 MiB page cache keeps the indexes of some hundred thousand players in memory.
             // The writer checkpoints only as a backstop: the regular checkpoints, with their disk syncs, run
             // beside it on another connection so that posts rarely wait for the disk.
-            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; "
+            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA cache_size = -65536; "
                 + "PRAGMA wal_autocheckpoint = 40000;");
-            _checkpoints = Task.Run(CheckpointLoopAsync);
+            if (_checkpoints.IsCompleted)
+            {
+                _checkpoints = Task.Run(CheckpointLoopAsync);
+            }
         }
         return _writer;
     }
@@ -173,10 +206,17 @@ public sealed class SqliteScoreStore : SqlScoreStore
                 // PASSIVE copies what it can without blocking the writer or the readers. Under a steady stream of
                 // posts it never catches up with the end of the log, so a long log is cut back with TRUNCATE,
                 // which holds the writer for one disk sync.
-                var (_, logFrames, _) = await connection.QuerySingleAsync<(long, long, long)>("PRAGMA wal_checkpoint(PASSIVE)");
-                if (logFrames > MaxLogFrames)
+                try
                 {
-                    await connection.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE)");
+                    var (_, logFrames, _) = await connection.QuerySingleAsync<(long, long, long)>("PRAGMA wal_checkpoint(PASSIVE)");
+                    if (logFrames > MaxLogFrames)
+                    {
+                        await connection.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE)");
+                    }
+                }
+                catch (SqliteException)
+                {
+                    // A full disk or a busy log: the posts stay safe in the log, and the next tick tries again.
                 }
             }
         }
@@ -222,5 +262,5 @@ public sealed class SqliteScoreStore : SqlScoreStore
         _stopping.Dispose();
     }
 
-    private sealed record PendingPost(StoredPost Post, TaskCompletionSource Stored);
+    private sealed record PendingPost(StoredPost Post, TaskCompletionSource<bool> Stored);
 }

@@ -41,6 +41,23 @@ public abstract class Backend : IAsyncLifetime
 
     protected virtual Task DropDatabaseAsync() => Task.CompletedTask;
 
+    /// <summary>SQL that makes every insert and update of players fail while reads go on, as a full disk does.</summary>
+    protected abstract string BreakWritesSql { get; }
+
+    /// <summary>SQL that undoes <see cref="BreakWritesSql"/>; harmless when writes are not broken.</summary>
+    protected abstract string MendWritesSql { get; }
+
+    public Task BreakWritesAsync() => ExecuteAsync(BreakWritesSql);
+
+    public Task MendWritesAsync() => ExecuteAsync(MendWritesSql);
+
+    private async Task ExecuteAsync(string sql)
+    {
+        await using var connection = Connect();
+        await connection.OpenAsync();
+        await connection.ExecuteAsync(sql);
+    }
+
     /// <summary>Skips the test when the database is missing outside CI; fails it under CI, where it must be there.</summary>
     public void Require()
     {
@@ -62,6 +79,7 @@ public abstract class Backend : IAsyncLifetime
         await using (var connection = Connect())
         {
             await connection.OpenAsync();
+            await connection.ExecuteAsync(MendWritesSql);
             await connection.ExecuteAsync("DELETE FROM players");
         }
         Board.DropCache();

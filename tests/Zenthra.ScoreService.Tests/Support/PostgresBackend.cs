@@ -8,7 +8,7 @@ namespace Zenthra.ScoreService.Tests.Support;
 /// A real PostgreSQL named by ZENTHRA_TEST_PG (a connection string, as printed by .ci/postgres.sh).
 /// Each run works in a schema of its own, dropped at the end, so runs never see each other's rows.
 /// </summary>
-public sealed class PostgresBackend : Backend
+public class PostgresBackend : Backend
 {
     public const string Variable = "ZENTHRA_TEST_PG";
 
@@ -22,6 +22,11 @@ public sealed class PostgresBackend : Backend
 
     protected override IEnumerable<KeyValuePair<string, string?>> DatabaseSettings() =>
         [new("ConnectionStrings:Postgres", new NpgsqlConnectionStringBuilder(_server) { SearchPath = _schema }.ToString())];
+
+    // NOT VALID: the rows already there stay; every new or changed row fails the check.
+    protected override string BreakWritesSql => "ALTER TABLE players ADD CONSTRAINT no_room CHECK (false) NOT VALID";
+
+    protected override string MendWritesSql => "ALTER TABLE players DROP CONSTRAINT IF EXISTS no_room";
 
     protected override DbConnection Connect() => new NpgsqlConnection(SchemaConnection);
 

@@ -1,7 +1,7 @@
 namespace Zenthra.ScoreService.Tests.Support;
 
 /// <summary>SQLite with small post allowances: 3 per player and 5 per address each minute.</summary>
-public sealed class RateLimitedBackend : SqliteBackend
+public class RateLimitedBackend : SqliteBackend
 {
     protected override IEnumerable<KeyValuePair<string, string?>> ExtraSettings() =>
     [

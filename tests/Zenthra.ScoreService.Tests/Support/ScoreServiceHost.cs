@@ -17,6 +17,7 @@ public sealed class ScoreServiceHost(IReadOnlyDictionary<string, string?> settin
         ["ScoreService:PostsPerMinutePerAddress"] = "0",
         ["ScoreService:PostsPerMinutePerPlayer"] = "0",
         ["ScoreService:ScoreCeiling"] = "1000000",
+        ["ScoreService:MaxPointsPerSecond"] = "0",
         ["ConnectionStrings:Postgres"] = "",
     };
 

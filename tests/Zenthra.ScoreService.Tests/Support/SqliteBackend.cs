@@ -15,6 +15,12 @@ public class SqliteBackend : Backend
     protected override IEnumerable<KeyValuePair<string, string?>> DatabaseSettings() =>
         [new("ScoreService:SqlitePath", DatabasePath)];
 
+    protected override string BreakWritesSql =>
+        "CREATE TRIGGER no_room_insert BEFORE INSERT ON players BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END; "
+        + "CREATE TRIGGER no_room_update BEFORE UPDATE ON players BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;";
+
+    protected override string MendWritesSql => "DROP TRIGGER IF EXISTS no_room_insert; DROP TRIGGER IF EXISTS no_room_update;";
+
     protected override DbConnection Connect() =>
         new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
 
