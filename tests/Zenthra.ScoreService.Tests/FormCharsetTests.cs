@@ -47,7 +47,7 @@ public sealed class FormCharsetTests(SqliteBackend backend) : IClassFixture<Sqli
     public async Task A_multipart_section_in_utf7_is_refused_without_a_server_error()
     {
         var api = await backend.StartAsync();
-        const string boundary = "zz";
+        var boundary = "zz";
         var body = new StringBuilder();
         foreach (var (name, value) in ScoreApi.PostFields("device-1", "Ana", 100))
         {

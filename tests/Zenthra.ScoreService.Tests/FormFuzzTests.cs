@@ -19,7 +19,7 @@ public abstract class FormFuzzTests<TBackend>(TBackend backend)
         var api = await backend.StartAsync();
         var cases = int.TryParse(Environment.GetEnvironmentVariable("ZENTHRA_FUZZ_CASES"), CultureInfo.InvariantCulture, out var n) ? n : QuickCases;
         var seed = int.TryParse(Environment.GetEnvironmentVariable("ZENTHRA_FUZZ_SEED"), CultureInfo.InvariantCulture, out var s) ? s : 7_919;
-        const int workers = 8;
+        var workers = 8;
 
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var statuses = new int[600];

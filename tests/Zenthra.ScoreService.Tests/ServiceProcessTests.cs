@@ -17,7 +17,7 @@ public sealed class ServiceProcessTests : IDisposable
     [Fact]
     public async Task A_flood_of_idle_connections_beyond_the_file_limit_is_shed_while_open_connections_are_served()
     {
-        const int files = 1024;
+        var files = 1024;
         await using var service = await ServiceProcess.StartAsync(DatabasePath, [], openFiles: files);
         using var kept = await RawHttp.ConnectAsync(service.Port);
         Assert.Equal(200, (await RawHttp.ListAsync(kept, TimeSpan.FromSeconds(5))).Status);

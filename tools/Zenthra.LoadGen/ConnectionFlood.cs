@@ -94,7 +94,7 @@ public sealed class ConnectionFlood(LoadOptions options)
     /// <summary>One world-list request on the connection: "status body", or what went wrong.</summary>
     private static async Task<string> ListAsync(Socket socket)
     {
-        const string body = "table=useZenthra&limit=1";
+        var body = "table=useZenthra&limit=1";
         var request = $"POST /GetScoreZT.php HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/x-www-form-urlencoded\r\nContent-Length: {body.Length}\r\n\r\n{body}";
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
         try

@@ -17,7 +17,7 @@ public static class RawHttp
     /// <summary>Sends one world-list request (keep-alive) and reads one answer: its status line and body.</summary>
     public static async Task<(int Status, string Body)> ListAsync(Socket socket, TimeSpan timeout)
     {
-        const string body = "table=useZenthra&limit=30";
+        var body = "table=useZenthra&limit=30";
         var request = $"POST /GetScoreZT.php HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/x-www-form-urlencoded\r\nContent-Length: {body.Length}\r\n\r\n{body}";
         using var cancel = new CancellationTokenSource(timeout);
         try
