@@ -11,39 +11,28 @@ namespace Zenthra.Tests.Input;
 /// <summary>The binding table, the stamps and the menu commands, on a page without a scene.</summary>
 public sealed class InputLayerTests
 {
-    private readonly GameWorld _world = new();
+    private readonly PageWithInput _scene = new();
     private readonly List<string> _commands = [];
-    private readonly RunPage _page;
-    private readonly PlayerInput _input;
-    private readonly GameState _game;
 
     public InputLayerTests()
     {
-        _game = new GameState(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
-        _world.AddSystem(_game);
-        var camera = _world.CreateObject("Main Camera");
-        _page = camera.AddBehaviour<RunPage>();
-        _input = camera.AddBehaviour(new PlayerInput { Target = _page });
-        _page.Input = _input;
-        _world.Input.ScreenSize = new Vector2(1080, 1920);
-        _world.RunFrame(0.016);
-        _page.RunnerCommands = new CommandLog(_commands);
+        _scene.Page.RunnerCommands = new CommandLog(_commands);
     }
 
     [Fact]
     public void EveryRunnerCommandIsStampedWithItsFixedStepAndKeptOnTheRunUntilTheNextReset()
     {
-        _world.Advance(0.1, 0.02);
+        _scene.World.Advance(0.1, 0.02);
         Pointer(PointerPhase.Began, 500, 1000);
         Pointer(PointerPhase.Moved, 700, 1000);
 
         // The frame's fixed steps run before its updates, so the stamp is the step the frame ends on.
-        var swipeStep = _world.Time.FixedStepCount;
+        var swipeStep = _scene.World.Time.FixedStepCount;
         Pointer(PointerPhase.Ended, 700, 1000);
-        _world.Advance(0.5, 0.02);
+        _scene.World.Advance(0.5, 0.02);
         Key(Engine.Input.Key.Space);
-        var keyStep = _world.Time.FixedStepCount;
-        _input.Submit(RunnerCommand.Roll, true);
+        var keyStep = _scene.World.Time.FixedStepCount;
+        _scene.Input.Submit(RunnerCommand.Roll, true);
 
         Assert.Equal(
             [
@@ -51,22 +40,22 @@ public sealed class InputLayerTests
                 new StampedCommand(RunnerCommand.Hoverboard, false, keyStep),
                 new StampedCommand(RunnerCommand.Roll, true, keyStep),
             ],
-            _game.Run.Commands);
+            _scene.Game.Run.Commands);
         Assert.Equal(["right(True)", "skis", "down(True)"], _commands);
 
-        _page.ResetGame();
-        Assert.Empty(_game.Run.Commands);
-        Assert.Equal(_world.Time.FixedStepCount, _game.Run.FirstStep);
+        _scene.Page.ResetGame();
+        Assert.Empty(_scene.Game.Run.Commands);
+        Assert.Equal(_scene.World.Time.FixedStepCount, _scene.Game.Run.FirstStep);
     }
 
     [Fact]
     public void RebindingARowChangesWhatItsControlAsksForFromTheNextFrame()
     {
-        var rows = _input.Bindings.Rows;
+        var rows = _scene.Input.Bindings.Rows;
         var space = IndexOf(InputTrigger.Of(Engine.Input.Key.Space));
-        _input.Bindings.Replace(space, InputBindings.Bind(Engine.Input.Key.Space, RunnerCommand.Jump));
-        _input.Bindings.Add(InputBindings.Bind(Engine.Input.Key.J, RunnerCommand.Left));
-        _input.Bindings.Add(InputBindings.Bind(Gesture.SwipeUp, RunnerCommand.Hoverboard));
+        _scene.Input.Bindings.Replace(space, InputBindings.Bind(Engine.Input.Key.Space, RunnerCommand.Jump));
+        _scene.Input.Bindings.Add(InputBindings.Bind(Engine.Input.Key.J, RunnerCommand.Left));
+        _scene.Input.Bindings.Add(InputBindings.Bind(Gesture.SwipeUp, RunnerCommand.Hoverboard));
 
         Key(Engine.Input.Key.Space);
         Key(Engine.Input.Key.J);
@@ -81,39 +70,39 @@ public sealed class InputLayerTests
     [Fact]
     public void AGestureBoundToAMenuCommandReachesThePageOnTheNextFrame()
     {
-        _input.Bindings.Add(InputBindings.Bind(Gesture.DoubleTap, MenuCommand.Pause));
-        _game.Run.Status = GameStatus.Play;
+        _scene.Input.Bindings.Add(InputBindings.Bind(Gesture.DoubleTap, MenuCommand.Pause));
+        _scene.Game.Run.Status = GameStatus.Play;
 
         Pointer(PointerPhase.Began, 500, 1000);
         Pointer(PointerPhase.Ended, 500, 1000);
         Pointer(PointerPhase.Began, 502, 1000);
-        Assert.Equal(1f, _world.Time.TimeScale);
-        _world.RunFrame(0.016);
+        Assert.Equal(1f, _scene.World.Time.TimeScale);
+        _scene.World.RunFrame(0.016);
 
         Assert.Equal(["skis"], _commands);
-        Assert.Equal(0f, _world.Time.TimeScale);
-        Assert.Equal(RunFlowState.Paused, _page.State);
+        Assert.Equal(0f, _scene.World.Time.TimeScale);
+        Assert.Equal(RunFlowState.Paused, _scene.Page.State);
     }
 
     [Fact]
     public void BackAndPauseInOneFrameAreOneBackPressAndPauseAloneResumes()
     {
-        _game.Run.Status = GameStatus.Play;
-        _world.Input.QueueKey(Engine.Input.Key.P, true);
-        _world.Input.QueueKey(Engine.Input.Key.Escape, true);
-        _world.RunFrame(0.016);
-        _world.Input.QueueKey(Engine.Input.Key.P, false);
-        _world.Input.QueueKey(Engine.Input.Key.Escape, false);
-        _world.RunFrame(0.016);
-        Assert.Equal(0f, _world.Time.TimeScale);
+        _scene.Game.Run.Status = GameStatus.Play;
+        _scene.World.Input.QueueKey(Engine.Input.Key.P, true);
+        _scene.World.Input.QueueKey(Engine.Input.Key.Escape, true);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.QueueKey(Engine.Input.Key.P, false);
+        _scene.World.Input.QueueKey(Engine.Input.Key.Escape, false);
+        _scene.World.RunFrame(0.016);
+        Assert.Equal(0f, _scene.World.Time.TimeScale);
 
         // While paused a swipe is not even begun, let alone handed on.
         Pointer(PointerPhase.Began, 500, 1000);
         Pointer(PointerPhase.Moved, 800, 1000);
         Key(Engine.Input.Key.P);
 
-        Assert.Equal(1f, _world.Time.TimeScale);
-        Assert.Equal(RunFlowState.Menu, _page.State);
+        Assert.Equal(1f, _scene.World.Time.TimeScale);
+        Assert.Equal(RunFlowState.Menu, _scene.Page.State);
         Assert.Empty(_commands);
     }
 
@@ -130,13 +119,13 @@ public sealed class InputLayerTests
         var row = new InputBinding(new InputTrigger(source, code), InputCommand.Of(RunnerCommand.Jump));
 
         Assert.False(InputBindings.Exists(row.Trigger));
-        Assert.Throws<ArgumentOutOfRangeException>(() => _input.Bindings.Add(row));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _scene.Input.Bindings.Add(row));
         Assert.Throws<ArgumentOutOfRangeException>(() => new InputBindings([row]));
     }
 
     private int IndexOf(InputTrigger trigger)
     {
-        var rows = _input.Bindings.Rows;
+        var rows = _scene.Input.Bindings.Rows;
         for (var i = 0; i < rows.Count; i++)
         {
             if (rows[i].Trigger == trigger)
@@ -150,16 +139,16 @@ public sealed class InputLayerTests
 
     private void Pointer(PointerPhase phase, float x, float y)
     {
-        _world.Input.QueuePointer(0, phase, new Vector2(x, y));
-        _world.RunFrame(0.016);
+        _scene.World.Input.QueuePointer(0, phase, new Vector2(x, y));
+        _scene.World.RunFrame(0.016);
     }
 
     private void Key(Key key)
     {
-        _world.Input.QueueKey(key, true);
-        _world.RunFrame(0.016);
-        _world.Input.QueueKey(key, false);
-        _world.RunFrame(0.016);
+        _scene.World.Input.QueueKey(key, true);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.QueueKey(key, false);
+        _scene.World.RunFrame(0.016);
     }
 
     private sealed class CommandLog(List<string> log) : IRunnerCommands

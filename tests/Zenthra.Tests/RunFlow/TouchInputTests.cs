@@ -6,33 +6,19 @@ using Zenthra.Input;
 using Zenthra.RunFlow;
 using Zenthra.State;
 
+using Zenthra.Tests.Input;
+
 namespace Zenthra.Tests.RunFlow;
 
-public sealed class TouchInputTests : IDisposable
+public sealed class TouchInputTests
 {
-    private readonly GameWorld _world = new();
+    private readonly PageWithInput _scene = new();
     private readonly CommandLog _runner = new();
-    private readonly RunPage _page;
-    private readonly PlayerInput _input;
-    private readonly GameState _game;
 
     public TouchInputTests()
     {
-        _game = new GameState(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
-        _world.AddSystem(_game);
-        var camera = _world.CreateObject("Main Camera");
-        _page = camera.AddBehaviour<RunPage>();
-        _input = camera.AddBehaviour(new PlayerInput { Target = _page });
-        _page.Input = _input;
-        _world.Input.ScreenSize = new Vector2(1080, 1920);
-        _world.RunFrame(0.016);
-
         // The page's reset gives the commands to its menu runner; listen instead.
-        _page.RunnerCommands = _runner;
-    }
-
-    public void Dispose()
-    {
+        _scene.Page.RunnerCommands = _runner;
     }
 
     [Theory]
@@ -51,7 +37,7 @@ public sealed class TouchInputTests : IDisposable
         Drag(500 + dx, 1000 + dy);
 
         Assert.Equal(expected, string.Join(",", _runner.Commands));
-        Assert.Equal(48f, _input.Touch.MinSwipeDistX);
+        Assert.Equal(48f, _scene.Input.Touch.MinSwipeDistX);
     }
 
     [Fact]
@@ -71,10 +57,10 @@ public sealed class TouchInputTests : IDisposable
     {
         Press(500, 1000);
         Drag(700, 1000);
-        _world.Input.QueuePointer(1, PointerPhase.Began, new Vector2(300, 1000));
-        _world.RunFrame(0.3);
-        _world.Input.QueuePointer(1, PointerPhase.Moved, new Vector2(100, 1000));
-        _world.RunFrame(0.016);
+        _scene.World.Input.QueuePointer(1, PointerPhase.Began, new Vector2(300, 1000));
+        _scene.World.RunFrame(0.3);
+        _scene.World.Input.QueuePointer(1, PointerPhase.Moved, new Vector2(100, 1000));
+        _scene.World.RunFrame(0.016);
 
         Assert.Equal(["right(True)", "left(False)"], _runner.Commands);
     }
@@ -87,7 +73,7 @@ public sealed class TouchInputTests : IDisposable
     {
         Press(500, 1000);
         Release(500, 1000);
-        _world.Advance(gap, 0.01);
+        _scene.World.Advance(gap, 0.01);
         Press(500 + offset, 1000);
 
         Assert.Equal(boards, _runner.Commands.Count(c => c == "skis"));
@@ -98,7 +84,7 @@ public sealed class TouchInputTests : IDisposable
     {
         Press(500, 1000);
         Release(500, 1000);
-        _world.Advance(0.1, 0.01);
+        _scene.World.Advance(0.1, 0.01);
         Press(505, 1000);
         Drag(505, 1200);
 
@@ -109,9 +95,9 @@ public sealed class TouchInputTests : IDisposable
     public void NothingIsRecognisedWhilePaused()
     {
         Press(500, 1000);
-        _world.Time.TimeScale = 0f;
+        _scene.World.Time.TimeScale = 0f;
         Drag(900, 1000);
-        _world.Time.TimeScale = 1f;
+        _scene.World.Time.TimeScale = 1f;
         Drag(950, 1000);
 
         Assert.Empty(_runner.Commands);
@@ -120,16 +106,16 @@ public sealed class TouchInputTests : IDisposable
     [Fact]
     public void KeysSwipeAndQueueOnlyWhenNoOtherDirectionKeyIsHeld()
     {
-        _world.Input.QueueKey(Key.Right, true);
-        _world.RunFrame(0.016);
-        _world.Input.QueueKey(Key.A, true);
-        _world.RunFrame(0.016);
-        _world.Input.QueueKey(Key.Right, false);
-        _world.Input.QueueKey(Key.A, false);
-        _world.RunFrame(0.016);
-        _world.Input.QueueKey(Key.W, true);
-        _world.Input.QueueKey(Key.Space, true);
-        _world.RunFrame(0.016);
+        _scene.World.Input.QueueKey(Key.Right, true);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.QueueKey(Key.A, true);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.QueueKey(Key.Right, false);
+        _scene.World.Input.QueueKey(Key.A, false);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.QueueKey(Key.W, true);
+        _scene.World.Input.QueueKey(Key.Space, true);
+        _scene.World.RunFrame(0.016);
 
         Assert.Equal(["right(True)", "left(False)", "up(True)", "skis"], _runner.Commands);
     }
@@ -137,24 +123,24 @@ public sealed class TouchInputTests : IDisposable
     [Fact]
     public void TheGamepadSwipesWithTheDPadAndOncePerPushOfTheStickAndAAsksForTheBoard()
     {
-        _world.Input.QueueButton(GamepadButton.DPadLeft, true);
-        _world.RunFrame(0.016);
-        _world.Input.QueueButton(GamepadButton.DPadLeft, false);
-        _world.RunFrame(0.016);
+        _scene.World.Input.QueueButton(GamepadButton.DPadLeft, true);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.QueueButton(GamepadButton.DPadLeft, false);
+        _scene.World.RunFrame(0.016);
 
         // Raylib's stick y grows downwards: pushing it up is a jump. Holding it gives one command.
-        _world.Input.LeftStick = new Vector2(0.1f, -0.9f);
-        _world.Advance(0.2, 0.016);
-        _world.Input.LeftStick = new Vector2(0.4f, -0.2f);
-        _world.RunFrame(0.016);
-        _world.Input.LeftStick = new Vector2(0.8f, 0.1f);
-        _world.RunFrame(0.016);
-        _world.Input.LeftStick = Vector2.Zero;
-        _world.RunFrame(0.016);
-        _world.Input.LeftStick = new Vector2(-0.2f, 0.7f);
-        _world.RunFrame(0.016);
-        _world.Input.QueueButton(GamepadButton.A, true);
-        _world.RunFrame(0.016);
+        _scene.World.Input.LeftStick = new Vector2(0.1f, -0.9f);
+        _scene.World.Advance(0.2, 0.016);
+        _scene.World.Input.LeftStick = new Vector2(0.4f, -0.2f);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.LeftStick = new Vector2(0.8f, 0.1f);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.LeftStick = Vector2.Zero;
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.LeftStick = new Vector2(-0.2f, 0.7f);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.QueueButton(GamepadButton.A, true);
+        _scene.World.RunFrame(0.016);
 
         Assert.Equal(["left(True)", "up(True)", "down(True)", "skis"], _runner.Commands);
     }
@@ -164,12 +150,12 @@ public sealed class TouchInputTests : IDisposable
     {
         Press(500, 1000);
         Drag(700, 1000);
-        _world.Input.LeftStick = new Vector2(0f, -1f);
-        _world.RunFrame(0.016);
-        _world.Input.QueuePointer(1, PointerPhase.Began, new Vector2(300, 1000));
-        _world.RunFrame(0.3);
-        _world.Input.QueuePointer(1, PointerPhase.Moved, new Vector2(100, 1000));
-        _world.RunFrame(0.016);
+        _scene.World.Input.LeftStick = new Vector2(0f, -1f);
+        _scene.World.RunFrame(0.016);
+        _scene.World.Input.QueuePointer(1, PointerPhase.Began, new Vector2(300, 1000));
+        _scene.World.RunFrame(0.3);
+        _scene.World.Input.QueuePointer(1, PointerPhase.Moved, new Vector2(100, 1000));
+        _scene.World.RunFrame(0.016);
 
         Assert.Equal(["right(True)", "up(True)", "left(False)"], _runner.Commands);
     }
@@ -181,10 +167,10 @@ public sealed class TouchInputTests : IDisposable
         // tap, however long ago the first tap was.
         Press(100, 1000);
         Release(100, 1000);
-        _world.Advance(0.12, 0.01);
+        _scene.World.Advance(0.12, 0.01);
         Press(900, 1000);
         Release(900, 1000);
-        _world.Advance(0.1, 0.01);
+        _scene.World.Advance(0.1, 0.01);
         Press(900, 1000);
 
         Assert.Single(_runner.Commands, c => c == "skis");
@@ -202,20 +188,20 @@ public sealed class TouchInputTests : IDisposable
     public void TheDoubleTapWindowIsTheSameAtEveryFrameRate(int fps, double gap, int boards)
     {
         var frame = 1.0 / fps;
-        _world.Input.QueuePointer(0, PointerPhase.Began, new Vector2(500, 1000));
-        _world.RunFrame(frame);
-        _world.Input.QueuePointer(0, PointerPhase.Ended, new Vector2(500, 1000));
-        _world.RunFrame(frame);
+        _scene.World.Input.QueuePointer(0, PointerPhase.Began, new Vector2(500, 1000));
+        _scene.World.RunFrame(frame);
+        _scene.World.Input.QueuePointer(0, PointerPhase.Ended, new Vector2(500, 1000));
+        _scene.World.RunFrame(frame);
 
         // The second press lands on the frame that ends <gap> seconds after the first press's frame.
         var frames = (int)Math.Round(gap / frame);
         for (var i = 0; i < frames - 2; i++)
         {
-            _world.RunFrame(frame);
+            _scene.World.RunFrame(frame);
         }
 
-        _world.Input.QueuePointer(0, PointerPhase.Began, new Vector2(502, 1000));
-        _world.RunFrame(frame);
+        _scene.World.Input.QueuePointer(0, PointerPhase.Began, new Vector2(502, 1000));
+        _scene.World.RunFrame(frame);
 
         Assert.Equal(boards, _runner.Commands.Count(c => c == "skis"));
     }
@@ -229,29 +215,29 @@ public sealed class TouchInputTests : IDisposable
     [InlineData(-5000, 60f)]
     public void SensitivityAdjustsBothThresholdsAndStaysInRange(int sensitivity, float threshold)
     {
-        _game.Settings.Sensitivity = sensitivity;
-        _input.ApplySensitivity();
+        _scene.Game.Settings.Sensitivity = sensitivity;
+        _scene.Input.ApplySensitivity();
 
-        Assert.Equal(threshold, _input.Touch.MinSwipeDistX);
-        Assert.Equal(threshold, _input.Touch.MinSwipeDistY);
+        Assert.Equal(threshold, _scene.Input.Touch.MinSwipeDistX);
+        Assert.Equal(threshold, _scene.Input.Touch.MinSwipeDistY);
     }
 
     private void Press(float x, float y)
     {
-        _world.Input.QueuePointer(0, PointerPhase.Began, new Vector2(x, y));
-        _world.RunFrame(0.016);
+        _scene.World.Input.QueuePointer(0, PointerPhase.Began, new Vector2(x, y));
+        _scene.World.RunFrame(0.016);
     }
 
     private void Drag(float x, float y)
     {
-        _world.Input.QueuePointer(0, PointerPhase.Moved, new Vector2(x, y));
-        _world.RunFrame(0.016);
+        _scene.World.Input.QueuePointer(0, PointerPhase.Moved, new Vector2(x, y));
+        _scene.World.RunFrame(0.016);
     }
 
     private void Release(float x, float y)
     {
-        _world.Input.QueuePointer(0, PointerPhase.Ended, new Vector2(x, y));
-        _world.RunFrame(0.016);
+        _scene.World.Input.QueuePointer(0, PointerPhase.Ended, new Vector2(x, y));
+        _scene.World.RunFrame(0.016);
     }
 
 
