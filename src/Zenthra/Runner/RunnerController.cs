@@ -205,15 +205,23 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         _barrierLayer = World.Layers.Define(WorldLayers.Barrier);
     }
 
-    /// <summary>The per-frame driver.</summary>
-    protected override void Update()
+    /// <summary>
+    /// The driver, once per fixed step (after the track's scroll, before physics): the delays, the
+    /// motion by the step's time, then the hold on run-on surfaces.
+    /// </summary>
+    protected override void FixedUpdate()
     {
         if (_onlyShowMenu > 0 || Game.Run.Status == GameStatus.Stop)
         {
             return;
         }
 
+        TickTimers();
         Step(Time.DeltaTime);
+        if (!IsDestroyed)
+        {
+            HoldOnRunOnSurface();
+        }
     }
 
     /// <summary>
@@ -222,6 +230,7 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
     /// </summary>
     private void Step(float dt)
     {
+        _clipClock.Tick();
         _lateral.Advance(dt);
         _vertical.Advance(dt);
         ReturnRunBasic();
@@ -271,11 +280,12 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         _typeAniRun = RunnerClipKind.RunNormal;
         CallAniNew(Clips.AniRunNormal, RunnerClipKind.RunNormal, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
         CancelInvoke();
-        Invoke(nameof(UpdateFarChaser), Game.Tuning.ChaserDropBackSeconds);
-        InvokeRepeating(nameof(CheckCeilingBlock), 0.5f, 0.5f);
+        StopTimers();
+        StartChaserDropBack();
+        StartCeilingProbe();
     }
 
-    /// <summary>The chaser drops back one step (a delayed call after a stumble or a restart).</summary>
+    /// <summary>The chaser drops back one step (a delay after a stumble or a restart).</summary>
     public void UpdateFarChaser()
     {
         Game.Run.ChaserDistance = Math.Min(Game.Run.ChaserDistance + 1, 2);

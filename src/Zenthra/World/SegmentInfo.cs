@@ -113,7 +113,7 @@ public sealed class SegmentInfo : GameBehaviour
         }
     }
 
-    /// <summary>One frame of the spread reset; also called by <see cref="Update"/>.</summary>
+    /// <summary>One step of the spread reset; also called by <see cref="FixedUpdate"/>.</summary>
     public void StepSpreadReset()
     {
         for (var n = 0; n < HandlePerTime && StartReset; n++)
@@ -145,7 +145,8 @@ public sealed class SegmentInfo : GameBehaviour
         }
     }
 
-    protected override void Update()
+    // In fixed steps: restoring the contents draws from the run's generator.
+    protected override void FixedUpdate()
     {
         if (StartReset)
         {
