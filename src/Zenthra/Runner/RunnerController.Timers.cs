@@ -19,6 +19,12 @@ public sealed partial class RunnerController
     /// <summary>Steps until the chaser drops back one step (0 when none is due).</summary>
     public int ChaserDropBackSteps => _chaserDropBack.StepsLeft;
 
+    /// <summary>The ceiling probe is counting down to its next look (every half second of play).</summary>
+    public bool CeilingProbeDue => _ceilingProbe.Running;
+
+    /// <summary>Any of the chaser drop-back, the ceiling probe or the continue offer is counting down.</summary>
+    public bool DelaysDue => _chaserDropBack.Running || _ceilingProbe.Running || _continueOffer.Running;
+
     private void StartChaserDropBack() => _chaserDropBack.Start(Game.Tuning.ChaserDropBackSeconds, Time.FixedDeltaTime);
 
     private void StartCeilingProbe() => _ceilingProbe.Start(CeilingProbeSeconds, Time.FixedDeltaTime);

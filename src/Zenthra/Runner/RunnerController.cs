@@ -230,7 +230,6 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
     /// </summary>
     private void Step(float dt)
     {
-        _clipClock.Tick();
         _lateral.Advance(dt);
         _vertical.Advance(dt);
         ReturnRunBasic();
@@ -239,6 +238,9 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         StepBounce(dt);
         RunFlyBalloon();
         _body.WakeIfSleeping();
+
+        // Last, as the drawn clip advances after the frame's updates: a clip started in this step counts it.
+        _clipClock.Tick();
         if (Game.Run.Status != GameStatus.Play)
         {
             return;

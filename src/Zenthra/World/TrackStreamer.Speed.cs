@@ -9,6 +9,9 @@ public sealed partial class TrackStreamer
     private const float BonusRampTop = 10f;
     private const float BonusRampInterval = 0.25f;
 
+    /// <summary>The next speed step is counting down (it runs until the cap is passed).</summary>
+    public bool SpeedStepDue => _speedMapTimer.Running;
+
     /// <summary>Counts the speed timers by one fixed step and takes the speed steps that are due.</summary>
     private void StepSpeedTimers()
     {

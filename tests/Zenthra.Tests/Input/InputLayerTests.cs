@@ -37,7 +37,7 @@ public sealed class InputLayerTests
         Pointer(PointerPhase.Began, 500, 1000);
         Pointer(PointerPhase.Moved, 700, 1000);
 
-        // The frame's fixed steps run before its updates, so the stamp is the step the frame ends on.
+        // The frame's fixed steps run before its updates, so the stamp is the next step, where it applies.
         var swipeStep = _world.Time.FixedStepCount;
         Pointer(PointerPhase.Ended, 700, 1000);
         _world.Advance(0.5, 0.02);
@@ -52,6 +52,14 @@ public sealed class InputLayerTests
                 new StampedCommand(RunnerCommand.Roll, true, keyStep),
             ],
             _game.Run.Commands);
+
+        // Given between steps, the last two wait for the next step: a frame too short for one keeps them
+        // waiting (the key's last frame left 0.016 s of a step).
+        Assert.Equal(["right(True)"], _commands);
+        _world.RunFrame(0.001);
+        Assert.Equal(["right(True)"], _commands);
+        Assert.Equal(keyStep, _world.Time.FixedStepCount);
+        _world.RunFrame(0.02);
         Assert.Equal(["right(True)", "skis", "down(True)"], _commands);
 
         _page.ResetGame();
@@ -72,6 +80,7 @@ public sealed class InputLayerTests
         Key(Engine.Input.Key.J);
         Pointer(PointerPhase.Began, 500, 1000);
         Pointer(PointerPhase.Moved, 500, 800);
+        _world.RunFrame(0.02);
 
         // Space is a move now, so it queues like one; the swipe asks for both its rows.
         Assert.Equal(["up(True)", "left(True)", "up(True)", "skis"], _commands);

@@ -11,7 +11,7 @@ namespace Zenthra.Tests.RunFlow;
 public sealed class TouchInputTests : IDisposable
 {
     private readonly GameWorld _world = new();
-    private readonly CommandLog _runner = new();
+    private readonly CommandLog _runner;
     private readonly RunPage _page;
     private readonly PlayerInput _input;
     private readonly GameState _game;
@@ -20,6 +20,7 @@ public sealed class TouchInputTests : IDisposable
     {
         _game = new GameState(new Zenthra.Engine.Storage.InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new Zenthra.Engine.Platform.ManualDeviceClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         _world.AddSystem(_game);
+        _runner = new CommandLog(_game);
         var camera = _world.CreateObject("Main Camera");
         _page = camera.AddBehaviour<RunPage>();
         _input = camera.AddBehaviour(new PlayerInput { Target = _page });
@@ -255,11 +256,19 @@ public sealed class TouchInputTests : IDisposable
     }
 
 
-    private sealed class CommandLog : IRunnerCommands
+    /// <summary>
+    /// The commands the gestures gave, as the run recorded them (they reach the runner at their step,
+    /// which <c>InputLayerTests</c> covers); the page's runner is replaced so none reaches it.
+    /// </summary>
+    private sealed class CommandLog(GameState game) : IRunnerCommands
     {
-        public List<string> Commands { get; } = [];
+        public List<string> Commands => [.. game.Run.Commands.Select(static c => Format(c.Command, c.MayQueue))];
 
-        public void Execute(RunnerCommand command, bool mayQueue) => Commands.Add(command switch
+        public void Execute(RunnerCommand command, bool mayQueue)
+        {
+        }
+
+        private static string Format(RunnerCommand command, bool mayQueue) => command switch
         {
             RunnerCommand.Left => $"left({mayQueue})",
             RunnerCommand.Right => $"right({mayQueue})",
@@ -267,6 +276,6 @@ public sealed class TouchInputTests : IDisposable
             RunnerCommand.Roll => $"down({mayQueue})",
             RunnerCommand.Hoverboard => "skis",
             _ => "none",
-        });
+        };
     }
 }

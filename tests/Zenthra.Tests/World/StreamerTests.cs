@@ -43,7 +43,7 @@ public sealed class StreamerTests : WorldFixture
         Game.Run.Status = GameStatus.Menu;
         streamer.UpdateSpeedMap();
         Assert.Equal(0.78f, Game.Run.ScrollSpeed);
-        Assert.True(streamer.IsInvoking(nameof(TrackStreamer.UpdateSpeedMap)));
+        Assert.True(streamer.SpeedStepDue);
 
         Game.Run.Status = GameStatus.Play;
         var steps = 0;
@@ -55,10 +55,10 @@ public sealed class StreamerTests : WorldFixture
 
         Assert.Equal(720, steps);
         Assert.True(Game.Run.ScrollSpeed > 1.5f);
-        streamer.CancelInvoke();
-        streamer.UpdateSpeedMap();
+        // The step that the running timer brings caps the speed and starts no other.
+        World.Advance(streamer.TimeChangeSpeed + 0.1, 0.02);
         Assert.Equal(1.5f, Game.Run.ScrollSpeed);
-        Assert.False(streamer.IsInvoking(nameof(TrackStreamer.UpdateSpeedMap)));
+        Assert.False(streamer.SpeedStepDue);
     }
 
     [Fact]
@@ -165,15 +165,15 @@ public sealed class StreamerTests : WorldFixture
         World.RunFrame(0.016);
         streamer.ResetSegment();
         Game.Run.Status = GameStatus.Over;
-        var frames = 0;
-        while (!Game.Run.GameOverEffectRunning && frames < 100)
-        {
-            World.RunFrame(0.016);
-            frames++;
-        }
+        var start = World.Time.FixedStepCount;
+        World.Advance(0.3, 0.016);
+        var steps = World.Time.FixedStepCount - start;
+        Assert.True(Game.Run.GameOverEffectRunning);
 
-        Assert.Equal(13, frames);
-        Assert.Equal(3.25f, Z(streamer.ListShowSegment[0]), 3);
+        // 15 m/s in steps of 0.3 m: past 3 m after the eleventh step, whatever the frames.
+        var frameRateSlide = Z(streamer.ListShowSegment[0]);
+        Assert.True(steps > 11);
+        Assert.Equal(3.3f, frameRateSlide, 3);
     }
 
     [Theory]
