@@ -35,6 +35,50 @@ public sealed class StreamerTests : WorldFixture
         AssertQueueSound(streamer);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void TheTrackScrollsInStepsAndIsDrawnSmoothAndEndToEndAcrossRecycling(int fps)
+    {
+        var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20 S20 S20 S20 S20"));
+        World.RunFrame(0.016);
+        streamer.ResetSegment();
+        Game.Run.Status = GameStatus.Play;
+        Game.Run.ScrollSpeed = 20f;
+        var frame = 1f / fps;
+        var first = streamer.ListShowSegment[0];
+        var lastDrawn = Drawn(first);
+        var recycled = 0;
+        for (var i = 0; i < fps * 2; i++)
+        {
+            World.RunFrame(frame);
+            recycled += streamer.ListShowSegment.Contains(first) ? 0 : 1;
+            first = streamer.ListShowSegment[0];
+            var drawn = Drawn(first);
+
+            // Each frame shows the frame's share of the scroll (15 m/s), not a whole step or nothing
+            // (from the second step on: the reset placed the queue between steps).
+            if (recycled == 0 && i > fps / 10)
+            {
+                Assert.Equal(-15f * frame, drawn - lastDrawn, 2);
+            }
+
+            for (var k = 1; k < streamer.ListShowSegment.Count; k++)
+            {
+                Assert.Equal(20f, Drawn(streamer.ListShowSegment[k]) - Drawn(streamer.ListShowSegment[k - 1]), 3);
+            }
+
+            lastDrawn = drawn;
+        }
+
+        Assert.True(recycled > 0, "segments were recycled meanwhile");
+    }
+
+    /// <summary>Where the segment's floor is drawn this frame (its first mesh, one of many that move with it).</summary>
+    private static float Drawn(Engine.Core.GameObject segment) =>
+        segment.GetBehaviourInChildren<Engine.Rendering.MeshRenderer>()!.RenderMatrix.Translation.Z
+        - segment.GetBehaviourInChildren<Engine.Rendering.MeshRenderer>()!.Transform.Position.Z + Z(segment);
+
     [Fact]
     public void SpeedGrowsOnlyInPlayAndIsCappedOnceAfterThe720thStep()
     {
