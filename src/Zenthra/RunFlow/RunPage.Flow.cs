@@ -180,6 +180,9 @@ public sealed partial class RunPage
         CreateChaserLeft = CharacterFactory.CreateChaser(World, ContainMainGame);
         CreateChaserLeft.Transform.Position = PointStartChaserLeft + new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f);
         var chaser = CreateChaserLeft.AddBehaviour<ChaserFollower>();
+
+        // It moves in fixed steps like the runner; drawing blends between them.
+        CreateChaserLeft.AddBehaviour<Engine.Rendering.InterpolatedTransform>();
         chaser.Animator = CreateChaserLeft.GetBehaviourInChildren<Engine.Animation.AnimationPlayer>(includeInactive: true);
         chaser.StandIdle();
     }

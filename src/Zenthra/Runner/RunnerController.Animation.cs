@@ -171,7 +171,7 @@ public sealed partial class RunnerController
 
     public bool CheckAniAllowHoverboard() => !Game.Run.HoverboardActive && !FlightActive;
 
-    /// <summary>The end-of-animation handling, first in every frame.</summary>
+    /// <summary>The end-of-clip handling, first in every step.</summary>
     private void ReturnRunBasic()
     {
         var playing = ClipPlaying;

@@ -10,10 +10,10 @@ namespace Zenthra.Runner;
 /// <summary>
 /// The player's character. It never moves forward: it stays at z = 0 while the track scrolls
 /// towards it, and moves sideways between three lanes (x = <see cref="MoveLeftRight"/> × lane)
-/// and up and down. Its motion is two state machines stepped every frame: <see cref="LateralMotion"/>
+/// and up and down. Its motion is two state machines stepped every fixed step: <see cref="LateralMotion"/>
 /// (lane change, bounce back) and <see cref="VerticalMotion"/> (climb and apex hover, fall, roll);
 /// descents are left to the rigid body's gravity. The partial files hold the commands, the
-/// per-frame steps, the contacts, the crash and the animation.
+/// per-step handlers, the delays, the contacts, the crash and the animation.
 /// </summary>
 public sealed partial class RunnerController : GameBehaviour, ICollisionHandler, ITriggerHandler
 {
@@ -343,7 +343,7 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
     // nothing turns them on, so the situations that reach them cannot arise and an empty hook is
     // the right behaviour.
 
-    /// <summary>Balloon flight step of one frame.</summary>
+    /// <summary>Balloon flight of one step.</summary>
     partial void RunFlyBalloon();
 
     /// <summary>Ends the bonus road (0: fell off its end, 1: crash, 2: reward box).</summary>
