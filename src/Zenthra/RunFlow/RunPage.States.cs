@@ -31,7 +31,7 @@ public sealed partial class RunPage
     private double StepClock => (Time.FixedStepCount + (Time.InFixedStep ? 1 : 0)) * (double)Time.FixedDeltaTime;
 
     /// <summary>True once the current state has lasted <paramref name="seconds"/> or more.</summary>
-    /// <param name="slack">Seconds of rounding forgiven; the engine's delayed calls forgive a microsecond.</param>
+    /// <param name="slack">Seconds of rounding forgiven (<see cref="StepSlack"/> for durations counted in steps).</param>
     private bool StateHasLasted(float seconds, double slack = 0.0) => StateClock + slack >= _enteredAt + seconds;
 
     private void Enter(RunFlowState state)

@@ -67,7 +67,6 @@ internal sealed class RunnerBody
         }
     }
 
-
     public void WakeIfSleeping()
     {
         if (_body is { IsSleeping: true } body)
