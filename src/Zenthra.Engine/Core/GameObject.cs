@@ -57,6 +57,9 @@ public sealed partial class GameObject
     /// <summary>The enabled rigid body on this object, if any: the owner of the colliders at and below it, and what drawing interpolates with.</summary>
     internal Physics.Rigidbody? EnabledBody { get; set; }
 
+    /// <summary>The enabled interpolated root on this object, if any: what drawing below it blends with.</summary>
+    internal Rendering.InterpolatedTransform? InterpolationRoot { get; set; }
+
     internal List<Behaviour> BehaviourList => _behaviours;
 
     public GameObject GetChild(int index) => _children[index];

@@ -236,12 +236,15 @@ public sealed partial class GameWorld
             Time.InFixedStep = true;
             try
             {
+                BeginInterpolatedSteps();
                 RunStarts();
                 RunPhase(_fixedUpdaters, static b => b.RunFixedUpdate());
                 foreach (var system in _systems)
                 {
                     system.FixedStep(step);
                 }
+
+                RecordInterpolatedTransforms();
             }
             finally
             {

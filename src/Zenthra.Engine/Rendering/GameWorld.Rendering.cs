@@ -6,6 +6,7 @@ public sealed partial class GameWorld
 {
     private readonly List<MeshRenderer> _meshRenderers = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<InterpolatedTransform> _interpolatedTransforms = [];
     private Camera? _mainCamera;
 
     /// <summary>Light, sky, fog and curved-world look of this world.</summary>
@@ -57,6 +58,54 @@ public sealed partial class GameWorld
         last.RegistryIndex = index;
         _meshRenderers.RemoveAt(_meshRenderers.Count - 1);
         renderer.RegistryIndex = -1;
+    }
+
+    /// <summary>How many interpolated roots are enabled; drawing looks for them only when there are any.</summary>
+    internal int InterpolatedTransformCount => _interpolatedTransforms.Count;
+
+    internal void AddInterpolatedTransform(InterpolatedTransform root)
+    {
+        if (root.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        root.RegistryIndex = _interpolatedTransforms.Count;
+        _interpolatedTransforms.Add(root);
+    }
+
+    internal void RemoveInterpolatedTransform(InterpolatedTransform root)
+    {
+        var index = root.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // Swap with the last: pooled segments toggle often.
+        var last = _interpolatedTransforms[^1];
+        _interpolatedTransforms[index] = last;
+        last.RegistryIndex = index;
+        _interpolatedTransforms.RemoveAt(_interpolatedTransforms.Count - 1);
+        root.RegistryIndex = -1;
+    }
+
+    /// <summary>Takes every interpolated root's pose at the start of a fixed step, where set by hand since the last.</summary>
+    private void BeginInterpolatedSteps()
+    {
+        for (var i = 0; i < _interpolatedTransforms.Count; i++)
+        {
+            _interpolatedTransforms[i].BeginStep();
+        }
+    }
+
+    /// <summary>Records every interpolated root's pose at the end of a fixed step.</summary>
+    private void RecordInterpolatedTransforms()
+    {
+        for (var i = 0; i < _interpolatedTransforms.Count; i++)
+        {
+            _interpolatedTransforms[i].RecordStep();
+        }
     }
 
     internal void AddCamera(Camera camera)

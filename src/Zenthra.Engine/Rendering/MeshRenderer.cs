@@ -20,21 +20,27 @@ public sealed class MeshRenderer : Behaviour
     public bool Visible = true;
 
     /// <summary>
-    /// Where to draw the mesh: its object's world matrix, moved with the nearest interpolating
-    /// rigid body at or above it, unless a body that does not interpolate is nearer (see <see cref="Physics.Rigidbody.Interpolate"/>).
+    /// Where to draw the mesh: its object's world matrix, moved with the nearest interpolated root
+    /// (<see cref="InterpolatedTransform"/>) or interpolating rigid body at or above it, unless a body
+    /// that does not interpolate is nearer (see <see cref="Physics.Rigidbody.Interpolate"/>).
     /// </summary>
     public Matrix4x4 RenderMatrix
     {
         get
         {
             var world = Transform.WorldMatrix;
-            if (World.InterpolatedBodyCount == 0)
+            if (World.InterpolatedBodyCount == 0 && World.InterpolatedTransformCount == 0)
             {
                 return world;
             }
 
             for (var current = GameObject; current is not null; current = current.Parent)
             {
+                if (current.InterpolationRoot is { } root)
+                {
+                    return world * root.RenderCorrection;
+                }
+
                 if (current.EnabledBody is { } body)
                 {
                     return body.Interpolate ? world * body.RenderCorrection : world;

@@ -10,7 +10,7 @@ namespace Zenthra.Input;
 /// The one way from the player to the game: pointer swipes and taps (what the UI left), keys and the
 /// gamepad become runner commands and menu commands through <see cref="Bindings"/>. Runner commands are
 /// stamped with the fixed step they apply to, kept on the run state and handed to <see cref="Target"/>
-/// at once; the page reads the frame's menu commands with <see cref="ReadMenuPresses"/>. The autoplay bot
+/// at the start of that step; the page reads the frame's menu commands with <see cref="ReadMenuPresses"/>. The autoplay bot
 /// gives its commands through <see cref="Submit"/>. While the game is frozen nothing reaches the runner
 /// and every frozen frame ends the press.
 /// </summary>
@@ -42,11 +42,33 @@ public sealed class PlayerInput : GameBehaviour
     /// <summary>Applies the sensitivity setting to the swipe thresholds: a higher setting gives shorter swipes.</summary>
     public void ApplySensitivity() => Touch.ApplySensitivity(Game.Settings.SwipeThresholdOffset());
 
-    /// <summary>Stamps a runner command with the current fixed step, records it on the run and carries it out now.</summary>
-    public void Submit(RunnerCommand command, bool mayQueue)
+    /// <summary>
+    /// Stamps a runner command with the next fixed step that has not begun (a command given between
+    /// steps, or during one, applies at the next step) and records it on the run; that step hands it on.
+    /// </summary>
+    public void Submit(RunnerCommand command, bool mayQueue) =>
+        Schedule(new StampedCommand(command, mayQueue, Time.FixedStepCount + (Time.InFixedStep ? 1 : 0)));
+
+    /// <summary>
+    /// Records a command for the step it is stamped with (a replay's or a test's), in step order; a step
+    /// already past applies at the next. When the run's record is full it is carried out at once instead.
+    /// </summary>
+    public void Schedule(StampedCommand command)
     {
-        Game.Run.RecordCommand(new StampedCommand(command, mayQueue, Time.FixedStepCount));
-        Target?.Execute(command, mayQueue);
+        if (!Game.Run.RecordCommand(command))
+        {
+            Target?.Execute(command.Command, command.MayQueue);
+        }
+    }
+
+    /// <summary>Each fixed step, before the runner's: hands on the commands due at this step, in their order.</summary>
+    protected override void FixedUpdate()
+    {
+        var step = Time.FixedStepCount;
+        while (Game.Run.TryTakeDue(step, out var command))
+        {
+            Target?.Execute(command.Command, command.MayQueue);
+        }
     }
 
     /// <summary>The menu commands of this frame (call once per frame): bound keys and buttons pressed now, and gestures of the last frame.</summary>

@@ -39,7 +39,7 @@ internal static partial class MainGameUi
     {
         var animator = root.GameObject.AddBehaviour<UiAnimator>();
         animator.AddState(new UiAnimState("Menu") { ToScale = Vector2.One, ToAlpha = 1f });
-        animator.AddState(new UiAnimState(RunPage.TapToPlayState, 0.35f) { FromScale = new Vector2(1.04f), ToScale = Vector2.One, Ease = UiEase.OutCubic, Next = "Run" });
+        animator.AddState(new UiAnimState(RunPage.TapToPlayState, RunPage.TapToPlaySeconds) { FromScale = new Vector2(1.04f), ToScale = Vector2.One, Ease = UiEase.OutCubic, Next = "Run" });
         animator.AddState(new UiAnimState("Run") { ToScale = Vector2.One, ToAlpha = 1f });
         animator.AddTransition(RunPage.TriggerPlay, RunPage.TapToPlayState);
         animator.AddTransition(RunPage.TriggerReset, "Menu");

@@ -11,8 +11,11 @@ public sealed partial class RunPage
     public const string TriggerReset = "TriReset";
     public const string TriggerPlay = "TriPlay";
 
-    /// <summary>The page animator's state whose end starts the run.</summary>
+    /// <summary>The page animator's state that shows the tap-to-play transition.</summary>
     public const string TapToPlayState = "TapToPlay";
+
+    /// <summary>How long the tap-to-play transition lasts before the intro, seconds of game time counted in fixed steps.</summary>
+    public const float TapToPlaySeconds = 0.35f;
 
     /// <summary>Where the runner stands, relative to its menu place, when the intro walk begins.</summary>
     public static readonly Vector3 IntroStartOffset = new(0f, 0f, -3.5f);
@@ -84,7 +87,13 @@ public sealed partial class RunPage
         }
     }
 
-    /// <summary>Begins the tap-to-play transition; its end starts the run.</summary>
+    /// <summary>
+    /// Taps to play at fixed step <paramref name="step"/> (a replay's or a test's tap): the step that
+    /// reaches it runs <see cref="ClickPlayGame"/>; a step already past plays at the next step.
+    /// </summary>
+    public void PlayAtStep(long step) => _playAtStep = step;
+
+    /// <summary>Begins the tap-to-play transition; after <see cref="TapToPlaySeconds"/> the intro starts.</summary>
     public void ClickPlayGame(bool playAudio)
     {
         if (Game.Run.Status != GameStatus.Menu || _state is not (RunFlowState.Menu or RunFlowState.TapToPlay))
@@ -112,6 +121,7 @@ public sealed partial class RunPage
             return;
         }
 
+        // The animation only shows the transition: its end falls by frame, the intro starts by step.
         PageAnimator.SetTrigger(TriggerPlay);
     }
 
@@ -139,14 +149,6 @@ public sealed partial class RunPage
     }
 
     public void AutoHideChallenge() => PanelChallenge?.SetActive(false);
-
-    private void OnPageStateEnded(string state)
-    {
-        if (state == TapToPlayState && Game.Run.Status == GameStatus.Menu)
-        {
-            StartMainGame();
-        }
-    }
 
     private void CreateCharacters()
     {
@@ -178,6 +180,9 @@ public sealed partial class RunPage
         CreateChaserLeft = CharacterFactory.CreateChaser(World, ContainMainGame);
         CreateChaserLeft.Transform.Position = PointStartChaserLeft + new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f);
         var chaser = CreateChaserLeft.AddBehaviour<ChaserFollower>();
+
+        // It moves in fixed steps like the runner; drawing blends between them.
+        CreateChaserLeft.AddBehaviour<Engine.Rendering.InterpolatedTransform>();
         chaser.Animator = CreateChaserLeft.GetBehaviourInChildren<Engine.Animation.AnimationPlayer>(includeInactive: true);
         chaser.StandIdle();
     }
@@ -207,10 +212,10 @@ public sealed partial class RunPage
         }
     }
 
-    /// <summary>One frame of the intro walk; the last frame puts the runner exactly on its start place.</summary>
+    /// <summary>One fixed step of the intro walk; the last puts the runner exactly on its start place.</summary>
     private void StepIntro(float deltaTime)
     {
-        if (!StateHasLasted(TimeAniStart))
+        if (!StateHasLasted(TimeAniStart, StepSlack))
         {
             var step = SpeedIntroWalk * deltaTime;
             if (CurrentRunner is { } hero)

@@ -10,18 +10,28 @@ public sealed partial class RunPage
     private double _enteredAt;
     private RunFlowState _resumeState;
     private double _resumeEnteredAt;
+    private long _playAtStep = -1;
+
+    /// <summary>Rounding forgiven when a time in state is compared with a duration counted in steps.</summary>
+    private const double StepSlack = 1e-6;
 
     /// <summary>Where the page's flow stands.</summary>
     public RunFlowState State => _state;
 
-    /// <summary>Seconds since <see cref="State"/> was entered: game time, which a pause stops; real time while paused.</summary>
+    /// <summary>
+    /// Seconds since <see cref="State"/> was entered: fixed steps begun since, times the step (game time,
+    /// which a pause stops); real time while paused.
+    /// </summary>
     public float StateSeconds => (float)(StateClock - _enteredAt);
 
     /// <summary>The clock the current state counts by.</summary>
-    private double StateClock => _state == RunFlowState.Paused ? Time.UnscaledTime : Time.Time;
+    private double StateClock => _state == RunFlowState.Paused ? Time.UnscaledTime : StepClock;
+
+    /// <summary>Fixed steps begun so far, as seconds: inside a step it counts that step.</summary>
+    private double StepClock => (Time.FixedStepCount + (Time.InFixedStep ? 1 : 0)) * (double)Time.FixedDeltaTime;
 
     /// <summary>True once the current state has lasted <paramref name="seconds"/> or more.</summary>
-    /// <param name="slack">Seconds of rounding forgiven; the engine's delayed calls forgive a microsecond.</param>
+    /// <param name="slack">Seconds of rounding forgiven (<see cref="StepSlack"/> for durations counted in steps).</param>
     private bool StateHasLasted(float seconds, double slack = 0.0) => StateClock + slack >= _enteredAt + seconds;
 
     private void Enter(RunFlowState state)
@@ -30,7 +40,7 @@ public sealed partial class RunPage
         _enteredAt = StateClock;
     }
 
-    /// <summary>One frame of the page: the menu commands, the current state's handler, then the run's clock and the HUD.</summary>
+    /// <summary>One frame of the page: the menu commands, then the HUD. What decides the run waits for <see cref="StepFixed"/>.</summary>
     private void StepFrame()
     {
         var presses = Input?.ReadMenuPresses() ?? default;
@@ -47,8 +57,27 @@ public sealed partial class RunPage
         }
 
         OnMenuCommands(presses);
+        RefreshHud();
+    }
+
+    /// <summary>One fixed step of the page: a tap due at this step, the current state's handler, then time played.</summary>
+    private void StepFixed()
+    {
+        if (_playAtStep >= 0 && Time.FixedStepCount >= _playAtStep)
+        {
+            _playAtStep = -1;
+            ClickPlayGame(false);
+        }
+
         switch (_state)
         {
+            case RunFlowState.TapToPlay:
+                if (Game.Run.Status == GameStatus.Menu && StateHasLasted(TapToPlaySeconds, StepSlack))
+                {
+                    StartMainGame();
+                }
+
+                break;
             case RunFlowState.Intro:
                 StepIntro(Time.DeltaTime);
                 break;
@@ -56,10 +85,8 @@ public sealed partial class RunPage
                 StepTallyDue();
                 break;
 
-            // The menu waits for a tap, the transition for its animation's end, a run for its game over:
-            // each is moved on by an event, not by a frame.
+            // The menu waits for a tap, a run for its game over: each is moved on by an event.
             case RunFlowState.Menu:
-            case RunFlowState.TapToPlay:
             case RunFlowState.Running:
             case RunFlowState.Paused:
                 break;
@@ -69,8 +96,6 @@ public sealed partial class RunPage
         {
             Game.Run.TimePlayed += Time.DeltaTime;
         }
-
-        RefreshHud();
     }
 
     /// <summary>Paused: only the pause command (resume) is heard; a freeze from outside counts as a pause.</summary>
@@ -119,8 +144,7 @@ public sealed partial class RunPage
     /// <summary>The run has ended: after the death delay, the tally.</summary>
     private void StepTallyDue()
     {
-        // With the slack of the delayed call this replaces, so the tally falls in the same frame.
-        if (StateHasLasted(DelayTally, slack: 1e-6))
+        if (StateHasLasted(DelayTally, StepSlack))
         {
             ButtonRankingGamePlayClick();
         }

@@ -74,7 +74,7 @@ public sealed partial class RunPage
         if (_state == RunFlowState.Paused)
         {
             _resumeState = RunFlowState.TallyDue;
-            _resumeEnteredAt = Time.Time;
+            _resumeEnteredAt = StepClock;
         }
         else
         {

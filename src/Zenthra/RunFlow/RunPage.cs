@@ -89,7 +89,6 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
     private Action? _onGameOver;
     private Action? _onChallengeHidden;
     private Action<float>? _onScrolled;
-    private Action<string>? _onPageStateEnded;
     private int _shownScore = -1;
     private int _shownCoins = -1;
 
@@ -112,12 +111,6 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
             Track.OnScrolled += _onScrolled;
         }
 
-        _onPageStateEnded = OnPageStateEnded;
-        if (PageAnimator is not null)
-        {
-            PageAnimator.StateEnded += _onPageStateEnded;
-        }
-
         if (Track is not null)
         {
             Track.GroundNear = GroundNear;
@@ -136,6 +129,8 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
 
     protected override void Update() => StepFrame();
 
+    protected override void FixedUpdate() => StepFixed();
+
     /// <summary>Hands a runner command from the input layer to the runner; without a runner it is dropped.</summary>
     public void Execute(RunnerCommand command, bool mayQueue) => RunnerCommands?.Execute(command, mayQueue);
 
@@ -150,11 +145,6 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
         if (Track is not null)
         {
             Track.OnScrolled -= _onScrolled;
-        }
-
-        if (PageAnimator is not null)
-        {
-            PageAnimator.StateEnded -= _onPageStateEnded;
         }
 
         DetachGuide();

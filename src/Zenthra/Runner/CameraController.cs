@@ -161,7 +161,8 @@ public sealed class CameraController : GameBehaviour
         }
 
         var target = ObjectFollow.Transform;
-        var targetPosition = target.Position;
+        // The drawn pose, not the simulated one: the camera moves every frame, the runner every step.
+        var targetPosition = Zenthra.Engine.Rendering.InterpolatedTransform.DrawnPositionOf(ObjectFollow);
         var offset = _deltaPoint;
         if (HeightRuleApplies())
         {

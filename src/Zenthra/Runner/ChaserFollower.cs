@@ -65,7 +65,8 @@ public sealed class ChaserFollower : GameBehaviour
         _ => PointZFar,
     };
 
-    protected override void Update()
+    // In fixed steps, after the runner's: the chaser's place decides a catch.
+    protected override void FixedUpdate()
     {
         if (!_running || Game.Run.Runner is not { } runner)
         {

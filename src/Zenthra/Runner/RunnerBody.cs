@@ -44,12 +44,11 @@ internal sealed class RunnerBody
         }
     }
 
-    /// <summary>Dynamic, with gravity, drawn interpolated.</summary>
+    /// <summary>Dynamic, with gravity.</summary>
     public void HandToPhysics()
     {
         SetKinematic(false);
         SetGravity(true);
-        SetInterpolation(true);
     }
 
     public void SetKinematic(bool kinematic)
@@ -65,15 +64,6 @@ internal sealed class RunnerBody
         if (_body is not null)
         {
             _body.UseGravity = on;
-        }
-    }
-
-    /// <summary>Off while the climb writes the transform by hand, on for steps the simulation moves.</summary>
-    public void SetInterpolation(bool on)
-    {
-        if (_body is not null)
-        {
-            _body.Interpolate = on;
         }
     }
 

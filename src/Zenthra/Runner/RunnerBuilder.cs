@@ -34,8 +34,9 @@ public static class RunnerBuilder
         var body = root.AddBehaviour<Rigidbody>();
         body.FreezeRotation = true;
         body.Mass = 60f;
-        // Jumps and falls are simulated at 50 Hz; drawing between steps keeps them smooth at 60 fps.
-        body.Interpolate = true;
+
+        // Every move of the runner (lanes, climbs, falls) is simulated at 50 Hz; drawing between steps keeps it smooth at any frame rate.
+        root.AddBehaviour<Zenthra.Engine.Rendering.InterpolatedTransform>();
 
         var colliderObject = world.CreateObject(ColliderName, root);
         colliderObject.Layer = root.Layer;

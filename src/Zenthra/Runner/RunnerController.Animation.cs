@@ -29,11 +29,43 @@ public sealed partial class RunnerController
             speed = maxSpeed;
         }
 
-        RunnerAnimation.StartClip(AniRunner, clip, loopAni, speed);
+        if (RunnerAnimation.StartClip(AniRunner, clip, loopAni, speed))
+        {
+            StartClipClock(AniRunner.GetState(clip)!.Length, speed, loopAni);
+        }
     }
 
     /// <summary>Plays a clip outside the run (menus, intro) and returns its playing time in seconds.</summary>
-    public float CallAniMenu(string? clip, float speedAni, bool loopAni) => RunnerAnimation.PlayMenu(AniRunner, clip, speedAni, loopAni);
+    public float CallAniMenu(string? clip, float speedAni, bool loopAni)
+    {
+        var seconds = RunnerAnimation.PlayMenu(AniRunner, clip, speedAni, loopAni);
+        if (seconds > 0f)
+        {
+            StartClipClock(seconds * MathF.Abs(speedAni), speedAni, loopAni);
+        }
+
+        return seconds;
+    }
+
+    /// <summary>
+    /// The one-shot clip's end as the run sees it, in fixed steps: the drawn clip plays by frame, so
+    /// its own end would fall at a different step at each frame rate.
+    /// </summary>
+    private void StartClipClock(float length, float speed, bool loop)
+    {
+        _clipLoops = loop || speed == 0f;
+        if (_clipLoops)
+        {
+            _clipClock.Stop();
+        }
+        else
+        {
+            _clipClock.Start(length / MathF.Abs(speed), Time.FixedDeltaTime);
+        }
+    }
+
+    /// <summary>A clip is on by the run's clock: a loop, or a one-shot clip not yet at its end.</summary>
+    private bool ClipPlaying => AniRunner is not null && (_clipLoops || _clipClock.Running);
 
     /// <summary>
     /// Makes this object a display copy at level <paramref name="indexValue"/>: from 1 it loses its
@@ -139,10 +171,10 @@ public sealed partial class RunnerController
 
     public bool CheckAniAllowHoverboard() => !Game.Run.HoverboardActive && !FlightActive;
 
-    /// <summary>The end-of-animation handling, first in every frame.</summary>
+    /// <summary>The end-of-clip handling, first in every step.</summary>
     private void ReturnRunBasic()
     {
-        var playing = AniRunner is not null && AniRunner.IsPlaying();
+        var playing = ClipPlaying;
         if (playing)
         {
             return;

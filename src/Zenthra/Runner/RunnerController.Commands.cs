@@ -184,7 +184,6 @@ public sealed partial class RunnerController : IRunnerCommands
         _vertical.TakeOff(NumSpeedAct * SpeedJumpNormal, position.Y + JumpNormalHeight, 1.0f);
         ChooseClimb(position);
         _body.SetGravity(false);
-        _body.SetInterpolation(false);
         _queued = RunnerCommand.None;
         if (MyCamera is { } camera)
         {

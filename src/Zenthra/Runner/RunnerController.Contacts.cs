@@ -226,7 +226,7 @@ public sealed partial class RunnerController
             if (!FlightActive)
             {
                 Game.Run.SpeedBoost = Game.Tuning.BounceBackSpeed;
-                Invoke(nameof(UpdateFarChaser), Game.Tuning.ChaserDropBackSeconds);
+                StartChaserDropBack();
             }
 
             Game.Events.ReportStumble(Game.Run.ChaserDistance);

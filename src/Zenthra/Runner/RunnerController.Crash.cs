@@ -42,6 +42,7 @@ public sealed partial class RunnerController
 
         // The chaser recovery, the ceiling probe and a pending camera-gate return all stop here.
         CancelInvoke();
+        StopTimers();
         PlayChoice(RunnerClipChoices.Death(Clips, typeDie));
         float delay;
         switch (typeDie)
@@ -69,7 +70,7 @@ public sealed partial class RunnerController
 
         Game.Events.HideChallengePanel();
         Game.Run.Status = GameStatus.Over;
-        Invoke(nameof(ShowBoxSaveMe), delay);
+        StartContinueOffer(delay);
         var cause = _lastObstacle is { IsDestroyed: false } obstacle ? obstacle : null;
         Game.Events.ReportCrash(new CrashReport(typeDie, cause?.Kind, cause?.CodeSegment ?? "", _lateral.Lane, Game.Run.Score));
     }
@@ -105,6 +106,7 @@ public sealed partial class RunnerController
         StatusRunner = RunnerStatus.FallB;
         Game.Run.Status = GameStatus.Stop;
         CancelInvoke();
+        StopTimers();
     }
 
     /// <summary>The cracked-screen effect after a crash towards the camera, once its death clip has ended.</summary>

@@ -158,7 +158,6 @@ public sealed partial class RunnerController
         _lateral.StartBounce(Transform.Position.X, NumSpeedAct * SpeedMoveBack * timeMore);
         _body.SetKinematic(false);
         _body.SetGravity(false);
-        _body.SetInterpolation(true);
     }
 
     /// <summary>Gathers the obstacles within 15 m of the runner, checked while it bounces back.</summary>
@@ -305,7 +304,7 @@ public sealed partial class RunnerController
     /// face of the roof it leads to. Each step, a runner standing on a run-on surface is put on top of
     /// that surface (or its train) just ahead of its feet.
     /// </summary>
-    protected override void FixedUpdate()
+    private void HoldOnRunOnSurface()
     {
         if (_onlyShowMenu > 0 || Game.Run.Status != GameStatus.Play || _body.Body is not { } body
             || !_vertical.JumpAnswered || _vertical.IsAscending || _vertical.IsFalling || FlightActive

@@ -10,10 +10,10 @@ namespace Zenthra.Runner;
 /// <summary>
 /// The player's character. It never moves forward: it stays at z = 0 while the track scrolls
 /// towards it, and moves sideways between three lanes (x = <see cref="MoveLeftRight"/> × lane)
-/// and up and down. Its motion is two state machines stepped every frame: <see cref="LateralMotion"/>
+/// and up and down. Its motion is two state machines stepped every fixed step: <see cref="LateralMotion"/>
 /// (lane change, bounce back) and <see cref="VerticalMotion"/> (climb and apex hover, fall, roll);
 /// descents are left to the rigid body's gravity. The partial files hold the commands, the
-/// per-frame steps, the contacts, the crash and the animation.
+/// per-step handlers, the delays, the contacts, the crash and the animation.
 /// </summary>
 public sealed partial class RunnerController : GameBehaviour, ICollisionHandler, ITriggerHandler
 {
@@ -205,15 +205,23 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         _barrierLayer = World.Layers.Define(WorldLayers.Barrier);
     }
 
-    /// <summary>The per-frame driver.</summary>
-    protected override void Update()
+    /// <summary>
+    /// The driver, once per fixed step (after the track's scroll, before physics): the delays, the
+    /// motion by the step's time, then the hold on run-on surfaces.
+    /// </summary>
+    protected override void FixedUpdate()
     {
         if (_onlyShowMenu > 0 || Game.Run.Status == GameStatus.Stop)
         {
             return;
         }
 
+        TickTimers();
         Step(Time.DeltaTime);
+        if (!IsDestroyed)
+        {
+            HoldOnRunOnSurface();
+        }
     }
 
     /// <summary>
@@ -230,6 +238,9 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         StepBounce(dt);
         RunFlyBalloon();
         _body.WakeIfSleeping();
+
+        // Last, as the drawn clip advances after the frame's updates: a clip started in this step counts it.
+        _clipClock.Tick();
         if (Game.Run.Status != GameStatus.Play)
         {
             return;
@@ -271,11 +282,12 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         _typeAniRun = RunnerClipKind.RunNormal;
         CallAniNew(Clips.AniRunNormal, RunnerClipKind.RunNormal, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
         CancelInvoke();
-        Invoke(nameof(UpdateFarChaser), Game.Tuning.ChaserDropBackSeconds);
-        InvokeRepeating(nameof(CheckCeilingBlock), 0.5f, 0.5f);
+        StopTimers();
+        StartChaserDropBack();
+        StartCeilingProbe();
     }
 
-    /// <summary>The chaser drops back one step (a delayed call after a stumble or a restart).</summary>
+    /// <summary>The chaser drops back one step (a delay after a stumble or a restart).</summary>
     public void UpdateFarChaser()
     {
         Game.Run.ChaserDistance = Math.Min(Game.Run.ChaserDistance + 1, 2);
@@ -331,7 +343,7 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
     // nothing turns them on, so the situations that reach them cannot arise and an empty hook is
     // the right behaviour.
 
-    /// <summary>Balloon flight step of one frame.</summary>
+    /// <summary>Balloon flight of one step.</summary>
     partial void RunFlyBalloon();
 
     /// <summary>Ends the bonus road (0: fell off its end, 1: crash, 2: reward box).</summary>

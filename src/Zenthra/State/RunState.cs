@@ -17,6 +17,7 @@ public sealed class RunState
 
     private readonly GameEvents _events;
     private readonly List<StampedCommand> _commands = new(CommandCapacity);
+    private int _nextCommand;
 
     public RunState(GameEvents events)
     {
@@ -154,9 +155,18 @@ public sealed class RunState
     /// </summary>
     public static int SeedFor(int worldSeed, int runNumber) => unchecked(worldSeed + ((runNumber - 1) * -1640531535));
 
-    /// <summary>Keeps a command the input layer handed to the runner, for a later replay.</summary>
-    public void RecordCommand(StampedCommand command)
+    /// <summary>
+    /// Keeps a command for the step it is stamped with, where <see cref="TryTakeDue"/> hands it on, and
+    /// for a later replay. The record stays in step order: a command stamped before the last one kept
+    /// applies at that one's step. False when the record is full and the command was not kept.
+    /// </summary>
+    public bool RecordCommand(StampedCommand command)
     {
+        if (_commands.Count > 0 && command.FixedStep < _commands[^1].FixedStep)
+        {
+            command = command with { FixedStep = _commands[^1].FixedStep };
+        }
+
         if (_commands.Count == _commands.Capacity)
         {
             // Growing would copy the whole list inside a frame of play; a run this long keeps its first
@@ -167,10 +177,27 @@ public sealed class RunState
                 Engine.Diagnostics.Log.Warning($"Run {RunNumber}: more than {CommandCapacity} commands, the rest are not recorded");
             }
 
-            return;
+            return false;
         }
 
         _commands.Add(command);
+        return true;
+    }
+
+    /// <summary>
+    /// The next kept command due at fixed step <paramref name="step"/> (stamped with it or earlier) and
+    /// not yet handed on; false when there is none. Each command is taken once.
+    /// </summary>
+    public bool TryTakeDue(long step, out StampedCommand command)
+    {
+        if (_nextCommand < _commands.Count && _commands[_nextCommand].FixedStep <= step)
+        {
+            command = _commands[_nextCommand++];
+            return true;
+        }
+
+        command = default;
+        return false;
     }
 
     /// <summary>True when the run gave more commands than <see cref="CommandCapacity"/> and the rest were dropped.</summary>
@@ -186,6 +213,7 @@ public sealed class RunState
         RunNumber++;
         Random = new Random(SeedFor(WorldSeed, RunNumber));
         _commands.Clear();
+        _nextCommand = 0;
         CommandsTruncated = false;
         FirstStep = fixedStep;
         Status = GameStatus.Menu;

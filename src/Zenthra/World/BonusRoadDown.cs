@@ -68,15 +68,20 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
     protected override void OnEnable()
     {
         StatusRun = false;
-        CancelInvoke(nameof(StartTrap));
+        _trapDelay.Stop();
         RunStart = RunEnd = RunTrap = 0f;
         StartRunStart = StartRunEnd = StartRunTrap = false;
     }
 
-    // Each phase lasts exactly its time: the last frame of a phase moves only for what is left of it.
-    protected override void Update()
+    // Each phase lasts exactly its time, in fixed steps: the last step of a phase moves only for what is left of it.
+    protected override void FixedUpdate()
     {
         var dt = Time.DeltaTime;
+        if (_trapDelay.Tick())
+        {
+            StartTrap();
+        }
+
         if (StartRunStart)
         {
             if (RunStart < TimeDownStart)
@@ -103,7 +108,7 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
 
             StartRunEnd = false;
             var pause = TimeFall.X + ((float)World.Random.NextDouble() * (TimeFall.Y - TimeFall.X));
-            Invoke(nameof(StartTrap), pause);
+            _trapDelay.Start(pause, Time.FixedDeltaTime);
         }
         else if (StartRunTrap && RunTrap < TimeDownTrap)
         {
@@ -112,6 +117,8 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
             RunTrap += step;
         }
     }
+
+    private readonly Zenthra.State.StepCountdown _trapDelay = new();
 
     private void Move(float dy)
     {

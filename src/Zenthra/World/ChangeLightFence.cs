@@ -16,13 +16,23 @@ public sealed class ChangeLightFence : Behaviour
     public bool LightRedNow = true;
     public bool LightYellowNow;
 
+    /// <summary>Counted in fixed steps: its draws from the run's generator fall at the same steps at any frame rate.</summary>
+    private readonly Zenthra.State.StepCountdown _next = new();
+
     protected override void OnEnable()
     {
         LightRedNow = true;
         LightYellowNow = false;
         ShowOnly(LightRed);
-        CancelInvoke(nameof(UpdateNewLight));
-        Invoke(nameof(UpdateNewLight), NextDelay());
+        _next.Start(NextDelay(), Time.FixedDeltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_next.Tick())
+        {
+            UpdateNewLight();
+        }
     }
 
     /// <summary>Moves to the next look and schedules the one after.</summary>
@@ -45,7 +55,7 @@ public sealed class ChangeLightFence : Behaviour
             LightRedNow = true;
         }
 
-        Invoke(nameof(UpdateNewLight), NextDelay());
+        _next.Start(NextDelay(), Time.FixedDeltaTime);
     }
 
     private float NextDelay() => TimeChange.X + ((float)World.Random.NextDouble() * (TimeChange.Y - TimeChange.X));

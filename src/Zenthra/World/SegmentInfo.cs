@@ -7,7 +7,7 @@ namespace Zenthra.World;
 /// <summary>
 /// Describes one track segment to the streamer (code, length, alternatives, whether the menu may
 /// stand on it) and restores its contents to their authored state whenever the segment is reused,
-/// spreading that work over several frames.
+/// spreading that work over several fixed steps.
 /// </summary>
 public sealed class SegmentInfo : GameBehaviour
 {
@@ -52,7 +52,7 @@ public sealed class SegmentInfo : GameBehaviour
     public int TypeReset;
     public bool StartReset;
 
-    /// <summary>Objects reset per frame in a spread reset.</summary>
+    /// <summary>Objects reset per fixed step in a spread reset.</summary>
     public int HandlePerTime = 10;
 
     /// <summary>Collects the content lists and authored positions; once per pooled instance.</summary>
@@ -113,7 +113,7 @@ public sealed class SegmentInfo : GameBehaviour
         }
     }
 
-    /// <summary>One frame of the spread reset; also called by <see cref="Update"/>.</summary>
+    /// <summary>One step of the spread reset; also called by <see cref="FixedUpdate"/>.</summary>
     public void StepSpreadReset()
     {
         for (var n = 0; n < HandlePerTime && StartReset; n++)
@@ -145,7 +145,8 @@ public sealed class SegmentInfo : GameBehaviour
         }
     }
 
-    protected override void Update()
+    // In fixed steps: restoring the contents draws from the run's generator.
+    protected override void FixedUpdate()
     {
         if (StartReset)
         {

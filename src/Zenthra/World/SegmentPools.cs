@@ -26,8 +26,6 @@ public sealed class SegmentPools : Behaviour
     public int IndexJ;
     public List<GameObject> ListSegmentNow = [];
 
-    private readonly List<ChangeLightFence> _lights = [];
-
     /// <summary>True once every instance is built.</summary>
     public bool IsDone => TotalObject > 0 && RunTime >= TotalObject;
 
@@ -81,11 +79,6 @@ public sealed class SegmentPools : Behaviour
 
         // Its physics bodies are made now, behind the loading screen, not on its first use mid-run.
         World.Physics.Prewarm(instance);
-
-        // Every traffic light keeps one call pending for good once it has been shown.
-        _lights.Clear();
-        instance.GetBehavioursInChildren(_lights, includeInactive: true);
-        World.Scheduler.Reserve(_lights.Count);
         ListSegmentNow.Add(instance);
         RunTime++;
         IndexJ++;

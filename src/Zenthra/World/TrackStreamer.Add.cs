@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Diagnostics;
+using Zenthra.Engine.Rendering;
 using Zenthra.State;
 
 namespace Zenthra.World;
@@ -45,7 +46,7 @@ public sealed partial class TrackStreamer
     {
         RunCodeSegment = ListShowSegment.Count;
         ListShowSegment.Reverse();
-        CancelInvoke(nameof(UpdateSpeedBack));
+        _speedBackTimer.Stop();
         Game.Run.ScrollSpeed = OldSpeedGame;
         Game.Run.BonusRoadQueued = true;
         RunFront = 1;
@@ -158,6 +159,9 @@ public sealed partial class TrackStreamer
 
         instance.Transform.LocalPosition = new Vector3(0f, 0f, z);
         instance.SetActive(true);
+
+        // Drawn a step behind like the rest of the queue, it must not open a gap to its neighbour.
+        instance.GetBehaviour<InterpolatedTransform>()?.StartFrom(instance.Transform.Position - _stepScroll);
         info.Restart(handleSafe);
         ListShowSegment.Add(instance);
     }

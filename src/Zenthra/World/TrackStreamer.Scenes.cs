@@ -92,7 +92,7 @@ public sealed partial class TrackStreamer
             AddNewSegment(true);
         }
 
-        Invoke(nameof(UpdateSpeedBack), Game.Tuning.BonusChestDelay);
+        _speedBackTimer.Start(Game.Tuning.BonusChestDelay, Time.FixedDeltaTime);
     }
 
     /// <summary>The resume point (scene, position, z, ground height) for the next menu.</summary>

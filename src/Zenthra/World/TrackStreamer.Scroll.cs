@@ -5,9 +5,14 @@ namespace Zenthra.World;
 
 public sealed partial class TrackStreamer
 {
-    /// <summary>Scrolling, recycling and the death slide, after every other per-frame update.</summary>
-    protected override void LateUpdate()
+    /// <summary>
+    /// Each fixed step, before the runner's: the speed timers, then the scroll by the step's time
+    /// (with recycling) or the death slide. Drawing blends the segments between steps.
+    /// </summary>
+    protected override void FixedUpdate()
     {
+        _stepScroll = Vector3.Zero;
+        StepSpeedTimers();
         if (ListShowSegment.Count == 0)
         {
             return;
@@ -43,6 +48,7 @@ public sealed partial class TrackStreamer
         }
 
         var delta = new Vector3(0f, 0f, -d * RunFront);
+        _stepScroll += delta;
         foreach (var segment in ListShowSegment)
         {
             segment.Transform.LocalPosition += delta;
@@ -81,7 +87,8 @@ public sealed partial class TrackStreamer
             PointFirst = first.Transform.LocalPosition.Z;
         }
 
-        var delta = new Vector3(0f, 0f, SpeedEffect);
+        var delta = new Vector3(0f, 0f, SpeedEffect * Time.DeltaTime);
+        _stepScroll += delta;
         foreach (var segment in ListShowSegment)
         {
             segment.Transform.LocalPosition += delta;

@@ -9,12 +9,29 @@ public sealed partial class TrackStreamer
     private const float BonusRampTop = 10f;
     private const float BonusRampInterval = 0.25f;
 
-    /// <summary>One speed step; reschedules itself until the cap is passed (playing time only).</summary>
+    /// <summary>The next speed step is counting down (it runs until the cap is passed).</summary>
+    public bool SpeedStepDue => _speedMapTimer.Running;
+
+    /// <summary>Counts the speed timers by one fixed step and takes the speed steps that are due.</summary>
+    private void StepSpeedTimers()
+    {
+        if (_speedMapTimer.Tick())
+        {
+            UpdateSpeedMap();
+        }
+
+        if (_speedBackTimer.Tick())
+        {
+            UpdateSpeedBack();
+        }
+    }
+
+    /// <summary>One speed step; restarts its timer until the cap is passed (playing time only).</summary>
     public void UpdateSpeedMap()
     {
         if (Game.Run.Status != GameStatus.Play)
         {
-            Invoke(nameof(UpdateSpeedMap), TimeChangeSpeed);
+            _speedMapTimer.Start(TimeChangeSpeed, Time.FixedDeltaTime);
         }
         else if (Game.Run.ScrollSpeed > Game.Tuning.MaxScrollSpeed)
         {
@@ -23,7 +40,7 @@ public sealed partial class TrackStreamer
         else
         {
             Game.Run.ScrollSpeed += StepSpeedMove;
-            Invoke(nameof(UpdateSpeedMap), TimeChangeSpeed);
+            _speedMapTimer.Start(TimeChangeSpeed, Time.FixedDeltaTime);
         }
     }
 
@@ -33,7 +50,7 @@ public sealed partial class TrackStreamer
         Game.Run.ScrollSpeed += BonusRampStep;
         if (Game.Run.ScrollSpeed < BonusRampTop)
         {
-            Invoke(nameof(UpdateSpeedBack), BonusRampInterval);
+            _speedBackTimer.Start(BonusRampInterval, Time.FixedDeltaTime);
         }
     }
 }

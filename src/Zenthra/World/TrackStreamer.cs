@@ -65,17 +65,23 @@ public sealed partial class TrackStreamer : GameBehaviour
 
     public SegmentPools? PoolSegments;
     public float OldSpeedGame = 1f;
+
+    private readonly StepCountdown _speedMapTimer = new();
+    private readonly StepCountdown _speedBackTimer = new();
+
+    /// <summary>The scroll of the current step, so a segment added during it starts its drawing one scroll back.</summary>
+    private Vector3 _stepScroll;
     public int OldIndexScenesNow = -1;
     public float PointFirst;
 
-    /// <summary>Length of the death slide, metres, and its step per frame.</summary>
+    /// <summary>Length of the death slide, metres, and its speed, metres per second.</summary>
     public float DistanceEffect = 3f;
-    public float SpeedEffect = 0.25f;
+    public float SpeedEffect = 15f;
 
     /// <summary>Metres scrolled this run (score and distance reports read it).</summary>
     public float DistanceRun;
 
-    /// <summary>Called with the metres scrolled each frame outside the tutorial and the bonus preview (score, Part of the HUD).</summary>
+    /// <summary>Called with the metres scrolled each fixed step outside the tutorial and the bonus preview (score, Part of the HUD).</summary>
     public Action<float>? OnScrolled;
 
     /// <summary>The code list of the current scene.</summary>
@@ -94,8 +100,8 @@ public sealed partial class TrackStreamer : GameBehaviour
     /// <summary>Rebuilds the queue at the saved resume point and starts the speed timer.</summary>
     public void ResetSegment()
     {
-        CancelInvoke(nameof(UpdateSpeedBack));
-        CancelInvoke(nameof(UpdateSpeedMap));
+        _speedBackTimer.Stop();
+        _speedMapTimer.Stop();
         OldIndexScenesNow = -1;
         CityBackdrop?.SetActive(true);
         MaxShowSegmentFront = OriginMaxShowFront;
@@ -119,7 +125,7 @@ public sealed partial class TrackStreamer : GameBehaviour
             AddNewSegment(i > 0);
         }
 
-        Invoke(nameof(UpdateSpeedMap), TimeChangeSpeed);
+        _speedMapTimer.Start(TimeChangeSpeed, Time.FixedDeltaTime);
     }
 
     private void ClearQueue()

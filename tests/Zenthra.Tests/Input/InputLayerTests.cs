@@ -26,7 +26,7 @@ public sealed class InputLayerTests
         Pointer(PointerPhase.Began, 500, 1000);
         Pointer(PointerPhase.Moved, 700, 1000);
 
-        // The frame's fixed steps run before its updates, so the stamp is the step the frame ends on.
+        // The frame's fixed steps run before its updates, so the stamp is the next step, where it applies.
         var swipeStep = _scene.World.Time.FixedStepCount;
         Pointer(PointerPhase.Ended, 700, 1000);
         _scene.World.Advance(0.5, 0.02);
@@ -41,6 +41,14 @@ public sealed class InputLayerTests
                 new StampedCommand(RunnerCommand.Roll, true, keyStep),
             ],
             _scene.Game.Run.Commands);
+
+        // Given between steps, the last two wait for the next step: a frame too short for one keeps them
+        // waiting (the key's last frame left 0.016 s of a step).
+        Assert.Equal(["right(True)"], _commands);
+        _scene.World.RunFrame(0.001);
+        Assert.Equal(["right(True)"], _commands);
+        Assert.Equal(keyStep, _scene.World.Time.FixedStepCount);
+        _scene.World.RunFrame(0.02);
         Assert.Equal(["right(True)", "skis", "down(True)"], _commands);
 
         _scene.Page.ResetGame();
@@ -61,6 +69,7 @@ public sealed class InputLayerTests
         Key(Engine.Input.Key.J);
         Pointer(PointerPhase.Began, 500, 1000);
         Pointer(PointerPhase.Moved, 500, 800);
+        _scene.World.RunFrame(0.02);
 
         // Space is a move now, so it queues like one; the swipe asks for both its rows.
         Assert.Equal(["up(True)", "left(True)", "up(True)", "skis"], _commands);

@@ -13,10 +13,12 @@ namespace Zenthra.Tests.RunFlow;
 public sealed class TouchInputTests
 {
     private readonly PageWithInput _scene = new();
-    private readonly CommandLog _runner = new();
+    private readonly CommandLog _runner;
 
     public TouchInputTests()
     {
+        _runner = new CommandLog(_scene.Game);
+
         // The page's reset gives the commands to its menu runner; listen instead.
         _scene.Page.RunnerCommands = _runner;
     }
@@ -241,11 +243,19 @@ public sealed class TouchInputTests
     }
 
 
-    private sealed class CommandLog : IRunnerCommands
+    /// <summary>
+    /// The commands the gestures gave, as the run recorded them (they reach the runner at their step,
+    /// which <c>InputLayerTests</c> covers); the page's runner is replaced so none reaches it.
+    /// </summary>
+    private sealed class CommandLog(GameState game) : IRunnerCommands
     {
-        public List<string> Commands { get; } = [];
+        public List<string> Commands => [.. game.Run.Commands.Select(static c => Format(c.Command, c.MayQueue))];
 
-        public void Execute(RunnerCommand command, bool mayQueue) => Commands.Add(command switch
+        public void Execute(RunnerCommand command, bool mayQueue)
+        {
+        }
+
+        private static string Format(RunnerCommand command, bool mayQueue) => command switch
         {
             RunnerCommand.Left => $"left({mayQueue})",
             RunnerCommand.Right => $"right({mayQueue})",
@@ -253,6 +263,6 @@ public sealed class TouchInputTests
             RunnerCommand.Roll => $"down({mayQueue})",
             RunnerCommand.Hoverboard => "skis",
             _ => "none",
-        });
+        };
     }
 }

@@ -35,7 +35,7 @@ public sealed class CrashTests
         Assert.Equal(0, track.GameOvers);
         track.Scroll(0.2f);
         Assert.Equal(1, track.GameOvers);
-        Assert.False(track.Runner.IsInvoking(), "the crash cancels the chaser recovery and the ceiling probe");
+        Assert.False(track.Runner.IsInvoking() || track.Runner.DelaysDue, "the crash cancels the chaser recovery and the ceiling probe");
     }
 
     [Fact]

@@ -4,21 +4,29 @@ using Xunit.Abstractions;
 namespace Zenthra.Tests.Runner;
 
 /// <summary>
-/// The feel of the runner in frames of the headless world at a fixed 60 fps: a lane change, a
-/// plain jump from take-off to running again, and a roll. Any change of these counts changes
-/// how the game plays.
+/// The feel of the runner in fixed steps of 0.02 s, which is what the runner moves by: a lane change, a
+/// plain jump from take-off to running again, and a roll. Any change of these counts changes how the
+/// game plays; the frame rate does not (the step counts are the same at 30, 60 and 144 fps).
 /// </summary>
 public sealed class FeelFigureTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void ALaneChangeAJumpAndARollTakeTheirFrameCountsAtSixtyFps()
-    {
-        var laneChange = Frames(new RunnerScene(), r => r.MoveRight(false), r => r.Lateral == LateralState.InLane);
-        var jump = Frames(new RunnerScene(), r => r.MoveUp(false), r => r.Vertical == VerticalState.Grounded && r.StatusRunner == RunnerStatus.Run);
-        var roll = Frames(new RunnerScene(), r => r.MoveDown(false), r => !r.IsRolling);
+    private const float Step = 0.02f;
 
-        output.WriteLine($"lane change {laneChange * RunnerScene.Frame:0.000} s, jump {jump * RunnerScene.Frame:0.000} s, roll {roll * RunnerScene.Frame:0.000} s");
-        Assert.Equal((12, 44, 38), (laneChange, jump, roll));
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void ALaneChangeAJumpAndARollTakeTheirStepCounts(int fps)
+    {
+        var frame = 1f / fps;
+        var laneChange = Steps(new RunnerScene(frame: frame), frame, r => r.MoveRight(false), r => r.Lateral == LateralState.InLane);
+        var jump = Steps(new RunnerScene(frame: frame), frame, r => r.MoveUp(false), r => r.Vertical == VerticalState.Grounded && r.StatusRunner == RunnerStatus.Run);
+        var roll = Steps(new RunnerScene(frame: frame), frame, r => r.MoveDown(false), r => !r.IsRolling);
+
+        output.WriteLine($"{fps} fps: lane change {laneChange * Step:0.000} s, jump {jump * Step:0.000} s, roll {roll * Step:0.000} s");
+
+        // 0.200 s, 0.74 s and 0.62 s: the seconds of the frame-driven runner (0.200, 0.733, 0.633 at 60 fps) within a step.
+        Assert.Equal((10, 37, 31), (laneChange, jump, roll));
     }
 
     [Fact]
@@ -42,18 +50,39 @@ public sealed class FeelFigureTests(ITestOutputHelper output)
         Assert.True(scene.Runner.VerticalTimeInState > 0.25f, "the climb goes on counting past the lane change");
     }
 
-    /// <summary>Frames from <paramref name="start"/> until <paramref name="done"/> holds.</summary>
-    private static int Frames(RunnerScene scene, Action<RunnerController> start, Func<RunnerController, bool> done)
+    /// <summary>
+    /// Fixed steps from <paramref name="start"/> (given between frames, so it applies at the next step)
+    /// until <paramref name="done"/> holds. A probe checks after every step, so a frame holding two
+    /// steps cannot hide the step the move ends on.
+    /// </summary>
+    private static long Steps(RunnerScene scene, float frame, Action<RunnerController> start, Func<RunnerController, bool> done)
     {
+        var probe = scene.World.CreateObject("Probe").AddBehaviour<StepProbe>();
+        var first = scene.World.Time.FixedStepCount;
         start(scene.Runner);
-        var frames = 0;
-        while (!done(scene.Runner))
+        probe.Done = () => done(scene.Runner);
+        while (probe.DoneAtStep < 0)
         {
-            Assert.True(frames < 600, "the move never ended");
-            scene.World.RunFrame(RunnerScene.Frame);
-            frames++;
+            Assert.True(scene.World.Time.FixedStepCount - first < 600, "the move never ended");
+            scene.World.RunFrame(frame);
         }
 
-        return frames;
+        return probe.DoneAtStep - first;
+    }
+
+    /// <summary>Added after the runner, so its fixed step sees the runner's; notes the first step after which the move is done.</summary>
+    private sealed class StepProbe : Zenthra.Engine.Core.Behaviour
+    {
+        public Func<bool>? Done;
+
+        public long DoneAtStep { get; private set; } = -1;
+
+        protected override void FixedUpdate()
+        {
+            if (DoneAtStep < 0 && Done is not null && Done())
+            {
+                DoneAtStep = Time.FixedStepCount + 1;
+            }
+        }
     }
 }

@@ -56,7 +56,8 @@ public sealed class FlightAscentTests
 
         var time = scene.RunUntil(() => scene.Runner.IsFalling);
 
-        Assert.InRange(time, hover - 0.04f, hover + 0.04f);
+        // Counted in 0.02 s steps and seen in 1/60 s frames: up to a step and a frame late.
+        Assert.InRange(time, hover - 0.04f, hover + 0.06f);
     }
 
     [Theory]
@@ -78,7 +79,7 @@ public sealed class FlightAscentTests
 
         shown = false;
         var fall = scene.RunUntil(() => scene.Runner.IsFalling);
-        Assert.InRange(fall, 0.16f, 0.24f);
+        Assert.InRange(fall, 0.16f, 0.26f);
     }
 
     [Fact]

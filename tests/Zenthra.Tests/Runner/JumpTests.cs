@@ -7,6 +7,12 @@ namespace Zenthra.Tests.Runner;
 
 public sealed class JumpTests(ITestOutputHelper output)
 {
+    /// <summary>
+    /// The climb writes its height before the physics step, which lets the body sag one step of
+    /// gravity (g × 0.02² ≈ 4 mm) before the step ends: the seen height is that much short.
+    /// </summary>
+    private const float ClimbSag = 0.005f;
+
     /// <summary>Barrier height a normal jump must clear, metres.</summary>
     private const float BarrierHeight = 1.2f;
 
@@ -45,17 +51,23 @@ public sealed class JumpTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void TheAscentSlowsPerFrameSoAHigherFrameRateSlowsItSooner()
+    public void TheAscentTakesTheSameStepsAtEveryFrameRate()
     {
-        float Ascent(int fps)
+        long Ascent(int fps)
         {
             var scene = new RunnerScene(frame: 1f / fps);
             scene.Runner.MoveUp(false);
-            var top = scene.Position.Y + scene.Runner.JumpNormalHeight - 0.001f;
-            return scene.RunUntil(() => scene.Position.Y >= top, 1f / fps);
+            var start = scene.World.Time.FixedStepCount;
+            var top = scene.Position.Y + scene.Runner.JumpNormalHeight - ClimbSag;
+            scene.RunUntil(() => scene.Position.Y >= top, 1f / fps);
+            return scene.World.Time.FixedStepCount - start;
         }
 
-        Assert.True(Ascent(144) > Ascent(30), "the climb divisor grows 0.01 a frame, so 144 fps climbs slower");
+        // The climb's divisor grows 0.01 a step, not a frame. At 60 and 144 fps a frame holds one step
+        // at most, so the top is seen at its step; at 30 fps a frame may hold the step after it too.
+        var steps = Ascent(144);
+        Assert.Equal(steps, Ascent(60));
+        Assert.InRange(Ascent(30), steps, steps + 1);
     }
 
     [Fact]
@@ -118,7 +130,7 @@ public sealed class JumpTests(ITestOutputHelper output)
         });
 
         var expected = start + (high ? scene.Runner.JumpPowerHeight : scene.Runner.JumpNormalHeight);
-        Assert.Equal(expected, peak, 2);
+        Assert.InRange(peak, expected - ClimbSag, expected + 0.001f);
         Assert.Equal(RunnerClipKind.JumpPower, scene.Runner.MesAniRunNow);
     }
 
@@ -129,10 +141,11 @@ public sealed class JumpTests(ITestOutputHelper output)
         scene.Game.Run.SneakersActive = true;
         scene.Runner.MoveUp(false);
         var top = scene.Position.Y + scene.Runner.JumpPowerHeight;
-        scene.RunUntil(() => scene.Position.Y >= top - 0.0001f);
+        scene.RunUntil(() => scene.Position.Y >= top - ClimbSag);
 
         var hover = scene.RunUntil(() => scene.Runner.IsFalling);
 
-        Assert.InRange(hover, 0.48f, 0.54f);
+        // Counted in 0.02 s steps and seen in 1/60 s frames: up to a step and a frame late.
+        Assert.InRange(hover, 0.48f, 0.56f);
     }
 }

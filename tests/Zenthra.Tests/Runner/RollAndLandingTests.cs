@@ -151,7 +151,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.Game.Run.OpponentViewStarting = true;
 
         scene.Runner.Transform.Position = new Vector3(x, y, 0f);
-        scene.World.RunFrame(RunnerScene.Frame);
+        scene.World.RunFrame(scene.World.Time.FixedDeltaTime);
 
         Assert.Equal(GameStatus.Over, scene.Game.Run.Status);
         Assert.False(scene.Game.Run.OpponentViewStarting);
@@ -179,7 +179,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         Assert.Null(copy.GameObject.GetBehaviour<Zenthra.Engine.Physics.Rigidbody>());
         Assert.Null(copy.MyCollider);
         Assert.Null(copy.GameObject.FindDescendant(RunnerBuilder.ColliderName));
-        Assert.False(copy.IsInvoking());
+        Assert.False(copy.IsInvoking() || copy.DelaysDue);
         Assert.Equal(new Vector3(3f, 0.5f, 4f), copy.Transform.Position);
     }
 
@@ -196,8 +196,8 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         Assert.Equal(0f, scene.Position.X);
         Assert.Equal(0, scene.Runner.Lane);
         Assert.False(scene.Runner.IsRolling);
-        Assert.True(scene.Runner.IsInvoking(nameof(RunnerController.UpdateFarChaser)));
-        Assert.True(scene.Runner.IsInvoking(nameof(RunnerController.CheckCeilingBlock)));
+        Assert.True(scene.Runner.ChaserDropBackSteps > 0);
+        Assert.True(scene.Runner.CeilingProbeDue);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
     }
 

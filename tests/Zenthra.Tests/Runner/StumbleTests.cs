@@ -41,7 +41,7 @@ public sealed class StumbleTests
         Assert.Equal([1], track.Stumbles);
         Assert.Equal(0f, track.Game.Run.SpeedBoost);
         Assert.Contains(Zenthra.Content.SoundNames.Collision, track.Sounds);
-        Assert.True(track.Runner.IsInvoking(nameof(RunnerController.UpdateFarChaser)));
+        Assert.True(track.Runner.ChaserDropBackSteps > 0);
 
         // The track stands until the runner's next action completes.
         var z = track.Track.Transform.Position.Z;

@@ -65,7 +65,7 @@ public sealed class TrackSurfaceTests
         Assert.Equal(GameStatus.Stop, track.Game.Run.Status);
         Assert.Equal(RunnerStatus.FallB, track.Runner.StatusRunner);
         Assert.Equal(RunnerClipKind.IdleMenu, track.Runner.MesAniRunNow);
-        Assert.False(track.Runner.IsInvoking());
+        Assert.False(track.Runner.IsInvoking() || track.Runner.DelaysDue);
         track.Segment("barrier lane=0 z=0", z: 31f);
         track.Track.Transform.Position = new Vector3(0f, 0f, -31f);
         track.Scene.Run(3.5f);

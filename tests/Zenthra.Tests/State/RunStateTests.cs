@@ -25,10 +25,13 @@ public sealed class RunStateTests
     public void TheCommandRecordStopsAtItsCapacityInsteadOfGrowingAndStartsAfreshAtTheReset()
     {
         var run = new RunState(new GameEvents(new GameSettings()));
+        var kept = 0;
         for (var i = 0; i <= RunState.CommandCapacity; i++)
         {
-            run.RecordCommand(new StampedCommand(RunnerCommand.Jump, false, i));
+            kept += run.RecordCommand(new StampedCommand(RunnerCommand.Jump, false, i)) ? 1 : 0;
         }
+
+        Assert.Equal(RunState.CommandCapacity, kept);
 
         Assert.Equal(RunState.CommandCapacity, run.Commands.Count);
         Assert.Equal(RunState.CommandCapacity - 1, run.Commands[^1].FixedStep);
@@ -38,6 +41,39 @@ public sealed class RunStateTests
         Assert.Empty(run.Commands);
         Assert.False(run.CommandsTruncated);
         Assert.Equal(40, run.FirstStep);
+    }
+
+    [Fact]
+    public void CommandsAreTakenOnceEachInOrderAtTheirStepAndOneStampedEarlierWaitsForTheOneBefore()
+    {
+        var run = new RunState(new GameEvents(new GameSettings()));
+        run.RecordCommand(new StampedCommand(RunnerCommand.Left, true, 5));
+        run.RecordCommand(new StampedCommand(RunnerCommand.Jump, false, 5));
+        run.RecordCommand(new StampedCommand(RunnerCommand.Right, true, 3));
+        run.RecordCommand(new StampedCommand(RunnerCommand.Roll, true, 9));
+
+        Assert.Equal(5, run.Commands[2].FixedStep);
+        Assert.Equal([], Take(run, 4));
+        Assert.Equal([RunnerCommand.Left, RunnerCommand.Jump, RunnerCommand.Right], Take(run, 5));
+        Assert.Equal([], Take(run, 8));
+        Assert.Equal([RunnerCommand.Roll], Take(run, 12));
+        Assert.Equal([], Take(run, 12));
+
+        // The reset forgets what was taken with the record.
+        run.Reset(fixedStep: 20);
+        run.RecordCommand(new StampedCommand(RunnerCommand.Hoverboard, false, 20));
+        Assert.Equal([RunnerCommand.Hoverboard], Take(run, 20));
+    }
+
+    private static List<RunnerCommand> Take(RunState run, long step)
+    {
+        var taken = new List<RunnerCommand>();
+        while (run.TryTakeDue(step, out var command))
+        {
+            taken.Add(command.Command);
+        }
+
+        return taken;
     }
 
     /// <summary>The first three numbers of each of <paramref name="runs"/> runs, as strings to compare whole.</summary>

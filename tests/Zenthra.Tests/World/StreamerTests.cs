@@ -35,6 +35,50 @@ public sealed class StreamerTests : WorldFixture
         AssertQueueSound(streamer);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void TheTrackScrollsInStepsAndIsDrawnSmoothAndEndToEndAcrossRecycling(int fps)
+    {
+        var streamer = Streamer(Content([Segment("S20", 20)], "a normal S20 S20 S20 S20 S20"));
+        World.RunFrame(0.016);
+        streamer.ResetSegment();
+        Game.Run.Status = GameStatus.Play;
+        Game.Run.ScrollSpeed = 20f;
+        var frame = 1f / fps;
+        var first = streamer.ListShowSegment[0];
+        var lastDrawn = Drawn(first);
+        var recycled = 0;
+        for (var i = 0; i < fps * 2; i++)
+        {
+            World.RunFrame(frame);
+            recycled += streamer.ListShowSegment.Contains(first) ? 0 : 1;
+            first = streamer.ListShowSegment[0];
+            var drawn = Drawn(first);
+
+            // Each frame shows the frame's share of the scroll (15 m/s), not a whole step or nothing
+            // (from the second step on: the reset placed the queue between steps).
+            if (recycled == 0 && i > fps / 10)
+            {
+                Assert.Equal(-15f * frame, drawn - lastDrawn, 2);
+            }
+
+            for (var k = 1; k < streamer.ListShowSegment.Count; k++)
+            {
+                Assert.Equal(20f, Drawn(streamer.ListShowSegment[k]) - Drawn(streamer.ListShowSegment[k - 1]), 3);
+            }
+
+            lastDrawn = drawn;
+        }
+
+        Assert.True(recycled > 0, "segments were recycled meanwhile");
+    }
+
+    /// <summary>Where the segment's floor is drawn this frame (its first mesh, one of many that move with it).</summary>
+    private static float Drawn(Engine.Core.GameObject segment) =>
+        segment.GetBehaviourInChildren<Engine.Rendering.MeshRenderer>()!.RenderMatrix.Translation.Z
+        - segment.GetBehaviourInChildren<Engine.Rendering.MeshRenderer>()!.Transform.Position.Z + Z(segment);
+
     [Fact]
     public void SpeedGrowsOnlyInPlayAndIsCappedOnceAfterThe720thStep()
     {
@@ -43,7 +87,7 @@ public sealed class StreamerTests : WorldFixture
         Game.Run.Status = GameStatus.Menu;
         streamer.UpdateSpeedMap();
         Assert.Equal(0.78f, Game.Run.ScrollSpeed);
-        Assert.True(streamer.IsInvoking(nameof(TrackStreamer.UpdateSpeedMap)));
+        Assert.True(streamer.SpeedStepDue);
 
         Game.Run.Status = GameStatus.Play;
         var steps = 0;
@@ -55,10 +99,10 @@ public sealed class StreamerTests : WorldFixture
 
         Assert.Equal(720, steps);
         Assert.True(Game.Run.ScrollSpeed > 1.5f);
-        streamer.CancelInvoke();
-        streamer.UpdateSpeedMap();
+        // The step that the running timer brings caps the speed and starts no other.
+        World.Advance(streamer.TimeChangeSpeed + 0.1, 0.02);
         Assert.Equal(1.5f, Game.Run.ScrollSpeed);
-        Assert.False(streamer.IsInvoking(nameof(TrackStreamer.UpdateSpeedMap)));
+        Assert.False(streamer.SpeedStepDue);
     }
 
     [Fact]
@@ -165,15 +209,15 @@ public sealed class StreamerTests : WorldFixture
         World.RunFrame(0.016);
         streamer.ResetSegment();
         Game.Run.Status = GameStatus.Over;
-        var frames = 0;
-        while (!Game.Run.GameOverEffectRunning && frames < 100)
-        {
-            World.RunFrame(0.016);
-            frames++;
-        }
+        var start = World.Time.FixedStepCount;
+        World.Advance(0.3, 0.016);
+        var steps = World.Time.FixedStepCount - start;
+        Assert.True(Game.Run.GameOverEffectRunning);
 
-        Assert.Equal(13, frames);
-        Assert.Equal(3.25f, Z(streamer.ListShowSegment[0]), 3);
+        // 15 m/s in steps of 0.3 m: past 3 m after the eleventh step, whatever the frames.
+        var frameRateSlide = Z(streamer.ListShowSegment[0]);
+        Assert.True(steps > 11);
+        Assert.Equal(3.3f, frameRateSlide, 3);
     }
 
     [Theory]

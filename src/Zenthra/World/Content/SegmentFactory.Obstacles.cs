@@ -37,6 +37,11 @@ public sealed partial class SegmentFactory
         controller.LengthBarrier = c.Length;
         controller.PercentShow = c.Show;
         controller.SpeedMove = c.Speed;
+        if (c.Speed != 0f)
+        {
+            // It moves along its segment in fixed steps too: drawn between them like the track.
+            root.AddBehaviour<Zenthra.Engine.Rendering.InterpolatedTransform>();
+        }
         if (c.Other.Length > 0)
         {
             controller.ObjectOther = groups[c.Other];

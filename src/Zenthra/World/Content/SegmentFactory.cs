@@ -24,6 +24,9 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         root.SetActive(false);
         root.Layer = _layers.Terrain;
         var info = root.AddBehaviour<SegmentInfo>();
+
+        // The track scrolls in fixed steps; drawing blends between them.
+        root.AddBehaviour<Zenthra.Engine.Rendering.InterpolatedTransform>();
         info.CodeSegment = s.Code;
         info.LengthSegment = s.Length;
         info.ListSegmentRan = [.. s.Alternatives];
