@@ -1,131 +1,152 @@
+using System.Diagnostics;
 using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Text;
 
 namespace Zenthra.Raylib.UI;
 
 /// <summary>
-/// The UI's fonts on raylib: an atlas per <see cref="UiFont"/>, grown when a text needs
-/// codepoints it lacks (replaced atlases are freed at the start of the next frame, after the
-/// batch that may still use them has been drawn). Also the UI's text metrics.
+/// The UI's fonts on raylib and the UI's text metrics. Glyphs are rasterised when a text first
+/// needs them and added to one shared <see cref="GlyphAtlas"/>; what is there is never rebuilt.
 /// </summary>
 public sealed class RaylibFonts : ITextMetrics, IDisposable
 {
-    private static readonly int[] Initial = BuildInitial();
-
     private readonly Dictionary<string, (byte[] Data, FontCoverage Coverage)> _files = [];
-    private readonly Dictionary<UiFont, FontAtlas> _atlases = [];
-    private readonly List<FontAtlas> _retired = [];
+    private readonly Dictionary<UiFont, FontFace> _faces = [];
     private readonly HashSet<int> _missing = [];
-    private readonly Dictionary<UiFont, List<(byte[] Data, FontCoverage Coverage)>> _fontFiles = [];
+    private readonly List<int> _wanted = [];
+    private GlyphAtlas? _atlas;
 
     public RaylibFonts(string directory) => Directory = directory;
 
     public string Directory { get; }
 
-    /// <summary>Bumped whenever an atlas was rebuilt.</summary>
-    public int Version { get; private set; }
+    /// <summary>Time spent rasterising and uploading glyphs since start, in stopwatch ticks.</summary>
+    public long RasterTicks { get; private set; }
+
+    /// <summary>Glyphs rasterised since start (all fonts).</summary>
+    public int GlyphCount => _atlas?.GlyphCount ?? 0;
+
+    /// <summary>Texture pages of the atlas.</summary>
+    public int PageCount => _atlas?.PageCount ?? 0;
+
+    internal GlyphAtlas Atlas => _atlas ??= new GlyphAtlas();
 
     public void Prepare(UiFont font, ReadOnlySpan<int> codepoints)
     {
-        var atlas = Atlas(font);
-        List<int>? wanted = null;
+        var face = Face(font);
+        _wanted.Clear();
         foreach (var c in codepoints)
         {
-            if (c < 32 || atlas.Codepoints.Contains(c) || !Covered(font, c))
+            if (c < 32 || face.Glyphs.ContainsKey(c) || _wanted.Contains(c) || !Covered(face, c))
             {
                 continue;
             }
 
-            (wanted ??= []).Add(c);
+            _wanted.Add(c);
         }
 
-        if (wanted is null)
+        if (_wanted.Count > 0)
         {
-            return;
+            Rasterise(face, _wanted);
         }
-
-        var set = new HashSet<int>(atlas.Codepoints);
-        set.UnionWith(wanted);
-        _retired.Add(atlas);
-        _atlases[font] = FontAtlas.Build(Files(font), set);
-        Version++;
     }
 
-    public bool HasGlyph(UiFont font, int codepoint) => codepoint == ' ' || Covered(font, codepoint);
+    /// <summary>Prepares every codepoint of <paramref name="text"/> as it is stored (no shaping).</summary>
+    public void Prepare(UiFont font, string text)
+    {
+        Span<int> buffer = stackalloc int[64];
+        var count = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            buffer[count++] = rune.Value;
+            if (count == buffer.Length)
+            {
+                Prepare(font, buffer);
+                count = 0;
+            }
+        }
+
+        Prepare(font, buffer[..count]);
+    }
+
+    public bool HasGlyph(UiFont font, int codepoint) => codepoint == ' ' || Covered(Face(font), codepoint);
 
     public float Advance(UiFont font, int codepoint, float size)
     {
-        var atlas = Atlas(font);
-        if (!atlas.TryGetGlyph(codepoint, out var index) && !atlas.TryGetGlyph('?', out index))
+        if (!TryGetGlyph(font, codepoint, out var glyph))
         {
             return size * 0.5f;
         }
 
-        unsafe
-        {
-            var glyph = atlas.Font.Glyphs[index];
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : atlas.Font.Recs[index].Width;
-            return advance * size / FontAtlas.BaseSize;
-        }
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Rec.Width;
+        return advance * size / GlyphAtlas.BaseSize;
     }
 
     public float LineHeight(UiFont font, float size) => size * 1.3f;
 
-    internal FontAtlas Atlas(UiFont font)
+    /// <summary>The glyph of a codepoint, rasterised now if it was never prepared; '?' when no file has it.</summary>
+    internal bool TryGetGlyph(UiFont font, int codepoint, out AtlasGlyph glyph)
     {
-        if (!_atlases.TryGetValue(font, out var atlas))
+        var face = Face(font);
+        if (face.Glyphs.TryGetValue(codepoint, out glyph))
         {
-            var set = new HashSet<int>();
-            foreach (var c in Initial)
-            {
-                if (Covered(font, c))
-                {
-                    set.Add(c);
-                }
-            }
-
-            atlas = FontAtlas.Build(Files(font), set);
-            _atlases[font] = atlas;
+            return true;
         }
 
-        return atlas;
-    }
-
-    /// <summary>Frees atlases replaced during the previous frame.</summary>
-    public void BeginFrame()
-    {
-        foreach (var atlas in _retired)
+        if (codepoint >= 32 && Covered(face, codepoint))
         {
-            atlas.Dispose();
-        }
-
-        _retired.Clear();
-    }
-
-    public void Dispose()
-    {
-        BeginFrame();
-        foreach (var atlas in _atlases.Values)
-        {
-            atlas.Dispose();
-        }
-
-        _atlases.Clear();
-    }
-
-    private bool Covered(UiFont font, int codepoint)
-    {
-        foreach (var (_, coverage) in Files(font))
-        {
-            if (coverage.Contains(codepoint))
+            _wanted.Clear();
+            _wanted.Add(codepoint);
+            Rasterise(face, _wanted);
+            if (face.Glyphs.TryGetValue(codepoint, out glyph))
             {
                 return true;
             }
         }
 
+        return face.Glyphs.TryGetValue('?', out glyph);
+    }
+
+    public void Dispose()
+    {
+        _atlas?.Dispose();
+        _atlas = null;
+        _faces.Clear();
+    }
+
+    private void Rasterise(FontFace face, List<int> codepoints)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Atlas.Add(face, codepoints);
+        RasterTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    private FontFace Face(UiFont font)
+    {
+        if (_faces.TryGetValue(font, out var face))
+        {
+            return face;
+        }
+
+        face = new FontFace(font, Files(font));
+        _faces[font] = face;
+        // '?' stands in for every missing glyph, so it is there from the start.
+        _wanted.Clear();
+        _wanted.Add('?');
+        Rasterise(face, _wanted);
+        return face;
+    }
+
+    private bool Covered(FontFace face, int codepoint)
+    {
+        if (face.FileFor(codepoint) >= 0)
+        {
+            return true;
+        }
+
         if (_missing.Add(codepoint))
         {
-            Log.Warning($"No glyph for U+{codepoint:X4} in font '{font.Name}'; it is shown as '?'.");
+            Log.Warning($"No glyph for U+{codepoint:X4} in font '{face.Font.Name}'; it is shown as '?'.");
         }
 
         return false;
@@ -133,11 +154,6 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
     private List<(byte[] Data, FontCoverage Coverage)> Files(UiFont font)
     {
-        if (_fontFiles.TryGetValue(font, out var cached))
-        {
-            return cached;
-        }
-
         var list = new List<(byte[], FontCoverage)>(font.Files.Count);
         foreach (var name in font.Files)
         {
@@ -157,27 +173,9 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
             list.Add(file);
         }
 
-        _fontFiles[font] = list;
         return list;
     }
 
     // The smallest table directory that reads as "no cmap".
     private static readonly byte[] EmptyFont = new byte[12];
-
-    private static int[] BuildInitial()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0xA0; c <= 0xFF; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2022]);
-        return [.. list];
-    }
 }

@@ -44,10 +44,10 @@ public sealed class RaylibUiLayer : IRaylibLayer
             return;
         }
 
-        _fonts.BeginFrame();
         var ui = UiSystem.Of(world);
         ui.Metrics = _fonts;
         ui.Layout();
+        _painter.Begin();
         var nodes = ui.Nodes;
         for (var i = 0; i < nodes.Count; i++)
         {
@@ -63,7 +63,7 @@ public sealed class RaylibUiLayer : IRaylibLayer
             }
         }
 
-        _painter.SetClip(null);
+        _painter.End();
     }
 
     public void Unload()

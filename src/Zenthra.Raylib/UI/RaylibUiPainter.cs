@@ -9,10 +9,13 @@ namespace Zenthra.Raylib.UI;
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const int RlQuads = 0x0007;
+    private const int RlTriangles = 0x0004;
 
     private readonly RaylibFonts _fonts;
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
     private UiRect? _clip;
+    private Texture2D _savedShapesTexture;
+    private Rectangle _savedShapesRect;
 
     public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
 
@@ -57,22 +60,30 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        // Rounded shapes have no per-vertex colours in raylib: draw the shape in horizontal
-        // strips, each clipped to its band and coloured for its height.
-        const int Strips = 10;
-        var outer = _clip;
-        var roundness = Roundness(rect, radius);
-        for (var i = 0; i < Strips; i++)
+        // One fan of vertex-coloured triangles: a colour that is linear in y stays exact under
+        // any triangulation, so the gradient needs neither strips nor scissor changes.
+        var r = Math.Min(Math.Max(0f, radius), Math.Min(rect.Width, rect.Height) * 0.5f);
+        var segments = r > 0f ? Segments(radius) : 0;
+        var white = WhiteTexel();
+        var center = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+        var centerColor = UiColor.Lerp(top, bottom, 0.5f);
+        var points = 4 * (segments + 1);
+        Rlgl.CheckRenderBatchLimit(3 * points);
+        Rlgl.SetTexture(_fonts.Atlas.ShapesPage.Texture.Id);
+        Rlgl.Begin(RlTriangles);
+        var previous = Corner(rect, r, segments, 0);
+        for (var i = 1; i <= points; i++)
         {
-            var y0 = MathF.Floor(rect.Y + (rect.Height * i / Strips));
-            var y1 = MathF.Floor(rect.Y + (rect.Height * (i + 1) / Strips));
-            var band = new UiRect(rect.X - 2f, y0, rect.Width + 4f, Math.Max(1f, y1 - y0));
-            SetClip(outer is { } o ? o.Intersect(band) : band);
-            var color = UiColor.Lerp(top, bottom, (i + 0.5f) / Strips);
-            Raylib_cs.Raylib.DrawRectangleRounded(R(rect), roundness, Segments(radius), C(color));
+            var next = Corner(rect, r, segments, i % points);
+            // Counter-clockwise on screen, as raylib's culling wants.
+            Vertex(center, centerColor, white);
+            Vertex(next, UiColor.Lerp(top, bottom, (next.Y - rect.Y) / rect.Height), white);
+            Vertex(previous, UiColor.Lerp(top, bottom, (previous.Y - rect.Y) / rect.Height), white);
+            previous = next;
         }
 
-        SetClip(outer);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
@@ -138,27 +149,25 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        var atlas = _fonts.Atlas(font);
-        if (!atlas.TryGetGlyph(codepoint, out var index) && !atlas.TryGetGlyph('?', out index))
+        if (!_fonts.TryGetGlyph(font, codepoint, out var glyph) || glyph.Rec.Width <= 0f)
         {
             return;
         }
 
-        var f = atlas.Font;
-        var glyph = f.Glyphs[index];
-        var rec = f.Recs[index];
-        var scale = size / f.BaseSize;
-        var pad = f.GlyphPadding;
-        var x = topLeft.X + ((glyph.OffsetX - pad) * scale);
-        var y = topLeft.Y + ((glyph.OffsetY - pad) * scale);
-        var w = (rec.Width + (2 * pad)) * scale;
-        var h = (rec.Height + (2 * pad)) * scale;
-        var tw = (float)f.Texture.Width;
-        var th = (float)f.Texture.Height;
-        var u0 = (rec.X - pad) / tw;
-        var v0 = (rec.Y - pad) / th;
-        var u1 = (rec.X + rec.Width + pad) / tw;
-        var v1 = (rec.Y + rec.Height + pad) / th;
+        var page = glyph.Page;
+        page.Commit();
+        var rec = glyph.Rec;
+        var scale = size / GlyphAtlas.BaseSize;
+        const int Pad = GlyphAtlas.Padding;
+        var x = topLeft.X + ((glyph.OffsetX - Pad) * scale);
+        var y = topLeft.Y + ((glyph.OffsetY - Pad) * scale);
+        var w = (rec.Width + (2 * Pad)) * scale;
+        var h = (rec.Height + (2 * Pad)) * scale;
+        const float Page = GlyphPage.Size;
+        var u0 = (rec.X - Pad) / Page;
+        var v0 = (rec.Y - Pad) / Page;
+        var u1 = (rec.X + rec.Width + Pad) / Page;
+        var v1 = (rec.Y + rec.Height + Pad) / Page;
 
         // Blend across the line box so a gradient reads the same on every glyph.
         var lineHeight = size * 1.3f;
@@ -166,7 +175,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var cBottom = UiColor.Lerp(top, bottom, (y + h - topLeft.Y) / lineHeight);
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(f.Texture.Id);
+        Rlgl.SetTexture(page.Texture.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
         Rlgl.TexCoord2f(u0, v0);
@@ -191,6 +200,52 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         _textures.Clear();
+    }
+
+    /// <summary>Points raylib's shapes at the atlas's white block, so shapes and glyphs share a texture; call before painting.</summary>
+    public void Begin()
+    {
+        _savedShapesTexture = Raylib_cs.Raylib.GetShapesTexture();
+        _savedShapesRect = Raylib_cs.Raylib.GetShapesTextureRectangle();
+        var atlas = _fonts.Atlas;
+        atlas.ShapesPage.Commit();
+        Raylib_cs.Raylib.SetShapesTexture(atlas.ShapesPage.Texture, atlas.WhiteRect);
+    }
+
+    /// <summary>Restores raylib's shapes texture for other layers.</summary>
+    public void End()
+    {
+        SetClip(null);
+        Raylib_cs.Raylib.SetShapesTexture(_savedShapesTexture, _savedShapesRect);
+    }
+
+    private Vector2 WhiteTexel()
+    {
+        var rect = _fonts.Atlas.WhiteRect;
+        return new Vector2((rect.X + (rect.Width * 0.5f)) / GlyphPage.Size, (rect.Y + (rect.Height * 0.5f)) / GlyphPage.Size);
+    }
+
+    private static void Vertex(Vector2 at, UiColor color, Vector2 uv)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    // The i-th of 4 × (segments + 1) outline points, clockwise on screen from the top-left corner's left end.
+    private static Vector2 Corner(UiRect rect, float r, int segments, int i)
+    {
+        var corner = i / (segments + 1);
+        var step = i % (segments + 1);
+        var (cx, cy) = corner switch
+        {
+            0 => (rect.X + r, rect.Y + r),
+            1 => (rect.X + rect.Width - r, rect.Y + r),
+            2 => (rect.X + rect.Width - r, rect.Y + rect.Height - r),
+            _ => (rect.X + r, rect.Y + rect.Height - r),
+        };
+        var angle = MathF.PI * (1f + (0.5f * corner) + (segments == 0 ? 0f : 0.5f * step / segments));
+        return new Vector2(cx + (MathF.Cos(angle) * r), cy + (MathF.Sin(angle) * r));
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 24);

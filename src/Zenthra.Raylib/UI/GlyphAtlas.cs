@@ -1,0 +1,153 @@
+using Raylib_cs;
+using Zenthra.Engine.Text;
+
+namespace Zenthra.Raylib.UI;
+
+/// <summary>A rasterised glyph: where it sits in the atlas and how it is placed on the line.</summary>
+internal readonly record struct AtlasGlyph(GlyphPage Page, Rectangle Rec, int OffsetX, int OffsetY, int AdvanceX);
+
+/// <summary>
+/// The glyphs of every UI font in shared texture pages. New codepoints are rasterised and packed
+/// into free space (or a new page) as texts ask for them; nothing placed is ever rebuilt, so a
+/// text costs only the glyphs it adds. The first page also holds a white block that raylib's
+/// shapes draw with, so panels and text share one texture and one batch.
+/// </summary>
+internal sealed unsafe class GlyphAtlas : IDisposable
+{
+    public const int BaseSize = 64;
+    public const int Padding = 4;
+    private const int WhiteBlock = 16;
+
+    private readonly List<GlyphPage> _pages = [];
+    private byte[] _scratch = new byte[BaseSize * BaseSize * 8];
+
+    public GlyphAtlas()
+    {
+        var first = NewPage();
+        first.TryPlace(WhiteBlock, WhiteBlock, out var x, out var y);
+        Span<byte> white = stackalloc byte[WhiteBlock * WhiteBlock];
+        white.Fill(255);
+        first.Upload(x, y, WhiteBlock, WhiteBlock, white, _scratch);
+        // Sample well inside the block so filtering and mipmaps never reach the empty texels around it.
+        WhiteRect = new Rectangle(x + (WhiteBlock / 4), y + (WhiteBlock / 4), WhiteBlock / 2, WhiteBlock / 2);
+    }
+
+    /// <summary>The page holding the white block.</summary>
+    public GlyphPage ShapesPage => _pages[0];
+
+    /// <summary>Texels of <see cref="ShapesPage"/> that are opaque white.</summary>
+    public Rectangle WhiteRect { get; }
+
+    public int PageCount => _pages.Count;
+
+    /// <summary>Glyphs rasterised since start.</summary>
+    public int GlyphCount { get; private set; }
+
+    /// <summary>
+    /// Rasterises <paramref name="codepoints"/> (none of them in <paramref name="face"/> yet), each
+    /// from the first of the face's files that covers it, and packs them into the pages.
+    /// </summary>
+    public void Add(FontFace face, List<int> codepoints)
+    {
+        var files = face.Files;
+        var reference = files[0].Coverage;
+        var referenceHeight = (float)(reference.Ascender - reference.Descender) / reference.UnitsPerEm;
+        var referenceBaseline = BaseSize * reference.Ascender / (float)(reference.Ascender - reference.Descender);
+        for (var f = 0; f < files.Count; f++)
+        {
+            var list = face.Scratch(f);
+            list.Clear();
+            foreach (var c in codepoints)
+            {
+                if (face.FileFor(c) == f)
+                {
+                    list.Add(c);
+                }
+            }
+
+            if (list.Count == 0)
+            {
+                continue;
+            }
+
+            // Raylib scales a file by its ascent-to-descent height; faces with tall ascents (Arabic)
+            // would come out small. Load every file at the size that gives them one em size, and move
+            // their glyphs so all baselines line up with the first file's.
+            var coverage = files[f].Coverage;
+            var height = (float)(coverage.Ascender - coverage.Descender) / coverage.UnitsPerEm;
+            var size = (int)MathF.Round(BaseSize * height / referenceHeight);
+            var baseline = size * coverage.Ascender / (float)(coverage.Ascender - coverage.Descender);
+            var shift = (int)MathF.Round(baseline - referenceBaseline);
+            var cps = list.ToArray();
+            GlyphInfo* glyphs;
+            fixed (byte* data = files[f].Data)
+            fixed (int* pointer = cps)
+            {
+                glyphs = Raylib_cs.Raylib.LoadFontData(data, files[f].Data.Length, size, pointer, cps.Length, FontType.Default);
+            }
+
+            if (glyphs == null)
+            {
+                // Unreadable file: draw these as gaps rather than retry them every frame.
+                foreach (var c in cps)
+                {
+                    face.Glyphs[c] = new AtlasGlyph(_pages[0], default, 0, 0, BaseSize / 2);
+                }
+
+                continue;
+            }
+
+            for (var g = 0; g < cps.Length; g++)
+            {
+                face.Glyphs[cps[g]] = Place(glyphs[g], shift);
+            }
+
+            Raylib_cs.Raylib.UnloadFontData(glyphs, cps.Length);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            page.Dispose();
+        }
+
+        _pages.Clear();
+    }
+
+    private AtlasGlyph Place(in GlyphInfo glyph, int shift)
+    {
+        var image = glyph.Image;
+        var width = Math.Max(0, image.Width);
+        var height = Math.Max(0, image.Height);
+        GlyphCount++;
+        var page = _pages[^1];
+        int x, y;
+        if (!page.TryPlace(width + (2 * Padding), height + (2 * Padding), out x, out y))
+        {
+            page = NewPage();
+            page.TryPlace(width + (2 * Padding), height + (2 * Padding), out x, out y);
+        }
+
+        var rec = new Rectangle(x + Padding, y + Padding, width, height);
+        if (width > 0 && height > 0 && image.Data != null && image.Format == PixelFormat.UncompressedGrayscale)
+        {
+            if (_scratch.Length < width * height * 2)
+            {
+                _scratch = new byte[width * height * 2];
+            }
+
+            page.Upload(x + Padding, y + Padding, width, height, new ReadOnlySpan<byte>(image.Data, width * height), _scratch);
+        }
+
+        return new AtlasGlyph(page, rec, glyph.OffsetX, glyph.OffsetY - shift, glyph.AdvanceX);
+    }
+
+    private GlyphPage NewPage()
+    {
+        var page = new GlyphPage();
+        _pages.Add(page);
+        return page;
+    }
+}
