@@ -9,34 +9,15 @@ internal readonly record struct AtlasGlyph(GlyphPage Page, Rectangle Rec, int Of
 /// <summary>
 /// The glyphs of every UI font in shared texture pages. New codepoints are rasterised and packed
 /// into free space (or a new page) as texts ask for them; nothing placed is ever rebuilt, so a
-/// text costs only the glyphs it adds. The first page also holds a white block that raylib's
-/// shapes draw with, so panels and text share one texture and one batch.
+/// text costs only the glyphs it adds.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int BaseSize = 64;
     public const int Padding = 4;
-    private const int WhiteBlock = 16;
 
     private readonly List<GlyphPage> _pages = [];
     private byte[] _scratch = new byte[BaseSize * BaseSize * 8];
-
-    public GlyphAtlas()
-    {
-        var first = NewPage();
-        first.TryPlace(WhiteBlock, WhiteBlock, out var x, out var y);
-        Span<byte> white = stackalloc byte[WhiteBlock * WhiteBlock];
-        white.Fill(255);
-        first.Upload(x, y, WhiteBlock, WhiteBlock, white, _scratch);
-        // Sample well inside the block so filtering and mipmaps never reach the empty texels around it.
-        WhiteRect = new Rectangle(x + (WhiteBlock / 4), y + (WhiteBlock / 4), WhiteBlock / 2, WhiteBlock / 2);
-    }
-
-    /// <summary>The page holding the white block.</summary>
-    public GlyphPage ShapesPage => _pages[0];
-
-    /// <summary>Texels of <see cref="ShapesPage"/> that are opaque white.</summary>
-    public Rectangle WhiteRect { get; }
 
     public int PageCount => _pages.Count;
 
@@ -91,7 +72,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 // Unreadable file: draw these as gaps rather than retry them every frame.
                 foreach (var c in cps)
                 {
-                    face.Glyphs[c] = new AtlasGlyph(_pages[0], default, 0, 0, BaseSize / 2);
+                    face.Glyphs[c] = new AtlasGlyph(_pages.Count > 0 ? _pages[0] : NewPage(), default, 0, 0, BaseSize / 2);
                 }
 
                 continue;
@@ -122,7 +103,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var width = Math.Max(0, image.Width);
         var height = Math.Max(0, image.Height);
         GlyphCount++;
-        var page = _pages[^1];
+        var page = _pages.Count > 0 ? _pages[^1] : NewPage();
         int x, y;
         if (!page.TryPlace(width + (2 * Padding), height + (2 * Padding), out x, out y))
         {

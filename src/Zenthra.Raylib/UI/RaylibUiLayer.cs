@@ -10,7 +10,7 @@ namespace Zenthra.Raylib.UI;
 /// of the shipped fonts. Add it after the world layer; it lays the UI out again for this frame's
 /// screen size before drawing, so animation changes made in Update show at once.
 /// </summary>
-public sealed class RaylibUiLayer : IRaylibLayer
+public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
 {
     private readonly string _fontDirectory;
     private RaylibFonts? _fonts;
@@ -21,6 +21,12 @@ public sealed class RaylibUiLayer : IRaylibLayer
 
     /// <summary>The fonts (and text metrics) in use; null before <see cref="Load"/>.</summary>
     public ITextMetrics? Metrics => _fonts;
+
+    public int DrawCalls => _painter?.DrawCalls ?? 0;
+
+    public long TextTicks => _fonts?.RasterTicks ?? 0;
+
+    public bool IsOverlay => true;
 
     public void Load()
     {

@@ -9,15 +9,17 @@ namespace Zenthra.Raylib.UI;
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const int RlQuads = 0x0007;
-    private const int RlTriangles = 0x0004;
 
     private readonly RaylibFonts _fonts;
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
     private UiRect? _clip;
-    private Texture2D _savedShapesTexture;
-    private Rectangle _savedShapesRect;
+    private readonly RoundedMesh _mesh = new();
+    private uint _texture;
 
     public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
+
+    /// <summary>Batch breaks caused since <see cref="Begin"/>: texture switches and clip changes (each clip change flushes raylib's batch).</summary>
+    public int DrawCalls { get; private set; }
 
     public void SetClip(UiRect? clip)
     {
@@ -25,6 +27,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         {
             return;
         }
+
+        DrawCalls++;
 
         if (_clip is not null)
         {
@@ -38,20 +42,19 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
     }
 
-    public void FillRect(UiRect rect, UiColor color) => Raylib_cs.Raylib.DrawRectangleRec(R(rect), C(color));
-
-    public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom) =>
-        Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
-
-    public void FillRoundedRect(UiRect rect, float radius, UiColor color)
+    public void FillRect(UiRect rect, UiColor color)
     {
-        if (rect.Width <= 0f || rect.Height <= 0f)
-        {
-            return;
-        }
-
-        Raylib_cs.Raylib.DrawRectangleRounded(R(rect), Roundness(rect, radius), Segments(radius), C(color));
+        Shapes();
+        Raylib_cs.Raylib.DrawRectangleRec(R(rect), C(color));
     }
+
+    public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom)
+    {
+        Shapes();
+        Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
+    }
+
+    public void FillRoundedRect(UiRect rect, float radius, UiColor color) => FillRoundedRectGradient(rect, radius, color, color);
 
     public void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom)
     {
@@ -60,39 +63,54 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        // One fan of vertex-coloured triangles: a colour that is linear in y stays exact under
-        // any triangulation, so the gradient needs neither strips nor scissor changes.
-        var r = Math.Min(Math.Max(0f, radius), Math.Min(rect.Width, rect.Height) * 0.5f);
-        var segments = r > 0f ? Segments(radius) : 0;
-        var white = WhiteTexel();
-        var center = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
-        var centerColor = UiColor.Lerp(top, bottom, 0.5f);
-        var points = 4 * (segments + 1);
-        Rlgl.CheckRenderBatchLimit(3 * points);
-        Rlgl.SetTexture(_fonts.Atlas.ShapesPage.Texture.Id);
-        Rlgl.Begin(RlTriangles);
-        var previous = Corner(rect, r, segments, 0);
-        for (var i = 1; i <= points; i++)
+        Shapes();
+        _mesh.Fill(rect, radius, RoundedMesh.Segments(radius), top, bottom);
+    }
+
+    public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
         {
-            var next = Corner(rect, r, segments, i % points);
-            // Counter-clockwise on screen, as raylib's culling wants.
-            Vertex(center, centerColor, white);
-            Vertex(next, UiColor.Lerp(top, bottom, (next.Y - rect.Y) / rect.Height), white);
-            Vertex(previous, UiColor.Lerp(top, bottom, (previous.Y - rect.Y) / rect.Height), white);
-            previous = next;
+            return;
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        // Each pixel once, in the alpha the stacked layers add up to there: the smallest layer's
+        // shape is covered by all layers, the band outside layer i by layers i + 1 and up.
+        Shapes();
+        var outerRect = UiShadow.LayerRect(rect, radius, softness, UiShadow.Layers, out var outerRadius);
+        var segments = RoundedMesh.Segments(outerRadius);
+        for (var i = 1; i <= UiShadow.Layers; i++)
+        {
+            var inner = UiShadow.LayerRect(rect, radius, softness, i - 1, out var innerRadius);
+            var outer = UiShadow.LayerRect(rect, radius, softness, i, out var layerRadius);
+            var covered = CoveredColor(color, alpha, i);
+            if (covered.A == 0)
+            {
+                continue;
+            }
+
+            if (i == 1)
+            {
+                _mesh.Fill(outer, layerRadius, segments, covered, covered);
+            }
+            else
+            {
+                _mesh.Band(inner, innerRadius, outer, layerRadius, segments, covered);
+            }
+        }
     }
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
+        Shapes();
         Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, radius), Segments(radius), thickness, C(color));
     }
 
-    public void FillCircle(Vector2 center, float radius, UiColor color) =>
+    public void FillCircle(Vector2 center, float radius, UiColor color)
+    {
+        Shapes();
         Raylib_cs.Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.8f), 16, 96), C(color));
+    }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color)
     {
@@ -102,6 +120,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         var segments = Math.Clamp((int)((endDegrees - startDegrees) / 360f * outerRadius * 0.8f), 8, 128);
+        Shapes();
         Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, innerRadius), outerRadius, startDegrees - 90f, endDegrees - 90f, segments, C(color));
     }
 
@@ -114,10 +133,15 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             (b, c) = (c, b);
         }
 
+        Shapes();
         Raylib_cs.Raylib.DrawTriangle(a, b, c, C(color));
     }
 
-    public void Line(Vector2 from, Vector2 to, float thickness, UiColor color) => Raylib_cs.Raylib.DrawLineEx(from, to, thickness, C(color));
+    public void Line(Vector2 from, Vector2 to, float thickness, UiColor color)
+    {
+        Shapes();
+        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, C(color));
+    }
 
     public void DrawTexture(UiTexture texture, UiRect destination, UiRect? source, UiColor tint)
     {
@@ -139,6 +163,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         var src = source ?? new UiRect(0f, 0f, texture.Width, texture.Height);
+        Count(entry.Texture.Id);
         Raylib_cs.Raylib.DrawTexturePro(entry.Texture, R(src), R(destination), Vector2.Zero, 0f, C(tint));
     }
 
@@ -175,7 +200,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var cBottom = UiColor.Lerp(top, bottom, (y + h - topLeft.Y) / lineHeight);
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(page.Texture.Id);
+        UseTexture(page.Texture.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
         Rlgl.TexCoord2f(u0, v0);
@@ -202,53 +227,45 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _textures.Clear();
     }
 
-    /// <summary>Points raylib's shapes at the atlas's white block, so shapes and glyphs share a texture; call before painting.</summary>
+    /// <summary>Starts a frame's painting (resets the batch-break count).</summary>
     public void Begin()
     {
-        _savedShapesTexture = Raylib_cs.Raylib.GetShapesTexture();
-        _savedShapesRect = Raylib_cs.Raylib.GetShapesTextureRectangle();
-        var atlas = _fonts.Atlas;
-        atlas.ShapesPage.Commit();
-        Raylib_cs.Raylib.SetShapesTexture(atlas.ShapesPage.Texture, atlas.WhiteRect);
+        DrawCalls = 1;
+        _texture = 0;
     }
 
-    /// <summary>Restores raylib's shapes texture for other layers.</summary>
-    public void End()
-    {
-        SetClip(null);
-        Raylib_cs.Raylib.SetShapesTexture(_savedShapesTexture, _savedShapesRect);
-    }
+    public void End() => SetClip(null);
 
-    private Vector2 WhiteTexel()
-    {
-        var rect = _fonts.Atlas.WhiteRect;
-        return new Vector2((rect.X + (rect.Width * 0.5f)) / GlyphPage.Size, (rect.Y + (rect.Height * 0.5f)) / GlyphPage.Size);
-    }
+    private void Shapes() => Count(Rlgl.GetTextureIdDefault());
 
-    private static void Vertex(Vector2 at, UiColor color, Vector2 uv)
+    // The colour that layers from + 1 to the last, blended one over the other, give in one pass.
+    private static UiColor CoveredColor(UiColor color, float alpha, int from)
     {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(at.X, at.Y);
-    }
-
-    // The i-th of 4 × (segments + 1) outline points, clockwise on screen from the top-left corner's left end.
-    private static Vector2 Corner(UiRect rect, float r, int segments, int i)
-    {
-        var corner = i / (segments + 1);
-        var step = i % (segments + 1);
-        var (cx, cy) = corner switch
+        var clear = 1f;
+        for (var layer = from; layer <= UiShadow.Layers; layer++)
         {
-            0 => (rect.X + r, rect.Y + r),
-            1 => (rect.X + rect.Width - r, rect.Y + r),
-            2 => (rect.X + rect.Width - r, rect.Y + rect.Height - r),
-            _ => (rect.X + r, rect.Y + rect.Height - r),
-        };
-        var angle = MathF.PI * (1f + (0.5f * corner) + (segments == 0 ? 0f : 0.5f * step / segments));
-        return new Vector2(cx + (MathF.Cos(angle) * r), cy + (MathF.Sin(angle) * r));
+            clear *= 1f - (UiShadow.LayerColor(color, alpha, layer).A / 255f);
+        }
+
+        return color with { A = (byte)MathF.Round((1f - clear) * 255f) };
     }
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 24);
+    private void UseTexture(uint id)
+    {
+        Count(id);
+        Rlgl.SetTexture(id);
+    }
+
+    private void Count(uint id)
+    {
+        if (id != _texture)
+        {
+            _texture = id;
+            DrawCalls++;
+        }
+    }
+
+    private static int Segments(float radius) => RoundedMesh.Segments(radius);
 
     // raylib's roundness is the corner radius as a share of half the shorter side.
     private static float Roundness(UiRect rect, float radius) =>
