@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Zenthra.Raylib.Host;
 
@@ -24,15 +23,15 @@ internal sealed class FrameTimes(int capacity)
         }
     }
 
-    /// <summary>All frames, then one line per scene in the order the scenes first ran.</summary>
-    public string Summary(Func<int, string> sceneName)
+    /// <summary>A line for all frames, then one per scene in the order the scenes first ran (when more than one ran).</summary>
+    public List<string> Summary(Func<int, string> sceneName)
     {
         if (_count == 0)
         {
-            return "Frame times: none measured";
+            return ["Frame times: none measured"];
         }
 
-        var text = new StringBuilder(Line($"over {_count} frames", _seconds.AsSpan(0, _count).ToArray()));
+        var lines = new List<string> { Line($"over {_count} frames", _seconds.AsSpan(0, _count).ToArray()) };
         var order = new List<int>();
         for (var i = 0; i < _count; i++)
         {
@@ -44,7 +43,7 @@ internal sealed class FrameTimes(int capacity)
 
         if (order.Count < 2)
         {
-            return text.ToString();
+            return lines;
         }
 
         foreach (var scene in order)
@@ -58,10 +57,10 @@ internal sealed class FrameTimes(int capacity)
                 }
             }
 
-            text.Append('\n').Append(Line($"in scene {sceneName(scene)} over {frames.Count} frames", [.. frames]));
+            lines.Add(Line($"in scene {sceneName(scene)} over {frames.Count} frames", [.. frames]));
         }
 
-        return text.ToString();
+        return lines;
     }
 
     private static string Line(string what, double[] sorted)

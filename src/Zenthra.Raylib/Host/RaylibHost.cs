@@ -109,6 +109,11 @@ public sealed class RaylibHost
                     RequestFrameDump(DumpFramePath);
                 }
 
+                foreach (var layer in _layers)
+                {
+                    layer.BeforeDraw(_world);
+                }
+
                 Raylib_cs.Raylib.BeginDrawing();
                 Raylib_cs.Raylib.ClearBackground(ClearColor);
                 long uiTicks = 0, drawTicks = 0;
@@ -149,7 +154,10 @@ public sealed class RaylibHost
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore));
             }
 
-            Log.Info(_frameTimes.Summary(SceneName));
+            foreach (var line in _frameTimes.Summary(SceneName))
+            {
+                Log.Info(line);
+            }
             if (screenshotPath is not null && frames != 0 && count < frames)
             {
                 Log.Warning($"The window closed after {count} of {frames} frames; no screenshot was saved.");

@@ -17,7 +17,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public const int Padding = 4;
 
     private readonly List<GlyphPage> _pages = [];
-    private byte[] _scratch = new byte[BaseSize * BaseSize * 8];
 
     public int PageCount => _pages.Count;
 
@@ -32,7 +31,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         var files = face.Files;
         var reference = files[0].Coverage;
-        var referenceHeight = (float)(reference.Ascender - reference.Descender) / reference.UnitsPerEm;
         var referenceBaseline = BaseSize * reference.Ascender / (float)(reference.Ascender - reference.Descender);
         for (var f = 0; f < files.Count; f++)
         {
@@ -51,12 +49,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 continue;
             }
 
-            // Raylib scales a file by its ascent-to-descent height; faces with tall ascents (Arabic)
-            // would come out small. Load every file at the size that gives them one em size, and move
-            // their glyphs so all baselines line up with the first file's.
+            // Every file at one em size (see FontFace.PixelSize), its glyphs moved so all baselines
+            // line up with the first file's.
             var coverage = files[f].Coverage;
-            var height = (float)(coverage.Ascender - coverage.Descender) / coverage.UnitsPerEm;
-            var size = (int)MathF.Round(BaseSize * height / referenceHeight);
+            var size = face.PixelSize(f);
             var baseline = size * coverage.Ascender / (float)(coverage.Ascender - coverage.Descender);
             var shift = (int)MathF.Round(baseline - referenceBaseline);
             var cps = list.ToArray();
@@ -87,6 +83,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
+    /// <summary>Uploads what pages received and builds their mipmaps.</summary>
+    public void Commit()
+    {
+        foreach (var page in _pages)
+        {
+            page.Commit();
+        }
+    }
+
     public void Dispose()
     {
         foreach (var page in _pages)
@@ -114,12 +119,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var rec = new Rectangle(x + Padding, y + Padding, width, height);
         if (width > 0 && height > 0 && image.Data != null && image.Format == PixelFormat.UncompressedGrayscale)
         {
-            if (_scratch.Length < width * height * 2)
-            {
-                _scratch = new byte[width * height * 2];
-            }
-
-            page.Upload(x + Padding, y + Padding, width, height, new ReadOnlySpan<byte>(image.Data, width * height), _scratch);
+            page.Write(x + Padding, y + Padding, width, height, new ReadOnlySpan<byte>(image.Data, width * height));
         }
 
         return new AtlasGlyph(page, rec, glyph.OffsetX, glyph.OffsetY - shift, glyph.AdvanceX);

@@ -5,8 +5,11 @@ using Zenthra.Engine.Text;
 namespace Zenthra.Raylib.UI;
 
 /// <summary>
-/// The UI's fonts on raylib and the UI's text metrics. Glyphs are rasterised when a text first
-/// needs them and added to one shared <see cref="GlyphAtlas"/>; what is there is never rebuilt.
+/// The UI's fonts on raylib and the UI's text metrics. Texts are measured from the font files'
+/// metrics; the glyphs they need are queued and rasterised into one shared <see cref="GlyphAtlas"/>
+/// within a time budget per frame (<see cref="Pump"/>), so new text never stalls a frame: a glyph
+/// still in the queue is left out of the frame it first appears in. What is in the atlas is never
+/// rebuilt, so a text costs only the glyphs it adds.
 /// </summary>
 public sealed class RaylibFonts : ITextMetrics, IDisposable
 {
@@ -14,6 +17,7 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
     private readonly Dictionary<UiFont, FontFace> _faces = [];
     private readonly HashSet<int> _missing = [];
     private readonly List<int> _wanted = [];
+    private readonly List<FontFace> _pendingFaces = [];
     private GlyphAtlas? _atlas;
 
     public RaylibFonts(string directory) => Directory = directory;
@@ -31,24 +35,76 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
     internal GlyphAtlas Atlas => _atlas ??= new GlyphAtlas();
 
+    /// <summary>Glyphs asked for and not rasterised yet (all fonts).</summary>
+    public int PendingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var face in _pendingFaces)
+            {
+                count += face.Pending.Count;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Queues the glyphs of <paramref name="codepoints"/> that the atlas lacks (see <see cref="Pump"/>).</summary>
     public void Prepare(UiFont font, ReadOnlySpan<int> codepoints)
     {
         var face = Face(font);
-        _wanted.Clear();
         foreach (var c in codepoints)
         {
-            if (c < 32 || face.Glyphs.ContainsKey(c) || _wanted.Contains(c) || !Covered(face, c))
+            if (c < 32 || face.Glyphs.ContainsKey(c) || face.Pending.Contains(c) || !Covered(face, c))
             {
                 continue;
             }
 
-            _wanted.Add(c);
+            if (face.Pending.Count == 0)
+            {
+                _pendingFaces.Add(face);
+            }
+
+            face.Pending.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Rasterises queued glyphs, a few at a time, until <paramref name="budgetSeconds"/> is spent
+    /// (at least one batch runs), then uploads them with their mipmaps (which adds about as much again). Call once a
+    /// frame before the UI is drawn; a loading screen can pass a larger budget.
+    /// </summary>
+    public void Pump(double budgetSeconds)
+    {
+        if (_pendingFaces.Count == 0)
+        {
+            return;
         }
 
-        if (_wanted.Count > 0)
+        var start = Stopwatch.GetTimestamp();
+        var budget = (long)(budgetSeconds * Stopwatch.Frequency);
+        while (_pendingFaces.Count > 0 && Stopwatch.GetTimestamp() - start < budget)
         {
-            Rasterise(face, _wanted);
+            var face = _pendingFaces[0];
+            var take = Math.Min(BatchSize, face.Pending.Count);
+            _wanted.Clear();
+            for (var i = 0; i < take; i++)
+            {
+                _wanted.Add(face.Pending[i]);
+            }
+
+            face.Pending.RemoveRange(0, take);
+            if (face.Pending.Count == 0)
+            {
+                _pendingFaces.RemoveAt(0);
+            }
+
+            Atlas.Add(face, _wanted);
         }
+
+        Atlas.Commit();
+        RasterTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Prepares every codepoint of <paramref name="text"/> as it is stored (no shaping).</summary>
@@ -73,7 +129,14 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
     public float Advance(UiFont font, int codepoint, float size)
     {
-        if (!TryGetGlyph(font, codepoint, out var glyph))
+        var face = Face(font);
+        if (!face.Glyphs.ContainsKey(codepoint) && face.TryGetAdvance(codepoint, out var metric))
+        {
+            return metric * size / GlyphAtlas.BaseSize;
+        }
+
+        // Rasterised, or without usable metrics (then rasterised now, which is rare and small).
+        if (!TryGetGlyph(font, codepoint, out var glyph, rasteriseNow: true))
         {
             return size * 0.5f;
         }
@@ -84,8 +147,11 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
     public float LineHeight(UiFont font, float size) => size * 1.3f;
 
-    /// <summary>The glyph of a codepoint, rasterised now if it was never prepared; '?' when no file has it.</summary>
-    internal bool TryGetGlyph(UiFont font, int codepoint, out AtlasGlyph glyph)
+    /// <summary>
+    /// The glyph of a codepoint; '?' when no file has it. A glyph not rasterised yet is queued and
+    /// missing (false), unless <paramref name="rasteriseNow"/>.
+    /// </summary>
+    internal bool TryGetGlyph(UiFont font, int codepoint, out AtlasGlyph glyph, bool rasteriseNow = false)
     {
         var face = Face(font);
         if (face.Glyphs.TryGetValue(codepoint, out glyph))
@@ -95,6 +161,13 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
         if (codepoint >= 32 && Covered(face, codepoint))
         {
+            if (!rasteriseNow)
+            {
+                Prepare(font, [codepoint]);
+                return false;
+            }
+
+            face.Pending.Remove(codepoint);
             _wanted.Clear();
             _wanted.Add(codepoint);
             Rasterise(face, _wanted);
@@ -118,6 +191,7 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         Atlas.Add(face, codepoints);
+        Atlas.Commit();
         RasterTicks += Stopwatch.GetTimestamp() - start;
     }
 
@@ -175,6 +249,9 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
         return list;
     }
+
+    // Glyphs per rasteriser call: large enough to share the call's set-up, small enough to stop near the budget.
+    private const int BatchSize = 8;
 
     // The smallest table directory that reads as "no cmap".
     private static readonly byte[] EmptyFont = new byte[12];

@@ -22,6 +22,12 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
     /// <summary>The fonts (and text metrics) in use; null before <see cref="Load"/>.</summary>
     public ITextMetrics? Metrics => _fonts;
 
+    /// <summary>
+    /// Time a frame may spend rasterising new glyphs (their upload adds up to as much again, keeping
+    /// a frame's text work under 2 ms); glyphs beyond it appear in the next frames.
+    /// </summary>
+    public double TextBudgetSeconds { get; init; } = 0.0008;
+
     public int DrawCalls => _painter?.DrawCalls ?? 0;
 
     public long TextTicks => _fonts?.RasterTicks ?? 0;
@@ -39,7 +45,9 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
     {
         if (_fonts is not null)
         {
-            UiSystem.Of(world).Metrics = _fonts;
+            var ui = UiSystem.Of(world);
+            ui.Metrics = _fonts;
+            ui.PrepareText();
         }
     }
 
@@ -71,6 +79,9 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
 
         _painter.End();
     }
+
+    /// <summary>Rasterises glyphs queued by the last frames' texts, within <see cref="TextBudgetSeconds"/>.</summary>
+    public void BeforeDraw(GameWorld world) => _fonts?.Pump(TextBudgetSeconds);
 
     public void Unload()
     {
