@@ -43,7 +43,7 @@ public sealed class GlyphPacker
             }
         }
 
-        if (best >= 0 && _shelves[best].Height <= height + (height / 2) + 2)
+        if (best >= 0 && _shelves[best].Height <= height + (height / 4) + 8)
         {
             var shelf = _shelves[best];
             x = shelf.Used;
@@ -52,12 +52,14 @@ public sealed class GlyphPacker
             return true;
         }
 
-        if (_nextShelfY + height <= Height)
+        // New shelves come in steps of 8 pixels, so glyphs of nearly one height share them.
+        var shelfHeight = Math.Min(Height - _nextShelfY, (height + 7) & ~7);
+        if (shelfHeight >= height)
         {
-            _shelves.Add(new Shelf(_nextShelfY, height, width));
+            _shelves.Add(new Shelf(_nextShelfY, shelfHeight, width));
             x = 0;
             y = _nextShelfY;
-            _nextShelfY += height;
+            _nextShelfY += shelfHeight;
             return true;
         }
 

@@ -7,17 +7,18 @@ public sealed class GlyphPackerTests
     [Fact]
     public void Placed_rectangles_never_overlap_stay_inside_and_fill_most_of_the_page()
     {
-        var packer = new GlyphPacker(256, 256);
+        var packer = new GlyphPacker(1024, 1024);
         var placed = new List<(int X, int Y, int W, int H)>();
         var random = new Random(7);
-        while (true)
+        for (var failures = 0; failures < 20;)
         {
-            // Glyph-like sizes at one base size: widths vary a lot, heights a little.
-            var w = random.Next(8, 48);
-            var h = random.Next(36, 48);
+            // Glyph-like sizes at one base size with padding: widths vary a lot, heights less.
+            var w = random.Next(12, 80);
+            var h = random.Next(40, 80);
             if (!packer.TryPlace(w, h, out var x, out var y))
             {
-                break;
+                failures++;
+                continue;
             }
 
             placed.Add((x, y, w, h));
@@ -25,7 +26,7 @@ public sealed class GlyphPackerTests
 
         foreach (var a in placed)
         {
-            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= 256 && a.Y + a.H <= 256, $"{a} leaves the page");
+            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= 1024 && a.Y + a.H <= 1024, $"{a} leaves the page");
         }
 
         for (var i = 0; i < placed.Count; i++)
@@ -39,7 +40,7 @@ public sealed class GlyphPackerTests
         }
 
         var area = placed.Sum(p => p.W * p.H);
-        Assert.True(area > 0.7 * 256 * 256, $"only {area} of {256 * 256} pixels used before the page was full");
+        Assert.True(area > 0.75 * 1024 * 1024, $"only {area} of {1024 * 1024} pixels used before the page was full");
     }
 
     [Theory]
