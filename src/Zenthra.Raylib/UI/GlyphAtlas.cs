@@ -83,6 +83,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
+    /// <summary>Creates the first page if there is none.</summary>
+    public void EnsurePage()
+    {
+        if (_pages.Count == 0)
+        {
+            NewPage();
+        }
+    }
+
     /// <summary>Uploads what pages received and builds their mipmaps.</summary>
     public void Commit()
     {

@@ -35,6 +35,13 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
     internal GlyphAtlas Atlas => _atlas ??= new GlyphAtlas();
 
+    /// <summary>Creates the atlas and its first page now (a full upload), so the first text does not pay for it; needs the window.</summary>
+    public void CreateAtlas()
+    {
+        Atlas.EnsurePage();
+        Atlas.Commit();
+    }
+
     /// <summary>Glyphs asked for and not rasterised yet (all fonts).</summary>
     public int PendingCount
     {
@@ -105,24 +112,6 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
         Atlas.Commit();
         RasterTicks += Stopwatch.GetTimestamp() - start;
-    }
-
-    /// <summary>Prepares every codepoint of <paramref name="text"/> as it is stored (no shaping).</summary>
-    public void Prepare(UiFont font, string text)
-    {
-        Span<int> buffer = stackalloc int[64];
-        var count = 0;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            buffer[count++] = rune.Value;
-            if (count == buffer.Length)
-            {
-                Prepare(font, buffer);
-                count = 0;
-            }
-        }
-
-        Prepare(font, buffer[..count]);
     }
 
     public bool HasGlyph(UiFont font, int codepoint) => codepoint == ' ' || Covered(Face(font), codepoint);

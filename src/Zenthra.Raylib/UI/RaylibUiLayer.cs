@@ -26,7 +26,10 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
     /// Time a frame may spend rasterising new glyphs (their upload adds up to as much again, keeping
     /// a frame's text work under 2 ms); glyphs beyond it appear in the next frames.
     /// </summary>
-    public double TextBudgetSeconds { get; init; } = 0.0008;
+    public double TextBudgetSeconds { get; init; } = 0.0006;
+
+    /// <summary>Time allowed at <see cref="Attach"/> for the glyphs of the scene on screen, before the first frame.</summary>
+    public double StartupTextBudgetSeconds { get; init; } = 0.1;
 
     public int DrawCalls => _painter?.DrawCalls ?? 0;
 
@@ -37,6 +40,7 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
     public void Load()
     {
         _fonts = new RaylibFonts(_fontDirectory);
+        _fonts.CreateAtlas();
         _painter = new RaylibUiPainter(_fonts);
     }
 
@@ -47,7 +51,10 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
         {
             var ui = UiSystem.Of(world);
             ui.Metrics = _fonts;
+            // The window has just opened and shows nothing yet: the first scene's text is rasterised
+            // now rather than over its first frames.
             ui.PrepareText();
+            _fonts.Pump(StartupTextBudgetSeconds);
         }
     }
 

@@ -5,15 +5,19 @@ using Zenthra.Engine.UI;
 
 namespace Zenthra.Raylib.UI;
 
-/// <summary>Draws the UI primitives with raylib's 2D functions (glyph quads through rlgl, for per-vertex gradients).</summary>
+/// <summary>
+/// Draws the UI primitives in raylib's one 2D batch: rounded shapes, gradients and shadows as
+/// vertex-coloured quads (<see cref="RoundedMesh"/>), glyphs as quads from the shared atlas, the
+/// rest with raylib's shapes. Only a clip change breaks the batch with a scissor.
+/// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const int RlQuads = 0x0007;
 
     private readonly RaylibFonts _fonts;
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
-    private UiRect? _clip;
     private readonly RoundedMesh _mesh = new();
+    private UiRect? _clip;
     private uint _texture;
 
     public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
