@@ -18,7 +18,7 @@ public sealed class HostOptions
           --screenshot PATH   windowed: save the last frame as a PNG before quitting
           --fps N             frame-rate cap (default 60; 0 lifts it)
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
-          --perf-log PATH     write per-frame stage times, draw calls and allocations as CSV
+          --perf-log PATH     windowed: write per-frame stage times, draw calls and allocations as CSV
           --dump-frame PATH   windowed: save the meshes and instances of the last frame drawn
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
         """;
