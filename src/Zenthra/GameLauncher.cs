@@ -93,7 +93,7 @@ internal static class GameLauncher
         }
         else
         {
-            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight, Multisampling = options.Multisampling };
+            var host = new RaylibHost(world, shell) { ScreenshotFolder = dataDir, Width = options.WindowWidth, Height = options.WindowHeight, Multisampling = options.Multisampling, PerfLogPath = options.PerfLogPath, DumpFramePath = options.DumpFramePath };
             if (script is not null)
             {
                 script.ScreenshotRequested = host.RequestScreenshot;

@@ -18,6 +18,8 @@ public sealed class HostOptions
           --screenshot PATH   windowed: save the last frame as a PNG before quitting
           --fps N             frame-rate cap (default 60; 0 lifts it)
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
+          --perf-log PATH     windowed: write per-frame stage times, draw calls and allocations as CSV
+          --dump-frame PATH   windowed: save the meshes and instances of the last frame drawn
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
         """;
 
@@ -50,6 +52,12 @@ public sealed class HostOptions
     public int WindowHeight { get; private set; } = 720;
 
     public bool Help { get; private set; }
+
+    /// <summary>CSV file for per-frame stage times (--perf-log), or null.</summary>
+    public string? PerfLogPath { get; private set; }
+
+    /// <summary>File to save the last drawn frame's meshes and instances to (--dump-frame), or null.</summary>
+    public string? DumpFramePath { get; private set; }
 
     /// <summary>The parsed --input script, or null.</summary>
     public InputScript? Input { get; private set; }
@@ -162,6 +170,22 @@ public sealed class HostOptions
                     }
 
                     options.Input = script;
+                    break;
+                case "--perf-log" or "--dump-frame":
+                    if (!OptionValues.TryReadText(args, ref i, out var file, out error))
+                    {
+                        return false;
+                    }
+
+                    if (arg == "--perf-log")
+                    {
+                        options.PerfLogPath = Path.GetFullPath(file);
+                    }
+                    else
+                    {
+                        options.DumpFramePath = Path.GetFullPath(file);
+                    }
+
                     break;
                 case "--screenshot":
                     if (!OptionValues.TryReadText(args, ref i, out var path, out error))

@@ -9,9 +9,10 @@ namespace Zenthra.Engine.Text;
 /// </summary>
 public sealed class FontCoverage
 {
-    private readonly HashSet<int> _codepoints;
+    private readonly Dictionary<int, int> _codepoints;
+    private ushort[] _advances = [];
 
-    private FontCoverage(HashSet<int> codepoints) => _codepoints = codepoints;
+    private FontCoverage(Dictionary<int, int> codepoints) => _codepoints = codepoints;
 
     public int Count => _codepoints.Count;
 
@@ -23,14 +24,33 @@ public sealed class FontCoverage
 
     public int Descender { get; private set; } = -200;
 
-    public bool Contains(int codepoint) => _codepoints.Contains(codepoint);
+    public bool Contains(int codepoint) => _codepoints.ContainsKey(codepoint);
+
+    /// <summary>
+    /// The codepoint's advance width in design units ('hmtx'), so text can be measured before its
+    /// glyphs are rasterised; false when the file has no glyph or no metrics for it.
+    /// </summary>
+    public bool TryGetAdvance(int codepoint, out int advance)
+    {
+        advance = 0;
+        if (!_codepoints.TryGetValue(codepoint, out var glyph) || _advances.Length == 0)
+        {
+            return false;
+        }
+
+        // Glyphs past the last full metric share its advance.
+        advance = _advances[Math.Min(glyph, _advances.Length - 1)];
+        return true;
+    }
 
     public static FontCoverage Load(string path) => Read(File.ReadAllBytes(path));
 
     public static FontCoverage Read(ReadOnlySpan<byte> font)
     {
-        var set = new HashSet<int>();
+        var set = new Dictionary<int, int>();
         var result = new FontCoverage(set);
+        var metricCount = 0;
+        var hmtx = -1;
         var tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
         for (var t = 0; t < tables; t++)
         {
@@ -49,13 +69,29 @@ public sealed class FontCoverage
             {
                 result.Ascender = BinaryPrimitives.ReadInt16BigEndian(font[(offset + 4)..]);
                 result.Descender = BinaryPrimitives.ReadInt16BigEndian(font[(offset + 6)..]);
+                metricCount = BinaryPrimitives.ReadUInt16BigEndian(font[(offset + 34)..]);
             }
+            else if (tag.SequenceEqual("hmtx"u8))
+            {
+                hmtx = offset;
+            }
+        }
+
+        if (hmtx >= 0 && metricCount > 0 && hmtx + (4 * metricCount) <= font.Length)
+        {
+            var advances = new ushort[metricCount];
+            for (var i = 0; i < metricCount; i++)
+            {
+                advances[i] = BinaryPrimitives.ReadUInt16BigEndian(font[(hmtx + (4 * i))..]);
+            }
+
+            result._advances = advances;
         }
 
         return result;
     }
 
-    private static void ReadCmap(ReadOnlySpan<byte> cmap, HashSet<int> set)
+    private static void ReadCmap(ReadOnlySpan<byte> cmap, Dictionary<int, int> set)
     {
         var count = BinaryPrimitives.ReadUInt16BigEndian(cmap[2..]);
         var best = -1;
@@ -89,7 +125,7 @@ public sealed class FontCoverage
         }
     }
 
-    private static void ReadFormat4(ReadOnlySpan<byte> table, HashSet<int> set)
+    private static void ReadFormat4(ReadOnlySpan<byte> table, Dictionary<int, int> set)
     {
         var segments = BinaryPrimitives.ReadUInt16BigEndian(table[6..]) / 2;
         var ends = table[14..];
@@ -121,13 +157,13 @@ public sealed class FontCoverage
 
                 if (glyph != 0)
                 {
-                    set.Add(c);
+                    set.TryAdd(c, glyph);
                 }
             }
         }
     }
 
-    private static void ReadFormat12(ReadOnlySpan<byte> table, HashSet<int> set)
+    private static void ReadFormat12(ReadOnlySpan<byte> table, Dictionary<int, int> set)
     {
         var groups = BinaryPrimitives.ReadUInt32BigEndian(table[12..]);
         for (var g = 0; g < groups; g++)
@@ -138,9 +174,10 @@ public sealed class FontCoverage
             var glyph = BinaryPrimitives.ReadUInt32BigEndian(group[8..]);
             for (var c = start; c <= end; c++)
             {
-                if (glyph + (uint)(c - start) != 0)
+                var id = glyph + (uint)(c - start);
+                if (id != 0)
                 {
-                    set.Add(c);
+                    set.TryAdd(c, (int)id);
                 }
             }
         }

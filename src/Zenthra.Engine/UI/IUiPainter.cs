@@ -22,6 +22,19 @@ public interface IUiPainter
     /// <summary>A rounded rectangle blending from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom);
 
+    /// <summary>
+    /// The soft shadow of <paramref name="rect"/>, reaching <paramref name="softness"/> pixels out
+    /// (see <see cref="UiShadow"/>); by default its layers are drawn one over the other.
+    /// </summary>
+    void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha)
+    {
+        for (var i = UiShadow.Layers; i >= 1; i--)
+        {
+            var layer = UiShadow.LayerRect(rect, radius, softness, i, out var layerRadius);
+            FillRoundedRect(layer, layerRadius, UiShadow.LayerColor(color, alpha, i));
+        }
+    }
+
     void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color);
 
     void FillCircle(Vector2 center, float radius, UiColor color);

@@ -128,16 +128,7 @@ public sealed class UiImage : UiGraphic
 
     private void PaintShadow(IUiPainter painter, UiRect rect, float radius, float scale, float alpha)
     {
-        // Stacked translucent layers growing outwards approximate a blur.
-        const int Layers = 5;
         var offset = ShadowOffset * scale;
-        var soft = ShadowSoftness * scale;
-        var baseAlpha = ShadowColor.A / 255f * alpha / Layers * 1.6f;
-        for (var i = Layers; i >= 1; i--)
-        {
-            var grow = soft * i / Layers;
-            var layer = new UiRect(rect.X + offset.X - grow, rect.Y + offset.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
-            painter.FillRoundedRect(layer, radius + grow, ShadowColor with { A = (byte)Math.Clamp(baseAlpha * 255f * (1f - ((i - 1f) / Layers)), 0f, 255f) });
-        }
+        painter.FillShadow(new UiRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), radius, ShadowSoftness * scale, ShadowColor, alpha);
     }
 }

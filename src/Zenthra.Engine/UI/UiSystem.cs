@@ -22,6 +22,7 @@ public sealed class UiSystem : IWorldSystem
         Pointer = new UiPointerRouter(this, world);
         Tweens = new UiTweenRunner(world.Time);
         world.BeforeFrameUpdate += OnBeforeFrameUpdate;
+        world.Scenes.SceneLoaded += _ => PrepareText();
     }
 
     /// <summary>Text measurements; the renderer replaces the approximation with its fonts' metrics.</summary>
@@ -52,6 +53,41 @@ public sealed class UiSystem : IWorldSystem
         }
 
         return system;
+    }
+
+    /// <summary>
+    /// Asks <see cref="Metrics"/> to make ready every label's text in the world, shown or hidden, and
+    /// the digits of each font, so a screen that appears later (the run's HUD) costs no glyph work
+    /// when it does. Runs whenever a scene has loaded, behind its loading screen; it allocates.
+    /// </summary>
+    public void PrepareText()
+    {
+        var layout = new TextLayout();
+        var fonts = new HashSet<UiFont>();
+        var pending = new Stack<GameObject>(_world.Roots);
+        while (pending.Count > 0)
+        {
+            var gameObject = pending.Pop();
+            foreach (var child in gameObject.Children)
+            {
+                pending.Push(child);
+            }
+
+            foreach (var behaviour in gameObject.Behaviours)
+            {
+                if (behaviour is UiLabel label && !behaviour.IsDestroyed)
+                {
+                    layout.Build(label.Text, label.Style, float.MaxValue, float.MaxValue, Metrics);
+                    fonts.Add(label.Font);
+                }
+            }
+        }
+
+        ReadOnlySpan<int> digits = ['0', '1', '2', '3', '4', '5', '6', '7', '8', '9', '+', '-', ',', '.', ':', '%', 'x'];
+        foreach (var font in fonts)
+        {
+            Metrics.Prepare(font, digits);
+        }
     }
 
     /// <summary>Lays every active canvas out for the current screen size into <see cref="Nodes"/>.</summary>

@@ -10,6 +10,11 @@ public interface IRaylibLayer
 {
     void Load();
 
+    /// <summary>Runs before the frame's drawing begins (uploads that must not wait for queued drawing).</summary>
+    void BeforeDraw(GameWorld world)
+    {
+    }
+
     /// <summary>Draws inside BeginDrawing/EndDrawing; the layer sets up its own 3D or 2D mode.</summary>
     void Draw(GameWorld world);
 

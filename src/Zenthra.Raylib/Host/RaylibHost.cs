@@ -36,6 +36,12 @@ public sealed class RaylibHost
     /// <summary>Colour the frame is cleared to before the layers draw (the world layer paints its sky over it).</summary>
     public Color ClearColor { get; set; } = new(18, 22, 34, 255);
 
+    /// <summary>CSV file for per-frame stage times, draw calls and allocations; null: none.</summary>
+    public string? PerfLogPath { get; init; }
+
+    /// <summary>File the last drawn frame's meshes and instances are saved to (see <see cref="Rendering.FrameDump"/>); null: none.</summary>
+    public string? DumpFramePath { get; init; }
+
     /// <summary>Where F12 saves screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
 
@@ -48,6 +54,7 @@ public sealed class RaylibHost
     public event Action? WindowClosing;
 
     private string? _requestedScreenshot;
+    private long _fixedStepsDone;
 
     /// <summary>Saves the next drawn frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _requestedScreenshot = path;
@@ -71,6 +78,9 @@ public sealed class RaylibHost
         long count = 0;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        using var perfLog = PerfLogPath is null ? null : new PerfLog(PerfLogPath, SceneName);
+        Action markFixedStepsDone = () => _fixedStepsDone = Stopwatch.GetTimestamp();
+        _world.BeforeFrameUpdate += markFixedStepsDone;
         try
         {
             while (!Raylib_cs.Raylib.WindowShouldClose() && !_shell.QuitRequested && (frames == 0 || count < frames))
@@ -80,41 +90,74 @@ public sealed class RaylibHost
                 last = now;
                 if (count > 0)
                 {
-                    _frameTimes.Add(delta);
+                    _frameTimes.Add(delta, _world.Scenes.ActiveScene.BuildIndex);
                 }
 
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var textBefore = TextTicks();
+                var frameStart = Stopwatch.GetTimestamp();
                 _input.Poll(_world.Input);
                 HandleHostKeys();
+                _fixedStepsDone = frameStart;
                 _world.RunFrame(delta);
+                var updated = Stopwatch.GetTimestamp();
                 count++;
+
+                var lastFrame = frames != 0 && count == frames;
+                if (lastFrame && DumpFramePath is not null)
+                {
+                    RequestFrameDump(DumpFramePath);
+                }
+
+                foreach (var layer in _layers)
+                {
+                    layer.BeforeDraw(_world);
+                }
 
                 Raylib_cs.Raylib.BeginDrawing();
                 Raylib_cs.Raylib.ClearBackground(ClearColor);
+                long uiTicks = 0, drawTicks = 0;
+                var drawCalls = 0;
                 foreach (var layer in _layers)
                 {
+                    var layerStart = Stopwatch.GetTimestamp();
                     layer.Draw(_world);
+                    var spent = Stopwatch.GetTimestamp() - layerStart;
+                    if (layer is IFrameStats stats)
+                    {
+                        drawCalls += stats.DrawCalls;
+                        if (stats.IsOverlay)
+                        {
+                            uiTicks += spent;
+                            continue;
+                        }
+                    }
+
+                    drawTicks += spent;
                 }
 
-                if (_requestedScreenshot is { } requested)
-                {
-                    _requestedScreenshot = null;
-                    Rendering.Screenshot.Save(requested);
-                }
-
-                var lastFrame = frames != 0 && count == frames;
-                if (lastFrame && screenshotPath is not null)
-                {
-                    Rendering.Screenshot.Save(screenshotPath);
-                }
-                else if (_world.Input.WasKeyPressed(Engine.Input.Key.F12))
-                {
-                    Rendering.Screenshot.Save(Path.Combine(ScreenshotFolder, $"zenthra-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-                }
-
+                SaveRequestedFiles(lastFrame, screenshotPath);
+                var swapStart = Stopwatch.GetTimestamp();
                 Raylib_cs.Raylib.EndDrawing();
+                var frameEnd = Stopwatch.GetTimestamp();
+                perfLog?.Add(new PerfFrame(
+                    count,
+                    _world.Scenes.ActiveScene.BuildIndex,
+                    PerfLog.Milliseconds(frameEnd - frameStart),
+                    PerfLog.Milliseconds(_fixedStepsDone - frameStart),
+                    PerfLog.Milliseconds(updated - _fixedStepsDone),
+                    PerfLog.Milliseconds(uiTicks),
+                    PerfLog.Milliseconds(drawTicks),
+                    PerfLog.Milliseconds(frameEnd - swapStart),
+                    PerfLog.Milliseconds(TextTicks() - textBefore),
+                    drawCalls,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore));
             }
 
-            Log.Info(_frameTimes.Summary());
+            foreach (var line in _frameTimes.Summary(SceneName))
+            {
+                Log.Info(line);
+            }
             if (screenshotPath is not null && frames != 0 && count < frames)
             {
                 Log.Warning($"The window closed after {count} of {frames} frames; no screenshot was saved.");
@@ -122,6 +165,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            _world.BeforeFrameUpdate -= markFixedStepsDone;
             WindowClosing?.Invoke();
             foreach (var layer in _layers)
             {
@@ -132,6 +176,55 @@ public sealed class RaylibHost
         }
 
         return count;
+    }
+
+    private string SceneName(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < _world.Scenes.SceneCount ? _world.Scenes.NameOf(buildIndex) : $"#{buildIndex}";
+
+    private void RequestFrameDump(string path)
+    {
+        foreach (var layer in _layers)
+        {
+            if (layer is Rendering.WorldRenderer renderer)
+            {
+                renderer.DumpNextFrameTo = path;
+                return;
+            }
+        }
+
+        Log.Warning("No world layer to dump a frame from.");
+    }
+
+    private long TextTicks()
+    {
+        long ticks = 0;
+        foreach (var layer in _layers)
+        {
+            if (layer is IFrameStats stats)
+            {
+                ticks += stats.TextTicks;
+            }
+        }
+
+        return ticks;
+    }
+
+    private void SaveRequestedFiles(bool lastFrame, string? screenshotPath)
+    {
+        if (_requestedScreenshot is { } requested)
+        {
+            _requestedScreenshot = null;
+            Rendering.Screenshot.Save(requested);
+        }
+
+        if (lastFrame && screenshotPath is not null)
+        {
+            Rendering.Screenshot.Save(screenshotPath);
+        }
+        else if (_world.Input.WasKeyPressed(Engine.Input.Key.F12))
+        {
+            Rendering.Screenshot.Save(Path.Combine(ScreenshotFolder, $"zenthra-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        }
     }
 
     private void HandleHostKeys()

@@ -18,7 +18,7 @@ namespace Zenthra.Raylib.Rendering;
 /// mirrors the camera's depth axis. The mirror turns the engine's outward winding clockwise on
 /// screen, so front faces are culled by the opposite rule while the world is drawn.
 /// </remarks>
-public sealed class WorldRenderer : IRaylibLayer
+public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 {
     /// <summary>A mesh not drawn for this many frames is freed from the GPU (it is uploaded again if it returns).</summary>
     public const int EvictAfterFrames = 600;
@@ -41,6 +41,9 @@ public sealed class WorldRenderer : IRaylibLayer
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>When set, the next drawn frame is saved there (see <see cref="FrameDump"/>) and this is cleared.</summary>
+    public string? DumpNextFrameTo { get; set; }
 
     /// <summary>Meshes currently on the GPU.</summary>
     public int CachedMeshes => _batches.Count;
@@ -77,7 +80,13 @@ public sealed class WorldRenderer : IRaylibLayer
         _single.SetFrameUniforms(look);
         _instanced.SetFrameUniforms(look);
 
-        Begin3D(camera, volume, aspect);
+        var (projection, view) = Begin3D(camera, volume, aspect);
+        if (DumpNextFrameTo is { } path)
+        {
+            DumpNextFrameTo = null;
+            FrameDump.Save(path, GetScreenWidth(), GetScreenHeight(), projection, view, _frameBatches);
+        }
+
         DrawBatches();
         End3D();
         EvictUnused();
@@ -153,7 +162,7 @@ public sealed class WorldRenderer : IRaylibLayer
         }
     }
 
-    private static void Begin3D(Camera camera, in ViewVolume volume, float aspect)
+    private static (Matrix4x4 Projection, Matrix4x4 View) Begin3D(Camera camera, in ViewVolume volume, float aspect)
     {
         // raylib's own 3D mode does the batching, depth and high-DPI bookkeeping; only its
         // matrices are replaced, with the mirrored view and a far plane fitted to the fog.
@@ -169,6 +178,7 @@ public sealed class WorldRenderer : IRaylibLayer
         Rlgl.MultMatrixf(view);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // RL_CULL_FACE_FRONT: see the remarks on the mirrored view.
+        return (projection, view);
     }
 
     private static void End3D()

@@ -1,131 +1,215 @@
+using System.Diagnostics;
 using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Text;
 
 namespace Zenthra.Raylib.UI;
 
 /// <summary>
-/// The UI's fonts on raylib: an atlas per <see cref="UiFont"/>, grown when a text needs
-/// codepoints it lacks (replaced atlases are freed at the start of the next frame, after the
-/// batch that may still use them has been drawn). Also the UI's text metrics.
+/// The UI's fonts on raylib and the UI's text metrics. Texts are measured from the font files'
+/// metrics; the glyphs they need are queued and rasterised into one shared <see cref="GlyphAtlas"/>
+/// within a time budget per frame (<see cref="Pump"/>), so new text never stalls a frame: a glyph
+/// still in the queue is left out of the frame it first appears in. What is in the atlas is never
+/// rebuilt, so a text costs only the glyphs it adds.
 /// </summary>
 public sealed class RaylibFonts : ITextMetrics, IDisposable
 {
-    private static readonly int[] Initial = BuildInitial();
-
     private readonly Dictionary<string, (byte[] Data, FontCoverage Coverage)> _files = [];
-    private readonly Dictionary<UiFont, FontAtlas> _atlases = [];
-    private readonly List<FontAtlas> _retired = [];
+    private readonly Dictionary<UiFont, FontFace> _faces = [];
     private readonly HashSet<int> _missing = [];
-    private readonly Dictionary<UiFont, List<(byte[] Data, FontCoverage Coverage)>> _fontFiles = [];
+    private readonly List<int> _wanted = [];
+    private readonly List<FontFace> _pendingFaces = [];
+    private GlyphAtlas? _atlas;
 
     public RaylibFonts(string directory) => Directory = directory;
 
     public string Directory { get; }
 
-    /// <summary>Bumped whenever an atlas was rebuilt.</summary>
-    public int Version { get; private set; }
+    /// <summary>Time spent rasterising and uploading glyphs since start, in stopwatch ticks.</summary>
+    public long RasterTicks { get; private set; }
 
+    /// <summary>Glyphs rasterised since start (all fonts).</summary>
+    public int GlyphCount => _atlas?.GlyphCount ?? 0;
+
+    /// <summary>Texture pages of the atlas.</summary>
+    public int PageCount => _atlas?.PageCount ?? 0;
+
+    internal GlyphAtlas Atlas => _atlas ??= new GlyphAtlas();
+
+    /// <summary>Creates the atlas and its first page now (a full upload), so the first text does not pay for it; needs the window.</summary>
+    public void CreateAtlas()
+    {
+        Atlas.EnsurePage();
+        Atlas.Commit();
+    }
+
+    /// <summary>Glyphs asked for and not rasterised yet (all fonts).</summary>
+    public int PendingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var face in _pendingFaces)
+            {
+                count += face.Pending.Count;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Queues the glyphs of <paramref name="codepoints"/> that the atlas lacks (see <see cref="Pump"/>).</summary>
     public void Prepare(UiFont font, ReadOnlySpan<int> codepoints)
     {
-        var atlas = Atlas(font);
-        List<int>? wanted = null;
+        var face = Face(font);
         foreach (var c in codepoints)
         {
-            if (c < 32 || atlas.Codepoints.Contains(c) || !Covered(font, c))
+            if (c < 32 || face.Glyphs.ContainsKey(c) || face.Pending.Contains(c) || !Covered(face, c))
             {
                 continue;
             }
 
-            (wanted ??= []).Add(c);
-        }
+            if (face.Pending.Count == 0)
+            {
+                _pendingFaces.Add(face);
+            }
 
-        if (wanted is null)
+            face.Pending.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Rasterises queued glyphs, a few at a time, until <paramref name="budgetSeconds"/> is spent
+    /// (at least one batch runs), then uploads them with their mipmaps (which adds about as much again). Call once a
+    /// frame before the UI is drawn; a loading screen can pass a larger budget.
+    /// </summary>
+    public void Pump(double budgetSeconds)
+    {
+        if (_pendingFaces.Count == 0)
         {
             return;
         }
 
-        var set = new HashSet<int>(atlas.Codepoints);
-        set.UnionWith(wanted);
-        _retired.Add(atlas);
-        _atlases[font] = FontAtlas.Build(Files(font), set);
-        Version++;
+        var start = Stopwatch.GetTimestamp();
+        var budget = (long)(budgetSeconds * Stopwatch.Frequency);
+        while (_pendingFaces.Count > 0 && Stopwatch.GetTimestamp() - start < budget)
+        {
+            var face = _pendingFaces[0];
+            var take = Math.Min(BatchSize, face.Pending.Count);
+            _wanted.Clear();
+            for (var i = 0; i < take; i++)
+            {
+                _wanted.Add(face.Pending[i]);
+            }
+
+            face.Pending.RemoveRange(0, take);
+            if (face.Pending.Count == 0)
+            {
+                _pendingFaces.RemoveAt(0);
+            }
+
+            Atlas.Add(face, _wanted);
+        }
+
+        Atlas.Commit();
+        RasterTicks += Stopwatch.GetTimestamp() - start;
     }
 
-    public bool HasGlyph(UiFont font, int codepoint) => codepoint == ' ' || Covered(font, codepoint);
+    public bool HasGlyph(UiFont font, int codepoint) => codepoint == ' ' || Covered(Face(font), codepoint);
 
     public float Advance(UiFont font, int codepoint, float size)
     {
-        var atlas = Atlas(font);
-        if (!atlas.TryGetGlyph(codepoint, out var index) && !atlas.TryGetGlyph('?', out index))
+        var face = Face(font);
+        if (!face.Glyphs.ContainsKey(codepoint) && face.TryGetAdvance(codepoint, out var metric))
+        {
+            return metric * size / GlyphAtlas.BaseSize;
+        }
+
+        // Rasterised, or without usable metrics (then rasterised now, which is rare and small).
+        if (!TryGetGlyph(font, codepoint, out var glyph, rasteriseNow: true))
         {
             return size * 0.5f;
         }
 
-        unsafe
-        {
-            var glyph = atlas.Font.Glyphs[index];
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : atlas.Font.Recs[index].Width;
-            return advance * size / FontAtlas.BaseSize;
-        }
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Rec.Width;
+        return advance * size / GlyphAtlas.BaseSize;
     }
 
     public float LineHeight(UiFont font, float size) => size * 1.3f;
 
-    internal FontAtlas Atlas(UiFont font)
+    /// <summary>
+    /// The glyph of a codepoint; '?' when no file has it. A glyph not rasterised yet is queued and
+    /// missing (false), unless <paramref name="rasteriseNow"/>.
+    /// </summary>
+    internal bool TryGetGlyph(UiFont font, int codepoint, out AtlasGlyph glyph, bool rasteriseNow = false)
     {
-        if (!_atlases.TryGetValue(font, out var atlas))
+        var face = Face(font);
+        if (face.Glyphs.TryGetValue(codepoint, out glyph))
         {
-            var set = new HashSet<int>();
-            foreach (var c in Initial)
+            return true;
+        }
+
+        if (codepoint >= 32 && Covered(face, codepoint))
+        {
+            if (!rasteriseNow)
             {
-                if (Covered(font, c))
-                {
-                    set.Add(c);
-                }
+                Prepare(font, [codepoint]);
+                return false;
             }
 
-            atlas = FontAtlas.Build(Files(font), set);
-            _atlases[font] = atlas;
-        }
-
-        return atlas;
-    }
-
-    /// <summary>Frees atlases replaced during the previous frame.</summary>
-    public void BeginFrame()
-    {
-        foreach (var atlas in _retired)
-        {
-            atlas.Dispose();
-        }
-
-        _retired.Clear();
-    }
-
-    public void Dispose()
-    {
-        BeginFrame();
-        foreach (var atlas in _atlases.Values)
-        {
-            atlas.Dispose();
-        }
-
-        _atlases.Clear();
-    }
-
-    private bool Covered(UiFont font, int codepoint)
-    {
-        foreach (var (_, coverage) in Files(font))
-        {
-            if (coverage.Contains(codepoint))
+            face.Pending.Remove(codepoint);
+            _wanted.Clear();
+            _wanted.Add(codepoint);
+            Rasterise(face, _wanted);
+            if (face.Glyphs.TryGetValue(codepoint, out glyph))
             {
                 return true;
             }
         }
 
+        return face.Glyphs.TryGetValue('?', out glyph);
+    }
+
+    public void Dispose()
+    {
+        _atlas?.Dispose();
+        _atlas = null;
+        _faces.Clear();
+    }
+
+    private void Rasterise(FontFace face, List<int> codepoints)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Atlas.Add(face, codepoints);
+        Atlas.Commit();
+        RasterTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    private FontFace Face(UiFont font)
+    {
+        if (_faces.TryGetValue(font, out var face))
+        {
+            return face;
+        }
+
+        face = new FontFace(font, Files(font));
+        _faces[font] = face;
+        // '?' stands in for every missing glyph, so it is there from the start.
+        _wanted.Clear();
+        _wanted.Add('?');
+        Rasterise(face, _wanted);
+        return face;
+    }
+
+    private bool Covered(FontFace face, int codepoint)
+    {
+        if (face.FileFor(codepoint) >= 0)
+        {
+            return true;
+        }
+
         if (_missing.Add(codepoint))
         {
-            Log.Warning($"No glyph for U+{codepoint:X4} in font '{font.Name}'; it is shown as '?'.");
+            Log.Warning($"No glyph for U+{codepoint:X4} in font '{face.Font.Name}'; it is shown as '?'.");
         }
 
         return false;
@@ -133,11 +217,6 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
 
     private List<(byte[] Data, FontCoverage Coverage)> Files(UiFont font)
     {
-        if (_fontFiles.TryGetValue(font, out var cached))
-        {
-            return cached;
-        }
-
         var list = new List<(byte[], FontCoverage)>(font.Files.Count);
         foreach (var name in font.Files)
         {
@@ -157,27 +236,12 @@ public sealed class RaylibFonts : ITextMetrics, IDisposable
             list.Add(file);
         }
 
-        _fontFiles[font] = list;
         return list;
     }
 
+    // Glyphs per rasteriser call: large enough to share the call's set-up, small enough to stop near the budget.
+    private const int BatchSize = 8;
+
     // The smallest table directory that reads as "no cmap".
     private static readonly byte[] EmptyFont = new byte[12];
-
-    private static int[] BuildInitial()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0xA0; c <= 0xFF; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2022]);
-        return [.. list];
-    }
 }

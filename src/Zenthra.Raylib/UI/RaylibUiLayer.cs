@@ -10,7 +10,7 @@ namespace Zenthra.Raylib.UI;
 /// of the shipped fonts. Add it after the world layer; it lays the UI out again for this frame's
 /// screen size before drawing, so animation changes made in Update show at once.
 /// </summary>
-public sealed class RaylibUiLayer : IRaylibLayer
+public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
 {
     private readonly string _fontDirectory;
     private RaylibFonts? _fonts;
@@ -22,9 +22,25 @@ public sealed class RaylibUiLayer : IRaylibLayer
     /// <summary>The fonts (and text metrics) in use; null before <see cref="Load"/>.</summary>
     public ITextMetrics? Metrics => _fonts;
 
+    /// <summary>
+    /// Time a frame may spend rasterising new glyphs (their upload adds up to as much again, keeping
+    /// a frame's text work under 2 ms); glyphs beyond it appear in the next frames.
+    /// </summary>
+    public double TextBudgetSeconds { get; init; } = 0.0006;
+
+    /// <summary>Time allowed at <see cref="Attach"/> for the glyphs of the scene on screen, before the first frame.</summary>
+    public double StartupTextBudgetSeconds { get; init; } = 0.1;
+
+    public int DrawCalls => _painter?.DrawCalls ?? 0;
+
+    public long TextTicks => _fonts?.RasterTicks ?? 0;
+
+    public bool IsOverlay => true;
+
     public void Load()
     {
         _fonts = new RaylibFonts(_fontDirectory);
+        _fonts.CreateAtlas();
         _painter = new RaylibUiPainter(_fonts);
     }
 
@@ -33,7 +49,12 @@ public sealed class RaylibUiLayer : IRaylibLayer
     {
         if (_fonts is not null)
         {
-            UiSystem.Of(world).Metrics = _fonts;
+            var ui = UiSystem.Of(world);
+            ui.Metrics = _fonts;
+            // The window has just opened and shows nothing yet: the first scene's text is rasterised
+            // now rather than over its first frames.
+            ui.PrepareText();
+            _fonts.Pump(StartupTextBudgetSeconds);
         }
     }
 
@@ -44,10 +65,10 @@ public sealed class RaylibUiLayer : IRaylibLayer
             return;
         }
 
-        _fonts.BeginFrame();
         var ui = UiSystem.Of(world);
         ui.Metrics = _fonts;
         ui.Layout();
+        _painter.Begin();
         var nodes = ui.Nodes;
         for (var i = 0; i < nodes.Count; i++)
         {
@@ -63,8 +84,11 @@ public sealed class RaylibUiLayer : IRaylibLayer
             }
         }
 
-        _painter.SetClip(null);
+        _painter.End();
     }
+
+    /// <summary>Rasterises glyphs queued by the last frames' texts, within <see cref="TextBudgetSeconds"/>.</summary>
+    public void BeforeDraw(GameWorld world) => _fonts?.Pump(TextBudgetSeconds);
 
     public void Unload()
     {

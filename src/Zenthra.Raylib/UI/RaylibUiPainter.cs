@@ -5,16 +5,25 @@ using Zenthra.Engine.UI;
 
 namespace Zenthra.Raylib.UI;
 
-/// <summary>Draws the UI primitives with raylib's 2D functions (glyph quads through rlgl, for per-vertex gradients).</summary>
+/// <summary>
+/// Draws the UI primitives in raylib's one 2D batch: rounded shapes, gradients and shadows as
+/// vertex-coloured quads (<see cref="RoundedMesh"/>), glyphs as quads from the shared atlas, the
+/// rest with raylib's shapes. Only a clip change breaks the batch with a scissor.
+/// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const int RlQuads = 0x0007;
 
     private readonly RaylibFonts _fonts;
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
+    private readonly RoundedMesh _mesh = new();
     private UiRect? _clip;
+    private uint _texture;
 
     public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
+
+    /// <summary>Batch breaks caused since <see cref="Begin"/>: texture switches and clip changes (each clip change flushes raylib's batch).</summary>
+    public int DrawCalls { get; private set; }
 
     public void SetClip(UiRect? clip)
     {
@@ -22,6 +31,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         {
             return;
         }
+
+        DrawCalls++;
 
         if (_clip is not null)
         {
@@ -35,20 +46,19 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
     }
 
-    public void FillRect(UiRect rect, UiColor color) => Raylib_cs.Raylib.DrawRectangleRec(R(rect), C(color));
-
-    public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom) =>
-        Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
-
-    public void FillRoundedRect(UiRect rect, float radius, UiColor color)
+    public void FillRect(UiRect rect, UiColor color)
     {
-        if (rect.Width <= 0f || rect.Height <= 0f)
-        {
-            return;
-        }
-
-        Raylib_cs.Raylib.DrawRectangleRounded(R(rect), Roundness(rect, radius), Segments(radius), C(color));
+        Shapes();
+        Raylib_cs.Raylib.DrawRectangleRec(R(rect), C(color));
     }
+
+    public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom)
+    {
+        Shapes();
+        Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
+    }
+
+    public void FillRoundedRect(UiRect rect, float radius, UiColor color) => FillRoundedRectGradient(rect, radius, color, color);
 
     public void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom)
     {
@@ -57,31 +67,54 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        // Rounded shapes have no per-vertex colours in raylib: draw the shape in horizontal
-        // strips, each clipped to its band and coloured for its height.
-        const int Strips = 10;
-        var outer = _clip;
-        var roundness = Roundness(rect, radius);
-        for (var i = 0; i < Strips; i++)
+        Shapes();
+        _mesh.Fill(rect, radius, RoundedMesh.Segments(radius), top, bottom);
+    }
+
+    public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
         {
-            var y0 = MathF.Floor(rect.Y + (rect.Height * i / Strips));
-            var y1 = MathF.Floor(rect.Y + (rect.Height * (i + 1) / Strips));
-            var band = new UiRect(rect.X - 2f, y0, rect.Width + 4f, Math.Max(1f, y1 - y0));
-            SetClip(outer is { } o ? o.Intersect(band) : band);
-            var color = UiColor.Lerp(top, bottom, (i + 0.5f) / Strips);
-            Raylib_cs.Raylib.DrawRectangleRounded(R(rect), roundness, Segments(radius), C(color));
+            return;
         }
 
-        SetClip(outer);
+        // Each pixel once, in the alpha the stacked layers add up to there: the smallest layer's
+        // shape is covered by all layers, the band outside layer i by layers i + 1 and up.
+        Shapes();
+        var outerRect = UiShadow.LayerRect(rect, radius, softness, UiShadow.Layers, out var outerRadius);
+        var segments = RoundedMesh.Segments(outerRadius);
+        for (var i = 1; i <= UiShadow.Layers; i++)
+        {
+            var inner = UiShadow.LayerRect(rect, radius, softness, i - 1, out var innerRadius);
+            var outer = UiShadow.LayerRect(rect, radius, softness, i, out var layerRadius);
+            var covered = CoveredColor(color, alpha, i);
+            if (covered.A == 0)
+            {
+                continue;
+            }
+
+            if (i == 1)
+            {
+                _mesh.Fill(outer, layerRadius, segments, covered, covered);
+            }
+            else
+            {
+                _mesh.Band(inner, innerRadius, outer, layerRadius, segments, covered);
+            }
+        }
     }
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
+        Shapes();
         Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, radius), Segments(radius), thickness, C(color));
     }
 
-    public void FillCircle(Vector2 center, float radius, UiColor color) =>
+    public void FillCircle(Vector2 center, float radius, UiColor color)
+    {
+        Shapes();
         Raylib_cs.Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.8f), 16, 96), C(color));
+    }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color)
     {
@@ -91,6 +124,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         var segments = Math.Clamp((int)((endDegrees - startDegrees) / 360f * outerRadius * 0.8f), 8, 128);
+        Shapes();
         Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, innerRadius), outerRadius, startDegrees - 90f, endDegrees - 90f, segments, C(color));
     }
 
@@ -103,10 +137,15 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             (b, c) = (c, b);
         }
 
+        Shapes();
         Raylib_cs.Raylib.DrawTriangle(a, b, c, C(color));
     }
 
-    public void Line(Vector2 from, Vector2 to, float thickness, UiColor color) => Raylib_cs.Raylib.DrawLineEx(from, to, thickness, C(color));
+    public void Line(Vector2 from, Vector2 to, float thickness, UiColor color)
+    {
+        Shapes();
+        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, C(color));
+    }
 
     public void DrawTexture(UiTexture texture, UiRect destination, UiRect? source, UiColor tint)
     {
@@ -128,6 +167,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         var src = source ?? new UiRect(0f, 0f, texture.Width, texture.Height);
+        Count(entry.Texture.Id);
         Raylib_cs.Raylib.DrawTexturePro(entry.Texture, R(src), R(destination), Vector2.Zero, 0f, C(tint));
     }
 
@@ -138,27 +178,25 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        var atlas = _fonts.Atlas(font);
-        if (!atlas.TryGetGlyph(codepoint, out var index) && !atlas.TryGetGlyph('?', out index))
+        if (!_fonts.TryGetGlyph(font, codepoint, out var glyph) || glyph.Rec.Width <= 0f)
         {
             return;
         }
 
-        var f = atlas.Font;
-        var glyph = f.Glyphs[index];
-        var rec = f.Recs[index];
-        var scale = size / f.BaseSize;
-        var pad = f.GlyphPadding;
-        var x = topLeft.X + ((glyph.OffsetX - pad) * scale);
-        var y = topLeft.Y + ((glyph.OffsetY - pad) * scale);
-        var w = (rec.Width + (2 * pad)) * scale;
-        var h = (rec.Height + (2 * pad)) * scale;
-        var tw = (float)f.Texture.Width;
-        var th = (float)f.Texture.Height;
-        var u0 = (rec.X - pad) / tw;
-        var v0 = (rec.Y - pad) / th;
-        var u1 = (rec.X + rec.Width + pad) / tw;
-        var v1 = (rec.Y + rec.Height + pad) / th;
+        var page = glyph.Page;
+        page.Commit();
+        var rec = glyph.Rec;
+        var scale = size / GlyphAtlas.BaseSize;
+        const int Pad = GlyphAtlas.Padding;
+        var x = topLeft.X + ((glyph.OffsetX - Pad) * scale);
+        var y = topLeft.Y + ((glyph.OffsetY - Pad) * scale);
+        var w = (rec.Width + (2 * Pad)) * scale;
+        var h = (rec.Height + (2 * Pad)) * scale;
+        const float Page = GlyphPage.Size;
+        var u0 = (rec.X - Pad) / Page;
+        var v0 = (rec.Y - Pad) / Page;
+        var u1 = (rec.X + rec.Width + Pad) / Page;
+        var v1 = (rec.Y + rec.Height + Pad) / Page;
 
         // Blend across the line box so a gradient reads the same on every glyph.
         var lineHeight = size * 1.3f;
@@ -166,7 +204,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var cBottom = UiColor.Lerp(top, bottom, (y + h - topLeft.Y) / lineHeight);
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(f.Texture.Id);
+        UseTexture(page.Texture.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
         Rlgl.TexCoord2f(u0, v0);
@@ -193,7 +231,45 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _textures.Clear();
     }
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 24);
+    /// <summary>Starts a frame's painting (resets the batch-break count).</summary>
+    public void Begin()
+    {
+        DrawCalls = 1;
+        _texture = 0;
+    }
+
+    public void End() => SetClip(null);
+
+    private void Shapes() => Count(Rlgl.GetTextureIdDefault());
+
+    // The colour that layers from + 1 to the last, blended one over the other, give in one pass.
+    private static UiColor CoveredColor(UiColor color, float alpha, int from)
+    {
+        var clear = 1f;
+        for (var layer = from; layer <= UiShadow.Layers; layer++)
+        {
+            clear *= 1f - (UiShadow.LayerColor(color, alpha, layer).A / 255f);
+        }
+
+        return color with { A = (byte)MathF.Round((1f - clear) * 255f) };
+    }
+
+    private void UseTexture(uint id)
+    {
+        Count(id);
+        Rlgl.SetTexture(id);
+    }
+
+    private void Count(uint id)
+    {
+        if (id != _texture)
+        {
+            _texture = id;
+            DrawCalls++;
+        }
+    }
+
+    private static int Segments(float radius) => RoundedMesh.Segments(radius);
 
     // raylib's roundness is the corner radius as a share of half the shorter side.
     private static float Roundness(UiRect rect, float radius) =>

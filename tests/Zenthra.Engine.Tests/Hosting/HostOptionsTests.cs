@@ -16,6 +16,8 @@ public sealed class HostOptionsTests
     [InlineData("--input", "2 shot")]
     [InlineData("--window", "720")]
     [InlineData("--window", "10x10")]
+    [InlineData("--perf-log")]
+    [InlineData("--dump-frame")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
@@ -32,6 +34,12 @@ public sealed class HostOptionsTests
         Assert.Equal(0, options.Fps);
         Assert.Equal(["tap", "left", "shot"], options.Input!.Steps.Select(s => s.Action));
         Assert.Equal("out/a b.png", options.Input.Steps[2].Argument);
+        Assert.Null(options.PerfLogPath);
+        Assert.Null(options.DumpFramePath);
+
+        Assert.True(HostOptions.TryParse(["--perf-log", "perf.csv", "--dump-frame", "out/frame.bin"], out var files, out _));
+        Assert.Equal(Path.GetFullPath("perf.csv"), files.PerfLogPath);
+        Assert.Equal(Path.GetFullPath("out/frame.bin"), files.DumpFramePath);
     }
 
     [Fact]
@@ -65,7 +73,7 @@ public sealed class HostOptionsTests
         Assert.StartsWith("  --msaa", lines[Array.IndexOf(lines, "  --level N           start on level N") - 1], StringComparison.Ordinal);
         Assert.Equal("  --help              show this text", lines[^1]);
         Assert.Equal(lines.Length - 1, HostOptions.Usage.Split('\n').Length);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--msaa", "--input", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--msaa", "--perf-log", "--dump-frame", "--input", "--help" })
         {
             Assert.Contains(option, HostOptions.Usage, StringComparison.Ordinal);
         }

@@ -28,4 +28,19 @@ public sealed class FontCoverageTests
     {
         Assert.Equal(expected, FontFiles.Coverage(file).Contains(codepoint));
     }
+
+    [Fact]
+    public void Advances_come_from_the_metrics_table_so_text_is_measured_before_it_is_rasterised()
+    {
+        var latin = FontFiles.Coverage("NotoSans-Regular.ttf");
+        var cjk = FontFiles.Coverage("NotoSansCJKJP-Regular.otf");
+
+        Assert.True(latin.TryGetAdvance('W', out var wide));
+        Assert.True(latin.TryGetAdvance('i', out var narrow));
+        Assert.True(latin.TryGetAdvance(' ', out var space));
+        Assert.True(wide > 2 * narrow && space > 0, $"W {wide}, i {narrow}, space {space}");
+        Assert.True(cjk.TryGetAdvance(0x3042, out var kana));
+        Assert.Equal(cjk.UnitsPerEm, kana);                   // full-width
+        Assert.False(latin.TryGetAdvance(0x0639, out _));     // not in the file
+    }
 }

@@ -75,6 +75,28 @@ public sealed class WidgetLookTests
     }
 
     [Fact]
+    public void A_shadow_is_layers_growing_outwards_and_fading_behind_the_panel()
+    {
+        var ui = new UiTestWorld();
+        var panel = Ui.Image(ui.Canvas, "Panel", UiColor.White).Place(UiAnchor.TopLeft, new Vector2(100f, 100f), new Vector2(200f, 50f));
+        panel.ShadowColor = new UiColor(0, 0, 0, 200);
+        panel.ShadowOffset = new Vector2(0f, 6f);
+        panel.ShadowSoftness = 10f;
+        panel.CornerRadius = 8f;
+        ui.Ui.Layout();
+        var painter = new PaintLog();
+
+        panel.Paint(painter, ui.Ui.Nodes[0], ui.Ui);
+
+        // Five layers, outermost (faintest) first, each 2 px larger on every side, then the panel itself.
+        Assert.Equal(6, painter.Rounded.Count);
+        Assert.Equal([12, 25, 38, 51, 64], painter.Rounded.Take(5).Select(r => (int)r.Color.A));
+        Assert.Equal(new UiRect(90f, 96f, 220f, 70f), painter.Rounded[0].Rect);
+        Assert.Equal(new UiRect(98f, 104f, 204f, 54f), painter.Rounded[4].Rect);
+        Assert.Equal(new UiRect(100f, 100f, 200f, 50f), painter.Rounded[5].Rect);
+    }
+
+    [Fact]
     public void A_radial_fill_draws_a_pie_of_its_share_clockwise_from_the_top()
     {
         var ui = new UiTestWorld();
