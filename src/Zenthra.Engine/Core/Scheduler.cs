@@ -3,13 +3,21 @@ namespace Zenthra.Engine.Core;
 /// <summary>
 /// Delayed and repeating calls by name, counted in scaled time. A call is bound to its method
 /// when it is scheduled; cancelling an owner's calls or destroying the owner drops what is pending.
-/// Calls that fall due run after the frame's late updates, in order of due time.
+/// Calls that fall due run after the frame's late updates, in order of due time, and calls due at
+/// the same time in the order they were scheduled.
 /// </summary>
+/// <remarks>
+/// Pending calls sit in a binary heap keyed by (due time, order of scheduling), so scheduling,
+/// running and cancelling cost O(log n) in the number pending. Each owner also links its own
+/// pending calls, so cancelling by name looks only at that owner's calls.
+/// </remarks>
 public sealed class Scheduler
 {
-    private readonly List<DelayedCall> _calls = [];
-    private readonly Stack<DelayedCall> _free = new();
+    private readonly Stack<ScheduledCall> _free = new();
+    private readonly List<ScheduledCall> _deferred = [];
     private readonly GameTime _time;
+    private ScheduledCall[] _heap = new ScheduledCall[16];
+    private int _count;
     private long _sequence;
 
     internal Scheduler(GameTime time)
@@ -18,22 +26,7 @@ public sealed class Scheduler
     }
 
     /// <summary>Number of pending calls (all owners).</summary>
-    public int PendingCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var call in _calls)
-            {
-                if (call.Live)
-                {
-                    count++;
-                }
-            }
-
-            return count;
-        }
-    }
+    public int PendingCount => _count + _deferred.Count;
 
     /// <summary>
     /// Makes room, ahead of time, for <paramref name="calls"/> more calls pending at once, so that
@@ -43,62 +36,74 @@ public sealed class Scheduler
     public void Reserve(int calls)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(calls);
-        _calls.EnsureCapacity(_calls.Count + _free.Count + calls);
+        var room = _count + _deferred.Count + _free.Count + calls;
+        EnsureHeapCapacity(room);
+        _deferred.EnsureCapacity(room);
         for (var i = 0; i < calls; i++)
         {
-            _free.Push(new DelayedCall());
+            _free.Push(new ScheduledCall());
         }
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> scaled seconds, then every <paramref name="repeatEvery"/> seconds when that is positive.</summary>
-    internal void Schedule(Behaviour owner, string name, Action action, float delay, float repeatEvery) =>
+    internal ScheduledCallHandle Schedule(Behaviour owner, string name, Action action, float delay, float repeatEvery) =>
         Schedule(owner, name, action, null, delay, repeatEvery);
 
     /// <summary>As above, for a method bound per type: <paramref name="openCall"/> is called with the owner.</summary>
-    internal void Schedule(Behaviour owner, string name, Action<Behaviour> openCall, float delay, float repeatEvery) =>
+    internal ScheduledCallHandle Schedule(Behaviour owner, string name, Action<Behaviour> openCall, float delay, float repeatEvery) =>
         Schedule(owner, name, null, openCall, delay, repeatEvery);
 
-    private void Schedule(Behaviour owner, string name, Action? action, Action<Behaviour>? openCall, float delay, float repeatEvery)
+    private ScheduledCallHandle Schedule(Behaviour owner, string name, Action? action, Action<Behaviour>? openCall, float delay, float repeatEvery)
     {
-        var call = _free.Count > 0 ? _free.Pop() : new DelayedCall();
+        var call = _free.Count > 0 ? _free.Pop() : new ScheduledCall();
         call.Owner = owner;
         call.Name = name;
         call.Action = action;
         call.OpenCall = openCall;
         call.Due = _time.Time + Math.Max(0f, delay);
         call.Interval = repeatEvery;
-        call.Live = true;
-        call.Sequence = ++_sequence;
-        Insert(call);
+        LinkToOwner(call, owner);
+        Push(call);
+        return new ScheduledCallHandle(call, call.Generation);
     }
 
     internal void Cancel(Behaviour owner, string name)
     {
-        foreach (var call in _calls)
+        var call = owner.FirstScheduledCall;
+        while (call is not null)
         {
-            if (call.Live && ReferenceEquals(call.Owner, owner) && call.Name == name)
+            var next = call.NextOfOwner;
+            if (call.Name == name)
             {
-                call.Live = false;
+                Drop(call);
             }
+
+            call = next;
+        }
+    }
+
+    /// <summary>Cancels the one call a handle names, if it is still pending.</summary>
+    internal void Cancel(ScheduledCallHandle handle)
+    {
+        if (IsPending(handle))
+        {
+            Drop(handle.Call!);
         }
     }
 
     internal void CancelAll(Behaviour owner)
     {
-        foreach (var call in _calls)
+        while (owner.FirstScheduledCall is { } call)
         {
-            if (call.Live && ReferenceEquals(call.Owner, owner))
-            {
-                call.Live = false;
-            }
+            Drop(call);
         }
     }
 
-    internal bool IsPending(Behaviour owner, string name)
+    internal static bool IsPending(Behaviour owner, string name)
     {
-        foreach (var call in _calls)
+        for (var call = owner.FirstScheduledCall; call is not null; call = call.NextOfOwner)
         {
-            if (call.Live && ReferenceEquals(call.Owner, owner) && call.Name == name)
+            if (call.Name == name)
             {
                 return true;
             }
@@ -107,18 +112,10 @@ public sealed class Scheduler
         return false;
     }
 
-    internal bool IsAnyPending(Behaviour owner)
-    {
-        foreach (var call in _calls)
-        {
-            if (call.Live && ReferenceEquals(call.Owner, owner))
-            {
-                return true;
-            }
-        }
+    internal static bool IsAnyPending(Behaviour owner) => owner.FirstScheduledCall is not null;
 
-        return false;
-    }
+    internal static bool IsPending(ScheduledCallHandle handle) =>
+        handle.Call is { Owner: not null } call && call.Generation == handle.Generation;
 
     /// <summary>Runs every call due by now. Calls scheduled while running wait for the next frame.</summary>
     internal void RunDue()
@@ -126,29 +123,23 @@ public sealed class Scheduler
         // A call due within a microsecond counts as due, so sums of frame times do not slip a frame.
         var now = _time.Time + 1e-6;
         var barrier = _sequence;
-        var index = 0;
-        while (index < _calls.Count)
+        while (_count > 0)
         {
-            var call = _calls[index];
-            if (!call.Live)
-            {
-                _calls.RemoveAt(index);
-                Recycle(call);
-                continue;
-            }
-
+            var call = _heap[0];
             if (call.Due > now)
             {
                 break;
             }
 
-            if (call.Sequence > barrier)
+            RemoveAt(0);
+            if (call.Order > barrier)
             {
-                index++;
+                // Scheduled by a call that ran this frame: it waits for the next one.
+                call.HeapIndex = ScheduledCall.Deferred;
+                _deferred.Add(call);
                 continue;
             }
 
-            _calls.RemoveAt(index);
             if (call.Repeats)
             {
                 // A repeating call keeps its phase: it is due every interval after its first run.
@@ -158,18 +149,27 @@ public sealed class Scheduler
                     call.Due = now + call.Interval;
                 }
 
-                call.Sequence = barrier;
-                Insert(call);
+                Push(call);
                 Call(call.Owner!, call.Action, call.OpenCall);
             }
             else
             {
-                call.Live = false;
                 var (owner, action, openCall) = (call.Owner!, call.Action, call.OpenCall);
+                UnlinkFromOwner(call);
                 Recycle(call);
                 Call(owner, action, openCall);
             }
         }
+
+        // Deferred calls go back with the order they were given, so ties still run in scheduling order.
+        for (var i = 0; i < _deferred.Count; i++)
+        {
+            var call = _deferred[i];
+            call.HeapIndex = ScheduledCall.NotQueued;
+            Insert(call);
+        }
+
+        _deferred.Clear();
     }
 
     private static void Call(Behaviour owner, Action? action, Action<Behaviour>? openCall)
@@ -184,39 +184,167 @@ public sealed class Scheduler
         }
     }
 
-    private void Insert(DelayedCall call)
+    private void Drop(ScheduledCall call)
     {
-        // Keep the list ordered by due time, then by when it was scheduled.
-        var index = _calls.Count;
-        while (index > 0 && _calls[index - 1].Due > call.Due)
+        UnlinkFromOwner(call);
+        if (call.HeapIndex >= 0)
         {
-            index--;
+            RemoveAt(call.HeapIndex);
+        }
+        else if (call.HeapIndex == ScheduledCall.Deferred)
+        {
+            _deferred.Remove(call);
         }
 
-        _calls.Insert(index, call);
+        Recycle(call);
     }
 
-    private void Recycle(DelayedCall call)
+    private static void LinkToOwner(ScheduledCall call, Behaviour owner)
+    {
+        var first = owner.FirstScheduledCall;
+        call.PreviousOfOwner = null;
+        call.NextOfOwner = first;
+        if (first is not null)
+        {
+            first.PreviousOfOwner = call;
+        }
+
+        owner.FirstScheduledCall = call;
+    }
+
+    private static void UnlinkFromOwner(ScheduledCall call)
+    {
+        if (call.PreviousOfOwner is { } previous)
+        {
+            previous.NextOfOwner = call.NextOfOwner;
+        }
+        else
+        {
+            call.Owner!.FirstScheduledCall = call.NextOfOwner;
+        }
+
+        if (call.NextOfOwner is { } next)
+        {
+            next.PreviousOfOwner = call.PreviousOfOwner;
+        }
+
+        call.PreviousOfOwner = null;
+        call.NextOfOwner = null;
+    }
+
+    private void Recycle(ScheduledCall call)
     {
         call.Owner = null;
         call.Action = null;
         call.OpenCall = null;
         call.Name = "";
+        call.HeapIndex = ScheduledCall.NotQueued;
+
+        // Outstanding handles to this call stop matching once it is reused.
+        call.Generation++;
         _free.Push(call);
     }
 
-    private sealed class DelayedCall
+    private void Push(ScheduledCall call)
     {
-        public Behaviour? Owner;
-        public string Name = "";
-        public Action? Action;
-        public Action<Behaviour>? OpenCall;
-        public double Due;
-        // Positive for a repeating call.
-        public float Interval;
-        public bool Live;
-        public long Sequence;
+        call.Order = ++_sequence;
+        Insert(call);
+    }
 
-        public bool Repeats => Interval > 0f;
+    private void Insert(ScheduledCall call)
+    {
+        EnsureHeapCapacity(_count + 1);
+        var index = _count++;
+        _heap[index] = call;
+        call.HeapIndex = index;
+        SiftUp(index);
+    }
+
+    private void RemoveAt(int index)
+    {
+        var removed = _heap[index];
+        removed.HeapIndex = ScheduledCall.NotQueued;
+        var last = --_count;
+        if (index != last)
+        {
+            var moved = _heap[last];
+            _heap[index] = moved;
+            moved.HeapIndex = index;
+            _heap[last] = null!;
+            if (index > 0 && Earlier(moved, _heap[(index - 1) / 2]))
+            {
+                SiftUp(index);
+            }
+            else
+            {
+                SiftDown(index);
+            }
+        }
+        else
+        {
+            _heap[last] = null!;
+        }
+    }
+
+    private void SiftUp(int index)
+    {
+        var call = _heap[index];
+        while (index > 0)
+        {
+            var parentIndex = (index - 1) / 2;
+            var parent = _heap[parentIndex];
+            if (!Earlier(call, parent))
+            {
+                break;
+            }
+
+            _heap[index] = parent;
+            parent.HeapIndex = index;
+            index = parentIndex;
+        }
+
+        _heap[index] = call;
+        call.HeapIndex = index;
+    }
+
+    private void SiftDown(int index)
+    {
+        var call = _heap[index];
+        while (true)
+        {
+            var child = (2 * index) + 1;
+            if (child >= _count)
+            {
+                break;
+            }
+
+            if (child + 1 < _count && Earlier(_heap[child + 1], _heap[child]))
+            {
+                child++;
+            }
+
+            if (!Earlier(_heap[child], call))
+            {
+                break;
+            }
+
+            _heap[index] = _heap[child];
+            _heap[index].HeapIndex = index;
+            index = child;
+        }
+
+        _heap[index] = call;
+        call.HeapIndex = index;
+    }
+
+    private static bool Earlier(ScheduledCall a, ScheduledCall b) =>
+        a.Due < b.Due || (a.Due == b.Due && a.Order < b.Order);
+
+    private void EnsureHeapCapacity(int capacity)
+    {
+        if (_heap.Length < capacity)
+        {
+            Array.Resize(ref _heap, Math.Max(capacity, _heap.Length * 2));
+        }
     }
 }
