@@ -7,17 +7,21 @@ namespace Zenthra.Engine.Core;
 /// the same time in the order they were scheduled.
 /// </summary>
 /// <remarks>
-/// Pending calls sit in a binary heap keyed by (due time, order of scheduling), so scheduling,
-/// running and cancelling cost O(log n) in the number pending. Each owner also links its own
-/// pending calls, so cancelling by name looks only at that owner's calls.
+/// Pending calls sit in a binary heap of (due time, order of scheduling, call) entries held by
+/// value, so scheduling and running cost O(log n) in the number pending and the heap's work stays
+/// in one array. Each owner links its own pending calls, so cancelling looks only at that owner's
+/// calls: a cancelled call is freed at once and its heap entry, no longer matching the call's
+/// generation, is skipped when it comes up (or swept out when such entries pile up).
 /// </remarks>
 public sealed class Scheduler
 {
     private readonly Stack<ScheduledCall> _free = new();
-    private readonly List<ScheduledCall> _deferred = [];
+    private readonly List<Entry> _deferred = [];
     private readonly GameTime _time;
-    private ScheduledCall[] _heap = new ScheduledCall[16];
+    private Entry[] _heap = new Entry[16];
     private int _count;
+    private int _stale;
+    private int _pending;
     private long _sequence;
 
     internal Scheduler(GameTime time)
@@ -26,7 +30,7 @@ public sealed class Scheduler
     }
 
     /// <summary>Number of pending calls (all owners).</summary>
-    public int PendingCount => _count + _deferred.Count;
+    public int PendingCount => _pending;
 
     /// <summary>
     /// Makes room, ahead of time, for <paramref name="calls"/> more calls pending at once, so that
@@ -36,7 +40,7 @@ public sealed class Scheduler
     public void Reserve(int calls)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(calls);
-        var room = _count + _deferred.Count + _free.Count + calls;
+        var room = _pending + _free.Count + calls;
         EnsureHeapCapacity(room);
         _deferred.EnsureCapacity(room);
         for (var i = 0; i < calls; i++)
@@ -63,6 +67,7 @@ public sealed class Scheduler
         call.Due = _time.Time + Math.Max(0f, delay);
         call.Interval = repeatEvery;
         LinkToOwner(call, owner);
+        _pending++;
         Push(call);
         return new ScheduledCallHandle(call, call.Generation);
     }
@@ -123,20 +128,21 @@ public sealed class Scheduler
         // A call due within a microsecond counts as due, so sums of frame times do not slip a frame.
         var now = _time.Time + 1e-6;
         var barrier = _sequence;
-        while (_count > 0)
+        while (_count > 0 && _heap[0].Due <= now)
         {
-            var call = _heap[0];
-            if (call.Due > now)
+            var entry = _heap[0];
+            RemoveTop();
+            var call = entry.Call;
+            if (call.Generation != entry.Generation)
             {
-                break;
+                _stale--;
+                continue;
             }
 
-            RemoveAt(0);
-            if (call.Order > barrier)
+            if (entry.Order > barrier)
             {
                 // Scheduled by a call that ran this frame: it waits for the next one.
-                call.HeapIndex = ScheduledCall.Deferred;
-                _deferred.Add(call);
+                _deferred.Add(entry);
                 continue;
             }
 
@@ -164,9 +170,15 @@ public sealed class Scheduler
         // Deferred calls go back with the order they were given, so ties still run in scheduling order.
         for (var i = 0; i < _deferred.Count; i++)
         {
-            var call = _deferred[i];
-            call.HeapIndex = ScheduledCall.NotQueued;
-            Insert(call);
+            var entry = _deferred[i];
+            if (entry.Call.Generation == entry.Generation)
+            {
+                Insert(entry);
+            }
+            else
+            {
+                _stale--;
+            }
         }
 
         _deferred.Clear();
@@ -187,16 +199,10 @@ public sealed class Scheduler
     private void Drop(ScheduledCall call)
     {
         UnlinkFromOwner(call);
-        if (call.HeapIndex >= 0)
-        {
-            RemoveAt(call.HeapIndex);
-        }
-        else if (call.HeapIndex == ScheduledCall.Deferred)
-        {
-            _deferred.Remove(call);
-        }
-
         Recycle(call);
+
+        // Its heap entry stays until it comes up or the heap needs the room.
+        _stale++;
     }
 
     private static void LinkToOwner(ScheduledCall call, Behaviour owner)
@@ -238,78 +244,50 @@ public sealed class Scheduler
         call.Action = null;
         call.OpenCall = null;
         call.Name = "";
-        call.HeapIndex = ScheduledCall.NotQueued;
+        _pending--;
 
         // Outstanding handles to this call stop matching once it is reused.
         call.Generation++;
         _free.Push(call);
     }
 
-    private void Push(ScheduledCall call)
-    {
-        call.Order = ++_sequence;
-        Insert(call);
-    }
+    private void Push(ScheduledCall call) => Insert(new Entry(call.Due, ++_sequence, call, call.Generation));
 
-    private void Insert(ScheduledCall call)
+    private void Insert(Entry entry)
     {
-        EnsureHeapCapacity(_count + 1);
+        if (_count == _heap.Length)
+        {
+            MakeRoom();
+        }
+
         var index = _count++;
-        _heap[index] = call;
-        call.HeapIndex = index;
-        SiftUp(index);
-    }
-
-    private void RemoveAt(int index)
-    {
-        var removed = _heap[index];
-        removed.HeapIndex = ScheduledCall.NotQueued;
-        var last = --_count;
-        if (index != last)
-        {
-            var moved = _heap[last];
-            _heap[index] = moved;
-            moved.HeapIndex = index;
-            _heap[last] = null!;
-            if (index > 0 && Earlier(moved, _heap[(index - 1) / 2]))
-            {
-                SiftUp(index);
-            }
-            else
-            {
-                SiftDown(index);
-            }
-        }
-        else
-        {
-            _heap[last] = null!;
-        }
-    }
-
-    private void SiftUp(int index)
-    {
-        var call = _heap[index];
         while (index > 0)
         {
-            var parentIndex = (index - 1) / 2;
-            var parent = _heap[parentIndex];
-            if (!Earlier(call, parent))
+            var parentIndex = (index - 1) >> 1;
+            if (!Earlier(entry, _heap[parentIndex]))
             {
                 break;
             }
 
-            _heap[index] = parent;
-            parent.HeapIndex = index;
+            _heap[index] = _heap[parentIndex];
             index = parentIndex;
         }
 
-        _heap[index] = call;
-        call.HeapIndex = index;
+        _heap[index] = entry;
     }
 
-    private void SiftDown(int index)
+    private void RemoveTop()
     {
-        var call = _heap[index];
+        var last = _heap[--_count];
+        _heap[_count] = default;
+        if (_count > 0)
+        {
+            SiftDown(0, last);
+        }
+    }
+
+    private void SiftDown(int index, Entry entry)
+    {
         while (true)
         {
             var child = (2 * index) + 1;
@@ -323,22 +301,51 @@ public sealed class Scheduler
                 child++;
             }
 
-            if (!Earlier(_heap[child], call))
+            if (!Earlier(_heap[child], entry))
             {
                 break;
             }
 
             _heap[index] = _heap[child];
-            _heap[index].HeapIndex = index;
             index = child;
         }
 
-        _heap[index] = call;
-        call.HeapIndex = index;
+        _heap[index] = entry;
     }
 
-    private static bool Earlier(ScheduledCall a, ScheduledCall b) =>
+    private static bool Earlier(in Entry a, in Entry b) =>
         a.Due < b.Due || (a.Due == b.Due && a.Order < b.Order);
+
+    /// <summary>Sweeps out entries of cancelled calls when there are any; grows the heap only when that is not enough.</summary>
+    private void MakeRoom()
+    {
+        if (_stale > 0)
+        {
+            var kept = 0;
+            for (var i = 0; i < _count; i++)
+            {
+                if (_heap[i].Call.Generation == _heap[i].Generation)
+                {
+                    _heap[kept++] = _heap[i];
+                }
+            }
+
+            Array.Clear(_heap, kept, _count - kept);
+            _stale -= _count - kept;
+            _count = kept;
+            for (var i = (_count / 2) - 1; i >= 0; i--)
+            {
+                SiftDown(i, _heap[i]);
+            }
+
+            if (_count < _heap.Length)
+            {
+                return;
+            }
+        }
+
+        EnsureHeapCapacity(_heap.Length * 2);
+    }
 
     private void EnsureHeapCapacity(int capacity)
     {
@@ -347,4 +354,6 @@ public sealed class Scheduler
             Array.Resize(ref _heap, Math.Max(capacity, _heap.Length * 2));
         }
     }
+
+    private readonly record struct Entry(double Due, long Order, ScheduledCall Call, int Generation);
 }

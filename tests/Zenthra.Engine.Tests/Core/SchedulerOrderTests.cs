@@ -119,6 +119,39 @@ public sealed class SchedulerOrderTests
         Assert.Equal(0, world.Scheduler.PendingCount);
     }
 
+    [Fact]
+    public void Calls_cancelled_and_rescheduled_over_and_over_neither_grow_the_scheduler_nor_lose_order()
+    {
+        // A timer pushed back every frame leaves a cancelled entry behind each time; those must be
+        // swept out in the room already there rather than grow the heap.
+        var world = new GameWorld();
+        world.Time.MaximumDeltaTime = 2f;
+        var journal = new List<int>();
+        var owners = new List<Numbered>();
+        for (var i = 0; i < 10; i++)
+        {
+            owners.Add(world.CreateObject($"n{i}").AddBehaviour(new Numbered { Index = i, Journal = journal }));
+        }
+
+        world.Scheduler.Reserve(owners.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 500; round++)
+        {
+            foreach (var owner in owners)
+            {
+                owner.CancelInvoke();
+                owner.Invoke(nameof(Numbered.Note), 1f + ((owners.Count - owner.Index) * 0.01f));
+            }
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.RunFrame(1.5);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([9, 8, 7, 6, 5, 4, 3, 2, 1, 0], journal);
+        Assert.Equal(0, world.Scheduler.PendingCount);
+    }
+
     private sealed class Numbered : Behaviour
     {
         public int Index;
