@@ -10,7 +10,7 @@ namespace Zenthra.Benchmarks;
 /// loose boxes and grouped obstacles one level deeper) under a track object, a dynamic runner on the
 /// ground. <see cref="Scrolling"/> moves every segment each step, as the game does; <see cref="Still"/>
 /// is the same step with nothing moving. (Scrolling − Still) / <see cref="Colliders"/> is the cost of
-/// keeping one scrolling collider in sync, per step.
+/// keeping one scrolling collider in sync, per step, the library's share included.
 /// </summary>
 [MemoryDiagnoser]
 public class ColliderSyncBenchmarks
@@ -23,6 +23,10 @@ public class ColliderSyncBenchmarks
     [Params(4, 16)]
     public int Segments { get; set; }
 
+    /// <summary>Whether colliders far from the runner doze (15 m ahead and behind it along the track).</summary>
+    [Params(false, true)]
+    public bool Dormancy { get; set; }
+
     /// <summary>Colliders on the track (the runner's not counted).</summary>
     public int Colliders { get; private set; }
 
@@ -30,6 +34,11 @@ public class ColliderSyncBenchmarks
     public void Setup()
     {
         _world = new GameWorld();
+        if (Dormancy)
+        {
+            _world.Physics.AwakeExtents = new Vector3(float.PositiveInfinity, float.PositiveInfinity, 15f);
+        }
+
         var track = _world.CreateObject("track");
         for (var s = 0; s < Segments; s++)
         {
