@@ -3,6 +3,9 @@ namespace Zenthra.Engine.Core;
 /// <summary>One pending delayed or repeating call, pooled by its <see cref="Scheduler"/>.</summary>
 internal sealed class ScheduledCall
 {
+    /// <summary>Place of the call in its scheduler's list of calls, fixed for its life.</summary>
+    public int Index;
+
     /// <summary>The behaviour the call belongs to; null while the call is free.</summary>
     public Behaviour? Owner;
     public string Name = "";

@@ -16,6 +16,10 @@ namespace Zenthra.Engine.Core;
 public sealed class Scheduler
 {
     private readonly Stack<ScheduledCall> _free = new();
+
+    // Every call this scheduler made, by index: heap entries name calls by index, so the heap holds
+    // no references and moving entries costs no GC write barriers.
+    private readonly List<ScheduledCall> _calls = [];
     private readonly List<Entry> _deferred = [];
     private readonly GameTime _time;
     private Entry[] _heap = new Entry[16];
@@ -43,9 +47,10 @@ public sealed class Scheduler
         var room = _pending + _free.Count + calls;
         EnsureHeapCapacity(room);
         _deferred.EnsureCapacity(room);
+        _calls.EnsureCapacity(_calls.Count + calls);
         for (var i = 0; i < calls; i++)
         {
-            _free.Push(new ScheduledCall());
+            _free.Push(NewCall());
         }
     }
 
@@ -59,7 +64,7 @@ public sealed class Scheduler
 
     private ScheduledCallHandle Schedule(Behaviour owner, string name, Action? action, Action<Behaviour>? openCall, float delay, float repeatEvery)
     {
-        var call = _free.Count > 0 ? _free.Pop() : new ScheduledCall();
+        var call = _free.Count > 0 ? _free.Pop() : NewCall();
         call.Owner = owner;
         call.Name = name;
         call.Action = action;
@@ -132,7 +137,7 @@ public sealed class Scheduler
         {
             var entry = _heap[0];
             RemoveTop();
-            var call = entry.Call;
+            var call = _calls[entry.Call];
             if (call.Generation != entry.Generation)
             {
                 _stale--;
@@ -171,7 +176,7 @@ public sealed class Scheduler
         for (var i = 0; i < _deferred.Count; i++)
         {
             var entry = _deferred[i];
-            if (entry.Call.Generation == entry.Generation)
+            if (_calls[entry.Call].Generation == entry.Generation)
             {
                 Insert(entry);
             }
@@ -251,7 +256,14 @@ public sealed class Scheduler
         _free.Push(call);
     }
 
-    private void Push(ScheduledCall call) => Insert(new Entry(call.Due, ++_sequence, call, call.Generation));
+    private ScheduledCall NewCall()
+    {
+        var call = new ScheduledCall { Index = _calls.Count };
+        _calls.Add(call);
+        return call;
+    }
+
+    private void Push(ScheduledCall call) => Insert(new Entry(call.Due, ++_sequence, call.Index, call.Generation));
 
     private void Insert(Entry entry)
     {
@@ -279,7 +291,6 @@ public sealed class Scheduler
     private void RemoveTop()
     {
         var last = _heap[--_count];
-        _heap[_count] = default;
         if (_count > 0)
         {
             SiftDown(0, last);
@@ -324,13 +335,12 @@ public sealed class Scheduler
             var kept = 0;
             for (var i = 0; i < _count; i++)
             {
-                if (_heap[i].Call.Generation == _heap[i].Generation)
+                if (_calls[_heap[i].Call].Generation == _heap[i].Generation)
                 {
                     _heap[kept++] = _heap[i];
                 }
             }
 
-            Array.Clear(_heap, kept, _count - kept);
             _stale -= _count - kept;
             _count = kept;
             for (var i = (_count / 2) - 1; i >= 0; i--)
@@ -355,5 +365,6 @@ public sealed class Scheduler
         }
     }
 
-    private readonly record struct Entry(double Due, long Order, ScheduledCall Call, int Generation);
+    /// <summary>A heap slot: when the call is due, its scheduling order, and which call (by index and generation).</summary>
+    private readonly record struct Entry(double Due, long Order, int Call, int Generation);
 }
