@@ -10,27 +10,39 @@ public abstract partial class Behaviour
     private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Behaviour>> OpenCalls = new();
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds.</summary>
-    public void Invoke(string methodName, float delay) => World.Scheduler.Schedule(this, methodName, Bind(methodName), delay, 0f);
+    public ScheduledCallHandle Invoke(string methodName, float delay) => World.Scheduler.Schedule(this, methodName, Bind(methodName), delay, 0f);
 
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> scaled seconds; its name is the method's name.</summary>
-    public void Invoke(Action method, float delay) => World.Scheduler.Schedule(this, method.Method.Name, method, delay, 0f);
+    public ScheduledCallHandle Invoke(Action method, float delay) => World.Scheduler.Schedule(this, method.Method.Name, method, delay, 0f);
 
     /// <summary>Calls <paramref name="methodName"/> first after <paramref name="delay"/>, then every <paramref name="repeatRate"/> scaled seconds.</summary>
-    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+    public ScheduledCallHandle InvokeRepeating(string methodName, float delay, float repeatRate) =>
         World.Scheduler.Schedule(this, methodName, Bind(methodName), delay, PositiveRate(repeatRate));
 
-    public void InvokeRepeating(Action method, float delay, float repeatRate) =>
+    public ScheduledCallHandle InvokeRepeating(Action method, float delay, float repeatRate) =>
         World.Scheduler.Schedule(this, method.Method.Name, method, delay, PositiveRate(repeatRate));
 
     /// <summary>Cancels every pending call of this behaviour named <paramref name="methodName"/>.</summary>
     public void CancelInvoke(string methodName) => World.Scheduler.Cancel(this, methodName);
 
+    /// <summary>Cancels the one call <paramref name="handle"/> names; nothing when it has already run or been cancelled.</summary>
+    public void CancelInvoke(ScheduledCallHandle handle)
+    {
+        if (handle.Call?.Owner == this)
+        {
+            World.Scheduler.Cancel(handle);
+        }
+    }
+
     /// <summary>Cancels every pending delayed and repeating call of this behaviour.</summary>
     public void CancelInvoke() => World.Scheduler.CancelAll(this);
 
-    public bool IsInvoking(string methodName) => World.Scheduler.IsPending(this, methodName);
+    public bool IsInvoking(string methodName) => Scheduler.IsPending(this, methodName);
 
-    public bool IsInvoking() => World.Scheduler.IsAnyPending(this);
+    public bool IsInvoking() => Scheduler.IsAnyPending(this);
+
+    /// <summary>This behaviour's pending calls, linked through the calls (the scheduler keeps the links).</summary>
+    internal ScheduledCall? FirstScheduledCall { get; set; }
 
     private static float PositiveRate(float repeatRate) =>
         repeatRate <= 0f ? throw new ArgumentOutOfRangeException(nameof(repeatRate), "A repeating call needs a positive rate.") : repeatRate;

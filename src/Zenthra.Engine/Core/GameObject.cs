@@ -126,6 +126,7 @@ public sealed partial class GameObject
             Transform.SetWorldPlacement(worldPosition, worldRotation, worldScale);
         }
 
+        Transform.MarkStructureChanged();
         Transform.MarkDirty();
         RefreshActiveInHierarchy();
     }

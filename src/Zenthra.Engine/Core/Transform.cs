@@ -28,6 +28,13 @@ public sealed class Transform
     /// <summary>Raised once for every change to this transform or an ancestor's (after the values change).</summary>
     internal int Version { get; private set; }
 
+    /// <summary>
+    /// Raised when this object or an ancestor changes parent or local scale: what moves with its
+    /// ancestors but keeps its place among them (the physics sync) may reuse what it derived from
+    /// the tree while this stays the same.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -53,7 +60,12 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            _localScale = value;
+            if (value != _localScale)
+            {
+                _localScale = value;
+                MarkStructureChanged();
+            }
+
             MarkDirty();
         }
     }
@@ -163,6 +175,17 @@ public sealed class Transform
         Position = position;
         Rotation = rotation;
         LocalScale = lossyScale / (Parent?.LossyScale ?? Vector3.One);
+    }
+
+    /// <summary>Raises <see cref="StructureVersion"/> here and in every descendant.</summary>
+    internal void MarkStructureChanged()
+    {
+        StructureVersion++;
+        var children = GameObject.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.MarkStructureChanged();
+        }
     }
 
     internal void MarkDirty()

@@ -101,6 +101,18 @@ public abstract class Collider : Behaviour
 
     internal int SyncedVersion { get; set; } = -1;
 
+    /// <summary><see cref="Transform.StructureVersion"/> when the owner and scale were last worked out.</summary>
+    internal int SyncedStructureVersion { get; set; } = -1;
+
+    /// <summary>
+    /// True while the collider stands far from every dynamic body (see <see cref="PhysicsWorld.AwakeExtents"/>):
+    /// it is not kept in sync, and neither contacts nor queries see it.
+    /// </summary>
+    internal bool Dormant { get; set; }
+
+    /// <summary>Farthest any point of the shape lies from the object's origin at the last sizing, in metres.</summary>
+    internal float Reach { get; set; }
+
     internal bool ShapeDirty { get; set; }
 
     /// <summary>Absolute scale the shape was last sized for.</summary>
@@ -117,16 +129,26 @@ public abstract class Collider : Behaviour
     /// <summary>World centre, rotation (including the axis rotation) and absolute scale of the shape.</summary>
     internal void GetWorldPose(out Vector3 center, out Quaternion rotation, out Vector3 scale)
     {
-        var transform = Transform;
+        GetWorldPlacement(out center, out rotation);
         var axisRotation = AxisRotation;
-        center = transform.TransformPoint(_center);
-        rotation = Quaternion.Normalize(transform.Rotation * axisRotation);
-        scale = Vector3.Abs(transform.LossyScale);
+        scale = Vector3.Abs(Transform.LossyScale);
         if (axisRotation != Quaternion.Identity)
         {
             scale = Vector3.Abs(Vector3.Transform(scale, Quaternion.Conjugate(axisRotation)));
         }
     }
+
+    /// <summary>World centre and rotation of the shape, as <see cref="GetWorldPose"/> gives them, without the scale.</summary>
+    internal void GetWorldPlacement(out Vector3 center, out Quaternion rotation)
+    {
+        var transform = Transform;
+        center = transform.TransformPoint(_center);
+        rotation = Quaternion.Normalize(transform.Rotation * AxisRotation);
+    }
+
+    /// <summary>Farthest a point of the shape can lie from the object's origin, for the shape's scale in its own frame.</summary>
+    internal float ReachFor(Vector3 scale) =>
+        (_center.Length() * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))) + LocalExtents(scale).Length();
 
     /// <summary>Makes a new library shape for the given absolute scale (in the shape's own frame).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

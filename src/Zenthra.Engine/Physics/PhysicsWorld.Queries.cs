@@ -156,7 +156,7 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool Accepts(Collider collider, uint layerMask, bool includeTriggers) =>
-        (layerMask & (1u << collider.GameObject.Layer)) != 0 && (includeTriggers || !collider.IsTrigger);
+        !collider.Dormant && (layerMask & (1u << collider.GameObject.Layer)) != 0 && (includeTriggers || !collider.IsTrigger);
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider && Accepts(collider, _queryMask, _queryTriggers);

@@ -15,10 +15,23 @@ public sealed partial class PhysicsWorld
             SyncBody(_bodies[i], deltaTime);
         }
 
+        var limited = _awakeLimited;
+        if (limited)
+        {
+            GatherAwakeCentres();
+        }
+
         // A collider that moves to another body stays in the list, so the walk is not disturbed.
         for (var i = 0; i < _colliders.Count; i++)
         {
-            SyncCollider(_colliders[i], forQuery: false);
+            var collider = _colliders[i];
+            // Only static colliders doze: a body's colliders move with it and are synced through it.
+            if (limited && collider.OwnBody is not null && KeepDormant(collider))
+            {
+                continue;
+            }
+
+            SyncCollider(collider, forQuery: false);
         }
 
         EndContactsOfSeparatedLayers();
@@ -30,7 +43,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (collider.OwnBody is not null)
+            if (collider.OwnBody is not null && !collider.Dormant)
             {
                 SyncCollider(collider, forQuery: true);
             }
@@ -87,12 +100,13 @@ public sealed partial class PhysicsWorld
     private void SyncCollider(Collider collider, bool forQuery)
     {
         var transform = collider.Transform;
-        if (transform.Version == collider.SyncedVersion && !collider.ShapeDirty)
+        var sameStructure = transform.StructureVersion == collider.SyncedStructureVersion;
+        if (transform.Version == collider.SyncedVersion && sameStructure && !collider.ShapeDirty)
         {
             return;
         }
 
-        if (!forQuery && FindOwner(collider.GameObject) is var newOwner && newOwner != collider.AttachedRigidbody)
+        if (!forQuery && !sameStructure && FindOwner(collider.GameObject) is var newOwner && newOwner != collider.AttachedRigidbody)
         {
             // Re-parented under (or away from) a body.
             Detach(collider);
@@ -100,9 +114,29 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        collider.GetWorldPose(out var center, out var rotation, out var scale);
+        Vector3 center;
+        Quaternion rotation;
+        var shapeChanged = false;
         collider.SyncedVersion = transform.Version;
-        var shapeChanged = collider.ResizeIfOutdated(collider.PlainShape!, scale);
+        if (sameStructure && !collider.ShapeDirty)
+        {
+            // Moved only because it or an ancestor moved: the owner and the scale are as they were,
+            // so the place comes from the parent's pose alone, without walking up the tree.
+            collider.GetWorldPlacement(out center, out rotation);
+        }
+        else
+        {
+            collider.GetWorldPose(out center, out rotation, out var scale);
+            shapeChanged = collider.ResizeIfOutdated(collider.PlainShape!, scale);
+            collider.Reach = collider.ReachFor(scale);
+
+            // A query does not look for a new owner, so the next step still has to.
+            if (!forQuery)
+            {
+                collider.SyncedStructureVersion = transform.StructureVersion;
+            }
+        }
+
         if (collider.OwnBody is { } own)
         {
             var moved = false;

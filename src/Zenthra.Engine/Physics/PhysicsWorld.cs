@@ -238,6 +238,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _byShapeId[collider.Shape.ShapeId] = collider;
         collider.ShapeDirty = false;
         collider.SyncedVersion = collider.Transform.Version;
+        collider.SyncedStructureVersion = collider.Transform.StructureVersion;
+        collider.Reach = collider.ReachFor(scale);
+        collider.Dormant = false;
     }
 
     private void Detach(Collider collider)
@@ -252,7 +255,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (collider.OwnBody is { } own)
         {
             // Pooled content is toggled all the time: keep the body, empty, for the next enable.
-            own.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            // A dozing collider's shape is already out of it.
+            if (!collider.Dormant)
+            {
+                own.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
             collider.SpareBody = own;
             collider.SparePlainShape = collider.PlainShape;
             collider.OwnBody = null;
@@ -267,6 +275,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         collider.PlainShape = null;
         collider.AttachedRigidbody = null;
         collider.SyncedVersion = -1;
+        collider.SyncedStructureVersion = -1;
+        collider.Dormant = false;
     }
 
     /// <summary>

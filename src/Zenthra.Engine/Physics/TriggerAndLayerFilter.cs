@@ -6,7 +6,9 @@ namespace Zenthra.Engine.Physics;
 
 /// <summary>
 /// Drops pairs whose layers do not collide (broad phase) and turns every detected overlap that
-/// involves a trigger into a recorded overlap without a collision response (narrow phase).
+/// involves a trigger into a recorded overlap without a collision response (narrow phase). Pairs
+/// with a dozing collider are dropped in the narrow phase, which sees every pair every step, so
+/// they come back as soon as it wakes.
 /// </summary>
 internal sealed class TriggerAndLayerFilter(PhysicsWorld physics, INarrowPhaseFilter? next) : IBroadPhaseFilter, INarrowPhaseFilter
 {
@@ -28,7 +30,8 @@ internal sealed class TriggerAndLayerFilter(PhysicsWorld physics, INarrowPhaseFi
         var colliderB = physics.ColliderOf(shapeB);
         if (colliderA is not null && colliderB is not null)
         {
-            if (!physics.LayersCollide(colliderA, colliderB))
+            // A dozing collider is not where its transform says: it touches nothing until it wakes.
+            if (colliderA.Dormant || colliderB.Dormant || !physics.LayersCollide(colliderA, colliderB))
             {
                 return false;
             }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.State;
 using Zenthra.World.Content;
@@ -50,6 +51,9 @@ public static class WorldBuilder
     public static TrackStreamer AddStreamer(GameObject mainCamera, TrackContent content, SegmentPools pools)
     {
         var streamer = mainCamera.AddBehaviour<TrackStreamer>();
+
+        // Only the runner meets the track: colliders farther along it than this doze until they come near.
+        mainCamera.World.Physics.AwakeExtents = new Vector3(float.PositiveInfinity, float.PositiveInfinity, 20f);
         streamer.PoolSegments = pools;
         streamer.NumEditSpeed = WorldFeel.NumEditSpeed;
         streamer.TimeChangeSpeed = WorldFeel.TimeChangeSpeed;
