@@ -42,7 +42,7 @@ public abstract class StateFixture : IDisposable
 
     protected string DataFolder { get; }
 
-    protected MemoryLogSink LogLines { get; } = new();
+    protected ThisTestLog LogLines { get; } = new();
 
     /// <summary>Swaps in another store (as if the game restarted on other data).</summary>
     protected void UseStore(InMemoryPreferenceStore store)
