@@ -4,9 +4,9 @@ namespace Zenthra.Engine.Core;
 
 public sealed partial class GameWorld
 {
-    private readonly List<MeshRenderer> _meshRenderers = [];
+    private readonly IndexedSet<MeshRenderer> _meshRenderers = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<InterpolatedTransform> _interpolatedTransforms = [];
+    private readonly IndexedSet<InterpolatedTransform> _interpolatedTransforms = new();
     private Camera? _mainCamera;
 
     /// <summary>Light, sky, fog and curved-world look of this world.</summary>
@@ -31,64 +31,19 @@ public sealed partial class GameWorld
     }
 
     /// <summary>Every mesh renderer that is active and enabled, in no particular order.</summary>
-    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
+    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers.Items;
 
-    internal void AddMeshRenderer(MeshRenderer renderer)
-    {
-        if (renderer.RegistryIndex >= 0)
-        {
-            return;
-        }
+    internal void AddMeshRenderer(MeshRenderer renderer) => _meshRenderers.Add(renderer);
 
-        renderer.RegistryIndex = _meshRenderers.Count;
-        _meshRenderers.Add(renderer);
-    }
-
-    internal void RemoveMeshRenderer(MeshRenderer renderer)
-    {
-        var index = renderer.RegistryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        // Swap with the last so pooled objects toggling every frame cost O(1).
-        var last = _meshRenderers[^1];
-        _meshRenderers[index] = last;
-        last.RegistryIndex = index;
-        _meshRenderers.RemoveAt(_meshRenderers.Count - 1);
-        renderer.RegistryIndex = -1;
-    }
+    // Pooled objects toggle every frame: both are O(1).
+    internal void RemoveMeshRenderer(MeshRenderer renderer) => _meshRenderers.Remove(renderer);
 
     /// <summary>How many interpolated roots are enabled; drawing looks for them only when there are any.</summary>
     internal int InterpolatedTransformCount => _interpolatedTransforms.Count;
 
-    internal void AddInterpolatedTransform(InterpolatedTransform root)
-    {
-        if (root.RegistryIndex >= 0)
-        {
-            return;
-        }
+    internal void AddInterpolatedTransform(InterpolatedTransform root) => _interpolatedTransforms.Add(root);
 
-        root.RegistryIndex = _interpolatedTransforms.Count;
-        _interpolatedTransforms.Add(root);
-    }
-
-    internal void RemoveInterpolatedTransform(InterpolatedTransform root)
-    {
-        var index = root.RegistryIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        // Swap with the last: pooled segments toggle often.
-        var last = _interpolatedTransforms[^1];
-        _interpolatedTransforms[index] = last;
-        last.RegistryIndex = index;
-        _interpolatedTransforms.RemoveAt(_interpolatedTransforms.Count - 1);
-        root.RegistryIndex = -1;
-    }
+    internal void RemoveInterpolatedTransform(InterpolatedTransform root) => _interpolatedTransforms.Remove(root);
 
     /// <summary>Takes every interpolated root's pose at the start of a fixed step, where set by hand since the last.</summary>
     private void BeginInterpolatedSteps()

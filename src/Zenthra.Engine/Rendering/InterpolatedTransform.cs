@@ -11,7 +11,7 @@ namespace Zenthra.Engine.Rendering;
 /// drawing moves: the transform keeps the simulated pose, and a transform set between steps
 /// (a teleport, a reset) shows at once. Opt in by adding it; no allocation per frame.
 /// </summary>
-public sealed class InterpolatedTransform : Behaviour
+public sealed class InterpolatedTransform : Behaviour, IIndexedItem
 {
     private Vector3 _previousPosition;
     private Vector3 _currentPosition;
@@ -22,7 +22,7 @@ public sealed class InterpolatedTransform : Behaviour
     private bool _hasCurrent;
 
     /// <summary>Slot in the world's list while enabled; -1 otherwise.</summary>
-    internal int RegistryIndex = -1;
+    int IIndexedItem.SetIndex { get; set; } = -1;
 
     /// <summary>Where the object is drawn this frame (its transform's position when there is nothing to blend).</summary>
     public Vector3 DrawnPosition => Blending ? Vector3.Lerp(_previousPosition, _currentPosition, Share) : Transform.Position;

@@ -8,7 +8,7 @@ namespace Zenthra.Engine.Rendering;
 /// by <see cref="Tint"/>. Only renderers whose object is active in the hierarchy and which are
 /// enabled are drawn; many renderers of the same mesh are drawn together in one instanced call.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IIndexedItem
 {
     /// <summary>The mesh to show; null shows nothing.</summary>
     public MeshData? Mesh;
@@ -52,7 +52,7 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>Slot in the world's renderer list while enabled; -1 otherwise.</summary>
-    internal int RegistryIndex = -1;
+    int IIndexedItem.SetIndex { get; set; } = -1;
 
     protected override void OnEnable() => World.AddMeshRenderer(this);
 
