@@ -74,7 +74,7 @@ internal static class AutoPlaySummary
         }
 
         var kind = crash.Kind is { } k ? k.ToString() : "unknown";
-        var code = crash.CodeTerrain.Length > 0 ? crash.CodeTerrain : "?";
-        return string.Create(CultureInfo.InvariantCulture, $"{crash.TypeDie} by {kind} in {code}");
+        var code = crash.SegmentCode.Length > 0 ? crash.SegmentCode : "?";
+        return string.Create(CultureInfo.InvariantCulture, $"{crash.Crash} by {kind} in {code}");
     }
 }

@@ -61,7 +61,7 @@ public static class ContactClassifier
     {
         var result = ContactSide.Front;
         var fromLeftLane = MathF.Abs(otherPosition.X - returnX) < LeavingLaneDistance;
-        var runOn = obstacle is { TypeBarrier: BarrierRule.NeverFall };
+        var runOn = obstacle is { Rule: BarrierRule.NeverFall };
         if (contact is { } c)
         {
             var normal = c.Normal;
@@ -99,12 +99,12 @@ public static class ContactClassifier
             return result;
         }
 
-        if (obstacle.TypeBarrier == BarrierRule.SlowSpeed)
+        if (obstacle.Rule == BarrierRule.SlowSpeed)
         {
             return ContactSide.Slower;
         }
 
-        if (obstacle.TypeBarrier == BarrierRule.AlwaysFall)
+        if (obstacle.Rule == BarrierRule.AlwaysFall)
         {
             result = ContactSide.Front;
         }

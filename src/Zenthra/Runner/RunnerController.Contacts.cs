@@ -23,7 +23,7 @@ public sealed partial class RunnerController
     private ObstacleInfo? _lastObstacle;
 
     /// <summary>Class of the latest contact.</summary>
-    public ContactSide TypeCollider = ContactSide.Front;
+    public ContactSide LastContactSide = ContactSide.Front;
 
     /// <summary>The balloon carried by the runner, a copy of the pickup.</summary>
     public GameObject? MyHotAirBalloon;
@@ -57,8 +57,8 @@ public sealed partial class RunnerController
         var obstacle = other.GetBehaviour<ObstacleInfo>();
         var geometry = ContactGeometry.Of(collision.Contacts, (MyCollider ?? GameObject).Transform);
         var otherTransform = other.Transform;
-        TypeCollider = ContactClassifier.Classify(geometry, _vertical.IsRolling, otherTransform.Position, otherTransform.LocalScale.Y, obstacle, _lateral.ReturnPoint.X, Transform.Position.Z);
-        if (TypeCollider == ContactSide.Bottom)
+        LastContactSide = ContactClassifier.Classify(geometry, _vertical.IsRolling, otherTransform.Position, otherTransform.LocalScale.Y, obstacle, _lateral.ReturnPoint.X, Transform.Position.Z);
+        if (LastContactSide == ContactSide.Bottom)
         {
             _checkEnterExitCol = other;
         }
@@ -69,13 +69,13 @@ public sealed partial class RunnerController
             return;
         }
 
-        if (TypeCollider == ContactSide.Bottom)
+        if (LastContactSide == ContactSide.Bottom)
         {
             Land();
         }
         else
         {
-            HandleObstacleContact(TypeCollider, obstacle);
+            HandleObstacleContact(LastContactSide, obstacle);
         }
     }
 
@@ -142,7 +142,7 @@ public sealed partial class RunnerController
             case ContactSide.Front when info is not null:
                 _lastObstacle = info;
                 Game.Events.PlaySound(Zenthra.Content.SoundNames.FatalCollision, false);
-                ColliderWithBarrier(info.TypeFalling);
+                ColliderWithBarrier(info.CrashKind);
                 break;
             case ContactSide.Slower:
                 _lastObstacle = info;

@@ -308,7 +308,7 @@ public sealed partial class RunnerController
     {
         if (_onlyShowMenu > 0 || Game.Run.Status != GameStatus.Play || _body.Body is not { } body
             || !_vertical.JumpAnswered || _vertical.IsAscending || _vertical.IsFalling || FlightActive
-            || _checkEnterExitCol?.GetBehaviour<ObstacleInfo>() is not { TypeBarrier: BarrierRule.NeverFall } surface)
+            || _checkEnterExitCol?.GetBehaviour<ObstacleInfo>() is not { Rule: BarrierRule.NeverFall } surface)
         {
             return;
         }

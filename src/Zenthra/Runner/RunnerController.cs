@@ -166,7 +166,7 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
     public RunnerClipKind MesAniRunNow => _mesAniRunNow;
 
     /// <summary>The current run style; the power-up code changes it.</summary>
-    public RunnerClipKind TypeAniRunStyle
+    public RunnerClipKind RunStyle
     {
         get => _typeAniRun;
         set => _typeAniRun = value;

@@ -13,10 +13,10 @@ public sealed class ObstacleInfo : Behaviour
     /// <summary>A runner on a hoverboard hitting this from the side rides along it.</summary>
     public bool SupportHoverboard;
 
-    public BarrierRule TypeBarrier = BarrierRule.Normal;
+    public BarrierRule Rule = BarrierRule.Normal;
 
     /// <summary>Death animation when a head-on contact kills the runner.</summary>
-    public CrashKind TypeFalling = CrashKind.Back;
+    public CrashKind CrashKind = CrashKind.Back;
 
     /// <summary>A head-on or landing contact counts as a side hit from the left (a wall along the lane).</summary>
     public bool IsWallLeft;

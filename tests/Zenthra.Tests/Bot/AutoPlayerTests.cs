@@ -74,9 +74,9 @@ public sealed class AutoPlayerTests
         Assert.Contains("score: ", summary);
         Assert.Contains("average survival: ", summary);
         Assert.Contains("crashes: 1", summary);
-        Assert.Contains($"1 x {crash.TypeDie} by {crash.Kind} in {crash.CodeTerrain}", summary);
+        Assert.Contains($"1 x {crash.Crash} by {crash.Kind} in {crash.SegmentCode}", summary);
         Assert.Contains("bytes per frame: ", summary);
-        Assert.False(string.IsNullOrEmpty(crash.CodeTerrain), "the crash names its segment");
+        Assert.False(string.IsNullOrEmpty(crash.SegmentCode), "the crash names its segment");
     }
 
     [Fact]

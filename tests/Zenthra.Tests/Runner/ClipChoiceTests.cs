@@ -48,7 +48,7 @@ public sealed class ClipChoiceTests
     public void SomeStylesHaveNoSideStep(RunnerClipKind style)
     {
         var scene = new RunnerScene();
-        scene.Runner.TypeAniRunStyle = style;
+        scene.Runner.RunStyle = style;
 
         scene.Runner.MoveLeft(false);
 
@@ -104,21 +104,21 @@ public sealed class ClipChoiceTests
     public void AfterAFlightTheStyleFollowsTheGroundPowerUps(bool skis, bool magnet, RunnerClipKind style)
     {
         var scene = new RunnerScene();
-        scene.Runner.TypeAniRunStyle = RunnerClipKind.RunJetpack;
+        scene.Runner.RunStyle = RunnerClipKind.RunJetpack;
         scene.Game.Run.HoverboardActive = skis;
         scene.Game.Run.MagnetActive = magnet;
 
         scene.Runner.SetAniRemoveTrampolineJetpackHoverbike();
 
         Assert.Equal(RunnerClipKind.FallJetpack, scene.Runner.MesAniRunNow);
-        Assert.Equal(style, scene.Runner.TypeAniRunStyle);
+        Assert.Equal(style, scene.Runner.RunStyle);
     }
 
     [Fact]
     public void TheEndOfTheBoardSummonPlaysTheBoardRunWithoutReplayingAQueuedMove()
     {
         var scene = new RunnerScene();
-        scene.Runner.TypeAniRunStyle = RunnerClipKind.RunHoverboard;
+        scene.Runner.RunStyle = RunnerClipKind.RunHoverboard;
         scene.Runner.CallAniNew(scene.Runner.Clips.AniCallHoverboard, RunnerClipKind.CallHoverboard, false, 1f, 0f, -1f);
         scene.Runner.MoveRight(false);
         scene.Runner.MoveLeft(true);

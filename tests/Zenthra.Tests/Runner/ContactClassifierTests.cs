@@ -96,15 +96,15 @@ public sealed class ContactClassifierTests
         });
 
         Assert.True(rolling, "the barrier must be met in the roll");
-        Assert.Equal(ContactSide.Front, track.Runner.TypeCollider);
-        Assert.Equal(CrashKind.Front, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(ContactSide.Front, track.Runner.LastContactSide);
+        Assert.Equal(CrashKind.Front, Assert.Single(track.Crashes).Crash);
     }
 
     private static ObstacleInfo Obstacle(BarrierRule rule)
     {
         var world = new GameWorld(seed: 1);
         var info = world.CreateObject("Obstacle").AddBehaviour<ObstacleInfo>();
-        info.TypeBarrier = rule;
+        info.Rule = rule;
         return info;
     }
 }

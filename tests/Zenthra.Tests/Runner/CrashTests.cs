@@ -24,7 +24,7 @@ public sealed class CrashTests
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
         Assert.Equal(status, track.Runner.StatusRunner);
         Assert.Equal(clip, track.Runner.MesAniRunNow);
-        Assert.Equal(ContactSide.Front, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Front, track.Runner.LastContactSide);
         var report = Assert.Single(track.Crashes);
         Assert.Equal(new CrashReport(typeDie, kind, "X07", 0, 0f), report);
         Assert.Equal(report, track.Game.Events.LastCrash);
@@ -75,11 +75,11 @@ public sealed class CrashTests
         var track = new TrackScene();
         var crate = track.Scene.AddBox("Crate", track.Scene.BarrierLayer, new Vector3(0f, 0.75f, 20f), new Vector3(2f, 1.5f, 1f));
         crate.SetParent(track.Track, keepWorldPlacement: true);
-        track.Runner.TypeCollider = ContactSide.Top;
+        track.Runner.LastContactSide = ContactSide.Top;
 
-        track.ScrollUntil(() => track.Runner.TypeCollider != ContactSide.Top, limit: 3f);
+        track.ScrollUntil(() => track.Runner.LastContactSide != ContactSide.Top, limit: 3f);
 
-        Assert.Equal(ContactSide.Front, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Front, track.Runner.LastContactSide);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
     }
@@ -96,9 +96,9 @@ public sealed class CrashTests
         track.Game.Run.TrampolineActive = flight == "trampoline";
         track.Game.Run.HoverbikeActive = flight == "cable";
         track.Segment("barrier lane=0 z=0\nslow lane=0 z=10", z: 35f);
-        track.Runner.TypeCollider = ContactSide.Top;
+        track.Runner.LastContactSide = ContactSide.Top;
 
-        Assert.True(float.IsFinite(track.ScrollUntil(() => track.Runner.TypeCollider == ContactSide.Slower, limit: 5f)), "both obstacles are touched");
+        Assert.True(float.IsFinite(track.ScrollUntil(() => track.Runner.LastContactSide == ContactSide.Slower, limit: 5f)), "both obstacles are touched");
 
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);

@@ -11,7 +11,7 @@ public sealed class HoverboardContactTests
         var track = new TrackScene();
         track.Scene.Run(5.1f);
         track.Game.Run.HoverboardActive = true;
-        track.Runner.TypeAniRunStyle = RunnerClipKind.RunHoverboard;
+        track.Runner.RunStyle = RunnerClipKind.RunHoverboard;
         return track;
     }
 
@@ -31,7 +31,7 @@ public sealed class HoverboardContactTests
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Empty(track.Crashes);
         Assert.False(track.Game.Run.HoverboardActive);
-        Assert.Equal(RunnerClipKind.RunNormal, track.Runner.TypeAniRunStyle);
+        Assert.Equal(RunnerClipKind.RunNormal, track.Runner.RunStyle);
         Assert.Equal(2, track.Game.Run.ChaserDistance);
         Assert.Equal(RunnerStatus.Run, track.Runner.StatusRunner);
         Assert.Contains(Zenthra.Content.SoundNames.HoverboardBroken, track.Sounds);
@@ -47,7 +47,7 @@ public sealed class HoverboardContactTests
 
         // A second hit finds no board.
         track.ScrollUntil(() => track.Game.Run.Status != GameStatus.Play, limit: 15f);
-        Assert.Equal(CrashKind.Front, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(CrashKind.Front, Assert.Single(track.Crashes).Crash);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class HoverboardContactTests
         track.Segment("train lane=-1 z=0 length=40", z: 0f);
         track.Runner.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0 || track.Runner.WallRide != WallRide.None, limit: 1f);
-        var side = track.Runner.TypeCollider;
+        var side = track.Runner.LastContactSide;
         var jumpStarted = track.Runner.IsAscending;
         track.Scene.RunUntil(() => track.Runner.BounceDone && track.Runner.WallRide == WallRide.None && !track.Runner.IsFalling, limit: 3f);
 

@@ -53,7 +53,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         Assert.True(scene.Runner.JumpAnswered);
         Assert.False(scene.Runner.IsAscending);
         Assert.Equal(RunnerStatus.Run, scene.Runner.StatusRunner);
-        Assert.Equal(ContactSide.Bottom, scene.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Bottom, scene.Runner.LastContactSide);
         Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
         Assert.Equal(new Vector3(5f, scene.Position.Y, 0f), scene.Runner.ReturnPoint);
     }
@@ -122,7 +122,7 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         scene.AddBox("Wall", scene.BarrierLayer, new Vector3(-1.84f, 1f, 0f), new Vector3(3f, 2f, 3f));
         scene.Run(0.1f);
 
-        Assert.Equal(ContactSide.Left, scene.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Left, scene.Runner.LastContactSide);
         Assert.Same(scene.Ground, scene.Runner.CheckEnterExitCol);
     }
 

@@ -36,7 +36,7 @@ public sealed class StumbleTests
 
         track.ScrollUntil(() => track.Stumbles.Count > 0);
 
-        Assert.Equal(ContactSide.Slower, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Slower, track.Runner.LastContactSide);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.Equal([1], track.Stumbles);
         Assert.Equal(0f, track.Game.Run.SpeedBoost);
@@ -97,7 +97,7 @@ public sealed class StumbleTests
 
         StumbleAndJump(track);
 
-        Assert.Equal(CrashKind.PoliceCatch, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(CrashKind.PoliceCatch, Assert.Single(track.Crashes).Crash);
     }
 
     [Fact]
@@ -105,14 +105,14 @@ public sealed class StumbleTests
     {
         var track = new TrackScene();
         track.Game.Run.HoverboardActive = true;
-        track.Runner.TypeAniRunStyle = RunnerClipKind.RunHoverboard;
+        track.Runner.RunStyle = RunnerClipKind.RunHoverboard;
         track.Segment("slow lane=0 z=0", z: 32f);
 
         StumbleAndJump(track);
 
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.False(track.Game.Run.HoverboardActive);
-        Assert.Equal(RunnerClipKind.RunNormal, track.Runner.TypeAniRunStyle);
+        Assert.Equal(RunnerClipKind.RunNormal, track.Runner.RunStyle);
         Assert.Equal(2, track.Game.Run.ChaserDistance);
         Assert.Equal([2], track.Stumbles);
         Assert.Empty(track.Crashes);
@@ -127,7 +127,7 @@ public sealed class StumbleTests
 
         track.Scroll(3.5f);
 
-        Assert.Equal(ContactSide.Slower, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Slower, track.Runner.LastContactSide);
         Assert.Empty(track.Stumbles);
         Assert.Equal(1, track.Game.Run.ChaserDistance);
         Assert.Equal(1f, track.Game.Run.SpeedBoost);
@@ -142,7 +142,7 @@ public sealed class StumbleTests
         track.Runner.MoveLeft(false);
         track.Scene.RunUntil(() => track.Stumbles.Count > 0, limit: 1f);
 
-        Assert.Equal(ContactSide.Left, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Left, track.Runner.LastContactSide);
         Assert.Equal(ObstacleKind.Train, track.Runner.LastObstacle?.Kind);
         Assert.False(track.Runner.BounceDone);
         Assert.Equal(0f, track.Game.Run.SpeedBoost);
@@ -166,9 +166,9 @@ public sealed class StumbleTests
         track.Runner.MoveRight(false);
         track.Scene.Run(0.2f);
 
-        Assert.Equal(ContactSide.Front, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Front, track.Runner.LastContactSide);
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
-        Assert.Equal(CrashKind.Back, Assert.Single(track.Crashes).TypeDie);
+        Assert.Equal(CrashKind.Back, Assert.Single(track.Crashes).Crash);
         Assert.Empty(track.Stumbles);
     }
 
@@ -200,7 +200,7 @@ public sealed class StumbleTests
             .AddBehaviour<ObstacleInfo>().Kind = ObstacleKind.High;
         track.Scene.World.RunFrame(RunnerScene.Frame);
 
-        Assert.Equal(ContactSide.Right, track.Runner.TypeCollider);
+        Assert.Equal(ContactSide.Right, track.Runner.LastContactSide);
         Assert.Equal(GameStatus.Over, track.Game.Run.Status);
         Assert.Equal(RunnerStatus.FallB, track.Runner.StatusRunner);
         Assert.Equal(RunnerClipKind.DieBackScene, track.Runner.MesAniRunNow);

@@ -49,7 +49,7 @@ public sealed class TrackSurfaceTests
         Assert.True(float.IsFinite(time), "the train must end the run");
         Assert.True(start - train.Transform.Position.Z > 10f * (1f + time), "the train drove towards the runner");
         var report = Assert.Single(track.Crashes);
-        Assert.Equal((CrashKind.Back, ObstacleKind.MovingTrain, "P06", 1), (report.TypeDie, report.Kind, report.CodeTerrain, report.Lane));
+        Assert.Equal((CrashKind.Back, ObstacleKind.MovingTrain, "P06", 1), (report.Crash, report.Kind, report.SegmentCode, report.Lane));
         Assert.Equal("Back by MovingTrain in segment P06 (lane 1, score 0)", report.ToString());
         track.Scene.Run(1.1f);
         Assert.Equal(1, track.GameOvers);

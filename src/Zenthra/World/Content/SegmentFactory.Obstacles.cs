@@ -121,8 +121,8 @@ public sealed partial class SegmentFactory
     private static ObstacleInfo Record(GameObject target, PlacedContent c, SegmentDefinition s, BarrierRule type, CrashKind falling)
     {
         var info = target.AddBehaviour<ObstacleInfo>();
-        info.TypeBarrier = type;
-        info.TypeFalling = falling;
+        info.Rule = type;
+        info.CrashKind = falling;
         info.Kind = c.Obstacle;
         info.CodeSegment = s.Code;
         return info;
