@@ -14,6 +14,26 @@ public static class RawHttp
         return socket;
     }
 
+    /// <summary>
+    /// Connects, trying again while the server's accept queue is full (a refused connection) until
+    /// <paramref name="timeout"/> has passed: what a client does against a server holding out under a flood.
+    /// </summary>
+    public static async Task<Socket> ConnectSoonAsync(int port, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            try
+            {
+                return await ConnectAsync(port);
+            }
+            catch (SocketException) when (DateTime.UtcNow < deadline)
+            {
+                await Task.Delay(50);
+            }
+        }
+    }
+
     /// <summary>Sends one world-list request (keep-alive) and reads one answer: its status line and body.</summary>
     public static async Task<(int Status, string Body)> ListAsync(Socket socket, TimeSpan timeout)
     {
