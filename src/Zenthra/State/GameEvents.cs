@@ -42,6 +42,9 @@ public sealed class GameEvents
     /// <summary>Raised when a pickup is taken: its kind and where.</summary>
     public event Action<ItemKind, Vector3>? PickupTaken;
 
+    /// <summary>Raised when a power-up's countdown panel has run out (or was closed with its end call): the runner ends that power-up.</summary>
+    public event Action<ItemKind>? PowerUpExpired;
+
     /// <summary>Raised when the challenge panel must hide (a crash).</summary>
     public event Action? ChallengePanelHidden;
 
@@ -107,6 +110,8 @@ public sealed class GameEvents
     public void ReportCaught() => ChaserCaughtRunner?.Invoke();
 
     public void ReportPickup(ItemKind kind, Vector3 at) => PickupTaken?.Invoke(kind, at);
+
+    public void ReportPowerUpExpired(ItemKind kind) => PowerUpExpired?.Invoke(kind);
 
     public void ShowGuideStep(string textName, float? arrowAngle) => GuideStepShown?.Invoke(textName, arrowAngle);
 
