@@ -9,6 +9,7 @@ using Zenthra.RunFlow;
 using Zenthra.State;
 using Zenthra.World;
 using Zenthra.World.Content;
+using Zenthra.World.Effects;
 using Zenthra.World.Scenery;
 
 namespace Zenthra.Menus;
@@ -61,6 +62,7 @@ internal static class MainGameScene
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
+        world.CreateObject("Effects").AddBehaviour(new RunEffects { Track = streamer });
 
         var page = new RunPage
         {
