@@ -10,6 +10,7 @@ using Zenthra.State;
 using Zenthra.World;
 using Zenthra.World.Content;
 using Zenthra.World.Effects;
+using Zenthra.World.Look;
 using Zenthra.World.Scenery;
 
 namespace Zenthra.Menus;
@@ -62,7 +63,10 @@ internal static class MainGameScene
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
-        world.CreateObject("Effects").AddBehaviour(new RunEffects { Track = streamer });
+        var effects = world.CreateObject("Effects");
+        effects.AddBehaviour(new RunEffects { Track = streamer });
+        effects.AddBehaviour<HeightFog>();
+        effects.AddBehaviour<CurvedWorldDrift>();
 
         var page = new RunPage
         {

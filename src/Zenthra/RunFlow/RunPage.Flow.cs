@@ -178,6 +178,7 @@ public sealed partial class RunPage
         hero.PointShowRunner = marker;
         Game.Run.Runner = hero.GameObject;
         CurrentRunner = hero;
+        Zenthra.World.Look.BlobShadow.Attach(hero.GameObject);
         RunnerCommands = hero;
         hero.CallAniMenu(hero.Clips.AniActionMenu, 1.0f, true);
 
@@ -199,6 +200,7 @@ public sealed partial class RunPage
         CreateChaserLeft.Transform.Position = PointStartChaserLeft + new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f);
         var chaser = CreateChaserLeft.AddBehaviour<ChaserController>();
         chaser.Runner = hero;
+        Zenthra.World.Look.BlobShadow.Attach(CreateChaserLeft, 1.2f);
 
         // It moves in fixed steps like the runner; drawing blends between them.
         CreateChaserLeft.AddBehaviour<Engine.Rendering.InterpolatedTransform>();
