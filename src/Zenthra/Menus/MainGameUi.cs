@@ -4,6 +4,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
 using Zenthra.Engine.UI.Icons;
+using Zenthra.Languages;
 using Zenthra.RunFlow;
 using Zenthra.State;
 
@@ -75,7 +76,8 @@ internal static partial class MainGameUi
             .Place(UiAnchor.Bottom, new Vector2(0, -150), new Vector2(900, 44));
         page.TextLastRun.ShadowColor = new UiColor(0, 0, 0, 170);
         var tap = Ui.Label(menu, "TextTapToPlay", "Tap to play", 48f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Bottom, new Vector2(0, -70), new Vector2(700, 70));
+            .Place(UiAnchor.Bottom, new Vector2(0, -70), new Vector2(700, 70))
+            .Localize("menuTapToPlay");
         tap.ShadowColor = new UiColor(0, 0, 0, 180);
         UiAnimations.Pulse(tap.Element, 0.07f, 1.3f).Play("PulseUp");
     }
