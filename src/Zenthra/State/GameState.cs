@@ -37,6 +37,7 @@ public sealed class GameState : IWorldSystem
         Storage = new ProgressStorage(this);
         SaveFile = new SaveFile(this);
         Texts = new GameTexts(texts ?? StringCatalogue.Shipped, () => Settings.LanguageIndex, index => Settings.LanguageIndex = index);
+        LanguageChoice = new LanguageChoice(this);
     }
 
     public IPreferenceStore Store { get; }
@@ -53,6 +54,9 @@ public sealed class GameState : IWorldSystem
 
     /// <summary>Every visible text, in the current language; raises the language-change event.</summary>
     public GameTexts Texts { get; }
+
+    /// <summary>The language box's choice: applied at start-up, stored with the settings and in the save file.</summary>
+    public LanguageChoice LanguageChoice { get; }
 
     /// <summary>Named values with scrambled copies, over <see cref="Store"/>.</summary>
     public ScrambledStore Scrambled { get; }
