@@ -82,7 +82,7 @@ internal static class GameLauncher
         LoadProgress(world, game, options, gameOptions);
         GameIconArt.Register(UiSystem.Of(world).Icons);
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : Scenes.First);
+        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
         var script = StartInputScript(world, options);
         var bot = StartAutoPlayer(world, gameOptions);
 

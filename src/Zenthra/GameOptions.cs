@@ -11,6 +11,8 @@ internal sealed class GameOptions
                               2 park), for looking at each theme
           --ui-gallery        show the UI toolkit gallery instead of the game
           --demo              show the engine's demonstration scene instead of the game
+          --skip-menus        start at the loading scene, past the title and menu scenes (as
+                              --autoplay does)
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
                               new run after each tally; prints runs, distance, score, crashes with
                               their causes and the bytes allocated per frame at exit
@@ -22,6 +24,9 @@ internal sealed class GameOptions
     public bool UiGallery { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>Start at the loading scene, past the title and menu (--skip-menus).</summary>
+    public bool SkipMenus { get; private set; }
 
     /// <summary>The autoplay bot plays the game (--autoplay).</summary>
     public bool AutoPlay { get; private set; }
@@ -44,6 +49,9 @@ internal sealed class GameOptions
                     break;
                 case "--demo":
                     options.Demo = true;
+                    break;
+                case "--skip-menus":
+                    options.SkipMenus = true;
                     break;
                 case "--autoplay":
                     options.AutoPlay = true;

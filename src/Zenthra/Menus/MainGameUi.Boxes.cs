@@ -3,6 +3,7 @@ using Zenthra.Content.Icons;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
+using Zenthra.Languages;
 using Zenthra.RunFlow;
 using Zenthra.State;
 
@@ -12,19 +13,19 @@ internal static partial class MainGameUi
 {
     private static GameObject BuildPauseBox(UiElement root, RunPage page)
     {
-        var (box, panel) = Box(root, "MesPauseGame", "Paused", new Vector2(460, 330));
+        var (box, panel) = Box(root, "MesPauseGame", "playPaused", new Vector2(460, 330));
         Ui.Button(panel, "ButtonResume", "Resume", LanguageFonts.LatinTitle, icon: GameIcon.Play)
-            .Place(UiAnchor.Top, new Vector2(0, 110), new Vector2(320, 80)).Clicked += page.ButtonResumeGameClick;
+            .Place(UiAnchor.Top, new Vector2(0, 110), new Vector2(320, 80)).Localize("playResume").Clicked += page.ButtonResumeGameClick;
         Ui.Button(panel, "ButtonHome", "Menu", LanguageFonts.LatinTitle, new UiColor(90, 140, 255), GameIcon.Home)
-            .Place(UiAnchor.Top, new Vector2(0, 210), new Vector2(320, 80)).Clicked += page.ButtonHomeFromPauseClick;
+            .Place(UiAnchor.Top, new Vector2(0, 210), new Vector2(320, 80)).Localize("playGoHome").Clicked += page.ButtonHomeFromPauseClick;
         return box;
     }
 
     private static GameObject BuildSettingsBox(UiElement root, RunPage page, GameState game)
     {
-        var (box, panel) = Box(root, "MesSetting", "Settings", new Vector2(560, 600));
+        var (box, panel) = Box(root, "MesSetting", "menuSetting", new Vector2(560, 600));
         var y = 104f;
-        var music = Row(panel, "Music", ref y).Toggle;
+        var music = Row(panel, "Music", "menuBGMusic", ref y).Toggle;
         music.IsOn = game.Settings.Music > 0;
         music.Changed += on =>
         {
@@ -33,7 +34,7 @@ internal static partial class MainGameUi
                 page.PressMusic();
             }
         };
-        var sound = Row(panel, "Sound effects", ref y).Toggle;
+        var sound = Row(panel, "Sound effects", "menuActionSound", ref y).Toggle;
         sound.IsOn = game.Settings.Sounds > 0;
         sound.Changed += on =>
         {
@@ -42,7 +43,7 @@ internal static partial class MainGameUi
                 page.PressSound();
             }
         };
-        var curved = Row(panel, "Curved world", ref y).Toggle;
+        var curved = Row(panel, "Curved world", "menuCurvedWorld", ref y).Toggle;
         curved.IsOn = game.Settings.CurvedWorld > 0;
         curved.Changed += on =>
         {
@@ -50,7 +51,7 @@ internal static partial class MainGameUi
             page.World.RenderSettings.CurvedWorldEnabled = on;
         };
 
-        Ui.Label(panel, "LabelSensitivity", "Swipe sensitivity", 28f, Ui.TextColor).Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(300, 50));
+        Ui.Label(panel, "LabelSensitivity", "Swipe sensitivity", 28f, Ui.TextColor).Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(300, 50)).Localize("menuSensitivity", TextRole.Body);
         var slider = Ui.Slider(panel, "SliderSensitivity", GameSettings.MinSensitivity, GameSettings.MaxSensitivity, game.Settings.Sensitivity)
             .Place(UiAnchor.TopRight, new Vector2(-40, y + 8), new Vector2(200, 36));
         slider.WholeNumbers = true;
@@ -62,17 +63,17 @@ internal static partial class MainGameUi
         y += 74f;
 
         Ui.Button(panel, "ButtonPrivacy", "Privacy policy", LanguageFonts.LatinTitle, new UiColor(90, 140, 255), fontSize: 24f)
-            .Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(230, 64)).Clicked += () => page.PrivacyPolicy(page.PrivacyPolicyUrl);
+            .Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(230, 64)).Localize("menuPrivacyPolicy").Clicked += () => page.PrivacyPolicy(page.PrivacyPolicyUrl);
         Ui.Button(panel, "ButtonQuit", "Quit game", LanguageFonts.LatinTitle, new UiColor(230, 80, 80), fontSize: 24f)
-            .Place(UiAnchor.TopRight, new Vector2(-40, y), new Vector2(230, 64)).Clicked += page.ExitYes;
+            .Place(UiAnchor.TopRight, new Vector2(-40, y), new Vector2(230, 64)).Localize("menuQuitGame").Clicked += page.ExitYes;
         Ui.Button(panel, "ButtonClose", "Done", LanguageFonts.LatinTitle, icon: GameIcon.Check)
-            .Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(260, 72)).Clicked += page.ButtonCloseSettingClick;
+            .Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(260, 72)).Localize("menuDone").Clicked += page.ButtonCloseSettingClick;
         return box;
     }
 
-    private static (UiLabel Label, UiToggle Toggle) Row(UiImage panel, string caption, ref float y)
+    private static (UiLabel Label, UiToggle Toggle) Row(UiImage panel, string caption, string entry, ref float y)
     {
-        var label = Ui.Label(panel, $"Label{caption}", caption, 28f, Ui.TextColor).Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(300, 50));
+        var label = Ui.Label(panel, $"Label{caption}", caption, 28f, Ui.TextColor).Place(UiAnchor.TopLeft, new Vector2(40, y), new Vector2(300, 50)).Localize(entry, TextRole.Body);
         var toggle = Ui.Toggle(panel, $"Toggle{caption}").Place(UiAnchor.TopRight, new Vector2(-40, y + 2), new Vector2(96, 46));
         y += 74f;
         return (label, toggle);
@@ -80,13 +81,13 @@ internal static partial class MainGameUi
 
     private static GameObject BuildRateBox(UiElement root, RunPage page)
     {
-        var (box, panel) = Box(root, "RateBox", "Enjoying Zenthra?", new Vector2(560, 330));
+        var (box, panel) = Box(root, "RateBox", "menuRate", new Vector2(560, 330));
         Ui.Label(panel, "Text", "A rating helps other runners find the game.", 26f, Ui.TextColor, TextAlign.Center)
-            .Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(480, 70));
+            .Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(480, 90)).Localize("menuNoteRate", TextRole.Body);
         Ui.Button(panel, "ButtonRate", "Rate it", LanguageFonts.LatinTitle, icon: GameIcon.Star)
-            .Place(UiAnchor.BottomLeft, new Vector2(40, -30), new Vector2(220, 74)).Clicked += () => page.ButtonRateAnswerClick(true);
+            .Place(UiAnchor.BottomLeft, new Vector2(40, -30), new Vector2(220, 74)).Localize("menuButtonRate").Clicked += () => page.ButtonRateAnswerClick(true);
         Ui.Button(panel, "ButtonLater", "Later", LanguageFonts.LatinTitle, new UiColor(120, 128, 150))
-            .Place(UiAnchor.BottomRight, new Vector2(-40, -30), new Vector2(220, 74)).Clicked += () => page.ButtonRateAnswerClick(false);
+            .Place(UiAnchor.BottomRight, new Vector2(-40, -30), new Vector2(220, 74)).Localize("menuLater").Clicked += () => page.ButtonRateAnswerClick(false);
         return box;
     }
 }
