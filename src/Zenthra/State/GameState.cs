@@ -68,6 +68,9 @@ public sealed class GameState : IWorldSystem
     /// <summary>Addresses of the score service and the link service.</summary>
     public ServiceAddresses Services { get; } = new();
 
+    /// <summary>The privacy-policy and share pages.</summary>
+    public LinkAddresses Links { get; } = new();
+
     /// <summary>Online race and missions working data.</summary>
     public OnlineState Online { get; } = new();
 
