@@ -62,6 +62,7 @@ internal sealed class ControlsSection
                 var slot = (ControlSlot)s;
                 var button = Ui.Button(row, $"Slot{slot}", "", color: SlotColor, fontSize: 20f)
                     .Place(UiAnchor.Right, new Vector2(SlotX(s), 0f), new Vector2(140f, 48f));
+                SettingsRows.ButtonLabel(button).Color = Ui.TextColor;
                 button.Clicked += () => Begin(action, slot);
                 _slots[Index(action, slot)] = button;
             }

@@ -101,7 +101,7 @@ internal sealed class SettingsRows
         var row = Row(name);
         Caption(row, caption, width + 24f);
         var button = Ui.Button(row, "Choice", "", color: ChoiceColor, fontSize: 24f).Place(UiAnchor.Right, new Vector2(-12f, 0f), new Vector2(width, 50f));
-        Localize(ButtonLabel(button), choice, title: true);
+        Localize(ButtonLabel(button), choice, title: true).Color = Ui.TextColor;
         button.Clicked += () =>
         {
             clicked();
