@@ -31,7 +31,7 @@ internal static partial class MainGameUi
         page.PanelGameGuide = BuildGuide(root, page);
         page.PanelCrackGlass = BuildCrackGlass(root);
         page.MesPauseGame = BuildPauseBox(root, page);
-        page.MesSetting = BuildSettingsBox(root, page, GameState.Of(world));
+        page.MesSetting = Settings.SettingsBox.Build(canvas, root, page, GameState.Of(world));
         page.RateBox = BuildRateBox(root, page);
         return canvas;
     }

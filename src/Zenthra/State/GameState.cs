@@ -78,6 +78,12 @@ public sealed class GameState : IWorldSystem
     /// <summary>Addresses of the score service and the link service.</summary>
     public ServiceAddresses Services { get; } = new();
 
+    /// <summary>Where reminders to come back are scheduled; none until the launcher sets the desktop's.</summary>
+    public Zenthra.Engine.Platform.IReminderScheduler Reminders { get; set; } = new Zenthra.Engine.Platform.NoReminderScheduler();
+
+    /// <summary>The privacy-policy and share pages.</summary>
+    public LinkAddresses Links { get; } = new();
+
     /// <summary>Online race and missions working data.</summary>
     public OnlineState Online { get; } = new();
 
