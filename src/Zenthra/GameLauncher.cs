@@ -79,6 +79,9 @@ internal static class GameLauncher
         game.Run.WorldSeed = options.Seed;
         game.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         world.AddSystem(game);
+        var online = Online.OnlineServices.CreateForGame();
+        online.Attach(world);
+        online.Choose(gameOptions.Service, dataDir);
         LoadProgress(world, game, options, gameOptions);
         GameIconArt.Register(UiSystem.Of(world).Icons);
         Scenes.Register(world);
@@ -123,6 +126,7 @@ internal static class GameLauncher
         }
 
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
+        online.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }
 

@@ -14,6 +14,8 @@ internal sealed class GameOptions
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
                               new run after each tally; prints runs, distance, score, crashes with
                               their causes and the bytes allocated per frame at exit
+          --service URL       use the score service at URL (http or https); "--service off" plays
+                              offline; without it the game hosts the service itself on loopback
         """;
 
     /// <summary>The whole help text: the host's options and these.</summary>
@@ -28,6 +30,9 @@ internal sealed class GameOptions
 
     /// <summary>The track scene the first run starts on (--theme), or null for the stored one.</summary>
     public int? Theme { get; private set; }
+
+    /// <summary>The score service (--service): an http(s) address, "off", or null for the one hosted in the game.</summary>
+    public string? Service { get; private set; }
 
     /// <summary>Parses the arguments the host did not read; returns false with a message for anything else.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
@@ -56,6 +61,15 @@ internal sealed class GameOptions
 
                     options.Theme = theme;
                     break;
+                case "--service":
+                    if (i + 1 >= args.Count || !IsServiceValue(args[i + 1]))
+                    {
+                        error = "--service needs an http(s) address or \"off\".";
+                        return false;
+                    }
+
+                    options.Service = args[++i];
+                    break;
                 default:
                     error = HostOptions.UnknownOption(arg);
                     return false;
@@ -64,6 +78,9 @@ internal sealed class GameOptions
 
         return true;
     }
+
+    private static bool IsServiceValue(string value) =>
+        string.Equals(value, "off", StringComparison.OrdinalIgnoreCase) || Online.AvatarAddress.IsFetchable(value);
 
     /// <summary>
     /// Reads the host's and the game's options from one command line. Of two faults the earlier is
