@@ -141,13 +141,18 @@ public static class ServiceSetup
         {
             throw new ScoreServiceConfigurationException("ScoreService:MaxPointsPerSecond must be from 0 (off) to 1000000.");
         }
+        if (options.MaxRacesPerPost is < 0 or > 1_000 || options.SecondsPerRace is < 0 or > 86_400)
+        {
+            throw new ScoreServiceConfigurationException("ScoreService:MaxRacesPerPost must be from 0 to 1000 and SecondsPerRace from 0 (off) to 86400.");
+        }
+        var races = new RaceCredit(options.MaxRacesPerPost, options.SecondsPerRace);
         var postgres = configuration.GetConnectionString(PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             CheckPostgres(postgres);
-            return new PostgresScoreStore(WithPoolCap(postgres), options.MaxPointsPerSecond);
+            return new PostgresScoreStore(WithPoolCap(postgres), options.MaxPointsPerSecond, races);
         }
-        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath, options.MaxPointsPerSecond);
+        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath, options.MaxPointsPerSecond, races: races);
     }
 
     /// <summary>

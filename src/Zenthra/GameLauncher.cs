@@ -83,6 +83,7 @@ internal static class GameLauncher
         online.Attach(world);
         online.Choose(gameOptions.Service, dataDir);
         LoadProgress(world, game, options, gameOptions);
+        online.Start(game, Online.OnlineSettings.Load(dataDir));
         GameIconArt.Register(UiSystem.Of(world).Icons);
         Scenes.Register(world);
         world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : Scenes.First);

@@ -27,8 +27,9 @@ public sealed class SqliteScoreStore : SqlScoreStore
     /// <param name="path">The database file; its folder is created when missing.</param>
     /// <param name="maxPointsPerSecond">The pace rule of posts; 0 turns it off.</param>
     /// <param name="maxPageCount">Caps the file at this many pages (0 = no cap): a full disk on demand.</param>
-    public SqliteScoreStore(string path, int maxPointsPerSecond = 0, long maxPageCount = 0)
-        : base(greatest: "MAX", boolType: "INTEGER", maxPointsPerSecond)
+    /// <param name="races">How many race results a post is credited with; <see cref="RaceCredit.Default"/> when null.</param>
+    public SqliteScoreStore(string path, int maxPointsPerSecond = 0, long maxPageCount = 0, RaceCredit? races = null)
+        : base(greatest: "MAX", least: "MIN", boolType: "INTEGER", maxPointsPerSecond, races)
     {
         _maxPageCount = maxPageCount;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -156,6 +157,8 @@ public sealed class SqliteScoreStore : SqlScoreStore
         }
         command.Parameters.Add(new SqliteParameter { ParameterName = "@IsDemo", Value = 0L });
         command.Parameters.Add(new SqliteParameter { ParameterName = "@PointsPerSecond", Value = (long)MaxPointsPerSecond });
+        command.Parameters.Add(new SqliteParameter { ParameterName = "@MaxRaces", Value = (long)Races.MaxRacesPerPost });
+        command.Parameters.Add(new SqliteParameter { ParameterName = "@MicrosPerRace", Value = Races.MicrosPerRace });
         return command;
     }
 

@@ -3,6 +3,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Net;
 using Zenthra.ScoreService.Embedding;
+using Zenthra.State;
 
 namespace Zenthra.Online;
 
@@ -19,14 +20,32 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
     private readonly IDisposable? _transport;
     private Task<EmbeddedScoreService>? _starting;
     private EmbeddedScoreService? _embedded;
+    private Geocoder? _geocoder;
+    private WebCall? _lookup;
+    private GameState? _game;
 
-    public OnlineServices(ScoreClient client, IDisposable? transport = null)
+    /// <param name="client">The score client.</param>
+    /// <param name="web">The transport for pictures and the country lookup.</param>
+    /// <param name="clock">Real seconds, monotonic.</param>
+    /// <param name="transport">Disposed with these services.</param>
+    public OnlineServices(ScoreClient client, IWebClient web, Func<double> clock, IDisposable? transport = null)
     {
         Client = client;
+        Web = web;
+        Clock = clock;
         _transport = transport;
     }
 
     public ScoreClient Client { get; }
+
+    public IWebClient Web { get; }
+
+    public Func<double> Clock { get; }
+
+    public OnlineSettings Settings { get; private set; } = new();
+
+    /// <summary>The score post of settled runs; set by <see cref="Start"/>.</summary>
+    public ScorePoster? Poster { get; private set; }
 
     /// <summary>The in-process service, once it runs.</summary>
     public EmbeddedScoreService? Embedded => _embedded;
@@ -35,8 +54,33 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
     public static OnlineServices CreateForGame()
     {
         var web = new HttpWebClient(TimeSpan.FromSeconds(ScoreClient.TimeoutSeconds));
-        var clock = Stopwatch.StartNew();
-        return new OnlineServices(new ScoreClient(web, () => clock.Elapsed.TotalSeconds), web);
+        var watch = Stopwatch.StartNew();
+        double Clock() => watch.Elapsed.TotalSeconds;
+        return new OnlineServices(new ScoreClient(web, Clock), web, Clock, web);
+    }
+
+    /// <summary>
+    /// After the stored progress is loaded: decides the country, posts a score still owed from an
+    /// earlier start, and looks the country up when the player opted in.
+    /// </summary>
+    public void Start(GameState game, OnlineSettings settings)
+    {
+        _game = game;
+        Settings = settings;
+        Client.UseLinkService(settings.LinkServiceAddress, settings.GameIconAddress);
+        CountryDetector.Decide(game);
+        Poster = new ScorePoster(game, Client, Clock);
+        if (game.Online.PostPending)
+        {
+            Log.Info("A score post is owed from an earlier start; it goes out once the service answers.");
+            Poster.Post();
+        }
+
+        if (settings.GeocodingOptIn && settings.Latitude is { } lat && settings.Longitude is { } lng)
+        {
+            _geocoder = new Geocoder(Web, settings.GeocoderAddress, settings.GeocoderKey);
+            _lookup = _geocoder.Start(lat, lng);
+        }
     }
 
     /// <summary>The world's online services, or null when the game runs without them.</summary>
@@ -111,6 +155,15 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
         }
 
         Client.Poll();
+        Poster?.Tick();
+        if (_lookup is { IsDone: true } lookup && _geocoder is not null && _game is not null)
+        {
+            _lookup = null;
+            if (_geocoder.Finish(lookup) is { } code)
+            {
+                CountryDetector.Store(_game, code);
+            }
+        }
     }
 
     public async ValueTask DisposeAsync()

@@ -62,8 +62,20 @@ public sealed class ScoreClient
 
         BaseAddress = baseAddress.TrimEnd('/');
         IsOffline = false;
-        Addresses.Use(BaseAddress, BaseAddress, Addresses.GameIcon);
+        Addresses.Use(BaseAddress, LinkService ?? BaseAddress, GameIcon);
     }
+
+    /// <summary>The link service of shares and the game's icon address; the score service's address until set.</summary>
+    public void UseLinkService(string linkService, string gameIcon)
+    {
+        LinkService = linkService;
+        GameIcon = gameIcon;
+        Addresses.Use(BaseAddress ?? "", linkService, gameIcon);
+    }
+
+    public string? LinkService { get; private set; }
+
+    public string GameIcon { get; private set; } = "";
 
     /// <summary>No service: waiting calls and every later one end as offline.</summary>
     public void GoOffline()
