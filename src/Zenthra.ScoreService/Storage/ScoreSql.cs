@@ -16,7 +16,8 @@ public static class ScoreSql
     // Ranked by best score; a tie goes to whoever reached it first, then a fixed order.
     private const string ScoreOrder = "best_score DESC, best_at ASC, player_key ASC LIMIT @Limit";
 
-    private const string Columns = "SELECT name AS Name, avatar AS Avatar, best_score AS Score FROM players";
+    // The key and the wins are not shown; the answer cache uses them to tell which posts change a list.
+    private const string Columns = "SELECT name AS Name, avatar AS Avatar, best_score AS Score, player_key AS PlayerKey, wins AS Wins FROM players";
 
     public const string WorldQuery = Columns + " WHERE data_set = @DataSet ORDER BY " + ScoreOrder;
 
@@ -39,6 +40,7 @@ public static class ScoreSql
     /// @PointsPerSecond in the time since the player's previous accepted post (updated_at), or for a new player
     /// since @FirstSeenMicros; otherwise no row changes. The test runs in the statement, so concurrent posts
     /// cannot slip past it. Milliseconds times the rate stay far inside 64 bits for any clock reading.
+    /// It returns the player's best and wins as stored, or no row when refused.
     /// Race results are credited up to what that time allows (<see cref="RaceAllowance"/>), wins first, then
     /// losses, then fails; the rest is dropped and the post still succeeds, so a game that kept its counters
     /// through failed posts is never locked out.
@@ -61,7 +63,8 @@ public static class ScoreSql
             + $"wins = players.wins + {updateWin}, losses = players.losses + {updateLose}, fails = players.fails + {updateFail}, "
             + "updated_at = excluded.updated_at "
             + "WHERE excluded.best_score <= players.best_score OR @PointsPerSecond = 0 "
-            + "OR (excluded.updated_at - players.updated_at) / 1000 * @PointsPerSecond >= excluded.best_score * 1000";
+            + "OR (excluded.updated_at - players.updated_at) / 1000 * @PointsPerSecond >= excluded.best_score * 1000 "
+            + "RETURNING best_score AS Best, wins AS Wins";
     }
 
     /// <summary>Races the elapsed microseconds allow: one per @MicrosPerRace, and never fewer than @MaxRaces.</summary>

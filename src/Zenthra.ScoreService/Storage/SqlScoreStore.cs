@@ -61,12 +61,12 @@ public abstract class SqlScoreStore : IScoreStore
         await transaction.CommitAsync(cancellationToken);
     }
 
-    public virtual async Task<bool> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    public virtual async Task<StoredStanding?> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
     {
         var command = new CommandDefinition(_upsert, UpsertParameters(post), cancellationToken: cancellationToken);
-        var changed = 0;
-        await WriteAsync(async connection => changed = await connection.ExecuteAsync(command), cancellationToken);
-        return changed > 0;
+        StoredStanding? standing = null;
+        await WriteAsync(async connection => standing = await connection.QueryFirstOrDefaultAsync<StoredStanding>(command), cancellationToken);
+        return standing;
     }
 
     private object UpsertParameters(StoredPost post) => new
