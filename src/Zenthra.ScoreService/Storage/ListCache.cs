@@ -10,7 +10,8 @@ namespace Zenthra.ScoreService.Storage;
 /// </summary>
 internal sealed class ListCache
 {
-    private const int LogLength = 256;
+    // Room for the posts of a slow read under heavy posting (about a second at several thousand posts a second).
+    private const int LogLength = 8192;
 
     private readonly ConcurrentDictionary<ListQuery, Entry> _entries = new();
     private readonly Lock _lock = new();

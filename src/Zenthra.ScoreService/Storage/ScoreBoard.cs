@@ -22,6 +22,7 @@ public sealed class ScoreBoard
     private readonly TimeProvider _clock;
     private readonly TimeSpan _cacheAge;
     private readonly ListCache _cache = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<ListQuery, SharedRead> _reads = new();
 
     public ScoreBoard(IScoreStore store, FirstSightings sightings, StoreHealth health, TimeProvider clock, IOptions<ScoreServiceOptions> options)
     {
@@ -86,30 +87,61 @@ public sealed class ScoreBoard
     public async ValueTask<string> GetListTextAsync(ListQuery query, CancellationToken cancellationToken)
     {
         var readFrom = _cache.Sequence;
-        if (_cacheAge > TimeSpan.Zero
-            && _cache.TryGet(query, out var cached)
-            && _clock.GetElapsedTime(cached.Timestamp) < _cacheAge)
+        if (_cacheAge <= TimeSpan.Zero)
+        {
+            return Format(await ReadAsync(query, cancellationToken));
+        }
+
+        if (_cache.TryGet(query, out var cached) && _clock.GetElapsedTime(cached.Timestamp) < _cacheAge)
         {
             return cached.Text;
         }
 
-        IReadOnlyList<RankedPlayer> rows;
+        // Requests that miss together share one read, as long as no post was stored since it began (so a
+        // player who just posted never gets a list read before that post).
+        if (_reads.TryGetValue(query, out var shared) && shared.ReadFrom == readFrom)
+        {
+            return await shared.Text.WaitAsync(cancellationToken);
+        }
+
+        var read = new SharedRead(readFrom, ReadAndKeepAsync(query, readFrom));
+        _reads[query] = read;
         try
         {
-            rows = await _store.ReadListAsync(query, cancellationToken);
+            return await read.Text.WaitAsync(cancellationToken);
+        }
+        finally
+        {
+            if (read.Text.IsCompleted)
+            {
+                _reads.TryRemove(new KeyValuePair<ListQuery, SharedRead>(query, read));
+            }
+        }
+    }
+
+    private async Task<string> ReadAndKeepAsync(ListQuery query, long readFrom)
+    {
+        // Not cancelled by the request that started it: others may be waiting on it.
+        var rows = await ReadAsync(query, CancellationToken.None);
+        var text = Format(rows);
+        // Judged against the posts stored since before the query: one that changes this list keeps it out.
+        _cache.Store(query, ListCache.Entry.Of(text, _clock.GetTimestamp(), query, rows), readFrom);
+        return text;
+    }
+
+    private async Task<IReadOnlyList<RankedPlayer>> ReadAsync(ListQuery query, CancellationToken cancellationToken)
+    {
+        try
+        {
+            return await _store.ReadListAsync(query, cancellationToken);
         }
         catch (Exception e) when (StoreUnavailableException.IsStoreFailure(e) && !cancellationToken.IsCancellationRequested)
         {
             throw new StoreUnavailableException(e);
         }
-        var text = Format(rows);
-        if (_cacheAge > TimeSpan.Zero)
-        {
-            // Judged against the posts stored since before the query: one that changes this list keeps it out.
-            _cache.Store(query, ListCache.Entry.Of(text, _clock.GetTimestamp(), query, rows), readFrom);
-        }
-        return text;
     }
+
+    private sealed record SharedRead(long ReadFrom, Task<string> Text);
 
     /// <summary>Forgets every cached answer (after the database was changed behind the board's back).</summary>
     internal void DropCache() => _cache.Clear();
