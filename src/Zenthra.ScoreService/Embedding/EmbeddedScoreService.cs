@@ -28,6 +28,9 @@ public sealed class EmbeddedScoreService : IAsyncDisposable
     /// <summary>Where the service listens, such as "http://127.0.0.1:41234" (no trailing slash).</summary>
     public string BaseAddress { get; }
 
+    /// <summary>This start made the database and seeded its rivals.</summary>
+    public bool Seeded { get; private init; }
+
     /// <summary>Starts the service on a free loopback port and waits until it answers.</summary>
     /// <param name="sqlitePath">The database file; created (and seeded) when missing.</param>
     /// <param name="demoPlayers">Rivals seeded into a new file; 0 for none.</param>
@@ -63,17 +66,18 @@ public sealed class EmbeddedScoreService : IAsyncDisposable
         var app = builder.Build();
         app.UseScoreService();
         await app.PrepareAsync(seedDemo: null);
-        if (fresh && demoPlayers > 0)
+        await app.StartAsync(cancellationToken);
+        var address = (app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
+            ?? throw new InvalidOperationException("The embedded score service reports no address.")).TrimEnd('/');
+        if (demoPlayers > 0)
         {
+            // Seeded on the first start; later starts only point the same rivals' pictures at this start's port.
             var board = app.Services.GetRequiredService<ScoreBoard>();
             var dataSet = app.Services.GetRequiredService<IOptions<ScoreServiceOptions>>().Value.DataSets[0];
-            await board.ReplaceDemoPlayersAsync(dataSet, DemoSeeder.Create(demoPlayers, board.NowMicros()), cancellationToken);
+            await board.ReplaceDemoPlayersAsync(dataSet, DemoSeeder.Create(demoPlayers, board.NowMicros(), address), cancellationToken);
         }
 
-        await app.StartAsync(cancellationToken);
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
-            ?? throw new InvalidOperationException("The embedded score service reports no address.");
-        return new EmbeddedScoreService(app, address.TrimEnd('/'));
+        return new EmbeddedScoreService(app, address) { Seeded = fresh && demoPlayers > 0 };
     }
 
     /// <summary>Stops listening; posts in flight are written first.</summary>

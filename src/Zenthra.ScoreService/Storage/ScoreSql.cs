@@ -31,7 +31,7 @@ public static class ScoreSql
         "INSERT INTO players (data_set, player_key, name, avatar, country, best_score, best_at, wins, losses, fails, is_demo, updated_at) ";
 
     public const string InsertDemoQuery = InsertPlayer
-        + "VALUES (@DataSet, @PlayerKey, @Name, 'Null', @Country, @Score, @AtMicros, @Wins, @Losses, 0, @IsDemo, @AtMicros)";
+        + "VALUES (@DataSet, @PlayerKey, @Name, @Avatar, @Country, @Score, @AtMicros, @Wins, @Losses, 0, @IsDemo, @AtMicros)";
 
     /// <summary>
     /// The upsert of a post. <paramref name="greatest"/> and <paramref name="least"/> are the dialect's

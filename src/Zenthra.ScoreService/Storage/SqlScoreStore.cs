@@ -117,6 +117,7 @@ public abstract class SqlScoreStore : IScoreStore
             DataSet = dataSet,
             p.PlayerKey,
             p.Name,
+            p.Avatar,
             p.Country,
             Score = (long)p.Score,
             Wins = (long)p.Wins,

@@ -34,7 +34,11 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
         Web = web;
         Clock = clock;
         _transport = transport;
+        Avatars = new AvatarLoader(web, clock, () => Uri.TryCreate(Client.BaseAddress, UriKind.Absolute, out var uri) ? uri.Host : null);
     }
+
+    /// <summary>Player pictures, cached by address.</summary>
+    public AvatarLoader Avatars { get; }
 
     public ScoreClient Client { get; }
 
@@ -53,7 +57,7 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
     /// <summary>A client over HTTP with a real clock, for the game.</summary>
     public static OnlineServices CreateForGame()
     {
-        var web = new HttpWebClient(TimeSpan.FromSeconds(ScoreClient.TimeoutSeconds));
+        var web = new HttpWebClient(TimeSpan.FromSeconds(ScoreClient.TimeoutSeconds), followRedirects: false) { MaxResponseBytes = AvatarPicture.MaxBytes };
         var watch = Stopwatch.StartNew();
         double Clock() => watch.Elapsed.TotalSeconds;
         return new OnlineServices(new ScoreClient(web, Clock), web, Clock, web);
@@ -156,6 +160,7 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
 
         Client.Poll();
         Poster?.Tick();
+        Avatars.Poll();
         if (_lookup is { IsDone: true } lookup && _geocoder is not null && _game is not null)
         {
             _lookup = null;

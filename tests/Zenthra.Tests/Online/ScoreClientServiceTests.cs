@@ -77,4 +77,26 @@ public sealed class ScoreClientServiceTests(ServiceFixture fixture) : IClassFixt
         Assert.Equal(ServiceOutcome.Refused, posted!.Value.Outcome);
         Assert.Equal(ServiceOutcome.NoContent, list!.Value.Outcome);
     }
+
+    [Fact]
+    public void Demo_rivals_have_pictures_the_service_draws()
+    {
+        var (client, web) = fixture.Client();
+        using var _ = web;
+        ServiceReply<IReadOnlyList<ScoreRow>>? world = null;
+        client.FetchList(_owner, ScoreListKind.World, "", r => world = r);
+        ServiceFixture.PollUntil(client, () => world is not null);
+        Assert.All(world!.Value.Value!, row => Assert.True(row.HasAvatar));
+
+        var loader = new AvatarLoader(web, () => 0, () => new Uri(fixture.Service.BaseAddress).Host);
+        Zenthra.Engine.UI.UiTexture? picture = null;
+        var answered = false;
+        loader.Request(world.Value.Value![0].Avatar, _owner, t => (picture, answered) = (t, true));
+        ServiceFixture.PollUntil(client, () =>
+        {
+            loader.Poll();
+            return answered;
+        });
+        Assert.Equal((128, 128), (picture!.Width, picture.Height));
+    }
 }
