@@ -86,7 +86,11 @@ internal static class GameLauncher
         game.Run.WorldSeed = options.Seed;
         game.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         world.AddSystem(game);
+        var online = Online.OnlineServices.CreateForGame();
+        online.Attach(world);
+        online.Choose(gameOptions.Service, dataDir);
         LoadProgress(world, game, options, gameOptions);
+        online.Start(game, Online.OnlineSettings.Load(dataDir));
         GameIconArt.Register(UiSystem.Of(world).Icons);
         Scenes.Register(world);
         world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
@@ -130,6 +134,7 @@ internal static class GameLauncher
         }
 
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
+        online.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }
 

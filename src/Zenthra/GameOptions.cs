@@ -22,6 +22,8 @@ internal sealed class GameOptions
                               YYYY-MM-DDTHH:MM for a time of day; 12:00 when none is given)
           --remind-due        show the reminders that are due and exit (what the systemd timer or
                               the autostart entry runs)
+          --service URL       use the score service at URL (http or https); "--service off" plays
+                              offline; without it the game hosts the service itself on loopback
         """;
 
     /// <summary>The whole help text: the host's options and these.</summary>
@@ -48,6 +50,9 @@ internal sealed class GameOptions
 
     /// <summary>The track scene the first run starts on (--theme), or null for the stored one.</summary>
     public int? Theme { get; private set; }
+
+    /// <summary>The score service (--service): an http(s) address, "off", or null for the one hosted in the game.</summary>
+    public string? Service { get; private set; }
 
     /// <summary>Parses the arguments the host did not read; returns false with a message for anything else.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
@@ -99,6 +104,15 @@ internal sealed class GameOptions
 
                     options.Theme = theme;
                     break;
+                case "--service":
+                    if (i + 1 >= args.Count || !IsServiceValue(args[i + 1]))
+                    {
+                        error = "--service needs an http(s) address or \"off\".";
+                        return false;
+                    }
+
+                    options.Service = args[++i];
+                    break;
                 default:
                     error = HostOptions.UnknownOption(arg);
                     return false;
@@ -120,6 +134,9 @@ internal sealed class GameOptions
 
         return DateTime.TryParseExact(text, ["yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mm:ss"], culture, styles, out day);
     }
+
+    private static bool IsServiceValue(string value) =>
+        string.Equals(value, "off", StringComparison.OrdinalIgnoreCase) || Online.AvatarAddress.IsFetchable(value);
 
     /// <summary>
     /// Reads the host's and the game's options from one command line. Of two faults the earlier is

@@ -54,6 +54,9 @@ public static class StoredNames
     public const string NetworkNameRoom = "NetworkNameRoom";
     public const string CodeCountry = "CodeCountry";
 
+    /// <summary>A score post still owed to the service and the race results it carries ("pending;win;lose;fail").</summary>
+    public const string UnsentScore = "SaveUnsentScore";
+
     // Plain integers, without a scrambled copy.
     public const string VersionCode = "SaveVersionCode";
     public const string TotalUseGame = "SaveTotalUseGame";

@@ -35,6 +35,7 @@ public static class StoredValues
         StoredValue.Text(StoredNames.DataMissionsOld, "", s => s.Progress.MissionsDataOld, (s, v) => s.Progress.MissionsDataOld = v),
         StoredValue.Text(StoredNames.DataChallengeOld, "", s => s.Progress.ChallengeDataOld, (s, v) => s.Progress.ChallengeDataOld = v),
         new(StoredNames.BonusWinFirst, "0;0;0", WriteRaceRecord, ReadRaceRecord),
+        new(StoredNames.UnsentScore, "0;0;0;0", s => s.Online.WriteUnsent(), (s, v) => s.Online.ReadUnsent(v)),
     ];
 
     /// <summary>
