@@ -29,7 +29,7 @@ public sealed class FreeReward
     /// <summary>Hoverboards come back every two hours: they are cheaper in the shop and a new player starts with five.</summary>
     public static readonly TimeSpan HoverboardCooldown = TimeSpan.FromHours(2);
 
-    public static readonly TimeSpan SetBackTolerance = TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan SetBackTolerance = TimeSpan.FromSeconds(5);
 
     private readonly GameState _game;
 
