@@ -67,6 +67,7 @@ internal static class MainGameScene
         effects.AddBehaviour(new RunEffects { Track = streamer });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
+        world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
 
         var page = new RunPage
         {
