@@ -16,6 +16,9 @@ public sealed class RunEffects : GameBehaviour
     /// <summary>Where the jetpack's nozzles sit, from the runner's origin (it faces +z).</summary>
     public static readonly Vector3 NozzleOffset = new(0f, 1.0f, -0.38f);
 
+    /// <summary>The smoke starts below and behind the flame, so it never veils the runner's back.</summary>
+    public static readonly Vector3 SmokeBehindFlame = new(0f, -0.35f, -0.3f);
+
     /// <summary>Where the bonus road's glitter is centred, from the runner's lane line.</summary>
     public static readonly Vector3 BonusGlitterCentre = new(0f, 1.4f, 16f);
 
@@ -113,7 +116,7 @@ public sealed class RunEffects : GameBehaviour
         {
             var nozzle = InterpolatedTransform.DrawnPositionOf(runner) + NozzleOffset;
             _flame.Offset = nozzle;
-            _jetSmoke.Offset = nozzle;
+            _jetSmoke.Offset = nozzle + SmokeBehindFlame;
         }
 
         _bonus.Emitting = run.BonusRoadActive;
