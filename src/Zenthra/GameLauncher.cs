@@ -95,7 +95,7 @@ internal static class GameLauncher
         Scenes.Register(world);
         world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
         var script = StartInputScript(world, options);
-        var bot = StartAutoPlayer(world, gameOptions);
+        var bot = StartAutoPlayer(world, gameOptions, options.Seed);
 
         long frames;
         if (options.Headless)
@@ -131,6 +131,10 @@ internal static class GameLauncher
         if (bot is not null)
         {
             Console.WriteLine(bot.Finish());
+            if (gameOptions.ReportPath is { } reportPath)
+            {
+                bot.WriteReport(reportPath);
+            }
         }
 
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
@@ -175,7 +179,7 @@ internal static class GameLauncher
     }
 
     /// <summary>The autoplay bot, on an object of its own that outlives scene changes; null without --autoplay.</summary>
-    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions)
+    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions, int seed)
     {
         if (!gameOptions.AutoPlay || gameOptions.Demo || gameOptions.UiGallery)
         {
@@ -184,7 +188,10 @@ internal static class GameLauncher
 
         var holder = world.CreateObject("AutoPlayer");
         world.KeepAcrossScenes(holder);
-        return holder.AddBehaviour<AutoPlayer>();
+        var bot = holder.AddBehaviour<AutoPlayer>();
+        bot.Skill = gameOptions.BotSkill;
+        bot.Seed = seed;
+        return bot;
     }
 
     /// <summary>Reads the stored progress and the save file into the game state, as the game scene's loader does.</summary>
