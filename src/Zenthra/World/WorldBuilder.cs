@@ -43,6 +43,11 @@ public static class WorldBuilder
             pools.ListSceneSegment.Add(new SceneSegmentCodes([.. scene.Codes]));
         }
 
+        var air = poolObject.AddBehaviour<AirPickupLines>();
+        var airHolder = world.CreateObject("AirPickups", poolObject);
+        air.BuildPools(factory, airHolder);
+        world.Physics.Prewarm(airHolder);
+
         game.TrackPools = poolObject;
         return pools;
     }
