@@ -68,6 +68,7 @@ internal static class MainGameScene
         effects.AddBehaviour(new RunEffects { Track = streamer });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
+        audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();
 
         var page = new RunPage
         {
