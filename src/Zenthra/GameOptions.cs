@@ -14,6 +14,9 @@ internal sealed class GameOptions
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
                               new run after each tally; prints runs, distance, score, crashes with
                               their causes and the bytes allocated per frame at exit
+          --ads-fail N        the local advert network fails the first N loads of each kind (they
+                              are retried after 1, 2, 4 ... s)
+          --ads-test          adverts use the test unit ids
         """;
 
     /// <summary>The whole help text: the host's options and these.</summary>
@@ -25,6 +28,12 @@ internal sealed class GameOptions
 
     /// <summary>The autoplay bot plays the game (--autoplay).</summary>
     public bool AutoPlay { get; private set; }
+
+    /// <summary>Loads of each advert kind that fail before one succeeds (--ads-fail).</summary>
+    public int AdsFail { get; private set; }
+
+    /// <summary>Adverts use their test unit ids (--ads-test).</summary>
+    public bool AdsTest { get; private set; }
 
     /// <summary>The track scene the first run starts on (--theme), or null for the stored one.</summary>
     public int? Theme { get; private set; }
@@ -47,6 +56,17 @@ internal sealed class GameOptions
                     break;
                 case "--autoplay":
                     options.AutoPlay = true;
+                    break;
+                case "--ads-test":
+                    options.AdsTest = true;
+                    break;
+                case "--ads-fail":
+                    if (!OptionValues.TryReadInt(args, ref i, 0, 1000, out var fails, out error))
+                    {
+                        return false;
+                    }
+
+                    options.AdsFail = fails;
                     break;
                 case "--theme":
                     if (!OptionValues.TryReadInt(args, ref i, 0, 99, out var theme, out error))

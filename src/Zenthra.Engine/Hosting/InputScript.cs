@@ -5,11 +5,16 @@ namespace Zenthra.Engine.Hosting;
 /// <summary>
 /// Timed player inputs for tests and screenshots, e.g. "1.0 tap; 2.5 left; 3.2 up; 5.0 shot out/a.png".
 /// Times are seconds since the start of the game (real time on the game's clock, so a pause does not
-/// hold the script up). Actions: tap, double, left, right, up, down, back, pause, shot PATH.
+/// hold the script up). Actions: tap, double, left, right, up, down, back, pause, shot PATH, and the
+/// game's own commands with an argument, handed to the game as they are: item N, continue keys|video|no,
+/// ad interstitial|rewarded, consent yes|no.
 /// </summary>
 public sealed class InputScript
 {
-    private static readonly string[] Actions = ["tap", "double", "left", "right", "up", "down", "back", "pause", "shot"];
+    /// <summary>Actions the engine does not carry out itself: each goes, with its argument, to the game.</summary>
+    public static readonly string[] GameCommands = ["item", "continue", "ad", "consent"];
+
+    private static readonly string[] Actions = ["tap", "double", "left", "right", "up", "down", "back", "pause", "shot", .. GameCommands];
 
     private InputScript(IReadOnlyList<InputScriptStep> steps)
     {
@@ -44,6 +49,12 @@ public sealed class InputScript
             if (action == "shot" && argument.Length == 0)
             {
                 error = $"Input step '{part}': shot needs a file path.";
+                return false;
+            }
+
+            if (Array.IndexOf(GameCommands, action) >= 0 && argument.Length == 0)
+            {
+                error = $"Input step '{part}': {action} needs an argument.";
                 return false;
             }
 

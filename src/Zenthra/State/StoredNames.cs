@@ -30,6 +30,7 @@ public static class StoredNames
     public const string Sensitivity = "SaveSensitivity";
     public const string CountryChaser = "SaveCountryEnemy";
     public const string CurvedWorld = "SaveCurvedWorld";
+    public const string AdConsent = "SaveAdConsent";
     public const string RateGame = "SaveRateGame";
     public const string CheckInviteFB = "SaveCheckInviteFB";
     public const string BonusFacebook = "SaveBonusFacebook";

@@ -47,6 +47,7 @@ public static class StoredValues
         StoredValue.Number(StoredNames.Sensitivity, 60, s => s.Settings.Sensitivity, (s, v) => s.Settings.Sensitivity = v),
         StoredValue.Number(StoredNames.CountryChaser, 1, s => s.Settings.CountryOpponents, (s, v) => s.Settings.CountryOpponents = v),
         StoredValue.Number(StoredNames.CurvedWorld, 1, s => s.Settings.CurvedWorld, (s, v) => s.Settings.CurvedWorld = v),
+        StoredValue.Number(StoredNames.AdConsent, -1, s => s.Settings.AdConsent, (s, v) => s.Settings.AdConsent = v),
     ];
 
     /// <summary>Whether the language follows the device; read before the language itself.</summary>
