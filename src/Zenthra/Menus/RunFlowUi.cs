@@ -32,6 +32,30 @@ internal static class RunFlowUi
         BuildContinueBox(root, page, game);
         page.Results = BuildResults(root, page, game);
         BuildBanner(root, page, game);
+        page.MenuBoardPopups = MenuPopups(page.TextTotalHoverboard);
+        page.MenuKeyPopups = MenuPopups(page.TextTotalKeys);
+    }
+
+    /// <summary>Pop-ups under a menu counter's pill.</summary>
+    private static PopupLayer? MenuPopups(UiLabel? counter)
+    {
+        if (counter?.GameObject.Parent?.GetBehaviour<UiElement>() is not { } pill)
+        {
+            return null;
+        }
+
+        var area = Ui.Element(pill, "EffectAddPoint").Place(UiAnchor.Bottom, new Vector2(0, 40), new Vector2(160, 44));
+        var layer = area.GameObject.AddBehaviour<PopupLayer>();
+        layer.Rise = 30f;
+        for (var i = 0; i < 2; i++)
+        {
+            var label = Ui.Label(area, "TextXPoint", "+1", 32f, Gold, TextAlign.Center, LanguageFonts.LatinTitle);
+            label.Element.Stretch();
+            label.ShadowColor = new UiColor(0, 0, 0, 200);
+            layer.AddLabel(label);
+        }
+
+        return layer;
     }
 
     /// <summary>The countdown panels: two columns at the bottom right, rising from the base.</summary>

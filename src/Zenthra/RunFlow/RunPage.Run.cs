@@ -41,6 +41,7 @@ public sealed partial class RunPage
         Game.Events.PickupTaken += _onPickup;
         Game.Events.AddPointPopupRequested += _onPointPopup;
         AttachContinue();
+        StartMenuCounters();
     }
 
     private void DetachRunFlow()

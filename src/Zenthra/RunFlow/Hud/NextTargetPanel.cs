@@ -84,13 +84,7 @@ public sealed class NextTargetPanel
         var target = _targets[^1];
         if (score < target.Score)
         {
-            var remaining = ScoreText.Rounded(target.Score - score);
-            if (remaining != _shownRemaining)
-            {
-                _shownRemaining = remaining;
-                Remaining.Text = Engine.Text.NumberText.Of(remaining);
-            }
-
+            ShowRemaining(score);
             return;
         }
 
@@ -103,6 +97,17 @@ public sealed class NextTargetPanel
         }
 
         ShowTarget(_targets[^1]);
+        ShowRemaining(score);
+    }
+
+    private void ShowRemaining(float score)
+    {
+        var remaining = ScoreText.Rounded(_targets[^1].Score - score);
+        if (remaining != _shownRemaining)
+        {
+            _shownRemaining = remaining;
+            Remaining.Text = Engine.Text.NumberText.Of(remaining);
+        }
     }
 
     private void ShowTarget(NextTarget target)

@@ -248,6 +248,9 @@ public sealed class PowerUpPanelStack : GameBehaviour, IPowerUpPanels
         var fill = World.CreateObject("RunTime", view);
         fill.AddBehaviour<UiElement>();
         fill.AddBehaviour<UiImage>().FillMethod = UiFillMethod.Radial;
+        var number = World.CreateObject("Number", view);
+        number.AddBehaviour<UiElement>();
+        number.AddBehaviour<UiLabel>();
         return view;
     }
 }
