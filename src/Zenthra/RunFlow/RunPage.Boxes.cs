@@ -21,10 +21,17 @@ public sealed partial class RunPage
     /// <summary>Starts the time again and goes back to the state paused from.</summary>
     public void ButtonResumeGameClick()
     {
+        if (Game.Adverts is { ScreenUp: true })
+        {
+            // An advert keeps the game frozen until it closes.
+            return;
+        }
+
         Time.TimeScale = 1f;
         LeavePause();
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         MesPauseGame?.SetActive(false);
+        Game.Adverts?.ShowInterstitial();
     }
 
     /// <summary>
@@ -39,8 +46,13 @@ public sealed partial class RunPage
         Time.TimeScale = 1f;
         var from = FlowState;
         LeavePause();
-        if (from == RunFlowState.TallyDue || Game.Run.Status == GameStatus.Play)
+        if (from is RunFlowState.TallyDue or RunFlowState.ContinueOffer || Game.Run.Status == GameStatus.Play)
         {
+            if (from != RunFlowState.TallyDue)
+            {
+                _endKind = RunEnd.Quit;
+            }
+
             ButtonRankingGamePlayClick();
             return;
         }
@@ -54,7 +66,9 @@ public sealed partial class RunPage
         && MesPauseGame is not { ActiveSelf: true }
         && RateBox is not { ActiveSelf: true }
         && MesSaveMeBox is not { ActiveSelf: true }
-        && MesNotEnoughKey is not { ActiveSelf: true };
+        && MesNotEnoughKey is not { ActiveSelf: true }
+        && Results is not { IsShown: true }
+        && Game.Adverts is not { ScreenUp: true };
 
     public void ButtonSettingClick()
     {

@@ -43,6 +43,7 @@ public sealed partial class RunPage
         // The run's generator serves everything that draws from the world's: track, pickups, obstacles, runner.
         World.Random = Game.Run.Random;
         ResetRunPanels();
+        ResetRunFlow();
         // The run's score and coins are 0 now; forgetting what the HUD showed makes it write them.
         _shownScore = -1;
         _shownCoins = -1;
@@ -272,6 +273,7 @@ public sealed partial class RunPage
         }
 
         SetupCharacterPlay();
+        OnRunStarted();
         PanelMissions?.SetActive(false);
         PanelChallenge?.SetActive(false);
         if (Game.Run.GuideActive)

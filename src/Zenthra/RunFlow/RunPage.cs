@@ -116,6 +116,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
             Track.GroundNear = GroundNear;
         }
         AttachGuide();
+        AttachRunFlow();
     }
 
     protected override void OnEnable() => RefreshMenuCounters();
@@ -148,6 +149,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
         }
 
         DetachGuide();
+        DetachRunFlow();
     }
 
     /// <summary>Shows the cracked-glass panel of a crash; false when there is none or it shows already.</summary>

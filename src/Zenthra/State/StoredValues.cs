@@ -58,6 +58,7 @@ public static class StoredValues
         StoredValue.Switch(StoredNames.Reminders, true, s => s.Settings.Reminders, (s, v) => s.Settings.Reminders = v),
         StoredValue.Number(StoredNames.UiScale, GameSettings.DefaultUiScale, s => s.Settings.UiScale, (s, v) => s.Settings.UiScale = v),
         StoredValue.Text(StoredNames.Controls, "", s => s.Settings.Controls, (s, v) => s.Settings.Controls = v),
+        StoredValue.Number(StoredNames.AdConsent, -1, s => s.Settings.AdConsent, (s, v) => s.Settings.AdConsent = v),
     ];
 
     /// <summary>Whether the language follows the device; read before the language itself.</summary>
