@@ -15,6 +15,10 @@ namespace Zenthra.RunFlow;
 public sealed class GameAudio : GameBehaviour
 {
     private const int EffectVoices = 8;
+
+    // The balance of the mix: the tune sits under the effects, and both leave the limiter little to do.
+    private const float MusicGain = 0.5f;
+    private const float EffectGain = 0.8f;
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
     private readonly AudioPlayer[] _effects = new AudioPlayer[EffectVoices];
@@ -79,6 +83,20 @@ public sealed class GameAudio : GameBehaviour
         return null;
     }
 
+    /// <summary>Switches the effect sounds on or off (sound setting): effects already playing stop, the music plays on.</summary>
+    public void SetEffectsOn(bool on)
+    {
+        if (on)
+        {
+            return;
+        }
+
+        foreach (var voice in _effects)
+        {
+            voice?.Stop();
+        }
+    }
+
     /// <summary>Switches the background tune on or off (music setting).</summary>
     public void SetMusicOn(bool on)
     {
@@ -105,12 +123,14 @@ public sealed class GameAudio : GameBehaviour
         for (var i = 0; i < EffectVoices; i++)
         {
             _effects[i] = World.CreateObject($"Effect Voice {i}", GameObject).AddBehaviour<AudioPlayer>();
+            _effects[i].Gain = EffectGain;
         }
 
         Music = World.CreateObject("Background Music", GameObject).AddBehaviour<AudioPlayer>();
         Music.Clip = ClipNamed(Zenthra.Content.SoundNames.Background);
         Music.Loop = true;
         Music.Volume = 1f;
+        Music.Gain = MusicGain;
         _onSound = OnSoundRequested;
         Game.Events.SoundRequested += _onSound;
     }

@@ -93,17 +93,12 @@ public sealed partial class RunPage
         Game.Storage.SaveSettings();
     }
 
-    /// <summary>Toggles the effect sounds by pausing the audio listener (Sound is true while they are off).</summary>
+    /// <summary>Toggles the effect sounds (Sound is true while they are off); the music keeps to its own switch.</summary>
     public void PressSound()
     {
         Sound = !Sound;
         Game.Settings.Sounds = Sound ? 0 : 1;
-        AudioSystem.Of(World).Paused = Sound;
-        if (!Sound)
-        {
-            GameAudio?.SetMusicOn(!Music);
-        }
-
+        GameAudio?.SetEffectsOn(!Sound);
         Game.Storage.SaveSettings();
     }
 
