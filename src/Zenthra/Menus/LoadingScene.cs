@@ -38,7 +38,8 @@ internal static class LoadingScene
             .Place(UiAnchor.Center, new Vector2(30, 120), new Vector2(220, 44));
         caption.GameObject.AddBehaviour(new TextLoading { Label = caption });
 
-        var effect = Ui.Image(canvas, "EffectPanel", new UiColor(255, 255, 255, 255));
+        // The closing effect fades onto the curtain the game scene opens from: no flash, no cut.
+        var effect = Ui.Image(canvas, "EffectPanel", SceneCurtain.Shade);
         effect.Element.Stretch();
         UiAnimations.Fade(effect.Element, 0.6f).Play("Shown");
         effect.GameObject.SetActive(false);
