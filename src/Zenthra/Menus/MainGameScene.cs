@@ -75,6 +75,7 @@ internal static class MainGameScene
         };
         MainGameUi.Build(world, page);
         CrashFlash.Build(world);
+        page.ResumeCountdown = ResumeCountdown.Build(world);
         SceneCurtain.Build(world);
 
         // The page steps before the input layer, as it reads the frame's menu commands first; runner

@@ -12,19 +12,40 @@ public sealed partial class RunPage
     /// <summary>Freezes the game and opens the pause box; the game state itself is not changed.</summary>
     public void ButtonPauseGameClick()
     {
+        ResumeCountdown?.Cancel();
         Time.TimeScale = 0f;
         EnterPause();
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Open(MesPauseGame);
     }
 
-    /// <summary>Starts the time again and goes back to the state paused from.</summary>
+    /// <summary>
+    /// Closes the pause box and, after the "3, 2, 1" when a run is live, starts the time again and goes
+    /// back to the state paused from. Paused at any other moment (the death delay) it resumes at once.
+    /// </summary>
     public void ButtonResumeGameClick()
+    {
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
+        MesPauseGame?.SetActive(false);
+        if (ResumeCountdown is { } countdown && Game.Run.Status == GameStatus.Play && _state == RunFlowState.Paused)
+        {
+            if (!countdown.IsCounting)
+            {
+                countdown.Begin(_resumeNow ??= ResumeNow);
+            }
+
+            return;
+        }
+
+        ResumeNow();
+    }
+
+    private Action? _resumeNow;
+
+    private void ResumeNow()
     {
         Time.TimeScale = 1f;
         LeavePause();
-        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        MesPauseGame?.SetActive(false);
     }
 
     /// <summary>
@@ -115,6 +136,7 @@ public sealed partial class RunPage
     {
         if (!CheckNoMessageShow())
         {
+            CloseTopBox();
             return;
         }
 
@@ -126,6 +148,23 @@ public sealed partial class RunPage
         {
             // Not once tap to play has hidden the menu: the run is about to start.
             ButtonSettingClick();
+        }
+    }
+
+    /// <summary>Back closes the box on top, as its own close button would; the continue offer keeps its own buttons.</summary>
+    private void CloseTopBox()
+    {
+        if (RateBox is { ActiveSelf: true })
+        {
+            RateBox.SetActive(false);
+        }
+        else if (MesSetting is { ActiveSelf: true })
+        {
+            ButtonCloseSettingClick();
+        }
+        else if (MesPauseGame is { ActiveSelf: true })
+        {
+            ButtonResumeGameClick();
         }
     }
 

@@ -19,6 +19,7 @@ public sealed partial class RunPage
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Game.Run.ScoreShown = true;
+        Game.Progress.RunsPlayed = Math.Min(Game.Progress.RunsPlayed + 1, 1000);
         var coins = (int)Game.Run.Coins;
         var score = (int)Game.Run.Score;
         Game.Progress.Coins += coins;

@@ -31,6 +31,7 @@ public static class StoredNames
     public const string CountryChaser = "SaveCountryEnemy";
     public const string CurvedWorld = "SaveCurvedWorld";
     public const string RateGame = "SaveRateGame";
+    public const string RunsPlayed = "SaveRunsPlayed";
     public const string CheckInviteFB = "SaveCheckInviteFB";
     public const string BonusFacebook = "SaveBonusFacebook";
     public const string IndexTypeSegment = "SaveIndexTypeTerrain";
