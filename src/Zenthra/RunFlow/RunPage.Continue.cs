@@ -137,6 +137,7 @@ public sealed partial class RunPage
         _offer.Cancel();
         HideContinueBox();
         Game.Run.ScoreShown = true;
+        Game.Progress.RunsPlayed = Math.Min(Game.Progress.RunsPlayed + 1, 1000);
         var coins = (int)Game.Run.Coins;
         var score = ScoreText.Rounded(Game.Run.Score);
         var bestBefore = ScoreText.Rounded(Game.Progress.BestScore);

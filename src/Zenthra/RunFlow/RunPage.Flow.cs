@@ -62,6 +62,9 @@ public sealed partial class RunPage
         CheckTapNow();
     }
 
+    /// <summary>Runs a player has played before the rate box is offered: asking after launches alone asks someone who has not played.</summary>
+    public const int RateAfterRuns = 3;
+
     /// <summary>Starts the run at once when another page asked for it; otherwise may offer the rate box.</summary>
     public void CheckTapNow()
     {
@@ -70,7 +73,7 @@ public sealed partial class RunPage
             Game.Run.AutoStart = false;
             ClickPlayGame(false);
         }
-        else if (Game.Progress.Launches >= 3 && Game.Progress.RateClicks == 0)
+        else if (Game.Progress.Launches >= 3 && Game.Progress.RunsPlayed >= RateAfterRuns && Game.Progress.RateClicks == 0)
         {
             Invoke(nameof(ShowRateBox), 1.0f);
         }

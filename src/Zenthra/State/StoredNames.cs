@@ -38,6 +38,7 @@ public static class StoredNames
     public const string Controls = "SaveControls";
     public const string AdConsent = "SaveAdConsent";
     public const string RateGame = "SaveRateGame";
+    public const string RunsPlayed = "SaveRunsPlayed";
     public const string CheckInviteFB = "SaveCheckInviteFB";
     public const string BonusFacebook = "SaveBonusFacebook";
     public const string IndexTypeSegment = "SaveIndexTypeTerrain";
