@@ -44,6 +44,11 @@ public static class WorldBuilder
             pools.SceneNames.Add(scene.Name);
         }
 
+        var air = poolObject.AddBehaviour<AirPickupLines>();
+        var airHolder = world.CreateObject("AirPickups", poolObject);
+        air.BuildPools(factory, airHolder);
+        world.Physics.Prewarm(airHolder);
+
         game.TrackPools = poolObject;
         return pools;
     }
