@@ -48,23 +48,26 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void A_run_left_unsteered_ends_in_a_crash_whose_cause_the_summary_names_and_the_bot_plays_again()
+    public void A_crash_is_continued_once_by_video_then_the_next_ends_the_run_whose_cause_the_summary_names()
     {
         var (game, bot) = StartBot();
         game.Run(3.0);
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
 
-        // Hands off: the runner keeps its lane until something stops it.
-        bot.Enabled = false;
-        for (var i = 0; i < 120 && game.Game.Events.CrashCount == 0 && game.Game.Run.Status == GameStatus.Play; i++)
-        {
-            game.Run(1.0);
-        }
-
-        Assert.True(game.Game.Events.LastCrash is not null, "the unsteered runner crashed into something");
-        var crash = game.Game.Events.LastCrash!.Value;
+        CrashUnsteered(game, bot, crashes: 1);
         bot.Enabled = true;
         game.Run(6.0);
+
+        // No keys yet: the first offer is taken with a video and the same run goes on.
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        Assert.Equal(1, bot.RunsStarted);
+        Assert.Equal(1, game.Page.Tally.VideoContinues);
+
+        // The video was this run's: the next offer is turned down, the run settles and another starts.
+        CrashUnsteered(game, bot, crashes: 2);
+        var crash = game.Game.Events.LastCrash!.Value;
+        bot.Enabled = true;
+        game.Run(8.0);
 
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(2, bot.RunsStarted);
@@ -78,6 +81,18 @@ public sealed class AutoPlayerTests
         Assert.Contains($"1 x {crash.Crash} by {crash.Kind} in {crash.SegmentCode}", summary);
         Assert.Contains("bytes per frame: ", summary);
         Assert.False(string.IsNullOrEmpty(crash.SegmentCode), "the crash names its segment");
+    }
+
+    /// <summary>Hands off: the runner keeps its lane until something stops it.</summary>
+    private static void CrashUnsteered(GameSceneFixture game, AutoPlayer bot, int crashes)
+    {
+        bot.Enabled = false;
+        for (var i = 0; i < 120 && game.Game.Events.CrashCount < crashes && game.Game.Run.Status == GameStatus.Play; i++)
+        {
+            game.Run(1.0);
+        }
+
+        Assert.True(game.Game.Events.CrashCount == crashes, "the unsteered runner crashed into something");
     }
 
     [Fact]
