@@ -83,6 +83,44 @@ public sealed class AutoPlayerTests
         Assert.False(string.IsNullOrEmpty(crash.SegmentCode), "the crash names its segment");
     }
 
+    [Fact]
+    public void With_keys_in_stock_the_bot_pays_the_offer_with_keys()
+    {
+        var (game, bot) = StartBot();
+        game.Game.Progress.Keys = 3;
+        game.Run(3.0);
+
+        CrashUnsteered(game, bot, crashes: 1);
+        bot.Enabled = true;
+        game.Run(6.0);
+
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        Assert.Equal((1, 0), (game.Page.Tally.KeyContinues, game.Page.Tally.VideoContinues));
+        Assert.Equal(2, game.Game.Progress.Keys);
+        using var report = System.Text.Json.JsonDocument.Parse(bot.ReportJson());
+        Assert.Equal(1, report.RootElement.GetProperty("continues").GetProperty("keys").GetInt32());
+    }
+
+    [Fact]
+    public void The_bot_answers_the_advert_consent_and_closes_an_interstitial_once_it_may()
+    {
+        var (game, _) = StartBot();
+        game.Game.Settings.AdConsent = -1;
+        var ads = game.World.CreateObject("AdManager").AddBehaviour(new Zenthra.Ads.AdManager(new Zenthra.Ads.AdSettings()));
+        game.Run(1.0);
+        Assert.True(game.Game.Settings.AdConsent >= 0, "the consent was answered");
+        Assert.False(ads.ScreenUp);
+
+        game.Run(5.0);
+        ads.ShowInterstitial();
+        Assert.Equal(Zenthra.Ads.AdScreen.Interstitial, ads.Showing);
+        game.Run(ads.Settings.InterstitialCloseSeconds * 0.5);
+        Assert.True(ads.ScreenUp, "not before its countdown");
+        game.Run((ads.Settings.InterstitialCloseSeconds * 0.5) + 0.5);
+        Assert.False(ads.ScreenUp);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
     /// <summary>Hands off: the runner keeps its lane until something stops it.</summary>
     private static void CrashUnsteered(GameSceneFixture game, AutoPlayer bot, int crashes)
     {
