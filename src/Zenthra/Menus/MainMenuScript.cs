@@ -12,6 +12,8 @@ namespace Zenthra.Menus;
 /// </summary>
 public sealed class MainMenuScript : GameBehaviour
 {
+    private const float ReadyProgress = 0.9f - 1e-4f;
+
     /// <summary>The bar's rise per second of frame time.</summary>
     public float SliderSpeed = 0.5f;
 
@@ -78,7 +80,8 @@ public sealed class MainMenuScript : GameBehaviour
 
             // Held back while the language box waits for the first choice.
             var boxOpen = LanguageBox.Find(World)?.IsOpen ?? false;
-            if (loading.Progress >= 0.9f && SliderValue >= 1f && !boxOpen)
+            // The engine reports 0.9 for "prepared", which need not come out exactly in floats.
+            if (loading.Progress >= ReadyProgress && SliderValue >= 1f && !boxOpen)
             {
                 loading.AllowSceneActivation = true;
             }
