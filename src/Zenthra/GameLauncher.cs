@@ -10,6 +10,7 @@ using Zenthra.Raylib.Audio;
 using Zenthra.Raylib.Rendering;
 using Zenthra.Raylib.UI;
 using Zenthra.Bot;
+using Zenthra.Menus;
 using Zenthra.State;
 
 namespace Zenthra;
@@ -83,6 +84,11 @@ internal static class GameLauncher
         GameIconArt.Register(UiSystem.Of(world).Icons);
         Scenes.Register(world);
         world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
+        if (gameOptions.LanguageBox)
+        {
+            LanguageBox.Open(world, firstLaunch: true);
+        }
+
         var script = StartInputScript(world, options);
         var bot = StartAutoPlayer(world, gameOptions);
 
@@ -161,6 +167,11 @@ internal static class GameLauncher
         GameIcons.Fill(catalogue);
         new StartupLoader(game, catalogue, runtime).Awake();
         catalogue.Start(game);
+        if (gameOptions.Language is { } language)
+        {
+            game.LanguageChoice.Choose(language);
+        }
+
         if (gameOptions.Theme is { } theme)
         {
             // The track rebuilds at the start of that scene; the streamer falls back to the first theme when it has no such scene.
