@@ -78,10 +78,9 @@ public sealed class MainMenuScript : GameBehaviour
                 LoadingText.Text = SceneBackdrop.Percent(SliderValue);
             }
 
-            // Held back while the language box waits for the first choice.
-            var boxOpen = LanguageBox.Find(World)?.IsOpen ?? false;
-            // The engine reports 0.9 for "prepared", which need not come out exactly in floats.
-            if (loading.Progress >= ReadyProgress && SliderValue >= 1f && !boxOpen)
+            // The engine reports 0.9 for "prepared", which need not come out exactly in floats. On a
+            // first launch the menu also waits for the language box's choice.
+            if (loading.Progress >= ReadyProgress && SliderValue >= 1f && !Game.LanguageChoice.BoxDue)
             {
                 loading.AllowSceneActivation = true;
             }
