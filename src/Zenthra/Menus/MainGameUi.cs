@@ -31,8 +31,9 @@ internal static partial class MainGameUi
         page.PanelGameGuide = BuildGuide(root, page);
         page.PanelCrackGlass = BuildCrackGlass(root);
         page.MesPauseGame = BuildPauseBox(root, page);
-        page.MesSetting = BuildSettingsBox(root, page, GameState.Of(world));
+        page.MesSetting = Settings.SettingsBox.Build(canvas, root, page, GameState.Of(world));
         page.RateBox = BuildRateBox(root, page);
+        RunFlowUi.Build(root, page, GameState.Of(world));
         return canvas;
     }
 

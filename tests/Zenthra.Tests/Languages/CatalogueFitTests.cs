@@ -97,6 +97,11 @@ public sealed class CatalogueFitTests
         }
 
         label.Element.Resolve(out _, out var rect);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return null; // sized by its box when that opens
+        }
+
         var layout = label.LayoutFor(rect.Size, new FontFileMetrics());
         var name = $"'{label.GameObject.Name}' \"{label.Text.Replace("\n", "\\n", StringComparison.Ordinal)}\"";
         var left = layout.Glyphs.Count == 0 ? 0f : layout.Glyphs.Min(g => g.X);
@@ -137,6 +142,11 @@ public sealed class CatalogueFitTests
         world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, Content.Value));
         world.Scenes.LoadImmediately(scene);
         world.RunFrame(1.0 / 60.0);
+
+        // The settings box sizes itself to the window when it opens.
+        world.Find(Zenthra.RunFlow.RunPage.HolderName)?.GetBehaviour<Zenthra.RunFlow.RunPage>()?.ButtonSettingClick();
+        world.RunFrame(1.0 / 60.0);
+        UiSystem.Of(world).Layout();
         return (world, game);
     }
 
