@@ -11,6 +11,7 @@ using Zenthra.Raylib.Rendering;
 using Zenthra.Raylib.UI;
 using Zenthra.Ads;
 using Zenthra.Bot;
+using Zenthra.Menus;
 using Zenthra.RunFlow;
 using Zenthra.State;
 
@@ -103,6 +104,11 @@ internal static class GameLauncher
 
         Scenes.Register(world);
         world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
+        if (gameOptions.LanguageBox)
+        {
+            LanguageBox.Open(world, firstLaunch: true);
+        }
+
         var script = StartInputScript(world, options);
         if (script is not null)
         {
@@ -230,6 +236,11 @@ internal static class GameLauncher
         GameIcons.Fill(catalogue);
         new StartupLoader(game, catalogue, runtime).Awake();
         catalogue.Start(game);
+        if (gameOptions.Language is { } language)
+        {
+            game.LanguageChoice.Choose(language);
+        }
+
         if (gameOptions.Theme is { } theme)
         {
             // The track rebuilds at the start of that scene; the streamer falls back to the first theme when it has no such scene.

@@ -11,6 +11,9 @@ internal sealed class GameOptions
                               2 park), for looking at each theme
           --ui-gallery        show the UI toolkit gallery instead of the game
           --demo              show the engine's demonstration scene instead of the game
+          --language CODE     play in this UI language (EN, RU, FR, DE, ES, PT, SA, JP, KR, CN, VN),
+                              stored as if chosen in the language box
+          --language-box      open the language box over the title, as on a first launch
           --skip-menus        start at the loading scene, past the title and menu scenes (as
                               --autoplay does)
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
@@ -32,12 +35,20 @@ internal sealed class GameOptions
           --ads-test          adverts use the test unit ids
         """;
 
+    private static readonly string[] LanguageCodes = ["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
+
     /// <summary>The whole help text: the host's options and these.</summary>
     public static string FullUsage => HostOptions.UsageWith(Usage);
 
     public bool UiGallery { get; private set; }
 
     public bool Demo { get; private set; }
+
+    /// <summary>The UI language index chosen on the command line (--language), or null.</summary>
+    public int? Language { get; private set; }
+
+    /// <summary>Open the language box over the title (--language-box).</summary>
+    public bool LanguageBox { get; private set; }
 
     /// <summary>Start at the loading scene, past the title and menu (--skip-menus).</summary>
     public bool SkipMenus { get; private set; }
@@ -87,6 +98,20 @@ internal sealed class GameOptions
                     break;
                 case "--demo":
                     options.Demo = true;
+                    break;
+                case "--language":
+                    var code = i + 1 < args.Count ? args[++i] : "";
+                    var index = Array.IndexOf(LanguageCodes, code.ToUpperInvariant());
+                    if (index < 0)
+                    {
+                        error = $"Option '--language' needs one of {string.Join(", ", LanguageCodes)}, not '{code}'.";
+                        return false;
+                    }
+
+                    options.Language = index;
+                    break;
+                case "--language-box":
+                    options.LanguageBox = true;
                     break;
                 case "--skip-menus":
                     options.SkipMenus = true;
