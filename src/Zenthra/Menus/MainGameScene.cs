@@ -62,6 +62,7 @@ internal static class MainGameScene
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
         world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
+        world.CreateObject("ContrastLook").AddBehaviour<ContrastLook>();
 
         var page = new RunPage
         {
