@@ -148,7 +148,7 @@ internal sealed class SettingsBoxController : Behaviour
         }
     }
 
-    /// <summary>The panel takes its preferred size, shrunk to leave a margin inside the canvas.</summary>
+    /// <summary>The panel takes its preferred size, shrunk to leave a margin inside the canvas (again whenever the canvas changes: window or UI scale).</summary>
     private void Fit()
     {
         if (Canvas is null || Panel is null)
@@ -156,15 +156,15 @@ internal sealed class SettingsBoxController : Behaviour
             return;
         }
 
-        var screen = World.Input.ScreenSize;
-        if (screen == _fittedFor)
+        var rect = Canvas.RootRect(World.Input.ScreenSize);
+        var canvas = new Vector2(rect.Width, rect.Height);
+        if (canvas == _fittedFor)
         {
             return;
         }
 
-        _fittedFor = screen;
-        var canvas = Canvas.RootRect(screen);
-        Panel.SizeDelta = FitSize(new Vector2(canvas.Width, canvas.Height));
+        _fittedFor = canvas;
+        Panel.SizeDelta = FitSize(canvas);
         List?.Arrange();
     }
 

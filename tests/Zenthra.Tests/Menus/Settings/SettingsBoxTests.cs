@@ -1,0 +1,196 @@
+using System.Numerics;
+using Zenthra.Engine.Input;
+using Zenthra.Engine.Storage;
+using Zenthra.Engine.UI;
+using Zenthra.Input;
+using Zenthra.Menus.Settings;
+using Zenthra.State;
+using Zenthra.World.Scenery;
+
+namespace Zenthra.Tests.Menus.Settings;
+
+public sealed class SettingsBoxTests
+{
+    [Fact]
+    public void EachControlAppliesItsSettingInTheSameFrame_AndTheSettingsAreStoredOnceTheySettle()
+    {
+        var scene = new SettingsScene(load: true);
+        scene.Open();
+        var canvas = scene.World.FindBehaviour<UiCanvas>()!;
+
+        scene.Widget<UiToggle>("HighContrast", "Toggle").IsOn = true;
+        scene.Widget<UiToggle>("ReducedMotion", "Toggle").IsOn = true;
+        scene.Widget<UiToggle>("CurvedWorld", "Toggle").IsOn = false;
+        scene.Widget<UiToggle>("PauseOnFocusLoss", "Toggle").IsOn = false;
+        scene.Widget<UiSlider>("UiScale", "Slider").Value = 130f;
+        scene.Widget<UiSlider>("Sensitivity", "Slider").Value = 90f;
+        scene.Widget<UiButton>("Effects", "Choice").Click();
+
+        // Applied now, before any frame or save.
+        var settings = scene.Game.Settings;
+        Assert.True(settings.HighContrast);
+        Assert.True(settings.ReducedMotion);
+        Assert.False(scene.World.RenderSettings.CurvedWorldEnabled);
+        Assert.Equal(1.3f, canvas.UserScale, 3);
+        Assert.Equal(130, settings.UiScale);
+        Assert.Equal(1, settings.ReducedEffects);
+        Assert.Equal(scene.Page.Input!.Touch.OriginSwipeDistX + settings.SwipeThresholdOffset(), scene.Page.Input.Touch.MinSwipeDistX);
+        Assert.Equal(-8, settings.SwipeThresholdOffset());
+        var contrast = scene.World.FindBehaviour<ContrastLook>()!;
+        Assert.True(contrast.RendererCount > 100);
+
+        // One write once the changes settle, not one per change.
+        var flushes = scene.Scene.Store.FlushCount;
+        scene.Scene.Run(SettingsApplier.SaveDelay + 0.1);
+        Assert.Equal(flushes + 1, scene.Scene.Store.FlushCount);
+
+        var restarted = new SettingsScene(scene.Scene.Store, load: true);
+        var again = restarted.Game.Settings;
+        Assert.Equal((true, true, 0, false, 130, 90, 1), (again.HighContrast, again.ReducedMotion, again.CurvedWorld, again.PauseOnFocusLoss, again.UiScale, again.Sensitivity, again.ReducedEffects));
+        Assert.Equal(1.3f, restarted.World.FindBehaviour<UiCanvas>()!.UserScale, 3);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheBoxAndStoresAtOnce_ButNotOnTheFrameItOpenedIt()
+    {
+        var scene = new SettingsScene();
+        scene.Press(Key.Escape);
+        Assert.True(scene.Box.ActiveSelf);
+
+        scene.Widget<UiToggle>("Reminders", "Toggle").IsOn = false;
+        var flushes = scene.Scene.Store.FlushCount;
+        scene.Press(Key.Escape);
+
+        Assert.False(scene.Box.ActiveSelf);
+        Assert.True(scene.Scene.Store.FlushCount > flushes);
+        Assert.Equal("0", scene.Game.Scrambled.Get(StoredNames.Reminders));
+    }
+
+    [Fact]
+    public void PressAKey_BindsIt_SwapsTheHolder_AndTheGameDoesNotHearThatKey()
+    {
+        var scene = new SettingsScene();
+        scene.Open();
+
+        // P pauses and Escape goes back; while a slot waits, neither reaches the page.
+        scene.Slot("Jump", "Key").Click();
+        scene.Press(Key.P);
+        Assert.True(scene.Box.ActiveSelf);
+        Assert.Contains("Jump.Key,P", scene.Game.Settings.Controls);
+        Assert.Contains("Pause.Key,Up", scene.Game.Settings.Controls);
+        var bindings = scene.Page.Input!.Bindings.Rows;
+        Assert.Contains(InputBindings.Bind(Key.P, Zenthra.Runner.RunnerCommand.Jump), bindings);
+        Assert.Contains(InputBindings.Bind(Key.Up, MenuCommand.Pause), bindings);
+        Assert.Equal("P", SettingsRows.ButtonLabel(scene.Slot("Jump", "Key")).Text);
+
+        // Escape gives a waiting slot up without closing the box; the next one closes it.
+        scene.Slot("Roll", "Gamepad").Click();
+        scene.Press(Key.Escape);
+        Assert.True(scene.Box.ActiveSelf);
+        Assert.Equal(Zenthra.Input.ControlLayout.Parse(scene.Game.Settings.Controls).Get(ControlAction.Roll, ControlSlot.Gamepad), InputTrigger.Of(GamepadButton.DPadDown));
+        scene.Press(Key.Escape);
+        Assert.False(scene.Box.ActiveSelf);
+
+        // Back itself can take Escape again after moving away from it.
+        scene.Open();
+        scene.Slot("Back", "Key").Click();
+        scene.Press(Key.Backspace);
+        scene.Slot("Back", "Key").Click();
+        scene.Press(Key.Escape);
+        Assert.True(scene.Box.ActiveSelf);
+        Assert.Equal(InputTrigger.Of(Key.Escape), Zenthra.Input.ControlLayout.Parse(scene.Game.Settings.Controls).Get(ControlAction.Back, ControlSlot.Key));
+
+        scene.Widget<UiButton>("ControlsReset", "ButtonResetControls").Click();
+        Assert.Equal("", scene.Game.Settings.Controls);
+        Assert.Equal(InputBindings.CreateDefaults().Rows.Count, scene.Page.Input.Bindings.Rows.Count);
+    }
+
+    [Fact]
+    public void ARunPlaysOnReboundKeysAfterARestart()
+    {
+        var first = new SettingsScene(load: true);
+        first.Open();
+        first.Slot("Right", "Key").Click();
+        first.Press(Key.L);
+        first.Slot("Left", "Key").Click();
+        first.Press(Key.J);
+        first.Box.FindDescendant("ButtonClose")!.GetBehaviour<UiButton>()!.Click();
+
+        var scene = new SettingsScene(first.Scene.Store, load: true);
+        Assert.Contains("Right.Key,L", scene.Game.Settings.Controls);
+        Assert.DoesNotContain(scene.Page.Input!.Bindings.Rows, r => r.Trigger == InputTrigger.Of(Key.Right));
+        scene.StartRun();
+        var runner = scene.Game.Run.Runner!;
+        var lane = WorldMeshes.LaneWidth;
+
+        // The arrow that moved right before is free now and does nothing; L moves right, J left.
+        scene.Press(Key.Right);
+        scene.Scene.Run(0.4);
+        Assert.Equal(0f, runner.Transform.Position.X, 2);
+        scene.Press(Key.L);
+        scene.Scene.Run(0.4);
+        Assert.Equal(lane, runner.Transform.Position.X, 2);
+        scene.Press(Key.J);
+        scene.Press(Key.J);
+        scene.Scene.Run(0.6);
+        Assert.Equal(-lane, runner.Transform.Position.X, 2);
+    }
+
+    public static TheoryData<bool, bool, bool> FocusCases() => new()
+    {
+        // had focus, setting on, expect paused
+        { true, true, true },
+        { true, false, false },
+        { false, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FocusCases))]
+    public void LosingTheWindowFocusPausesARun_OnlyWhenItHadTheFocusAndThePlayerWantsIt(bool hadFocus, bool setting, bool paused)
+    {
+        var scene = new SettingsScene();
+        scene.Game.Settings.PauseOnFocusLoss = setting;
+        scene.World.Input.HasFocus = hadFocus;
+        scene.StartRun();
+
+        scene.World.Input.HasFocus = false;
+        scene.Frame();
+        scene.Frame();
+
+        Assert.Equal(paused, scene.World.Time.TimeScale == 0f);
+        Assert.Equal(paused, scene.Page.MesPauseGame!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 100)]
+    [InlineData(720, 1280, 100)]
+    [InlineData(1280, 720, 150)]
+    [InlineData(720, 1280, 150)]
+    [InlineData(1920, 1080, 75)]
+    public void EveryRowFitsInsideThePanel_WhichFitsInsideTheWindow(int width, int height, int uiScale)
+    {
+        var scene = new SettingsScene();
+        scene.Game.Settings.UiScale = uiScale;
+        scene.World.Input.ScreenSize = new Vector2(width, height);
+        scene.Open();
+        scene.Frame();
+
+        var panel = scene.Box.FindChild("Panel")!.GetBehaviour<UiElement>()!.ScreenRect;
+        Assert.InRange(panel.X, 0f, width);
+        Assert.InRange(panel.X + panel.Width, 0f, width);
+        Assert.InRange(panel.Y, 0f, height);
+        Assert.InRange(panel.Y + panel.Height, 0f, height);
+
+        var list = scene.Box.FindDescendant("List")!.GetBehaviour<UiScrollList>()!;
+        var items = list.Content!.GameObject.Children;
+        Assert.True(list.ContentExtent > 0f);
+        foreach (var row in items)
+        {
+            foreach (var child in row.Children)
+            {
+                var rect = child.GetBehaviour<UiElement>()!.ScreenRect;
+                Assert.True(rect.X >= panel.X - 0.5f && rect.X + rect.Width <= panel.X + panel.Width + 0.5f, $"{row.Name}/{child.Name} is outside the panel at {width}x{height}, {uiScale}%");
+            }
+        }
+    }
+}
