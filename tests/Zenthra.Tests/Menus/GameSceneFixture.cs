@@ -16,7 +16,8 @@ internal sealed class GameSceneFixture
 
     /// <param name="store">The store to start from (a restart); a new empty one when null.</param>
     /// <param name="load">Whether the stored progress and settings are loaded before the scene, as a start does.</param>
-    public GameSceneFixture(int launches = 1, int startScene = 0, int rateClicks = 0, InMemoryPreferenceStore? store = null, bool load = false)
+    /// <param name="prepare">Runs on the game state before the scene loads.</param>
+    public GameSceneFixture(int launches = 1, int startScene = 0, int rateClicks = 0, InMemoryPreferenceStore? store = null, bool load = false, Action<GameState>? prepare = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
         Game = new GameState(Store, new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)), new Random(3));
@@ -25,6 +26,7 @@ internal sealed class GameSceneFixture
             Game.Storage.Load();
         }
 
+        prepare?.Invoke(Game);
         Game.Progress.Launches = launches;
         Game.Progress.ResumeSceneIndex = startScene;
         Game.Progress.RateClicks = rateClicks;

@@ -9,9 +9,9 @@ namespace Zenthra.Tests.Menus.Settings;
 /// <summary>The game scene with helpers to work its settings box the way a player does.</summary>
 internal sealed class SettingsScene
 {
-    public SettingsScene(Engine.Storage.InMemoryPreferenceStore? store = null, bool load = false)
+    public SettingsScene(Engine.Storage.InMemoryPreferenceStore? store = null, bool load = false, Action<GameState>? prepare = null)
     {
-        Scene = new GameSceneFixture(store: store, load: load);
+        Scene = new GameSceneFixture(store: store, load: load, prepare: prepare);
         Scene.Run(0.5);
     }
 
