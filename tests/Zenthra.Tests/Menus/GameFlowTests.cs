@@ -53,9 +53,10 @@ public sealed class GameFlowTests
         game.Run(0.5);
         PressBack(game);
         Assert.True(game.Page.MesSetting!.ActiveSelf);
+
+        // The settings box closes on the next back press (the page itself never reopens it that frame).
         PressBack(game);
-        Assert.True(game.Page.MesSetting.ActiveSelf);
-        game.Page.ButtonCloseSettingClick();
+        Assert.False(game.Page.MesSetting.ActiveSelf);
 
         game.Page.ClickPlayGame(false);
         game.Run(0.4);
