@@ -34,26 +34,11 @@ internal sealed class SettingsBoxController : Behaviour
 
     public UiLabel? CaptureHint { get; set; }
 
-    /// <summary>
-    /// Opens the language box when someone answers it; with nobody listening, the language button
-    /// moves on to the next language.
-    /// </summary>
-    public event Action? LanguageBoxRequested;
-
     /// <summary>Whether a slot waits for a key or button.</summary>
     public bool IsCapturing => Controls?.Capture.IsWaiting == true;
 
-    public void OpenLanguages()
-    {
-        if (LanguageBoxRequested is { } open)
-        {
-            open();
-            return;
-        }
-
-        var settings = Zenthra.State.GameState.Of(World).Settings;
-        settings.LanguageIndex = (Math.Clamp(settings.LanguageIndex, 0, Zenthra.Content.Languages.LanguageSamples.Names.Count - 1) + 1) % Zenthra.Content.Languages.LanguageSamples.Names.Count;
-    }
+    /// <summary>Opens the language box above the settings; choosing there switches every text, this box's too.</summary>
+    public void OpenLanguages() => LanguageBox.Open(World);
 
     /// <summary>Stops any capture and closes the box through the page, which stores the settings.</summary>
     public void Close()
@@ -71,7 +56,6 @@ internal sealed class SettingsBoxController : Behaviour
             return;
         }
 
-        Rows.Text.Language = language;
         Rows.Refresh();
         Controls?.ShowAll();
         ShowHint();
