@@ -149,10 +149,19 @@ internal sealed class SettingsBoxController : Behaviour
 
         _fittedFor = canvas;
         Panel.SizeDelta = FitSize(canvas);
+
+        // Centred in the room below the top strip, where the banner advert may sit.
+        Panel.AnchoredPosition = new Vector2(0f, (TopInset - 24f) / 2f);
         List?.Arrange();
     }
 
-    /// <summary>The panel's size in a canvas of <paramref name="canvas"/> units: the preferred size within 16 units of each side and 24 above and below.</summary>
+    /// <summary>Canvas units kept free at the top for the banner advert.</summary>
+    public const float TopInset = 90f;
+
+    /// <summary>
+    /// The panel's size in a canvas of <paramref name="canvas"/> units: the preferred size within 16
+    /// units of each side, <see cref="TopInset"/> at the top and 24 at the bottom; taller in a tall window.
+    /// </summary>
     public static Vector2 FitSize(Vector2 canvas) =>
-        new(MathF.Min(PreferredSize.X, canvas.X - 32f), MathF.Min(MathF.Max(PreferredSize.Y, canvas.Y * 0.85f), canvas.Y - 48f));
+        new(MathF.Min(PreferredSize.X, canvas.X - 32f), MathF.Min(MathF.Max(PreferredSize.Y, canvas.Y * 0.8f), canvas.Y - TopInset - 24f));
 }

@@ -125,7 +125,7 @@ internal sealed class SettingsRows
             element.Pivot = new Vector2(0.5f, 0.5f);
             element.AnchoredPosition = Vector2.Zero;
             element.SizeDelta = new Vector2(-20f, -12f);
-            Localize(ButtonLabel(button), caption, title: true);
+            Localize(ButtonLabel(button), caption, title: true).Color = Ui.TextColor;
             button.Clicked += clicked;
         }
     }
