@@ -14,6 +14,7 @@ internal sealed class SettingsRows
     private static readonly UiColor Gold = new(255, 196, 40);
     private static readonly UiColor ChoiceColor = new(90, 140, 255);
     private readonly List<(UiLabel Label, Func<string> Text, bool Title)> _texts = [];
+    private readonly HashSet<Engine.Core.GameObject> _mirroredRows = [];
 
     public SettingsRows(UiElement content, SettingsText text)
     {
@@ -25,9 +26,11 @@ internal sealed class SettingsRows
 
     public SettingsText Text { get; }
 
-    /// <summary>Sets every registered label again (after a language change).</summary>
+    /// <summary>Sets every registered label again (after a language change), mirroring the rows for a right-to-left language.</summary>
     public void Refresh()
     {
+        Mirror(Text.IsRightToLeft);
+
         var language = Text.Language;
         foreach (var (label, text, title) in _texts)
         {
@@ -43,6 +46,44 @@ internal sealed class SettingsRows
         label.Text = text();
         label.Font = title ? LanguageFonts.Title(Text.Language) : LanguageFonts.Body(Text.Language);
         return label;
+    }
+
+    /// <summary>
+    /// Puts every row the way the language reads: for right to left, captions go to the right and align
+    /// right, the controls to the left; a row already that way is left alone.
+    /// </summary>
+    private void Mirror(bool rightToLeft)
+    {
+        var rows = Content.GameObject.Children;
+        for (var r = 0; r < rows.Count; r++)
+        {
+            if (_mirroredRows.Contains(rows[r]) == rightToLeft)
+            {
+                continue;
+            }
+
+            if (!_mirroredRows.Add(rows[r]))
+            {
+                _mirroredRows.Remove(rows[r]);
+            }
+
+            var children = rows[r].Children;
+            for (var c = 0; c < children.Count; c++)
+            {
+                if (children[c].GetBehaviour<UiElement>() is not { } element)
+                {
+                    continue;
+                }
+
+                (element.AnchorMin, element.AnchorMax) = (element.AnchorMin with { X = 1f - element.AnchorMax.X }, element.AnchorMax with { X = 1f - element.AnchorMin.X });
+                element.Pivot = element.Pivot with { X = 1f - element.Pivot.X };
+                element.AnchoredPosition = element.AnchoredPosition with { X = -element.AnchoredPosition.X };
+                if (children[c].GetBehaviour<UiLabel>() is { } label && label.Align != TextAlign.Center)
+                {
+                    label.Align = label.Align == TextAlign.Left ? TextAlign.Right : TextAlign.Left;
+                }
+            }
+        }
     }
 
     public UiElement Row(string name, float height = RowHeight)

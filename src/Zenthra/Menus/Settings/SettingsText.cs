@@ -18,6 +18,9 @@ public sealed class SettingsText
     /// <summary>Index of the language the texts are read in (0 English … 10 Vietnamese).</summary>
     public int Language => _texts.Language;
 
+    /// <summary>Whether the current language is written right to left (the rows are then mirrored).</summary>
+    public bool IsRightToLeft => _texts.IsRightToLeft;
+
     /// <summary>The entry's text in <see cref="Language"/>, or <paramref name="english"/> when the catalogue lacks it.</summary>
     public string Get(string name, string english) => Item(name, 0, english);
 

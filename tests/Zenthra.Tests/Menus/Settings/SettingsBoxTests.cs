@@ -193,4 +193,30 @@ public sealed class SettingsBoxTests
             }
         }
     }
+
+    [Fact]
+    public void InArabicTheRowsAreMirrored_AndBackInEnglishTheyAreNot()
+    {
+        var scene = new SettingsScene();
+        scene.Open();
+        float CaptionMinusToggle() =>
+            scene.Widget<UiElement>("Music", "Caption").ScreenRect.X - scene.Widget<UiElement>("Music", "Toggle").ScreenRect.X;
+        Assert.True(CaptionMinusToggle() < 0f);
+
+        scene.Game.Texts.SetLanguage(Zenthra.Languages.GameTexts.Arabic);
+        scene.Frame();
+        Assert.True(CaptionMinusToggle() > 0f);
+        Assert.Equal(Zenthra.Engine.Text.TextAlign.Right, scene.Widget<UiLabel>("Music", "Caption").Align);
+        Assert.Equal(scene.Game.Texts["menuBGMusic"], scene.Widget<UiLabel>("Music", "Caption").Text);
+
+        scene.Game.Texts.SetLanguage(0);
+        scene.Frame();
+        Assert.True(CaptionMinusToggle() < 0f);
+        Assert.Equal("Music", scene.Widget<UiLabel>("Music", "Caption").Text);
+
+        // A game that starts in Arabic shows the box mirrored the first time it opens.
+        var arabic = new SettingsScene(prepare: g => g.Settings.LanguageIndex = Zenthra.Languages.GameTexts.Arabic);
+        arabic.Open();
+        Assert.True(arabic.Widget<UiElement>("Music", "Caption").ScreenRect.X > arabic.Widget<UiElement>("Music", "Toggle").ScreenRect.X);
+    }
 }
