@@ -219,4 +219,18 @@ public sealed class SettingsBoxTests
         arabic.Open();
         Assert.True(arabic.Widget<UiElement>("Music", "Caption").ScreenRect.X > arabic.Widget<UiElement>("Music", "Toggle").ScreenRect.X);
     }
+
+    [Fact]
+    public void ReducedMotionReachesTheCameraAndTheCrashFlashOfTheScene()
+    {
+        var scene = new SettingsScene();
+        var feel = scene.World.FindBehaviour<Zenthra.Runner.CameraSpeedFeel>()!;
+        var flash = scene.World.FindBehaviour<Zenthra.RunFlow.CrashFlash>()!;
+        Assert.False(feel.ReducedMotion() || flash.ReducedMotion());
+
+        scene.Open();
+        scene.Widget<UiToggle>("ReducedMotion", "Toggle").IsOn = true;
+
+        Assert.True(feel.ReducedMotion() && flash.ReducedMotion());
+    }
 }
