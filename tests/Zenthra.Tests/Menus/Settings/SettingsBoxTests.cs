@@ -233,4 +233,24 @@ public sealed class SettingsBoxTests
 
         Assert.True(feel.ReducedMotion() && flash.ReducedMotion());
     }
+
+    [Fact]
+    public void ThePauseBoxOpensTheSettings_AndBackClosesThemFirst()
+    {
+        var scene = new SettingsScene();
+        scene.StartRun();
+        scene.Press(Key.P);
+        Assert.True(scene.Page.MesPauseGame!.ActiveSelf);
+
+        scene.Page.MesPauseGame.FindDescendant("ButtonSetting")!.GetBehaviour<UiButton>()!.Click();
+        scene.Frame();
+        Assert.True(scene.Box.ActiveSelf);
+        scene.Widget<UiToggle>("HighContrast", "Toggle").IsOn = true;
+
+        scene.Press(Key.Escape);
+        Assert.False(scene.Box.ActiveSelf);
+        Assert.True(scene.Page.MesPauseGame.ActiveSelf);
+        Assert.Equal(0f, scene.World.Time.TimeScale);
+        Assert.Equal("1", scene.Game.Scrambled.Get(StoredNames.HighContrast));
+    }
 }
