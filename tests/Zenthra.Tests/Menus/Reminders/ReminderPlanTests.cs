@@ -31,6 +31,17 @@ public sealed class ReminderPlanTests
     }
 
     [Fact]
+    public void AStartBetweenWholeSecondsStillFallsOnTheDaysTime()
+    {
+        var start = new DateTime(2026, 12, 28, 9, 30, 0).AddMilliseconds(533.7);
+
+        var slot = new ReminderPlan().Next(start)!;
+
+        Assert.Equal(new DateTime(2027, 1, 2, 10, 30, 0), slot.Due);
+        Assert.Equal(slot.Due, start + slot.Delay);
+    }
+
+    [Fact]
     public void TheScanWrapsPastSaturday_AndDaysCountToTheDayFound()
     {
         // Only Monday allowed: from a Friday, four days ahead is Tuesday, so the scan wraps to the next Monday.
