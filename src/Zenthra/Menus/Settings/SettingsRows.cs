@@ -10,7 +10,7 @@ namespace Zenthra.Menus.Settings;
 /// </summary>
 internal sealed class SettingsRows
 {
-    public const float RowHeight = 64f;
+    public const float RowHeight = 70f;
     private static readonly UiColor Gold = new(255, 196, 40);
     private static readonly UiColor ChoiceColor = new(90, 140, 255);
     private readonly List<(UiLabel Label, Func<string> Text, bool Title)> _texts = [];
@@ -102,9 +102,9 @@ internal sealed class SettingsRows
     }
 
     /// <summary>A caption at the left of a row, leaving <paramref name="right"/> units for its control.</summary>
-    public UiLabel Caption(UiElement row, Func<string> text, float right)
+    public UiLabel Caption(UiElement row, Func<string> text, float right, float fontSize = 26f)
     {
-        var label = Ui.Label(row, "Caption", "", 26f, Ui.TextColor);
+        var label = Ui.Label(row, "Caption", "", fontSize, Ui.TextColor);
         label.VerticalAlign = TextVerticalAlign.Middle;
         label.Element.Stretch(12f, 0f, right, 0f);
         return Localize(label, text);
@@ -123,10 +123,10 @@ internal sealed class SettingsRows
     public UiSlider Slider(string name, Func<string> text, int min, int max, int value, Func<int, string> show, Action<int> changed)
     {
         var row = Row(name);
-        Caption(row, text, 330f);
+        Caption(row, text, 300f);
         var shown = Ui.Label(row, "Value", show(value), 24f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Right, new Vector2(-250f, 0f), new Vector2(72f, 40f));
-        var slider = Ui.Slider(row, "Slider", min, max, value).Place(UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(210f, 28f));
+            .Place(UiAnchor.Right, new Vector2(-222f, 0f), new Vector2(68f, 40f));
+        var slider = Ui.Slider(row, "Slider", min, max, value).Place(UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(190f, 28f));
         slider.WholeNumbers = true;
         slider.Changed += v =>
         {

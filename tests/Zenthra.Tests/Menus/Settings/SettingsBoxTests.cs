@@ -253,4 +253,75 @@ public sealed class SettingsBoxTests
         Assert.Equal(0f, scene.World.Time.TimeScale);
         Assert.Equal("1", scene.Game.Scrambled.Get(StoredNames.HighContrast));
     }
+
+    public static TheoryData<int> Languages() => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryTextFitsItsWidgetInEveryLanguage(int language)
+    {
+        var scene = new SettingsScene(prepare: g => g.Settings.LanguageIndex = language);
+        scene.World.Input.ScreenSize = new Vector2(720, 1280);
+        scene.Open();
+        scene.Frame();
+
+        // Every slot showing its longest name: the gamepad's d-pad and the long keys.
+        var names = new SettingsText(scene.Game.Texts);
+        var longest = Enumerable.Range(0, 13).Select(i => names.Item("settingKeyNames", i, ""))
+            .Concat(Enumerable.Range(0, 10).Select(i => names.Item("settingPadNames", i, "")))
+            .MaxBy(t => Width(scene, t, Engine.Text.LanguageFonts.Title(language), 18f))!;
+
+        var metrics = UiSystem.Of(scene.World).Metrics;
+        var problems = new List<string>();
+        foreach (var label in Labels(scene.Box))
+        {
+            if (label.Text.Length == 0 || label.GameObject.Name == "TextCapture")
+            {
+                continue;
+            }
+
+            var element = label.GameObject.GetBehaviour<UiElement>()!;
+            Assert.True(UiSystem.Of(scene.World).TryGetNode(element, out var node));
+            var screen = element.ScreenRect;
+            var rect = new UiRect(0f, 0f, screen.Width / node.PixelScale, screen.Height / node.PixelScale);
+            var text = label.GameObject.Parent!.Name.StartsWith("Slot", StringComparison.Ordinal) ? longest : label.Text;
+            var width = Width(scene, text, label.Font, label.FontSize);
+            var lines = label.Wrap ? MathF.Ceiling(width / rect.Width) : 1f;
+            if ((!label.Wrap && width > rect.Width) || lines * metrics.LineHeight(label.Font, label.FontSize) > rect.Height + 1f)
+            {
+                problems.Add($"{label.GameObject.Parent!.Name}/{label.GameObject.Name} \"{text}\" needs {width:0} x {lines} lines in {rect.Width:0} x {rect.Height:0}");
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    private static float Width(SettingsScene scene, string text, Engine.Text.UiFont font, float size)
+    {
+        var metrics = UiSystem.Of(scene.World).Metrics;
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            width += metrics.Advance(font, rune.Value, size);
+        }
+
+        // The headless metrics make a Latin glyph half its size wide; bold text runs wider, so leave room.
+        return width * 1.15f;
+    }
+
+    private static IEnumerable<UiLabel> Labels(Engine.Core.GameObject root)
+    {
+        if (root.GetBehaviour<UiLabel>() is { } label)
+        {
+            yield return label;
+        }
+
+        foreach (var child in root.Children)
+        {
+            foreach (var found in Labels(child))
+            {
+                yield return found;
+            }
+        }
+    }
 }
