@@ -8,11 +8,24 @@ public sealed class GameOptionsTests
     [InlineData("--theme")]
     [InlineData("--theme", "--demo")]
     [InlineData("--bogus")]
+    [InlineData("--list-reminders", "--today", "2026-13-01")]
+    [InlineData("--list-reminders", "--today", "28.12.2026")]
+    [InlineData("--list-reminders", "--today")]
     [InlineData("stray")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("2026-12-28", "2026-12-28 12:00")]
+    [InlineData("2026-12-28T09:30", "2026-12-28 09:30")]
+    public void TheReminderListingTakesTheDayToPlanFor(string today, string expected)
+    {
+        Assert.True(GameOptions.TryParse(["--list-reminders", "--today", today], out _, out var game, out _));
+        Assert.True(game.ListReminders);
+        Assert.Equal(expected, game.Today!.Value.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]
