@@ -1,0 +1,125 @@
+using System.Numerics;
+using Zenthra.Content.Icons;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.UI;
+using Zenthra.RunFlow;
+using Zenthra.State;
+
+namespace Zenthra.Online;
+
+/// <summary>
+/// The online screens of the game scene and how they follow one another: the ranking button on the menu,
+/// the new-high-score page, the results and leaderboard page and the game-services screen. A settled run
+/// posts its score and opens the new-high-score page (a new best) or the leaderboard page.
+/// </summary>
+public sealed class OnlineScreens : Behaviour
+{
+    private RunPage? _page;
+    private GameObject? _menuButtons;
+
+    public LeaderboardPage Leaderboard { get; private set; } = null!;
+
+    public HighScorePage HighScore { get; private set; } = null!;
+
+    public GameServicesScreen GameServices { get; private set; } = null!;
+
+    /// <summary>Builds the screens for the game scene's page.</summary>
+    public static OnlineScreens Build(GameWorld world, RunPage page)
+    {
+        var holder = world.CreateObject("OnlineScreens");
+        var screens = holder.AddBehaviour<OnlineScreens>();
+        screens._page = page;
+        screens.Leaderboard = LeaderboardPage.Build(world);
+        screens.HighScore = HighScorePage.Build(world);
+        screens.GameServices = GameServicesScreen.Build(world);
+        screens.HighScore.Continued += () => screens.Leaderboard.CallStart(true, screens.LastScore, screens.LastCoins);
+        screens.Leaderboard.PlayRequested += () => page.ClickPlayGame(true);
+        screens._menuButtons = BuildMenuButtons(world, screens);
+        return screens;
+    }
+
+    /// <summary>The last settled run's score and coins.</summary>
+    public int LastScore { get; private set; }
+
+    public int LastCoins { get; private set; }
+
+    /// <summary>A run was settled: its score is owed to the service, and its result pages open.</summary>
+    public void RunSettled(int score, int coins, bool newBest)
+    {
+        LastScore = score;
+        LastCoins = coins;
+        var services = OnlineServices.Of(World);
+        services?.GameServices.RunSettled(GameState.Of(World), score, coins);
+        if (services?.Poster is { } poster)
+        {
+            // Owed and stored now; the leaderboard page's own post joins it.
+            poster.OwePost();
+        }
+
+        if (newBest)
+        {
+            HighScore.CallStart(StoredNumbers.RoundToInt(GameState.Of(World).Progress.BestScore));
+        }
+        else
+        {
+            Leaderboard.CallStart(true, score, coins);
+        }
+    }
+
+    /// <summary>The menu's ranking button.</summary>
+    public void OpenRanking() => Leaderboard.CallStart(false);
+
+    public void OpenGameServices() => GameServices.Show();
+
+    /// <summary>Opens a screen by name (for looking at it): "leaderboard", "results", "highscore" or "services".</summary>
+    public void Open(string name)
+    {
+        var game = GameState.Of(World);
+        switch (name)
+        {
+            case "leaderboard":
+                OpenRanking();
+                break;
+            case "results":
+                Leaderboard.CallStart(true, 4_210, 163);
+                break;
+            case "highscore":
+                HighScore.CallStart(StoredNumbers.RoundToInt(Math.Max(game.Progress.BestScore, 12_345)));
+                break;
+            case "services":
+                OpenGameServices();
+                break;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (OnlineServices.Of(World)?.ScreenAtStart is { } name)
+        {
+            Open(name);
+        }
+    }
+
+    protected override void Update()
+    {
+        // The ranking buttons show on the menu only, and not under a page.
+        var onMenu = GameState.Of(World).Run.Status == GameStatus.Menu && _page?.ContainUIMenu is not { ActiveInHierarchy: false };
+        var show = onMenu && !Leaderboard.IsShown && !HighScore.IsShown && !GameServices.IsShown;
+        if (_menuButtons is not null && _menuButtons.ActiveSelf != show)
+        {
+            _menuButtons.SetActive(show);
+        }
+    }
+
+    private static GameObject BuildMenuButtons(GameWorld world, OnlineScreens screens)
+    {
+        var canvas = Ui.Canvas(world, "Canvas Online Menu", sortOrder: 5);
+        var holder = Ui.Element(canvas, "OnlineMenuButtons").Stretch();
+        holder.BlocksPointer = false;
+        var ranking = Ui.Button(holder, "ButtonRanking", "", icon: GameIcon.Trophy).Place(UiAnchor.TopRight, new Vector2(-112f, 24f), new Vector2(76f, 76f));
+        ranking.Clicked += screens.OpenRanking;
+        var services = Ui.Button(holder, "ButtonGameServices", "", icon: GameIcon.Star, color: new UiColor(120, 200, 255)).Place(UiAnchor.TopRight, new Vector2(-200f, 24f), new Vector2(76f, 76f));
+        services.Clicked += screens.OpenGameServices;
+        return holder.GameObject;
+    }
+}
