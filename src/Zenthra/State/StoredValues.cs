@@ -29,6 +29,7 @@ public static class StoredValues
         StoredValue.Codes(StoredNames.HoverboardUnlock, "001", s => s.Progress.UnlockedHoverboards, (s, v) => s.Progress.UnlockedHoverboards = v),
         StoredValue.Text(StoredNames.BonusFacebook, "No", s => s.Progress.ShareBonus, (s, v) => s.Progress.ShareBonus = v),
         StoredValue.Number(StoredNames.RateGame, 0, s => s.Progress.RateClicks, (s, v) => s.Progress.RateClicks = v),
+        StoredValue.Number(StoredNames.RunsPlayed, 0, s => s.Progress.RunsPlayed, (s, v) => s.Progress.RunsPlayed = v),
         StoredValue.Number(StoredNames.CheckInviteFB, 5000, s => s.Progress.InviteCoinCap, (s, v) => s.Progress.InviteCoinCap = v),
         StoredValue.Text(StoredNames.DataMissions, "", s => s.Progress.MissionsData, (s, v) => s.Progress.MissionsData = v),
         StoredValue.Text(StoredNames.DataChallenge, "", s => s.Progress.ChallengeData, (s, v) => s.Progress.ChallengeData = v),
@@ -38,7 +39,11 @@ public static class StoredValues
         new(StoredNames.UnsentScore, "0;0;0;0", s => s.Online.WriteUnsent(), (s, v) => s.Online.ReadUnsent(v)),
     ];
 
-    /// <summary>The settings other than the language (which is stored as its short code).</summary>
+    /// <summary>
+    /// The settings other than the language (which is stored as its short code): the eight of the
+    /// settings box's first version in their write order, then the accessibility, reminder and
+    /// control settings added since.
+    /// </summary>
     public static IReadOnlyList<StoredValue> Settings { get; } =
     [
         StoredValue.Number(StoredNames.SetVolumeBG, 1, s => s.Settings.Music, (s, v) => s.Settings.Music = v),
@@ -48,6 +53,13 @@ public static class StoredValues
         StoredValue.Number(StoredNames.Sensitivity, 60, s => s.Settings.Sensitivity, (s, v) => s.Settings.Sensitivity = v),
         StoredValue.Number(StoredNames.CountryChaser, 1, s => s.Settings.CountryOpponents, (s, v) => s.Settings.CountryOpponents = v),
         StoredValue.Number(StoredNames.CurvedWorld, 1, s => s.Settings.CurvedWorld, (s, v) => s.Settings.CurvedWorld = v),
+        StoredValue.Switch(StoredNames.ReducedMotion, false, s => s.Settings.ReducedMotion, (s, v) => s.Settings.ReducedMotion = v),
+        StoredValue.Switch(StoredNames.HighContrast, false, s => s.Settings.HighContrast, (s, v) => s.Settings.HighContrast = v),
+        StoredValue.Switch(StoredNames.PauseOnFocusLoss, true, s => s.Settings.PauseOnFocusLoss, (s, v) => s.Settings.PauseOnFocusLoss = v),
+        StoredValue.Switch(StoredNames.Reminders, true, s => s.Settings.Reminders, (s, v) => s.Settings.Reminders = v),
+        StoredValue.Number(StoredNames.UiScale, GameSettings.DefaultUiScale, s => s.Settings.UiScale, (s, v) => s.Settings.UiScale = v),
+        StoredValue.Text(StoredNames.Controls, "", s => s.Settings.Controls, (s, v) => s.Settings.Controls = v),
+        StoredValue.Number(StoredNames.AdConsent, -1, s => s.Settings.AdConsent, (s, v) => s.Settings.AdConsent = v),
     ];
 
     /// <summary>Whether the language follows the device; read before the language itself.</summary>
