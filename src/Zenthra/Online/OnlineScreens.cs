@@ -33,29 +33,66 @@ public sealed class OnlineScreens : Behaviour
         screens.HighScore = HighScorePage.Build(world);
         screens.GameServices = GameServicesScreen.Build(world);
         screens.HighScore.Continued += () => screens.Leaderboard.CallStart(true, screens.LastScore, screens.LastCoins);
-        screens.Leaderboard.PlayRequested += () => page.ClickPlayGame(true);
+        // The run's own results page lies under these; closing ours closes it the same way (next run or menu).
+        screens.Leaderboard.PlayRequested += () => CloseResults(page, playAgain: true);
+        screens.Leaderboard.HomeRequested += () => CloseResults(page, playAgain: false);
         screens._menuButtons = BuildMenuButtons(world, screens);
+        var game = GameState.Of(world);
+        game.Events.RunSettled += result => screens.OweScore(result.Score, result.Coins);
+        page.ResultsShown += result => screens.ShowResults(result.Score, result.Coins, result.NewBest);
+        screens.Leaderboard.PlayRewardedVideo = finished =>
+        {
+            if (game.Adverts is { } adverts)
+            {
+                adverts.ShowRewarded(finished);
+            }
+            else
+            {
+                finished(true);
+            }
+        };
+        page.NextTarget?.Source = screens.Opponents;
         return screens;
     }
+
+    private static void CloseResults(RunPage page, bool playAgain)
+    {
+        if (page.Results is { IsShown: true } results)
+        {
+            results.Close(playAgain);
+        }
+        else if (playAgain)
+        {
+            page.ClickPlayGame(true);
+        }
+    }
+
+    /// <summary>The real rivals of the next run.</summary>
+    public OpponentRace Opponents { get; } = new();
+
+    private int _seenRun = -1;
+    private GameStatus _seenStatus;
 
     /// <summary>The last settled run's score and coins.</summary>
     public int LastScore { get; private set; }
 
     public int LastCoins { get; private set; }
 
-    /// <summary>A run was settled: its score is owed to the service, and its result pages open.</summary>
-    public void RunSettled(int score, int coins, bool newBest)
+    /// <summary>A run was settled: its score is owed to the service (stored at once) and goes to the game services.</summary>
+    public void OweScore(int score, int coins)
     {
         LastScore = score;
         LastCoins = coins;
         var services = OnlineServices.Of(World);
         services?.GameServices.RunSettled(GameState.Of(World), score, coins);
-        if (services?.Poster is { } poster)
-        {
-            // Owed and stored now; the leaderboard page's own post joins it.
-            poster.OwePost();
-        }
+        services?.Poster?.OwePost();
+    }
 
+    /// <summary>The run's results are up: the new-high-score page for a new best, then (or else) the leaderboard page.</summary>
+    public void ShowResults(int score, int coins, bool newBest)
+    {
+        LastScore = score;
+        LastCoins = coins;
         if (newBest)
         {
             HighScore.CallStart(StoredNumbers.RoundToInt(GameState.Of(World).Progress.BestScore));
@@ -102,12 +139,36 @@ public sealed class OnlineScreens : Behaviour
 
     protected override void Update()
     {
+        TrackRun();
         // The ranking buttons show on the menu only, and not under a page.
         var onMenu = GameState.Of(World).Run.Status == GameStatus.Menu && _page?.ContainUIMenu is not { ActiveInHierarchy: false };
         var show = onMenu && !Leaderboard.IsShown && !HighScore.IsShown && !GameServices.IsShown;
         if (_menuButtons is not null && _menuButtons.ActiveSelf != show)
         {
             _menuButtons.SetActive(show);
+        }
+    }
+
+    /// <summary>Each page reset loads the next run's rivals; a game over cancels what is still on its way.</summary>
+    private void TrackRun()
+    {
+        var run = GameState.Of(World).Run;
+        if (run.RunNumber != _seenRun)
+        {
+            _seenRun = run.RunNumber;
+            if (OnlineServices.Of(World) is { } services)
+            {
+                Opponents.Load(GameState.Of(World), services);
+            }
+        }
+
+        if (run.Status != _seenStatus)
+        {
+            _seenStatus = run.Status;
+            if (run.Status == GameStatus.Over)
+            {
+                Opponents.Cancel();
+            }
         }
     }
 
