@@ -66,31 +66,32 @@ public sealed partial class LeaderboardPage
     private void BuildWidgets(UiImage root)
     {
         // Left: the run (or the best), the bonus, the player's card and the buttons.
-        var info = Ui.Panel(root, "PanelInfo", null, 24f).Place(UiAnchor.TopLeft, new Vector2(28f, 28f), new Vector2(440f, 664f));
+        // Both panels start below the advert banner's strip at the top of the screen.
+        var info = Ui.Panel(root, "PanelInfo", null, 24f).Place(UiAnchor.TopLeft, new Vector2(28f, 92f), new Vector2(440f, 604f));
         TextCoin = Counter(info, "Coins", GameIcon.Coin, 0);
         TextKey = Counter(info, "Keys", GameIcon.Key, 1);
         TextBoards = Counter(info, "Boards", GameIcon.Hoverboard, 2);
 
         ScoreCaption = Ui.Label(info, "TextScore", "", 26f, new UiColor(200, 210, 235), TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0f, 84f), new Vector2(400f, 34f));
+            .Place(UiAnchor.Top, new Vector2(0f, 76f), new Vector2(400f, 34f));
         var score = Ui.Label(info, "TextHighScore", "0", 64f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0f, 116f), new Vector2(400f, 76f));
+            .Place(UiAnchor.Top, new Vector2(0f, 104f), new Vector2(400f, 76f));
         score.ShadowColor = new UiColor(0, 0, 0, 150);
         HighScore = score.GameObject.AddBehaviour<CountUpLabel>();
         HighScore.Label = score;
-        Ui.Icon(info, "IconCoin", GameIcon.Coin, 40f).Place(UiAnchor.Top, new Vector2(-60f, 204f), new Vector2(40f, 40f));
+        Ui.Icon(info, "IconCoin", GameIcon.Coin, 40f).Place(UiAnchor.Top, new Vector2(-60f, 186f), new Vector2(40f, 40f));
         var coins = Ui.Label(info, "TextHighCoin", "0", 40f, Gold, TextAlign.Left, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(60f, 198f), new Vector2(160f, 52f));
+            .Place(UiAnchor.Top, new Vector2(60f, 180f), new Vector2(160f, 52f));
         HighCoin = coins.GameObject.AddBehaviour<CountUpLabel>();
         HighCoin.Label = coins;
 
         DoubleCoin = Ui.Button(info, "ButtonDoubleCoin", "", icon: GameIcon.Coin, fontSize: 26f)
-            .Place(UiAnchor.Top, new Vector2(0f, 262f), new Vector2(340f, 64f));
+            .Place(UiAnchor.Top, new Vector2(0f, 238f), new Vector2(340f, 62f));
         DoubleCoinCaption = DoubleCoin.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>();
         DoubleCoin.Clicked += DoubleCoins;
 
         var card = Ui.Panel(info, "PanelOwnCard", new UiColor(40, 50, 84, 240), 18f, shadow: false)
-            .Place(UiAnchor.Top, new Vector2(0f, 344f), new Vector2(400f, 116f));
+            .Place(UiAnchor.Top, new Vector2(0f, 314f), new Vector2(400f, 110f));
         OwnAvatar = Ui.Image(card, "Avatar", UiColor.White, blocksPointer: false).Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(88f, 88f));
         OwnAvatar.Icon = GameIcon.Avatar;
         OwnAvatar.CornerRadius = 12f;
@@ -100,17 +101,17 @@ public sealed partial class LeaderboardPage
         OwnScore = Ui.Label(card, "Score", "0", 30f, Gold, TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.TopLeft, new Vector2(116f, 46f), new Vector2(270f, 34f));
         OwnRank = Ui.Label(card, "Index", "", 20f, new UiColor(200, 210, 235), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(116f, 80f), new Vector2(270f, 26f));
 
-        _share = Ui.Button(info, "ButtonShare", "", color: new UiColor(70, 120, 230), fontSize: 26f).Place(UiAnchor.Top, new Vector2(0f, 478f), new Vector2(340f, 58f));
+        _share = Ui.Button(info, "ButtonShare", "", color: new UiColor(70, 120, 230), fontSize: 26f).Place(UiAnchor.Top, new Vector2(0f, 436f), new Vector2(340f, 54f));
         _share.Clicked += Share;
         _home = Ui.Button(info, "ButtonHome", "", color: new UiColor(90, 100, 130), icon: GameIcon.Home, fontSize: 26f)
-            .Place(UiAnchor.BottomLeft, new Vector2(24f, -24f), new Vector2(180f, 70f));
+            .Place(UiAnchor.BottomLeft, new Vector2(24f, -20f), new Vector2(180f, 64f));
         _home.Clicked += () =>
         {
             Game.Events.PlaySound(Zenthra.Content.SoundNames.Button);
             Hide();
             HomeRequested?.Invoke();
         };
-        _play = Ui.Button(info, "ButtonPlay", "", icon: GameIcon.Play, fontSize: 30f).Place(UiAnchor.BottomRight, new Vector2(-24f, -24f), new Vector2(200f, 70f));
+        _play = Ui.Button(info, "ButtonPlay", "", icon: GameIcon.Play, fontSize: 30f).Place(UiAnchor.BottomRight, new Vector2(-24f, -20f), new Vector2(200f, 64f));
         _play.Clicked += () =>
         {
             Game.Events.PlaySound(Zenthra.Content.SoundNames.Button);
@@ -120,7 +121,7 @@ public sealed partial class LeaderboardPage
 
         // Right: the tabs and the lists.
         var board = Ui.Panel(root, "PanelLists", null, 24f);
-        board.Element.Stretch(492f, 28f, 28f, 28f);
+        board.Element.Stretch(492f, 92f, 28f, 24f);
         var tabs = new List<UiButton>();
         var lists = new List<ScoreListView>();
         var listArea = Ui.Element(board, "Lists").Stretch(16f, 88f, 16f, 16f);
