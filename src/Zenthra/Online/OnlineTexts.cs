@@ -1,39 +1,19 @@
 using System.Globalization;
-using System.Text.Json;
+using Zenthra.Languages;
 
 namespace Zenthra.Online;
 
 /// <summary>
-/// The online screens' texts in the current language: the entries of "online.json" and the shared ones
-/// they use (tab captions, "SCORE", the share sentence). Reads the shipped files beside the executable.
+/// The online screens' texts in the current language, from the string catalogue: the entries of
+/// "online.json" and the shared ones they use (tab captions, "SCORE", the share sentence).
 /// </summary>
 public sealed class OnlineTexts
 {
-    private static readonly Lazy<OnlineTexts> ShippedTexts = new(() => Load(Path.Combine(AppContext.BaseDirectory, "content", "languages")));
+    private static readonly Lazy<OnlineTexts> ShippedTexts = new(() => new OnlineTexts(StringCatalogue.Shipped));
 
-    // The shared entries the online screens show, for a catalogue that does not hold them.
-    private static readonly Dictionary<string, string> SharedEnglish = new(StringComparer.Ordinal)
-    {
-        ["topScore"] = "SCORE",
-        ["topDoubleCoin"] = "DOUBLE COINS",
-        ["topLoading"] = "Loading",
-        ["topNoName"] = "No name",
-        ["topTopCountry"] = "COUNTRY",
-        ["topTopWorld"] = "WORLD",
-        ["topTopMultiplayer"] = "MULTIPLAYER",
-        ["menuPlay"] = "PLAY",
-        ["otherNewHighScore"] = "NEW HIGH SCORE",
-        ["otherTapContinue"] = "Tap to continue",
-        ["menuInforStart"] = "I scored",
-        ["menuInforEnd"] = "points in Zenthra - Multiplayer Runner. Can you beat me?",
-        ["menuInforDetail"] = "Tell your friends about your best run.",
-        ["playHighScore"] = "HIGH SCORE",
-        ["playWinXTimes"] = "WIN ? TIMES",
-    };
+    private readonly StringCatalogue? _catalogue;
 
-    private readonly Dictionary<string, string[][]> _entries;
-
-    private OnlineTexts(Dictionary<string, string[][]> entries) => _entries = entries;
+    public OnlineTexts(StringCatalogue? catalogue) => _catalogue = catalogue;
 
     /// <summary>The texts shipped with the game.</summary>
     public static OnlineTexts Shipped => ShippedTexts.Value;
@@ -41,31 +21,9 @@ public sealed class OnlineTexts
     /// <summary>The language index 0–10 to read (EN, RU, FR, DE, ES, PT, SA, JP, KR, CN, VN).</summary>
     public int Language { get; set; }
 
-    /// <summary>Reads every catalogue file of a folder; a missing folder gives the English fallbacks only.</summary>
-    public static OnlineTexts Load(string folder)
-    {
-        var entries = new Dictionary<string, string[][]>(StringComparer.Ordinal);
-        if (Directory.Exists(folder))
-        {
-            foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
-            {
-                using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-                foreach (var entry in document.RootElement.EnumerateObject())
-                {
-                    if (entry.Value.ValueKind == JsonValueKind.Array && entry.Value.GetArrayLength() > 0)
-                    {
-                        entries[entry.Name] = entry.Value[0].ValueKind == JsonValueKind.Array
-                            ? [.. entry.Value.EnumerateArray().Select(Strings)]
-                            : [Strings(entry.Value)];
-                    }
-                }
-            }
-        }
-
-        return new OnlineTexts(entries);
-    }
-
-    private static string[] Strings(JsonElement array) => [.. array.EnumerateArray().Select(e => e.GetString() ?? "")];
+    /// <summary>Reads the catalogue files of a folder; a folder without any gives the entry names themselves.</summary>
+    public static OnlineTexts Load(string folder) =>
+        new(Directory.Exists(folder) && Directory.GetFiles(folder, "*.json").Length > 0 ? StringCatalogue.Load(folder) : null);
 
     [System.Runtime.CompilerServices.IndexerName("Text")]
     public string this[string name] => Item(name, 0);
@@ -73,13 +31,8 @@ public sealed class OnlineTexts
     /// <summary>Item <paramref name="item"/> of a list entry.</summary>
     public string Item(string name, int item)
     {
-        if (_entries.TryGetValue(name, out var items) && item < items.Length)
-        {
-            var texts = items[item];
-            return (uint)Language < (uint)texts.Length ? texts[Language] : texts[0];
-        }
-
-        return SharedEnglish.TryGetValue(name, out var english) ? english : name;
+        var language = (uint)Language < StringCatalogue.LanguageCount ? Language : 0;
+        return _catalogue is { } catalogue && catalogue.Contains(name) ? catalogue.Item(name, item, language) : name;
     }
 
     /// <summary>The entry with each "?" replaced by the next value, in order.</summary>
@@ -99,6 +52,4 @@ public sealed class OnlineTexts
 
         return text;
     }
-
-    public int ItemCount(string name) => _entries.TryGetValue(name, out var items) ? items.Length : 0;
 }

@@ -11,7 +11,7 @@ public static class ShareLink
     public static string Address(OnlineTexts texts, int bestScore, OnlineSettings settings, ServiceAddresses addresses)
     {
         var sentence = $"{texts["menuInforStart"]} {bestScore} {texts["menuInforEnd"]}";
-        var detail = $"{texts["menuInforDetail"]}. {sentence}";
+        var detail = $"{texts["menuInforDetail"].TrimEnd('.')}. {sentence}";
         (string Key, string Value)[] query =
         [
             ("app_id", settings.ShareAppId),

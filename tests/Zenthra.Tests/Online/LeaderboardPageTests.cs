@@ -149,7 +149,7 @@ public sealed class LeaderboardPageTests
     {
         var addresses = new ServiceAddresses();
         addresses.Use("https://scores.example", "https://links.example", "https://links.example/icon.png");
-        var address = ShareLink.Address(OnlineTexts.Load("/nonexistent"), 1234, new OnlineSettings { ShareAppId = "app 7" }, addresses);
+        var address = ShareLink.Address(OnlineTexts.Shipped, 1234, new OnlineSettings { ShareAppId = "app 7" }, addresses);
 
         Assert.StartsWith("https://www.facebook.com/dialog/feed?app_id=app%207&link=https%3A%2F%2Flinks.example%2FOthers%2FChangeLink.php%3Findex%3D0", address);
         Assert.Contains("&name=I%20scored%201234%20points%20in%20Zenthra", address);
