@@ -84,22 +84,52 @@ public sealed class OnlineScreens : Behaviour
         LastScore = score;
         LastCoins = coins;
         var services = OnlineServices.Of(World);
+        // A race still running when the run is settled is lost; its result goes with this post.
+        Race.End(GameState.Of(World));
         services?.GameServices.RunSettled(GameState.Of(World), score, coins);
         services?.Poster?.OwePost();
     }
 
-    /// <summary>The run's results are up: the new-high-score page for a new best, then (or else) the leaderboard page.</summary>
+    /// <summary>The race of the run that just started (or ended).</summary>
+    public WatchedRace Race { get; } = new();
+
+    /// <summary>Seconds the race's result banner shows before the result pages cover it.</summary>
+    public const float RaceBannerSeconds = 2.5f;
+
+    private bool _newBest;
+
+    /// <summary>
+    /// The run's results are up: a decided race shows its banner first (which pays a milestone), then the
+    /// new-high-score page for a new best, then (or else) the leaderboard page.
+    /// </summary>
     public void ShowResults(int score, int coins, bool newBest)
     {
         LastScore = score;
         LastCoins = coins;
-        if (newBest)
+        _newBest = newBest;
+        if (Race.Won is { } won && _page is not null)
+        {
+            var game = GameState.Of(World);
+            var (wins, bonus) = won ? Race.Milestone : (0, 0);
+            var title = bonus > 0 ? game.Texts.Format("playWinXTimes", wins) : "";
+            _page.ShowMessageWinLose(won ? 0 : 1, title, bonus);
+            Race.Start(null);
+            Invoke(nameof(OpenResultPages), RaceBannerSeconds);
+            return;
+        }
+
+        OpenResultPages();
+    }
+
+    public void OpenResultPages()
+    {
+        if (_newBest)
         {
             HighScore.CallStart(StoredNumbers.RoundToInt(GameState.Of(World).Progress.BestScore));
         }
         else
         {
-            Leaderboard.CallStart(true, score, coins);
+            Leaderboard.CallStart(true, LastScore, LastCoins);
         }
     }
 
@@ -164,11 +194,22 @@ public sealed class OnlineScreens : Behaviour
 
         if (run.Status != _seenStatus)
         {
+            var from = _seenStatus;
             _seenStatus = run.Status;
             if (run.Status == GameStatus.Over)
             {
                 Opponents.Cancel();
             }
+            else if (run.Status == GameStatus.Play && from == GameStatus.Start && run.Score <= 0f)
+            {
+                // The run proper begins: it races the nearest real rival, if there is one.
+                Race.Start(Opponents.Opponents.Count > 0 ? Opponents.Opponents[^1].Row : null);
+            }
+        }
+
+        if (run.Status is GameStatus.Play or GameStatus.BonusEffect)
+        {
+            Race.Step(GameState.Of(World), run.Score);
         }
     }
 
