@@ -207,9 +207,10 @@ public sealed partial class LeaderboardPage : Behaviour
                         ShowOwnRank(reply.Value!);
                     }
                 }
-                else if (reply.Outcome == ServiceOutcome.NoContent)
+                else
                 {
-                    view.ShowWaiting(Texts["onlineNoPlayers"]);
+                    // A list shown before stays; an empty one says why it is empty.
+                    view.ShowWaiting(Texts[reply.Outcome == ServiceOutcome.NoContent ? "onlineNoPlayers" : "onlineOffline"]);
                 }
             });
         }
