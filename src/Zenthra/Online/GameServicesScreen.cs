@@ -31,11 +31,12 @@ public sealed class GameServicesScreen : Behaviour
         root.Element.Stretch();
         var screen = root.GameObject.AddBehaviour<GameServicesScreen>();
         var panel = Ui.Panel(root, "Panel", null, 24f);
-        panel.Element.Stretch(40f, 28f, 40f, 28f);
+        // Below the advert banner's strip at the top of the screen.
+        panel.Element.Stretch(40f, 92f, 40f, 20f);
         screen._title = Ui.Label(panel, "Title", "", 44f, new UiColor(255, 196, 40), TextAlign.Left, LanguageFonts.LatinTitle)
             .Place(UiAnchor.TopLeft, new Vector2(28f, 18f), new Vector2(700f, 60f));
         screen._status = Ui.Label(panel, "Status", "", 24f, Ui.TextColor, TextAlign.Left)
-            .Place(UiAnchor.TopLeft, new Vector2(30f, 80f), new Vector2(760f, 34f));
+            .Place(UiAnchor.TopLeft, new Vector2(30f, 76f), new Vector2(760f, 34f));
         screen._status.RichText = false;
         screen._signIn = Ui.Button(panel, "ButtonSignIn", "", color: new UiColor(80, 170, 255), fontSize: 24f)
             .Place(UiAnchor.TopRight, new Vector2(-110f, 22f), new Vector2(240f, 60f));
@@ -45,11 +46,11 @@ public sealed class GameServicesScreen : Behaviour
         close.Clicked += screen.Hide;
 
         screen._boardTitle = Ui.Label(panel, "LeaderboardTitle", "", 28f, Ui.TextColor, TextAlign.Left, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.TopLeft, new Vector2(28f, 128f), new Vector2(460f, 40f));
+            .Place(UiAnchor.TopLeft, new Vector2(28f, 120f), new Vector2(460f, 40f));
         for (var i = 0; i < MaxEntries; i++)
         {
             var row = Ui.Panel(panel, $"Entry{i}", i % 2 == 1 ? new UiColor(46, 58, 94) : new UiColor(30, 38, 62), 10f, shadow: false)
-                .Place(UiAnchor.TopLeft, new Vector2(28f, 174f + (i * 56f)), new Vector2(460f, 50f));
+                .Place(UiAnchor.TopLeft, new Vector2(28f, 166f + (i * 54f)), new Vector2(460f, 48f));
             var rank = Ui.Label(row, "Rank", "", 22f, new UiColor(255, 210, 90), TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Left, new Vector2(6f, 0f), new Vector2(48f, 40f));
             Ui.Icon(row, "Icon", GameIcon.Avatar, 36f).Place(UiAnchor.Left, new Vector2(58f, 0f), new Vector2(36f, 36f));
             var name = Ui.Label(row, "Name", "", 22f, Ui.TextColor, TextAlign.Left).Place(UiAnchor.Left, new Vector2(102f, 0f), new Vector2(220f, 40f));
@@ -60,11 +61,11 @@ public sealed class GameServicesScreen : Behaviour
         }
 
         screen._achievementTitle = Ui.Label(panel, "AchievementsTitle", "", 28f, Ui.TextColor, TextAlign.Left, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.TopLeft, new Vector2(520f, 128f), new Vector2(600f, 40f));
+            .Place(UiAnchor.TopLeft, new Vector2(520f, 120f), new Vector2(600f, 40f));
         for (var i = 0; i < LocalGameServices.Rules.Count; i++)
         {
             var row = Ui.Panel(panel, $"Achievement{i}", new UiColor(30, 38, 62), 10f, shadow: false)
-                .Place(UiAnchor.TopLeft, new Vector2(520f, 174f + (i * 64f)), new Vector2(660f, 58f));
+                .Place(UiAnchor.TopLeft, new Vector2(520f, 166f + (i * 60f)), new Vector2(660f, 56f));
             var mark = Ui.Icon(row, "Mark", GameIcon.Lock, 40f).Place(UiAnchor.Left, new Vector2(10f, 0f), new Vector2(40f, 40f));
             var name = Ui.Label(row, "Name", "", 24f, Ui.TextColor, TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.TopLeft, new Vector2(62f, 2f), new Vector2(580f, 30f));
             var info = Ui.Label(row, "Info", "", 18f, new UiColor(190, 200, 225), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(62f, 30f), new Vector2(580f, 24f));
@@ -101,7 +102,7 @@ public sealed class GameServicesScreen : Behaviour
         }
         else
         {
-            services.LogIn(game.Online.PlayerName is { Length: > 0 } and not "Null" ? game.Online.PlayerName : game.Progress.RacePlayerName);
+            services.LogIn(PlayerIdentity.Name(game));
             services.RunSettled(game, 0, 0);
         }
 

@@ -17,7 +17,7 @@ public sealed class HighScorePage : Behaviour
     public const float SpeedMove = 900f;
 
     private static readonly Vector2 BeginPoint = new(0f, 420f);
-    private static readonly Vector2 ShowPoint = new(0f, -40f);
+    private static readonly Vector2 ShowPoint = new(0f, 110f);
 
     private UiLabel? _title;
     private UiLabel? _hint;
@@ -36,22 +36,22 @@ public sealed class HighScorePage : Behaviour
     public static HighScorePage Build(GameWorld world)
     {
         var canvas = Ui.Canvas(world, "Canvas HighScore", sortOrder: 21);
-        var root = Ui.Image(canvas, "ContainHighScore", new UiColor(10, 14, 30, 240));
+        var root = Ui.Image(canvas, "ContainHighScore", new UiColor(10, 14, 30, 252));
         root.Element.Stretch();
-        root.GradientBottom = new UiColor(60, 30, 90, 240);
+        root.GradientBottom = new UiColor(60, 30, 90, 252);
         var page = root.GameObject.AddBehaviour<HighScorePage>();
         root.GameObject.AddBehaviour<UiButton>().Clicked += page.TapToContinue;
         page._title = Ui.Label(root, "TextTitleHighScore", "", 72f, new UiColor(255, 206, 60), TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0f, 60f), new Vector2(1100f, 100f));
+            .Place(UiAnchor.Top, new Vector2(0f, 96f), new Vector2(1100f, 100f));
         page._title.GradientEnd = new UiColor(255, 120, 40);
         page._title.ShadowColor = new UiColor(0, 0, 0, 160);
         var score = Ui.Label(root, "TextHighScore", "0", 110f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0f, 170f), new Vector2(1000f, 130f));
+            .Place(UiAnchor.Top, new Vector2(0f, 196f), new Vector2(1000f, 130f));
         score.ShadowColor = new UiColor(0, 0, 0, 170);
         page.Score = score.GameObject.AddBehaviour<CountUpLabel>();
         page.Score.Label = score;
-        var trophy = Ui.Icon(root, "Trophy", GameIcon.Trophy, 240f);
-        trophy.Element.SetAnchor(UiAnchor.Center, BeginPoint, new Vector2(240f, 240f));
+        var trophy = Ui.Icon(root, "Trophy", GameIcon.Trophy, 200f);
+        trophy.Element.SetAnchor(UiAnchor.Center, BeginPoint, new Vector2(200f, 200f));
         page._trophy = trophy.Element;
         page._hint = Ui.Label(root, "TextTapToContinue", "", 36f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Bottom, new Vector2(0f, -50f), new Vector2(900f, 56f));

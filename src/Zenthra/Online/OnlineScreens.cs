@@ -161,6 +161,15 @@ public sealed class OnlineScreens : Behaviour
 
     protected override void Start()
     {
+        if (OnlineServices.Of(World)?.ScreenAtStart is not null)
+        {
+            // Once the scene shows, so its count-ups and animations can be seen.
+            Invoke(nameof(OpenScreenAtStart), 1.5f);
+        }
+    }
+
+    public void OpenScreenAtStart()
+    {
         if (OnlineServices.Of(World)?.ScreenAtStart is { } name)
         {
             Open(name);
