@@ -92,6 +92,7 @@ internal static class GameLauncher
         var online = Online.OnlineServices.CreateForGame();
         online.Attach(world);
         online.Choose(gameOptions.Service, dataDir);
+        online.ScreenAtStart = gameOptions.OnlineScreen;
         LoadProgress(world, game, options, gameOptions);
         online.Start(game, Online.OnlineSettings.Load(dataDir));
         GameIconArt.Register(UiSystem.Of(world).Icons);

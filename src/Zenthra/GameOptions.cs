@@ -27,6 +27,8 @@ internal sealed class GameOptions
                               the autostart entry runs)
           --service URL       use the score service at URL (http or https); "--service off" plays
                               offline; without it the game hosts the service itself on loopback
+          --online-screen S   open an online screen once the game is up, for looking at it:
+                              leaderboard, results, highscore or services
           --bot-skill X       how well the autoplay bot plays, 0 to 1 (default 1); below 1 its
                               attention lapses now and then, so runs end in crashes and continues
           --report PATH       with --autoplay: write the bot's run summary there as JSON at exit
@@ -82,6 +84,9 @@ internal sealed class GameOptions
 
     /// <summary>The score service (--service): an http(s) address, "off", or null for the one hosted in the game.</summary>
     public string? Service { get; private set; }
+
+    /// <summary>An online screen to open at start (--online-screen), or null.</summary>
+    public string? OnlineScreen { get; private set; }
 
     /// <summary>Parses the arguments the host did not read; returns false with a message for anything else.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
@@ -189,6 +194,15 @@ internal sealed class GameOptions
                     }
 
                     options.Service = args[++i];
+                    break;
+                case "--online-screen":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("leaderboard" or "results" or "highscore" or "services"))
+                    {
+                        error = "--online-screen needs leaderboard, results, highscore or services.";
+                        return false;
+                    }
+
+                    options.OnlineScreen = args[++i];
                     break;
                 default:
                     error = HostOptions.UnknownOption(arg);
