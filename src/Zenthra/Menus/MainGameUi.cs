@@ -32,6 +32,7 @@ internal static partial class MainGameUi
         page.MesPauseGame = BuildPauseBox(root, page);
         page.MesSetting = BuildSettingsBox(root, page, GameState.Of(world));
         page.RateBox = BuildRateBox(root, page);
+        Progression.Screens.ProgressionUi.Build(world, root, page.ContainUIMenu!.GetBehaviour<UiElement>()!, page.ContainUIPlay!.GetBehaviour<UiElement>()!, page);
         return canvas;
     }
 
