@@ -91,9 +91,10 @@ internal static class GameLauncher
         online.Choose(gameOptions.Service, dataDir);
         LoadProgress(world, game, options, gameOptions);
         online.Start(game, Online.OnlineSettings.Load(dataDir));
+        Progression.ProgressionSystem.Of(world).OpenOnStart = gameOptions.Open;
         GameIconArt.Register(UiSystem.Of(world).Icons);
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
+        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay || gameOptions.Open is not null ? Scenes.Loading : Scenes.First);
         var script = StartInputScript(world, options);
         var bot = StartAutoPlayer(world, gameOptions);
 

@@ -24,12 +24,18 @@ internal sealed class GameOptions
                               the autostart entry runs)
           --service URL       use the score service at URL (http or https); "--service off" plays
                               offline; without it the game hosts the service itself on loopback
+          --open SCREEN       open a screen of the progression once the game scene is up (shop,
+                              upgrades, gallery, boards, box, missions, challenge, keys, free-boards,
+                              daily, timed, purchase); starts past the title and menu scenes
         """;
 
     /// <summary>The whole help text: the host's options and these.</summary>
     public static string FullUsage => HostOptions.UsageWith(Usage);
 
     public bool UiGallery { get; private set; }
+
+    /// <summary>The progression screen to open once the game scene is up (--open), or null.</summary>
+    public string? Open { get; private set; }
 
     public bool Demo { get; private set; }
 
@@ -103,6 +109,15 @@ internal sealed class GameOptions
                     }
 
                     options.Theme = theme;
+                    break;
+                case "--open":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--open needs the name of a screen.";
+                        return false;
+                    }
+
+                    options.Open = args[++i];
                     break;
                 case "--service":
                     if (i + 1 >= args.Count || !IsServiceValue(args[i + 1]))

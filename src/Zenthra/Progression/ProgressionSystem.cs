@@ -1,5 +1,4 @@
 using Zenthra.Engine.Core;
-using Zenthra.Engine.Net;
 using Zenthra.Runner;
 using Zenthra.State;
 
@@ -71,6 +70,9 @@ public sealed class ProgressionSystem : IWorldSystem
 
     public RewardCalendar TimedCalendar { get; }
 
+    /// <summary>A screen to open once the game scene is up (the --open option), or null.</summary>
+    public string? OpenOnStart { get; set; }
+
     /// <summary>Mystery boxes waiting to be opened; picked up in a run or bought, never stored.</summary>
     public int BoxesToOpen { get; set; }
 
@@ -82,8 +84,8 @@ public sealed class ProgressionSystem : IWorldSystem
     public int Purchases { get; private set; }
 
     /// <summary>
-    /// The progression of <paramref name="world"/>, made on first use: offers come from the score
-    /// service when its address is a web address, else there are none (offline).
+    /// The progression of <paramref name="world"/>, made on first use: offers come through the
+    /// game's score-service client, or there are none when the world has no online services.
     /// </summary>
     public static ProgressionSystem Of(GameWorld world)
     {
@@ -93,8 +95,8 @@ public sealed class ProgressionSystem : IWorldSystem
         }
 
         var game = GameState.Of(world);
-        IProgressionFeed feed = game.Services.GetMissions.StartsWith("http", StringComparison.OrdinalIgnoreCase)
-            ? new WebProgressionFeed(new HttpWebClient(TimeSpan.FromSeconds(ProgressionLimits.FetchTimeoutSeconds)), game.Services)
+        IProgressionFeed feed = Online.OnlineServices.Of(world) is { } online
+            ? new OnlineProgressionFeed(online.Client)
             : new OfflineProgressionFeed();
         system = new ProgressionSystem(game, feed);
         world.AddSystem(system);

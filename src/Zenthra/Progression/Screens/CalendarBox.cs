@@ -79,8 +79,8 @@ internal sealed class CalendarBox
         Kit.Set(Kit.Caption(_tabDaily), t.Get("rewardDaily", lang), lang);
         Kit.Set(Kit.Caption(_tabTimed), t.Get("rewardTimed", lang), lang);
         Kit.Set(Kit.Caption(_claim), t.Get("rewardClaim", lang), lang);
-        _tabDaily.BaseColor = _daily ? Ui.ButtonColor : Kit.Muted;
-        _tabTimed.BaseColor = _daily ? Kit.Muted : Ui.ButtonColor;
+        Kit.Paint(_tabDaily, _daily ? Ui.ButtonColor : Kit.Muted);
+        Kit.Paint(_tabTimed, _daily ? Kit.Muted : Ui.ButtonColor);
         _coins.Text = Kit.Number(_screens.State.Progress.Coins);
 
         var open = calendar.CanClaim;

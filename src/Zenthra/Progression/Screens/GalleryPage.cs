@@ -67,24 +67,26 @@ internal sealed class GalleryPage
         _tabHeroes.Clicked += () => { _screens.ButtonSound(); Show(false); };
         _tabBoards.Clicked += () => { _screens.ButtonSound(); Show(true); };
 
-        var info = Ui.Panel(_page, "PanelProfile", new UiColor(14, 20, 36, 200), 18f, shadow: false).Place(UiAnchor.TopLeft, new Vector2(20, 166), new Vector2(300, 300));
+        var info = Ui.Panel(_page, "PanelProfile", new UiColor(14, 20, 36, 200), 18f, shadow: false).Place(UiAnchor.TopLeft, new Vector2(20, 166), new Vector2(300, 250));
         _name = Kit.Title(info, "TextName", 32f).Place(UiAnchor.Top, new Vector2(0, 10), new Vector2(280, 44));
-        _profile = Kit.Text(info, "TextNoteHero", 21f, Ui.TextColor).Place(UiAnchor.Top, new Vector2(0, 58), new Vector2(270, 230));
+        _profile = Kit.Text(info, "TextNoteHero", 21f, Ui.TextColor).Place(UiAnchor.Top, new Vector2(0, 58), new Vector2(270, 186));
+        _profile.VerticalAlign = Engine.Text.TextVerticalAlign.Top;
         _sale = Ui.Icon(info, "IconSale", GameIcon.Star, 44f).Place(UiAnchor.TopRight, new Vector2(-6, 6), new Vector2(44, 44));
 
-        _outfits = Ui.Element(_page, "Outfits").SetAnchor(UiAnchor.TopLeft, new Vector2(20, 478), new Vector2(300, 100));
-        _outfitCaption = Kit.Text(_outfits, "Caption", 22f, Kit.Muted).Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(300, 30));
+        var outfits = Ui.Panel(_page, "Outfits", new UiColor(14, 20, 36, 200), 18f, shadow: false).Place(UiAnchor.TopLeft, new Vector2(20, 424), new Vector2(300, 104));
+        _outfits = outfits.Element;
+        _outfitCaption = Kit.Text(outfits, "Caption", 22f, Ui.TextColor).Place(UiAnchor.TopLeft, new Vector2(14, 4), new Vector2(280, 30));
         for (var i = 0; i < Outfits.Count; i++)
         {
             var n = i;
-            var button = Ui.Button(_outfits, "Outfit" + i, NumberText.Of(i + 1), fontSize: 26f).Place(UiAnchor.TopLeft, new Vector2(i * 74, 34), new Vector2(64, 56));
+            var button = Ui.Button(outfits, "Outfit" + i, NumberText.Of(i + 1), fontSize: 26f).Place(UiAnchor.TopLeft, new Vector2(14 + (i * 74), 38), new Vector2(64, 56));
             button.Clicked += () => ChooseOutfit(n);
             _outfitButtons.Add(button);
         }
 
         _buy = Ui.Button(_page, "ButtonCoin", "", icon: GameIcon.Coin, fontSize: 28f).Place(UiAnchor.BottomRight, new Vector2(-20, -186), new Vector2(280, 76));
         _buy.Clicked += BuyOrSelect;
-        _play = Ui.Button(_page, "ButtonPlay", "", color: Kit.Apply, icon: GameIcon.Play).Place(UiAnchor.BottomLeft, new Vector2(20, -186), new Vector2(220, 76));
+        _play = Ui.Button(_page, "ButtonPlay", "", color: Kit.Apply, icon: GameIcon.Play).Place(UiAnchor.BottomRight, new Vector2(-20, -272), new Vector2(280, 76));
         _play.Clicked += Play;
 
         _heroList = Thumbs("ContentHero", catalogue.Characters, Thumbnails.Character, _heroThumbs, code => View(code));
@@ -102,6 +104,7 @@ internal sealed class GalleryPage
         _page.GameObject.SetActive(true);
         _page.GameObject.GetBehaviour<UiAnimator>()?.SetTrigger("TriOpen");
         _screens.State.Run.Runner?.SetActive(false);
+        _screens.Page?.ContainUIMenu?.SetActive(false);
         _screens.Page?.CreateChaserLeft?.SetActive(false);
         Show(boards);
     }
@@ -120,6 +123,14 @@ internal sealed class GalleryPage
         if (!IsOpen)
         {
             return;
+        }
+
+        if (_stage is not null)
+        {
+            // A portrait screen is narrow: the preview stands farther off so it fits between the panels.
+            _page.Element.Resolve(out _, out var rect);
+            var portrait = rect.Height > rect.Width;
+            _stage.Transform.LocalPosition = portrait ? new Vector3(0f, -1.2f, 4.6f) : new Vector3(0f, -0.95f, 3.2f);
         }
 
         if (_preview is not null)
@@ -151,8 +162,8 @@ internal sealed class GalleryPage
         Kit.Set(Kit.Caption(_tabBoards), t.Get("heroHoverboard", lang), lang);
         Kit.Set(Kit.Caption(_play), t.Get("menuPlay", lang), lang);
         Kit.Set(_outfitCaption, t.Get("heroOutfit", lang), lang);
-        _tabHeroes.BaseColor = _boards ? Kit.Muted : Ui.ButtonColor;
-        _tabBoards.BaseColor = _boards ? Ui.ButtonColor : Kit.Muted;
+        Kit.Paint(_tabHeroes, _boards ? Kit.Muted : Ui.ButtonColor);
+        Kit.Paint(_tabBoards, _boards ? Ui.ButtonColor : Kit.Muted);
 
         var code = _boards ? _boardCode : _heroCode;
         var items = _boards ? gallery.Catalogue.Hoverboards : gallery.Catalogue.Characters;
@@ -171,7 +182,7 @@ internal sealed class GalleryPage
         if (_errorUntil > 0)
         {
             Kit.Set(caption, t.Get("heroNotEnough", lang), lang);
-            _buy.BaseColor = Kit.Error;
+            Kit.Paint(_buy, Kit.Error);
         }
         else
         {
@@ -181,14 +192,14 @@ internal sealed class GalleryPage
                 GalleryCaption.Unlocked => t.Get("heroUnlocked", lang),
                 _ => NumberText.Of(item.Price),
             }, lang);
-            _buy.BaseColor = state == GalleryCaption.Selected ? Kit.Apply : Ui.ButtonColor;
+            Kit.Paint(_buy, state == GalleryCaption.Selected ? Kit.Apply : Ui.ButtonColor);
         }
 
         var hasOutfits = !_boards && _heroCode is ("001" or "002");
         _outfits.GameObject.SetActive(hasOutfits);
         for (var i = 0; i < _outfitButtons.Count; i++)
         {
-            _outfitButtons[i].BaseColor = gallery.OutfitOf(_heroCode) == i ? Kit.Apply : Kit.Muted;
+            Kit.Paint(_outfitButtons[i], gallery.OutfitOf(_heroCode) == i ? Kit.Apply : Kit.Muted);
         }
 
         foreach (var (frame, thumbCode) in _boards ? _boardThumbs : _heroThumbs)
@@ -285,7 +296,7 @@ internal sealed class GalleryPage
         {
             var camera = _screens.Page?.CameraController?.GameObject;
             _stage = world.CreateObject("GalleryStage", camera);
-            _stage.Transform.LocalPosition = new Vector3(-0.35f, -0.95f, 3.2f);
+            _stage.Transform.LocalPosition = new Vector3(0f, -0.95f, 3.2f);
             _stage.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         }
 

@@ -21,7 +21,7 @@ internal static class Kit
     /// <summary>A full-screen page: an opaque-ish backdrop that takes every press; hidden until opened.</summary>
     public static UiImage Page(UiElement root, string name, UiColor? color = null)
     {
-        var page = Ui.Image(root, name, color ?? new UiColor(14, 20, 36, 235));
+        var page = Ui.Image(root, name, color ?? new UiColor(14, 20, 36, 255));
         page.Element.Stretch();
         page.GameObject.SetActive(false);
         UiAnimations.Fade(page.Element);
@@ -61,6 +61,17 @@ internal static class Kit
         Ui.Icon(pill, "Icon", icon, 40f).Place(UiAnchor.Left, new Vector2(8, 0), new Vector2(40, 40));
         return Ui.Label(pill, "Number", "0", 26f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Right, new Vector2(-14, 0), new Vector2(110, 40));
+    }
+
+    /// <summary>Colours a button made by <see cref="Ui.Button"/>: its resting colour and its gradient.</summary>
+    public static void Paint(UiButton button, UiColor color)
+    {
+        button.BaseColor = color;
+        if (button.GameObject.GetBehaviour<UiImage>() is { } image)
+        {
+            image.Color = color;
+            image.GradientBottom = new UiColor((byte)(color.R * 0.8f), (byte)(color.G * 0.8f), (byte)(color.B * 0.8f), color.A);
+        }
     }
 
     /// <summary>The caption label of a button made by <see cref="Ui.Button"/>.</summary>

@@ -25,7 +25,7 @@ internal sealed class MenuButtons
         screens.MenuButtons = this;
     }
 
-    public void Refresh(ProgressionTexts texts, int language)
+    public void Refresh(Languages.StringCatalogue texts, int language)
     {
         foreach (var (label, text) in _captions)
         {

@@ -34,10 +34,10 @@ internal sealed class MysteryBoxPage
     public MysteryBoxPage(ProgressionScreens screens, UiElement root)
     {
         _screens = screens;
-        _page = Kit.Page(root, "ContainOpenBox", new UiColor(22, 12, 40, 240));
+        _page = Kit.Page(root, "ContainOpenBox", new UiColor(22, 12, 40, 255));
         var tap = _page.GameObject.AddBehaviour<UiButton>();
         tap.Target = _page;
-        tap.BaseColor = new UiColor(22, 12, 40, 240);
+        tap.BaseColor = new UiColor(22, 12, 40, 255);
         tap.Clicked += Tap;
         _coins = Kit.Counter(_page, "Coins", GameIcon.Coin, new Vector2(20, 20));
         _keys = Kit.Counter(_page, "Keys", GameIcon.Key, new Vector2(200, 20));

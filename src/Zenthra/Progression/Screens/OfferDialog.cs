@@ -44,6 +44,9 @@ internal sealed class OfferDialog
         _requireIcon = Ui.Icon(require, "IconRequire", GameIcon.Star, 96f).Place(UiAnchor.Top, new Vector2(0, 14), new Vector2(96, 96));
         _requireText = Ui.Label(require, "NumRequire", "", 40f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Bottom, new Vector2(0, -14), new Vector2(280, 56));
         _word = Ui.Label(require, "TextValueText", "", 56f, Kit.Gold, TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Center, Vector2.Zero, new Vector2(290, 100));
+
+        // The word comes from the service: shown as it is, never read as markup.
+        _word.RichText = false;
         Ui.Icon(_content, "Arrow", GameIcon.Play, 48f).Place(UiAnchor.Center, new Vector2(50, 0), new Vector2(48, 48));
         var reward = Ui.Panel(_content, "Reward", Kit.Row, 18f, shadow: false).Place(UiAnchor.Right, Vector2.Zero, new Vector2(190, 190));
         _rewardCaption = Kit.Text(reward, "RewardCaption", 20f, Kit.Muted, TextAlign.Center).Place(UiAnchor.Top, new Vector2(0, 6), new Vector2(180, 28));
@@ -95,7 +98,11 @@ internal sealed class OfferDialog
         var shown = _book.State is OfferState.Offered or OfferState.Active;
         var cancel = _book.ButtonAction == OfferAction.Cancel;
         Kit.Set(Kit.Caption(_action), t.Get(cancel ? "menuCancel" : "menuApply", lang), lang);
-        _action.BaseColor = cancel ? Kit.Cancel : Kit.Apply;
+        Kit.Paint(_action, cancel ? Kit.Cancel : Kit.Apply);
+        if (_action.GameObject.Find("Icon")?.GetBehaviour<UiImage>() is { } actionIcon)
+        {
+            actionIcon.Icon = cancel ? GameIcon.Close : GameIcon.Check;
+        }
         _content.GameObject.SetActive(shown);
         _noContent.GameObject.SetActive(!shown);
         if (!shown)
@@ -105,6 +112,8 @@ internal sealed class OfferDialog
 
         if (_book is MissionBook missions && missions.Shown is { } mission)
         {
+            _requireIcon.GameObject.SetActive(true);
+            _requireText.GameObject.SetActive(true);
             _requireIcon.Icon = MissionItems.Icons[mission.ItemIndex];
             _requireText.Text = "x" + NumberText.Of(mission.Count);
             _word.GameObject.SetActive(false);

@@ -25,7 +25,8 @@ public sealed class ProgressionScreens : GameBehaviour
 
     internal RunPage? Page { get; set; }
 
-    internal ProgressionTexts Texts { get; } = ProgressionTexts.Load();
+    /// <summary>The string catalogue; labels are set in <see cref="Language"/>.</summary>
+    internal Languages.StringCatalogue Texts => Game.Texts.Catalogue;
 
     internal OfferDialog? Missions { get; set; }
 
@@ -103,6 +104,15 @@ public sealed class ProgressionScreens : GameBehaviour
         {
             _runNumber = Game.Run.RunNumber;
             NewRun();
+        }
+
+        if (Progression.OpenOnStart is { } screen && now > 0.5)
+        {
+            Progression.OpenOnStart = null;
+            if (!OpenByName(screen))
+            {
+                Engine.Diagnostics.Log.Warning($"--open: no screen named '{screen}'.");
+            }
         }
 
         if (_language != Language)

@@ -15,6 +15,7 @@ public static class ProgressionUi
     public static ProgressionScreens Build(GameWorld world, UiElement root, UiElement menu, UiElement hud, RunPage page)
     {
         var progression = ProgressionSystem.Of(world);
+        MissionIcons.Register(UiSystem.Of(world).Icons);
         var screens = root.GameObject.AddBehaviour<ProgressionScreens>();
         screens.Progression = progression;
         screens.Page = page;

@@ -147,8 +147,8 @@ internal sealed class ShopPage
     {
         _items.GameObject.SetActive(!upgrades);
         _upgrades.GameObject.SetActive(upgrades);
-        _tabItems.BaseColor = upgrades ? Kit.Muted : Ui.ButtonColor;
-        _tabUpgrades.BaseColor = upgrades ? Ui.ButtonColor : Kit.Muted;
+        Kit.Paint(_tabItems, upgrades ? Kit.Muted : Ui.ButtonColor);
+        Kit.Paint(_tabUpgrades, upgrades ? Ui.ButtonColor : Kit.Muted);
         Refresh();
     }
 
@@ -268,7 +268,7 @@ internal sealed class ShopPage
             }
 
             var stock = _shop._screens.Progression.Shop.StockOf(_item);
-            Kit.Set(_status, stock is { } s ? t.Get("shopTotal", lang) + " " + NumberText.Of(s.Stock) : t.Get("shopUseRight", lang), lang, body: true);
+            Kit.Set(_status, stock is { } s ? t.Get("shopTotal", lang) + " " + NumberText.Of(s.Stock) : t.Get("shopBoxOpensNow", lang), lang, body: true);
             _status.Color = Ui.TextColor;
         }
 
@@ -351,7 +351,7 @@ internal sealed class ShopPage
             var t = screens.Texts;
             var title = t.Get(_titleText, lang);
             Kit.Set(_title, title, lang);
-            Kit.Set(_note, t.Get("shopDetailUpgrades", lang) + " " + title, lang, body: true);
+            Kit.Set(_note, t.Get("shopDetailUpgrades", lang), lang, body: true);
             if (_upgrade is not { } upgrade || _buy is null)
             {
                 return;
