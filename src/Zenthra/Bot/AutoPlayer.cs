@@ -94,7 +94,10 @@ public sealed class AutoPlayer : GameBehaviour
             runs.Add(CurrentRun(ended: false));
         }
 
-        return AutoPlaySummary.Format(runs, _meter);
+        var summary = AutoPlaySummary.Format(runs, _meter);
+        return World.GetSystem<Progression.ProgressionSystem>() is { } progression
+            ? summary + "\n" + AutoPlaySummary.FormatProgression(progression.MissionsCompleted, progression.ChallengesCompleted, progression.Purchases)
+            : summary;
     }
 
     protected override void Update()
@@ -117,6 +120,7 @@ public sealed class AutoPlayer : GameBehaviour
 
         if (state == GameStatus.Menu)
         {
+            AcceptOffers();
             TapToPlay(page);
             return;
         }
@@ -126,6 +130,16 @@ public sealed class AutoPlayer : GameBehaviour
         if (state == GameStatus.Play && Time.TimeScale > 0f)
         {
             Steer(page);
+        }
+    }
+
+    /// <summary>Takes the mission and the challenge on offer, as a player would before a run.</summary>
+    private void AcceptOffers()
+    {
+        if (World.GetSystem<Progression.ProgressionSystem>() is { } progression)
+        {
+            progression.Missions.Accept();
+            progression.Challenge.Accept();
         }
     }
 
