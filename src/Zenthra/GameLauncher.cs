@@ -9,7 +9,9 @@ using Zenthra.Engine.Audio;
 using Zenthra.Raylib.Audio;
 using Zenthra.Raylib.Rendering;
 using Zenthra.Raylib.UI;
+using Zenthra.Ads;
 using Zenthra.Bot;
+using Zenthra.RunFlow;
 using Zenthra.State;
 
 namespace Zenthra;
@@ -93,10 +95,22 @@ internal static class GameLauncher
         online.Start(game, Online.OnlineSettings.Load(dataDir));
         Progression.ProgressionSystem.Of(world).OpenOnStart = gameOptions.Open;
         GameIconArt.Register(UiSystem.Of(world).Icons);
+        var showcase = gameOptions.UiGallery || gameOptions.Demo;
+        game.Run.GuideActive = !showcase && TutorialRule.ShouldStart(game.Progress, gameOptions.AutoPlay);
+        if (!showcase)
+        {
+            StartAdverts(world, game, gameOptions);
+        }
+
         Scenes.Register(world);
         world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay || gameOptions.Open is not null ? Scenes.Loading : Scenes.First);
         var script = StartInputScript(world, options);
-        var bot = StartAutoPlayer(world, gameOptions);
+        if (script is not null)
+        {
+            script.CommandRequested = (action, argument) => ScriptCommands.Run(world, action, argument);
+        }
+
+        var bot = StartAutoPlayer(world, gameOptions, options.Seed);
 
         long frames;
         if (options.Headless)
@@ -132,6 +146,10 @@ internal static class GameLauncher
         if (bot is not null)
         {
             Console.WriteLine(bot.Finish());
+            if (gameOptions.ReportPath is { } reportPath)
+            {
+                bot.WriteReport(reportPath);
+            }
         }
 
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
@@ -175,8 +193,22 @@ internal static class GameLauncher
         return player;
     }
 
+    /// <summary>The advert layer and its screens, for the whole process; the bot plays with the consent answered "general".</summary>
+    private static void StartAdverts(GameWorld world, GameState game, GameOptions gameOptions)
+    {
+        if (gameOptions.AutoPlay && game.Settings.AdConsent < 0)
+        {
+            game.Settings.AdConsent = 0;
+        }
+
+        var holder = world.CreateObject("AdManager");
+        world.KeepAcrossScenes(holder);
+        var adverts = holder.AddBehaviour(new AdManager(new AdSettings { FailFirstLoads = gameOptions.AdsFail, TestMode = gameOptions.AdsTest }));
+        AdScreens.Build(world, adverts);
+    }
+
     /// <summary>The autoplay bot, on an object of its own that outlives scene changes; null without --autoplay.</summary>
-    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions)
+    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions, int seed)
     {
         if (!gameOptions.AutoPlay || gameOptions.Demo || gameOptions.UiGallery)
         {
@@ -185,7 +217,10 @@ internal static class GameLauncher
 
         var holder = world.CreateObject("AutoPlayer");
         world.KeepAcrossScenes(holder);
-        return holder.AddBehaviour<AutoPlayer>();
+        var bot = holder.AddBehaviour<AutoPlayer>();
+        bot.Skill = gameOptions.BotSkill;
+        bot.Seed = seed;
+        return bot;
     }
 
     /// <summary>Reads the stored progress and the save file into the game state, as the game scene's loader does.</summary>

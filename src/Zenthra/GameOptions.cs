@@ -24,6 +24,12 @@ internal sealed class GameOptions
                               the autostart entry runs)
           --service URL       use the score service at URL (http or https); "--service off" plays
                               offline; without it the game hosts the service itself on loopback
+          --bot-skill X       how well the autoplay bot plays, 0 to 1 (default 1); below 1 its
+                              attention lapses now and then, so runs end in crashes and continues
+          --report PATH       with --autoplay: write the bot's run summary there as JSON at exit
+          --ads-fail N        the local advert network fails the first N loads of each kind (they
+                              are retried after 1, 2, 4 ... s)
+          --ads-test          adverts use the test unit ids
           --open SCREEN       open a screen of the progression once the game scene is up (shop,
                               upgrades, gallery, boards, box, missions, challenge, keys, free-boards,
                               daily, timed, purchase); starts past the title and menu scenes
@@ -53,6 +59,18 @@ internal sealed class GameOptions
 
     /// <summary>Show the reminders that are due and exit (--remind-due).</summary>
     public bool RemindDue { get; private set; }
+
+    /// <summary>How well the bot plays, 0 to 1 (--bot-skill).</summary>
+    public float BotSkill { get; private set; } = 1f;
+
+    /// <summary>Where the bot's JSON report goes at exit (--report), or null.</summary>
+    public string? ReportPath { get; private set; }
+
+    /// <summary>Loads of each advert kind that fail before one succeeds (--ads-fail).</summary>
+    public int AdsFail { get; private set; }
+
+    /// <summary>Adverts use their test unit ids (--ads-test).</summary>
+    public bool AdsTest { get; private set; }
 
     /// <summary>The track scene the first run starts on (--theme), or null for the stored one.</summary>
     public int? Theme { get; private set; }
@@ -101,6 +119,40 @@ internal sealed class GameOptions
                     }
 
                     options.Today = today;
+                    break;
+                case "--bot-skill":
+                    if (!OptionValues.TryReadText(args, ref i, out var skillText, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!float.TryParse(skillText, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var skill)
+                        || !(skill is >= 0f and <= 1f))
+                    {
+                        error = $"--bot-skill needs a number from 0 to 1, not '{skillText}'.";
+                        return false;
+                    }
+
+                    options.BotSkill = skill;
+                    break;
+                case "--report":
+                    if (!OptionValues.TryReadText(args, ref i, out var report, out error))
+                    {
+                        return false;
+                    }
+
+                    options.ReportPath = report;
+                    break;
+                case "--ads-test":
+                    options.AdsTest = true;
+                    break;
+                case "--ads-fail":
+                    if (!OptionValues.TryReadInt(args, ref i, 0, 1000, out var fails, out error))
+                    {
+                        return false;
+                    }
+
+                    options.AdsFail = fails;
                     break;
                 case "--theme":
                     if (!OptionValues.TryReadInt(args, ref i, 0, 99, out var theme, out error))
