@@ -196,7 +196,12 @@ public sealed class AutoPlayer : GameBehaviour
 
         if (state == GameStatus.Menu)
         {
-            AcceptOffers();
+            if (AcceptOffers())
+            {
+                // A mystery-box page is open over the menu: it is tapped through first.
+                return;
+            }
+
             TapToPlay(page);
             return;
         }
@@ -215,14 +220,17 @@ public sealed class AutoPlayer : GameBehaviour
         }
     }
 
-    /// <summary>Takes the mission and the challenge on offer, as a player would before a run.</summary>
-    private void AcceptOffers()
+    /// <summary>Takes the mission and the challenge on offer, as a player would before a run; true while a box page is being tapped through.</summary>
+    private bool AcceptOffers()
     {
-        if (World.GetSystem<Progression.ProgressionSystem>() is { } progression)
+        if (World.GetSystem<Progression.ProgressionSystem>() is not { } progression)
         {
-            progression.Missions.Accept();
-            progression.Challenge.Accept();
+            return false;
         }
+
+        progression.Missions.Accept();
+        progression.Challenge.Accept();
+        return progression.TapOpenBoxPage?.Invoke() == true;
     }
 
     private void TrackRun(GameStatus state)

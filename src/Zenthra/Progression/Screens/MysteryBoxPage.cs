@@ -27,6 +27,7 @@ internal sealed class MysteryBoxPage
     private readonly UiLabel _prizeNote;
     private readonly UiLabel _status;
     private bool _fromShop;
+    private Action? _done;
     private bool _oneBox;
     private RewardPaid? _paid;
     private BoxPrize? _prize;
@@ -67,9 +68,10 @@ internal sealed class MysteryBoxPage
     public BoxStage Stage => _opening.Stage;
 
     /// <summary>Opens the page for the waiting boxes (bought in the shop: one box, then back to the shop).</summary>
-    public void Open(bool fromShop)
+    public void Open(bool fromShop, Action? done = null)
     {
         _fromShop = fromShop;
+        _done = done;
         _oneBox = fromShop;
         _page.GameObject.SetActive(true);
         _page.GameObject.GetBehaviour<UiAnimator>()?.SetTrigger("TriOpen");
@@ -108,6 +110,10 @@ internal sealed class MysteryBoxPage
         {
             _screens.Page?.RefreshMenuCounters();
         }
+
+        var done = _done;
+        _done = null;
+        done?.Invoke();
     }
 
     public void Tick(double now)

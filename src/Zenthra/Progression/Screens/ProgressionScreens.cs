@@ -94,6 +94,17 @@ public sealed class ProgressionScreens : GameBehaviour
         Progression.Challenge.Completed += paid => Completed(paid, "menuChallenge");
         Progression.Missions.CountChanged += ShowCount;
         Progression.Challenge.LettersChanged += ShowLetters;
+        Game.Events.MysteryBoxStep = OpenBoxesOfRun;
+        Progression.TapOpenBoxPage = () =>
+        {
+            if (Box is not { IsOpen: true } box)
+            {
+                return false;
+            }
+
+            box.Tap();
+            return true;
+        };
     }
 
     protected override void Update()
@@ -152,10 +163,19 @@ public sealed class ProgressionScreens : GameBehaviour
         Progression.PrepareOffers();
         Panels?.RefreshMission();
         Panels?.RefreshChallenge();
-        if (Progression.BoxesToOpen > 0 && _runNumber > 1)
+    }
+
+    /// <summary>After a settled run with mystery boxes: the box page opens them one by one, then the results follow.</summary>
+    private bool OpenBoxesOfRun(RunResult result, Action done)
+    {
+        if (Box is null)
         {
-            Box?.Open(fromShop: false);
+            return false;
         }
+
+        Progression.BoxesToOpen = result.MysteryBoxes;
+        Box.Open(fromShop: false, done);
+        return true;
     }
 
     private void RefreshAll()

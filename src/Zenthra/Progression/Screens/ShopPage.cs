@@ -298,6 +298,8 @@ internal sealed class ShopPage
             _shop.Refresh();
             if (_item == Consumable.MysteryBox)
             {
+                // The box page takes the screen and brings the shop back when the box is opened.
+                _shop._page.GameObject.SetActive(false);
                 screens.Box?.Open(fromShop: true);
             }
         }
