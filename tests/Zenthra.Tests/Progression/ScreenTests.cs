@@ -102,6 +102,32 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void TheBackKey_ClosesTheTopmostScreen_BeforeTheMenuOpensItsSettings()
+    {
+        var (game, screens) = Start();
+        Click(game.World, "ButtonShop");
+        screens.Purchase!.Open("zenthra.keys.small");
+        PressBack(game);
+        Assert.False(screens.Purchase.IsOpen);
+        Assert.True(screens.Shop!.IsOpen);
+        Assert.Equal(0, game.Game.Progress.Keys);
+
+        PressBack(game);
+        Assert.False(screens.Shop.IsOpen);
+        Assert.False(game.Page.MesSetting!.ActiveSelf);
+        PressBack(game);
+        Assert.True(game.Page.MesSetting.ActiveSelf);
+    }
+
+    private static void PressBack(GameSceneFixture game)
+    {
+        game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, true);
+        game.World.RunFrame(GameSceneFixture.Frame);
+        game.World.Input.QueueKey(Zenthra.Engine.Input.Key.Escape, false);
+        game.World.RunFrame(GameSceneFixture.Frame);
+    }
+
+    [Fact]
     public void AnAttachmentRule_PosesAndScalesTheItemOnItsBone_AndAnotherFamilyGetsNothing()
     {
         var world = new GameWorld(seed: 1);

@@ -11,7 +11,7 @@ namespace Zenthra.Progression.Screens;
 /// and letter panels. Each frame it looks at the offers in flight (real time, so a pause does not
 /// hold a fetch), refreshes what is open once a second, and notices each new run of the page.
 /// </summary>
-public sealed class ProgressionScreens : GameBehaviour
+public sealed class ProgressionScreens : GameBehaviour, IScreensOverPage
 {
     private const float BonusSeconds = 3f;
 
@@ -154,6 +154,57 @@ public sealed class ProgressionScreens : GameBehaviour
             _challengeUntil = 0;
             Panels?.PanelChallenge.SetActive(false);
         }
+    }
+
+    public bool AnyOpen =>
+        Box?.IsOpen == true || Purchase?.IsOpen == true || Shop?.IsOpen == true || Gallery?.IsOpen == true
+        || Missions?.IsOpen == true || Challenge?.IsOpen == true || FreeKeys?.IsOpen == true || FreeBoards?.IsOpen == true
+        || Calendars?.IsOpen == true;
+
+    public bool TakeBackKey()
+    {
+        if (Box is { IsOpen: true } box)
+        {
+            box.Tap();
+        }
+        else if (Purchase is { IsOpen: true } purchase)
+        {
+            purchase.Decline();
+        }
+        else if (Missions is { IsOpen: true } missions)
+        {
+            missions.Close();
+        }
+        else if (Challenge is { IsOpen: true } challenge)
+        {
+            challenge.Close();
+        }
+        else if (FreeKeys is { IsOpen: true } keys)
+        {
+            keys.Close();
+        }
+        else if (FreeBoards is { IsOpen: true } boards)
+        {
+            boards.Close();
+        }
+        else if (Calendars is { IsOpen: true } calendars)
+        {
+            calendars.Close();
+        }
+        else if (Gallery is { IsOpen: true } gallery)
+        {
+            gallery.Close();
+        }
+        else if (Shop is { IsOpen: true } shop)
+        {
+            shop.Close();
+        }
+        else
+        {
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>The page reset for a new run: counts from none, the offers prepared, boxes from the last run opened.</summary>

@@ -19,6 +19,7 @@ public static class ProgressionUi
         var screens = root.GameObject.AddBehaviour<ProgressionScreens>();
         screens.Progression = progression;
         screens.Page = page;
+        page.ScreensOver = screens;
         _ = new MenuButtons(menu, screens);
         screens.Panels = new RunPanels(hud, progression);
         page.PanelMissions = screens.Panels.PanelMissions;

@@ -100,6 +100,9 @@ internal sealed class PurchaseDialog
         _box.GameObject.SetActive(false);
     }
 
+    /// <summary>The sheet declined (its cancel button or the back key): nothing is paid or granted.</summary>
+    public void Decline() => Cancel();
+
     private void Cancel()
     {
         _screens.ButtonSound();
