@@ -25,23 +25,23 @@ internal sealed class CalendarBox
     public CalendarBox(ProgressionScreens screens, UiElement root)
     {
         _screens = screens;
-        var (box, panel) = Kit.Box(root, "RewardCalendars", new Vector2(680, 640));
+        var (box, panel) = Kit.Box(root, "RewardCalendars", new Vector2(680, 590));
         _box = box;
-        _title = Kit.Title(panel, "TextTitle", 42f).Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(520, 56));
+        _title = Kit.Title(panel, "TextTitle", 42f).Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(520, 56));
         Kit.IconButton(panel, "ButtonClose", GameIcon.Close, Kit.Cancel).Place(UiAnchor.TopRight, new Vector2(-16, 16), new Vector2(64, 64)).Clicked += Close;
-        _tabDaily = Ui.Button(panel, "ButtonDaily", "", fontSize: 22f).Place(UiAnchor.Top, new Vector2(-150, 86), new Vector2(280, 56));
-        _tabTimed = Ui.Button(panel, "ButtonTimed", "", fontSize: 22f).Place(UiAnchor.Top, new Vector2(150, 86), new Vector2(280, 56));
+        _tabDaily = Ui.Button(panel, "ButtonDaily", "", fontSize: 22f).Place(UiAnchor.Top, new Vector2(-150, 72), new Vector2(280, 52));
+        _tabTimed = Ui.Button(panel, "ButtonTimed", "", fontSize: 22f).Place(UiAnchor.Top, new Vector2(150, 72), new Vector2(280, 52));
         _tabDaily.Clicked += () => { _screens.ButtonSound(); Show(true); };
         _tabTimed.Clicked += () => { _screens.ButtonSound(); Show(false); };
-        _coins = Kit.Counter(panel, "Coins", GameIcon.Coin, new Vector2(24, 150));
-        var grid = Ui.Element(panel, "Prizes").SetAnchor(UiAnchor.Top, new Vector2(0, 214), new Vector2(620, 250));
+        _coins = Kit.Counter(panel, "Coins", GameIcon.Coin, new Vector2(24, 132));
+        var grid = Ui.Element(panel, "Prizes").SetAnchor(UiAnchor.Top, new Vector2(0, 192), new Vector2(620, 250));
         for (var i = 0; i < 8; i++)
         {
             _tiles.Add(new Tile(grid, i));
         }
 
-        _next = Kit.Text(panel, "TextNext", 26f, Kit.Muted, TextAlign.Center).Place(UiAnchor.Bottom, new Vector2(0, -112), new Vector2(600, 40));
-        _claim = Ui.Button(panel, "ButtonClaim", "", color: Kit.Apply, icon: GameIcon.Check).Place(UiAnchor.Bottom, new Vector2(0, -26), new Vector2(300, 76));
+        _next = Kit.Text(panel, "TextNext", 26f, Kit.Muted, TextAlign.Center).Place(UiAnchor.Bottom, new Vector2(0, -100), new Vector2(600, 40));
+        _claim = Ui.Button(panel, "ButtonClaim", "", color: Kit.Apply, icon: GameIcon.Check).Place(UiAnchor.Bottom, new Vector2(0, -20), new Vector2(300, 72));
         _claim.Clicked += Claim;
     }
 

@@ -139,6 +139,10 @@ internal sealed class MysteryBoxPage
                 _box.Element.AnimOffset = new Vector2(14f * MathF.Sin(since * 60f), 0);
                 _box.Element.AnimAlpha = since < 0.4f ? 1f : 0f;
                 break;
+            default:
+                // Burst: the box is gone once the prize shows, however few frames the opening had.
+                _box.Element.AnimAlpha = 0f;
+                break;
         }
 
         var burst = _opening.Stage == BoxStage.Closed ? 0f : Math.Clamp((since - 0.3f) / 0.6f, 0f, 1f);
