@@ -67,11 +67,7 @@ internal static class Kit
     public static void Paint(UiButton button, UiColor color)
     {
         button.BaseColor = color;
-        if (button.GameObject.GetBehaviour<UiImage>() is { } image)
-        {
-            image.Color = color;
-            image.GradientBottom = new UiColor((byte)(color.R * 0.8f), (byte)(color.G * 0.8f), (byte)(color.B * 0.8f), color.A);
-        }
+        button.BaseGradient = new UiColor((byte)(color.R * 0.8f), (byte)(color.G * 0.8f), (byte)(color.B * 0.8f), color.A);
     }
 
     /// <summary>The caption label of a button made by <see cref="Ui.Button"/>.</summary>
