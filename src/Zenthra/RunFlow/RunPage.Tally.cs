@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zenthra.State;
 
 namespace Zenthra.RunFlow;
@@ -6,8 +5,14 @@ namespace Zenthra.RunFlow;
 /// <summary>The run's score and coins: the HUD and menu counters, and the tally at the end of a run.</summary>
 public sealed partial class RunPage
 {
-    /// <summary>The last run's result, as the menu shows it.</summary>
-    public string LastRunSummary { get; private set; } = "";
+    private (int Score, int Coins, bool NewBest)? _lastRun;
+
+    /// <summary>The last run's result, as the menu shows it in the current language.</summary>
+    public string LastRunSummary => LastRunSummaryIn(Game.Texts);
+
+    /// <summary>The last run's result in the language of <paramref name="texts"/>; empty before the first run.</summary>
+    public string LastRunSummaryIn(Languages.GameTexts texts) => _lastRun is not { } run ? "" :
+        (run.NewBest ? texts.Format("menuNewBest", run.Score) : texts.Format("menuLastScore", run.Score)) + "   " + texts.Format("menuRunCoins", run.Coins);
 
     /// <summary>
     /// Tallies the run: its whole coins and score are added to the totals, a new best and the
@@ -35,10 +40,7 @@ public sealed partial class RunPage
 
         Game.Storage.Save();
         SetMusicVolume(newBest ? 0f : 1f);
-        var coinWord = coins == 1 ? "coin" : "coins";
-        LastRunSummary = newBest
-            ? string.Create(CultureInfo.InvariantCulture, $"New best: {score}!   +{coins} {coinWord}")
-            : string.Create(CultureInfo.InvariantCulture, $"Score {score}   +{coins} {coinWord}");
+        _lastRun = (score, coins, newBest);
         if (TextLastRun is not null)
         {
             TextLastRun.Text = LastRunSummary;
@@ -92,7 +94,7 @@ public sealed partial class RunPage
         SetNumber(MainMenuCoinText, (int)Game.Progress.Coins);
         if (TextBestMenu is not null)
         {
-            TextBestMenu.Text = string.Create(CultureInfo.InvariantCulture, $"Best {(int)Game.Progress.BestScore}");
+            TextBestMenu.Text = Game.Texts.Format("menuBest", (int)Game.Progress.BestScore);
         }
     }
 

@@ -103,6 +103,9 @@ public sealed class GameEvents
     /// </summary>
     public IPowerUpPanels? PowerUpPanels { get; set; }
 
+    /// <summary>The active letter challenge's letters, for the letter pickups; null while nothing provides them (letters then hide).</summary>
+    public IChallengeLetters? ChallengeLetters { get; set; }
+
     /// <summary>Plays a one-shot effect sound unless effects are switched off.</summary>
     public void PlaySound(string? clip, bool isCoin = false)
     {

@@ -72,6 +72,19 @@ public sealed class PickupInfo : GameBehaviour
             return;
         }
 
+        if (TypeItem == ItemKind.Challenge)
+        {
+            // A letter shows the next one the word needs; one placed earlier keeps its letter and is stale once passed.
+            if (Game.Events.ChallengeLetters?.TryNextLetter(out var letter, out var index) != true)
+            {
+                GameObject.SetActive(false);
+                return;
+            }
+
+            ValueText = letter;
+            IndexText = index;
+        }
+
         if (World.Random.Next(0, 100) < PercentShow)
         {
             if (TypeItem == ItemKind.Challenge && !TakeNextLetter())

@@ -41,6 +41,7 @@ public static class WorldBuilder
         foreach (var scene in content.Scenes)
         {
             pools.ListSceneSegment.Add(new SceneSegmentCodes([.. scene.Codes]));
+            pools.SceneNames.Add(scene.Name);
         }
 
         var air = poolObject.AddBehaviour<AirPickupLines>();
