@@ -65,7 +65,8 @@ internal static class MainGameScene
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
         world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
         var effects = world.CreateObject("Effects");
-        effects.AddBehaviour(new RunEffects { Track = streamer });
+        var runEffects = effects.AddBehaviour(new RunEffects { Track = streamer });
+        effects.AddBehaviour(new PickupSparkles { Effects = runEffects });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
         audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();

@@ -54,12 +54,6 @@ public sealed class GameEvents
     /// <summary>Raised when the score (<see cref="ItemKind.Xpoint"/>) or coin (<see cref="ItemKind.Coins2x"/>) multiplier changes: its kind and new value.</summary>
     public event Action<ItemKind, int>? MultiplierChanged;
 
-    /// <summary>Raised when a mission item is picked up, with the number taken in this run.</summary>
-    public event Action<int>? MissionItemTaken;
-
-    /// <summary>Raised when a challenge letter is picked up: the letter and its place in the word.</summary>
-    public event Action<string, int>? LetterTaken;
-
     /// <summary>Raised when the bonus road moves to another phase (the HUD shows its banner).</summary>
     public event Action<BonusRoadPhase>? BonusRoadChanged;
 
@@ -68,9 +62,6 @@ public sealed class GameEvents
 
     /// <summary>Raised when a balloon flight or the way down from a bonus road switches the track to another normal theme (its scene index).</summary>
     public event Action<int>? TrackThemeChanged;
-
-    /// <summary>Raised when the height fog of a flight should come on or go (the world look listens).</summary>
-    public event Action<bool>? HeightFogChanged;
 
     /// <summary>Raised when a coin or an air pickup is revealed as it comes near (its sparkle).</summary>
     public event Action<Vector3>? PickupRevealed;
@@ -164,10 +155,6 @@ public sealed class GameEvents
 
     public void ReportMultiplier(ItemKind kind, int value) => MultiplierChanged?.Invoke(kind, value);
 
-    public void ReportMissionItem(int takenThisRun) => MissionItemTaken?.Invoke(takenThisRun);
-
-    public void ReportLetter(string letter, int index) => LetterTaken?.Invoke(letter, index);
-
     public void ReportBonusRoad(BonusRoadPhase phase)
     {
         if (phase == BonusRoadPhase.Launch)
@@ -189,8 +176,6 @@ public sealed class GameEvents
 
         TrackThemeChanged?.Invoke(scene);
     }
-
-    public void SetHeightFog(bool on) => HeightFogChanged?.Invoke(on);
 
     public void ReportRevealed(Vector3 at) => PickupRevealed?.Invoke(at);
 
@@ -225,12 +210,9 @@ public sealed class GameEvents
         ChallengePanelHidden = null;
         ScorePopUpRequested = null;
         MultiplierChanged = null;
-        MissionItemTaken = null;
-        LetterTaken = null;
         BonusRoadChanged = null;
         BonusBoxOpened = null;
         TrackThemeChanged = null;
-        HeightFogChanged = null;
         PickupRevealed = null;
         WallSparksRequested = null;
     }

@@ -26,14 +26,8 @@ public sealed class RunPickups
     /// <summary>Mission items picked up in this run.</summary>
     public int MissionItems { get; set; }
 
-    /// <summary>Challenge letters picked up in this run, in order.</summary>
+    /// <summary>Challenge letters picked up in this run.</summary>
     public int Letters { get; set; }
-
-    /// <summary>The challenge word whose letters lie on the track this run (upper case; empty: none). The challenge sets it.</summary>
-    public string LetterWord { get; set; } = "";
-
-    /// <summary>Letters of <see cref="LetterWord"/> collected so far; the next letter pickup shows the one at this index.</summary>
-    public int LettersCollected { get; set; }
 
     /// <summary>How many pickups of <paramref name="kind"/> were taken this run (coins too).</summary>
     public int CountOf(ItemKind kind) => (uint)kind < ItemKindCount ? _byKind[(int)kind] : 0;

@@ -82,7 +82,6 @@ public sealed partial class RunnerController
         _balloonFlying = true;
         _balloonAtHeight = false;
         _balloonHover = 0f;
-        Game.Events.SetHeightFog(true);
     }
 
     partial void RunFlyBalloon()
@@ -136,7 +135,6 @@ public sealed partial class RunnerController
         HandleOnSegment();
         CallAniNew(Clips.AniMoveDown, RunnerClipKind.BalloonDown, false, 1.0f, 0f, -1f);
         LeaveBalloonBehind(_checkEnterExitCol);
-        Game.Events.SetHeightFog(false);
         if (_mesAniRunNow != RunnerClipKind.BalloonDown)
         {
             // No landing clip: back to running at once.
@@ -182,6 +180,5 @@ public sealed partial class RunnerController
             MyCamera?.ResetDeltaPoint();
         }
 
-        Game.Events.SetHeightFog(false);
     }
 }

@@ -129,17 +129,11 @@ public sealed partial class RunnerController
                 OpenBonusBox();
                 return;
             case ItemKind.Missions:
+                // The mission and the challenge count these from the pickup event.
                 taken.MissionItems++;
-                Game.Events.ReportMissionItem(taken.MissionItems);
                 break;
             case ItemKind.Challenge:
-                if (IndexChallenge == taken.LettersCollected && ValueChallenge.Length > 0)
-                {
-                    taken.LettersCollected++;
-                    taken.Letters++;
-                    Game.Events.ReportLetter(ValueChallenge, IndexChallenge);
-                }
-
+                taken.Letters++;
                 break;
             default:
                 // Gates and tunnel markers are answered by the contact handling.
