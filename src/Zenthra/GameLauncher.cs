@@ -9,7 +9,9 @@ using Zenthra.Engine.Audio;
 using Zenthra.Raylib.Audio;
 using Zenthra.Raylib.Rendering;
 using Zenthra.Raylib.UI;
+using Zenthra.Ads;
 using Zenthra.Bot;
+using Zenthra.RunFlow;
 using Zenthra.State;
 
 namespace Zenthra;
@@ -92,9 +94,21 @@ internal static class GameLauncher
         LoadProgress(world, game, options, gameOptions);
         online.Start(game, Online.OnlineSettings.Load(dataDir));
         GameIconArt.Register(UiSystem.Of(world).Icons);
+        var showcase = gameOptions.UiGallery || gameOptions.Demo;
+        game.Run.GuideActive = !showcase && TutorialRule.ShouldStart(game.Progress, gameOptions.AutoPlay);
+        if (!showcase)
+        {
+            StartAdverts(world, game, gameOptions);
+        }
+
         Scenes.Register(world);
         world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
         var script = StartInputScript(world, options);
+        if (script is not null)
+        {
+            script.CommandRequested = (action, argument) => ScriptCommands.Run(world, action, argument);
+        }
+
         var bot = StartAutoPlayer(world, gameOptions, options.Seed);
 
         long frames;
@@ -176,6 +190,20 @@ internal static class GameLauncher
         var player = holder.AddBehaviour<InputScriptPlayer>();
         player.Play(options.Input);
         return player;
+    }
+
+    /// <summary>The advert layer and its screens, for the whole process; the bot plays with the consent answered "general".</summary>
+    private static void StartAdverts(GameWorld world, GameState game, GameOptions gameOptions)
+    {
+        if (gameOptions.AutoPlay && game.Settings.AdConsent < 0)
+        {
+            game.Settings.AdConsent = 0;
+        }
+
+        var holder = world.CreateObject("AdManager");
+        world.KeepAcrossScenes(holder);
+        var adverts = holder.AddBehaviour(new AdManager(new AdSettings { FailFirstLoads = gameOptions.AdsFail, TestMode = gameOptions.AdsTest }));
+        AdScreens.Build(world, adverts);
     }
 
     /// <summary>The autoplay bot, on an object of its own that outlives scene changes; null without --autoplay.</summary>

@@ -27,6 +27,9 @@ internal sealed class GameOptions
           --bot-skill X       how well the autoplay bot plays, 0 to 1 (default 1); below 1 its
                               attention lapses now and then, so runs end in crashes and continues
           --report PATH       with --autoplay: write the bot's run summary there as JSON at exit
+          --ads-fail N        the local advert network fails the first N loads of each kind (they
+                              are retried after 1, 2, 4 ... s)
+          --ads-test          adverts use the test unit ids
         """;
 
     /// <summary>The whole help text: the host's options and these.</summary>
@@ -56,6 +59,12 @@ internal sealed class GameOptions
 
     /// <summary>Where the bot's JSON report goes at exit (--report), or null.</summary>
     public string? ReportPath { get; private set; }
+
+    /// <summary>Loads of each advert kind that fail before one succeeds (--ads-fail).</summary>
+    public int AdsFail { get; private set; }
+
+    /// <summary>Adverts use their test unit ids (--ads-test).</summary>
+    public bool AdsTest { get; private set; }
 
     /// <summary>The track scene the first run starts on (--theme), or null for the stored one.</summary>
     public int? Theme { get; private set; }
@@ -127,6 +136,17 @@ internal sealed class GameOptions
                     }
 
                     options.ReportPath = report;
+                    break;
+                case "--ads-test":
+                    options.AdsTest = true;
+                    break;
+                case "--ads-fail":
+                    if (!OptionValues.TryReadInt(args, ref i, 0, 1000, out var fails, out error))
+                    {
+                        return false;
+                    }
+
+                    options.AdsFail = fails;
                     break;
                 case "--theme":
                     if (!OptionValues.TryReadInt(args, ref i, 0, 99, out var theme, out error))

@@ -6,12 +6,16 @@ namespace Zenthra.Engine.Hosting;
 /// Timed player inputs for tests and screenshots, e.g. "1.0 tap; 2.5 left; 3.2 up; 5.0 shot out/a.png".
 /// Times are seconds since the start of the game (real time on the game's clock, so a pause does not
 /// hold the script up). Actions: tap, double, left, right, up, down, back, pause, shot PATH, key NAME
-/// (any key by its name, e.g. "key J"), button NAME (a gamepad button, e.g. "button Start") and
-/// click X Y (a tap at that pixel of the window).
+/// (any key by its name, e.g. "key J"), button NAME (a gamepad button, e.g. "button Start"), click X Y
+/// (a tap at that pixel of the window), and the game's own commands with an argument, handed to the
+/// game as they are: item N, continue keys|video|no, ad interstitial|rewarded, consent yes|no.
 /// </summary>
 public sealed class InputScript
 {
-    private static readonly string[] Actions = ["tap", "double", "left", "right", "up", "down", "back", "pause", "shot", "key", "button", "click"];
+    /// <summary>Actions the engine does not carry out itself: each goes, with its argument, to the game.</summary>
+    public static readonly string[] GameCommands = ["item", "continue", "ad", "consent"];
+
+    private static readonly string[] Actions = ["tap", "double", "left", "right", "up", "down", "back", "pause", "shot", "key", "button", "click", .. GameCommands];
 
     private InputScript(IReadOnlyList<InputScriptStep> steps)
     {
@@ -52,6 +56,12 @@ public sealed class InputScript
             if (!ArgumentFits(action, argument))
             {
                 error = $"Input step '{part}': {action} needs {(action == "click" ? "two pixel numbers" : action == "key" ? "a key name" : "a gamepad button name")}.";
+                return false;
+            }
+
+            if (Array.IndexOf(GameCommands, action) >= 0 && argument.Length == 0)
+            {
+                error = $"Input step '{part}': {action} needs an argument.";
                 return false;
             }
 

@@ -19,6 +19,9 @@ public sealed class InputScriptPlayer : Behaviour
     private Key _releaseKey;
     private GamepadButton? _releaseButton;
 
+    /// <summary>Carries out a game command of the script (action, argument); set by the game.</summary>
+    public Action<string, string>? CommandRequested { get; set; }
+
     /// <summary>Saves a screenshot at the given path; set by a host that can draw.</summary>
     public Action<string>? ScreenshotRequested { get; set; }
 
@@ -98,6 +101,17 @@ public sealed class InputScriptPlayer : Behaviour
                 else
                 {
                     Log.Warning($"Input script: no screen to save for '{step.Argument}' (headless)");
+                }
+
+                break;
+            default:
+                if (CommandRequested is { } command)
+                {
+                    command(step.Action, step.Argument);
+                }
+                else
+                {
+                    Log.Warning($"Input script: nothing carries out '{step.Action} {step.Argument}'");
                 }
 
                 break;

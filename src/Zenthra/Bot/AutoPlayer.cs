@@ -187,6 +187,12 @@ public sealed class AutoPlayer : GameBehaviour
             return;
         }
 
+        // The continue offer is turned down, so the run is settled and the next one starts.
+        if (page.Offer.IsOpen)
+        {
+            page.DeclineContinue();
+        }
+
         _menuSeconds = 0f;
         _tapPhase = 0;
         if (state == GameStatus.Play && Time.TimeScale > 0f)

@@ -44,14 +44,15 @@ internal static class MainGameScene
         var parentCam = world.CreateObject("ParentCam");
         var cameraObject = world.CreateObject("Main Camera", parentCam);
         var camera = cameraObject.AddBehaviour<Camera>();
-        camera.FieldOfView = 62f;
+        camera.FieldOfView = CameraSpeedFeel.BaseFieldOfView;
         camera.Far = 400f;
         var intro = cameraObject.AddBehaviour(new CameraIntroAnimator
         {
             MenuPoint = new Vector3(2.6f, 2.2f, 4.6f),
             MenuAngle = new Vector3(10f, 208f, 0f),
-            RunPoint = new Vector3(0f, 4.3f, -6.4f),
-            RunAngle = new Vector3(16f, 0f, 0f),
+            // Close enough behind that the runner stands about a quarter of the screen's height.
+            RunPoint = new Vector3(0f, 3.2f, -4.5f),
+            RunAngle = new Vector3(15f, 0f, 0f),
         });
         var follow = cameraObject.AddBehaviour(new CameraController
         {
@@ -59,6 +60,7 @@ internal static class MainGameScene
             OriginAngle = intro.RunAngle,
             Animator = intro,
         });
+        cameraObject.AddBehaviour<CameraSpeedFeel>();
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
@@ -81,6 +83,9 @@ internal static class MainGameScene
             GameAudio = audio,
         };
         MainGameUi.Build(world, page);
+        CrashFlash.Build(world);
+        page.ResumeCountdown = ResumeCountdown.Build(world);
+        SceneCurtain.Build(world);
 
         // The page steps before the input layer, as it reads the frame's menu commands first; runner
         // commands then reach the runner after the page's step, before the runner's own update.

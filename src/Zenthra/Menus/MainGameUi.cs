@@ -33,6 +33,7 @@ internal static partial class MainGameUi
         page.MesPauseGame = BuildPauseBox(root, page);
         page.MesSetting = Settings.SettingsBox.Build(canvas, root, page, GameState.Of(world));
         page.RateBox = BuildRateBox(root, page);
+        RunFlowUi.Build(root, page, GameState.Of(world));
         return canvas;
     }
 

@@ -43,6 +43,7 @@ public sealed partial class RunPage
         // The run's generator serves everything that draws from the world's: track, pickups, obstacles, runner.
         World.Random = Game.Run.Random;
         ResetRunPanels();
+        ResetRunFlow();
         // The run's score and coins are 0 now; forgetting what the HUD showed makes it write them.
         _shownScore = -1;
         _shownCoins = -1;
@@ -61,6 +62,9 @@ public sealed partial class RunPage
         CheckTapNow();
     }
 
+    /// <summary>Runs a player has played before the rate box is offered: asking after launches alone asks someone who has not played.</summary>
+    public const int RateAfterRuns = 3;
+
     /// <summary>Starts the run at once when another page asked for it; otherwise may offer the rate box.</summary>
     public void CheckTapNow()
     {
@@ -69,7 +73,7 @@ public sealed partial class RunPage
             Game.Run.AutoStart = false;
             ClickPlayGame(false);
         }
-        else if (Game.Progress.Launches >= 3 && Game.Progress.RateClicks == 0)
+        else if (Game.Progress.Launches >= 3 && Game.Progress.RunsPlayed >= RateAfterRuns && Game.Progress.RateClicks == 0)
         {
             Invoke(nameof(ShowRateBox), 1.0f);
         }
@@ -272,6 +276,7 @@ public sealed partial class RunPage
         }
 
         SetupCharacterPlay();
+        OnRunStarted();
         PanelMissions?.SetActive(false);
         PanelChallenge?.SetActive(false);
         if (Game.Run.GuideActive)

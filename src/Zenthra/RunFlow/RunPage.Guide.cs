@@ -11,6 +11,8 @@ public sealed partial class RunPage
 
     /// <summary>The catalogue entry of the guide's current line.</summary>
     public string GuideTextName { get; private set; } = Runner.RunnerController.GuideText.SwipeLeft;
+    /// <summary>A line of the guide in the current language, by catalogue name.</summary>
+    public string GuideLine(string textName) => RunTexts.Get(textName, Game.Settings.LanguageIndex);
 
     /// <summary>Hides the previous run's panels, puts the guide back to its first line and the multipliers to x1.</summary>
     private void ResetRunPanels()

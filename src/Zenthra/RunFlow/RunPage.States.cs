@@ -84,6 +84,9 @@ public sealed partial class RunPage
             case RunFlowState.TallyDue:
                 StepTallyDue();
                 break;
+            case RunFlowState.ContinueOffer:
+                StepContinueOffer();
+                break;
 
             // The menu waits for a tap, a run for its game over: each is moved on by an event.
             case RunFlowState.Menu:
@@ -96,9 +99,11 @@ public sealed partial class RunPage
         {
             Game.Run.TimePlayed += Time.DeltaTime;
         }
+
+        StepRunHud();
     }
 
-    /// <summary>Paused: only the pause command (resume) is heard; a freeze from outside counts as a pause.</summary>
+    /// <summary>Paused: back closes the box on top and the pause command resumes; a freeze from outside counts as a pause.</summary>
     private void StepPaused(MenuPresses presses)
     {
         if (_state != RunFlowState.Paused)
@@ -106,7 +111,11 @@ public sealed partial class RunPage
             EnterPause();
         }
 
-        if (presses.Has(MenuCommand.Pause))
+        if (presses.Has(MenuCommand.Back))
+        {
+            CloseTopBox();
+        }
+        else if (presses.Has(MenuCommand.Pause) && Game.Adverts is not { ScreenUp: true })
         {
             ButtonResumeGameClick();
         }

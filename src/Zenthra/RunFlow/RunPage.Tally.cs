@@ -1,3 +1,4 @@
+using Zenthra.RunFlow.Hud;
 using Zenthra.State;
 
 namespace Zenthra.RunFlow;
@@ -15,39 +16,24 @@ public sealed partial class RunPage
         (run.NewBest ? texts.Format("menuNewBest", run.Score) : texts.Format("menuLastScore", run.Score)) + "   " + texts.Format("menuRunCoins", run.Coins);
 
     /// <summary>
-    /// Tallies the run: its whole coins and score are added to the totals, a new best and the
-    /// track's resume point (taken at the game over) are stored, and all of it is saved in one write. A new best silences the
-    /// music, any other run plays it at full volume. The result pages do not exist yet, so the menu
-    /// shows the result.
+    /// Tallies the run (after a fall, a declined or timed-out continue offer, or a quit from the pause
+    /// box): <see cref="SettleRun"/> stores it once and opens its results over the menu.
     /// </summary>
     public void ButtonRankingGamePlayClick()
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        Game.Run.ScoreShown = true;
-        var coins = (int)Game.Run.Coins;
-        var score = (int)Game.Run.Score;
-        Game.Progress.Coins += coins;
-        if (coins > Game.Progress.MostCoinsInRun)
-        {
-            Game.Progress.MostCoinsInRun = coins;
-        }
+        SettleRun(_endKind);
+    }
 
-        var newBest = score > Game.Progress.BestScore;
-        if (newBest)
-        {
-            Game.Progress.BestScore = score;
-        }
-
-        Game.Storage.Save();
-        SetMusicVolume(newBest ? 0f : 1f);
-        _lastRun = (score, coins, newBest);
+    /// <summary>The menu's line about the last run.</summary>
+    private void ShowLastRunLine(RunResult result)
+    {
+        _lastRun = (result.Score, result.Coins, result.NewBest);
         if (TextLastRun is not null)
         {
             TextLastRun.Text = LastRunSummary;
             TextLastRun.GameObject.SetActive(true);
         }
-
-        ResetGame();
     }
 
     /// <summary>Sets the looped music's volume (the music setting still decides whether it plays at all).</summary>
@@ -62,10 +48,14 @@ public sealed partial class RunPage
     /// <summary>A crash or a fall ended the run: after the death animation, the tally.</summary>
     private void OnGameOver()
     {
-        if (FlowState == RunFlowState.TallyDue)
+        if (FlowState == RunFlowState.TallyDue || Tally.Settled)
         {
             return;
         }
+
+        _endKind = RunEnd.Fall;
+        _offer.Cancel();
+        HideContinueBox();
 
         // The resume point is where the run ended; the tally saves it with the rest.
         if (Track is not null)
@@ -110,11 +100,14 @@ public sealed partial class RunPage
     /// <summary>Rewrites the HUD texts only when their whole values change.</summary>
     private void RefreshHud()
     {
-        var score = (int)Game.Run.Score;
+        var score = ScoreText.Rounded(Game.Run.Score);
         if (score != _shownScore)
         {
             _shownScore = score;
-            SetNumber(TextScorePlay, score);
+            if (TextScorePlay is not null)
+            {
+                TextScorePlay.Text = ScoreText.Of(score);
+            }
         }
 
         var coins = (int)Game.Run.Coins;
@@ -123,6 +116,8 @@ public sealed partial class RunPage
             _shownCoins = coins;
             SetNumber(TextCoinPlay, coins);
         }
+
+        RefreshMultipliers();
     }
 
     private static void SetNumber(Engine.UI.UiLabel? label, int value)

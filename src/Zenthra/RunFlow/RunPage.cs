@@ -83,6 +83,9 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
     public TrackStreamer? Track;
     public GameAudio? GameAudio;
 
+    /// <summary>The "3, 2, 1" before a paused run moves again (none: resume at once).</summary>
+    public ResumeCountdown? ResumeCountdown;
+
     /// <summary>The input layer whose menu commands the page reads each frame.</summary>
     public PlayerInput? Input;
 
@@ -116,6 +119,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
             Track.GroundNear = GroundNear;
         }
         AttachGuide();
+        AttachRunFlow();
     }
 
     protected override void OnEnable() => RefreshMenuCounters();
@@ -148,6 +152,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
         }
 
         DetachGuide();
+        DetachRunFlow();
     }
 
     /// <summary>Shows the cracked-glass panel of a crash; false when there is none or it shows already.</summary>

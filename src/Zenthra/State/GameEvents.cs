@@ -80,6 +80,17 @@ public sealed class GameEvents
 
     /// <summary>The bonus road's full-screen effect; without one the runner waits a fixed time instead.</summary>
     public IBonusRoadCurtain? BonusRoadCurtain { get; set; }
+    /// <summary>Raised once per settled run, after its totals are stored (the score post and the missions hang on it).</summary>
+    public event Action<RunResult>? RunSettled;
+
+    /// <summary>Raised for a "+N" pop-up on the HUD (a multiplier that rises, a score booster).</summary>
+    public event Action<int>? AddPointPopupRequested;
+
+    /// <summary>
+    /// The mystery-box step after a settled run that picked up boxes: it opens its page and calls the
+    /// action when done (the results page follows), answering true; false or unset goes straight on.
+    /// </summary>
+    public Func<RunResult, Action, bool>? MysteryBoxStep { get; set; }
 
     /// <summary>The cause of the latest crash (null before the first); the autoplay bot reads it.</summary>
     public CrashReport? LastCrash { get; private set; }
@@ -195,6 +206,10 @@ public sealed class GameEvents
 
     public void HideChallengePanel() => ChallengePanelHidden?.Invoke();
 
+    public void ReportRunSettled(RunResult result) => RunSettled?.Invoke(result);
+
+    public void ShowAddPointPopup(int points) => AddPointPopupRequested?.Invoke(points);
+
     /// <summary>Detaches every listener (tests and scene teardown).</summary>
     public void ClearListeners()
     {
@@ -215,5 +230,8 @@ public sealed class GameEvents
         TrackThemeChanged = null;
         PickupRevealed = null;
         WallSparksRequested = null;
+        RunSettled = null;
+        AddPointPopupRequested = null;
+        MysteryBoxStep = null;
     }
 }

@@ -84,6 +84,9 @@ public sealed class GameSettings
     /// <summary>How many times larger than the reference the UI is drawn.</summary>
     public float UiScaleFactor => _uiScale / 100f;
 
+    /// <summary>The advert consent: -1 not asked yet, 0 general adverts only, 1 personalised adverts.</summary>
+    public int AdConsent { get; set; } = -1;
+
     /// <summary>
     /// How much shorter than the reference a swipe may be at this sensitivity, in reference pixels:
     /// a higher setting gives shorter swipes (60, the default, takes 2 px off).

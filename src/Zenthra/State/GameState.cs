@@ -99,6 +99,9 @@ public sealed class GameState : IWorldSystem
     /// <summary>The icons the HUD and the rewards show, handed over by the resource catalogue when it starts.</summary>
     public IconSet Icons { get; } = new();
 
+    /// <summary>The advert layer, once it is up; null plays no adverts (a rewarded continue is then granted at once).</summary>
+    public IAdverts? Adverts { get; set; }
+
     /// <summary>The object that holds the track pools; built once behind the loading screen, it survives scene loads.</summary>
     public GameObject? TrackPools { get; set; }
 

@@ -36,7 +36,9 @@ public static class StoredNames
     public const string Reminders = "SaveReminders";
     public const string UiScale = "SaveUiScale";
     public const string Controls = "SaveControls";
+    public const string AdConsent = "SaveAdConsent";
     public const string RateGame = "SaveRateGame";
+    public const string RunsPlayed = "SaveRunsPlayed";
     public const string CheckInviteFB = "SaveCheckInviteFB";
     public const string BonusFacebook = "SaveBonusFacebook";
     public const string IndexTypeSegment = "SaveIndexTypeTerrain";

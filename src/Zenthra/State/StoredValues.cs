@@ -29,6 +29,7 @@ public static class StoredValues
         StoredValue.Codes(StoredNames.HoverboardUnlock, "001", s => s.Progress.UnlockedHoverboards, (s, v) => s.Progress.UnlockedHoverboards = v),
         StoredValue.Text(StoredNames.BonusFacebook, "No", s => s.Progress.ShareBonus, (s, v) => s.Progress.ShareBonus = v),
         StoredValue.Number(StoredNames.RateGame, 0, s => s.Progress.RateClicks, (s, v) => s.Progress.RateClicks = v),
+        StoredValue.Number(StoredNames.RunsPlayed, 0, s => s.Progress.RunsPlayed, (s, v) => s.Progress.RunsPlayed = v),
         StoredValue.Number(StoredNames.CheckInviteFB, 5000, s => s.Progress.InviteCoinCap, (s, v) => s.Progress.InviteCoinCap = v),
         StoredValue.Text(StoredNames.DataMissions, "", s => s.Progress.MissionsData, (s, v) => s.Progress.MissionsData = v),
         StoredValue.Text(StoredNames.DataChallenge, "", s => s.Progress.ChallengeData, (s, v) => s.Progress.ChallengeData = v),
@@ -58,6 +59,7 @@ public static class StoredValues
         StoredValue.Switch(StoredNames.Reminders, true, s => s.Settings.Reminders, (s, v) => s.Settings.Reminders = v),
         StoredValue.Number(StoredNames.UiScale, GameSettings.DefaultUiScale, s => s.Settings.UiScale, (s, v) => s.Settings.UiScale = v),
         StoredValue.Text(StoredNames.Controls, "", s => s.Settings.Controls, (s, v) => s.Settings.Controls = v),
+        StoredValue.Number(StoredNames.AdConsent, -1, s => s.Settings.AdConsent, (s, v) => s.Settings.AdConsent = v),
     ];
 
     /// <summary>Whether the language follows the device; read before the language itself.</summary>

@@ -8,7 +8,7 @@ namespace Zenthra.Content.Sounds;
 /// </summary>
 public static partial class GameSounds
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = SoundBuilder.DefaultSampleRate;
 
     /// <summary>Every clip name, in the registry's order, followed by the extra effect sounds.</summary>
     public static IReadOnlyList<string> Names { get; } =
@@ -128,22 +128,23 @@ public static partial class GameSounds
         for (var t = 0f; t + half <= seconds + 0.001f; t += 2f * half)
         {
             var gain = fadeIn ? Math.Clamp((t / seconds) + 0.3f, 0.3f, 1f) : 1f;
-            b.Tone(t, half, low, high, Waveform.Square, 0.35f * gain, 0.005f, 0.005f);
+            b.Tone(t, half, low, high, Waveform.Triangle, 0.35f * gain, 0.01f, 0.01f);
             if (t + (2f * half) <= seconds + 0.001f)
             {
-                b.Tone(t + half, half, high, low, Waveform.Square, 0.35f * gain, 0.005f, 0.005f);
+                b.Tone(t + half, half, high, low, Waveform.Triangle, 0.35f * gain, 0.01f, 0.01f);
             }
         }
 
-        return b.Build(name, 0.55f);
+        // A distant siren: a soft voice that stays under the music instead of a square wave over it.
+        return b.Build(name, 0.3f);
     }
 
     private static AudioClip SirenAway(string name)
     {
         var b = new SoundBuilder(0.9f);
-        b.Tone(0f, 0.9f, 1000f, 560f, Waveform.Square, 0.35f, 0.005f, 0.8f);
+        b.Tone(0f, 0.9f, 1000f, 560f, Waveform.Triangle, 0.35f, 0.005f, 0.8f);
         b.Tone(0f, 0.9f, 990f, 550f, Waveform.Sine, 0.3f, 0.005f, 0.8f);
-        return b.Build(name, 0.5f);
+        return b.Build(name, 0.35f);
     }
 
     private static AudioClip Ticks(string name)
