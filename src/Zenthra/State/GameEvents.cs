@@ -48,16 +48,10 @@ public sealed class GameEvents
     /// <summary>Raised when the challenge panel must hide (a crash).</summary>
     public event Action? ChallengePanelHidden;
 
-    /// <summary>Raised when a "+N" pop-up should rise at a place of the world (a multiplier that grew by N).</summary>
-    public event Action<int, Vector3>? ScorePopUpRequested;
-
-    /// <summary>Raised when the score (<see cref="ItemKind.Xpoint"/>) or coin (<see cref="ItemKind.Coins2x"/>) multiplier changes: its kind and new value.</summary>
-    public event Action<ItemKind, int>? MultiplierChanged;
-
     /// <summary>Raised when the bonus road moves to another phase (the HUD shows its banner).</summary>
     public event Action<BonusRoadPhase>? BonusRoadChanged;
 
-    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and amount, already counted in the run's stock.</summary>
+    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and amount, already paid into the stored progress.</summary>
     public event Action<int, int>? BonusBoxOpened;
 
     /// <summary>Raised when a balloon flight or the way down from a bonus road switches the track to another normal theme (its scene index).</summary>
@@ -162,10 +156,6 @@ public sealed class GameEvents
         PickupTaken?.Invoke(kind, at);
     }
 
-    public void RequestScorePopUp(int points, Vector3 at) => ScorePopUpRequested?.Invoke(points, at);
-
-    public void ReportMultiplier(ItemKind kind, int value) => MultiplierChanged?.Invoke(kind, value);
-
     public void ReportBonusRoad(BonusRoadPhase phase)
     {
         if (phase == BonusRoadPhase.Launch)
@@ -223,8 +213,6 @@ public sealed class GameEvents
         PickupTaken = null;
         ScreenCrack = null;
         ChallengePanelHidden = null;
-        ScorePopUpRequested = null;
-        MultiplierChanged = null;
         BonusRoadChanged = null;
         BonusBoxOpened = null;
         TrackThemeChanged = null;

@@ -20,7 +20,11 @@ public sealed partial class RunnerController
     private static readonly Vector3 CarriedBalloonPlace = new(0f, 2.6f, 0f);
     private const float CarriedBalloonScale = 2.4f;
 
+    /// <summary>How near below the feet the ground counts as reached by the balloon's fall, metres.</summary>
+    private const float BalloonTouchDown = 0.3f;
+
     private bool _balloonFlying;
+    private bool _balloonFalling;
     private bool _balloonAtHeight;
     private float _balloonHover;
     private float _speedFlying;
@@ -86,6 +90,12 @@ public sealed partial class RunnerController
 
     partial void RunFlyBalloon()
     {
+        if (_balloonFalling)
+        {
+            CheckBalloonTouchDown();
+            return;
+        }
+
         if (!_balloonFlying)
         {
             return;
@@ -125,13 +135,36 @@ public sealed partial class RunnerController
         RemoveSpeedSlow();
         _balloonFlying = false;
         _balloonAtHeight = false;
+        _balloonFalling = true;
         _vertical.StartFall();
         SetRigidbodyNormal();
         MyCamera?.ResetDeltaPoint();
     }
 
+    /// <summary>
+    /// The fall from the balloon ends on the ground below. The runner may come down on the very
+    /// collider it lifted off from (the track stands still meanwhile), which reports no new contact
+    /// after a kinematic climb, so the ground probe decides the touch-down.
+    /// </summary>
+    private void CheckBalloonTouchDown()
+    {
+        if (Game.Run.Status != GameStatus.FlyScene || _mesAniRunNow != RunnerClipKind.BalloonDriver)
+        {
+            _balloonFalling = false;
+            return;
+        }
+
+        if (_vertical.IsFalling && _body.Body is { } body && body.Velocity.Y <= 0f && _probes.Down(out var hit)
+            && _probes.Origin.Y - hit.Point.Y <= RunnerBuilder.ProbeHeight + BalloonTouchDown)
+        {
+            _checkEnterExitCol = hit.GameObject;
+            LandBalloon();
+        }
+    }
+
     partial void LandBalloon()
     {
+        _balloonFalling = false;
         HandleOnSegment();
         CallAniNew(Clips.AniMoveDown, RunnerClipKind.BalloonDown, false, 1.0f, 0f, -1f);
         LeaveBalloonBehind(_checkEnterExitCol);
@@ -173,6 +206,7 @@ public sealed partial class RunnerController
         }
 
         MyHotAirBalloon = null;
+        _balloonFalling = false;
         if (_balloonFlying)
         {
             _balloonFlying = false;
