@@ -112,4 +112,35 @@ public sealed class FlightTests
         Assert.True(scene.Runner.UseHeadStart());
         Assert.True(scene.Game.Run.HoverbikeActive);
     }
+
+    [Fact]
+    public void AJetpackFlightCollectsTheCoinsOfTheAirLineItFliesThrough()
+    {
+        var track = new TrackScene();
+        var panels = CountdownPanels.On(track.Game);
+        track.Runner.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
+        track.Scene.RunUntil(() => track.Scene.Position.Y >= track.Runner.JumpJetpackHeight - 0.01f, limit: 6f);
+        var segment = track.Segment("coins lane=0 z=0..12 step=3 height=20 air=yes\ncoins lane=1 z=0..12 step=3 height=20 air=yes", z: 30f);
+        foreach (var coin in segment.FindDescendant("CoinDisplays")!.GetComponentsOfPickups())
+        {
+            coin.CallStart();
+        }
+
+        track.Scroll(3f, speed: 20f);
+
+        Assert.Equal(5f, track.Game.Run.Coins);
+        Assert.True(track.Game.Run.JetpackActive);
+        panels.Expire(ItemKind.Jetpack);
+    }
+}
+
+internal static class PickupLookup
+{
+    /// <summary>The pickup records under a holder of coin groups.</summary>
+    public static IEnumerable<Zenthra.World.PickupInfo> GetComponentsOfPickups(this Zenthra.Engine.Core.GameObject holder)
+    {
+        var found = new List<Zenthra.World.PickupInfo>();
+        holder.GetBehavioursInChildren(found, includeInactive: true);
+        return found;
+    }
 }
