@@ -17,8 +17,8 @@ public sealed partial class RunnerController
     public const float BalloonStaySeconds = 3.0f;
 
     private static readonly Vector3 BalloonCameraRaise = new(0f, 3.0f, 0f);
-    private static readonly Vector3 CarriedBalloonPlace = new(0f, 2.6f, 0f);
-    private const float CarriedBalloonScale = 2.4f;
+    private static readonly Vector3 CarriedBalloonPlace = new(0f, 2.95f, 0f);
+    private const float CarriedBalloonScale = 1.6f;
 
     /// <summary>How near below the feet the ground counts as reached by the balloon's fall, metres.</summary>
     private const float BalloonTouchDown = 0.3f;
@@ -29,6 +29,9 @@ public sealed partial class RunnerController
     private float _balloonHover;
     private float _speedFlying;
     private TrackStreamer? _streamer;
+
+    /// <summary>The balloon's model, for a balloon given without a pickup to copy (a script's, say).</summary>
+    private static readonly Lazy<Engine.Rendering.MeshData> BalloonModel = new(() => new World.Scenery.WorldMeshes().Pickup(ItemKind.Balloon));
 
     /// <summary>The balloon flight is being stepped (rising or hovering at the top).</summary>
     public bool BalloonFlying => _balloonFlying;
@@ -58,6 +61,12 @@ public sealed partial class RunnerController
         RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Cable);
         RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Jetpack);
         SetAniAfterFall();
+        if (MyHotAirBalloon is not { IsDestroyed: false })
+        {
+            MyHotAirBalloon = World.CreateObject("HotAirBalloon", GameObject);
+            World.CreateObject("Visual", MyHotAirBalloon).AddBehaviour<Engine.Rendering.MeshRenderer>().Mesh = BalloonModel.Value;
+        }
+
         if (MyHotAirBalloon is { } balloon)
         {
             balloon.Transform.LocalPosition = CarriedBalloonPlace;
