@@ -109,12 +109,25 @@ public sealed class AutoPlayer : GameBehaviour
     public void ResetMeter() => _meter.Reset();
 
     /// <summary>Ends the bookkeeping (the run under way counts as not ended) and returns the summary.</summary>
-    public string Finish() => AutoPlaySummary.Format(AllRuns(), _meter);
+    public string Finish()
+    {
+        var summary = AutoPlaySummary.Format(AllRuns(), _meter);
+        return World.GetSystem<Progression.ProgressionSystem>() is { } progression
+            ? summary + "\n" + AutoPlaySummary.FormatProgression(progression.MissionsCompleted, progression.ChallengesCompleted, progression.Purchases)
+            : summary;
+    }
 
     /// <summary>The run summary as the JSON of <c>--report</c>.</summary>
     public string ReportJson()
     {
         var report = _tally.Report(AllRuns(), _meter.BytesPerFrame, _lapses?.Count ?? 0);
+        if (World.GetSystem<Progression.ProgressionSystem>() is { } progression)
+        {
+            report.MissionsCompleted = progression.MissionsCompleted;
+            report.ChallengesCompleted = progression.ChallengesCompleted;
+            report.Purchases = progression.Purchases;
+        }
+
         return System.Text.Json.JsonSerializer.Serialize(report, BotReportJsonContext.Default.BotReport);
     }
 
@@ -193,6 +206,12 @@ public sealed class AutoPlayer : GameBehaviour
 
         if (state == GameStatus.Menu)
         {
+            if (AcceptOffers())
+            {
+                // A mystery-box page is open over the menu: it is tapped through first.
+                return;
+            }
+
             TapToPlay(page);
             return;
         }
@@ -207,6 +226,19 @@ public sealed class AutoPlayer : GameBehaviour
         {
             Steer(page);
         }
+    }
+
+    /// <summary>Takes the mission and the challenge on offer, as a player would before a run; true while a box page is being tapped through.</summary>
+    private bool AcceptOffers()
+    {
+        if (World.GetSystem<Progression.ProgressionSystem>() is not { } progression)
+        {
+            return false;
+        }
+
+        progression.Missions.Accept();
+        progression.Challenge.Accept();
+        return progression.TapOpenBoxPage?.Invoke() == true;
     }
 
     private void TrackRun(GameStatus state)
