@@ -212,6 +212,11 @@ public sealed class AutoPlayer : GameBehaviour
                 return;
             }
 
+            if (_choices.LeaveResults(page, Time.UnscaledDeltaTime))
+            {
+                return;
+            }
+
             TapToPlay(page);
             return;
         }
