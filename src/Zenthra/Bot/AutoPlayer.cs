@@ -71,9 +71,12 @@ public sealed class AutoPlayer : GameBehaviour
     private readonly PickupLookAhead _pickups = new();
     private readonly BotTally _tally = new();
     private BotLapses? _lapses;
+    private BotChoices? _choices;
     private float _boardAsked = float.NegativeInfinity;
     private bool _boardThisRun;
     private float _runCoins;
+    private float _runDistance;
+    private float _lastTrackDistance;
     private bool _logging;
     private readonly LanePlanner _planner = new();
     private readonly FrameAllocationMeter _meter = new();
@@ -188,6 +191,12 @@ public sealed class AutoPlayer : GameBehaviour
             _look.Prepare(Game, Game.TrackPools);
             _pickups.Prepare(Game.TrackPools);
             _lapses = new BotLapses(Skill, Seed);
+            _choices = new BotChoices(Seed);
+        }
+
+        if (_choices!.AnswerAdverts(Game))
+        {
+            return;
         }
 
         _tally.Attach(Game.Events);
@@ -206,11 +215,9 @@ public sealed class AutoPlayer : GameBehaviour
             return;
         }
 
-        // The continue offer is turned down, so the run is settled and the next one starts.
-        if (page.Offer.IsOpen)
-        {
-            page.DeclineContinue();
-        }
+        // The continue offer: keys when they reach, else a video once a run, else no.
+        _choices!.AnswerOffer(page, Game, Time.UnscaledDeltaTime);
+        _choices.UseItems(page, Game, _runSeconds);
 
         _menuSeconds = 0f;
         _tapPhase = 0;
@@ -235,7 +242,8 @@ public sealed class AutoPlayer : GameBehaviour
 
     private void TrackRun(GameStatus state)
     {
-        var running = state is GameStatus.Start or GameStatus.Play or GameStatus.Pause or GameStatus.FlyScene or GameStatus.BonusEffect;
+        // A crash is not the end while a continue may follow: a run ends when the page is back in the menu.
+        var running = state != GameStatus.Menu;
         if (running && !_inRun)
         {
             _inRun = true;
@@ -246,6 +254,9 @@ public sealed class AutoPlayer : GameBehaviour
             _corneredCode = "";
             _boardThisRun = false;
             _boardAsked = float.NegativeInfinity;
+            _choices?.NewRun();
+            _runDistance = 0f;
+            _lastTrackDistance = Page()?.Track?.DistanceRun ?? 0f;
         }
         else if (!running && _inRun)
         {
@@ -265,6 +276,11 @@ public sealed class AutoPlayer : GameBehaviour
         if (_inRun)
         {
             _runCoins = Game.Run.Coins;
+
+            // The track's own count starts again with a new scene (a balloon's theme change): add up its steps.
+            var trackDistance = Page()?.Track?.DistanceRun ?? 0f;
+            _runDistance += trackDistance >= _lastTrackDistance ? trackDistance - _lastTrackDistance : trackDistance;
+            _lastTrackDistance = trackDistance;
         }
     }
 
@@ -281,7 +297,7 @@ public sealed class AutoPlayer : GameBehaviour
 
     private RunRecord CurrentRun(bool ended)
     {
-        var distance = Page()?.Track?.DistanceRun ?? 0f;
+        var distance = _runDistance;
         CrashReport? crash = ended && Game.Events.CrashCount > _crashesAtStart ? Game.Events.LastCrash : null;
         var cornered = _runSeconds - _corneredAt <= CorneredMemory ? _corneredCode : "";
         return new RunRecord(_runSeconds, distance, Game.Run.Score, crash, ended, cornered);
