@@ -78,6 +78,13 @@ internal static class GameLauncher
         var shell = new DesktopShell();
         var world = new GameWorld(options.Seed) { Shell = shell };
         var game = session.CreateGameState(new Random(options.Seed));
+
+        // A windowed game schedules real reminders; a headless one (tests, benchmarks) leaves the desktop alone.
+        if (!options.Headless)
+        {
+            game.Reminders = Zenthra.Menus.Reminders.ReminderSetup.ForDesktop(dataDir);
+        }
+
         game.Run.WorldSeed = options.Seed;
         game.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         world.AddSystem(game);
@@ -91,7 +98,7 @@ internal static class GameLauncher
         }
 
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : Scenes.First);
+        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
         var script = StartInputScript(world, options);
         if (script is not null)
         {
@@ -138,6 +145,28 @@ internal static class GameLauncher
 
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
         return 0;
+    }
+
+    /// <summary>--list-reminders or --remind-due: works on the data folder's reminders without taking its lock, then exits.</summary>
+    public static int RunReminderCommand(HostOptions options, GameOptions gameOptions)
+    {
+        string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
+        if (!DataFolderLocation.TryResolve(folderArgs, null, out var dataDir, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return ExitCodes.BadCommandLine;
+        }
+
+        var scheduler = Zenthra.Menus.Reminders.ReminderSetup.ForDesktop(dataDir);
+        if (gameOptions.RemindDue)
+        {
+            var shown = scheduler.ShowDue(DateTimeOffset.Now, new Zenthra.Engine.Platform.Linux.FreedesktopNotifier());
+            Console.WriteLine($"{shown} reminder(s) shown");
+            return ExitCodes.Success;
+        }
+
+        Zenthra.Menus.Reminders.ReminderCommands.List(Console.Out, gameOptions.Today ?? DateTime.Now, new Zenthra.Menus.Reminders.ReminderPlan(), scheduler);
+        return ExitCodes.Success;
     }
 
     private static InputScriptPlayer? StartInputScript(GameWorld world, HostOptions options)

@@ -11,12 +11,20 @@ internal sealed class GameOptions
                               2 park), for looking at each theme
           --ui-gallery        show the UI toolkit gallery instead of the game
           --demo              show the engine's demonstration scene instead of the game
+          --skip-menus        start at the loading scene, past the title and menu scenes (as
+                              --autoplay does)
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
                               new run after each tally; prints runs, distance, score, crashes with
                               their causes and the bytes allocated per frame at exit
           --ads-fail N        the local advert network fails the first N loads of each kind (they
                               are retried after 1, 2, 4 ... s)
           --ads-test          adverts use the test unit ids
+          --list-reminders    print when the reminder to come back falls for a start now (or on
+                              --today) and what the notification layer holds, then exit
+          --today DATE        with --list-reminders: plan for a start on DATE (YYYY-MM-DD, or
+                              YYYY-MM-DDTHH:MM for a time of day; 12:00 when none is given)
+          --remind-due        show the reminders that are due and exit (what the systemd timer or
+                              the autostart entry runs)
         """;
 
     /// <summary>The whole help text: the host's options and these.</summary>
@@ -26,6 +34,9 @@ internal sealed class GameOptions
 
     public bool Demo { get; private set; }
 
+    /// <summary>Start at the loading scene, past the title and menu (--skip-menus).</summary>
+    public bool SkipMenus { get; private set; }
+
     /// <summary>The autoplay bot plays the game (--autoplay).</summary>
     public bool AutoPlay { get; private set; }
 
@@ -34,6 +45,15 @@ internal sealed class GameOptions
 
     /// <summary>Adverts use their test unit ids (--ads-test).</summary>
     public bool AdsTest { get; private set; }
+
+    /// <summary>Print the reminder schedule and exit (--list-reminders).</summary>
+    public bool ListReminders { get; private set; }
+
+    /// <summary>The local moment the reminder listing plans for (--today), or null for now.</summary>
+    public DateTime? Today { get; private set; }
+
+    /// <summary>Show the reminders that are due and exit (--remind-due).</summary>
+    public bool RemindDue { get; private set; }
 
     /// <summary>The track scene the first run starts on (--theme), or null for the stored one.</summary>
     public int? Theme { get; private set; }
@@ -54,6 +74,9 @@ internal sealed class GameOptions
                 case "--demo":
                     options.Demo = true;
                     break;
+                case "--skip-menus":
+                    options.SkipMenus = true;
+                    break;
                 case "--autoplay":
                     options.AutoPlay = true;
                     break;
@@ -67,6 +90,26 @@ internal sealed class GameOptions
                     }
 
                     options.AdsFail = fails;
+                    break;
+                case "--list-reminders":
+                    options.ListReminders = true;
+                    break;
+                case "--remind-due":
+                    options.RemindDue = true;
+                    break;
+                case "--today":
+                    if (!OptionValues.TryReadText(args, ref i, out var day, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!TryReadDay(day, out var today))
+                    {
+                        error = $"Option '--today' needs a date such as 2026-12-28 or 2026-12-28T09:30, not '{day}'.";
+                        return false;
+                    }
+
+                    options.Today = today;
                     break;
                 case "--theme":
                     if (!OptionValues.TryReadInt(args, ref i, 0, 99, out var theme, out error))
@@ -83,6 +126,19 @@ internal sealed class GameOptions
         }
 
         return true;
+    }
+
+    private static bool TryReadDay(string text, out DateTime day)
+    {
+        var styles = System.Globalization.DateTimeStyles.None;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (DateTime.TryParseExact(text, "yyyy-MM-dd", culture, styles, out day))
+        {
+            day = day.AddHours(12);
+            return true;
+        }
+
+        return DateTime.TryParseExact(text, ["yyyy-MM-ddTHH:mm", "yyyy-MM-ddTHH:mm:ss"], culture, styles, out day);
     }
 
     /// <summary>

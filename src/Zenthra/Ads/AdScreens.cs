@@ -67,7 +67,7 @@ public sealed class AdScreens
             _language = language;
             foreach (var (label, name) in _texts)
             {
-                label.Text = RunTexts.Get(name, language);
+                label.Text = game.Texts.Catalogue.Get(name, language);
                 label.Font = LanguageFonts.Title(Math.Clamp(language, 0, LanguageFonts.Count - 1));
             }
 
@@ -93,13 +93,13 @@ public sealed class AdScreens
             var number = NumberText.Of(Math.Max(0, countdown));
             if (showing == AdScreen.Interstitial)
             {
-                _interstitialCountdown.Text = countdown > 0 ? RunTexts.Get("adsCloseIn", language).Replace("?", number, StringComparison.Ordinal) : RunTexts.Get("adsClose", language);
+                _interstitialCountdown.Text = countdown > 0 ? game.Texts.Catalogue.Get("adsCloseIn", language).Replace("?", number, StringComparison.Ordinal) : game.Texts.Catalogue.Get("adsClose", language);
                 Ui.ElementOf(_interstitialClose).Interactable = countdown <= 0;
                 _interstitialClose.GameObject.SetActive(countdown <= 0);
             }
             else if (showing == AdScreen.Rewarded)
             {
-                _rewardCountdown.Text = countdown > 0 ? RunTexts.Get("adsRewardIn", language).Replace("?", number, StringComparison.Ordinal) : RunTexts.Get("adsRewardDone", language);
+                _rewardCountdown.Text = countdown > 0 ? game.Texts.Catalogue.Get("adsRewardIn", language).Replace("?", number, StringComparison.Ordinal) : game.Texts.Catalogue.Get("adsRewardDone", language);
             }
         }
 
@@ -116,7 +116,7 @@ public sealed class AdScreens
 
     private UiLabel Text(UiImage parent, string name, string textName, float size, UiColor color, TextAlign align = TextAlign.Center)
     {
-        var label = Ui.Label(parent, name, RunTexts.Get(textName, 0), size, color, align, LanguageFonts.LatinTitle);
+        var label = Ui.Label(parent, name, Languages.StringCatalogue.Shipped.Get(textName, 0), size, color, align, LanguageFonts.LatinTitle);
         _texts.Add((label, textName));
         return label;
     }

@@ -61,6 +61,7 @@ internal static class MainGameScene
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
+        world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
 
         var page = new RunPage
         {

@@ -9,8 +9,8 @@ public sealed partial class RunPage
 {
     private Action<string, float?>? _onGuideStep;
 
-    /// <summary>A line of the guide in the current language, by catalogue name.</summary>
-    public string GuideLine(string textName) => RunTexts.Get(textName, Game.Settings.LanguageIndex);
+    /// <summary>The catalogue entry of the guide's current line.</summary>
+    public string GuideTextName { get; private set; } = Runner.RunnerController.GuideText.SwipeLeft;
 
     /// <summary>Hides the previous run's panels, puts the guide back to its first line and the multipliers to x1.</summary>
     private void ResetRunPanels()
@@ -55,7 +55,8 @@ public sealed partial class RunPage
 
         if (PanelGameGuide.FindDescendant("TextGuide")?.GetBehaviour<UiLabel>() is { } text)
         {
-            text.Text = GuideLine(textName);
+            GuideTextName = textName;
+            text.Text = Game.Texts[textName];
         }
 
         if (PanelGameGuide.FindDescendant("ArrowGuide") is { } arrow)

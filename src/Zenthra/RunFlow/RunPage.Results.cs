@@ -52,7 +52,7 @@ public sealed partial class RunPage
             banner.Root.SetActive(true);
             if (typeMessage is 0 or 1)
             {
-                banner.Title.Text = RunTexts.Get(typeMessage == 0 ? "playYouWin" : "playYouLose", language);
+                banner.Title.Text = Game.Texts[typeMessage == 0 ? "playYouWin" : "playYouLose"];
                 banner.Title.GradientEnd = typeMessage == 0 ? new UiColor(0, 255, 0) : new UiColor(255, 0, 0);
             }
 
@@ -67,7 +67,7 @@ public sealed partial class RunPage
             if (paid)
             {
                 shown.Detail.Text = textTitle;
-                shown.Coins.Text = string.Create(CultureInfo.InvariantCulture, $"+{valueBonus} {RunTexts.Get("playCoins", language)}");
+                shown.Coins.Text = string.Create(CultureInfo.InvariantCulture, $"+{valueBonus} {Game.Texts["playCoins"]}");
             }
         }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zenthra.RunFlow.Hud;
 using Zenthra.State;
 
@@ -7,8 +6,14 @@ namespace Zenthra.RunFlow;
 /// <summary>The run's score and coins: the HUD and menu counters, and the tally at the end of a run.</summary>
 public sealed partial class RunPage
 {
-    /// <summary>The last run's result, as the menu shows it.</summary>
-    public string LastRunSummary { get; private set; } = "";
+    private (int Score, int Coins, bool NewBest)? _lastRun;
+
+    /// <summary>The last run's result, as the menu shows it in the current language.</summary>
+    public string LastRunSummary => LastRunSummaryIn(Game.Texts);
+
+    /// <summary>The last run's result in the language of <paramref name="texts"/>; empty before the first run.</summary>
+    public string LastRunSummaryIn(Languages.GameTexts texts) => _lastRun is not { } run ? "" :
+        (run.NewBest ? texts.Format("menuNewBest", run.Score) : texts.Format("menuLastScore", run.Score)) + "   " + texts.Format("menuRunCoins", run.Coins);
 
     /// <summary>
     /// Tallies the run (after a fall, a declined or timed-out continue offer, or a quit from the pause
@@ -23,10 +28,7 @@ public sealed partial class RunPage
     /// <summary>The menu's line about the last run.</summary>
     private void ShowLastRunLine(RunResult result)
     {
-        var coinWord = RunTexts.Get("playCoins", Game.Settings.LanguageIndex);
-        LastRunSummary = result.NewBest
-            ? string.Create(CultureInfo.InvariantCulture, $"{RunTexts.Get("resultNewBest", Game.Settings.LanguageIndex)} {result.Score}   +{result.Coins} {coinWord}")
-            : string.Create(CultureInfo.InvariantCulture, $"{RunTexts.Get("resultScore", Game.Settings.LanguageIndex)} {result.Score}   +{result.Coins} {coinWord}");
+        _lastRun = (result.Score, result.Coins, result.NewBest);
         if (TextLastRun is not null)
         {
             TextLastRun.Text = LastRunSummary;
@@ -82,7 +84,7 @@ public sealed partial class RunPage
         SetNumber(MainMenuCoinText, (int)Game.Progress.Coins);
         if (TextBestMenu is not null)
         {
-            TextBestMenu.Text = string.Create(CultureInfo.InvariantCulture, $"Best {(int)Game.Progress.BestScore}");
+            TextBestMenu.Text = Game.Texts.Format("menuBest", (int)Game.Progress.BestScore);
         }
     }
 

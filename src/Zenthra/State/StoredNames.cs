@@ -30,6 +30,12 @@ public static class StoredNames
     public const string Sensitivity = "SaveSensitivity";
     public const string CountryChaser = "SaveCountryEnemy";
     public const string CurvedWorld = "SaveCurvedWorld";
+    public const string ReducedMotion = "SaveReducedMotion";
+    public const string HighContrast = "SaveHighContrast";
+    public const string PauseOnFocusLoss = "SavePauseOnFocusLoss";
+    public const string Reminders = "SaveReminders";
+    public const string UiScale = "SaveUiScale";
+    public const string Controls = "SaveControls";
     public const string AdConsent = "SaveAdConsent";
     public const string RateGame = "SaveRateGame";
     public const string CheckInviteFB = "SaveCheckInviteFB";
