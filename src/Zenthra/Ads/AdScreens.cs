@@ -123,13 +123,14 @@ public sealed class AdScreens
 
     private GameObject BuildBanner(UiElement root)
     {
-        var banner = Ui.Panel(root, "BannerTop", new UiColor(250, 250, 255, 240), 10f)
-            .Place(UiAnchor.Top, new Vector2(0, 8), new Vector2(640, 72));
+        // The menu's banner sits in the bottom-right corner, clear of the counters, the title and the results.
+        var banner = Ui.Panel(root, "Banner", new UiColor(250, 250, 255, 240), 10f)
+            .Place(UiAnchor.BottomRight, new Vector2(-16, -16), new Vector2(330, 64));
         banner.Element.BlocksPointer = false;
-        Ui.Icon(banner, "Icon", GameIcon.Coin, 52f).Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(52, 52));
-        Text(banner, "Title", "adsSampleTitle", 24f, new UiColor(30, 40, 80), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(76, 6), new Vector2(480, 32));
-        Text(banner, "Line", "adsSampleText", 20f, new UiColor(80, 90, 120), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(76, 36), new Vector2(480, 28));
-        Text(banner, "Tag", "adsAdvert", 14f, new UiColor(120, 120, 140), TextAlign.Right).Place(UiAnchor.TopRight, new Vector2(-10, 4), new Vector2(110, 20));
+        Ui.Icon(banner, "Icon", GameIcon.Coin, 46f).Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(46, 46));
+        Text(banner, "Title", "adsSampleTitle", 19f, new UiColor(30, 40, 80), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(64, 8), new Vector2(210, 26));
+        Text(banner, "Line", "adsSampleText", 15f, new UiColor(80, 90, 120), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(64, 34), new Vector2(256, 24));
+        Text(banner, "Tag", "adsAdvert", 12f, new UiColor(120, 120, 140), TextAlign.Right).Place(UiAnchor.TopRight, new Vector2(-8, 4), new Vector2(80, 16));
         banner.GameObject.SetActive(false);
         return banner.GameObject;
     }

@@ -62,11 +62,10 @@ internal static class RunFlowUi
     /// <summary>The countdown panels: two columns at the bottom right, rising from the base.</summary>
     private static PowerUpPanelStack BuildCountdowns(UiElement hud)
     {
-        var area = Ui.Element(hud, "ContainMesItems").Place(UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(236, 420));
-        var stack = area.GameObject.AddBehaviour(new UiColumnStack { Columns = 2, ItemSize = new Vector2(110, 110), Spacing = 10, ColumnSpacing = 16 });
+        var area = Ui.Element(hud, "ContainMesItems").Place(UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(204, 500));
+        area.GameObject.AddBehaviour(new UiColumnStack { Columns = 2, ItemSize = new Vector2(94, 94), Spacing = 8, ColumnSpacing = 16 });
         var panels = area.GameObject.AddBehaviour<PowerUpPanelStack>();
         panels.CreateView = (parent, kind, slot) => CountdownPanel(parent, kind, slot);
-        _ = stack;
         return panels;
     }
 
@@ -74,11 +73,11 @@ internal static class RunFlowUi
     {
         var panel = Ui.Panel(parent.GetBehaviour<UiElement>()!, (slot & 1) == 0 ? "PanelShowEatItemsLeft" : "PanelShowEatItemsRight", PanelDark, 20f);
         panel.GameObject.AddBehaviour(new UiStackItem { Slot = slot });
-        var ring = Ui.Image(panel, "RunTime", KindColour(kind), blocksPointer: false).Place(UiAnchor.Center, Vector2.Zero, new Vector2(96, 96));
+        var ring = Ui.Image(panel, "RunTime", KindColour(kind), blocksPointer: false).Place(UiAnchor.Center, Vector2.Zero, new Vector2(82, 82));
         ring.FillMethod = UiFillMethod.Radial;
         ring.RadialThickness = 0.18f;
-        ring.CornerRadius = 48f;
-        Ui.Icon(panel, "Icon", IconOf(kind), 60f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(60, 60));
+        ring.CornerRadius = 41f;
+        Ui.Icon(panel, "Icon", IconOf(kind), 50f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(50, 50));
         Ui.Label(panel, "Number", "", 22f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.BottomRight, new Vector2(-8, -4), new Vector2(50, 28)).ShadowColor = new UiColor(0, 0, 0, 200);
         UiAnimations.Popup(panel.Element, startShown: true);
@@ -160,7 +159,7 @@ internal static class RunFlowUi
 
     private static NextTargetPanel BuildNextTarget(UiElement hud, RunPage page, GameState game)
     {
-        var panel = Ui.Panel(hud, "PanelHighScoreNow", PanelDark, 18f).Place(UiAnchor.TopRight, new Vector2(-24, 156), new Vector2(300, 76));
+        var panel = Ui.Panel(hud, "PanelHighScoreNow", PanelDark, 18f).Place(UiAnchor.TopLeft, new Vector2(24, 116), new Vector2(280, 76));
         panel.Element.BlocksPointer = false;
         var avatar = Ui.Icon(panel, "Avatar", GameIcon.Avatar, 56f).Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(56, 56));
         var name = Ui.Label(panel, "TextHighScore", "", 22f, new UiColor(200, 210, 235), TextAlign.Left, LanguageFonts.LatinTitle)
@@ -200,8 +199,8 @@ internal static class RunFlowUi
         ring.CornerRadius = 100f;
         Ui.Icon(panel, "IconKey", GameIcon.Key, 64f).Place(UiAnchor.Top, new Vector2(-30, 150), new Vector2(64, 64));
         var price = Ui.Label(panel, "UseKeys", "1", 56f, UiColor.White, TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.Top, new Vector2(40, 150), new Vector2(90, 64));
-        var owned = Ui.Label(panel, "Keys", "0", 26f, new UiColor(200, 210, 235), TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Top, new Vector2(40, 306), new Vector2(200, 34));
-        Ui.Icon(panel, "IconKeysOwned", GameIcon.Key, 30f).Place(UiAnchor.Top, new Vector2(-40, 308), new Vector2(30, 30));
+        var owned = Ui.Label(panel, "Keys", "0", 26f, new UiColor(200, 210, 235), TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.Top, new Vector2(50, 306), new Vector2(80, 34));
+        Ui.Icon(panel, "IconKeysOwned", GameIcon.Key, 30f).Place(UiAnchor.Top, new Vector2(-8, 308), new Vector2(30, 30));
         var keys = Ui.Button(panel, "ButtonKeys", "", LanguageFonts.LatinTitle, icon: GameIcon.Key, fontSize: 26f).Localize("playUseKeys")
             .Place(UiAnchor.BottomLeft, new Vector2(24, -96), new Vector2(224, 76));
         keys.Clicked += page.UseKeyToRestart;

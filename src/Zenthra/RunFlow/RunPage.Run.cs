@@ -73,7 +73,8 @@ public sealed partial class RunPage
     /// <summary>The run proper has begun (the intro walk ended): the item buttons and the next target come up.</summary>
     private void OnRunStarted()
     {
-        ItemButtons?.Create();
+        // A continue ends its intro here too: the buttons are made again from the stock, not added twice.
+        ItemButtons?.Recreate();
         if (NextTarget is not null && !Game.Run.OpponentViewStarting && !Game.Run.GuideActive)
         {
             NextTarget.Begin(Game.Run.Score);

@@ -7,7 +7,8 @@ namespace Zenthra.RunFlow;
 /// <summary>
 /// The input script's game commands: "item N" taps the N-th item button (1 is the lowest),
 /// "continue keys|video|no" answers the continue offer, "ad interstitial|rewarded" shows an advert
-/// and "consent yes|no" answers the advert consent.
+/// "consent yes|no" answers the advert consent and "panel KIND" opens the HUD's countdown panel of a
+/// power-up kind (magnet, jetpack …; the HUD only, for looking at the columns).
 /// </summary>
 public static class ScriptCommands
 {
@@ -38,6 +39,9 @@ public static class ScriptCommands
                 break;
             case ("consent", var answer) when game?.Adverts is Ads.AdManager manager && answer is "yes" or "no":
                 manager.AnswerConsent(answer == "yes");
+                break;
+            case ("panel", var kind) when Enum.TryParse<ItemKind>(kind, ignoreCase: true, out var item) && game?.Events.PowerUpPanels is { } panels:
+                panels.Open(item);
                 break;
             default:
                 Log.Warning($"Input script: '{action} {argument}' cannot be carried out now");
