@@ -88,7 +88,11 @@ internal static class GameLauncher
         game.Run.WorldSeed = options.Seed;
         game.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         world.AddSystem(game);
+        var online = Online.OnlineServices.CreateForGame();
+        online.Attach(world);
+        online.Choose(gameOptions.Service, dataDir);
         LoadProgress(world, game, options, gameOptions);
+        online.Start(game, Online.OnlineSettings.Load(dataDir));
         GameIconArt.Register(UiSystem.Of(world).Icons);
         var showcase = gameOptions.UiGallery || gameOptions.Demo;
         game.Run.GuideActive = !showcase && TutorialRule.ShouldStart(game.Progress, gameOptions.AutoPlay);
@@ -105,7 +109,7 @@ internal static class GameLauncher
             script.CommandRequested = (action, argument) => ScriptCommands.Run(world, action, argument);
         }
 
-        var bot = StartAutoPlayer(world, gameOptions);
+        var bot = StartAutoPlayer(world, gameOptions, options.Seed);
 
         long frames;
         if (options.Headless)
@@ -141,9 +145,14 @@ internal static class GameLauncher
         if (bot is not null)
         {
             Console.WriteLine(bot.Finish());
+            if (gameOptions.ReportPath is { } reportPath)
+            {
+                bot.WriteReport(reportPath);
+            }
         }
 
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
+        online.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }
 
@@ -198,7 +207,7 @@ internal static class GameLauncher
     }
 
     /// <summary>The autoplay bot, on an object of its own that outlives scene changes; null without --autoplay.</summary>
-    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions)
+    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions, int seed)
     {
         if (!gameOptions.AutoPlay || gameOptions.Demo || gameOptions.UiGallery)
         {
@@ -207,7 +216,10 @@ internal static class GameLauncher
 
         var holder = world.CreateObject("AutoPlayer");
         world.KeepAcrossScenes(holder);
-        return holder.AddBehaviour<AutoPlayer>();
+        var bot = holder.AddBehaviour<AutoPlayer>();
+        bot.Skill = gameOptions.BotSkill;
+        bot.Seed = seed;
+        return bot;
     }
 
     /// <summary>Reads the stored progress and the save file into the game state, as the game scene's loader does.</summary>

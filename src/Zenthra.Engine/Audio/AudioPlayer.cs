@@ -11,6 +11,7 @@ public sealed class AudioPlayer : Behaviour
     private IAudioVoice? _voice;
     private AudioClip? _clip;
     private float _volume = 1f;
+    private float _gain = 1f;
     private float _pitch = 1f;
     private bool _loop;
 
@@ -38,7 +39,21 @@ public sealed class AudioPlayer : Behaviour
             _volume = Math.Clamp(value, 0f, 1f);
             if (_voice is not null)
             {
-                _voice.Volume = _volume;
+                _voice.Volume = _volume * _gain;
+            }
+        }
+    }
+
+    /// <summary>The player's level in the mix (0–1), applied on top of <see cref="Volume"/>: the owner's balance, untouched by fades.</summary>
+    public float Gain
+    {
+        get => _gain;
+        set
+        {
+            _gain = Math.Clamp(value, 0f, 1f);
+            if (_voice is not null)
+            {
+                _voice.Volume = _volume * _gain;
             }
         }
     }
@@ -80,7 +95,7 @@ public sealed class AudioPlayer : Behaviour
         }
 
         _voice ??= AudioSystem.Of(World).Backend.CreateVoice(_clip);
-        _voice.Volume = _volume;
+        _voice.Volume = _volume * _gain;
         _voice.Pitch = _pitch;
         _voice.Loop = _loop;
         _voice.Play();

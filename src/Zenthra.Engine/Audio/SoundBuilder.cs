@@ -3,14 +3,19 @@ namespace Zenthra.Engine.Audio;
 /// <summary>
 /// Writes sounds from code: oscillators with pitch sweeps and vibrato, filtered noise, and
 /// attack/decay/release envelopes, mixed into one mono buffer. Deterministic (seeded noise), so
-/// every start builds the same clips.
+/// every start builds the same clips. The square, pulse and saw voices are band-limited (each
+/// edge smoothed by a polynomial step, polyBLEP), so high notes do not fold back as out-of-tune
+/// tones below them.
 /// </summary>
 public sealed class SoundBuilder
 {
+    /// <summary>The rate clips are written at unless told otherwise (CD rate, the device's own).</summary>
+    public const int DefaultSampleRate = 44100;
+
     private readonly float[] _buffer;
     private uint _noise;
 
-    public SoundBuilder(float seconds, int sampleRate = 22050, uint seed = 1)
+    public SoundBuilder(float seconds, int sampleRate = DefaultSampleRate, uint seed = 1)
     {
         SampleRate = sampleRate;
         _buffer = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
@@ -39,9 +44,10 @@ public sealed class SoundBuilder
                 frequency *= 1f + (vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t));
             }
 
-            phase += frequency / SampleRate;
+            var step = frequency / SampleRate;
+            phase += step;
             phase -= Math.Floor(phase);
-            _buffer[first + i] += Oscillator(wave, (float)phase) * amplitude * Envelope(t, duration, attack, release);
+            _buffer[first + i] += Oscillator(wave, (float)phase, step) * amplitude * Envelope(t, duration, attack, release);
         }
 
         return this;
@@ -115,14 +121,52 @@ public sealed class SoundBuilder
         return a * r;
     }
 
-    private static float Oscillator(Waveform wave, float phase) => wave switch
+    /// <summary>One sample of <paramref name="wave"/> at <paramref name="phase"/> (0–1) advancing by <paramref name="step"/> cycles a sample.</summary>
+    internal static float Oscillator(Waveform wave, float phase, float step) => wave switch
     {
         Waveform.Sine => MathF.Sin(2f * MathF.PI * phase),
-        Waveform.Square => phase < 0.5f ? 0.6f : -0.6f,
-        Waveform.Pulse => phase < 0.25f ? 0.6f : -0.6f,
+        Waveform.Square => 0.6f * Rectangle(phase, 0.5f, step),
+        Waveform.Pulse => 0.6f * Rectangle(phase, 0.25f, step),
+        // The triangle's harmonics fall by 12 dB an octave: what folds back at 44.1 kHz is inaudible.
         Waveform.Triangle => phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase),
-        _ => ((2f * phase) - 1f) * 0.7f,
+        _ => ((2f * phase) - 1f - PolyBlep(phase, step)) * 0.7f,
     };
+
+    /// <summary>A band-limited rectangle high for the first <paramref name="duty"/> of each cycle.</summary>
+    private static float Rectangle(float phase, float duty, float step)
+    {
+        var naive = phase < duty ? 1f : -1f;
+        var fall = phase - duty;
+        if (fall < 0f)
+        {
+            fall += 1f;
+        }
+
+        return naive + PolyBlep(phase, step) - PolyBlep(fall, step);
+    }
+
+    /// <summary>The correction that rounds a unit jump at phase 0 over one sample either side.</summary>
+    private static float PolyBlep(float phase, float step)
+    {
+        if (step <= 0f)
+        {
+            return 0f;
+        }
+
+        if (phase < step)
+        {
+            var t = phase / step;
+            return t + t - (t * t) - 1f;
+        }
+
+        if (phase > 1f - step)
+        {
+            var t = (phase - 1f) / step;
+            return (t * t) + t + t + 1f;
+        }
+
+        return 0f;
+    }
 
     private float NextNoise()
     {

@@ -32,12 +32,16 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     // Batches of evicted meshes, reused for the next new mesh: a pooled mesh that comes back into
     // view mid-run is uploaded again without allocating.
     private readonly Stack<MeshBatch> _spareBatches = new();
+    private readonly ParticleRenderer _particles = new();
     private WorldShader? _single;
     private WorldShader? _instanced;
     private long _frame;
 
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnObjects { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int DrawnParticles => _particles.DrawnParticles;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -55,6 +59,12 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         if (!_single.IsValid || !_instanced.IsValid)
         {
             Log.Error("World shader failed to compile; the world will not be drawn.");
+        }
+
+        _particles.Load();
+        if (!_particles.IsValid)
+        {
+            Log.Error("Particle shader failed to compile; particles will not be drawn.");
         }
     }
 
@@ -88,6 +98,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         }
 
         DrawBatches();
+        DrawCalls += _particles.Draw(world.ParticleEmitters, camera, look);
         End3D();
         EvictUnused();
     }
@@ -104,6 +115,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         _spareBatches.Clear();
         _single?.Unload();
         _instanced?.Unload();
+        _particles.Unload();
         _single = null;
         _instanced = null;
     }

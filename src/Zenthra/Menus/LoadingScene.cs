@@ -26,7 +26,8 @@ internal static class LoadingScene
         var percent = SceneBackdrop.Percentage(canvas, new Vector2(0, 110));
         SceneBackdrop.LoadingCaption(canvas, new Vector2(0, 175));
 
-        var effect = Ui.Image(canvas, "EffectPanel", SceneBackdrop.Top);
+        // The closing effect fades onto the curtain the game scene opens from: no flash, no cut.
+        var effect = Ui.Image(canvas, "EffectPanel", SceneCurtain.Shade);
         effect.Element.Stretch();
         effect.Element.BlocksPointer = false;
         UiAnimations.Fade(effect.Element, 0.6f).Play("Hidden");

@@ -9,6 +9,8 @@ using Zenthra.RunFlow;
 using Zenthra.State;
 using Zenthra.World;
 using Zenthra.World.Content;
+using Zenthra.World.Effects;
+using Zenthra.World.Look;
 using Zenthra.World.Scenery;
 
 namespace Zenthra.Menus;
@@ -42,14 +44,15 @@ internal static class MainGameScene
         var parentCam = world.CreateObject("ParentCam");
         var cameraObject = world.CreateObject("Main Camera", parentCam);
         var camera = cameraObject.AddBehaviour<Camera>();
-        camera.FieldOfView = 62f;
+        camera.FieldOfView = CameraSpeedFeel.BaseFieldOfView;
         camera.Far = 400f;
         var intro = cameraObject.AddBehaviour(new CameraIntroAnimator
         {
             MenuPoint = new Vector3(2.6f, 2.2f, 4.6f),
             MenuAngle = new Vector3(10f, 208f, 0f),
-            RunPoint = new Vector3(0f, 4.3f, -6.4f),
-            RunAngle = new Vector3(16f, 0f, 0f),
+            // Close enough behind that the runner stands about a quarter of the screen's height.
+            RunPoint = new Vector3(0f, 3.2f, -4.5f),
+            RunAngle = new Vector3(15f, 0f, 0f),
         });
         var follow = cameraObject.AddBehaviour(new CameraController
         {
@@ -57,11 +60,17 @@ internal static class MainGameScene
             OriginAngle = intro.RunAngle,
             Animator = intro,
         });
+        cameraObject.AddBehaviour<CameraSpeedFeel>();
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
         world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
+        var effects = world.CreateObject("Effects");
+        effects.AddBehaviour(new RunEffects { Track = streamer });
+        effects.AddBehaviour<HeightFog>();
+        effects.AddBehaviour<CurvedWorldDrift>();
+        audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();
 
         var page = new RunPage
         {
@@ -73,6 +82,9 @@ internal static class MainGameScene
             GameAudio = audio,
         };
         MainGameUi.Build(world, page);
+        CrashFlash.Build(world);
+        page.ResumeCountdown = ResumeCountdown.Build(world);
+        SceneCurtain.Build(world);
 
         // The page steps before the input layer, as it reads the frame's menu commands first; runner
         // commands then reach the runner after the page's step, before the runner's own update.

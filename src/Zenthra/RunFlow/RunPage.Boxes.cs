@@ -12,13 +12,17 @@ public sealed partial class RunPage
     /// <summary>Freezes the game and opens the pause box; the game state itself is not changed.</summary>
     public void ButtonPauseGameClick()
     {
+        ResumeCountdown?.Cancel();
         Time.TimeScale = 0f;
         EnterPause();
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         Open(MesPauseGame);
     }
 
-    /// <summary>Starts the time again and goes back to the state paused from.</summary>
+    /// <summary>
+    /// Closes the pause box and, after the "3, 2, 1" when a run is live, starts the time again and goes
+    /// back to the state paused from. Paused at any other moment (the death delay) it resumes at once.
+    /// </summary>
     public void ButtonResumeGameClick()
     {
         if (Game.Adverts is { ScreenUp: true })
@@ -27,10 +31,27 @@ public sealed partial class RunPage
             return;
         }
 
-        Time.TimeScale = 1f;
-        LeavePause();
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         MesPauseGame?.SetActive(false);
+        if (ResumeCountdown is { } countdown && Game.Run.Status == GameStatus.Play && _state == RunFlowState.Paused)
+        {
+            if (!countdown.IsCounting)
+            {
+                countdown.Begin(_resumeNow ??= ResumeNow);
+            }
+
+            return;
+        }
+
+        ResumeNow();
+    }
+
+    private Action? _resumeNow;
+
+    private void ResumeNow()
+    {
+        Time.TimeScale = 1f;
+        LeavePause();
         Game.Adverts?.ShowInterstitial();
     }
 
@@ -107,17 +128,12 @@ public sealed partial class RunPage
         Game.Storage.SaveSettings();
     }
 
-    /// <summary>Toggles the effect sounds by pausing the audio listener (Sound is true while they are off).</summary>
+    /// <summary>Toggles the effect sounds (Sound is true while they are off); the music keeps to its own switch.</summary>
     public void PressSound()
     {
         Sound = !Sound;
         Game.Settings.Sounds = Sound ? 0 : 1;
-        AudioSystem.Of(World).Paused = Sound;
-        if (!Sound)
-        {
-            GameAudio?.SetMusicOn(!Music);
-        }
-
+        GameAudio?.SetEffectsOn(!Sound);
         Game.Storage.SaveSettings();
     }
 
@@ -134,6 +150,7 @@ public sealed partial class RunPage
     {
         if (!CheckNoMessageShow())
         {
+            CloseTopBox();
             return;
         }
 
@@ -145,6 +162,23 @@ public sealed partial class RunPage
         {
             // Not once tap to play has hidden the menu: the run is about to start.
             ButtonSettingClick();
+        }
+    }
+
+    /// <summary>Back closes the box on top, as its own close button would; the continue offer keeps its own buttons.</summary>
+    private void CloseTopBox()
+    {
+        if (RateBox is { ActiveSelf: true })
+        {
+            RateBox.SetActive(false);
+        }
+        else if (MesSetting is { ActiveSelf: true })
+        {
+            ButtonCloseSettingClick();
+        }
+        else if (MesPauseGame is { ActiveSelf: true })
+        {
+            ButtonResumeGameClick();
         }
     }
 

@@ -29,7 +29,7 @@ public sealed partial class RunPage
     public ResultsPage? Results;
 
     /// <summary>The runner's power-up logic as the run flow uses it (null while the runner offers none).</summary>
-    public IRunnerPowerUps? RunnerPowerUps => (object?)CurrentRunner as IRunnerPowerUps;
+    public IRunnerPowerUps? RunnerPowerUps => CurrentRunner;
 
     /// <summary>The continue offer of this scene (its key price lives as long as the scene).</summary>
     public ContinueOffer Offer => _offer;
@@ -137,6 +137,9 @@ public sealed partial class RunPage
         _offer.Cancel();
         HideContinueBox();
         Game.Run.ScoreShown = true;
+        Game.Progress.RunsPlayed = Math.Min(Game.Progress.RunsPlayed + 1, 1000);
+        // The stock picked up in the run joins the stored stock now, with the coins, in the one save below.
+        StoreTakenStock();
         var coins = (int)Game.Run.Coins;
         var score = ScoreText.Rounded(Game.Run.Score);
         var bestBefore = ScoreText.Rounded(Game.Progress.BestScore);
@@ -146,7 +149,7 @@ public sealed partial class RunPage
             Game.Progress.MostCoinsInRun = coins;
         }
 
-        var result = new RunResult(score, coins, Track?.DistanceRun ?? 0f, bestBefore, Tally.MysteryBoxes, Tally.Continues, Game.Run.TimePlayed, end);
+        var result = new RunResult(score, coins, Track?.DistanceRun ?? 0f, bestBefore, Game.Run.Taken.MysteryBoxes, Tally.Continues, Game.Run.TimePlayed, end);
         if (result.NewBest)
         {
             Game.Progress.BestScore = score;
@@ -164,6 +167,22 @@ public sealed partial class RunPage
         }
 
         ShowResults(result);
+    }
+
+    /// <summary>
+    /// Adds the keys, hoverboards (those used in the run taken off), head starts and score boosters of
+    /// the run to the stock, each within its cap, once; the run's count is emptied so nothing is added twice.
+    /// </summary>
+    private void StoreTakenStock()
+    {
+        var taken = Game.Run.Taken;
+        var progress = Game.Progress;
+        var tuning = Game.Tuning;
+        progress.Keys += taken.Keys;
+        progress.Hoverboards = Math.Clamp(progress.Hoverboards + taken.Hoverboards, 0, Math.Max(tuning.MaxHoverboards, progress.Hoverboards));
+        progress.HeadStarts = Math.Clamp(progress.HeadStarts + taken.HeadStarts, 0, Math.Max(tuning.MaxHeadStarts, progress.HeadStarts));
+        progress.ScoreBoosters = Math.Clamp(progress.ScoreBoosters + taken.ScoreBoosters, 0, Math.Max(tuning.MaxScoreBoosters, progress.ScoreBoosters));
+        taken.Keys = taken.Hoverboards = taken.HeadStarts = taken.ScoreBoosters = 0;
     }
 
     /// <summary>Opens the results page of <paramref name="result"/> over the menu.</summary>

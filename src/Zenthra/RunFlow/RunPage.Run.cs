@@ -13,8 +13,7 @@ public sealed partial class RunPage
     private readonly StepCountdown _chaserWarning = new();
     private Action<int>? _onStumbled;
     private Action? _onCaught;
-    private Action<ItemKind, System.Numerics.Vector3>? _onPickup;
-    private Action<int>? _onPointPopup;
+    private Action<int, System.Numerics.Vector3>? _onPointPopup;
     private int _shownScoreMultiplier = -1;
     private int _shownCoinMultiplier = -1;
 
@@ -34,12 +33,10 @@ public sealed partial class RunPage
     {
         _onStumbled = OnStumbled;
         _onCaught = OnCaught;
-        _onPickup = OnPickupTaken;
         _onPointPopup = OnPointPopup;
         Game.Events.RunnerStumbled += _onStumbled;
         Game.Events.ChaserCaughtRunner += _onCaught;
-        Game.Events.PickupTaken += _onPickup;
-        Game.Events.AddPointPopupRequested += _onPointPopup;
+        Game.Events.ScorePopUpRequested += _onPointPopup;
         AttachContinue();
         StartMenuCounters();
     }
@@ -48,8 +45,7 @@ public sealed partial class RunPage
     {
         Game.Events.RunnerStumbled -= _onStumbled;
         Game.Events.ChaserCaughtRunner -= _onCaught;
-        Game.Events.PickupTaken -= _onPickup;
-        Game.Events.AddPointPopupRequested -= _onPointPopup;
+        Game.Events.ScorePopUpRequested -= _onPointPopup;
         DetachContinue();
     }
 
@@ -108,9 +104,7 @@ public sealed partial class RunPage
         _chaserWarning.Stop();
     }
 
-    private void OnPickupTaken(ItemKind kind, System.Numerics.Vector3 at) => Tally.CountPickup(kind);
-
-    private void OnPointPopup(int points) => AddPointPopups?.Show(points);
+    private void OnPointPopup(int points, System.Numerics.Vector3 at) => AddPointPopups?.Show(points);
 
     /// <summary>Both multipliers as "x" and their value, rewritten only when one changes; the next target follows the score.</summary>
     private void RefreshMultipliers()

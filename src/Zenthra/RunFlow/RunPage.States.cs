@@ -103,7 +103,7 @@ public sealed partial class RunPage
         StepRunHud();
     }
 
-    /// <summary>Paused: only the pause command (resume) is heard; a freeze from outside counts as a pause.</summary>
+    /// <summary>Paused: back closes the box on top and the pause command resumes; a freeze from outside counts as a pause.</summary>
     private void StepPaused(MenuPresses presses)
     {
         if (_state != RunFlowState.Paused)
@@ -111,7 +111,11 @@ public sealed partial class RunPage
             EnterPause();
         }
 
-        if (presses.Has(MenuCommand.Pause) && Game.Adverts is not { ScreenUp: true })
+        if (presses.Has(MenuCommand.Back))
+        {
+            CloseTopBox();
+        }
+        else if (presses.Has(MenuCommand.Pause) && Game.Adverts is not { ScreenUp: true })
         {
             ButtonResumeGameClick();
         }

@@ -83,6 +83,9 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
     public TrackStreamer? Track;
     public GameAudio? GameAudio;
 
+    /// <summary>The "3, 2, 1" before a paused run moves again (none: resume at once).</summary>
+    public ResumeCountdown? ResumeCountdown;
+
     /// <summary>The input layer whose menu commands the page reads each frame.</summary>
     public PlayerInput? Input;
 

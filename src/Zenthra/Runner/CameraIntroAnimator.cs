@@ -56,20 +56,60 @@ public sealed class CameraIntroAnimator : Behaviour
                 break;
             case ToRunState:
                 var t = TransitionTime > 0f ? Math.Clamp(_stateTime / TransitionTime, 0f, 1f) : 1f;
-                var eased = t * t * (3f - (2f * t));
-                Transform.Position = Vector3.Lerp(MenuPoint, RunPoint, eased);
-                Transform.Rotation = Quaternion.Slerp(EulerAngles.ToQuaternion(MenuAngle), EulerAngles.ToQuaternion(RunAngle), eased);
                 if (t >= 1f)
                 {
+                    Place(RunPoint, RunAngle);
                     Enter(CameraController.RunStateName);
+                    break;
                 }
 
+                var (point, angles) = GlidePose(t * t * (3f - (2f * t)));
+                Place(point, angles);
                 break;
             default:
                 Place(RunPoint, RunAngle);
                 break;
         }
     }
+
+    /// <summary>
+    /// The glide's pose at <paramref name="eased"/> (0–1): the camera swings round the runner on an arc
+    /// (angle, distance and height each blended) and always looks at a point that moves from what the
+    /// menu view looks at to what the run view looks at, so the runner never leaves the frame. A
+    /// straight line would cut past the runner while the view turned away from it.
+    /// </summary>
+    public (Vector3 Point, Vector3 Angles) GlidePose(float eased)
+    {
+        var menuFocus = MenuPoint + (Forward(MenuAngle) * Flat(MenuPoint).Length());
+        var runFocus = RunPoint + (Forward(RunAngle) * Flat(RunPoint).Length());
+        var menuAzimuth = MathF.Atan2(MenuPoint.X, MenuPoint.Z);
+        var runAzimuth = MathF.Atan2(RunPoint.X, RunPoint.Z);
+        var turn = runAzimuth - menuAzimuth;
+        turn -= MathF.Tau * MathF.Round(turn / MathF.Tau);
+        var azimuth = menuAzimuth + (turn * eased);
+        var radius = float.Lerp(Flat(MenuPoint).Length(), Flat(RunPoint).Length(), eased);
+        var point = new Vector3(MathF.Sin(azimuth) * radius, float.Lerp(MenuPoint.Y, RunPoint.Y, eased), MathF.Cos(azimuth) * radius);
+        return (point, LookAngles(Vector3.Lerp(menuFocus, runFocus, eased) - point));
+    }
+
+    /// <summary>Pitch and yaw in degrees (roll 0) that face along <paramref name="direction"/>; pitch is positive looking down.</summary>
+    public static Vector3 LookAngles(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        var yaw = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+        var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * (180f / MathF.PI);
+        return new Vector3(pitch, yaw < 0f ? yaw + 360f : yaw, 0f);
+    }
+
+    /// <summary>The view direction of Euler angles (pitch, yaw) in degrees.</summary>
+    public static Vector3 Forward(Vector3 angles)
+    {
+        var pitch = angles.X * (MathF.PI / 180f);
+        var yaw = angles.Y * (MathF.PI / 180f);
+        return new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), -MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private void Enter(string state)
     {

@@ -76,7 +76,9 @@ internal static partial class RunnerClipLibrary
         {
             var slideDown = Stand.M(Hips, 0f, -0.48f, 0f).R(Hips, -62f).R(Spine, 20f).R(Chest, 10f).R(Neck, 20f)
                 .R(UpperLegL, -25f).R(LowerLegL, 10f).R(UpperLegR, -60f, 0f, 10f).R(LowerLegR, 100f)
-                .R(UpperArmL, -60f, 0f, -40f).R(UpperArmR, 10f, 0f, 60f).R(LowerArmR, -20f);
+                // Arms in: a fist held at the chest, the other hand trailing low by the hip, not spread wide.
+                .R(UpperArmL, -40f, 0f, -12f).R(LowerArmL, -105f).R(HandL, 0f, 0f, -10f)
+                .R(UpperArmR, 28f, 0f, 14f).R(LowerArmR, -35f).R(HandR, 0f, 0f, 10f);
             return ClipMaker.Keys(name, 1.8f, WrapMode.Once, Ease.InOut,
                 (0f, P(Run(0f))), (0.35f, P(slideDown)), (1.3f, P(slideDown.Add(Hips, 4f))), (1.8f, P(rise)));
         }

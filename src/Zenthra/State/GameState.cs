@@ -118,15 +118,11 @@ public sealed class GameState : IWorldSystem
     public int StepsFor(int seconds) => PowerUpDurations.StepsFor(seconds, FixedStepSeconds());
 
     /// <summary>
-    /// Whether the HUD shows a countdown panel of <paramref name="item"/>. Until the HUD provides its
-    /// panels, a flight's panel is taken to exist exactly while the flight is on.
+    /// Whether the HUD shows a countdown panel of <paramref name="item"/>. Without panels there is no
+    /// countdown to hold a flight up, so none is shown: taking "the flight is on" instead would make
+    /// every jetpack and hoverbike flight endless.
     /// </summary>
-    public bool IsPowerUpPanelShown(ItemKind item) => Events.PowerUpPanels?.IsShown(item) ?? item switch
-    {
-        ItemKind.Jetpack => Run.JetpackActive,
-        ItemKind.Hoverbike => Run.HoverbikeActive,
-        _ => false,
-    };
+    public bool IsPowerUpPanelShown(ItemKind item) => Events.PowerUpPanels?.IsShown(item) ?? false;
 
     /// <summary>The game state of <paramref name="world"/>; throws when none was added.</summary>
     public static GameState Of(GameWorld world) =>

@@ -70,6 +70,9 @@ public sealed class PlayerProgress
 
     public int RateClicks { get; set; }
 
+    /// <summary>Runs played to their tally, capped at 1000: the rate box waits for a few.</summary>
+    public int RunsPlayed { get; set; }
+
     /// <summary>Number of launches, capped at 1000.</summary>
     public int Launches { get; set; }
 

@@ -38,6 +38,7 @@ public static class StoredNames
     public const string Controls = "SaveControls";
     public const string AdConsent = "SaveAdConsent";
     public const string RateGame = "SaveRateGame";
+    public const string RunsPlayed = "SaveRunsPlayed";
     public const string CheckInviteFB = "SaveCheckInviteFB";
     public const string BonusFacebook = "SaveBonusFacebook";
     public const string IndexTypeSegment = "SaveIndexTypeTerrain";
@@ -54,6 +55,9 @@ public static class StoredNames
     public const string NetworkNamePlay = "NetworkNamePlay";
     public const string NetworkNameRoom = "NetworkNameRoom";
     public const string CodeCountry = "CodeCountry";
+
+    /// <summary>A score post still owed to the service and the race results it carries ("pending;win;lose;fail").</summary>
+    public const string UnsentScore = "SaveUnsentScore";
 
     // Plain integers, without a scrambled copy.
     public const string VersionCode = "SaveVersionCode";

@@ -29,12 +29,14 @@ public static class StoredValues
         StoredValue.Codes(StoredNames.HoverboardUnlock, "001", s => s.Progress.UnlockedHoverboards, (s, v) => s.Progress.UnlockedHoverboards = v),
         StoredValue.Text(StoredNames.BonusFacebook, "No", s => s.Progress.ShareBonus, (s, v) => s.Progress.ShareBonus = v),
         StoredValue.Number(StoredNames.RateGame, 0, s => s.Progress.RateClicks, (s, v) => s.Progress.RateClicks = v),
+        StoredValue.Number(StoredNames.RunsPlayed, 0, s => s.Progress.RunsPlayed, (s, v) => s.Progress.RunsPlayed = v),
         StoredValue.Number(StoredNames.CheckInviteFB, 5000, s => s.Progress.InviteCoinCap, (s, v) => s.Progress.InviteCoinCap = v),
         StoredValue.Text(StoredNames.DataMissions, "", s => s.Progress.MissionsData, (s, v) => s.Progress.MissionsData = v),
         StoredValue.Text(StoredNames.DataChallenge, "", s => s.Progress.ChallengeData, (s, v) => s.Progress.ChallengeData = v),
         StoredValue.Text(StoredNames.DataMissionsOld, "", s => s.Progress.MissionsDataOld, (s, v) => s.Progress.MissionsDataOld = v),
         StoredValue.Text(StoredNames.DataChallengeOld, "", s => s.Progress.ChallengeDataOld, (s, v) => s.Progress.ChallengeDataOld = v),
         new(StoredNames.BonusWinFirst, "0;0;0", WriteRaceRecord, ReadRaceRecord),
+        new(StoredNames.UnsentScore, "0;0;0;0", s => s.Online.WriteUnsent(), (s, v) => s.Online.ReadUnsent(v)),
     ];
 
     /// <summary>

@@ -52,3 +52,39 @@ public sealed class SoundBuilderTests
         Assert.Equal(261.626f, SoundBuilder.Note(60), 2);
     }
 }
+
+public sealed class BandLimitedOscillatorTests
+{
+    // A high note whose 15th harmonic (39,555 Hz) folds back to 4,545 Hz at 44.1 kHz, far from any
+    // harmonic; a naive square puts it about 24 dB below the note, an audible out-of-tune whistle.
+    private const float Note = 2637f;
+
+    [Theory]
+    [InlineData(Waveform.Square, 15)]
+    [InlineData(Waveform.Saw, 15)]
+    [InlineData(Waveform.Pulse, 15)]
+    public void High_notes_fold_back_far_below_their_fundamental(Waveform wave, int harmonic)
+    {
+        var clip = new SoundBuilder(0.5f).Tone(0f, 0.5f, Note, Note, wave, 0.5f, 0f, 0f).Build("high");
+        var alias = SoundBuilder.DefaultSampleRate - (harmonic * Note);
+        if (alias < 0)
+        {
+            alias = -alias;
+        }
+
+        var fundamental = Spectrum.Level(clip.Samples, clip.SampleRate, Note);
+        var folded = Spectrum.Level(clip.Samples, clip.SampleRate, alias);
+
+        Assert.True(Spectrum.Decibels(folded, fundamental) < -45, $"{wave}: fold-back at {alias} Hz is {Spectrum.Decibels(folded, fundamental):F1} dB");
+    }
+
+    [Fact]
+    public void The_square_keeps_its_odd_harmonics()
+    {
+        var clip = new SoundBuilder(0.5f).Tone(0f, 0.5f, 440f, 440f, Waveform.Square, 0.5f, 0f, 0f).Build("low");
+
+        var third = Spectrum.Decibels(Spectrum.Level(clip.Samples, clip.SampleRate, 1320), Spectrum.Level(clip.Samples, clip.SampleRate, 440));
+
+        Assert.InRange(third, -10.5, -9); // 1/3 of the fundamental
+    }
+}

@@ -25,7 +25,11 @@ public sealed class AutoPlayerTests
         Assert.Equal(1, bot.RunsStarted);
         Assert.Equal(0, game.Game.Events.CrashCount);
         var distance = game.Page.Track!.DistanceRun;
-        Assert.True(distance > 400f, $"expected more than 400 m after 50 s, got {distance:0} m");
+
+        // A balloon flight or a bonus road's preview holds the track still for a while.
+        var events = game.Game.Events;
+        var stood = events.BalloonThemeChanges + events.BonusRoadsEntered > 0;
+        Assert.True(distance > (stood ? 200f : 400f), $"expected more than 400 m after 50 s (200 m with a balloon or a bonus road), got {distance:0} m");
     }
 
     [Theory]
@@ -35,11 +39,13 @@ public sealed class AutoPlayerTests
     public void Every_normal_theme_is_played_through_for_three_minutes_without_a_crash(int scene)
     {
         var (game, bot) = StartBot(scene);
-
-        game.Run(180.0);
-
+        game.Run(1.0);
         var streamer = game.Page.Track!;
         Assert.Equal(scene, streamer.IndexScenesNow);
+
+        // A balloon or the way down from a bonus road may take the run on to another theme.
+        game.Run(179.0);
+
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
         Assert.True(game.Game.Events.LastCrash is null, $"crashed: {game.Game.Events.LastCrash}");

@@ -54,8 +54,7 @@ public sealed class GameFlowTests
         PressBack(game);
         Assert.True(game.Page.MesSetting!.ActiveSelf);
         PressBack(game);
-        Assert.True(game.Page.MesSetting.ActiveSelf);
-        game.Page.ButtonCloseSettingClick();
+        Assert.False(game.Page.MesSetting.ActiveSelf);
 
         game.Page.ClickPlayGame(false);
         game.Run(0.4);
@@ -72,9 +71,38 @@ public sealed class GameFlowTests
         game.Run(1.0);
         Assert.Equal(frozen, game.World.Time.Time);
 
-        game.Page.ButtonResumeGameClick();
-        Assert.Equal(1f, game.World.Time.TimeScale);
+        // Back closes the pause box; the run moves again after the "3, 2, 1", not before.
+        PressBack(game);
         Assert.False(game.Page.MesPauseGame.ActiveSelf);
+        game.Run(ResumeCountdown.Seconds - 0.1);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.Equal(frozen, game.World.Time.Time);
+        game.Run(0.2);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(RunFlowState.Running, game.Page.State);
+    }
+
+    [Fact]
+    public void PausingDuringTheCountdownStopsItAndTheNextResumeCountsAgain()
+    {
+        var game = new GameSceneFixture();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntilPlay(game);
+        game.Page.ButtonPauseGameClick();
+        game.Page.ButtonResumeGameClick();
+        game.Run(ResumeCountdown.Seconds * 0.6);
+
+        game.Page.ButtonPauseGameClick();
+        game.Run(ResumeCountdown.Seconds);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.True(game.Page.MesPauseGame!.ActiveSelf);
+
+        game.Page.ButtonResumeGameClick();
+        game.Run(ResumeCountdown.Seconds * 0.8);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        game.Run(ResumeCountdown.Seconds * 0.3);
+        Assert.Equal(1f, game.World.Time.TimeScale);
     }
 
     [Theory]
@@ -158,8 +186,9 @@ public sealed class GameFlowTests
         Assert.Equal(0f, game.World.Time.TimeScale);
         Assert.True(game.Page.MesPauseGame!.ActiveSelf);
         PressPad(game, Zenthra.Engine.Input.GamepadButton.Start);
-        Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.False(game.Page.MesPauseGame.ActiveSelf);
+        game.Run(ResumeCountdown.Seconds + 0.1);
+        Assert.Equal(1f, game.World.Time.TimeScale);
         input.LeftStick = new Vector2(0.9f, 0f);
         game.Run(0.4);
         Assert.Equal(0, hero.Lane);
@@ -218,12 +247,14 @@ public sealed class GameFlowTests
     }
 
     [Theory]
-    [InlineData(1, 0, false)]
-    [InlineData(3, 0, true)]
-    [InlineData(5, 1, false)]
-    public void TheRateBoxOpensOnlyFromTheThirdLaunchUntilAnswered(int launches, int clickRate, bool opens)
+    [InlineData(1, 3, 0, false)]
+    [InlineData(3, 3, 0, true)]
+    [InlineData(3, 2, 0, false)]   // launched often, hardly played: not yet
+    [InlineData(5, 9, 1, false)]
+    public void TheRateBoxOpensFromTheThirdLaunchAfterAFewRunsUntilAnswered(int launches, int runs, int clickRate, bool opens)
     {
         var game = new GameSceneFixture(launches, rateClicks: clickRate);
+        game.Game.Progress.RunsPlayed = runs;
         game.Page.ResetGame();
         game.Run(1.5);
 

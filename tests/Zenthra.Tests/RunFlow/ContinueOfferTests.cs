@@ -157,7 +157,7 @@ public sealed class ContinueOfferTests
             resume = then;
             return true;
         };
-        game.Game.Events.ReportPickup(ItemKind.MysteryBox, default);
+        game.Page.CurrentRunner!.RunFunctionItem(ItemKind.MysteryBox, 0f, useBuy: false);
         if (end == RunEnd.Crash)
         {
             Crash(game);
@@ -177,26 +177,28 @@ public sealed class ContinueOfferTests
     }
 
     [Fact]
-    public void StockPickedUpInTheRunIsStoredAtTheSettlementAndReopeningThePageKeepsLiveValues()
+    public void StockPickedUpInTheRunIsStoredOnceAtTheSettlementAndReopeningThePageKeepsLiveValues()
     {
         var game = Playing();
         var progress = game.Game.Progress;
-        var (keys, boards) = (progress.Keys, progress.Hoverboards);
+        var (keys, boards, boosters) = (progress.Keys, progress.Hoverboards, progress.ScoreBoosters);
+        var runner = game.Page.CurrentRunner!;
+        foreach (var kind in new[] { ItemKind.Key, ItemKind.Key, ItemKind.Hoverboard, ItemKind.ScoreBooster })
+        {
+            runner.RunFunctionItem(kind, 0f, useBuy: false);
+        }
 
-        // What the pickups do: the stock grows live, and the run counts what it took.
-        progress.Keys += 2;
-        progress.Hoverboards += 1;
-        game.Game.Events.ReportPickup(ItemKind.Key, default);
-        game.Game.Events.ReportPickup(ItemKind.Key, default);
-        game.Game.Events.ReportPickup(ItemKind.Hoverboard, default);
-        Assert.Equal(3, game.Page.Tally.StockPickups);
         game.Page.GameObject.SetActive(false);
         game.Page.GameObject.SetActive(true);
-        Assert.Equal(keys + 2, progress.Keys);
+        Assert.Equal(keys, progress.Keys);
+        Assert.Equal(2, game.Game.Run.Taken.Keys);
 
         Crash(game);
         game.Page.DeclineContinue();
+        game.Page.ButtonRankingGamePlayClick();
+        game.Page.ResetGame();
 
+        Assert.Equal((keys + 2, boards + 1, boosters + 1), (progress.Keys, progress.Hoverboards, progress.ScoreBoosters));
         Assert.Equal(StoredNumbers.Invariant(keys + 2), game.Game.Scrambled.Get(StoredNames.Key));
         Assert.Equal(StoredNumbers.Invariant(boards + 1), game.Game.Scrambled.Get(StoredNames.Hoverboard));
         Assert.False(game.Store.HasUnflushedChanges);

@@ -38,7 +38,7 @@ public sealed class HudTests
     public void AnAddPointEventPopsUpItsNumber()
     {
         var game = Playing();
-        game.Game.Events.ShowAddPointPopup(2);
+        game.Game.Events.RequestScorePopUp(2, default);
 
         Assert.Equal("+2", game.Page.AddPointPopups!.Last!.Text);
         Assert.True(game.Page.AddPointPopups.Last.GameObject.ActiveSelf);
