@@ -24,6 +24,7 @@ internal static class RunFlowUi
 
     public static void Build(UiElement root, RunPage page, GameState game)
     {
+        GuideArrows.Register(UiSystem.Of(root.World).Icons);
         var hud = page.ContainUIPlay?.GetBehaviour<UiElement>() ?? root;
         page.PowerUpPanels = BuildCountdowns(hud);
         page.ItemButtons = BuildItemButtons(hud, page, game);
@@ -78,8 +79,8 @@ internal static class RunFlowUi
         ring.RadialThickness = 0.18f;
         ring.CornerRadius = 41f;
         Ui.Icon(panel, "Icon", IconOf(kind), 50f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(50, 50));
-        Ui.Label(panel, "Number", "", 22f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.BottomRight, new Vector2(-8, -4), new Vector2(50, 28)).ShadowColor = new UiColor(0, 0, 0, 200);
+        Ui.Label(panel, "Number", "", 20f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.BottomRight, new Vector2(-10, -6), new Vector2(40, 24)).ShadowColor = new UiColor(0, 0, 0, 200);
         UiAnimations.Popup(panel.Element, startShown: true);
         return panel.GameObject;
     }
@@ -120,13 +121,15 @@ internal static class RunFlowUi
         var headStart = codeItem == ItemButton.HeadStart;
         var button = Ui.Button(parent.GetBehaviour<UiElement>()!, codeItem, "", color: headStart ? new UiColor(90, 170, 255) : new UiColor(255, 176, 32), icon: headStart ? GameIcon.HeadStart : GameIcon.ScoreBooster);
         button.GameObject.AddBehaviour(new UiStackItem { Slot = slot });
-        var badge = Ui.Panel(button, "Badge", new UiColor(230, 50, 60), 16f, shadow: false).Place(UiAnchor.TopRight, new Vector2(8, -8), new Vector2(44, 34));
-        Ui.Label(badge, "Number", "0", 22f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Center, Vector2.Zero, new Vector2(44, 34));
         var lockView = Ui.Image(button, "IconLock", new UiColor(10, 14, 26, 170), blocksPointer: false);
         lockView.Element.Stretch();
         lockView.CornerRadius = 18f;
         Ui.Icon(lockView, "Padlock", GameIcon.Lock, 54f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(54, 54));
         lockView.GameObject.SetActive(false);
+
+        // The count stays readable over the lock.
+        var badge = Ui.Panel(button, "Badge", new UiColor(230, 50, 60), 16f, shadow: false).Place(UiAnchor.TopRight, new Vector2(8, -8), new Vector2(44, 34));
+        Ui.Label(badge, "Number", "0", 22f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Center, Vector2.Zero, new Vector2(44, 34));
         UiAnimations.Popup(Ui.ElementOf(button), startShown: true);
         return button.GameObject;
     }

@@ -65,6 +65,10 @@ public sealed partial class RunPage
             if (arrowAngle is { } angle)
             {
                 arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+                if (arrow.GetBehaviour<UiImage>() is { } image)
+                {
+                    image.Icon = Hud.GuideArrows.For(angle);
+                }
             }
         }
     }

@@ -43,6 +43,11 @@ public sealed partial class RunPage
 
     private void DetachRunFlow()
     {
+        if (Game.Adverts is { } adverts)
+        {
+            adverts.BannersWanted = false;
+        }
+
         Game.Events.RunnerStumbled -= _onStumbled;
         Game.Events.ChaserCaughtRunner -= _onCaught;
         Game.Events.ScorePopUpRequested -= _onPointPopup;
@@ -128,5 +133,9 @@ public sealed partial class RunPage
         }
 
         RefreshContinueBox();
+        if (Game.Adverts is { } adverts)
+        {
+            adverts.BannersWanted = run.Status == GameStatus.Menu && ContainUIMenu is { ActiveInHierarchy: true } && _state == RunFlowState.Menu;
+        }
     }
 }

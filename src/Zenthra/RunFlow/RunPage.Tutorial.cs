@@ -67,6 +67,7 @@ public sealed partial class RunPage
             // Point at the head-start button, however the step was reached.
             if (PanelGameGuide?.FindDescendant("IconItemBuy")?.GetBehaviour<UiImage>() is { Enabled: false } icon)
             {
+                icon.Icon = Zenthra.Content.Icons.GameIcon.HeadStart;
                 icon.Enabled = true;
             }
 
