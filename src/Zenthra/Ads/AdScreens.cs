@@ -47,7 +47,7 @@ public sealed class AdScreens
     public static AdScreens Build(GameWorld world, AdManager adverts)
     {
         var screens = new AdScreens();
-        var canvas = Ui.Canvas(world, "Canvas Adverts", sortOrder: 100);
+        var canvas = Ui.Canvas(world, "Canvas Adverts", sortOrder: 90);
         world.KeepAcrossScenes(canvas.GameObject);
         var root = Ui.Element(canvas, "AdRoot").Stretch();
         screens.TopBanner = screens.BuildBanner(root);
