@@ -105,7 +105,7 @@ public sealed partial class RunPage
         Game.Storage.Save();
         _offer.Cancel();
         HideContinueBox();
-        RebornCleanUp();
+        RebornGame();
         Tally.RegistryContinues++;
         Game.Run.Status = GameStatus.Play;
         CurrentRunner?.ReStart();
@@ -252,7 +252,7 @@ public sealed partial class RunPage
     private void ContinueFromOffer()
     {
         HideContinueBox();
-        RebornCleanUp();
+        RebornGame();
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Continue, false);
         ClearWayAhead();
         StartMainGame();
@@ -263,7 +263,7 @@ public sealed partial class RunPage
     /// go, the flags and the multiplier bonuses of power-ups are cleared (a score booster used stays),
     /// the chaser drops back to distance 2, the crack panel hides and the score-display flags clear.
     /// </summary>
-    private void RebornCleanUp()
+    public void RebornGame()
     {
         RunnerPowerUps?.ClearPowerUps();
 

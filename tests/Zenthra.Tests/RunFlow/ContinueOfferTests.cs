@@ -235,3 +235,30 @@ public sealed class ContinueOfferTests
         Assert.Equal(game.Game.Texts[type == 0 ? "playYouWin" : "playYouLose"], game.Page.Banner.Title.Text);
     }
 }
+
+public sealed class RewardBoxTests
+{
+    [Fact]
+    public void TheRewardBoxDrawsAllFourKindsScoreBoostersIncludedEachWithinItsCapAndTheSettlementStoresThem()
+    {
+        var game = Playing();
+        var run = game.Game.Run;
+        var progress = game.Game.Progress;
+        progress.ScoreBoosters = 0;
+        var drawn = new List<(int Kind, int Amount)>();
+        game.Game.Events.BonusBoxOpened += (kind, amount) => drawn.Add((kind, amount));
+        for (var i = 0; i < 80; i++)
+        {
+            run.BonusRoadActive = true;
+            game.Page.CurrentRunner!.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+        }
+
+        Assert.Equal([1, 2, 3, 4], drawn.Select(d => d.Kind).Distinct().Order());
+        Assert.Equal(game.Game.Tuning.MaxScoreBoosters, run.Taken.ScoreBoosters);
+        Assert.Contains(drawn, d => d is { Kind: 4, Amount: 0 });
+
+        Crash(game);
+        game.Page.DeclineContinue();
+        Assert.Equal(game.Game.Tuning.MaxScoreBoosters, progress.ScoreBoosters);
+    }
+}
