@@ -33,6 +33,7 @@ internal static class MainGameScene
 
         // The HUD's score and coin texts, made while the scene loads rather than during a run.
         NumberText.Prewarm(HudNumbersPrewarmed);
+        RunFlow.Hud.ScoreText.Prewarm(HudNumbersPrewarmed);
 
         var pools = WorldBuilder.CreatePools(world, content);
         if (!pools.IsDone)

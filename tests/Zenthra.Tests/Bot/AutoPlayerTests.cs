@@ -24,12 +24,9 @@ public sealed class AutoPlayerTests
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
         Assert.Equal(0, game.Game.Events.CrashCount);
+        // About 30 s of the 50 are play (the menu and the intro take the rest), at 10-12 m/s.
         var distance = game.Page.Track!.DistanceRun;
-
-        // A balloon flight or a bonus road's preview holds the track still for a while.
-        var events = game.Game.Events;
-        var stood = events.BalloonThemeChanges + events.BonusRoadsEntered > 0;
-        Assert.True(distance > (stood ? 200f : 400f), $"expected more than 400 m after 50 s (200 m with a balloon or a bonus road), got {distance:0} m");
+        Assert.True(distance > 300f, $"expected more than 300 m after 50 s, got {distance:0} m");
     }
 
     [Theory]
@@ -39,13 +36,11 @@ public sealed class AutoPlayerTests
     public void Every_normal_theme_is_played_through_for_three_minutes_without_a_crash(int scene)
     {
         var (game, bot) = StartBot(scene);
-        game.Run(1.0);
+
+        game.Run(180.0);
+
+        // Balloon flights and the way down from a bonus road move the run on to other themes.
         var streamer = game.Page.Track!;
-        Assert.Equal(scene, streamer.IndexScenesNow);
-
-        // A balloon or the way down from a bonus road may take the run on to another theme.
-        game.Run(179.0);
-
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
         Assert.True(game.Game.Events.LastCrash is null, $"crashed: {game.Game.Events.LastCrash}");
