@@ -346,5 +346,11 @@ public sealed partial class RunPage
         {
             Ui.ElementOf(ButtonContinueKeys).Interactable = Game.Progress.Keys >= _offer.KeyPrice;
         }
+
+        if (ButtonContinueVideo is not null)
+        {
+            // No video loaded yet (or a failed load waiting for its retry): the button waits too.
+            Ui.ElementOf(ButtonContinueVideo).Interactable = Game.Adverts is not { RewardedReady: false };
+        }
     }
 }
