@@ -81,6 +81,7 @@ public sealed class AutoPlayer : GameBehaviour
 
     private float _menuSeconds;
     private int _tapPhase;
+    private int _offersAnswered;
     private bool _inRun;
     private int _crashesAtStart;
     private float _runSeconds;
@@ -187,10 +188,9 @@ public sealed class AutoPlayer : GameBehaviour
             return;
         }
 
-        // The continue offer is turned down, so the run is settled and the next one starts.
         if (page.Offer.IsOpen)
         {
-            page.DeclineContinue();
+            AnswerContinueOffer(page);
         }
 
         _menuSeconds = 0f;
@@ -198,6 +198,39 @@ public sealed class AutoPlayer : GameBehaviour
         if (state == GameStatus.Play && Time.TimeScale > 0f)
         {
             Steer(page);
+        }
+    }
+
+    /// <summary>
+    /// The continue offer: a bot that plays perfectly (skill 1) turns it down, so its runs end and
+    /// the next one starts; an erring one pays keys when it has enough, else watches the video at every
+    /// other offer, so both continues are exercised.
+    /// </summary>
+    private void AnswerContinueOffer(RunPage page)
+    {
+        if (Game.Adverts is { ScreenUp: true })
+        {
+            // The video is playing; the offer waits for it.
+            return;
+        }
+
+        if (Skill >= 1f)
+        {
+            page.DeclineContinue();
+            return;
+        }
+
+        if (page.KeysOwned >= page.Offer.KeyPrice)
+        {
+            page.UseKeyToRestart();
+        }
+        else if ((_offersAnswered++ & 1) == 0 && Game.Adverts is not { RewardedReady: false })
+        {
+            page.WatchVideo();
+        }
+        else
+        {
+            page.DeclineContinue();
         }
     }
 

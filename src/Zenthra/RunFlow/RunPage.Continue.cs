@@ -46,6 +46,12 @@ public sealed partial class RunPage
     /// <summary>Continue paid with keys (the offer's key button); with too few keys nothing happens and the offer counts on.</summary>
     public void UseKeyToRestart()
     {
+        if (KeysOwned < _offer.KeyPrice)
+        {
+            return;
+        }
+
+        TakeRunKeysIntoStock();
         if (!_offer.TryPayKeys(Game.Progress))
         {
             return;
@@ -96,11 +102,12 @@ public sealed partial class RunPage
     public bool HandleReborn()
     {
         var price = 1 << Math.Min(Tally.Continues, 30);
-        if (Game.Progress.Keys < price)
+        if (KeysOwned < price)
         {
             return false;
         }
 
+        TakeRunKeysIntoStock();
         Game.Progress.Keys -= price;
         Game.Storage.Save();
         _offer.Cancel();
@@ -183,6 +190,16 @@ public sealed partial class RunPage
         progress.HeadStarts = Math.Clamp(progress.HeadStarts + taken.HeadStarts, 0, Math.Max(tuning.MaxHeadStarts, progress.HeadStarts));
         progress.ScoreBoosters = Math.Clamp(progress.ScoreBoosters + taken.ScoreBoosters, 0, Math.Max(tuning.MaxScoreBoosters, progress.ScoreBoosters));
         taken.Keys = taken.Hoverboards = taken.HeadStarts = taken.ScoreBoosters = 0;
+    }
+
+    /// <summary>The keys a continue may spend: the stock and those picked up in this run.</summary>
+    public int KeysOwned => Game.Progress.Keys + Game.Run.Taken.Keys;
+
+    /// <summary>Keys picked up in the run join the stock before a key continue spends them (saved with the payment).</summary>
+    private void TakeRunKeysIntoStock()
+    {
+        Game.Progress.Keys += Game.Run.Taken.Keys;
+        Game.Run.Taken.Keys = 0;
     }
 
     /// <summary>Opens the results page of <paramref name="result"/> over the menu.</summary>
@@ -334,7 +351,7 @@ public sealed partial class RunPage
 
         if (TextContinueKeys is not null)
         {
-            TextContinueKeys.Text = Engine.Text.NumberText.Of(Game.Progress.Keys);
+            TextContinueKeys.Text = Engine.Text.NumberText.Of(KeysOwned);
         }
 
         if (TextContinuePrice is not null)
@@ -344,7 +361,7 @@ public sealed partial class RunPage
 
         if (ButtonContinueKeys is not null)
         {
-            Ui.ElementOf(ButtonContinueKeys).Interactable = Game.Progress.Keys >= _offer.KeyPrice;
+            Ui.ElementOf(ButtonContinueKeys).Interactable = KeysOwned >= _offer.KeyPrice;
         }
 
         if (ButtonContinueVideo is not null)

@@ -31,6 +31,25 @@ public sealed class ContinueOfferTests
     }
 
     [Fact]
+    public void KeysPickedUpInTheRunPayForItsContinueAndAreStoredWithThePayment()
+    {
+        var game = Playing(keys: 1);
+        game.Page.CurrentRunner!.RunFunctionItem(ItemKind.Key, 0f, useBuy: false);
+        game.Page.Tally.KeyContinues = 0;
+        Crash(game);
+        game.Page.UseKeyToRestart();
+        RunUntil(game, () => game.Game.Run.Status == GameStatus.Play);
+        Crash(game);
+        Assert.Equal("1", game.Page.TextContinueKeys!.Text);
+
+        game.Page.UseKeyToRestart();
+        Assert.True(game.Page.Offer.IsOpen, "two keys are needed now and one is left");
+
+        Assert.Equal((1, 0), (game.Game.Progress.Keys, game.Game.Run.Taken.Keys));
+        Assert.Equal("1", game.Game.Scrambled.Get(StoredNames.Key));
+    }
+
+    [Fact]
     public void WithTooFewKeysTheKeyButtonDoesNothingAndTheTimeOutSettlesOnce()
     {
         var game = Playing(keys: 0);
