@@ -274,9 +274,9 @@ internal static class RunFlowUi
         UiAnimations.Popup(banner, startShown: false);
         banner.GameObject.SetActive(false);
 
-        var (box, panel) = (Ui.Image(root, "BonusFirstBox", Dim), (UiImage?)null);
+        var box = Ui.Image(root, "BonusFirstBox", Dim);
         box.Element.Stretch();
-        panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 380));
+        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 380));
         Ui.Label(panel, "Title", "", 44f, Gold, TextAlign.Center).Localize("playBonusTitle").Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 60));
         Ui.Label(panel, "Text", "", 26f, Ui.TextColor, TextAlign.Center).Localize("playBonusContent", TextRole.Body)
             .Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 140));

@@ -46,10 +46,10 @@ public sealed partial class RunPage
     /// </summary>
     public void ShowMessageWinLose(int typeMessage, string textTitle, int valueBonus)
     {
-        var language = Game.Settings.LanguageIndex;
         if (Banner is { } banner)
         {
             banner.Root.SetActive(true);
+            banner.Title.Font = banner.Detail.Font = banner.Coins.Font = Game.Texts.TitleFont;
             if (typeMessage is 0 or 1)
             {
                 banner.Title.Text = Game.Texts[typeMessage == 0 ? "playYouWin" : "playYouLose"];
