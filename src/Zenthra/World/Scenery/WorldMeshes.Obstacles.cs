@@ -103,8 +103,28 @@ public sealed partial class WorldMeshes
     /// <summary>A side wall along the track edge, 3 m high.</summary>
     public MeshData Wall(ThemePalette p, float length) => Get($"wall {p.Name} {length}", b =>
     {
-        b.AddBox(V(0, 1.5f, 0), V(0.6f, 3f, length), Color.Lerp(p.Platform, Dark, 0.25f));
+        var face = Color.Lerp(p.Platform, Dark, 0.25f);
+        b.AddBox(V(0, 1.5f, 0), V(0.6f, 3f, length), face);
         b.AddBox(V(0, 3.05f, 0), V(0.8f, 0.2f, length), p.Accent);
+
+        // The same on both faces (one mesh serves either side): a darker course line, pilasters every
+        // 4 m and posters, so the wall beside the camera has a scale and a pace as it streams past.
+        b.AddBox(V(0, 0.2f, 0), V(0.64f, 0.4f, length), Color.Lerp(face, Dark, 0.45f));
+        b.AddBox(V(0, 2.1f, 0), V(0.63f, 0.08f, length), Color.Lerp(face, Dark, 0.3f));
+        var pilaster = Color.Lerp(face, new Color(255, 255, 255), 0.12f);
+        for (var z = (-length / 2f) + 2f; z < length / 2f; z += 4f)
+        {
+            b.AddBox(V(0, 1.5f, z), V(0.72f, 3f, 0.35f), pilaster);
+        }
+
+        for (var z = (-length / 2f) + 6f; z < (length / 2f) - 2f; z += 12f)
+        {
+            var poster = p.Buildings[(int)MathF.Abs(z) % p.Buildings.Length];
+            b.AddBox(V(0, 1.25f, z), V(0.66f, 1.3f, 2.4f), poster);
+            b.AddBox(V(0, 1.55f, z), V(0.68f, 0.22f, 1.8f), Color.Lerp(poster, new Color(255, 255, 255), 0.6f));
+            b.AddBox(V(0, 1.05f, z + 0.3f), V(0.68f, 0.5f, 0.9f), Color.Lerp(poster, Dark, 0.5f));
+        }
+
         return b;
     }, Slice);
 
