@@ -75,6 +75,7 @@ public static class ServiceSetup
         app.UseRateLimiter();
         app.MapHealthChecks("/health");
         app.MapScoreEndpoints();
+        app.MapDemoAvatars();
     }
 
     /// <summary>Migrates the schema and loads the offers before the first request; a fault here stops the start.</summary>
@@ -97,9 +98,20 @@ public static class ServiceSetup
         {
             var board = app.Services.GetRequiredService<ScoreBoard>();
             var dataSet = app.Services.GetRequiredService<IOptions<ScoreServiceOptions>>().Value.DataSets[0];
-            await board.ReplaceDemoPlayersAsync(dataSet, DemoSeeder.Create(count, board.NowMicros()), app.Lifetime.ApplicationStopping);
+            var avatars = DemoAvatarBase(app.Configuration);
+            await board.ReplaceDemoPlayersAsync(dataSet, DemoSeeder.Create(count, board.NowMicros(), avatars), app.Lifetime.ApplicationStopping);
             ScoreLog.Seeded(logger, count, dataSet);
         }
+    }
+
+    /// <summary>Where the demo players' pictures are served: the first http address the service listens on.</summary>
+    public static string DemoAvatarBase(IConfiguration configuration)
+    {
+        var urls = (configuration["Urls"] ?? configuration["urls"] ?? "http://127.0.0.1:5080").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var first = urls.FirstOrDefault(u => u.StartsWith("http://", StringComparison.OrdinalIgnoreCase)) ?? "http://127.0.0.1:5080";
+        // A wildcard host is not an address a client can fetch from; loopback is where a local service is reached.
+        return first.Replace("://*", "://127.0.0.1", StringComparison.Ordinal).Replace("://+", "://127.0.0.1", StringComparison.Ordinal)
+            .Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
     }
 
     /// <summary>True when the arguments or the environment already name a content root (test hosts do).</summary>
@@ -141,13 +153,18 @@ public static class ServiceSetup
         {
             throw new ScoreServiceConfigurationException("ScoreService:MaxPointsPerSecond must be from 0 (off) to 1000000.");
         }
+        if (options.MaxRacesPerPost is < 0 or > 1_000 || options.SecondsPerRace is < 0 or > 86_400)
+        {
+            throw new ScoreServiceConfigurationException("ScoreService:MaxRacesPerPost must be from 0 to 1000 and SecondsPerRace from 0 (off) to 86400.");
+        }
+        var races = new RaceCredit(options.MaxRacesPerPost, options.SecondsPerRace);
         var postgres = configuration.GetConnectionString(PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             CheckPostgres(postgres);
-            return new PostgresScoreStore(WithPoolCap(postgres), options.MaxPointsPerSecond);
+            return new PostgresScoreStore(WithPoolCap(postgres), options.MaxPointsPerSecond, races);
         }
-        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath, options.MaxPointsPerSecond);
+        return new SqliteScoreStore(string.IsNullOrWhiteSpace(options.SqlitePath) ? DefaultSqlitePath() : options.SqlitePath, options.MaxPointsPerSecond, races: races);
     }
 
     /// <summary>

@@ -9,7 +9,9 @@ using Zenthra.Engine.Audio;
 using Zenthra.Raylib.Audio;
 using Zenthra.Raylib.Rendering;
 using Zenthra.Raylib.UI;
+using Zenthra.Ads;
 using Zenthra.Bot;
+using Zenthra.RunFlow;
 using Zenthra.State;
 
 namespace Zenthra;
@@ -76,15 +78,38 @@ internal static class GameLauncher
         var shell = new DesktopShell();
         var world = new GameWorld(options.Seed) { Shell = shell };
         var game = session.CreateGameState(new Random(options.Seed));
+
+        // A windowed game schedules real reminders; a headless one (tests, benchmarks) leaves the desktop alone.
+        if (!options.Headless)
+        {
+            game.Reminders = Zenthra.Menus.Reminders.ReminderSetup.ForDesktop(dataDir);
+        }
+
         game.Run.WorldSeed = options.Seed;
         game.FixedStepSeconds = () => world.Time.FixedDeltaTime;
         world.AddSystem(game);
+        var online = Online.OnlineServices.CreateForGame();
+        online.Attach(world);
+        online.Choose(gameOptions.Service, dataDir);
         LoadProgress(world, game, options, gameOptions);
+        online.Start(game, Online.OnlineSettings.Load(dataDir));
         GameIconArt.Register(UiSystem.Of(world).Icons);
+        var showcase = gameOptions.UiGallery || gameOptions.Demo;
+        game.Run.GuideActive = !showcase && TutorialRule.ShouldStart(game.Progress, gameOptions.AutoPlay);
+        if (!showcase)
+        {
+            StartAdverts(world, game, gameOptions);
+        }
+
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : Scenes.First);
+        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
         var script = StartInputScript(world, options);
-        var bot = StartAutoPlayer(world, gameOptions);
+        if (script is not null)
+        {
+            script.CommandRequested = (action, argument) => ScriptCommands.Run(world, action, argument);
+        }
+
+        var bot = StartAutoPlayer(world, gameOptions, options.Seed);
 
         long frames;
         if (options.Headless)
@@ -121,10 +146,37 @@ internal static class GameLauncher
         if (bot is not null)
         {
             Console.WriteLine(bot.Finish());
+            if (gameOptions.ReportPath is { } reportPath)
+            {
+                bot.WriteReport(reportPath);
+            }
         }
 
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
+        online.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
+    }
+
+    /// <summary>--list-reminders or --remind-due: works on the data folder's reminders without taking its lock, then exits.</summary>
+    public static int RunReminderCommand(HostOptions options, GameOptions gameOptions)
+    {
+        string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
+        if (!DataFolderLocation.TryResolve(folderArgs, null, out var dataDir, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return ExitCodes.BadCommandLine;
+        }
+
+        var scheduler = Zenthra.Menus.Reminders.ReminderSetup.ForDesktop(dataDir);
+        if (gameOptions.RemindDue)
+        {
+            var shown = scheduler.ShowDue(DateTimeOffset.Now, new Zenthra.Engine.Platform.Linux.FreedesktopNotifier());
+            Console.WriteLine($"{shown} reminder(s) shown");
+            return ExitCodes.Success;
+        }
+
+        Zenthra.Menus.Reminders.ReminderCommands.List(Console.Out, gameOptions.Today ?? DateTime.Now, new Zenthra.Menus.Reminders.ReminderPlan(), scheduler);
+        return ExitCodes.Success;
     }
 
     private static InputScriptPlayer? StartInputScript(GameWorld world, HostOptions options)
@@ -141,8 +193,22 @@ internal static class GameLauncher
         return player;
     }
 
+    /// <summary>The advert layer and its screens, for the whole process; the bot plays with the consent answered "general".</summary>
+    private static void StartAdverts(GameWorld world, GameState game, GameOptions gameOptions)
+    {
+        if (gameOptions.AutoPlay && game.Settings.AdConsent < 0)
+        {
+            game.Settings.AdConsent = 0;
+        }
+
+        var holder = world.CreateObject("AdManager");
+        world.KeepAcrossScenes(holder);
+        var adverts = holder.AddBehaviour(new AdManager(new AdSettings { FailFirstLoads = gameOptions.AdsFail, TestMode = gameOptions.AdsTest }));
+        AdScreens.Build(world, adverts);
+    }
+
     /// <summary>The autoplay bot, on an object of its own that outlives scene changes; null without --autoplay.</summary>
-    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions)
+    private static AutoPlayer? StartAutoPlayer(GameWorld world, GameOptions gameOptions, int seed)
     {
         if (!gameOptions.AutoPlay || gameOptions.Demo || gameOptions.UiGallery)
         {
@@ -151,7 +217,10 @@ internal static class GameLauncher
 
         var holder = world.CreateObject("AutoPlayer");
         world.KeepAcrossScenes(holder);
-        return holder.AddBehaviour<AutoPlayer>();
+        var bot = holder.AddBehaviour<AutoPlayer>();
+        bot.Skill = gameOptions.BotSkill;
+        bot.Seed = seed;
+        return bot;
     }
 
     /// <summary>Reads the stored progress and the save file into the game state, as the game scene's loader does.</summary>

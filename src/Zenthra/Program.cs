@@ -21,6 +21,11 @@ internal static class Program
 
         try
         {
+            if (game.ListReminders || game.RemindDue)
+            {
+                return GameLauncher.RunReminderCommand(options, game);
+            }
+
             return GameLauncher.Run(options, game);
         }
         catch (Exception ex)

@@ -338,9 +338,7 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
 
     [SkippableTheory]
     [InlineData(1_000_001, 0, 0, 0, "Error: implausible score")]
-    [InlineData(100, 2, 0, 0, "Error: implausible races")]
-    [InlineData(100, 1, 1, 0, "Error: implausible races")]
-    [InlineData(100, 0, 0, 2, "Error: implausible races")]
+    [InlineData(100, 2, 0, 0, "Done")] // more races than the time allows are credited in part, never refused
     [InlineData(1_000_000, 1, 0, 0, "Done")]
     [InlineData(100, 0, 1, 0, "Done")]
     public async Task Implausible_posts_are_refused(int score, int win, int lose, int fail, string expected)

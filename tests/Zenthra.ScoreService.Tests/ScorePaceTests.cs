@@ -39,6 +39,41 @@ public abstract class ScorePaceTests<TBackend>(TBackend backend)
         Assert.Equal(expected == "Done" ? (1L, score) : (0L, 0L), (wins, best));
     }
 
+    [SkippableTheory]
+    [InlineData(0, 3, 2, 0, 1, 0)]     // right after the previous post: one race, wins first
+    [InlineData(25, 3, 2, 0, 2, 0)]    // 25 s: two races (one per 10 s)
+    [InlineData(600, 3, 2, 1, 3, 2)]   // time enough for everything
+    [InlineData(35, 0, 5, 0, 0, 3)]
+    public async Task Races_are_credited_as_far_as_the_time_since_the_previous_post_allows(
+        int seconds, int win, int lose, int fail, long creditedWins, long creditedLosses)
+    {
+        var api = await backend.StartAsync();
+        await api.PostScoreAsync("p", "Ana", 0);
+        backend.Clock.Advance(TimeSpan.FromSeconds(seconds));
+
+        var answer = await api.PostScoreAsync("p", "Ana", 0, win: win, lose: lose, fail: fail);
+
+        Assert.Equal("Done", answer.Body);
+        var (wins, losses, _, _) = await backend.TotalsAsync("Ana");
+        Assert.Equal((creditedWins, creditedLosses), (wins, losses));
+    }
+
+    [SkippableFact]
+    public async Task A_game_that_kept_its_counters_through_failed_posts_is_credited_and_never_locked_out()
+    {
+        var api = await backend.StartAsync();
+        await api.PostScoreAsync("p", "Ana", 0);
+        // Two runs whose posts never arrived (a win, then a loss), then a post carrying both a minute later.
+        backend.Clock.Advance(TimeSpan.FromSeconds(60));
+
+        var answer = await api.PostScoreAsync("p", "Ana", 100, win: 1, lose: 1);
+        var again = await api.PostScoreAsync("p", "Ana", 100, win: 1);
+
+        Assert.Equal(["Done", "Done"], new[] { answer.Body, again.Body });
+        var (wins, losses, _, best) = await backend.TotalsAsync("Ana");
+        Assert.Equal((2L, 1L, 100L), (wins, losses, best));
+    }
+
     [SkippableFact]
     public async Task Every_accepted_post_restarts_the_clock_and_refused_ones_do_not()
     {

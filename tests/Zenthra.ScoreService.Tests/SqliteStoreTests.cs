@@ -58,7 +58,7 @@ public sealed class SqliteStoreTests : IDisposable
         await store.DisposeAsync();
 
         Assert.Equal(13, Assert.IsType<SqliteException>(full).SqliteErrorCode); // SQLITE_FULL
-        Assert.True(afterRoom);
+        Assert.NotNull(afterRoom);
     }
 
     public void Dispose()

@@ -15,9 +15,9 @@
 #     full-width forms and the common ideographs of the national standards: JIS X 0208 level 1
 #     (2,965 kanji), KS X 1001 (2,350 hangul syllables), GB 2312 level 1 (3,755 hanzi), as
 #     enumerated by Python's euc_jp, euc_kr and gb2312 codecs. Every ideograph and hangul
-#     syllable that appears in the sources (src/**/*.cs: the game's texts, and the demo rivals'
-#     names the score service makes up) is added too, so rerun this script after adding
-#     translated texts.
+#     syllable that appears in the sources (the text catalogue src/Zenthra/Content/Languages/*.json,
+#     src/**/*.cs with the gallery and the demo rivals' names the score service makes up) is
+#     added too, so rerun this script after adding translated texts.
 #   - Bold and Regular faces carry the same set, so a title never mixes weights. The atlas
 #     builder takes each codepoint from the first file of a language's list that has it
 #     (Latin first, then the script's own face).
@@ -51,9 +51,10 @@ def codec_block(codec, rows, cols=range(0xA1, 0xFF)):
                 pass
     return out
 
-# Characters in the sources under src/ (the game's texts, the gallery, the score service's demo names, ...).
+# Characters in the sources under src/ (the gallery, the score service's demo names, ...) and in
+# every file of the text catalogue (src/Zenthra/Content/Languages/*.json: the game's texts).
 source_chars = set()
-for path in (repo / "src").rglob("*.cs"):
+for path in list((repo / "src").rglob("*.cs")) + sorted((repo / "src" / "Zenthra" / "Content" / "Languages").glob("*.json")):
     source_chars.update(ord(ch) for ch in path.read_text(encoding="utf-8"))
 
 common = rng(0x20, 0x7E) | rng(0xA0, 0xFF) | rng(0x2000, 0x206F) | {0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7}

@@ -17,6 +17,10 @@ public sealed class InputScriptPlayer : Behaviour
     private int _next;
     private int _wait;
     private Key _releaseKey;
+    private GamepadButton? _releaseButton;
+
+    /// <summary>Carries out a game command of the script (action, argument); set by the game.</summary>
+    public Action<string, string>? CommandRequested { get; set; }
 
     /// <summary>Saves a screenshot at the given path; set by a host that can draw.</summary>
     public Action<string>? ScreenshotRequested { get; set; }
@@ -76,6 +80,19 @@ public sealed class InputScriptPlayer : Behaviour
             case "pause":
                 PressKey(Key.P);
                 break;
+            case "key" when InputScript.TryReadKey(step.Argument, out var key):
+                PressKey(key);
+                break;
+            case "button" when InputScript.TryReadButton(step.Argument, out var button):
+                World.Input.QueueButton(button, true);
+                _releaseButton = button;
+                _wait = 1;
+                break;
+            case "click" when InputScript.TryReadPoint(step.Argument, out var point):
+                var offset = point - (World.Input.ScreenSize * 0.5f);
+                _pending.Add((0, PointerPhase.Began, offset, 0));
+                _pending.Add((1, PointerPhase.Ended, offset, 0));
+                break;
             case "shot":
                 if (ScreenshotRequested is { } save)
                 {
@@ -84,6 +101,17 @@ public sealed class InputScriptPlayer : Behaviour
                 else
                 {
                     Log.Warning($"Input script: no screen to save for '{step.Argument}' (headless)");
+                }
+
+                break;
+            default:
+                if (CommandRequested is { } command)
+                {
+                    command(step.Action, step.Argument);
+                }
+                else
+                {
+                    Log.Warning($"Input script: nothing carries out '{step.Action} {step.Argument}'");
                 }
 
                 break;
@@ -113,10 +141,19 @@ public sealed class InputScriptPlayer : Behaviour
 
     private void FeedPending()
     {
-        if (_releaseKey != Key.None && --_wait <= 0)
+        if ((_releaseKey != Key.None || _releaseButton is not null) && --_wait <= 0)
         {
-            World.Input.QueueKey(_releaseKey, false);
-            _releaseKey = Key.None;
+            if (_releaseKey != Key.None)
+            {
+                World.Input.QueueKey(_releaseKey, false);
+                _releaseKey = Key.None;
+            }
+
+            if (_releaseButton is { } button)
+            {
+                World.Input.QueueButton(button, false);
+                _releaseButton = null;
+            }
         }
 
         // At most one pointer change per frame, after its delay, so presses, drags and releases

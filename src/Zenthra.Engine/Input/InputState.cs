@@ -40,6 +40,12 @@ public sealed class InputState
     /// <summary>Wheel movement of this frame (positive: away from the user).</summary>
     public float WheelDelta { get; private set; }
 
+    /// <summary>
+    /// Whether the window has the keyboard focus, as the host last saw it (true where the host cannot
+    /// tell, as headless). Set by the host's poll, or by a test.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>The left stick (x right, y down) of the first gamepad, each in [-1, 1].</summary>
     public Vector2 LeftStick { get; set; }
 

@@ -8,9 +8,13 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 {
     private readonly HttpClient _client;
 
-    public HttpWebClient(TimeSpan timeout)
+    /// <param name="timeout">Whole-request limit.</param>
+    /// <param name="followRedirects">Whether a redirect is followed (the game's downloads are not: a redirect could lead past its address checks).</param>
+    public HttpWebClient(TimeSpan timeout, bool followRedirects = true)
     {
-        _client = new HttpClient { Timeout = timeout };
+        // No cookies and no credentials are ever sent: nothing a server sets comes back to any server.
+        var handler = new SocketsHttpHandler { UseCookies = false, Credentials = null, PreAuthenticate = false, AllowAutoRedirect = followRedirects };
+        _client = new HttpClient(handler, disposeHandler: true) { Timeout = timeout };
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Zenthra/1.0");
     }
 

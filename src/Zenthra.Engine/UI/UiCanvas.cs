@@ -16,6 +16,12 @@ public sealed class UiCanvas : Behaviour
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The player's UI scale on top of the window fit (1 = as laid out). A larger scale shows fewer
+    /// canvas units, so anchored elements stay on screen and only grow.
+    /// </summary>
+    public float UserScale { get; set; } = 1f;
+
     /// <summary>Canvases draw in increasing order; the higher one is hit first.</summary>
     public int SortOrder { get; set; }
 
@@ -29,7 +35,8 @@ public sealed class UiCanvas : Behaviour
 
         var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
         var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
-        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * MatchWidthOrHeight));
+        var user = UserScale > 0f && float.IsFinite(UserScale) ? UserScale : 1f;
+        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * MatchWidthOrHeight)) * user;
     }
 
     /// <summary>The canvas rectangle in canvas units (the window's size divided by the scale).</summary>

@@ -28,4 +28,10 @@ public sealed class UiTexture
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>The picture is no longer shown anywhere; a renderer frees its copy at the next frame.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Lets the renderer free its copy (an avatar whose row or page went away).</summary>
+    public void Release() => IsReleased = true;
 }

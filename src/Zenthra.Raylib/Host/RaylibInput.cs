@@ -32,6 +32,7 @@ internal sealed class RaylibInput
     public void Poll(InputState input)
     {
         input.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        input.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
         PollKeys(input);
         PollMouse(input);
         PollGamepad(input);

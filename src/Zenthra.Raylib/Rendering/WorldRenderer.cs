@@ -32,6 +32,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     // Batches of evicted meshes, reused for the next new mesh: a pooled mesh that comes back into
     // view mid-run is uploaded again without allocating.
     private readonly Stack<MeshBatch> _spareBatches = new();
+    private readonly ParticleRenderer _particles = new();
     private WorldShader? _single;
     private WorldShader? _instanced;
     private EdgeSmoothing? _smoothing;
@@ -48,6 +49,9 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnObjects { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int DrawnParticles => _particles.DrawnParticles;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -80,6 +84,12 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         }
 
         Log.Info($"Renderer '{renderer}': edges {(_smoothing is null ? "left hard" : "smoothed by FXAA")}.");
+
+        _particles.Load();
+        if (!_particles.IsValid)
+        {
+            Log.Error("Particle shader failed to compile; particles will not be drawn.");
+        }
     }
 
     public void Draw(GameWorld world)
@@ -119,6 +129,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         }
 
         DrawBatches();
+        DrawCalls += _particles.Draw(world.ParticleEmitters, camera, look);
         End3D();
         EvictUnused();
     }
@@ -137,6 +148,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         _instanced?.Unload();
         _smoothing?.Dispose();
         _smoothing = null;
+        _particles.Unload();
         _single = null;
         _instanced = null;
     }

@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     private readonly RaylibFonts _fonts;
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
+    private readonly List<UiTexture> _released = [];
     private readonly RoundedMesh _mesh = new();
     private UiRect? _clip;
     private uint _texture;
@@ -149,6 +150,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void DrawTexture(UiTexture texture, UiRect destination, UiRect? source, UiColor tint)
     {
+        if (texture.IsReleased)
+        {
+            return;
+        }
+
         if (!_textures.TryGetValue(texture, out var entry) || entry.Version != texture.Version)
         {
             if (entry.Texture.Id != 0)
@@ -236,6 +242,32 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         DrawCalls = 1;
         _texture = 0;
+        FreeReleasedTextures();
+    }
+
+    /// <summary>Unloads the GPU copies of pictures their owners released (no allocation once the list has grown).</summary>
+    private void FreeReleasedTextures()
+    {
+        if (_textures.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (texture, _) in _textures)
+        {
+            if (texture.IsReleased)
+            {
+                _released.Add(texture);
+            }
+        }
+
+        foreach (var texture in _released)
+        {
+            Raylib_cs.Raylib.UnloadTexture(_textures[texture].Texture);
+            _textures.Remove(texture);
+        }
+
+        _released.Clear();
     }
 
     public void End() => SetClip(null);

@@ -25,7 +25,10 @@ public static class DemoSeeder
     ];
 
     /// <summary>The demo players for a count; indexes and keys are stable.</summary>
-    public static IReadOnlyList<DemoPlayer> Create(int count, long nowMicros)
+    /// <param name="count">How many.</param>
+    /// <param name="nowMicros">The service clock, for the moments their bests were reached.</param>
+    /// <param name="avatarBase">The service's own address: each player gets its drawn picture there ("Null" without one).</param>
+    public static IReadOnlyList<DemoPlayer> Create(int count, long nowMicros, string? avatarBase = null)
     {
         var random = new Random(20_24);
         var players = new List<DemoPlayer>(count);
@@ -39,7 +42,8 @@ public static class DemoSeeder
             var wins = random.Next(0, races + 1);
             // Spread the moment each best was reached over the last thirty days.
             var at = nowMicros - (long)(random.NextDouble() * TimeSpan.FromDays(30).TotalMicroseconds);
-            players.Add(new DemoPlayer(PlayerKeys.ForDemo(i), name, country, score, wins, races - wins, at));
+            var avatar = string.IsNullOrEmpty(avatarBase) ? "Null" : $"{avatarBase.TrimEnd('/')}{DemoAvatars.PathPrefix}{i}.png";
+            players.Add(new DemoPlayer(PlayerKeys.ForDemo(i), name, country, score, wins, races - wins, at, avatar));
         }
         return players;
     }

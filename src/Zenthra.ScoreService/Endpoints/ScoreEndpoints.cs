@@ -71,12 +71,6 @@ public static class ScoreEndpoints
             ScoreLog.PostRefused(logger, "score above ceiling");
             return PlainText.Fail("Error: implausible score", StatusCodes.Status422UnprocessableEntity);
         }
-        if (post.Races > settings.MaxRacesPerPost)
-        {
-            ScoreLog.PostRefused(logger, "too many races in one post");
-            return PlainText.Fail("Error: implausible races", StatusCodes.Status422UnprocessableEntity);
-        }
-
         bool stored;
         try
         {

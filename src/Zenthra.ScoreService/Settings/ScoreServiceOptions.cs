@@ -30,8 +30,14 @@ public sealed class ScoreServiceOptions
     /// </summary>
     public int MaxPointsPerSecond { get; set; } = 1_000;
 
-    /// <summary>Most races (win + lose + fail) one post may report.</summary>
+    /// <summary>Races (win + lose + fail) any post is credited with; more only as <see cref="SecondsPerRace"/> allows.</summary>
     public int MaxRacesPerPost { get; set; } = 1;
+
+    /// <summary>
+    /// One further race is credited per this many seconds since the player's previous accepted post (a run
+    /// from tap to tally takes longer); results beyond that are dropped and the post still succeeds. 0 = no time rule.
+    /// </summary>
+    public int SecondsPerRace { get; set; } = 10;
 
     /// <summary>Posts accepted per client address per minute; 0 turns the limit off.</summary>
     public int PostsPerMinutePerAddress { get; set; } = 60;

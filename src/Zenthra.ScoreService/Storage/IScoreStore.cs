@@ -11,9 +11,10 @@ public interface IScoreStore : IAsyncDisposable
 
     /// <summary>
     /// Applies a post atomically: keeps the higher best score, replaces name, avatar and country, adds the race counters.
-    /// False when the store refused it unchanged: it raises the best faster than a run can earn points.
+    /// Answers the player's best and wins as stored, or null when the store refused it unchanged: it raises the
+    /// best faster than a run can earn points.
     /// </summary>
-    Task<bool> SavePostAsync(StoredPost post, CancellationToken cancellationToken);
+    Task<StoredStanding?> SavePostAsync(StoredPost post, CancellationToken cancellationToken);
 
     Task<IReadOnlyList<RankedPlayer>> ReadListAsync(ListQuery query, CancellationToken cancellationToken);
 

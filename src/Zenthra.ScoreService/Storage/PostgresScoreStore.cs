@@ -15,8 +15,8 @@ public sealed class PostgresScoreStore : SqlScoreStore
 
     private readonly NpgsqlDataSource _dataSource;
 
-    public PostgresScoreStore(string connectionString, int maxPointsPerSecond = 0)
-        : base(greatest: "GREATEST", boolType: "BOOLEAN", maxPointsPerSecond)
+    public PostgresScoreStore(string connectionString, int maxPointsPerSecond = 0, RaceCredit? races = null)
+        : base(greatest: "GREATEST", least: "LEAST", boolType: "BOOLEAN", maxPointsPerSecond, races)
     {
         _dataSource = NpgsqlDataSource.Create(connectionString);
     }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Microsoft.Extensions.Options;
@@ -9,8 +8,8 @@ using Zenthra.ScoreService.Settings;
 namespace Zenthra.ScoreService.Storage;
 
 /// <summary>
-/// Posts and ranked lists over the store, with a short-lived answer cache. Every write through this
-/// instance invalidates the cache at once, so a player always sees their own post in the next list.
+/// Posts and ranked lists over the store, with a short-lived answer cache. A write through this instance drops
+/// at once every cached answer it changes (and only those), so a player always sees their own post in the next list.
 /// </summary>
 public sealed class ScoreBoard
 {
@@ -22,8 +21,8 @@ public sealed class ScoreBoard
     private readonly StoreHealth _health;
     private readonly TimeProvider _clock;
     private readonly TimeSpan _cacheAge;
-    private readonly ConcurrentDictionary<ListQuery, CachedList> _cache = new();
-    private long _version;
+    private readonly ListCache _cache = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<ListQuery, SharedRead> _reads = new();
 
     public ScoreBoard(IScoreStore store, FirstSightings sightings, StoreHealth health, TimeProvider clock, IOptions<ScoreServiceOptions> options)
     {
@@ -54,7 +53,7 @@ public sealed class ScoreBoard
             form.Fail,
             now,
             firstSeen);
-        bool stored;
+        StoredStanding? stored;
         try
         {
             stored = await _store.SavePostAsync(post, cancellationToken);
@@ -65,20 +64,20 @@ public sealed class ScoreBoard
             throw new StoreUnavailableException(e);
         }
         _health.WriteSucceeded();
-        if (!stored)
+        if (stored is null)
         {
             _sightings.Refused(form.DataSet, form.PlayerKey, firstSeen);
             return false;
         }
         _sightings.Stored(form.DataSet, form.PlayerKey);
-        Interlocked.Increment(ref _version);
+        _cache.Posted(form.DataSet, form.PlayerKey, form.Country, stored);
         return true;
     }
 
     public async Task ReplaceDemoPlayersAsync(string dataSet, IReadOnlyList<DemoPlayer> players, CancellationToken cancellationToken)
     {
         await _store.ReplaceDemoPlayersAsync(dataSet, players, cancellationToken);
-        Interlocked.Increment(ref _version);
+        _cache.Clear();
     }
 
     /// <summary>
@@ -87,39 +86,65 @@ public sealed class ScoreBoard
     /// </summary>
     public async ValueTask<string> GetListTextAsync(ListQuery query, CancellationToken cancellationToken)
     {
-        var version = Volatile.Read(ref _version);
-        if (_cacheAge > TimeSpan.Zero
-            && _cache.TryGetValue(query, out var cached)
-            && cached.Version == version
-            && _clock.GetElapsedTime(cached.Timestamp) < _cacheAge)
+        var readFrom = _cache.Sequence;
+        if (_cacheAge <= TimeSpan.Zero)
+        {
+            return Format(await ReadAsync(query, cancellationToken));
+        }
+
+        if (_cache.TryGet(query, out var cached) && _clock.GetElapsedTime(cached.Timestamp) < _cacheAge)
         {
             return cached.Text;
         }
 
-        IReadOnlyList<RankedPlayer> rows;
+        // Requests that miss together share one read, as long as no post was stored since it began (so a
+        // player who just posted never gets a list read before that post).
+        if (_reads.TryGetValue(query, out var shared) && shared.ReadFrom == readFrom)
+        {
+            return await shared.Text.WaitAsync(cancellationToken);
+        }
+
+        var read = new SharedRead(readFrom, ReadAndKeepAsync(query, readFrom));
+        _reads[query] = read;
         try
         {
-            rows = await _store.ReadListAsync(query, cancellationToken);
+            return await read.Text.WaitAsync(cancellationToken);
+        }
+        finally
+        {
+            if (read.Text.IsCompleted)
+            {
+                _reads.TryRemove(new KeyValuePair<ListQuery, SharedRead>(query, read));
+            }
+        }
+    }
+
+    private async Task<string> ReadAndKeepAsync(ListQuery query, long readFrom)
+    {
+        // Not cancelled by the request that started it: others may be waiting on it.
+        var rows = await ReadAsync(query, CancellationToken.None);
+        var text = Format(rows);
+        // Judged against the posts stored since before the query: one that changes this list keeps it out.
+        _cache.Store(query, ListCache.Entry.Of(text, _clock.GetTimestamp(), query, rows), readFrom);
+        return text;
+    }
+
+    private async Task<IReadOnlyList<RankedPlayer>> ReadAsync(ListQuery query, CancellationToken cancellationToken)
+    {
+        try
+        {
+            return await _store.ReadListAsync(query, cancellationToken);
         }
         catch (Exception e) when (StoreUnavailableException.IsStoreFailure(e) && !cancellationToken.IsCancellationRequested)
         {
             throw new StoreUnavailableException(e);
         }
-        var text = Format(rows);
-        if (_cacheAge > TimeSpan.Zero)
-        {
-            // Stamped with the version read before the query: a post that lands meanwhile makes this entry stale.
-            _cache[query] = new CachedList(text, version, _clock.GetTimestamp());
-        }
-        return text;
     }
 
+    private sealed record SharedRead(long ReadFrom, Task<string> Text);
+
     /// <summary>Forgets every cached answer (after the database was changed behind the board's back).</summary>
-    internal void DropCache()
-    {
-        Interlocked.Increment(ref _version);
-        _cache.Clear();
-    }
+    internal void DropCache() => _cache.Clear();
 
     /// <summary>Microseconds since 1970 on the service clock.</summary>
     public long NowMicros() => (_clock.GetUtcNow() - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
@@ -143,6 +168,4 @@ public sealed class ScoreBoard
         }
         return builder.ToString();
     }
-
-    private sealed record CachedList(string Text, long Version, long Timestamp);
 }

@@ -9,13 +9,17 @@ public abstract class SqlScoreStore : IScoreStore
     private readonly string _upsert;
     private readonly IReadOnlyList<string[]> _migrations;
 
-    protected SqlScoreStore(string greatest, string boolType, int maxPointsPerSecond)
+    protected SqlScoreStore(string greatest, string least, string boolType, int maxPointsPerSecond, RaceCredit? races = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxPointsPerSecond);
-        _upsert = ScoreSql.UpsertQuery(greatest);
+        _upsert = ScoreSql.UpsertQuery(greatest, least);
         _migrations = [ScoreSql.PlayersTable(boolType)];
         MaxPointsPerSecond = maxPointsPerSecond;
+        Races = races ?? RaceCredit.Default;
     }
+
+    /// <summary>How many race results a post is credited with.</summary>
+    protected RaceCredit Races { get; }
 
     /// <summary>The fastest rate a post may raise a best at, in points per second; 0 lets every raise through.</summary>
     protected int MaxPointsPerSecond { get; }
@@ -24,7 +28,7 @@ public abstract class SqlScoreStore : IScoreStore
 
     /// <summary>
     /// The post upsert, with parameters @DataSet, @PlayerKey, @Name, @Avatar, @Country, @Score, @Win, @Lose, @Fail,
-    /// @AtMicros, @FirstSeenMicros, @IsDemo and @PointsPerSecond; it changes one row, or none when the post is refused.
+    /// @AtMicros, @FirstSeenMicros, @IsDemo, @PointsPerSecond, @MaxRaces and @MicrosPerRace; it changes one row, or none when the post is refused.
     /// </summary>
     protected string UpsertSql => _upsert;
 
@@ -57,12 +61,12 @@ public abstract class SqlScoreStore : IScoreStore
         await transaction.CommitAsync(cancellationToken);
     }
 
-    public virtual async Task<bool> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    public virtual async Task<StoredStanding?> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
     {
         var command = new CommandDefinition(_upsert, UpsertParameters(post), cancellationToken: cancellationToken);
-        var changed = 0;
-        await WriteAsync(async connection => changed = await connection.ExecuteAsync(command), cancellationToken);
-        return changed > 0;
+        StoredStanding? standing = null;
+        await WriteAsync(async connection => standing = await connection.QueryFirstOrDefaultAsync<StoredStanding>(command), cancellationToken);
+        return standing;
     }
 
     private object UpsertParameters(StoredPost post) => new
@@ -80,6 +84,8 @@ public abstract class SqlScoreStore : IScoreStore
         post.FirstSeenMicros,
         IsDemo = false,
         PointsPerSecond = (long)MaxPointsPerSecond,
+        MaxRaces = (long)Races.MaxRacesPerPost,
+        Races.MicrosPerRace,
     };
 
     public async Task<IReadOnlyList<RankedPlayer>> ReadListAsync(ListQuery query, CancellationToken cancellationToken)
@@ -111,6 +117,7 @@ public abstract class SqlScoreStore : IScoreStore
             DataSet = dataSet,
             p.PlayerKey,
             p.Name,
+            p.Avatar,
             p.Country,
             Score = (long)p.Score,
             Wins = (long)p.Wins,

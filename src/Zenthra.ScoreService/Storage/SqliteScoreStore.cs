@@ -27,8 +27,9 @@ public sealed class SqliteScoreStore : SqlScoreStore
     /// <param name="path">The database file; its folder is created when missing.</param>
     /// <param name="maxPointsPerSecond">The pace rule of posts; 0 turns it off.</param>
     /// <param name="maxPageCount">Caps the file at this many pages (0 = no cap): a full disk on demand.</param>
-    public SqliteScoreStore(string path, int maxPointsPerSecond = 0, long maxPageCount = 0)
-        : base(greatest: "MAX", boolType: "INTEGER", maxPointsPerSecond)
+    /// <param name="races">How many race results a post is credited with; <see cref="RaceCredit.Default"/> when null.</param>
+    public SqliteScoreStore(string path, int maxPointsPerSecond = 0, long maxPageCount = 0, RaceCredit? races = null)
+        : base(greatest: "MAX", least: "MIN", boolType: "INTEGER", maxPointsPerSecond, races)
     {
         _maxPageCount = maxPageCount;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -59,10 +60,10 @@ public sealed class SqliteScoreStore : SqlScoreStore
         return connection;
     }
 
-    public override Task<bool> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
+    public override Task<StoredStanding?> SavePostAsync(StoredPost post, CancellationToken cancellationToken)
     {
         _ = _writeLoop.Value;
-        var pending = new PendingPost(post, new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously));
+        var pending = new PendingPost(post, new TaskCompletionSource<StoredStanding?>(TaskCreationOptions.RunContinuationsAsynchronously));
         if (!_posts.Writer.TryWrite(pending))
         {
             throw new ObjectDisposedException(nameof(SqliteScoreStore));
@@ -117,10 +118,10 @@ public sealed class SqliteScoreStore : SqlScoreStore
         }
     }
 
-    /// <summary>Writes the batch in one transaction; whether each post changed its row, in batch order.</summary>
-    private bool[] WriteBatch(List<PendingPost> batch)
+    /// <summary>Writes the batch in one transaction; each post's stored standing (null: refused), in batch order.</summary>
+    private StoredStanding?[] WriteBatch(List<PendingPost> batch)
     {
-        var changed = new bool[batch.Count];
+        var changed = new StoredStanding?[batch.Count];
         var writer = Writer();
         using var transaction = writer.BeginTransaction();
         var command = _upsert ??= CreateUpsert(writer);
@@ -140,7 +141,8 @@ public sealed class SqliteScoreStore : SqlScoreStore
             values["@Fail"].Value = post.Fail;
             values["@AtMicros"].Value = post.AtMicros;
             values["@FirstSeenMicros"].Value = post.FirstSeenMicros;
-            changed[i] = command.ExecuteNonQuery() > 0;
+            using var reader = command.ExecuteReader();
+            changed[i] = reader.Read() ? new StoredStanding(reader.GetInt64(0), reader.GetInt64(1)) : null;
         }
         transaction.Commit();
         return changed;
@@ -156,6 +158,8 @@ public sealed class SqliteScoreStore : SqlScoreStore
         }
         command.Parameters.Add(new SqliteParameter { ParameterName = "@IsDemo", Value = 0L });
         command.Parameters.Add(new SqliteParameter { ParameterName = "@PointsPerSecond", Value = (long)MaxPointsPerSecond });
+        command.Parameters.Add(new SqliteParameter { ParameterName = "@MaxRaces", Value = (long)Races.MaxRacesPerPost });
+        command.Parameters.Add(new SqliteParameter { ParameterName = "@MicrosPerRace", Value = Races.MicrosPerRace });
         return command;
     }
 
@@ -262,5 +266,5 @@ public sealed class SqliteScoreStore : SqlScoreStore
         _stopping.Dispose();
     }
 
-    private sealed record PendingPost(StoredPost Post, TaskCompletionSource<bool> Stored);
+    private sealed record PendingPost(StoredPost Post, TaskCompletionSource<StoredStanding?> Stored);
 }

@@ -55,7 +55,26 @@ public sealed class AutoPlayer : GameBehaviour
     /// <summary>Height of a train roof, metres.</summary>
     private const float RoofHeight = Zenthra.World.Scenery.WorldMeshes.TrainHeight;
 
+    /// <summary>Seconds of play in a run before the bot rides a hoverboard from its stock (it keeps one back).</summary>
+    private const float BoardAfterSeconds = 2f;
+
+    /// <summary>Seconds between two hoverboard requests when cornered.</summary>
+    private const float BoardRetrySeconds = 2f;
+
+    /// <summary>0 (errs often) to 1 (never errs); set before the first frame (--bot-skill).</summary>
+    public float Skill = 1f;
+
+    /// <summary>Seed of the bot's own mistakes (the host's --seed).</summary>
+    public int Seed;
+
     private readonly TrackLookAhead _look = new();
+    private readonly PickupLookAhead _pickups = new();
+    private readonly BotTally _tally = new();
+    private BotLapses? _lapses;
+    private float _boardAsked = float.NegativeInfinity;
+    private bool _boardThisRun;
+    private float _runCoins;
+    private bool _logging;
     private readonly LanePlanner _planner = new();
     private readonly FrameAllocationMeter _meter = new();
     private readonly List<RunRecord> _runs = new(256);
@@ -86,7 +105,31 @@ public sealed class AutoPlayer : GameBehaviour
     public void ResetMeter() => _meter.Reset();
 
     /// <summary>Ends the bookkeeping (the run under way counts as not ended) and returns the summary.</summary>
-    public string Finish()
+    public string Finish() => AutoPlaySummary.Format(AllRuns(), _meter);
+
+    /// <summary>The run summary as the JSON of <c>--report</c>.</summary>
+    public string ReportJson()
+    {
+        var report = _tally.Report(AllRuns(), _meter.BytesPerFrame, _lapses?.Count ?? 0);
+        return System.Text.Json.JsonSerializer.Serialize(report, BotReportJsonContext.Default.BotReport);
+    }
+
+    /// <summary>Writes <see cref="ReportJson"/> to <paramref name="path"/>; false (logged) when it cannot be written.</summary>
+    public bool WriteReport(string path)
+    {
+        try
+        {
+            File.WriteAllText(path, ReportJson());
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The bot's report could not be written to {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    private List<RunRecord> AllRuns()
     {
         var runs = new List<RunRecord>(_runs);
         if (_inRun)
@@ -94,7 +137,24 @@ public sealed class AutoPlayer : GameBehaviour
             runs.Add(CurrentRun(ended: false));
         }
 
-        return AutoPlaySummary.Format(runs, _meter);
+        return runs;
+    }
+
+    protected override void Awake()
+    {
+        Log.AddSink(_tally);
+        _logging = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_logging)
+        {
+            Log.RemoveSink(_tally);
+            _logging = false;
+        }
+
+        _tally.Detach();
     }
 
     protected override void Update()
@@ -113,12 +173,24 @@ public sealed class AutoPlayer : GameBehaviour
         {
             _prepared = true;
             _look.Prepare(Game, Game.TrackPools);
+            _pickups.Prepare(Game.TrackPools);
+            _lapses = new BotLapses(Skill, Seed);
         }
+
+        _tally.Attach(Game.Events);
+        _tally.Follow(page.CurrentRunner);
+        _tally.Observe(Game, page.Track);
 
         if (state == GameStatus.Menu)
         {
             TapToPlay(page);
             return;
+        }
+
+        // The continue offer is turned down, so the run is settled and the next one starts.
+        if (page.Offer.IsOpen)
+        {
+            page.DeclineContinue();
         }
 
         _menuSeconds = 0f;
@@ -140,10 +212,13 @@ public sealed class AutoPlayer : GameBehaviour
             _playFrames = 0;
             _corneredAt = float.NegativeInfinity;
             _corneredCode = "";
+            _boardThisRun = false;
+            _boardAsked = float.NegativeInfinity;
         }
         else if (!running && _inRun)
         {
             _inRun = false;
+            _tally.RunEnded(_runCoins);
             var run = CurrentRun(ended: true);
             _runs.Add(run);
             Log.Info($"Autoplay run {_runs.Count}: {AutoPlaySummary.Describe(run)}");
@@ -153,6 +228,11 @@ public sealed class AutoPlayer : GameBehaviour
         {
             _runSeconds += Time.DeltaTime;
             _playFrames++;
+        }
+
+        if (_inRun)
+        {
+            _runCoins = Game.Run.Coins;
         }
     }
 
@@ -211,16 +291,37 @@ public sealed class AutoPlayer : GameBehaviour
         }
 
         var speed = terrain.NumEditSpeed * Game.Run.ScrollSpeed * Game.Run.SpeedBoost;
+        // A careless swipe goes towards the middle from an outer lane: into the side it would leave the track.
+        var swipe = _lapses?.Step(Time.DeltaTime) ?? 0;
+        if (swipe != 0 && hero.TargetLane + swipe is < -1 or > 1)
+        {
+            swipe = -swipe;
+        }
+
+        if (swipe != 0)
+        {
+            commands.Submit(swipe < 0 ? RunnerCommand.Left : RunnerCommand.Right, false);
+        }
+
+        if (_lapses is { Lapsing: true })
+        {
+            return;
+        }
+
         _look.Scan(terrain.ListShowSegment, speed, Time.FixedDeltaTime);
+        _pickups.Scan(terrain.ListShowSegment, Game.Run.FlightActive);
         var at = hero.Transform.Position;
         var lane = hero.TargetLane;
-        if (hero.Lateral == LateralState.InLane)
+        // A careless swipe against the outer wall can leave the runner aiming past the edge lanes for a moment.
+        if (hero.Lateral == LateralState.InLane && lane is >= -1 and <= 1)
         {
-            var step = _planner.Plan(_look.Sightings, lane, speed, HeightAboveTrack(at));
+            var step = _planner.Plan(_look.Sightings, lane, speed, HeightAboveTrack(at), _pickups.LaneValue);
             if (_planner.Cornered)
             {
                 NoteCornered();
             }
+
+            RideHoverboard(commands, _planner.Cornered);
 
             if (step < 0)
             {
@@ -285,6 +386,27 @@ public sealed class AutoPlayer : GameBehaviour
         else if (feet < 1f && seconds <= JumpLead)
         {
             commands.Submit(RunnerCommand.Jump, false);
+        }
+    }
+
+    /// <summary>
+    /// Rides a hoverboard from the stock: once a run after its first seconds while two or more are
+    /// left, and whenever the way ahead looks blocked and one is left.
+    /// </summary>
+    private void RideHoverboard(PlayerInput commands, bool cornered)
+    {
+        var stock = Game.Progress.Hoverboards;
+        if (Game.Run.HoverboardActive || stock <= 0 || _runSeconds - _boardAsked < BoardRetrySeconds)
+        {
+            return;
+        }
+
+        var routine = !_boardThisRun && _runSeconds >= BoardAfterSeconds && stock >= 2;
+        if (routine || cornered)
+        {
+            commands.Submit(RunnerCommand.Hoverboard, false);
+            _boardAsked = _runSeconds;
+            _boardThisRun = true;
         }
     }
 

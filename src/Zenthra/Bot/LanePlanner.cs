@@ -30,6 +30,9 @@ internal sealed class LanePlanner
     private readonly int[] _clearRun;
     private readonly int[] _best;
 
+    // How deep the last plan's left and right changes reach, in cells.
+    private readonly int[] _lastOptions = new int[2];
+
     /// <param name="horizon">How far ahead the plan looks, metres.</param>
     public LanePlanner(float horizon = 150f)
     {
@@ -51,7 +54,15 @@ internal sealed class LanePlanner
     /// step to take now: −1 left, 0 stay, 1 right. <paramref name="onRoofHeight"/> is the runner's height
     /// above the track when it rides a train roof, else 0.
     /// </summary>
-    public int Plan(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight)
+    public int Plan(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight) =>
+        Plan(sightings, lane, trackSpeed, onRoofHeight, default);
+
+    /// <summary>
+    /// As <see cref="Plan(List{Sighting}, int, float, float)"/>, and when staying and changing lane
+    /// are both safe to the horizon, heads for the neighbouring lane whose pickups ahead are worth
+    /// clearly more (<paramref name="laneValue"/>: one value per lane −1, 0, 1; empty: none).
+    /// </summary>
+    public int Plan(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)
     {
         // Ramps are a last resort: the climb is steep, so a way round is taken when there is one.
         var step = PlanOnce(sightings, lane, trackSpeed, onRoofHeight, useRamps: false);
@@ -60,9 +71,43 @@ internal sealed class LanePlanner
         {
             step = PlanOnce(sightings, lane, trackSpeed, onRoofHeight, useRamps: true);
             UsesRamps = true;
+            return step;
+        }
+
+        if (step == 0 && laneValue.Length == Lanes)
+        {
+            step = TowardsPickups(lane, laneValue);
         }
 
         return step;
+    }
+
+    /// <summary>Pickups worth at least this much more draw the runner into a lane.</summary>
+    public const float PickupMargin = 2f;
+
+    private int TowardsPickups(int lane, ReadOnlySpan<float> laneValue)
+    {
+        var from = lane + 1;
+        var best = 0;
+        var bestValue = laneValue[from] + PickupMargin;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var to = from + side;
+            if (to is < 0 or >= Lanes || _lastOptions[side < 0 ? 0 : 1] < _cells)
+            {
+                continue;
+            }
+
+            // Two lanes over counts too: move one step towards it.
+            var value = laneValue[to] + (to + side is >= 0 and < Lanes ? 0.5f * laneValue[to + side] : 0f);
+            if (value > bestValue)
+            {
+                best = side;
+                bestValue = value;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>True when the last plan needed a ramp onto a train roof.</summary>
@@ -76,6 +121,8 @@ internal sealed class LanePlanner
         var stay = Get(from, 1) == Blocked ? -1 : Best(from, 1);
         var left = Option(from, from - 1, change);
         var right = Option(from, from + 1, change);
+        _lastOptions[0] = left;
+        _lastOptions[1] = right;
 
         var choice = 0;
         var reach = stay;

@@ -30,4 +30,10 @@ public static class SoundNames
     public const string Trampoline = "audioTrapoline";
     public const string Jetpack = "audioRocket";
     public const string Hoverbike = "audioCable";
+
+    /// <summary>A coin picked up; its pitch climbs with a streak.</summary>
+    public const string Coin = "EatCoin";
+
+    /// <summary>Any other pickup taken.</summary>
+    public const string Item = "EatItem";
 }

@@ -34,6 +34,12 @@ public sealed class PlayerInput : GameBehaviour
     /// <summary>Who carries the runner commands out: the in-run page, which hands them to its runner.</summary>
     public IRunnerCommands? Target { get; set; }
 
+    /// <summary>
+    /// While true (the settings wait for a key to bind) no control asks for anything: the key the
+    /// player is about to press belongs to the binding, not to the game.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The finger's swipe and double-tap state.</summary>
     public TouchGestures Touch => _touch ??= new TouchGestures(Game.Tuning.ReferenceScreenSize);
 
@@ -76,6 +82,11 @@ public sealed class PlayerInput : GameBehaviour
     {
         var presses = _pendingMenu;
         _pendingMenu = default;
+        if (Suspended)
+        {
+            return default;
+        }
+
         var input = World.Input;
         var rows = Bindings.Rows;
         for (var i = 0; i < rows.Count; i++)
@@ -92,7 +103,7 @@ public sealed class PlayerInput : GameBehaviour
 
     protected override void Update()
     {
-        if (Time.TimeScale == 0f)
+        if (Time.TimeScale == 0f || Suspended)
         {
             // Nothing is recognised while frozen: a swipe begun before the pause cannot fire after it.
             Touch.Release();
@@ -189,6 +200,22 @@ public sealed class PlayerInput : GameBehaviour
 
             _pendingMenu = _pendingMenu.With(row.Command.Menu);
         }
+    }
+
+    /// <summary>Whether a key or button bound to <paramref name="command"/> went down this frame (gestures aside); reads without taking anything.</summary>
+    public bool WasPressedNow(MenuCommand command)
+    {
+        var input = World.Input;
+        var rows = Bindings.Rows;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Command.Menu == command && WasPressed(input, rows[i].Trigger))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool WasPressed(InputState input, InputTrigger trigger) => trigger.Source switch

@@ -7,7 +7,8 @@ namespace Zenthra.Menus;
 
 /// <summary>
 /// The loading scene's controller: builds the track pools one instance per fixed step while a bar
-/// fills, shows the closing effect when they are complete and then loads the game scene.
+/// fills (with its percentage), shows the closing effect when they are complete and then loads the
+/// game scene.
 /// </summary>
 public sealed class LoadController : GameBehaviour
 {
@@ -15,6 +16,9 @@ public sealed class LoadController : GameBehaviour
     public SegmentPools? SegmentPools;
     public GameObject? PoolOthers;
     public UiImage? ImgProgress;
+
+    /// <summary>The percentage beside the bar, if any.</summary>
+    public UiLabel? TextPercent;
     public UiColor ColorStart = new(255, 120, 40);
     public UiColor ColorEnd = new(80, 220, 120);
     public GameObject? EffectPanel;
@@ -44,6 +48,11 @@ public sealed class LoadController : GameBehaviour
             ImgProgress.Color = UiColor.Lerp(ColorStart, ColorEnd, fill);
         }
 
+        if (TextPercent is not null)
+        {
+            TextPercent.Text = SceneBackdrop.Percent(fill);
+        }
+
         if (fill < 1f)
         {
             Invoke(nameof(CheckProgress), 0.02f);
@@ -53,7 +62,8 @@ public sealed class LoadController : GameBehaviour
         if (EffectPanel is not null)
         {
             EffectPanel.SetActive(true);
-            EffectPanel.GetBehaviour<UiAnimator>()?.SetTrigger("TriClose");
+            // The closing effect fades the screen to the backdrop's dark, so nothing is ever light on light.
+            EffectPanel.GetBehaviour<UiAnimator>()?.SetTrigger("TriOpen");
         }
 
         Invoke(nameof(NextScene), 1.2f);

@@ -9,6 +9,8 @@ using Zenthra.RunFlow;
 using Zenthra.State;
 using Zenthra.World;
 using Zenthra.World.Content;
+using Zenthra.World.Effects;
+using Zenthra.World.Look;
 using Zenthra.World.Scenery;
 
 namespace Zenthra.Menus;
@@ -63,6 +65,12 @@ internal static class MainGameScene
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
+        world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
+        var effects = world.CreateObject("Effects");
+        effects.AddBehaviour(new RunEffects { Track = streamer });
+        effects.AddBehaviour<HeightFog>();
+        effects.AddBehaviour<CurvedWorldDrift>();
+        audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();
 
         var page = new RunPage
         {

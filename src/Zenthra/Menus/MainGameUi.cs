@@ -4,6 +4,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
 using Zenthra.Engine.UI.Icons;
+using Zenthra.Languages;
 using Zenthra.RunFlow;
 using Zenthra.State;
 
@@ -29,11 +30,12 @@ internal static partial class MainGameUi
 
         BuildMenu(root, page);
         BuildHud(root, page);
-        page.PanelGameGuide = BuildGuide(root);
+        page.PanelGameGuide = BuildGuide(root, page);
         page.PanelCrackGlass = BuildCrackGlass(root);
         page.MesPauseGame = BuildPauseBox(root, page);
-        page.MesSetting = BuildSettingsBox(root, page, GameState.Of(world));
+        page.MesSetting = Settings.SettingsBox.Build(canvas, root, page, GameState.Of(world));
         page.RateBox = BuildRateBox(root, page);
+        RunFlowUi.Build(root, page, GameState.Of(world));
         return canvas;
     }
 
@@ -59,11 +61,13 @@ internal static partial class MainGameUi
         tapArea.GameObject.AddBehaviour<UiButton>().Clicked += () => page.ClickPlayGame(true);
 
         var title = Ui.Label(menu, "Title", "ZENTHRA", 96f, Gold, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0, 70), new Vector2(900, 120));
+            .Place(UiAnchor.Top, new Vector2(0, 70), new Vector2(680, 120))
+            .Localize("menuLogo");
         title.GradientEnd = new UiColor(255, 110, 40);
         title.ShadowColor = new UiColor(0, 0, 0, 140);
         page.TextBestMenu = Ui.Label(menu, "TextBest", "Best 0", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0, 170), new Vector2(600, 44));
+            .Place(UiAnchor.Top, new Vector2(0, 170), new Vector2(600, 44))
+            .LocalizeWith(texts => texts.Format("menuBest", (int)GameState.Of(menu.World).Progress.BestScore));
         page.TextBestMenu.ShadowColor = new UiColor(0, 0, 0, 160);
 
         page.MainMenuCoinText = Counter(menu, "Coins", GameIcon.Coin, 0);
@@ -74,10 +78,12 @@ internal static partial class MainGameUi
         settings.Clicked += page.ButtonSettingClick;
 
         page.TextLastRun = Ui.Label(menu, "TextLastRun", "", 30f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Bottom, new Vector2(0, -150), new Vector2(900, 44));
+            .Place(UiAnchor.Bottom, new Vector2(0, -150), new Vector2(680, 44))
+            .LocalizeWith(texts => page.LastRunSummaryIn(texts));
         page.TextLastRun.ShadowColor = new UiColor(0, 0, 0, 170);
         var tap = Ui.Label(menu, "TextTapToPlay", "Tap to play", 48f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Bottom, new Vector2(0, -70), new Vector2(700, 70));
+            .Place(UiAnchor.Bottom, new Vector2(0, -70), new Vector2(700, 70))
+            .Localize("menuTapToPlay");
         tap.ShadowColor = new UiColor(0, 0, 0, 180);
         UiAnimations.Pulse(tap.Element, 0.07f, 1.3f).Play("PulseUp");
     }
@@ -124,13 +130,14 @@ internal static partial class MainGameUi
             .Place(UiAnchor.Right, new Vector2(-2, 0), new Vector2(50, 38));
     }
 
-    private static GameObject BuildGuide(UiElement root)
+    private static GameObject BuildGuide(UiElement root, RunPage page)
     {
         var guide = Ui.Panel(root, "PanelGameGuide", PanelBack, 24f)
             .Place(UiAnchor.Bottom, new Vector2(0, -60), new Vector2(520, 96));
         guide.Element.BlocksPointer = false;
         Ui.Label(guide, "TextGuide", "Swipe left", 36f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Center, new Vector2(30, 0), new Vector2(400, 60));
+            .Place(UiAnchor.Center, new Vector2(30, 0), new Vector2(400, 80))
+            .LocalizeWith(texts => texts[page.GuideTextName]);
         Ui.Icon(guide, "ArrowGuide", GameIcon.Play, 56f).Place(UiAnchor.Left, new Vector2(24, 0), new Vector2(56, 56));
         Ui.Icon(guide, "IconItemBuy", GameIcon.Hoverboard, 48f).Place(UiAnchor.Right, new Vector2(-20, 0), new Vector2(48, 48)).Enabled = false;
         guide.GameObject.SetActive(false);
@@ -149,13 +156,14 @@ internal static partial class MainGameUi
     }
 
     /// <summary>A dimmed full-screen box with a centred, popping panel; hidden until opened.</summary>
-    private static (GameObject Box, UiImage Panel) Box(UiElement root, string name, string title, Vector2 size)
+    private static (GameObject Box, UiImage Panel) Box(UiElement root, string name, string titleEntry, Vector2 size)
     {
         var box = Ui.Image(root, name, Dim);
         box.Element.Stretch();
         var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, size);
-        Ui.Label(panel, "Title", title, 44f, Gold, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(size.X - 40, 60));
+        Ui.Label(panel, "Title", "", 44f, Gold, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(size.X - 40, 60))
+            .Localize(titleEntry);
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         return (box.GameObject, panel);

@@ -20,4 +20,7 @@ public enum RunFlowState
 
     /// <summary>Game time is frozen; resuming returns to the state paused from, with its time in state.</summary>
     Paused = 5,
+
+    /// <summary>The continue offer is up after a crash; its time-out settles the run.</summary>
+    ContinueOffer = 6,
 }

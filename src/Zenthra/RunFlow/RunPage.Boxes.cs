@@ -25,6 +25,12 @@ public sealed partial class RunPage
     /// </summary>
     public void ButtonResumeGameClick()
     {
+        if (Game.Adverts is { ScreenUp: true })
+        {
+            // An advert keeps the game frozen until it closes.
+            return;
+        }
+
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         MesPauseGame?.SetActive(false);
         if (ResumeCountdown is { } countdown && Game.Run.Status == GameStatus.Play && _state == RunFlowState.Paused)
@@ -46,6 +52,7 @@ public sealed partial class RunPage
     {
         Time.TimeScale = 1f;
         LeavePause();
+        Game.Adverts?.ShowInterstitial();
     }
 
     /// <summary>
@@ -60,8 +67,13 @@ public sealed partial class RunPage
         Time.TimeScale = 1f;
         var from = FlowState;
         LeavePause();
-        if (from == RunFlowState.TallyDue || Game.Run.Status == GameStatus.Play)
+        if (from is RunFlowState.TallyDue or RunFlowState.ContinueOffer || Game.Run.Status == GameStatus.Play)
         {
+            if (from != RunFlowState.TallyDue)
+            {
+                _endKind = RunEnd.Quit;
+            }
+
             ButtonRankingGamePlayClick();
             return;
         }
@@ -75,7 +87,9 @@ public sealed partial class RunPage
         && MesPauseGame is not { ActiveSelf: true }
         && RateBox is not { ActiveSelf: true }
         && MesSaveMeBox is not { ActiveSelf: true }
-        && MesNotEnoughKey is not { ActiveSelf: true };
+        && MesNotEnoughKey is not { ActiveSelf: true }
+        && Results is not { IsShown: true }
+        && Game.Adverts is not { ScreenUp: true };
 
     public void ButtonSettingClick()
     {

@@ -43,6 +43,7 @@ public sealed partial class RunPage
         // The run's generator serves everything that draws from the world's: track, pickups, obstacles, runner.
         World.Random = Game.Run.Random;
         ResetRunPanels();
+        ResetRunFlow();
         // The run's score and coins are 0 now; forgetting what the HUD showed makes it write them.
         _shownScore = -1;
         _shownCoins = -1;
@@ -153,6 +154,15 @@ public sealed partial class RunPage
 
     public void AutoHideChallenge() => PanelChallenge?.SetActive(false);
 
+    /// <summary>The chaser's buggy of the menu and the intro (hidden a while after the start).</summary>
+    public ChaserVehicle? CarPolice;
+
+    /// <summary>Where the buggy is parked, from the runner's place at the resume point.</summary>
+    public Vector3 PointPoliceCar = new(4.4f, 0f, -4.4f);
+
+    /// <summary>Its heading about y, degrees (0 faces along the track).</summary>
+    public float PoliceCarHeading = 35f;
+
     private void CreateCharacters()
     {
         ParentCam?.Transform.SetLocalPositionAndRotation(new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f), Quaternion.Identity);
@@ -172,6 +182,7 @@ public sealed partial class RunPage
         hero.PointShowRunner = marker;
         Game.Run.Runner = hero.GameObject;
         CurrentRunner = hero;
+        Zenthra.World.Look.BlobShadow.Attach(hero.GameObject);
         RunnerCommands = hero;
         hero.CallAniMenu(hero.Clips.AniActionMenu, 1.0f, true);
 
@@ -180,14 +191,25 @@ public sealed partial class RunPage
             World.Destroy(CreateChaserLeft);
         }
 
+        // The chaser's buggy rides on the first shown segment, so it scrolls away when the run starts.
+        if (CarPolice is not null)
+        {
+            World.Destroy(CarPolice.GameObject);
+        }
+
+        var firstSegment = Track is { ListShowSegment.Count: > 0 } track ? track.ListShowSegment[0] : null;
+        CarPolice = ChaserVehicle.Create(World, firstSegment, PointPoliceCar + new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f), PoliceCarHeading);
+
         CreateChaserLeft = CharacterFactory.CreateChaser(World, ContainMainGame);
         CreateChaserLeft.Transform.Position = PointStartChaserLeft + new Vector3(0f, Game.Progress.ResumeRunnerPoint, 0f);
-        var chaser = CreateChaserLeft.AddBehaviour<ChaserFollower>();
+        var chaser = CreateChaserLeft.AddBehaviour<ChaserController>();
+        chaser.Runner = hero;
+        Zenthra.World.Look.BlobShadow.Attach(CreateChaserLeft, 1.2f);
 
         // It moves in fixed steps like the runner; drawing blends between them.
         CreateChaserLeft.AddBehaviour<Engine.Rendering.InterpolatedTransform>();
         chaser.Animator = CreateChaserLeft.GetBehaviourInChildren<Engine.Animation.AnimationPlayer>(includeInactive: true);
-        chaser.StandIdle();
+        chaser.CallAniMenu(ClipNames.ChaserIdleStart, 1.0f);
     }
 
     private void SetupCharacterStart()
@@ -206,10 +228,11 @@ public sealed partial class RunPage
 
         TimeAniStart = hero.CallAniMenu(hero.Clips.AniOhNoMenu, 1.0f, false);
         Enter(RunFlowState.Intro);
+        CarPolice?.HideLater();
 
-        if (CreateChaserLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
+        if (CreateChaserLeft?.GetBehaviour<ChaserController>() is { } chaser)
         {
-            chaser.StartRunning();
+            chaser.CallAniMenu(ClipNames.ChaserRun, 1.0f);
             PointChaserLeftTarget = new Vector3(chaser.PointX, CreateChaserLeft.Transform.Position.Y, chaser.PointZNear);
             chaser.Enabled = false;
         }
@@ -253,6 +276,7 @@ public sealed partial class RunPage
         }
 
         SetupCharacterPlay();
+        OnRunStarted();
         PanelMissions?.SetActive(false);
         PanelChallenge?.SetActive(false);
         if (Game.Run.GuideActive)
@@ -282,9 +306,10 @@ public sealed partial class RunPage
             hero.ReStart();
         }
 
-        if (CreateChaserLeft?.GetBehaviour<ChaserFollower>() is { } chaser)
+        if (CreateChaserLeft?.GetBehaviour<ChaserController>() is { } chaser)
         {
             chaser.Enabled = true;
+            chaser.ReStart(false);
         }
     }
 }

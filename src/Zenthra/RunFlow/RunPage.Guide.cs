@@ -9,17 +9,10 @@ public sealed partial class RunPage
 {
     private Action<string, float?>? _onGuideStep;
 
-    /// <summary>The English lines of the guide, by catalogue name, until the string catalogue serves them.</summary>
-    public static string GuideLine(string textName) => textName switch
-    {
-        "playSwipeLeft" => "Swipe left",
-        "playSwipeRight" => "Swipe right",
-        "playSwipeUp" => "Swipe up",
-        "playSwipeDown" => "Swipe down",
-        "playUseHoverboard" => "Double tap to\nuse <color=lime>HOVERBOARD</color>",
-        "playUseHoverbike" => "Tap to use <color=lime>HOVERBIKE</color>",
-        _ => textName,
-    };
+    /// <summary>The catalogue entry of the guide's current line.</summary>
+    public string GuideTextName { get; private set; } = Runner.RunnerController.GuideText.SwipeLeft;
+    /// <summary>A line of the guide in the current language, by catalogue name.</summary>
+    public string GuideLine(string textName) => RunTexts.Get(textName, Game.Settings.LanguageIndex);
 
     /// <summary>Hides the previous run's panels, puts the guide back to its first line and the multipliers to x1.</summary>
     private void ResetRunPanels()
@@ -64,7 +57,8 @@ public sealed partial class RunPage
 
         if (PanelGameGuide.FindDescendant("TextGuide")?.GetBehaviour<UiLabel>() is { } text)
         {
-            text.Text = GuideLine(textName);
+            GuideTextName = textName;
+            text.Text = Game.Texts[textName];
         }
 
         if (PanelGameGuide.FindDescendant("ArrowGuide") is { } arrow)

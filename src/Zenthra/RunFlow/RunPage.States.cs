@@ -84,6 +84,9 @@ public sealed partial class RunPage
             case RunFlowState.TallyDue:
                 StepTallyDue();
                 break;
+            case RunFlowState.ContinueOffer:
+                StepContinueOffer();
+                break;
 
             // The menu waits for a tap, a run for its game over: each is moved on by an event.
             case RunFlowState.Menu:
@@ -96,6 +99,8 @@ public sealed partial class RunPage
         {
             Game.Run.TimePlayed += Time.DeltaTime;
         }
+
+        StepRunHud();
     }
 
     /// <summary>Paused: back closes the box on top and the pause command resumes; a freeze from outside counts as a pause.</summary>
@@ -110,7 +115,7 @@ public sealed partial class RunPage
         {
             CloseTopBox();
         }
-        else if (presses.Has(MenuCommand.Pause))
+        else if (presses.Has(MenuCommand.Pause) && Game.Adverts is not { ScreenUp: true })
         {
             ButtonResumeGameClick();
         }

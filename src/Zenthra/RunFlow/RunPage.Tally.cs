@@ -1,4 +1,4 @@
-using System.Globalization;
+using Zenthra.RunFlow.Hud;
 using Zenthra.State;
 
 namespace Zenthra.RunFlow;
@@ -6,47 +6,34 @@ namespace Zenthra.RunFlow;
 /// <summary>The run's score and coins: the HUD and menu counters, and the tally at the end of a run.</summary>
 public sealed partial class RunPage
 {
-    /// <summary>The last run's result, as the menu shows it.</summary>
-    public string LastRunSummary { get; private set; } = "";
+    private (int Score, int Coins, bool NewBest)? _lastRun;
+
+    /// <summary>The last run's result, as the menu shows it in the current language.</summary>
+    public string LastRunSummary => LastRunSummaryIn(Game.Texts);
+
+    /// <summary>The last run's result in the language of <paramref name="texts"/>; empty before the first run.</summary>
+    public string LastRunSummaryIn(Languages.GameTexts texts) => _lastRun is not { } run ? "" :
+        (run.NewBest ? texts.Format("menuNewBest", run.Score) : texts.Format("menuLastScore", run.Score)) + "   " + texts.Format("menuRunCoins", run.Coins);
 
     /// <summary>
-    /// Tallies the run: its whole coins and score are added to the totals, a new best and the
-    /// track's resume point (taken at the game over) are stored, and all of it is saved in one write. A new best silences the
-    /// music, any other run plays it at full volume. The result pages do not exist yet, so the menu
-    /// shows the result.
+    /// Tallies the run (after a fall, a declined or timed-out continue offer, or a quit from the pause
+    /// box): <see cref="SettleRun"/> stores it once and opens its results over the menu.
     /// </summary>
     public void ButtonRankingGamePlayClick()
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        Game.Run.ScoreShown = true;
-        Game.Progress.RunsPlayed = Math.Min(Game.Progress.RunsPlayed + 1, 1000);
-        var coins = (int)Game.Run.Coins;
-        var score = (int)Game.Run.Score;
-        Game.Progress.Coins += coins;
-        if (coins > Game.Progress.MostCoinsInRun)
-        {
-            Game.Progress.MostCoinsInRun = coins;
-        }
+        SettleRun(_endKind);
+    }
 
-        var newBest = score > Game.Progress.BestScore;
-        if (newBest)
-        {
-            Game.Progress.BestScore = score;
-        }
-
-        Game.Storage.Save();
-        SetMusicVolume(newBest ? 0f : 1f);
-        var coinWord = coins == 1 ? "coin" : "coins";
-        LastRunSummary = newBest
-            ? string.Create(CultureInfo.InvariantCulture, $"New best: {score}!   +{coins} {coinWord}")
-            : string.Create(CultureInfo.InvariantCulture, $"Score {score}   +{coins} {coinWord}");
+    /// <summary>The menu's line about the last run.</summary>
+    private void ShowLastRunLine(RunResult result)
+    {
+        _lastRun = (result.Score, result.Coins, result.NewBest);
         if (TextLastRun is not null)
         {
             TextLastRun.Text = LastRunSummary;
             TextLastRun.GameObject.SetActive(true);
         }
-
-        ResetGame();
     }
 
     /// <summary>Sets the looped music's volume (the music setting still decides whether it plays at all).</summary>
@@ -61,10 +48,14 @@ public sealed partial class RunPage
     /// <summary>A crash or a fall ended the run: after the death animation, the tally.</summary>
     private void OnGameOver()
     {
-        if (FlowState == RunFlowState.TallyDue)
+        if (FlowState == RunFlowState.TallyDue || Tally.Settled)
         {
             return;
         }
+
+        _endKind = RunEnd.Fall;
+        _offer.Cancel();
+        HideContinueBox();
 
         // The resume point is where the run ended; the tally saves it with the rest.
         if (Track is not null)
@@ -93,7 +84,7 @@ public sealed partial class RunPage
         SetNumber(MainMenuCoinText, (int)Game.Progress.Coins);
         if (TextBestMenu is not null)
         {
-            TextBestMenu.Text = string.Create(CultureInfo.InvariantCulture, $"Best {(int)Game.Progress.BestScore}");
+            TextBestMenu.Text = Game.Texts.Format("menuBest", (int)Game.Progress.BestScore);
         }
     }
 
@@ -109,11 +100,14 @@ public sealed partial class RunPage
     /// <summary>Rewrites the HUD texts only when their whole values change.</summary>
     private void RefreshHud()
     {
-        var score = (int)Game.Run.Score;
+        var score = ScoreText.Rounded(Game.Run.Score);
         if (score != _shownScore)
         {
             _shownScore = score;
-            SetNumber(TextScorePlay, score);
+            if (TextScorePlay is not null)
+            {
+                TextScorePlay.Text = ScoreText.Of(score);
+            }
         }
 
         var coins = (int)Game.Run.Coins;
@@ -122,6 +116,8 @@ public sealed partial class RunPage
             _shownCoins = coins;
             SetNumber(TextCoinPlay, coins);
         }
+
+        RefreshMultipliers();
     }
 
     private static void SetNumber(Engine.UI.UiLabel? label, int value)

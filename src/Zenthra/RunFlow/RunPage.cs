@@ -119,6 +119,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
             Track.GroundNear = GroundNear;
         }
         AttachGuide();
+        AttachRunFlow();
     }
 
     protected override void OnEnable() => RefreshMenuCounters();
@@ -151,6 +152,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
         }
 
         DetachGuide();
+        DetachRunFlow();
     }
 
     /// <summary>Shows the cracked-glass panel of a crash; false when there is none or it shows already.</summary>

@@ -23,6 +23,9 @@ public enum HatStyle
     FeatherBand,
     JackalMask,
     CatEars,
+
+    /// <summary>A guard's peaked cap: a flat crown, the peak forward and a badge.</summary>
+    GuardCap,
 }
 
 /// <summary>Cut of the top: sleeves decide whether the arms show skin.</summary>
@@ -32,6 +35,9 @@ public enum TopStyle
     TShirt,
     Tank,
     Jacket,
+
+    /// <summary>A long-sleeved shirt under a bright vest with reflective bands (the chaser's).</summary>
+    Vest,
 }
 
 /// <summary>Cut of the legwear: shorts and skirts show the shins.</summary>

@@ -72,12 +72,12 @@ public static class CharacterLooks
         BottomStyle = BottomStyle.Shorts, Bottom = new(60, 170, 80), Shoes = new(120, 80, 200),
     };
 
-    /// <summary>The chaser: a patrol officer, taller and broader than the runners.</summary>
+    /// <summary>The chaser: a rail guard in a peaked cap and a bright vest, taller and broader than the runners.</summary>
     public static readonly CharacterLook Chaser = new()
     {
         Code = "Chaser", Name = "Inspector", Height = 1.75f, Build = 1.2f,
-        Skin = new(226, 176, 140), Hair = new(60, 50, 45), HairStyle = HairStyle.Short, Hat = HatStyle.CapBackwards, HatColor = new(25, 35, 70),
-        TopStyle = TopStyle.Jacket, Top = new(30, 45, 95), Accent = new(240, 200, 60),
+        Skin = new(226, 176, 140), Hair = new(60, 50, 45), HairStyle = HairStyle.Short, Hat = HatStyle.GuardCap, HatColor = new(25, 35, 70),
+        TopStyle = TopStyle.Vest, Top = new(40, 60, 120), Accent = new(255, 150, 20),
         BottomStyle = BottomStyle.Trousers, Bottom = new(25, 30, 55), Shoes = Color.Black, Soles = new(60, 60, 60),
     };
 

@@ -106,6 +106,13 @@ internal static partial class CharacterModel
                 head.AddBox(c + new Vector3(r * 0.36f, r * 0.15f, r * 0.95f), new Vector3(r * 0.22f, r * 0.1f, 0.02f), look.Accent);
                 head.AddCylinder(r * 0.95f, r * 0.2f, 10, look.Accent, Matrix4x4.CreateTranslation(c + new Vector3(0f, -r * 0.85f, 0f)));
                 break;
+            case HatStyle.GuardCap:
+                head.AddCylinder(r * 1.02f, r * 0.38f, 10, hat, MeshBuilder.Place(c + new Vector3(0f, r * 0.55f, 0f), default, new Vector3(1f, 1f, 1f)));
+                head.AddCylinder(r * 1.18f, r * 0.16f, 10, hat, MeshBuilder.Place(c + new Vector3(0f, r * 0.86f, -r * 0.05f), new Vector3(-6f, 0f, 0f)));
+                head.AddCylinder(r * 1.05f, r * 0.1f, 10, Color.Black, Matrix4x4.CreateTranslation(c + new Vector3(0f, r * 0.4f, 0f)));
+                head.AddBox(c + new Vector3(0f, r * 0.36f, r * 1.1f), new Vector3(r * 1.2f, r * 0.08f, r * 0.6f), Color.Black);
+                head.AddBox(c + new Vector3(0f, r * 0.7f, r * 1.03f), new Vector3(r * 0.3f, r * 0.3f, 0.02f), look.Accent);
+                break;
             case HatStyle.CatEars:
                 head.AddCone(r * 0.28f, r * 0.5f, 4, hat, MeshBuilder.Place(c + new Vector3(-r * 0.5f, r * 1.05f, 0f), new Vector3(0f, 0f, 18f)));
                 head.AddCone(r * 0.28f, r * 0.5f, 4, hat, MeshBuilder.Place(c + new Vector3(r * 0.5f, r * 1.05f, 0f), new Vector3(0f, 0f, -18f)));

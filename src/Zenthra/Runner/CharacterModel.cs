@@ -88,6 +88,17 @@ internal static partial class CharacterModel
             chest.AddBox(new Vector3(0f, p.ChestHeight * 0.98f, 0f), new Vector3(0.27f * w, 0.05f, 0.2f * w), look.Accent);
         }
 
+        if (look.TopStyle == TopStyle.Vest)
+        {
+            // The vest sits over the shirt, open at the arms, with two reflective bands.
+            var vest = look.Accent;
+            spine.AddBox(new Vector3(0f, p.Belly * 0.5f, 0f), new Vector3(0.265f * w, p.Belly + 0.03f, 0.175f * w), vest);
+            chest.AddBox(new Vector3(0f, p.ChestHeight * 0.45f, 0.005f), new Vector3(0.285f * w, p.ChestHeight * 0.9f, 0.205f * w), vest);
+            chest.AddBox(new Vector3(0f, p.ChestHeight * 0.22f, 0.005f), new Vector3(0.29f * w, 0.035f, 0.21f * w), Reflective);
+            chest.AddBox(new Vector3(0f, p.ChestHeight * 0.55f, 0.005f), new Vector3(0.29f * w, 0.035f, 0.21f * w), Reflective);
+            chest.AddBox(new Vector3(-0.07f * w, p.ChestHeight * 0.75f, 0.106f * w), new Vector3(0.05f, 0.05f, 0.01f), new Color(235, 195, 60));
+        }
+
         if (look.Jewellery)
         {
             chest.AddCylinder(0.11f * w, 0.05f, 10, look.Accent, MeshBuilder.Place(new Vector3(0f, p.ChestHeight * 0.93f, 0.01f), new Vector3(-12f, 0f, 0f)));
@@ -100,7 +111,7 @@ internal static partial class CharacterModel
     {
         var w = p.Width;
         var sleeve = Sleeve(look);
-        var forearm = look.TopStyle is TopStyle.Hoodie or TopStyle.Jacket ? sleeve : look.Skin;
+        var forearm = look.TopStyle is TopStyle.Hoodie or TopStyle.Jacket or TopStyle.Vest ? sleeve : look.Skin;
         foreach (var side in new[] { "_L", "_R" })
         {
             Limb(part("UpperArm" + side), p.UpperArm, 0.05f * w, 0.043f * w, sleeve);
@@ -143,6 +154,8 @@ internal static partial class CharacterModel
             foot.AddBox(new Vector3(0f, -p.Ankle * 0.2f, -0.01f), new Vector3(0.085f * w, p.Ankle * 1.2f, 0.1f), look.Shoes);
         }
     }
+
+    private static readonly Color Reflective = new(225, 230, 235);
 
     private static Color Sleeve(CharacterLook look) => look.TopStyle == TopStyle.Tank ? look.Skin : look.Top;
 

@@ -15,11 +15,13 @@ public static class HoverboardModel
 
     private static readonly Lazy<MeshData> OutspaceSl = new(BuildOutspaceSl);
 
-    /// <summary>Whether a board model exists for this code (only the first board so far).</summary>
-    public static bool Has(string? code) => code == DefaultCode;
+    private static readonly Dictionary<string, Lazy<MeshData>> Others = HoverboardDesigns.Builders.ToDictionary(p => p.Key, p => new Lazy<MeshData>(p.Value));
+
+    /// <summary>Whether a board model exists for this code.</summary>
+    public static bool Has(string? code) => code == DefaultCode || (code is not null && Others.ContainsKey(code));
 
     /// <summary>The board mesh of a code; an unknown code gives the first board.</summary>
-    public static MeshData MeshFor(string? code) => OutspaceSl.Value;
+    public static MeshData MeshFor(string? code) => code is not null && Others.TryGetValue(code, out var mesh) ? mesh.Value : OutspaceSl.Value;
 
     /// <summary>Creates the board object named "Skis" under <paramref name="parent"/>.</summary>
     public static GameObject Create(GameWorld world, string? code, GameObject? parent)

@@ -48,6 +48,7 @@ public static class RunnerBuilder
         var probe = world.CreateObject(ProbeName, root);
         probe.Transform.LocalPosition = new Vector3(0f, ProbeHeight, 0f);
         hero.PointCheckRay = probe;
+        hero.PrepareProps();
         return hero;
     }
 }

@@ -388,5 +388,7 @@ public sealed partial class RunnerController
         {
             ShowBoxSaveMe();
         }
+
+        StepBonusRoadEnd();
     }
 }

@@ -48,6 +48,59 @@ public sealed class GameEvents
     /// <summary>Raised when the challenge panel must hide (a crash).</summary>
     public event Action? ChallengePanelHidden;
 
+    /// <summary>Raised when a "+N" pop-up should rise at a place of the world (a multiplier that grew by N).</summary>
+    public event Action<int, Vector3>? ScorePopUpRequested;
+
+    /// <summary>Raised when the score (<see cref="ItemKind.Xpoint"/>) or coin (<see cref="ItemKind.Coins2x"/>) multiplier changes: its kind and new value.</summary>
+    public event Action<ItemKind, int>? MultiplierChanged;
+
+    /// <summary>Raised when a mission item is picked up, with the number taken in this run.</summary>
+    public event Action<int>? MissionItemTaken;
+
+    /// <summary>Raised when a challenge letter is picked up: the letter and its place in the word.</summary>
+    public event Action<string, int>? LetterTaken;
+
+    /// <summary>Raised when the bonus road moves to another phase (the HUD shows its banner).</summary>
+    public event Action<BonusRoadPhase>? BonusRoadChanged;
+
+    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and amount, already counted in the run's stock.</summary>
+    public event Action<int, int>? BonusBoxOpened;
+
+    /// <summary>Raised when a balloon flight or the way down from a bonus road switches the track to another normal theme (its scene index).</summary>
+    public event Action<int>? TrackThemeChanged;
+
+    /// <summary>Raised when the height fog of a flight should come on or go (the world look listens).</summary>
+    public event Action<bool>? HeightFogChanged;
+
+    /// <summary>Raised when a coin or an air pickup is revealed as it comes near (its sparkle).</summary>
+    public event Action<Vector3>? PickupRevealed;
+
+    /// <summary>Raised when a hoverboard wall ride throws sparks off the wall, where they fly.</summary>
+    public event Action<Vector3>? WallSparksRequested;
+
+    /// <summary>Pickups of every kind taken since this state was made (reports read it).</summary>
+    public RunPickups TakenSinceStart { get; } = new();
+
+    /// <summary>Bonus roads entered since this state was made.</summary>
+    public int BonusRoadsEntered { get; private set; }
+
+    /// <summary>Theme changes of balloon flights since this state was made.</summary>
+    public int BalloonThemeChanges { get; private set; }
+
+    /// <summary>The bonus road's full-screen effect; without one the runner waits a fixed time instead.</summary>
+    public IBonusRoadCurtain? BonusRoadCurtain { get; set; }
+    /// <summary>Raised once per settled run, after its totals are stored (the score post and the missions hang on it).</summary>
+    public event Action<RunResult>? RunSettled;
+
+    /// <summary>Raised for a "+N" pop-up on the HUD (a multiplier that rises, a score booster).</summary>
+    public event Action<int>? AddPointPopupRequested;
+
+    /// <summary>
+    /// The mystery-box step after a settled run that picked up boxes: it opens its page and calls the
+    /// action when done (the results page follows), answering true; false or unset goes straight on.
+    /// </summary>
+    public Func<RunResult, Action, bool>? MysteryBoxStep { get; set; }
+
     /// <summary>The cause of the latest crash (null before the first); the autoplay bot reads it.</summary>
     public CrashReport? LastCrash { get; private set; }
 
@@ -56,10 +109,13 @@ public sealed class GameEvents
 
 
     /// <summary>
-    /// The HUD's countdown panels of the power-ups. Until the HUD provides its own, a flight's panel
-    /// is taken to exist exactly while the flight is on and nothing is removed.
+    /// The HUD's countdown panels of the power-ups. Without them no countdown runs: a flight ends at
+    /// the top of its climb and the timed power-ups last until the run ends.
     /// </summary>
     public IPowerUpPanels? PowerUpPanels { get; set; }
+
+    /// <summary>The active letter challenge's letters, for the letter pickups; null while nothing provides them (letters then hide).</summary>
+    public IChallengeLetters? ChallengeLetters { get; set; }
 
     /// <summary>Plays a one-shot effect sound unless effects are switched off.</summary>
     public void PlaySound(string? clip, bool isCoin = false)
@@ -109,7 +165,47 @@ public sealed class GameEvents
 
     public void ReportCaught() => ChaserCaughtRunner?.Invoke();
 
-    public void ReportPickup(ItemKind kind, Vector3 at) => PickupTaken?.Invoke(kind, at);
+    public void ReportPickup(ItemKind kind, Vector3 at)
+    {
+        TakenSinceStart.Count(kind);
+        PickupTaken?.Invoke(kind, at);
+    }
+
+    public void RequestScorePopUp(int points, Vector3 at) => ScorePopUpRequested?.Invoke(points, at);
+
+    public void ReportMultiplier(ItemKind kind, int value) => MultiplierChanged?.Invoke(kind, value);
+
+    public void ReportMissionItem(int takenThisRun) => MissionItemTaken?.Invoke(takenThisRun);
+
+    public void ReportLetter(string letter, int index) => LetterTaken?.Invoke(letter, index);
+
+    public void ReportBonusRoad(BonusRoadPhase phase)
+    {
+        if (phase == BonusRoadPhase.Launch)
+        {
+            BonusRoadsEntered++;
+        }
+
+        BonusRoadChanged?.Invoke(phase);
+    }
+
+    public void ReportBonusBox(int kind, int amount) => BonusBoxOpened?.Invoke(kind, amount);
+
+    public void ReportThemeChange(int scene, bool byBalloon)
+    {
+        if (byBalloon)
+        {
+            BalloonThemeChanges++;
+        }
+
+        TrackThemeChanged?.Invoke(scene);
+    }
+
+    public void SetHeightFog(bool on) => HeightFogChanged?.Invoke(on);
+
+    public void ReportRevealed(Vector3 at) => PickupRevealed?.Invoke(at);
+
+    public void ReportWallSparks(Vector3 at) => WallSparksRequested?.Invoke(at);
 
     public void ReportPowerUpExpired(ItemKind kind) => PowerUpExpired?.Invoke(kind);
 
@@ -125,6 +221,10 @@ public sealed class GameEvents
 
     public void HideChallengePanel() => ChallengePanelHidden?.Invoke();
 
+    public void ReportRunSettled(RunResult result) => RunSettled?.Invoke(result);
+
+    public void ShowAddPointPopup(int points) => AddPointPopupRequested?.Invoke(points);
+
     /// <summary>Detaches every listener (tests and scene teardown).</summary>
     public void ClearListeners()
     {
@@ -138,5 +238,18 @@ public sealed class GameEvents
         PickupTaken = null;
         ScreenCrack = null;
         ChallengePanelHidden = null;
+        ScorePopUpRequested = null;
+        MultiplierChanged = null;
+        MissionItemTaken = null;
+        LetterTaken = null;
+        BonusRoadChanged = null;
+        BonusBoxOpened = null;
+        TrackThemeChanged = null;
+        HeightFogChanged = null;
+        PickupRevealed = null;
+        WallSparksRequested = null;
+        RunSettled = null;
+        AddPointPopupRequested = null;
+        MysteryBoxStep = null;
     }
 }

@@ -1,5 +1,6 @@
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Platform;
+using Zenthra.Languages;
 
 namespace Zenthra.State;
 
@@ -22,7 +23,8 @@ public sealed class GameState : IWorldSystem
         IDeviceClock clock,
         Random? random = null,
         string scramblingKey = ScrambledStore.DefaultKey,
-        ILanguageTable? languages = null)
+        ILanguageTable? languages = null,
+        StringCatalogue? texts = null)
     {
         Store = store ?? throw new ArgumentNullException(nameof(store));
         Device = device ?? throw new ArgumentNullException(nameof(device));
@@ -34,6 +36,8 @@ public sealed class GameState : IWorldSystem
         Run = new RunState(Events);
         Storage = new ProgressStorage(this);
         SaveFile = new SaveFile(this);
+        Texts = new GameTexts(texts ?? StringCatalogue.Shipped, () => Settings.LanguageIndex, index => Settings.LanguageIndex = index);
+        LanguageChoice = new LanguageChoice(this);
     }
 
     public IPreferenceStore Store { get; }
@@ -47,6 +51,12 @@ public sealed class GameState : IWorldSystem
 
     /// <summary>The UI language table used by the start-up load and the settings save.</summary>
     public ILanguageTable Languages { get; }
+
+    /// <summary>Every visible text, in the current language; raises the language-change event.</summary>
+    public GameTexts Texts { get; }
+
+    /// <summary>The language box's choice: applied at start-up, stored with the settings and in the save file.</summary>
+    public LanguageChoice LanguageChoice { get; }
 
     /// <summary>Named values with scrambled copies, over <see cref="Store"/>.</summary>
     public ScrambledStore Scrambled { get; }
@@ -68,6 +78,12 @@ public sealed class GameState : IWorldSystem
     /// <summary>Addresses of the score service and the link service.</summary>
     public ServiceAddresses Services { get; } = new();
 
+    /// <summary>Where reminders to come back are scheduled; none until the launcher sets the desktop's.</summary>
+    public Zenthra.Engine.Platform.IReminderScheduler Reminders { get; set; } = new Zenthra.Engine.Platform.NoReminderScheduler();
+
+    /// <summary>The privacy-policy and share pages.</summary>
+    public LinkAddresses Links { get; } = new();
+
     /// <summary>Online race and missions working data.</summary>
     public OnlineState Online { get; } = new();
 
@@ -82,6 +98,9 @@ public sealed class GameState : IWorldSystem
 
     /// <summary>The icons the HUD and the rewards show, handed over by the resource catalogue when it starts.</summary>
     public IconSet Icons { get; } = new();
+
+    /// <summary>The advert layer, once it is up; null plays no adverts (a rewarded continue is then granted at once).</summary>
+    public IAdverts? Adverts { get; set; }
 
     /// <summary>The object that holds the track pools; built once behind the loading screen, it survives scene loads.</summary>
     public GameObject? TrackPools { get; set; }
@@ -99,15 +118,11 @@ public sealed class GameState : IWorldSystem
     public int StepsFor(int seconds) => PowerUpDurations.StepsFor(seconds, FixedStepSeconds());
 
     /// <summary>
-    /// Whether the HUD shows a countdown panel of <paramref name="item"/>. Until the HUD provides its
-    /// panels, a flight's panel is taken to exist exactly while the flight is on.
+    /// Whether the HUD shows a countdown panel of <paramref name="item"/>. Without panels there is no
+    /// countdown to hold a flight up, so none is shown: taking "the flight is on" instead would make
+    /// every jetpack and hoverbike flight endless.
     /// </summary>
-    public bool IsPowerUpPanelShown(ItemKind item) => Events.PowerUpPanels?.IsShown(item) ?? item switch
-    {
-        ItemKind.Jetpack => Run.JetpackActive,
-        ItemKind.Hoverbike => Run.HoverbikeActive,
-        _ => false,
-    };
+    public bool IsPowerUpPanelShown(ItemKind item) => Events.PowerUpPanels?.IsShown(item) ?? false;
 
     /// <summary>The game state of <paramref name="world"/>; throws when none was added.</summary>
     public static GameState Of(GameWorld world) =>

@@ -52,6 +52,14 @@ public sealed class GameTuning
     /// <summary>Delay in seconds of the bonus-road chest and scene change.</summary>
     public float BonusChestDelay { get; init; } = 1.5f;
 
+    /// <summary>Caps of the stocks that pickups and rewards add to.</summary>
+    public int MaxHoverboards { get; init; } = 9999;
+    public int MaxHeadStarts { get; init; } = 10;
+    public int MaxScoreBoosters { get; init; } = 7;
+
+    /// <summary>Track speed factor during a jetpack or hoverbike flight; the trampoline takes three quarters of it.</summary>
+    public float FlightSpeedBoost { get; init; } = 2.0f;
+
     /// <summary>Reference screen size (width, height) that swipe distances are scaled against.</summary>
     public Vector2 ReferenceScreenSize { get; init; } = new(480f, 800f);
 

@@ -76,6 +76,19 @@ public sealed class RunState
 
     public bool BonusRoadActive { get; set; }
 
+    /// <summary>The score multiplier pickup is on; <see cref="ScoreMultiplierAdded"/> is the part of <see cref="ScoreMultiplier"/> it added.</summary>
+    public bool ScoreMultiplierActive { get; set; }
+
+    public int ScoreMultiplierAdded { get; set; }
+
+    /// <summary>The coin multiplier pickup is on; <see cref="CoinMultiplierAdded"/> is the part of <see cref="CoinMultiplier"/> it added.</summary>
+    public bool CoinMultiplierActive { get; set; }
+
+    public int CoinMultiplierAdded { get; set; }
+
+    /// <summary>Stock, mission items and letters picked up in this run (stored when the run is settled).</summary>
+    public RunPickups Taken { get; } = new();
+
     /// <summary>Whether a head start may start now (nothing blocks the sky above the runner).</summary>
     public bool HoverbikeAllowed { get; private set; } = true;
 
@@ -226,6 +239,9 @@ public sealed class RunState
         ScoreMultiplier = 1;
         CoinMultiplier = 1;
         HoverboardActive = SneakersActive = MagnetActive = JetpackActive = TrampolineActive = HoverbikeActive = BonusRoadActive = false;
+        ScoreMultiplierActive = CoinMultiplierActive = false;
+        ScoreMultiplierAdded = CoinMultiplierAdded = 0;
+        Taken.Reset();
         HoverbikeAllowed = true;
         ChaserDistance = 1;
         CoinSounds.Reset();

@@ -50,6 +50,7 @@ public sealed class StartupLoader
         store.Flush();
 
         game.Storage.Load();
+        game.LanguageChoice.ApplyAtStartup();
 
         game.Resources = _catalogue;
         _runtime.KeepScreenOn();

@@ -30,6 +30,13 @@ public static class StoredNames
     public const string Sensitivity = "SaveSensitivity";
     public const string CountryChaser = "SaveCountryEnemy";
     public const string CurvedWorld = "SaveCurvedWorld";
+    public const string ReducedMotion = "SaveReducedMotion";
+    public const string HighContrast = "SaveHighContrast";
+    public const string PauseOnFocusLoss = "SavePauseOnFocusLoss";
+    public const string Reminders = "SaveReminders";
+    public const string UiScale = "SaveUiScale";
+    public const string Controls = "SaveControls";
+    public const string AdConsent = "SaveAdConsent";
     public const string RateGame = "SaveRateGame";
     public const string RunsPlayed = "SaveRunsPlayed";
     public const string CheckInviteFB = "SaveCheckInviteFB";
@@ -48,6 +55,9 @@ public static class StoredNames
     public const string NetworkNamePlay = "NetworkNamePlay";
     public const string NetworkNameRoom = "NetworkNameRoom";
     public const string CodeCountry = "CodeCountry";
+
+    /// <summary>A score post still owed to the service and the race results it carries ("pending;win;lose;fail").</summary>
+    public const string UnsentScore = "SaveUnsentScore";
 
     // Plain integers, without a scrambled copy.
     public const string VersionCode = "SaveVersionCode";

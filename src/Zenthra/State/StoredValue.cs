@@ -38,6 +38,10 @@ public sealed class StoredValue
     public static StoredValue Number(string key, int fallback, Func<GameState, int> get, Action<GameState, int> set) =>
         new(key, StoredNumbers.Invariant(fallback), s => StoredNumbers.Invariant(get(s)), (s, text) => set(s, StoredNumbers.Parse(text, fallback)));
 
+    /// <summary>A switch stored as "1" (on) or "0" (off); anything else stored reads as <paramref name="fallback"/>.</summary>
+    public static StoredValue Switch(string key, bool fallback, Func<GameState, bool> get, Action<GameState, bool> set) =>
+        new(key, fallback ? "1" : "0", s => get(s) ? "1" : "0", (s, text) => set(s, text switch { "1" => true, "0" => false, _ => fallback }));
+
     /// <summary>A whole number kept as a float (coins, scores): rounded half to even when written.</summary>
     public static StoredValue WholeNumber(string key, Func<GameState, float> get, Action<GameState, float> set) =>
         new(key, "0", s => StoredNumbers.Invariant(StoredNumbers.RoundToInt(get(s))), (s, text) => set(s, StoredNumbers.Parse(text, 0)));

@@ -36,9 +36,14 @@ public static class StoredValues
         StoredValue.Text(StoredNames.DataMissionsOld, "", s => s.Progress.MissionsDataOld, (s, v) => s.Progress.MissionsDataOld = v),
         StoredValue.Text(StoredNames.DataChallengeOld, "", s => s.Progress.ChallengeDataOld, (s, v) => s.Progress.ChallengeDataOld = v),
         new(StoredNames.BonusWinFirst, "0;0;0", WriteRaceRecord, ReadRaceRecord),
+        new(StoredNames.UnsentScore, "0;0;0;0", s => s.Online.WriteUnsent(), (s, v) => s.Online.ReadUnsent(v)),
     ];
 
-    /// <summary>The settings other than the language (which is stored as its short code).</summary>
+    /// <summary>
+    /// The settings other than the language (which is stored as its short code): the eight of the
+    /// settings box's first version in their write order, then the accessibility, reminder and
+    /// control settings added since.
+    /// </summary>
     public static IReadOnlyList<StoredValue> Settings { get; } =
     [
         StoredValue.Number(StoredNames.SetVolumeBG, 1, s => s.Settings.Music, (s, v) => s.Settings.Music = v),
@@ -48,6 +53,13 @@ public static class StoredValues
         StoredValue.Number(StoredNames.Sensitivity, 60, s => s.Settings.Sensitivity, (s, v) => s.Settings.Sensitivity = v),
         StoredValue.Number(StoredNames.CountryChaser, 1, s => s.Settings.CountryOpponents, (s, v) => s.Settings.CountryOpponents = v),
         StoredValue.Number(StoredNames.CurvedWorld, 1, s => s.Settings.CurvedWorld, (s, v) => s.Settings.CurvedWorld = v),
+        StoredValue.Switch(StoredNames.ReducedMotion, false, s => s.Settings.ReducedMotion, (s, v) => s.Settings.ReducedMotion = v),
+        StoredValue.Switch(StoredNames.HighContrast, false, s => s.Settings.HighContrast, (s, v) => s.Settings.HighContrast = v),
+        StoredValue.Switch(StoredNames.PauseOnFocusLoss, true, s => s.Settings.PauseOnFocusLoss, (s, v) => s.Settings.PauseOnFocusLoss = v),
+        StoredValue.Switch(StoredNames.Reminders, true, s => s.Settings.Reminders, (s, v) => s.Settings.Reminders = v),
+        StoredValue.Number(StoredNames.UiScale, GameSettings.DefaultUiScale, s => s.Settings.UiScale, (s, v) => s.Settings.UiScale = v),
+        StoredValue.Text(StoredNames.Controls, "", s => s.Settings.Controls, (s, v) => s.Settings.Controls = v),
+        StoredValue.Number(StoredNames.AdConsent, -1, s => s.Settings.AdConsent, (s, v) => s.Settings.AdConsent = v),
     ];
 
     /// <summary>Whether the language follows the device; read before the language itself.</summary>

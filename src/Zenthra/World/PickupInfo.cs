@@ -36,11 +36,23 @@ public sealed class PickupInfo : GameBehaviour
     /// <summary>The pickup is armed.</summary>
     public bool StartNow;
 
+    /// <summary>A magnet is pulling this coin: the runner does not take it by touch and it is not revealed.</summary>
+    public bool Pulled;
+
+    /// <summary>Spin of the visual about the vertical axis, degrees per second (drawn per frame).</summary>
+    public float SpeedRotate = 50.0f;
+
+    /// <summary>The letter models of challenge pickups: the factory's, by letter; null shows no letter.</summary>
+    public Func<char, Zenthra.Engine.Rendering.MeshData?>? LetterModel;
+
+    private float _spin;
+
     /// <summary>Arms the pickup: presence draw, replacement, hidden visuals for coins.</summary>
     public void CallStart()
     {
         StartNow = false;
         CheckShowItems = false;
+        Pulled = false;
         if (Game.Run.GuideActive || !ContentArming.PassesProximity(Game, Transform.Position.Z))
         {
             GameObject.SetActive(false);
@@ -60,8 +72,27 @@ public sealed class PickupInfo : GameBehaviour
             return;
         }
 
+        if (TypeItem == ItemKind.Challenge)
+        {
+            // A letter shows the next one the word needs; one placed earlier keeps its letter and is stale once passed.
+            if (Game.Events.ChallengeLetters?.TryNextLetter(out var letter, out var index) != true)
+            {
+                GameObject.SetActive(false);
+                return;
+            }
+
+            ValueText = letter;
+            IndexText = index;
+        }
+
         if (World.Random.Next(0, 100) < PercentShow)
         {
+            if (TypeItem == ItemKind.Challenge && !TakeNextLetter())
+            {
+                GameObject.SetActive(false);
+                return;
+            }
+
             GameObject.SetActive(true);
             if (TypeItem == ItemKind.Coin || HeightItem)
             {
@@ -81,8 +112,54 @@ public sealed class PickupInfo : GameBehaviour
         GameObject.SetActive(false);
     }
 
-    /// <summary>Disarms the pickup (after it was taken, cleared or pulled).</summary>
-    public void ResetItem() => StartNow = false;
+    /// <summary>Disarms the pickup (after it was taken, cleared or pulled) and turns its visual back.</summary>
+    public void ResetItem()
+    {
+        StartNow = false;
+        Pulled = false;
+        _spin = 0f;
+        if (GameObject.ChildCount > 0)
+        {
+            GameObject.GetChild(0).Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
+    }
+
+    /// <summary>
+    /// A letter pickup shows the next letter the run's challenge word still needs; false (the pickup
+    /// stays hidden) when the word is complete or the letter has no model.
+    /// </summary>
+    private bool TakeNextLetter()
+    {
+        var taken = Game.Run.Taken;
+        var word = taken.LetterWord;
+        var index = taken.LettersCollected;
+        if (index >= word.Length || LetterModel?.Invoke(word[index]) is not { } model
+            || GameObject.ChildCount == 0 || GameObject.GetChild(0).GetBehaviour<Zenthra.Engine.Rendering.MeshRenderer>() is not { } renderer)
+        {
+            return false;
+        }
+
+        IndexText = index;
+        ValueText = LetterText(word[index]);
+        renderer.Mesh = model;
+        return true;
+    }
+
+    private static readonly string[] Letters = [.. Enumerable.Range('A', 26).Select(c => ((char)c).ToString())];
+
+    private static string LetterText(char letter) => letter is >= 'A' and <= 'Z' ? Letters[letter - 'A'] : letter.ToString();
+
+    // The spin is only drawn: it runs per frame and decides nothing.
+    protected override void Update()
+    {
+        if (!StartNow || CheckShowItems || GameObject.ChildCount == 0 || SpeedRotate == 0f)
+        {
+            return;
+        }
+
+        _spin = (_spin + (SpeedRotate * Time.DeltaTime)) % 360f;
+        GameObject.GetChild(0).Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, _spin * (MathF.PI / 180f));
+    }
 
     protected override void FixedUpdate()
     {
@@ -98,7 +175,7 @@ public sealed class PickupInfo : GameBehaviour
             return;
         }
 
-        if (!CheckShowItems)
+        if (!CheckShowItems || Pulled)
         {
             return;
         }
@@ -109,6 +186,11 @@ public sealed class PickupInfo : GameBehaviour
         {
             SetVisualsActive(true);
             CheckShowItems = false;
+            if (Game.Settings.ReducedEffects <= 1 && Game.Run.Status == GameStatus.Play)
+            {
+                // The sparkle of the reveal; the particle layer draws it.
+                Game.Events.ReportRevealed(Transform.Position);
+            }
         }
     }
 

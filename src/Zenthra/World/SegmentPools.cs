@@ -16,6 +16,9 @@ public sealed class SegmentPools : Behaviour
     /// <summary>One entry per scene: the code sequence of that theme.</summary>
     public List<SceneSegmentCodes> ListSceneSegment = [];
 
+    /// <summary>The name of each scene of <see cref="ListSceneSegment"/>, in the same order.</summary>
+    public List<string> SceneNames = [];
+
     /// <summary>Built at load: one entry per scene, one pooled instance per sequence position.</summary>
     public List<SegmentInstances> ListUseSegment = [];
 

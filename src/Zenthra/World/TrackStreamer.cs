@@ -71,6 +71,9 @@ public sealed partial class TrackStreamer : GameBehaviour
 
     /// <summary>The scroll of the current step, so a segment added during it starts its drawing one scroll back.</summary>
     private Vector3 _stepScroll;
+
+    /// <summary>How far the track moved in the last fixed step (metres, along −z; zero while it stands).</summary>
+    public Vector3 LastStepScroll => _stepScroll;
     public int OldIndexScenesNow = -1;
     public float PointFirst;
 

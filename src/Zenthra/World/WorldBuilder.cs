@@ -41,7 +41,13 @@ public static class WorldBuilder
         foreach (var scene in content.Scenes)
         {
             pools.ListSceneSegment.Add(new SceneSegmentCodes([.. scene.Codes]));
+            pools.SceneNames.Add(scene.Name);
         }
+
+        var air = poolObject.AddBehaviour<AirPickupLines>();
+        var airHolder = world.CreateObject("AirPickups", poolObject);
+        air.BuildPools(factory, airHolder);
+        world.Physics.Prewarm(airHolder);
 
         game.TrackPools = poolObject;
         return pools;

@@ -239,8 +239,10 @@ public sealed class GameFlowTests
         Assert.Equal(7f, game.Game.Progress.Coins);
         Assert.Equal((int)game.Game.Progress.BestScore, StoredNumbers.Parse(game.Game.Scrambled.Get(StoredNames.Score)));
         Assert.Contains("New best", game.Page.LastRunSummary, StringComparison.Ordinal);
-        Assert.Equal("0", game.Page.TextScorePlay!.Text);
+        Assert.Equal("0000000", game.Page.TextScorePlay!.Text);
         Assert.Equal("0", game.Page.TextCoinPlay!.Text);
+        Assert.True(game.Page.Results!.IsShown);
+        Assert.Equal(7, game.Page.Results.Shown!.Value.Coins);
         Assert.Equal("x1", game.Page.TextXPointPlay!.Text);
     }
 

@@ -57,16 +57,19 @@ public sealed class LoadingSceneTests
         var world = new GameWorld();
         var canvas = Ui.Canvas(world);
         var label = Ui.Label(canvas, "Caption", "");
-        label.GameObject.AddBehaviour(new TextLoading { Label = label });
+        var loading = label.GameObject.AddBehaviour(new TextLoading { Label = label });
         var seen = new List<string>();
 
         for (var i = 0; i < 60 * 6; i++)
         {
             world.RunFrame(1.0 / 60.0);
-            if (seen.Count == 0 || seen[^1] != label.Text)
+            if (seen.Count == 0 || seen[^1] != loading.Caption)
             {
-                seen.Add(label.Text);
+                seen.Add(loading.Caption);
             }
+
+            // The dots still to come are laid out too (transparent), so the centred caption does not jump.
+            Assert.Equal("Loading...", Zenthra.Engine.Text.RichText.Parse(label.Text).Plain);
         }
 
         Assert.Equal(["Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading.", "Loading.."], seen);

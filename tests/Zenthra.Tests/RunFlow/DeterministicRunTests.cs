@@ -63,6 +63,7 @@ public sealed class DeterministicRunTests(ITestOutputHelper output)
 
         var outcome = (RunOutcome?)null;
         game.Game.Events.GameOverRequested += () => outcome ??= Outcome(game, first, crashed: true);
+        game.Game.Events.ContinueOfferRequested += () => outcome ??= Outcome(game, first, crashed: true);
         for (var i = 1; outcome is null && game.World.Time.FixedStepCount - first < LastStep; i++)
         {
             game.World.RunFrame(frameTimes[i % frameTimes.Length]);

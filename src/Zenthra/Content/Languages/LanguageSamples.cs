@@ -8,7 +8,7 @@ public static class LanguageSamples
 {
     public static IReadOnlyList<string> Names { get; } =
     [
-        "English", "Русский", "Français", "Deutsche", "Español", "Português", "عربى", "日本語", "한국어", "中文", "Tiếng Việt",
+        "English", "Русский", "Français", "Deutsch", "Español", "Português", "عربى", "日本語", "한국어", "中文", "Tiếng Việt",
     ];
 
     public static IReadOnlyList<string> Sentences { get; } =

@@ -17,7 +17,7 @@ public static partial class GameSounds
         "audioSwipeUp", "audioSwipeDown", "audioUpSkis", "audioCollider", "audioColliderDie", "audioSurprise",
         "audioShowMessage", "audioRocket", "audioCable", "audioTrapoline", "audioBrokenGlass", "audioParReborn",
         "audioParColSkis", "audioBonusText", "audioEatBonusBox", "audioPoStart", "audioPoNear", "audioPoFar",
-        "EatCoin", "audioHorn", "CountCoin",
+        "EatCoin", "audioHorn", "CountCoin", "EatItem",
     ];
 
     /// <summary>Builds every clip by name.</summary>
@@ -62,6 +62,7 @@ public static partial class GameSounds
         "EatCoin" => new SoundBuilder(0.32f).Tone(0f, 0.07f, Note(83), Note(83), Waveform.Square, 0.5f, 0.001f, 0.01f).Tone(0.07f, 0.25f, Note(88), Note(88), Waveform.Square, 0.5f, 0.001f, 0.24f).Build(name, 0.55f),
         "audioHorn" => new SoundBuilder(0.9f).Tone(0f, 0.85f, 220f, 216f, Waveform.Saw, 0.5f, 0.03f, 0.15f).Tone(0f, 0.85f, 277f, 272f, Waveform.Saw, 0.5f, 0.03f, 0.15f).Tone(0f, 0.85f, 330f, 326f, Waveform.Saw, 0.3f, 0.03f, 0.15f).Build(name, 0.7f),
         "CountCoin" => Ticks(name),
+        "EatItem" => new SoundBuilder(0.4f).Tone(0f, 0.12f, Note(76), Note(84), Waveform.Triangle, 0.6f, 0.002f, 0.08f).Tone(0.08f, 0.3f, Note(88), Note(91), Waveform.Sine, 0.5f, 0.002f, 0.26f).Noise(0f, 0.2f, 0.2f, 3000f, 8000f, 0.01f, 0.15f, highPass: true).Build(name, 0.6f),
         _ => throw new ArgumentException($"No sound named '{name}'.", nameof(name)),
     };
 

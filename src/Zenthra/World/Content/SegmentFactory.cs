@@ -112,14 +112,7 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         var count = (int)MathF.Floor(MathF.Abs(c.ZEnd - c.Z) / c.Step) + 1;
         for (var i = 0; i < count; i++)
         {
-            var coin = Child(group, "Coin", new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1f, c.Z + (i * step)));
-            var item = coin.AddBehaviour<PickupInfo>();
-            item.TypeItem = ItemKind.Coin;
-            item.HeightItem = c.Air;
-            var trigger = coin.AddBehaviour<SphereCollider>();
-            trigger.Radius = 0.7f;
-            trigger.IsTrigger = true;
-            Show(Child(coin, "Visual"), meshes.Coin());
+            CreatePickup(group, ItemKind.Coin, new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1f, c.Z + (i * step)), c.Air);
         }
 
         return group;
@@ -127,32 +120,48 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
 
     private void BuildPickup(GameObject holder, PlacedContent c)
     {
-        var pickup = Child(holder, c.Item.ToString(), new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + 1.2f, c.Z));
-        var item = pickup.AddBehaviour<PickupInfo>();
-        item.TypeItem = c.Item;
-        item.PercentShow = c.Show;
-        item.HeightItem = c.Air;
-        var trigger = pickup.AddBehaviour<SphereCollider>();
-        trigger.Radius = 0.9f;
-        trigger.IsTrigger = true;
-        Show(Child(pickup, "Visual"), meshes.Pickup(PickupColor(c.Item)));
+        var pickup = CreatePickup(holder, c.Item, new Vector3(c.Lane * WorldMeshes.LaneWidth, c.Height + WorldMeshes.PickupLift, c.Z), c.Air);
+        pickup.GetBehaviour<PickupInfo>()!.PercentShow = c.Show;
     }
 
-    private static Color PickupColor(ItemKind item) => item switch
+    /// <summary>
+    /// A pickup of <paramref name="kind"/> at <paramref name="at"/> under <paramref name="holder"/>:
+    /// its record, its trigger (wide for the trampoline and the bonus-road gate, which span their lane)
+    /// and its model on the child "Visual". Air pickups (<paramref name="air"/>) show only during a high flight.
+    /// </summary>
+    public GameObject CreatePickup(GameObject holder, ItemKind kind, Vector3 at, bool air)
     {
-        ItemKind.Magnet => new Color(230, 50, 60),
-        ItemKind.Jetpack => new Color(90, 200, 250),
-        ItemKind.Sneaker => new Color(120, 230, 90),
-        ItemKind.Key => new Color(60, 120, 255),
-        ItemKind.Xpoint => new Color(250, 170, 40),
-        ItemKind.Coins2x => new Color(255, 215, 60),
-        ItemKind.MysteryBox => new Color(170, 90, 230),
-        ItemKind.Hoverbike => new Color(40, 220, 200),
-        ItemKind.Trampoline => new Color(250, 110, 200),
-        ItemKind.RoadBonus => new Color(255, 120, 200),
-        ItemKind.Balloon => new Color(255, 90, 90),
-        _ => new Color(240, 240, 240),
-    };
+        var pickup = Child(holder, kind.ToString(), at);
+        var item = pickup.AddBehaviour<PickupInfo>();
+        item.TypeItem = kind;
+        item.HeightItem = air;
+        item.SpeedRotate = kind switch
+        {
+            ItemKind.Trampoline or ItemKind.RoadBonus => 0f,
+            ItemKind.Coin => 180f,
+            _ => 90f,
+        };
+        if (kind == ItemKind.Challenge)
+        {
+            item.LetterModel = LetterModel;
+        }
+
+        if (kind is ItemKind.Trampoline or ItemKind.RoadBonus)
+        {
+            Box(pickup, new Vector3(0f, -0.4f, 0f), new Vector3(3.4f, 2f, 1.2f), trigger: true);
+        }
+        else
+        {
+            var trigger = pickup.AddBehaviour<SphereCollider>();
+            trigger.Radius = kind == ItemKind.Coin ? 0.7f : 0.9f;
+            trigger.IsTrigger = true;
+        }
+
+        Show(Child(pickup, "Visual"), kind == ItemKind.Coin ? meshes.Coin() : meshes.Pickup(kind));
+        return pickup;
+    }
+
+    private Engine.Rendering.MeshData? LetterModel(char letter) => WorldMeshes.HasLetter(letter) ? meshes.Letter(letter) : null;
 
     private void BuildGate(GameObject markers, PlacedContent c)
     {

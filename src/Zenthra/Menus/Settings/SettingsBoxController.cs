@@ -1,0 +1,174 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Engine.UI;
+using Zenthra.Input;
+using Zenthra.RunFlow;
+
+namespace Zenthra.Menus.Settings;
+
+/// <summary>
+/// The open settings box: fits its panel to the window (landscape or portrait, at any UI scale),
+/// runs the "press a key" capture and closes on the back key. Lives on the box, so it runs only while
+/// the box is shown; it acts in late update, after the page has read the frame's menu keys, so the
+/// back press that opened the box does not close it again.
+/// </summary>
+internal sealed class SettingsBoxController : Behaviour
+{
+    /// <summary>The panel's size where the window allows it, in canvas units.</summary>
+    public static readonly Vector2 PreferredSize = new(820f, 660f);
+
+    private long _openedFrame = -1;
+    private Vector2 _fittedFor;
+
+    public RunPage? Page { get; set; }
+
+    public UiCanvas? Canvas { get; set; }
+
+    public UiElement? Panel { get; set; }
+
+    public UiScrollList? List { get; set; }
+
+    public SettingsRows? Rows { get; set; }
+
+    public ControlsSection? Controls { get; set; }
+
+    public UiLabel? CaptureHint { get; set; }
+
+    /// <summary>
+    /// Opens the language box when someone answers it; with nobody listening, the language button
+    /// moves on to the next language.
+    /// </summary>
+    public event Action? LanguageBoxRequested;
+
+    /// <summary>Whether a slot waits for a key or button.</summary>
+    public bool IsCapturing => Controls?.Capture.IsWaiting == true;
+
+    public void OpenLanguages()
+    {
+        if (LanguageBoxRequested is { } open)
+        {
+            open();
+            return;
+        }
+
+        var settings = Zenthra.State.GameState.Of(World).Settings;
+        settings.LanguageIndex = (Math.Clamp(settings.LanguageIndex, 0, Zenthra.Content.Languages.LanguageSamples.Names.Count - 1) + 1) % Zenthra.Content.Languages.LanguageSamples.Names.Count;
+    }
+
+    /// <summary>Stops any capture and closes the box through the page, which stores the settings.</summary>
+    public void Close()
+    {
+        Controls?.Capture.Cancel();
+        SetSuspended(false);
+        Page?.ButtonCloseSettingClick();
+    }
+
+    /// <summary>Language, layout or controls changed while the box was open: show them again.</summary>
+    public void Refresh(int language)
+    {
+        if (Rows is null)
+        {
+            return;
+        }
+
+        Rows.Text.Language = language;
+        Rows.Refresh();
+        Controls?.ShowAll();
+        ShowHint();
+    }
+
+    protected override void OnEnable()
+    {
+        _openedFrame = Time.FrameCount;
+        _fittedFor = default;
+        Controls?.Reload();
+        Rows?.Refresh();
+        ShowHint();
+        Fit();
+    }
+
+    protected override void OnDisable()
+    {
+        Controls?.Capture.Cancel();
+        SetSuspended(false);
+    }
+
+    protected override void Update()
+    {
+        Fit();
+        if (Controls is not null)
+        {
+            Controls.Now = Time.UnscaledTime;
+        }
+
+        SetSuspended(IsCapturing);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Controls is null)
+        {
+            return;
+        }
+
+        if (IsCapturing)
+        {
+            Controls.Poll(World.Input);
+            SetSuspended(IsCapturing);
+            ShowHint();
+            return;
+        }
+
+        if (Time.FrameCount != _openedFrame && Page?.Input is { } input && input.WasPressedNow(MenuCommand.Back))
+        {
+            Close();
+        }
+    }
+
+    private void ShowHint()
+    {
+        if (CaptureHint is null || Rows is null || Controls is null)
+        {
+            return;
+        }
+
+        var capture = Controls.Capture;
+        CaptureHint.Text = !capture.IsWaiting ? ""
+            : capture.Slot == ControlSlot.Gamepad ? Rows.Text.Get("settingPressButton", "Press a gamepad button (Esc cancels)")
+            : capture.Action == ControlAction.Back ? Rows.Text.Get("settingPressKeyBack", "Press a key")
+            : Rows.Text.Get("settingPressKey", "Press a key (Esc cancels)");
+        CaptureHint.Font = Engine.Text.LanguageFonts.Body(Rows.Text.Language);
+    }
+
+    private void SetSuspended(bool suspended)
+    {
+        if (Page?.Input is { } input)
+        {
+            input.Suspended = suspended;
+        }
+    }
+
+    /// <summary>The panel takes its preferred size, shrunk to leave a margin inside the canvas.</summary>
+    private void Fit()
+    {
+        if (Canvas is null || Panel is null)
+        {
+            return;
+        }
+
+        var screen = World.Input.ScreenSize;
+        if (screen == _fittedFor)
+        {
+            return;
+        }
+
+        _fittedFor = screen;
+        var canvas = Canvas.RootRect(screen);
+        Panel.SizeDelta = FitSize(new Vector2(canvas.Width, canvas.Height));
+        List?.Arrange();
+    }
+
+    /// <summary>The panel's size in a canvas of <paramref name="canvas"/> units: the preferred size within 16 units of each side and 24 above and below.</summary>
+    public static Vector2 FitSize(Vector2 canvas) =>
+        new(MathF.Min(PreferredSize.X, canvas.X - 32f), MathF.Min(MathF.Max(PreferredSize.Y, canvas.Y * 0.85f), canvas.Y - 48f));
+}

@@ -1,0 +1,88 @@
+using Zenthra.Engine.UI;
+using Zenthra.State;
+
+namespace Zenthra.RunFlow;
+
+/// <summary>
+/// The first-run tutorial's last steps: after the swipes (the runner's steps 0 to 3) it asks for the
+/// hoverboard (step 4), then for the head-start button (step 5), whose tap ends it (step 6): the
+/// panel hides a second later and the missions and challenge show. Without a head start in stock it
+/// ends at the hoverboard. It is switched on by <see cref="TutorialRule"/>.
+/// </summary>
+public sealed partial class RunPage
+{
+    /// <summary>The guide step that waits for the hoverboard.</summary>
+    public const int GuideStepHoverboard = 4;
+
+    /// <summary>The guide step at which the head-start button ends the tutorial.</summary>
+    public const int GuideStepHeadStart = 5;
+
+    private const float RemoveGuideSeconds = 1.0f;
+
+    private readonly StepCountdown _removeGuide = new();
+
+    /// <summary>The in-run item buttons.</summary>
+    public ItemButtons? ItemButtons;
+
+    /// <summary>Ends the tutorial: its last line, the arrow at the button goes, and the panel hides a second later.</summary>
+    public void EndGuide()
+    {
+        var run = Game.Run;
+        run.GuideStep = GuideStepHeadStart + 1;
+        run.GuideActive = false;
+        ShowGuideLine("playBeginMove", showItemIcon: false);
+        _removeGuide.Start(RemoveGuideSeconds, Time.FixedDeltaTime);
+    }
+
+    /// <summary>Hides the tutorial panel and shows the mission and challenge panels.</summary>
+    public void RemoveGuide()
+    {
+        PanelGameGuide?.SetActive(false);
+        ShowMissionsChallenge();
+    }
+
+    /// <summary>One physics step of the tutorial: the hoverboard step moves on once a board is under the runner.</summary>
+    private void StepTutorial()
+    {
+        if (_removeGuide.Tick())
+        {
+            RemoveGuide();
+        }
+
+        var run = Game.Run;
+        if (!run.GuideActive || run.GuideStep != GuideStepHoverboard || !run.HoverboardActive || run.Status != GameStatus.Play)
+        {
+            return;
+        }
+
+        run.GuideStep = GuideStepHeadStart;
+        if (Game.Progress.HeadStarts >= 1)
+        {
+            run.SetHoverbikeAllowed(true);
+            ShowGuideLine("playUseHoverbike", showItemIcon: true);
+        }
+        else
+        {
+            EndGuide();
+        }
+    }
+
+    private void ShowGuideLine(string textName, bool showItemIcon)
+    {
+        OnGuideStep(textName, null);
+        if (PanelGameGuide?.FindDescendant("IconItemBuy")?.GetBehaviour<UiImage>() is { } icon)
+        {
+            icon.Enabled = showItemIcon;
+        }
+    }
+}
+
+/// <summary>
+/// When the first-run tutorial is on: at the first launch, while no run has scored yet (no best
+/// score). A tutorial cut short by a crash runs again in the next run of that launch; the next
+/// launch starts without it. The autoplay bot never gets it.
+/// </summary>
+public static class TutorialRule
+{
+    public static bool ShouldStart(PlayerProgress progress, bool autoplay) => !autoplay && progress.Launches <= 1 && progress.BestScore <= 0f;
+}

@@ -1,0 +1,47 @@
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Diagnostics;
+using Zenthra.State;
+
+namespace Zenthra.RunFlow;
+
+/// <summary>
+/// The input script's game commands: "item N" taps the N-th item button (1 is the lowest),
+/// "continue keys|video|no" answers the continue offer, "ad interstitial|rewarded" shows an advert
+/// and "consent yes|no" answers the advert consent.
+/// </summary>
+public static class ScriptCommands
+{
+    /// <summary>Carries out one command in <paramref name="world"/>'s game scene; unknown ones are logged.</summary>
+    public static void Run(GameWorld world, string action, string argument)
+    {
+        var page = world.Find(RunPage.HolderName)?.GetBehaviour<RunPage>();
+        var game = world.GetSystem<GameState>();
+        switch (action, argument.ToLowerInvariant())
+        {
+            case ("item", var n) when int.TryParse(n, out var index) && page?.ItemButtons is { } buttons && index >= 1 && index <= buttons.Buttons.Count:
+                buttons.Click(buttons.Buttons[index - 1].CodeItem);
+                break;
+            case ("continue", "keys") when page is not null:
+                page.UseKeyToRestart();
+                break;
+            case ("continue", "video") when page is not null:
+                page.WatchVideo();
+                break;
+            case ("continue", "no") when page is not null:
+                page.DeclineContinue();
+                break;
+            case ("ad", "interstitial") when game?.Adverts is { } adverts:
+                adverts.ShowInterstitial();
+                break;
+            case ("ad", "rewarded") when game?.Adverts is { } adverts:
+                adverts.ShowRewarded(watched => Log.Info($"Rewarded video {(watched ? "watched" : "closed early")}"));
+                break;
+            case ("consent", var answer) when game?.Adverts is Ads.AdManager manager && answer is "yes" or "no":
+                manager.AnswerConsent(answer == "yes");
+                break;
+            default:
+                Log.Warning($"Input script: '{action} {argument}' cannot be carried out now");
+                break;
+        }
+    }
+}

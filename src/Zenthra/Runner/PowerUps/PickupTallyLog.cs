@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Text;
+using Zenthra.Engine.Diagnostics;
+using Zenthra.State;
+
+namespace Zenthra.Runner.PowerUps;
+
+/// <summary>
+/// Writes to the log, at the end of every run, what has been picked up since the game started (by
+/// kind), the bonus roads entered and the balloon theme changes: the record a long autoplay run is
+/// checked against. It writes once per run, never during play.
+/// </summary>
+public sealed class PickupTallyLog : GameBehaviour
+{
+    private Action? _onGameOver;
+
+    protected override void OnEnable()
+    {
+        _onGameOver ??= WriteTally;
+        Game.Events.GameOverRequested += _onGameOver;
+    }
+
+    protected override void OnDisable() => Game.Events.GameOverRequested -= _onGameOver;
+
+    /// <summary>The tally line as it is logged.</summary>
+    public static string Describe(GameEvents events)
+    {
+        var text = new StringBuilder("Pickups since start:");
+        var taken = events.TakenSinceStart;
+        for (var kind = ItemKind.Coin; kind <= ItemKind.Coins2x; kind++)
+        {
+            var count = taken.CountOf(kind);
+            if (count > 0)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {kind}={count}");
+            }
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"; bonus roads {events.BonusRoadsEntered}; balloon theme changes {events.BalloonThemeChanges}");
+        return text.ToString();
+    }
+
+    private void WriteTally() => Log.Info(Describe(Game.Events));
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Zenthra.Engine.Core;
+using Zenthra.Runner.PowerUps;
+using Zenthra.State;
+using Zenthra.World;
+
+namespace Zenthra.Runner;
+
+/// <summary>
+/// The balloon: the runner lifts off with the balloon it picked up, rises to the balloon height
+/// while the track stands still, switches the track to another theme at the top, and drops onto
+/// it; the landed balloon stays behind on the ground for a moment.
+/// </summary>
+public sealed partial class RunnerController
+{
+    /// <summary>Seconds the landed balloon stays on the ground.</summary>
+    public const float BalloonStaySeconds = 3.0f;
+
+    private static readonly Vector3 BalloonCameraRaise = new(0f, 3.0f, 0f);
+    private static readonly Vector3 CarriedBalloonPlace = new(0f, 2.6f, 0f);
+    private const float CarriedBalloonScale = 2.4f;
+
+    private bool _balloonFlying;
+    private bool _balloonAtHeight;
+    private float _balloonHover;
+    private float _speedFlying;
+    private TrackStreamer? _streamer;
+
+    /// <summary>The balloon flight is being stepped (rising or hovering at the top).</summary>
+    public bool BalloonFlying => _balloonFlying;
+
+    /// <summary>The balloon has reached its height (the theme has changed).</summary>
+    public bool BalloonAtHeight => _balloonAtHeight;
+
+    private TrackStreamer? Streamer => _streamer is { IsDestroyed: false } ? _streamer : _streamer = World.FindBehaviour<TrackStreamer>();
+
+    private void StartBalloon(float pointX)
+    {
+        var run = Game.Run;
+        SetLaneFollowItem(pointX);
+        RemoveEffectItemFly();
+        var lane = _lateral.Lane;
+        _lateral.Reset(Transform.Position);
+        _lateral.SnapToLane(lane, Transform.Position);
+        _queued = RunnerCommand.None;
+        run.ChaserDistance = 2;
+        run.Status = GameStatus.FlyScene;
+
+        // The flights end; the plain run style of the ground power-ups stays for the landing.
+        Game.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
+        Game.Events.PowerUpPanels?.Remove(ItemKind.Hoverbike, endPowerUp: false);
+        HideHoverboardForFlight();
+        run.HoverbikeActive = run.JetpackActive = run.TrampolineActive = false;
+        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Cable);
+        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Jetpack);
+        SetAniAfterFall();
+        if (MyHotAirBalloon is { } balloon)
+        {
+            balloon.Transform.LocalPosition = CarriedBalloonPlace;
+            balloon.Transform.LocalRotation = Quaternion.Identity;
+            balloon.Transform.LocalScale = new Vector3(CarriedBalloonScale);
+        }
+
+        MyCamera?.UpdateDeltaPoint(BalloonCameraRaise);
+        World.FindBehaviour<AirPickupLines>()?.ResetAllItems();
+        CallAniNew(Clips.AniMoveUp, RunnerClipKind.BalloonUp, false, 1.0f, 0f, -1f);
+        if (_mesAniRunNow != RunnerClipKind.BalloonUp)
+        {
+            // No lift-off clip: straight into the flight.
+            CallAniNew(Clips.AniDriver, RunnerClipKind.BalloonDriver, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
+            FlyBalloon();
+        }
+    }
+
+    partial void FlyBalloon()
+    {
+        ResetCameraFollow();
+        _speedFlying = NumSpeedAct * SpeedBalloonFly;
+        _body.Stop(true);
+        _body.SetKinematic(true);
+        _body.SetGravity(false);
+        _balloonFlying = true;
+        _balloonAtHeight = false;
+        _balloonHover = 0f;
+        Game.Events.SetHeightFog(true);
+    }
+
+    partial void RunFlyBalloon()
+    {
+        if (!_balloonFlying)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        var position = Transform.Position;
+        var top = new Vector3(position.X, BalloonHeight, 0f);
+        position = Motion.MoveTowards(position, top, _speedFlying * dt);
+        SetPosition(position);
+        if (position.Y < BalloonHeight)
+        {
+            MyCamera?.TiltDown(CameraTiltPerSecond * dt);
+            return;
+        }
+
+        if (!_balloonAtHeight)
+        {
+            _balloonAtHeight = true;
+            if (Streamer is { } streamer)
+            {
+                streamer.SetNewScene(-1);
+                Game.Events.ReportThemeChange(streamer.IndexScenesNow, byBalloon: true);
+            }
+        }
+
+        _balloonHover += dt;
+        if (_balloonHover >= TimeFlying)
+        {
+            SetFallBalloon();
+        }
+    }
+
+    /// <summary>The balloon lets go at the top: the runner falls onto the new theme.</summary>
+    private void SetFallBalloon()
+    {
+        RemoveSpeedSlow();
+        _balloonFlying = false;
+        _balloonAtHeight = false;
+        _vertical.StartFall();
+        SetRigidbodyNormal();
+        MyCamera?.ResetDeltaPoint();
+    }
+
+    partial void LandBalloon()
+    {
+        HandleOnSegment();
+        CallAniNew(Clips.AniMoveDown, RunnerClipKind.BalloonDown, false, 1.0f, 0f, -1f);
+        LeaveBalloonBehind(_checkEnterExitCol);
+        Game.Events.SetHeightFog(false);
+        if (_mesAniRunNow != RunnerClipKind.BalloonDown)
+        {
+            // No landing clip: back to running at once.
+            Game.Run.Status = GameStatus.Play;
+            SetReturnRunBasic(false);
+        }
+    }
+
+    /// <summary>The balloon that landed stays on what the runner landed on and goes a few seconds later.</summary>
+    private void LeaveBalloonBehind(GameObject? ground)
+    {
+        if (MyHotAirBalloon is not { IsDestroyed: false } balloon)
+        {
+            return;
+        }
+
+        MyHotAirBalloon = null;
+        if (ground is { IsDestroyed: false })
+        {
+            balloon.SetParent(ground, keepWorldPlacement: true);
+        }
+        else
+        {
+            balloon.SetParent(null, keepWorldPlacement: true);
+        }
+
+        balloon.AddBehaviour<BalloonRemoval>().RemoveAfter(BalloonStaySeconds);
+    }
+
+    /// <summary>Ends a balloon flight at once (the continue's clean-up): no balloon, no fog, the camera back in place.</summary>
+    private void EndBalloonFlight()
+    {
+        if (MyHotAirBalloon is { IsDestroyed: false } balloon)
+        {
+            World.Destroy(balloon);
+        }
+
+        MyHotAirBalloon = null;
+        if (_balloonFlying)
+        {
+            _balloonFlying = false;
+            _balloonAtHeight = false;
+            MyCamera?.ResetDeltaPoint();
+        }
+
+        Game.Events.SetHeightFog(false);
+    }
+}

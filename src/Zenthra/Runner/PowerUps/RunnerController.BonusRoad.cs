@@ -1,0 +1,300 @@
+using System.Numerics;
+using Zenthra.State;
+
+namespace Zenthra.Runner;
+
+/// <summary>
+/// The bonus road, in four phases: the entry gate launches the runner and covers the screen; under
+/// cover the road is laid out and rushes past as a preview; the runner drops onto it and runs it;
+/// falling off its end, a crash or a reward box cover the screen again and drop the runner back onto
+/// a normal theme. The waits for the cover poll every 0.1 s and give up after a bounded time, so a
+/// missing or stuck effect never keeps the runner in the air.
+/// </summary>
+public sealed partial class RunnerController
+{
+    /// <summary>Without a full-screen effect, the time the runner waits as if it were covering the screen.</summary>
+    public const float CurtainStandInSeconds = 0.5f;
+
+    /// <summary>The longest wait for the effect to cover the screen; the road goes on after it regardless.</summary>
+    public const float CurtainMaxWaitSeconds = 2.0f;
+
+    private const float BonusEndPollSeconds = 0.1f;
+    private static readonly Vector3 PreviewCameraPoint = new(0f, 19.5f, -5.5f);
+    private static readonly Vector3 PreviewCameraAngle = new(25f, 0f, 0f);
+    private const float PreviewCameraSeconds = 1.5f;
+    private const float PreviewCameraFollow = 1.0f;
+
+    private readonly StepCountdown _bonusEndPoll = new();
+    private bool _bonusEndPolling;
+    private float _curtainWaited;
+
+    /// <summary>The end of the bonus road waits for the screen to be covered (its poll is running).</summary>
+    public bool BonusRoadEndPending => _bonusEndPolling;
+
+    /// <summary>The runner is between the end of a bonus road and the drop back onto the track.</summary>
+    public bool OverBonusRoad => _overBonusRoad;
+
+    private void EnterBonusRoad(float pointX)
+    {
+        var run = Game.Run;
+        SetLaneFollowItem(pointX);
+        run.ChaserDistance = 2;
+        run.BonusRoadActive = true;
+        run.SetHoverbikeAllowed(false);
+        run.Status = GameStatus.BonusEffect;
+        run.ScrollAfterBonusDrop = false;
+        SetAniAddBonus();
+        Game.Events.ReportBonusRoad(BonusRoadPhase.Launch);
+        JumpRunner();
+    }
+
+    /// <summary>Every power-up ends at the gate; the road is run plain.</summary>
+    private void SetAniAddBonus()
+    {
+        var run = Game.Run;
+        if (Game.Events.PowerUpPanels is { } panels)
+        {
+            foreach (var kind in BonusRoadEndsPanels)
+            {
+                panels.Remove(kind, endPowerUp: false);
+            }
+        }
+
+        if (run.HoverboardActive)
+        {
+            RemoveSkisItem(false);
+        }
+
+        if (run.SneakersActive)
+        {
+            RemovePowerItem();
+        }
+
+        if (run.MagnetActive)
+        {
+            RemoveMagnetItem(false);
+        }
+
+        RemoveXPointItem();
+        if (run.HoverbikeActive)
+        {
+            RemoveHoverbikeItem(false);
+        }
+
+        if (run.JetpackActive)
+        {
+            RemoveJetpackItem(false);
+        }
+
+        if (run.TrampolineActive)
+        {
+            RemoveTrampolineItem(false);
+        }
+
+        RemoveXCoinItem();
+        _typeAniRun = RunnerClipKind.RunNormal;
+        CallAniNew(Clips.AniRunBonus, RunnerClipKind.RunBonus, false, 1.0f, 0f, -1f);
+    }
+
+    private static readonly ItemKind[] BonusRoadEndsPanels =
+        [ItemKind.Hoverboard, ItemKind.Sneaker, ItemKind.Magnet, ItemKind.Xpoint, ItemKind.Jetpack, ItemKind.Hoverbike, ItemKind.Coins2x];
+
+    partial void StartBonusRoadLaunch() => OpenCurtain();
+
+    private void OpenCurtain()
+    {
+        _curtainWaited = 0f;
+        Game.Events.BonusRoadCurtain?.Open();
+    }
+
+    /// <summary>Whether the screen counts as covered after <see cref="_curtainWaited"/> seconds of waiting.</summary>
+    private bool CurtainCovers() =>
+        _curtainWaited >= CurtainMaxWaitSeconds
+        || (Game.Events.BonusRoadCurtain is { } curtain ? curtain.Covers : _curtainWaited >= CurtainStandInSeconds);
+
+    partial void RunBonusRoadApex(ref bool pinned)
+    {
+        pinned = true;
+        _curtainWaited += Time.DeltaTime;
+        if (!HideMeshBonus)
+        {
+            if (CurtainCovers())
+            {
+                ShowBonusPreview();
+            }
+
+            return;
+        }
+
+        if (!Game.Run.BonusRoadQueued)
+        {
+            return;
+        }
+
+        // The preview has turned round: drop onto the road.
+        var run = Game.Run;
+        run.Status = GameStatus.Play;
+        run.BonusRoadQueued = false;
+        _lateral.Reset(Transform.Position);
+        HideMeshBonus = false;
+        AniRunner?.GameObject.SetActive(true);
+        SetAniFalling();
+        ResetCameraFollow();
+        Game.Events.ReportBonusRoad(BonusRoadPhase.Running);
+        pinned = false;
+    }
+
+    /// <summary>Under cover: the runner is hidden in the middle lane and the road rushes past as a preview.</summary>
+    private void ShowBonusPreview()
+    {
+        HideMeshBonus = true;
+        AniRunner?.GameObject.SetActive(false);
+        var position = new Vector3(0f, Transform.Position.Y, 0f);
+        SetPosition(position);
+        _lateral.Reset(position);
+        Streamer?.SetBonusScene();
+        MyCamera?.SetPointAngle(PreviewCameraPoint, PreviewCameraAngle, PreviewCameraSeconds, PreviewCameraFollow);
+        Game.Events.BonusRoadCurtain?.Close();
+        Game.Events.ReportBonusRoad(BonusRoadPhase.Preview);
+    }
+
+    partial void SetDownBonusRoad(int typeAni)
+    {
+        var run = Game.Run;
+        if (run.Status == GameStatus.BonusEffect)
+        {
+            return;
+        }
+
+        _overBonusRoad = true;
+        run.Status = GameStatus.BonusEffect;
+        switch (typeAni)
+        {
+            case 0:
+                SetAniFalling();
+                break;
+            case 1:
+                CallAniNew(Clips.AniDieBack, RunnerClipKind.DieBack, false, 1.0f, 0f, -1f);
+                break;
+            default:
+                CallAniNew(Clips.AniIdleMenu, RunnerClipKind.IdleMenu, true, 1.0f, 0f, 1.0f);
+                break;
+        }
+
+        OpenCurtain();
+        _bonusEndPolling = true;
+        _bonusEndPoll.Start(BonusEndPollSeconds, Time.FixedDeltaTime);
+        Game.Events.ReportBonusRoad(BonusRoadPhase.Ending);
+    }
+
+    /// <summary>The poll of the road's end, one fixed step: done once the screen is covered (or the wait is over).</summary>
+    private void StepBonusRoadEnd()
+    {
+        if (!_bonusEndPolling)
+        {
+            return;
+        }
+
+        _curtainWaited += Time.DeltaTime;
+        if (!_bonusEndPoll.Tick())
+        {
+            return;
+        }
+
+        if (!CurtainCovers())
+        {
+            _bonusEndPoll.Start(BonusEndPollSeconds, Time.FixedDeltaTime);
+            return;
+        }
+
+        _bonusEndPolling = false;
+        DropOffBonusRoad();
+    }
+
+    /// <summary>The screen is covered: the runner is put high above the middle lane of another theme and falls onto it.</summary>
+    private void DropOffBonusRoad()
+    {
+        var run = Game.Run;
+        RemoveSpeedSlow();
+        run.BonusRoadActive = false;
+        run.SetHoverbikeAllowed(true);
+        var position = new Vector3(0f, JumpHoverbikeHeight, 0f);
+        SetPosition(position);
+        _lateral.Reset(position);
+        _queued = RunnerCommand.None;
+        _vertical.Reset();
+        _vertical.StartFall();
+        HideMeshBonus = false;
+        AniRunner?.GameObject.SetActive(true);
+        SetAniFalling();
+        SetRigidbodyNormal();
+        AddForceRunner(KickSettle);
+        if (run.ChaserDistance <= 1)
+        {
+            StartChaserDropBack();
+        }
+
+        ResetCameraFollow();
+        if (Streamer is { } streamer)
+        {
+            streamer.SetNewScene(-1);
+            Game.Events.ReportThemeChange(streamer.IndexScenesNow, byBalloon: false);
+        }
+
+        run.ScrollAfterBonusDrop = true;
+        Game.Events.BonusRoadCurtain?.Close();
+        run.Status = GameStatus.Play;
+        _overBonusRoad = false;
+        Game.Events.ReportBonusRoad(BonusRoadPhase.Left);
+    }
+
+    /// <summary>
+    /// A reward box on the bonus road: one of four rewards drawn with equal chance (15 keys, 15
+    /// hoverboards, 10 head starts or 7 score boosters, each up to its stock's cap), counted in the
+    /// run's stock; then the road ends. Outside the bonus road a box does nothing.
+    /// </summary>
+    private void OpenBonusBox()
+    {
+        var run = Game.Run;
+        if (!run.BonusRoadActive)
+        {
+            return;
+        }
+
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.BonusBox, false);
+        var kind = World.Random.Next(1, 5);
+        var amount = BonusBoxAmount(kind);
+        var taken = run.Taken;
+        var progress = Game.Progress;
+        var tuning = Game.Tuning;
+        switch (kind)
+        {
+            case 1:
+                taken.Keys += amount;
+                break;
+            case 2:
+                amount = Math.Clamp(tuning.MaxHoverboards - progress.Hoverboards - taken.Hoverboards, 0, amount);
+                taken.Hoverboards += amount;
+                break;
+            case 3:
+                amount = Math.Clamp(tuning.MaxHeadStarts - progress.HeadStarts - taken.HeadStarts, 0, amount);
+                taken.HeadStarts += amount;
+                break;
+            default:
+                amount = Math.Clamp(tuning.MaxScoreBoosters - progress.ScoreBoosters - taken.ScoreBoosters, 0, amount);
+                taken.ScoreBoosters += amount;
+                break;
+        }
+
+        Game.Events.ReportBonusBox(kind, amount);
+        SetDownBonusRoad(2);
+    }
+
+    /// <summary>The amount of a reward box of kind 1 (keys), 2 (hoverboards), 3 (head starts) or 4 (score boosters), before the cap.</summary>
+    public static int BonusBoxAmount(int kind) => kind switch
+    {
+        1 or 2 => 15,
+        3 => 10,
+        _ => 7,
+    };
+}

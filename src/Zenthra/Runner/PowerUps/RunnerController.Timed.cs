@@ -1,0 +1,208 @@
+using Zenthra.Runner.PowerUps;
+using Zenthra.State;
+
+namespace Zenthra.Runner;
+
+/// <summary>
+/// The power-ups that last as long as their HUD countdown: sneakers, magnet and the hoverboard.
+/// Each shows its prop on the runner's bones while it lasts; a second pickup only restarts the
+/// countdown. The countdown's end comes back as <see cref="GameEvents.PowerUpExpired"/>.
+/// </summary>
+public sealed partial class RunnerController
+{
+    private const string GuideUseHeadStart = "playUseHoverbike";
+    private const string GuideBeginMove = "playBeginMove";
+
+    /// <summary>Builds the props of every power-up on this runner's rig, hidden, with the magnets of the magnet, the sneakers and the board.</summary>
+    public void PrepareProps()
+    {
+        RunnerProps.Prepare(GameObject, CodeBody);
+        AddMagnet(RunnerProps.Magnet, MagnetMode.Magnet);
+        AddMagnet(RunnerProps.ShoeLeft, MagnetMode.Sneaker);
+        AddMagnet(RunnerProps.Hoverboard, MagnetMode.Hoverboard);
+    }
+
+    private void AddMagnet(string propName, MagnetMode mode)
+    {
+        if (GameObject.FindDescendant(propName) is not { } prop || prop.GetBehaviour<CoinMagnet>() is not null)
+        {
+            return;
+        }
+
+        var magnet = prop.AddBehaviour<CoinMagnet>();
+        magnet.Mode = mode;
+        magnet.Runner = GameObject;
+    }
+
+    private void StartSneakers()
+    {
+        if (!Game.Run.SneakersActive)
+        {
+            RunnerProps.Attach(GameObject, CodeBody, RunnerProps.ShoeLeft);
+            RunnerProps.Attach(GameObject, CodeBody, RunnerProps.ShoeRight);
+        }
+
+        Game.Run.SneakersActive = true;
+        Game.Events.PowerUpPanels?.Open(ItemKind.Sneaker);
+    }
+
+    private void StartMagnet()
+    {
+        if (!Game.Run.MagnetActive)
+        {
+            RunnerProps.Attach(GameObject, CodeBody, RunnerProps.Magnet);
+        }
+
+        Game.Run.MagnetActive = true;
+        Game.Events.PowerUpPanels?.Open(ItemKind.Magnet);
+        ChangeRunStyle(MagnetOn(_typeAniRun));
+    }
+
+    /// <summary>Ends the sneakers: the high jump and their props go.</summary>
+    public void RemovePowerItem()
+    {
+        Game.Run.SneakersActive = false;
+        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.ShoeLeft);
+        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.ShoeRight);
+    }
+
+    /// <summary>Ends the coin magnet; with <paramref name="setAni"/> the run clip drops its magnet variant now.</summary>
+    public void RemoveMagnetItem(bool setAni)
+    {
+        Game.Run.MagnetActive = false;
+        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Magnet);
+        var style = MagnetOff(_typeAniRun);
+        if (setAni)
+        {
+            ChangeRunStyle(style);
+        }
+        else
+        {
+            _typeAniRun = style;
+        }
+    }
+
+    /// <summary>
+    /// Starts the hoverboard (a double tap): refused outside play, on the bonus road, during a flight,
+    /// with a board already on or with no board in stock. The board used comes off the run's stock.
+    /// </summary>
+    public void UseSkis()
+    {
+        var run = Game.Run;
+        if (!IsLiveRunner || run.Status != GameStatus.Play || run.BonusRoadActive || run.HoverboardActive || run.FlightActive
+            || Game.Progress.Hoverboards + run.Taken.Hoverboards < 1)
+        {
+            return;
+        }
+
+        if (run.GuideActive)
+        {
+            if (run.GuideStep == 4)
+            {
+                run.GuideStep = 5;
+                if (Game.Progress.HeadStarts + run.Taken.HeadStarts >= 1)
+                {
+                    run.SetHoverbikeAllowed(true);
+                    Game.Events.ShowGuideStep(GuideUseHeadStart, null);
+                }
+                else
+                {
+                    run.GuideStep = 6;
+                    Game.Events.ShowGuideStep(GuideBeginMove, null);
+                }
+            }
+
+            if (run.GuideStep < 5)
+            {
+                return;
+            }
+        }
+
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.HoverboardUp, false);
+        Game.Events.PowerUpPanels?.Open(ItemKind.Hoverboard);
+        run.HoverboardActive = true;
+        run.Taken.Hoverboards--;
+        RunnerProps.Attach(GameObject, CodeBody, RunnerProps.Hoverboard);
+        _typeAniRun = _typeAniRun switch
+        {
+            RunnerClipKind.RunNormal => RunnerClipKind.RunHoverboard,
+            RunnerClipKind.RunMagnet => RunnerClipKind.RunHoverboardMagnet,
+            _ => _typeAniRun,
+        };
+
+        CallAniNew(Clips.AniCallHoverboard, RunnerClipKind.CallHoverboard, false, 1.0f, 0f, -1f);
+        if (_mesAniRunNow != RunnerClipKind.CallHoverboard)
+        {
+            RemoveSpeedSlow();
+            PlayRun(_typeAniRun);
+        }
+
+        ResetDown(false, false);
+    }
+
+    /// <summary>Ends the hoverboard: its prop goes and the run clip drops its board variant (now, with <paramref name="setAni"/>).</summary>
+    public void RemoveSkisItem(bool setAni)
+    {
+        Game.Run.HoverboardActive = false;
+        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Hoverboard);
+        HoverboardHide = null;
+        var style = _typeAniRun switch
+        {
+            RunnerClipKind.RunHoverboard => RunnerClipKind.RunNormal,
+            RunnerClipKind.RunHoverboardMagnet => RunnerClipKind.RunMagnet,
+            _ => _typeAniRun,
+        };
+        if (setAni)
+        {
+            ChangeRunStyle(style);
+        }
+        else
+        {
+            _typeAniRun = style;
+        }
+    }
+
+    partial void HoverboardUsedUp()
+    {
+        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Hoverboard);
+        HoverboardHide = null;
+    }
+
+    partial void PlayWallSparks(bool leftSide)
+    {
+        var side = leftSide ? -1f : 1f;
+        Game.Events.ReportWallSparks(Transform.Position + new System.Numerics.Vector3(side * 0.6f, 0.2f, 0f));
+    }
+
+    /// <summary>
+    /// A new run style: the run clip of it plays at once when the runner is running; otherwise the
+    /// current action goes on and the style's clip follows it. A roll is not cut short here (standing
+    /// up under a bar would end the run for a pickup).
+    /// </summary>
+    private void ChangeRunStyle(RunnerClipKind style)
+    {
+        _typeAniRun = style;
+        if (Game.Run.Status == GameStatus.Play && RunnerClipChoices.IsRunKind(_mesAniRunNow) && !_vertical.IsRolling)
+        {
+            PlayRun(style);
+        }
+    }
+
+    private static RunnerClipKind MagnetOn(RunnerClipKind style) => style switch
+    {
+        RunnerClipKind.RunNormal => RunnerClipKind.RunMagnet,
+        RunnerClipKind.RunHoverboard => RunnerClipKind.RunHoverboardMagnet,
+        RunnerClipKind.RunJetpack => RunnerClipKind.RunJetpackMagnet,
+        RunnerClipKind.RunHoverbike => RunnerClipKind.RunHoverbikeMagnet,
+        _ => style,
+    };
+
+    private static RunnerClipKind MagnetOff(RunnerClipKind style) => style switch
+    {
+        RunnerClipKind.RunMagnet => RunnerClipKind.RunNormal,
+        RunnerClipKind.RunHoverboardMagnet => RunnerClipKind.RunHoverboard,
+        RunnerClipKind.RunJetpackMagnet => RunnerClipKind.RunJetpack,
+        RunnerClipKind.RunHoverbikeMagnet => RunnerClipKind.RunHoverbike,
+        _ => style,
+    };
+}

@@ -1,0 +1,139 @@
+using Zenthra.Ads;
+using Zenthra.State;
+using Zenthra.Tests.Menus;
+using static Zenthra.Tests.RunFlow.RunFlowScene;
+
+namespace Zenthra.Tests.RunFlow;
+
+public sealed class AdvertTests
+{
+    [Fact]
+    public void FailedLoadsAreRetriedAfterAGrowingDelayThatASuccessStartsAgain()
+    {
+        // Fails five times, loads, then fails twice more.
+        var answers = new Queue<bool>([true, true, true, true, true, false, true, true, false]);
+        var slot = new AdSlot(AdKind.Interstitial, "unit", 0.5f, () => answers.Dequeue());
+        var delays = new List<float>();
+        slot.LoadFinished += (s, ok) => delays.Add(ok ? 0f : s.RetryIn);
+        slot.Request();
+        for (var i = 0; i < 4000 && !slot.Loaded; i++)
+        {
+            slot.Tick(0.05f);
+        }
+
+        Assert.True(slot.Take());
+        for (var i = 0; i < 4000 && !slot.Loaded; i++)
+        {
+            slot.Tick(0.05f);
+        }
+
+        Assert.Equal([1f, 2f, 4f, 8f, 16f, 0f, 1f, 2f, 0f], delays.Select(d => MathF.Round(d)));
+        Assert.Equal(9, slot.Attempts);
+    }
+
+    [Fact]
+    public void TheRetryDelayStopsGrowingAtAMinute()
+    {
+        var retry = new AdRetry();
+        var delays = Enumerable.Range(0, 10).Select(_ => retry.Failed()).ToArray();
+
+        Assert.Equal([1f, 2f, 4f, 8f, 16f, 32f, 60f, 60f, 60f, 60f], delays);
+        retry.Succeeded();
+        Assert.Equal(1f, retry.Failed());
+    }
+
+    [Fact]
+    public void TestModeReplacesEveryUnitIdBeforeAnythingIsRequested()
+    {
+        var settings = new AdSettings { TestMode = true, InterstitialId = "live-i" };
+        var adverts = new AdManager(settings);
+
+        Assert.Equal("test-interstitial", adverts.Interstitial.UnitId);
+        Assert.Equal("test-rewarded", adverts.Rewarded.UnitId);
+        Assert.Equal("test-banner", adverts.Banner.UnitId);
+    }
+
+    private static (GameSceneFixture Game, AdManager Adverts) WithAdverts(int consent = 0)
+    {
+        var game = new GameSceneFixture();
+        game.Game.Settings.AdConsent = consent;
+        var adverts = game.World.CreateObject("AdManager").AddBehaviour(new AdManager(new AdSettings { LoadSeconds = 0.1f, InterstitialCloseSeconds = 1f, RewardedSeconds = 2f }));
+        return (game, adverts);
+    }
+
+    [Fact]
+    public void TheConsentChoiceComesBeforeAnyRequestAndIsStored()
+    {
+        var (game, adverts) = WithAdverts(consent: -1);
+        game.Run(1.0);
+        Assert.Equal(AdScreen.Consent, adverts.Showing);
+        Assert.Equal(0, adverts.Interstitial.Attempts + adverts.Rewarded.Attempts + adverts.Banner.Attempts);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+
+        adverts.AnswerConsent(personalised: false);
+        game.Run(0.5);
+
+        Assert.Equal("0", game.Game.Scrambled.Get(StoredNames.AdConsent));
+        Assert.True(adverts.Interstitial.Loaded && adverts.Rewarded.Loaded);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void AnInterstitialFreezesTheRunUntilItIsClosedAndNothingElseStartsTheTime()
+    {
+        var (game, adverts) = WithAdverts();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntil(game, () => game.Game.Run.Status == GameStatus.Play && adverts.Interstitial.Loaded);
+        game.Run(1.0);
+
+        adverts.ShowInterstitial();
+        var steps = game.World.Time.FixedStepCount;
+        var score = game.Game.Run.Score;
+        game.Page.ButtonResumeGameClick();
+        game.Run(0.5);
+        adverts.CloseClicked();
+        game.Run(0.3);
+
+        Assert.True(adverts.ScreenUp, "it cannot be closed during its countdown");
+        Assert.Equal(steps, game.World.Time.FixedStepCount);
+        Assert.Equal(score, game.Game.Run.Score);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+
+        game.Run(0.5);
+        adverts.CloseClicked();
+        game.Run(0.5);
+
+        Assert.False(adverts.ScreenUp);
+        Assert.True(game.World.Time.FixedStepCount > steps);
+        Assert.True(game.Game.Run.Score > score);
+    }
+
+    [Theory]
+    [InlineData(true, 2.5, 1, 0)]
+    [InlineData(false, 1.0, 0, 1)]
+    public void AVideoContinueNeedsTheVideoWatchedToTheEndAndTheOfferWaitsMeanwhile(bool watch, double secondsBeforeClose, int videoContinues, int settlements)
+    {
+        var (game, adverts) = WithAdverts();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntil(game, () => game.Game.Run.Status == GameStatus.Play && adverts.Rewarded.Loaded);
+        var settled = Settlements(game);
+        Crash(game);
+        game.Run(2.0);
+
+        game.Page.WatchVideo();
+        Assert.Equal(AdScreen.Rewarded, adverts.Showing);
+        game.Run(secondsBeforeClose);
+        if (!watch)
+        {
+            adverts.CloseClicked();
+            Assert.True(game.Page.Offer.IsOpen, "closed early: the offer is still up");
+        }
+
+        game.Run(watch ? 1.0 : 6.0);
+
+        Assert.Equal(videoContinues, game.Page.Tally.VideoContinues);
+        Assert.Equal(settlements, settled.Count);
+    }
+}

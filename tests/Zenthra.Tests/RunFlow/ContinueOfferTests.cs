@@ -1,0 +1,235 @@
+using Zenthra.RunFlow;
+using Zenthra.State;
+using static Zenthra.Tests.RunFlow.RunFlowScene;
+
+namespace Zenthra.Tests.RunFlow;
+
+public sealed class ContinueOfferTests
+{
+    [Fact]
+    public void KeyContinuesCostOneThenTwoThenFourAndTheKeysAreSaved()
+    {
+        var game = Playing(keys: 7);
+        var settled = Settlements(game);
+        foreach (var (price, keysLeft) in new[] { (1, 6), (2, 4), (4, 0) })
+        {
+            Crash(game);
+            Assert.True(game.Page.MesSaveMeBox!.ActiveSelf);
+            Assert.Equal(price, game.Page.Offer.KeyPrice);
+            Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Page.TextContinuePrice!.Text);
+
+            game.Page.UseKeyToRestart();
+
+            Assert.Equal(keysLeft, game.Game.Progress.Keys);
+            Assert.Equal(StoredNumbers.Invariant(keysLeft), game.Game.Scrambled.Get(StoredNames.Key));
+            Assert.False(game.Page.MesSaveMeBox.ActiveSelf);
+            RunUntil(game, () => game.Game.Run.Status == GameStatus.Play);
+        }
+
+        Assert.Equal(3, game.Page.Tally.KeyContinues);
+        Assert.Empty(settled);
+    }
+
+    [Fact]
+    public void WithTooFewKeysTheKeyButtonDoesNothingAndTheTimeOutSettlesOnce()
+    {
+        var game = Playing(keys: 0);
+        var settled = Settlements(game);
+        game.Game.Run.AddCoins(9);
+        Crash(game);
+
+        game.Page.UseKeyToRestart();
+        Assert.True(game.Page.Offer.IsOpen);
+        game.Run(ContinueOffer.OfferSeconds - 0.2);
+        Assert.Empty(settled);
+        Assert.InRange(game.Page.ContinueRing!.FillAmount, 0.01f, 0.1f);
+
+        game.Run(10.0);
+
+        Assert.Single(settled);
+        Assert.Equal(RunEnd.Crash, settled[0].End);
+        Assert.Equal(9f, game.Game.Progress.Coins);
+        Assert.True(game.Page.Results!.IsShown);
+        Assert.Equal(GameStatus.Menu, game.Game.Run.Status);
+    }
+
+    [Fact]
+    public void ShowingTheOfferAgainDropsTheEarlierTimeOutSoTheCoinsArePaidOnce()
+    {
+        var game = Playing();
+        var settled = Settlements(game);
+        game.Game.Run.AddCoins(5);
+        Crash(game);
+        game.Run(3.0);
+
+        // A second hand-off while the first offer counts (a late death-clip end, say).
+        Crash(game);
+        game.Run(3.0);
+        Assert.Empty(settled);
+        game.Run(ContinueOffer.OfferSeconds);
+
+        Assert.Single(settled);
+        Assert.Equal(5f, game.Game.Progress.Coins);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AContinueCancelsThePendingSettlementEvenAtTheLastMoment(bool byVideo)
+    {
+        var game = Playing(keys: 1);
+        var settled = Settlements(game);
+        game.Game.Run.AddCoins(4);
+        Crash(game);
+        game.Run(4.9);
+
+        if (byVideo)
+        {
+            game.Page.WatchVideo();
+        }
+        else
+        {
+            game.Page.UseKeyToRestart();
+        }
+
+        game.Run(8.0);
+
+        Assert.Empty(settled);
+        Assert.Equal(0f, game.Game.Progress.Coins);
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        Assert.Equal(byVideo ? 1 : 0, game.Page.Tally.VideoContinues);
+        Assert.Equal(byVideo ? 1 : 2, game.Page.Offer.KeyPrice);
+    }
+
+    [Fact]
+    public void AContinueRunsTheRegistryCleanUpButKeepsABoosterUsed()
+    {
+        var game = Playing(keys: 1);
+        var run = game.Game.Run;
+        game.Page.Tally.BoostersUsed = 1;
+        game.Page.PowerUpPanels!.Open(ItemKind.Magnet);
+        run.MagnetActive = run.JetpackActive = run.HoverboardActive = true;
+        run.ScoreMultiplier = 4;
+        run.CoinMultiplier = 2;
+        run.SpeedBoost = 1.5f;
+        game.Game.Events.CrackScreen();
+        Crash(game);
+        run.ChaserDistance = 0;
+        run.GameOverEffectRunning = true;
+
+        game.Page.UseKeyToRestart();
+
+        Assert.False(run.MagnetActive || run.JetpackActive || run.HoverboardActive);
+        Assert.Equal((2, 1, 1f, 2), (run.ScoreMultiplier, run.CoinMultiplier, run.SpeedBoost, run.ChaserDistance));
+        Assert.False(run.GameOverEffectRunning);
+        Assert.False(run.ScoreShown);
+        Assert.False(game.Page.PanelCrackGlass!.ActiveSelf);
+        Assert.Empty(game.Page.PowerUpPanels.Panels);
+        Assert.Equal(GameStatus.Start, run.Status);
+    }
+
+    [Theory]
+    [InlineData(3, 8, true, 0)]
+    [InlineData(3, 7, false, 7)]
+    [InlineData(0, 1, true, 0)]
+    public void TheRegistryContinueCostsTwoToThePowerOfTheContinuesTaken(int continuesTaken, int keys, bool continues, int keysLeft)
+    {
+        var game = Playing(keys: keys);
+        game.Page.Tally.KeyContinues = continuesTaken;
+        Crash(game);
+
+        Assert.Equal(continues, game.Page.HandleReborn());
+        Assert.Equal(keysLeft, game.Game.Progress.Keys);
+        Assert.Equal(continues ? GameStatus.Play : GameStatus.Over, game.Game.Run.Status);
+    }
+
+    [Theory]
+    [InlineData(RunEnd.Crash)]
+    [InlineData(RunEnd.Fall)]
+    public void MysteryBoxesOfARunGoToTheBoxStepBeforeTheResultsWhateverEndedIt(RunEnd end)
+    {
+        var game = Playing();
+        var asked = new List<RunResult>();
+        Action? resume = null;
+        game.Game.Events.MysteryBoxStep = (result, then) =>
+        {
+            asked.Add(result);
+            resume = then;
+            return true;
+        };
+        game.Game.Events.ReportPickup(ItemKind.MysteryBox, default);
+        if (end == RunEnd.Crash)
+        {
+            Crash(game);
+            game.Page.DeclineContinue();
+        }
+        else
+        {
+            game.Game.Run.Status = GameStatus.Over;
+            game.Game.Events.RequestGameOver();
+            game.Run(game.Page.DelayTally + 0.2);
+        }
+
+        Assert.Equal(1, Assert.Single(asked).MysteryBoxes);
+        Assert.False(game.Page.Results!.IsShown);
+        resume!();
+        Assert.True(game.Page.Results.IsShown);
+    }
+
+    [Fact]
+    public void StockPickedUpInTheRunIsStoredAtTheSettlementAndReopeningThePageKeepsLiveValues()
+    {
+        var game = Playing();
+        var progress = game.Game.Progress;
+        var (keys, boards) = (progress.Keys, progress.Hoverboards);
+
+        // What the pickups do: the stock grows live, and the run counts what it took.
+        progress.Keys += 2;
+        progress.Hoverboards += 1;
+        game.Game.Events.ReportPickup(ItemKind.Key, default);
+        game.Game.Events.ReportPickup(ItemKind.Key, default);
+        game.Game.Events.ReportPickup(ItemKind.Hoverboard, default);
+        Assert.Equal(3, game.Page.Tally.StockPickups);
+        game.Page.GameObject.SetActive(false);
+        game.Page.GameObject.SetActive(true);
+        Assert.Equal(keys + 2, progress.Keys);
+
+        Crash(game);
+        game.Page.DeclineContinue();
+
+        Assert.Equal(StoredNumbers.Invariant(keys + 2), game.Game.Scrambled.Get(StoredNames.Key));
+        Assert.Equal(StoredNumbers.Invariant(boards + 1), game.Game.Scrambled.Get(StoredNames.Hoverboard));
+        Assert.False(game.Store.HasUnflushedChanges);
+    }
+
+    [Fact]
+    public void TheFirstWinRewardPaysOnce()
+    {
+        var game = Playing();
+        var coins = game.Game.Progress.Coins;
+
+        Assert.True(game.Page.ShowBonusFirst());
+        Assert.False(game.Page.ShowBonusFirst());
+
+        Assert.Equal(coins + RunPage.FirstWinCoins, game.Game.Progress.Coins);
+        Assert.Single(game.Game.Progress.UnlockedHoverboards, RunPage.FirstWinHoverboard);
+        Assert.Equal(1, game.Game.Progress.FirstWinRewarded);
+        Assert.StartsWith("1;", game.Game.Scrambled.Get(StoredNames.BonusWinFirst), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0, "Win title", 50, true)]
+    [InlineData(0, "", 50, false)]
+    [InlineData(1, "Lost by 20", 0, false)]
+    public void TheRaceBannerPaysOnlyWithATitleAndABonus(int type, string title, int bonus, bool pays)
+    {
+        var game = Playing();
+        var coins = game.Game.Progress.Coins;
+
+        game.Page.ShowMessageWinLose(type, title, bonus);
+
+        Assert.Equal(coins + (pays ? bonus : 0), game.Game.Progress.Coins);
+        Assert.Equal(pays, game.Page.Banner!.Coins.GameObject.ActiveSelf);
+        Assert.Equal(type == 0 ? "You win!" : "You lose", game.Page.Banner.Title.Text);
+    }
+}
