@@ -58,10 +58,13 @@ public static class RunTexts
 
     private static Dictionary<string, string[]> Load()
     {
+        // Every catalogue file: the run's pages also show entries that live in the shared files.
         var table = new Dictionary<string, string[]>(StringComparer.Ordinal);
-        foreach (var file in Files)
+        var files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.json") : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var path in files)
         {
-            var path = Path.Combine(Folder, file);
+            var file = Path.GetFileName(path);
             try
             {
                 foreach (var (name, lines) in Parse(File.ReadAllText(path)))

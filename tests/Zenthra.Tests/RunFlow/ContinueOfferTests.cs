@@ -230,6 +230,6 @@ public sealed class ContinueOfferTests
 
         Assert.Equal(coins + (pays ? bonus : 0), game.Game.Progress.Coins);
         Assert.Equal(pays, game.Page.Banner!.Coins.GameObject.ActiveSelf);
-        Assert.Equal(type == 0 ? "You win!" : "You lose", game.Page.Banner.Title.Text);
+        Assert.Equal(type == 0 ? "YOU WIN" : "YOU LOSE", game.Page.Banner.Title.Text);
     }
 }

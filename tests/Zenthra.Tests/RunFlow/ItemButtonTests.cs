@@ -128,7 +128,7 @@ public sealed class ItemButtonTests
         game.Run(1.2);
 
         Assert.False(game.Page.PanelGameGuide.ActiveSelf);
-        Assert.Equal(["Swipe left", "Swipe right", "Swipe up to jump", "Swipe down to roll", "Double tap to\nuse <color=lime>HOVERBOARD</color>", "Tap the button to\nride the <color=lime>HOVERBIKE</color>", "Great! Now run!"], lines);
+        Assert.Equal(["Swipe left", "Swipe right", "Swipe up", "Swipe down", "Double tap to\nuse <color=lime>HOVERBOARD</color>", "Tap to use <color=lime>HOVERBIKE</color>", "Get ready!"], lines);
     }
 
     [Theory]
