@@ -16,8 +16,7 @@ public sealed class GameAudio : GameBehaviour
 {
     private const int EffectVoices = 8;
 
-    // The balance of the mix: the tune sits under the effects, and both leave the limiter little to do.
-    private const float MusicGain = 0.5f;
+    // The balance of the mix: the tune (SceneMusic.Gain) sits under the effects, and both leave the limiter little to do.
     private const float EffectGain = 0.8f;
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
@@ -126,11 +125,8 @@ public sealed class GameAudio : GameBehaviour
             _effects[i].Gain = EffectGain;
         }
 
-        Music = World.CreateObject("Background Music", GameObject).AddBehaviour<AudioPlayer>();
-        Music.Clip = ClipNamed(Zenthra.Content.SoundNames.Background);
-        Music.Loop = true;
-        Music.Volume = 1f;
-        Music.Gain = MusicGain;
+        // The tune may already be playing from an earlier scene: it goes on, not from the start.
+        Music = SceneMusic.Ensure(World);
         _onSound = OnSoundRequested;
         Game.Events.SoundRequested += _onSound;
     }
