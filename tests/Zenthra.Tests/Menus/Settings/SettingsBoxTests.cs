@@ -226,12 +226,12 @@ public sealed class SettingsBoxTests
         var scene = new SettingsScene();
         var feel = scene.World.FindBehaviour<Zenthra.Runner.CameraSpeedFeel>()!;
         var flash = scene.World.FindBehaviour<Zenthra.RunFlow.CrashFlash>()!;
-        Assert.False(feel.ReducedMotion() || flash.ReducedMotion());
+        Assert.False(feel.ReducedMotion || flash.ReducedMotion);
 
         scene.Open();
         scene.Widget<UiToggle>("ReducedMotion", "Toggle").IsOn = true;
 
-        Assert.True(feel.ReducedMotion() && flash.ReducedMotion());
+        Assert.True(feel.ReducedMotion && flash.ReducedMotion);
     }
 
     [Fact]
