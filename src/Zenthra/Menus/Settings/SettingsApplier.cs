@@ -92,7 +92,7 @@ internal sealed class SettingsApplier : GameBehaviour
                 Page?.Input?.ApplySensitivity();
                 break;
             case nameof(GameSettings.LanguageIndex):
-                Box?.Refresh(Game.Settings.LanguageIndex);
+                Box?.Refresh();
                 break;
         }
     }
