@@ -95,6 +95,7 @@ internal static class MainGameScene
         page.Input = new PlayerInput { PointerSource = () => ui.Pointer.GamePointerEvents, Target = page };
         cameraObject.AddBehaviour(page);
         cameraObject.AddBehaviour(page.Input);
+        Online.OnlineScreens.Build(world, page);
     }
 
     private static List<ThemePalette> ScenePalettes(TrackContent content)
