@@ -32,10 +32,6 @@ internal static partial class MainGameUi
         page.PanelCrackGlass = BuildCrackGlass(root);
         page.MesPauseGame = BuildPauseBox(root, page);
         page.MesSetting = Settings.SettingsBox.Build(canvas, root, page, GameState.Of(world));
-        if (page.MesSetting?.GetBehaviour<Settings.SettingsBoxController>() is { } settingsBox)
-        {
-            settingsBox.LanguageBoxRequested += () => LanguageBox.Open(world);
-        }
 
         page.RateBox = BuildRateBox(root, page);
         RunFlowUi.Build(root, page, GameState.Of(world));
