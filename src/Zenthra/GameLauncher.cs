@@ -95,6 +95,7 @@ internal static class GameLauncher
         online.ScreenAtStart = gameOptions.OnlineScreen;
         LoadProgress(world, game, options, gameOptions);
         online.Start(game, Online.OnlineSettings.Load(dataDir));
+        Progression.ProgressionSystem.Of(world).OpenOnStart = gameOptions.Open;
         GameIconArt.Register(UiSystem.Of(world).Icons);
         var showcase = gameOptions.UiGallery || gameOptions.Demo;
         game.Run.GuideActive = !showcase && TutorialRule.ShouldStart(game.Progress, gameOptions.AutoPlay);
@@ -104,7 +105,7 @@ internal static class GameLauncher
         }
 
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
+        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay || gameOptions.Open is not null ? Scenes.Loading : Scenes.First);
         if (gameOptions.LanguageBox)
         {
             LanguageBox.Open(world, firstLaunch: true);

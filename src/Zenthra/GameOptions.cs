@@ -35,6 +35,9 @@ internal sealed class GameOptions
           --ads-fail N        the local advert network fails the first N loads of each kind (they
                               are retried after 1, 2, 4 ... s)
           --ads-test          adverts use the test unit ids
+          --open SCREEN       open a screen of the progression once the game scene is up (shop,
+                              upgrades, gallery, boards, box, missions, challenge, keys, free-boards,
+                              daily, timed, purchase); starts past the title and menu scenes
         """;
 
     private static readonly string[] LanguageCodes = ["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
@@ -43,6 +46,9 @@ internal sealed class GameOptions
     public static string FullUsage => HostOptions.UsageWith(Usage);
 
     public bool UiGallery { get; private set; }
+
+    /// <summary>The progression screen to open once the game scene is up (--open), or null.</summary>
+    public string? Open { get; private set; }
 
     public bool Demo { get; private set; }
 
@@ -185,6 +191,15 @@ internal sealed class GameOptions
                     }
 
                     options.Theme = theme;
+                    break;
+                case "--open":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--open needs the name of a screen.";
+                        return false;
+                    }
+
+                    options.Open = args[++i];
                     break;
                 case "--service":
                     if (i + 1 >= args.Count || !IsServiceValue(args[i + 1]))

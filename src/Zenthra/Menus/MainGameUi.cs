@@ -32,9 +32,9 @@ internal static partial class MainGameUi
         page.PanelCrackGlass = BuildCrackGlass(root);
         page.MesPauseGame = BuildPauseBox(root, page);
         page.MesSetting = Settings.SettingsBox.Build(canvas, root, page, GameState.Of(world));
-
         page.RateBox = BuildRateBox(root, page);
         RunFlowUi.Build(root, page, GameState.Of(world));
+        Progression.Screens.ProgressionUi.Build(world, root, page.ContainUIMenu!.GetBehaviour<UiElement>()!, page.ContainUIPlay!.GetBehaviour<UiElement>()!, page);
         return canvas;
     }
 
