@@ -143,7 +143,8 @@ public sealed class AutoPlayerTests
         bot.ResetMeter();
         game.Run(60.0);
 
-        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        // Still in the run, which may be up in a balloon or on a bonus road at this moment.
+        Assert.Contains(game.Game.Run.Status, new[] { GameStatus.Play, GameStatus.FlyScene, GameStatus.BonusEffect });
         Assert.True(bot.SteadyFrames > 3000, $"expected a minute of steady frames, got {bot.SteadyFrames}");
         // Anything allocated every frame would show in every frame; the runtime's own one-off work on the
         // thread (a method tiered up mid-run, seen under load) shows in a handful.
