@@ -6,14 +6,14 @@ namespace Zenthra.Engine.Hosting;
 /// Timed player inputs for tests and screenshots, e.g. "1.0 tap; 2.5 left; 3.2 up; 5.0 shot out/a.png".
 /// Times are seconds since the start of the game (real time on the game's clock, so a pause does not
 /// hold the script up). Actions: tap, double, left, right, up, down, back, pause, shot PATH, key NAME
-/// (any key by its name, e.g. "key J"), button NAME (a gamepad button, e.g. "button Start") and
-/// click X Y (a tap at that pixel of the window), and the game's own commands, handed to the game with
-/// their argument as they are: item N, continue keys|video|no, ad interstitial|rewarded, consent yes|no, panel KIND.
+/// (any key by its name, e.g. "key J"), button NAME (a gamepad button, e.g. "button Start"), click X Y
+/// (a tap at that pixel of the window), and the game's own commands with an argument, handed to the
+/// game as they are: item N, continue keys|video|no, powerup KIND, ad interstitial|rewarded, consent yes|no, panel KIND.
 /// </summary>
 public sealed class InputScript
 {
     /// <summary>Actions the engine does not carry out itself: each goes, with its argument, to the game.</summary>
-    public static readonly string[] GameCommands = ["item", "continue", "ad", "consent", "panel"];
+    public static readonly string[] GameCommands = ["item", "continue", "powerup", "ad", "consent", "panel"];
 
     private static readonly string[] Actions = ["tap", "double", "left", "right", "up", "down", "back", "pause", "shot", "key", "button", "click", .. GameCommands];
 

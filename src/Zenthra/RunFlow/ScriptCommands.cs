@@ -6,9 +6,10 @@ namespace Zenthra.RunFlow;
 
 /// <summary>
 /// The input script's game commands: "item N" taps the N-th item button (1 is the lowest),
-/// "continue keys|video|no" answers the continue offer, "ad interstitial|rewarded" shows an advert
+/// "continue keys|video|no" answers the continue offer, "powerup KIND" hands the runner a pickup
+/// of that kind as if it ran into one ("powerup jetpack"), "ad interstitial|rewarded" shows an advert,
 /// "consent yes|no" answers the advert consent and "panel KIND" opens the HUD's countdown panel of a
-/// power-up kind (magnet, jetpack …; the HUD only, for looking at the columns).
+/// power-up kind (the HUD only, for looking at the columns).
 /// </summary>
 public static class ScriptCommands
 {
@@ -21,6 +22,9 @@ public static class ScriptCommands
         {
             case ("item", var n) when int.TryParse(n, out var index) && page?.ItemButtons is { } buttons && index >= 1 && index <= buttons.Buttons.Count:
                 buttons.Click(buttons.Buttons[index - 1].CodeItem);
+                break;
+            case ("powerup", var kind) when page?.CurrentRunner is { } runner && Enum.TryParse<ItemKind>(kind, ignoreCase: true, out var item) && Enum.IsDefined(item):
+                runner.RunFunctionItem(item, runner.Transform.Position.X, useBuy: false);
                 break;
             case ("continue", "keys") when page is not null:
                 page.UseKeyToRestart();
