@@ -61,8 +61,7 @@ internal static class MainGameScene
             OriginAngle = intro.RunAngle,
             Animator = intro,
         });
-        var settings = GameState.Of(world).Settings;
-        cameraObject.AddBehaviour(new CameraSpeedFeel { ReducedMotion = () => settings.ReducedMotion });
+        cameraObject.AddBehaviour<CameraSpeedFeel>();
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
@@ -70,7 +69,8 @@ internal static class MainGameScene
         world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
         world.CreateObject("ContrastLook").AddBehaviour<ContrastLook>();
         var effects = world.CreateObject("Effects");
-        effects.AddBehaviour(new RunEffects { Track = streamer });
+        var runEffects = effects.AddBehaviour(new RunEffects { Track = streamer });
+        effects.AddBehaviour(new PickupSparkles { Effects = runEffects });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
         audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();
@@ -85,7 +85,7 @@ internal static class MainGameScene
             GameAudio = audio,
         };
         MainGameUi.Build(world, page);
-        CrashFlash.Build(world).ReducedMotion = () => settings.ReducedMotion;
+        CrashFlash.Build(world);
         page.ResumeCountdown = ResumeCountdown.Build(world);
         SceneCurtain.Build(world);
 

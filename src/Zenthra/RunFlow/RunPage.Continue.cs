@@ -51,7 +51,6 @@ public sealed partial class RunPage
             return;
         }
 
-        TakeRunKeysIntoStock();
         if (!_offer.TryPayKeys(Game.Progress))
         {
             return;
@@ -107,7 +106,6 @@ public sealed partial class RunPage
             return false;
         }
 
-        TakeRunKeysIntoStock();
         Game.Progress.Keys -= price;
         Game.Storage.Save();
         _offer.Cancel();
@@ -145,8 +143,7 @@ public sealed partial class RunPage
         HideContinueBox();
         Game.Run.ScoreShown = true;
         Game.Progress.RunsPlayed = Math.Min(Game.Progress.RunsPlayed + 1, 1000);
-        // The stock picked up in the run joins the stored stock now, with the coins, in the one save below.
-        StoreTakenStock();
+        // Stock picked up in the run is in the stored progress already (the runner adds it); the one save below keeps it.
         var coins = (int)Game.Run.Coins;
         var score = ScoreText.Rounded(Game.Run.Score);
         var bestBefore = ScoreText.Rounded(Game.Progress.BestScore);
@@ -156,7 +153,7 @@ public sealed partial class RunPage
             Game.Progress.MostCoinsInRun = coins;
         }
 
-        var result = new RunResult(score, coins, Track?.DistanceRun ?? 0f, bestBefore, Game.Run.Taken.MysteryBoxes, Tally.Continues, Game.Run.TimePlayed, end);
+        var result = new RunResult(score, coins, Track?.DistanceRun ?? 0f, bestBefore, Game.Run.Taken.CountOf(ItemKind.MysteryBox), Tally.Continues, Game.Run.TimePlayed, end);
         if (result.NewBest)
         {
             Game.Progress.BestScore = score;
@@ -176,31 +173,8 @@ public sealed partial class RunPage
         ShowResults(result);
     }
 
-    /// <summary>
-    /// Adds the keys, hoverboards (those used in the run taken off), head starts and score boosters of
-    /// the run to the stock, each within its cap, once; the run's count is emptied so nothing is added twice.
-    /// </summary>
-    private void StoreTakenStock()
-    {
-        var taken = Game.Run.Taken;
-        var progress = Game.Progress;
-        var tuning = Game.Tuning;
-        progress.Keys += taken.Keys;
-        progress.Hoverboards = Math.Clamp(progress.Hoverboards + taken.Hoverboards, 0, Math.Max(tuning.MaxHoverboards, progress.Hoverboards));
-        progress.HeadStarts = Math.Clamp(progress.HeadStarts + taken.HeadStarts, 0, Math.Max(tuning.MaxHeadStarts, progress.HeadStarts));
-        progress.ScoreBoosters = Math.Clamp(progress.ScoreBoosters + taken.ScoreBoosters, 0, Math.Max(tuning.MaxScoreBoosters, progress.ScoreBoosters));
-        taken.Keys = taken.Hoverboards = taken.HeadStarts = taken.ScoreBoosters = 0;
-    }
-
-    /// <summary>The keys a continue may spend: the stock and those picked up in this run.</summary>
-    public int KeysOwned => Game.Progress.Keys + Game.Run.Taken.Keys;
-
-    /// <summary>Keys picked up in the run join the stock before a key continue spends them (saved with the payment).</summary>
-    private void TakeRunKeysIntoStock()
-    {
-        Game.Progress.Keys += Game.Run.Taken.Keys;
-        Game.Run.Taken.Keys = 0;
-    }
+    /// <summary>The keys a continue may spend: the stock, which keys picked up in the run join at once.</summary>
+    public int KeysOwned => Game.Progress.Keys;
 
     /// <summary>Opens the results page of <paramref name="result"/> over the menu.</summary>
     public void ShowResults(RunResult result)

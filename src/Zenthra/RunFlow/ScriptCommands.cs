@@ -8,8 +8,9 @@ namespace Zenthra.RunFlow;
 /// The input script's game commands: "item N" taps the N-th item button (1 is the lowest),
 /// "continue keys|video|no" answers the continue offer, "powerup KIND" hands the runner a pickup
 /// of that kind as if it ran into one ("powerup jetpack"), "ad interstitial|rewarded" shows an advert,
-/// "consent yes|no" answers the advert consent and "panel KIND" opens the HUD's countdown panel of a
-/// power-up kind (the HUD only, for looking at the columns).
+/// "consent yes|no" answers the advert consent and "give KIND" does what "powerup KIND" does
+/// ("give gallery" shows every pickup model in a row ahead); "panel KIND" opens the HUD's countdown
+/// panel of a power-up kind (magnet, jetpack …; the HUD only, for looking at the columns).
 /// </summary>
 public static class ScriptCommands
 {
@@ -40,6 +41,8 @@ public static class ScriptCommands
                 break;
             case ("ad", "rewarded") when game?.Adverts is { } adverts:
                 adverts.ShowRewarded(watched => Log.Info($"Rewarded video {(watched ? "watched" : "closed early")}"));
+                break;
+            case ("give", var what) when Runner.PowerUps.PowerUpScript.Give(world, what):
                 break;
             case ("consent", var answer) when game?.Adverts is Ads.AdManager manager && answer is "yes" or "no":
                 manager.AnswerConsent(answer == "yes");

@@ -146,8 +146,9 @@ public sealed class AutoPlayerTests
         bot.ResetMeter();
         game.Run(60.0);
 
-        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
-        // A balloon flight in the minute is not steady play (it lasts some 14 s).
+        // Still in the run, which may be up in a balloon or on a bonus road at this moment; a balloon
+        // flight in the minute is not steady play (it lasts some 14 s).
+        Assert.Contains(game.Game.Run.Status, new[] { GameStatus.Play, GameStatus.FlyScene, GameStatus.BonusEffect });
         var balloons = game.Game.Events.BalloonThemeChanges;
         Assert.True(bot.SteadyFrames > 3000 - (900 * balloons), $"expected a minute of steady frames ({balloons} balloons), got {bot.SteadyFrames}");
         // Anything allocated every frame would show in every frame; the runtime's own one-off work on the

@@ -45,7 +45,7 @@ public sealed class ContinueOfferTests
         game.Page.UseKeyToRestart();
         Assert.True(game.Page.Offer.IsOpen, "two keys are needed now and one is left");
 
-        Assert.Equal((1, 0), (game.Game.Progress.Keys, game.Game.Run.Taken.Keys));
+        Assert.Equal(1, game.Game.Progress.Keys);
         Assert.Equal("1", game.Game.Scrambled.Get(StoredNames.Key));
     }
 
@@ -209,8 +209,8 @@ public sealed class ContinueOfferTests
 
         game.Page.GameObject.SetActive(false);
         game.Page.GameObject.SetActive(true);
-        Assert.Equal(keys, progress.Keys);
-        Assert.Equal(2, game.Game.Run.Taken.Keys);
+        // Reopening the page keeps the live stock: the picked-up keys are not lost to a reload.
+        Assert.Equal(keys + 2, progress.Keys);
 
         Crash(game);
         game.Page.DeclineContinue();
@@ -258,7 +258,7 @@ public sealed class ContinueOfferTests
 public sealed class RewardBoxTests
 {
     [Fact]
-    public void TheRewardBoxDrawsAllFourKindsScoreBoostersIncludedEachWithinItsCapAndTheSettlementStoresThem()
+    public void TheRewardBoxDrawsAllFourKindsScoreBoostersIncludedAndTheStockStaysWithinItsCap()
     {
         var game = Playing();
         var run = game.Game.Run;
@@ -273,8 +273,8 @@ public sealed class RewardBoxTests
         }
 
         Assert.Equal([1, 2, 3, 4], drawn.Select(d => d.Kind).Distinct().Order());
-        Assert.Equal(game.Game.Tuning.MaxScoreBoosters, run.Taken.ScoreBoosters);
-        Assert.Contains(drawn, d => d is { Kind: 4, Amount: 0 });
+        Assert.All(drawn.Where(d => d.Kind == 4), d => Assert.Equal(7, d.Amount));
+        Assert.Equal(game.Game.Tuning.MaxScoreBoosters, progress.ScoreBoosters);
 
         Crash(game);
         game.Page.DeclineContinue();
