@@ -49,7 +49,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void TheHelpTextListsEveryOptionOfHostAndGameInOneOrder()
     {
-        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--msaa", "--theme", "--ui-gallery", "--demo", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--input", "--help"];
+        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--msaa", "--theme", "--ui-gallery", "--demo", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--online-screen", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--input", "--help"];
         var starts = GameOptions.FullUsage.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')[0]);
 
         Assert.Equal(order, starts);

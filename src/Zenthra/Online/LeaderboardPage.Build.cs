@@ -112,12 +112,7 @@ public sealed partial class LeaderboardPage
             HomeRequested?.Invoke();
         };
         _play = Ui.Button(info, "ButtonPlay", "", icon: GameIcon.Play, fontSize: 30f).Place(UiAnchor.BottomRight, new Vector2(-24f, -20f), new Vector2(200f, 64f));
-        _play.Clicked += () =>
-        {
-            Game.Events.PlaySound(Zenthra.Content.SoundNames.Button);
-            Hide();
-            PlayRequested?.Invoke();
-        };
+        _play.Clicked += Play;
 
         // Right: the tabs and the lists.
         var board = Ui.Panel(root, "PanelLists", null, 24f);
@@ -138,6 +133,14 @@ public sealed partial class LeaderboardPage
         Tabs = [.. tabs];
         Lists = [.. lists];
         ShowTab(ScoreListKind.Country, playSound: false);
+    }
+
+    /// <summary>The play button: the next run.</summary>
+    public void Play()
+    {
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button);
+        Hide();
+        PlayRequested?.Invoke();
     }
 
     private static UiLabel Counter(UiImage parent, string name, IconId icon, int index)

@@ -133,6 +133,46 @@ public sealed class OnlineScreens : Behaviour
         }
     }
 
+    /// <summary>Seconds a page stays up before the autoplay bot moves on from it.</summary>
+    public const float BotReadSeconds = 1.5f;
+
+    private float _botSeconds;
+
+    /// <summary>
+    /// For the autoplay bot: true while one of these pages is up; after a moment it taps on (the high-score
+    /// page) or plays (the leaderboard page).
+    /// </summary>
+    public bool ContinueForBot(float deltaTime)
+    {
+        if (!HighScore.IsShown && !Leaderboard.IsShown && !GameServices.IsShown && !IsInvoking(nameof(OpenResultPages)))
+        {
+            _botSeconds = 0f;
+            return false;
+        }
+
+        _botSeconds += deltaTime;
+        if (_botSeconds < BotReadSeconds)
+        {
+            return true;
+        }
+
+        _botSeconds = 0f;
+        if (HighScore.IsShown)
+        {
+            HighScore.TapToContinue();
+        }
+        else if (Leaderboard.IsShown)
+        {
+            Leaderboard.Play();
+        }
+        else if (GameServices.IsShown)
+        {
+            GameServices.Hide();
+        }
+
+        return true;
+    }
+
     /// <summary>The menu's ranking button.</summary>
     public void OpenRanking() => Leaderboard.CallStart(false);
 
