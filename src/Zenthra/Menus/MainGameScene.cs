@@ -61,14 +61,17 @@ internal static class MainGameScene
             OriginAngle = intro.RunAngle,
             Animator = intro,
         });
-        cameraObject.AddBehaviour<CameraSpeedFeel>();
+        var settings = GameState.Of(world).Settings;
+        cameraObject.AddBehaviour(new CameraSpeedFeel { ReducedMotion = () => settings.ReducedMotion });
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
         world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
+        world.CreateObject("ContrastLook").AddBehaviour<ContrastLook>();
         var effects = world.CreateObject("Effects");
-        effects.AddBehaviour(new RunEffects { Track = streamer });
+        var runEffects = effects.AddBehaviour(new RunEffects { Track = streamer });
+        effects.AddBehaviour(new PickupSparkles { Effects = runEffects });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
         audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();
@@ -83,7 +86,7 @@ internal static class MainGameScene
             GameAudio = audio,
         };
         MainGameUi.Build(world, page);
-        CrashFlash.Build(world);
+        CrashFlash.Build(world).ReducedMotion = () => settings.ReducedMotion;
         page.ResumeCountdown = ResumeCountdown.Build(world);
         SceneCurtain.Build(world);
 
