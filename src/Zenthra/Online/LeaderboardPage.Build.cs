@@ -68,6 +68,7 @@ public sealed partial class LeaderboardPage
         // Left: the run (or the best), the bonus, the player's card and the buttons.
         // Both panels start below the advert banner's strip at the top of the screen.
         var info = Ui.Panel(root, "PanelInfo", null, 24f).Place(UiAnchor.TopLeft, new Vector2(28f, 92f), new Vector2(440f, 604f));
+        _info = info.Element;
         TextCoin = Counter(info, "Coins", GameIcon.Coin, 0);
         TextKey = Counter(info, "Keys", GameIcon.Key, 1);
         TextBoards = Counter(info, "Boards", GameIcon.Hoverboard, 2);
@@ -116,7 +117,7 @@ public sealed partial class LeaderboardPage
 
         // Right: the tabs and the lists.
         var board = Ui.Panel(root, "PanelLists", null, 24f);
-        board.Element.Stretch(492f, 92f, 28f, 24f);
+        _board = board.Element;
         var tabs = new List<UiButton>();
         var lists = new List<ScoreListView>();
         var listArea = Ui.Element(board, "Lists").Stretch(16f, 88f, 16f, 16f);
@@ -133,6 +134,51 @@ public sealed partial class LeaderboardPage
         Tabs = [.. tabs];
         Lists = [.. lists];
         ShowTab(ScoreListKind.Country, playSound: false);
+        Arrange(portrait: false);
+    }
+
+    private UiElement? _info;
+    private UiElement? _board;
+    private bool? _portrait;
+
+    /// <summary>
+    /// Landscape: the info panel on the left, the lists on the right. Portrait: the info panel on top, the lists
+    /// below it across the width, the tabs sharing that width.
+    /// </summary>
+    public void Arrange(bool portrait)
+    {
+        if (_portrait == portrait || _info is null || _board is null)
+        {
+            return;
+        }
+
+        _portrait = portrait;
+        if (portrait)
+        {
+            _info.SetAnchor(UiAnchor.Top, new Vector2(0f, 92f), new Vector2(440f, 604f));
+            _board.Stretch(16f, 712f, 16f, 20f);
+        }
+        else
+        {
+            _info.SetAnchor(UiAnchor.TopLeft, new Vector2(28f, 92f), new Vector2(440f, 604f));
+            _board.Stretch(492f, 92f, 28f, 24f);
+        }
+
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            var tab = Ui.ElementOf(Tabs[i]);
+            tab.AnchorMin = new Vector2(i / 3f, 0f);
+            tab.AnchorMax = new Vector2((i + 1) / 3f, 0f);
+            tab.Pivot = new Vector2(0.5f, 0f);
+            tab.SizeDelta = new Vector2(-12f, 58f);
+            tab.AnchoredPosition = new Vector2(i == 0 ? 8f : i == 2 ? -8f : 0f, 16f);
+        }
+    }
+
+    protected override void Update()
+    {
+        var screen = World.Input.ScreenSize;
+        Arrange(screen.Y > screen.X);
     }
 
     /// <summary>The play button: the next run.</summary>

@@ -123,6 +123,8 @@ public sealed class OnlineScreens : Behaviour
 
     public void OpenResultPages()
     {
+        // The race banner has had its moment; it does not stay over the pages or the next run.
+        _page?.Banner?.Root.SetActive(false);
         if (_newBest)
         {
             HighScore.CallStart(StoredNumbers.RoundToInt(GameState.Of(World).Progress.BestScore));
@@ -221,7 +223,8 @@ public sealed class OnlineScreens : Behaviour
         TrackRun();
         // The ranking buttons show on the menu only, and not under a page.
         var onMenu = GameState.Of(World).Run.Status == GameStatus.Menu && _page?.ContainUIMenu is not { ActiveInHierarchy: false };
-        var show = onMenu && !Leaderboard.IsShown && !HighScore.IsShown && !GameServices.IsShown;
+        var show = onMenu && !Leaderboard.IsShown && !HighScore.IsShown && !GameServices.IsShown
+            && _page?.Results is not { IsShown: true } && !IsInvoking(nameof(OpenResultPages));
         if (_menuButtons is not null && _menuButtons.ActiveSelf != show)
         {
             _menuButtons.SetActive(show);
