@@ -84,7 +84,8 @@ public sealed class OnlineScreens : Behaviour
         LastScore = score;
         LastCoins = coins;
         var services = OnlineServices.Of(World);
-        // A race still running when the run is settled is lost; its result goes with this post.
+        // The final score decides a race still running (passed: won, else lost); the result goes with this post.
+        Race.Step(GameState.Of(World), score);
         Race.End(GameState.Of(World));
         services?.GameServices.RunSettled(GameState.Of(World), score, coins);
         services?.Poster?.OwePost();
