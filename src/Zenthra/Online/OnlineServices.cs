@@ -81,7 +81,7 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
         Client.UseLinkService(settings.LinkServiceAddress, settings.GameIconAddress);
         ShareAddress();
         CountryDetector.Decide(game);
-        GameServices = new LocalGameServices(game.Device.DataFolder, () => game.Clock.UtcNow, settings.LeaderboardId);
+        GameServices = new LocalGameServices(game.Device.DataFolder, () => game.Clock.UtcNow, settings.LeaderboardId, settings.AchievementIds);
         Poster = new ScorePoster(game, Client, Clock);
         if (game.Online.PostPending)
         {
