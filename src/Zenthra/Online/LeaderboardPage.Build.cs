@@ -35,7 +35,7 @@ public sealed partial class LeaderboardPage
 
     public UiImage? OwnAvatar { get; private set; }
 
-    private UiLabel? OwnName_ { get; set; }
+    private UiLabel? OwnNameLabel { get; set; }
 
     public UiLabel? OwnScore { get; private set; }
 
@@ -96,9 +96,9 @@ public sealed partial class LeaderboardPage
         OwnAvatar = Ui.Image(card, "Avatar", UiColor.White, blocksPointer: false).Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(88f, 88f));
         OwnAvatar.Icon = GameIcon.Avatar;
         OwnAvatar.CornerRadius = 12f;
-        OwnName_ = Ui.Label(card, "Name", "", 28f, Ui.TextColor, TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(116f, 12f), new Vector2(270f, 36f));
-        OwnName_.RichText = false;
-        OwnName_.Wrap = false;
+        OwnNameLabel = Ui.Label(card, "Name", "", 28f, Ui.TextColor, TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(116f, 12f), new Vector2(270f, 36f));
+        OwnNameLabel.RichText = false;
+        OwnNameLabel.Wrap = false;
         OwnScore = Ui.Label(card, "Score", "0", 30f, Gold, TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.TopLeft, new Vector2(116f, 46f), new Vector2(270f, 34f));
         OwnRank = Ui.Label(card, "Index", "", 20f, new UiColor(200, 210, 235), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(116f, 80f), new Vector2(270f, 26f));
 
