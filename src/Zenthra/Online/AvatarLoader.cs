@@ -94,7 +94,10 @@ public sealed class AvatarLoader
         return !IPAddress.TryParse(uri.DnsSafeHost, out var ip) || IsPublic(ip);
     }
 
-    /// <summary>Hands finished downloads to their callers and gives up on those past 10 s.</summary>
+    /// <summary>
+    /// Hands finished downloads to their callers and gives up on those past 10 s. Pictures are decoded on a
+    /// worker thread, so a download that lands during a run costs the frame nothing but the handover.
+    /// </summary>
     public void Poll()
     {
         if (_downloads.Count == 0)
@@ -111,13 +114,20 @@ public sealed class AvatarLoader
                 continue;
             }
 
-            if (!download.Call.IsDone && now - download.StartedAt >= ScoreClient.TimeoutSeconds)
+            if (download.Decoding is null && !download.Call.IsDone && now - download.StartedAt >= ScoreClient.TimeoutSeconds)
             {
                 download.Call.Abort();
                 download.TimedOut = true;
             }
 
-            if (download.Call.IsDone || download.TimedOut)
+            if (download.Decoding is null && download.Call.IsDone && !download.TimedOut && download.Call.Succeeded)
+            {
+                var bytes = download.Call.Bytes;
+                download.Decoding = Task.Run(() => AvatarPicture.Decode(bytes));
+                continue;
+            }
+
+            if (download.TimedOut || (download.Call.IsDone && !download.Call.Succeeded) || download.Decoding is { IsCompleted: true })
             {
                 _finished.Add(address);
             }
@@ -127,10 +137,10 @@ public sealed class AvatarLoader
         {
             var download = _downloads[address];
             _downloads.Remove(address);
-            var pixels = download.Call!.Succeeded && !download.TimedOut ? AvatarPicture.Decode(download.Call.Bytes) : null;
+            var pixels = download.Decoding is { IsCompletedSuccessfully: true } decoded ? decoded.Result : null;
             if (pixels is null)
             {
-                Log.Info($"Picture not shown ({(download.TimedOut ? "timed out" : download.Call.Error ?? "not a picture within the caps")}).");
+                Log.Info($"Picture not shown ({(download.TimedOut ? "timed out" : download.Call!.Error ?? "not a picture within the caps")}).");
             }
 
             Keep(address, pixels);
@@ -144,6 +154,13 @@ public sealed class AvatarLoader
         }
 
         StartQueued();
+    }
+
+    /// <summary>Waits (for tests and tools) until every decode started so far has finished.</summary>
+    public void WaitForDecodes(TimeSpan timeout)
+    {
+        var decodes = _downloads.Values.Select(d => d.Decoding).OfType<Task<byte[]?>>().ToArray();
+        Task.WaitAll(decodes, timeout);
     }
 
     private void StartQueued()
@@ -198,6 +215,8 @@ public sealed class AvatarLoader
         public double StartedAt { get; set; }
 
         public bool TimedOut { get; set; }
+
+        public Task<byte[]?>? Decoding { get; set; }
 
         public List<(RequestOwner Owner, int Generation, Action<UiTexture?> Done)> Waiters { get; } = [];
     }
