@@ -13,10 +13,11 @@ public sealed partial class RunnerController
     private const string GuideUseHeadStart = "playUseHoverbike";
     private const string GuideBeginMove = "playBeginMove";
 
-    /// <summary>Builds the props of every power-up on this runner's rig, hidden, with the magnets of the magnet, the sneakers and the board.</summary>
+    /// <summary>Builds the props of every power-up on this runner's rig, hidden, with the magnets of the magnet, the sneakers and the board, and its balloons.</summary>
     public void PrepareProps()
     {
         RunnerProps.Prepare(GameObject, CodeBody);
+        PrepareBalloons();
         AddMagnet(RunnerProps.Magnet, MagnetMode.Magnet);
         AddMagnet(RunnerProps.ShoeLeft, MagnetMode.Sneaker);
         AddMagnet(RunnerProps.Hoverboard, MagnetMode.Hoverboard);
