@@ -49,6 +49,10 @@ public sealed partial class RunnerController
         var lane = _lateral.Lane;
         _lateral.Reset(Transform.Position);
         _lateral.SnapToLane(lane, Transform.Position);
+
+        // A balloon caught in the air (falling from a jump) ends the fall: no landing may cut the lift-off short.
+        _vertical.EndRoll();
+        _vertical.Reset();
         _queued = RunnerCommand.None;
         run.ChaserDistance = 2;
         run.Status = GameStatus.FlyScene;
@@ -94,6 +98,14 @@ public sealed partial class RunnerController
         if (_balloonFalling)
         {
             CheckBalloonTouchDown();
+            return;
+        }
+
+        if (Game.Run.Status == GameStatus.FlyScene && !_balloonFlying
+            && _mesAniRunNow is not (RunnerClipKind.BalloonUp or RunnerClipKind.BalloonDriver or RunnerClipKind.BalloonDown))
+        {
+            // Whatever took the balloon's clip away, the flight is over: back to the run, never stuck in the air scene.
+            Game.Run.Status = GameStatus.Play;
             return;
         }
 
@@ -152,6 +164,14 @@ public sealed partial class RunnerController
         if (Game.Run.Status != GameStatus.FlyScene || _mesAniRunNow != RunnerClipKind.BalloonDriver)
         {
             _balloonFalling = false;
+            return;
+        }
+
+        if (Transform.Position.Y < LostY)
+        {
+            // Nothing below to land on: the run's own check ends it as a fall off the world.
+            _balloonFalling = false;
+            Game.Run.Status = GameStatus.Play;
             return;
         }
 

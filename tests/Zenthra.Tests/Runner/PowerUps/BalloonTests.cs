@@ -78,6 +78,27 @@ public sealed class BalloonTests
     }
 
     [Fact]
+    public void ABalloonCaughtInTheAirStillFliesAndTheRunGoesOnAfterItsLanding()
+    {
+        var track = new TrackScene();
+        CountdownPanels.On(track.Game);
+        track.Runner.BalloonHeight = 12f;
+        track.Segment("pickup balloon lane=0 z=0 height=1.2", z: 9f);
+        track.Scroll(0.2f);
+        track.Runner.MoveUp(false);
+
+        var caught = track.ScrollUntil(() => track.Game.Run.Status == GameStatus.FlyScene, limit: 2f);
+        Assert.True(float.IsFinite(caught));
+        Assert.True(track.Scene.Position.Y > 0.5f, "caught in the air");
+        Assert.True(track.Scene.Body.Velocity.Y < 0f || track.Runner.IsFalling, "on the way down");
+        var back = track.ScrollUntil(() => track.Game.Run.Status == GameStatus.Play, limit: 12f);
+
+        Assert.True(float.IsFinite(back), "the run goes on after the flight");
+        Assert.True(track.Scene.Position.Y < 0.5f);
+        Assert.Null(track.Runner.MyHotAirBalloon);
+    }
+
+    [Fact]
     public void TheContinuesCleanUpEndsAFlightAndTakesTheBalloonAway()
     {
         var track = TakeBalloon(height: 60f);
