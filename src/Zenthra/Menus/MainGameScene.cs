@@ -61,12 +61,14 @@ internal static class MainGameScene
             OriginAngle = intro.RunAngle,
             Animator = intro,
         });
-        cameraObject.AddBehaviour<CameraSpeedFeel>();
+        var settings = GameState.Of(world).Settings;
+        cameraObject.AddBehaviour(new CameraSpeedFeel { ReducedMotion = () => settings.ReducedMotion });
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
         world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
+        world.CreateObject("ContrastLook").AddBehaviour<ContrastLook>();
         var effects = world.CreateObject("Effects");
         var runEffects = effects.AddBehaviour(new RunEffects { Track = streamer });
         effects.AddBehaviour(new PickupSparkles { Effects = runEffects });
@@ -84,7 +86,7 @@ internal static class MainGameScene
             GameAudio = audio,
         };
         MainGameUi.Build(world, page);
-        CrashFlash.Build(world);
+        CrashFlash.Build(world).ReducedMotion = () => settings.ReducedMotion;
         page.ResumeCountdown = ResumeCountdown.Build(world);
         SceneCurtain.Build(world);
 
@@ -94,6 +96,7 @@ internal static class MainGameScene
         page.Input = new PlayerInput { PointerSource = () => ui.Pointer.GamePointerEvents, Target = page };
         cameraObject.AddBehaviour(page);
         cameraObject.AddBehaviour(page.Input);
+        Online.OnlineScreens.Build(world, page);
     }
 
     private static List<ThemePalette> ScenePalettes(TrackContent content)

@@ -25,6 +25,9 @@ public sealed partial class RunnerController
 
     private bool _balloonFlying;
     private bool _balloonFalling;
+
+    /// <summary>This runner's balloon put the run into the air scene (until the run is back in play).</summary>
+    private bool _balloonScene;
     private bool _balloonAtHeight;
     private float _balloonHover;
     private float _speedFlying;
@@ -56,6 +59,7 @@ public sealed partial class RunnerController
         _queued = RunnerCommand.None;
         run.ChaserDistance = 2;
         run.Status = GameStatus.FlyScene;
+        _balloonScene = true;
 
         // The flights end; the plain run style of the ground power-ups stays for the landing.
         Game.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
@@ -101,7 +105,11 @@ public sealed partial class RunnerController
             return;
         }
 
-        if (Game.Run.Status == GameStatus.FlyScene && !_balloonFlying
+        if (Game.Run.Status != GameStatus.FlyScene)
+        {
+            _balloonScene = false;
+        }
+        else if (_balloonScene && !_balloonFlying
             && _mesAniRunNow is not (RunnerClipKind.BalloonUp or RunnerClipKind.BalloonDriver or RunnerClipKind.BalloonDown))
         {
             // Whatever took the balloon's clip away, the flight is over: back to the run, never stuck in the air scene.

@@ -78,7 +78,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
                 break;
             case ItemKind.ScoreBooster when useBuy:
                 Game.Run.ScoreMultiplier += 1;
-                Game.Events.ShowAddPointPopup(1);
+                Game.Events.RequestScorePopUp(1, Vector3.Zero);
                 return;
             case ItemKind.ScoreBooster:
                 progress.ScoreBoosters = AddCapped(progress.ScoreBoosters, 1, tuning.MaxScoreBoosters);
@@ -113,8 +113,12 @@ public sealed partial class RunnerController : IRunnerPowerUps
             case ItemKind.BoxBonus:
                 OpenBonusBox();
                 return;
-            case ItemKind.Missions or ItemKind.Challenge:
-                // The mission and the challenge count these from the pickup event.
+            case ItemKind.Missions:
+                Game.Events.ReportMissionItem(Game.Run.Taken.CountOf(ItemKind.Missions));
+                break;
+            case ItemKind.Challenge:
+                // The challenge checks the letter's place against the word it is collecting.
+                Game.Events.ReportLetter(ValueChallenge, IndexChallenge);
                 break;
             default:
                 // Gates and tunnel markers are answered by the contact handling.
@@ -172,7 +176,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
             run.ScoreMultiplierAdded = run.ScoreMultiplier;
             run.ScoreMultiplier += run.ScoreMultiplierAdded;
             run.ScoreMultiplierActive = true;
-            Game.Events.ShowAddPointPopup(run.ScoreMultiplierAdded);
+            Game.Events.RequestScorePopUp(run.ScoreMultiplierAdded, Vector3.Zero);
         }
 
         Game.Events.PowerUpPanels?.Open(ItemKind.Xpoint);
@@ -186,7 +190,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
             run.CoinMultiplierAdded = run.CoinMultiplier;
             run.CoinMultiplier += run.CoinMultiplierAdded;
             run.CoinMultiplierActive = true;
-            Game.Events.ShowAddPointPopup(run.CoinMultiplierAdded);
+            Game.Events.RequestScorePopUp(run.CoinMultiplierAdded, Vector3.Zero);
         }
 
         Game.Events.PowerUpPanels?.Open(ItemKind.Coins2x);
