@@ -132,7 +132,8 @@ internal static class GameLauncher
                 script.ScreenshotRequested = host.RequestScreenshot;
             }
 
-            host.AddLayer(new WorldRenderer());
+            var smoothing = options.EdgeSmoothing switch { true => EdgeSmoothingMode.On, false => EdgeSmoothingMode.Off, null => EdgeSmoothingMode.Auto };
+            host.AddLayer(new WorldRenderer { SmoothEdges = smoothing });
             var ui = new RaylibUiLayer();
             host.AddLayer(ui);
             RaylibAudioBackend? audio = null;

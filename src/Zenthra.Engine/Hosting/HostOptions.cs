@@ -20,6 +20,8 @@ public sealed class HostOptions
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
           --perf-log PATH     windowed: write per-frame stage times, draw calls and allocations as CSV
           --dump-frame PATH   windowed: save the meshes and instances of the last frame drawn
+          --fxaa, --no-fxaa   smooth edges with the FXAA post-process, or not (default: on a GPU, off on
+                              software OpenGL, where it costs about 20 ms a frame)
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
         """;
 
@@ -49,6 +51,9 @@ public sealed class HostOptions
     public int Fps { get; private set; } = 60;
 
     public bool Multisampling { get; private set; }
+
+    /// <summary>Whether the world's edges are smoothed by the post-process (FXAA): --fxaa true, --no-fxaa false, null: the backend decides.</summary>
+    public bool? EdgeSmoothing { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -106,6 +111,12 @@ public sealed class HostOptions
                     break;
                 case "--msaa":
                     options.Multisampling = true;
+                    break;
+                case "--fxaa":
+                    options.EdgeSmoothing = true;
+                    break;
+                case "--no-fxaa":
+                    options.EdgeSmoothing = false;
                     break;
                 case "--help" or "-h":
                     options.Help = true;

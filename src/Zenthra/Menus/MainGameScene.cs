@@ -61,8 +61,7 @@ internal static class MainGameScene
             OriginAngle = intro.RunAngle,
             Animator = intro,
         });
-        var settings = GameState.Of(world).Settings;
-        cameraObject.AddBehaviour(new CameraSpeedFeel { ReducedMotion = () => settings.ReducedMotion });
+        cameraObject.AddBehaviour<CameraSpeedFeel>();
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 
@@ -86,7 +85,7 @@ internal static class MainGameScene
             GameAudio = audio,
         };
         MainGameUi.Build(world, page);
-        CrashFlash.Build(world).ReducedMotion = () => settings.ReducedMotion;
+        CrashFlash.Build(world);
         page.ResumeCountdown = ResumeCountdown.Build(world);
         SceneCurtain.Build(world);
 

@@ -40,6 +40,12 @@ public sealed class HostOptionsTests
         Assert.True(HostOptions.TryParse(["--perf-log", "perf.csv", "--dump-frame", "out/frame.bin"], out var files, out _));
         Assert.Equal(Path.GetFullPath("perf.csv"), files.PerfLogPath);
         Assert.Equal(Path.GetFullPath("out/frame.bin"), files.DumpFramePath);
+        Assert.Null(files.EdgeSmoothing); // the backend decides by its renderer
+
+        Assert.True(HostOptions.TryParse(["--fxaa"], out var on, out _));
+        Assert.True(HostOptions.TryParse(["--fxaa", "--no-fxaa"], out var off, out _));
+        Assert.True(on.EdgeSmoothing);
+        Assert.False(off.EdgeSmoothing); // the last one given wins
     }
 
     [Fact]
