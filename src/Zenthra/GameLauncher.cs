@@ -11,6 +11,7 @@ using Zenthra.Raylib.Rendering;
 using Zenthra.Raylib.UI;
 using Zenthra.Ads;
 using Zenthra.Bot;
+using Zenthra.Menus;
 using Zenthra.RunFlow;
 using Zenthra.State;
 
@@ -91,8 +92,10 @@ internal static class GameLauncher
         var online = Online.OnlineServices.CreateForGame();
         online.Attach(world);
         online.Choose(gameOptions.Service, dataDir);
+        online.ScreenAtStart = gameOptions.OnlineScreen;
         LoadProgress(world, game, options, gameOptions);
         online.Start(game, Online.OnlineSettings.Load(dataDir));
+        Progression.ProgressionSystem.Of(world).OpenOnStart = gameOptions.Open;
         GameIconArt.Register(UiSystem.Of(world).Icons);
         var showcase = gameOptions.UiGallery || gameOptions.Demo;
         game.Run.GuideActive = !showcase && TutorialRule.ShouldStart(game.Progress, gameOptions.AutoPlay);
@@ -102,7 +105,12 @@ internal static class GameLauncher
         }
 
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
+        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay || gameOptions.Open is not null ? Scenes.Loading : Scenes.First);
+        if (gameOptions.LanguageBox)
+        {
+            LanguageBox.Open(world, firstLaunch: true);
+        }
+
         var script = StartInputScript(world, options);
         if (script is not null)
         {
@@ -231,6 +239,11 @@ internal static class GameLauncher
         GameIcons.Fill(catalogue);
         new StartupLoader(game, catalogue, runtime).Awake();
         catalogue.Start(game);
+        if (gameOptions.Language is { } language)
+        {
+            game.LanguageChoice.Choose(language);
+        }
+
         if (gameOptions.Theme is { } theme)
         {
             // The track rebuilds at the start of that scene; the streamer falls back to the first theme when it has no such scene.

@@ -11,6 +11,9 @@ internal sealed class GameOptions
                               2 park), for looking at each theme
           --ui-gallery        show the UI toolkit gallery instead of the game
           --demo              show the engine's demonstration scene instead of the game
+          --language CODE     play in this UI language (EN, RU, FR, DE, ES, PT, SA, JP, KR, CN, VN),
+                              stored as if chosen in the language box
+          --language-box      open the language box over the title, as on a first launch
           --skip-menus        start at the loading scene, past the title and menu scenes (as
                               --autoplay does)
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
@@ -24,20 +27,36 @@ internal sealed class GameOptions
                               the autostart entry runs)
           --service URL       use the score service at URL (http or https); "--service off" plays
                               offline; without it the game hosts the service itself on loopback
+          --online-screen S   open an online screen once the game is up, for looking at it:
+                              leaderboard, results, highscore or services
           --bot-skill X       how well the autoplay bot plays, 0 to 1 (default 1); below 1 its
                               attention lapses now and then, so runs end in crashes and continues
           --report PATH       with --autoplay: write the bot's run summary there as JSON at exit
           --ads-fail N        the local advert network fails the first N loads of each kind (they
                               are retried after 1, 2, 4 ... s)
           --ads-test          adverts use the test unit ids
+          --open SCREEN       open a screen of the progression once the game scene is up (shop,
+                              upgrades, gallery, boards, box, missions, challenge, keys, free-boards,
+                              daily, timed, purchase); starts past the title and menu scenes
         """;
+
+    private static readonly string[] LanguageCodes = ["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
 
     /// <summary>The whole help text: the host's options and these.</summary>
     public static string FullUsage => HostOptions.UsageWith(Usage);
 
     public bool UiGallery { get; private set; }
 
+    /// <summary>The progression screen to open once the game scene is up (--open), or null.</summary>
+    public string? Open { get; private set; }
+
     public bool Demo { get; private set; }
+
+    /// <summary>The UI language index chosen on the command line (--language), or null.</summary>
+    public int? Language { get; private set; }
+
+    /// <summary>Open the language box over the title (--language-box).</summary>
+    public bool LanguageBox { get; private set; }
 
     /// <summary>Start at the loading scene, past the title and menu (--skip-menus).</summary>
     public bool SkipMenus { get; private set; }
@@ -72,6 +91,9 @@ internal sealed class GameOptions
     /// <summary>The score service (--service): an http(s) address, "off", or null for the one hosted in the game.</summary>
     public string? Service { get; private set; }
 
+    /// <summary>An online screen to open at start (--online-screen), or null.</summary>
+    public string? OnlineScreen { get; private set; }
+
     /// <summary>Parses the arguments the host did not read; returns false with a message for anything else.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
     {
@@ -87,6 +109,20 @@ internal sealed class GameOptions
                     break;
                 case "--demo":
                     options.Demo = true;
+                    break;
+                case "--language":
+                    var code = i + 1 < args.Count ? args[++i] : "";
+                    var index = Array.IndexOf(LanguageCodes, code.ToUpperInvariant());
+                    if (index < 0)
+                    {
+                        error = $"Option '--language' needs one of {string.Join(", ", LanguageCodes)}, not '{code}'.";
+                        return false;
+                    }
+
+                    options.Language = index;
+                    break;
+                case "--language-box":
+                    options.LanguageBox = true;
                     break;
                 case "--skip-menus":
                     options.SkipMenus = true;
@@ -156,6 +192,15 @@ internal sealed class GameOptions
 
                     options.Theme = theme;
                     break;
+                case "--open":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--open needs the name of a screen.";
+                        return false;
+                    }
+
+                    options.Open = args[++i];
+                    break;
                 case "--service":
                     if (i + 1 >= args.Count || !IsServiceValue(args[i + 1]))
                     {
@@ -164,6 +209,15 @@ internal sealed class GameOptions
                     }
 
                     options.Service = args[++i];
+                    break;
+                case "--online-screen":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("leaderboard" or "results" or "highscore" or "services"))
+                    {
+                        error = "--online-screen needs leaderboard, results, highscore or services.";
+                        return false;
+                    }
+
+                    options.OnlineScreen = args[++i];
                     break;
                 default:
                     error = HostOptions.UnknownOption(arg);

@@ -29,7 +29,7 @@ public static class LabelLanguageExtensions
     /// <summary>The caption of a button built by <c>Ui.Button</c>, shown as entry <paramref name="name"/>.</summary>
     public static UiButton Localize(this UiButton button, string name, TextRole role = TextRole.Title)
     {
-        button.GameObject.GetBehaviourInChildren<UiLabel>()?.Localize(name, role);
+        button.GameObject.GetBehaviourInChildren<UiLabel>(includeInactive: true)?.Localize(name, role);
         return button;
     }
 }

@@ -36,6 +36,7 @@ internal static partial class MainGameUi
         page.MesSetting = Settings.SettingsBox.Build(canvas, root, page, GameState.Of(world));
         page.RateBox = BuildRateBox(root, page);
         RunFlowUi.Build(root, page, GameState.Of(world));
+        Progression.Screens.ProgressionUi.Build(world, root, page.ContainUIMenu!.GetBehaviour<UiElement>()!, page.ContainUIPlay!.GetBehaviour<UiElement>()!, page);
         return canvas;
     }
 
@@ -135,8 +136,9 @@ internal static partial class MainGameUi
         var guide = Ui.Panel(root, "PanelGameGuide", PanelBack, 24f)
             .Place(UiAnchor.Bottom, new Vector2(0, -60), new Vector2(520, 96));
         guide.Element.BlocksPointer = false;
-        Ui.Label(guide, "TextGuide", "Swipe left", 36f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Center, new Vector2(30, 0), new Vector2(400, 80))
+        // Two-line guide texts (the hoverboard line) fit the panel at this size in every language.
+        Ui.Label(guide, "TextGuide", "Swipe left", 32f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.Center, new Vector2(30, 0), new Vector2(400, 86))
             .LocalizeWith(texts => texts[page.GuideTextName]);
         Ui.Icon(guide, "ArrowGuide", GameIcon.Play, 56f).Place(UiAnchor.Left, new Vector2(24, 0), new Vector2(56, 56));
         Ui.Icon(guide, "IconItemBuy", GameIcon.Hoverboard, 48f).Place(UiAnchor.Right, new Vector2(-20, 0), new Vector2(48, 48)).Enabled = false;

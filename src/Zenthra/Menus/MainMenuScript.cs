@@ -12,6 +12,8 @@ namespace Zenthra.Menus;
 /// </summary>
 public sealed class MainMenuScript : GameBehaviour
 {
+    private const float ReadyProgress = 0.9f - 1e-4f;
+
     /// <summary>The bar's rise per second of frame time.</summary>
     public float SliderSpeed = 0.5f;
 
@@ -76,9 +78,9 @@ public sealed class MainMenuScript : GameBehaviour
                 LoadingText.Text = SceneBackdrop.Percent(SliderValue);
             }
 
-            // Held back while the language box waits for the first choice.
-            var boxOpen = LanguageBox.Find(World)?.IsOpen ?? false;
-            if (loading.Progress >= 0.9f && SliderValue >= 1f && !boxOpen)
+            // The engine reports 0.9 for "prepared", which need not come out exactly in floats. On a
+            // first launch the menu also waits for the language box's choice.
+            if (loading.Progress >= ReadyProgress && SliderValue >= 1f && !Game.LanguageChoice.BoxDue)
             {
                 loading.AllowSceneActivation = true;
             }

@@ -48,6 +48,12 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
 
     public OnlineSettings Settings { get; private set; } = new();
 
+    /// <summary>The game services' stand-in; kept in memory until <see cref="Start"/> gives it the data folder.</summary>
+    public LocalGameServices GameServices { get; private set; } = new(null, () => DateTime.UtcNow);
+
+    /// <summary>A screen to open once the game scene is up ("leaderboard", "results", "highscore", "services"), for looking at it.</summary>
+    public string? ScreenAtStart { get; set; }
+
     /// <summary>The score post of settled runs; set by <see cref="Start"/>.</summary>
     public ScorePoster? Poster { get; private set; }
 
@@ -73,6 +79,7 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
         Settings = settings;
         Client.UseLinkService(settings.LinkServiceAddress, settings.GameIconAddress);
         CountryDetector.Decide(game);
+        GameServices = new LocalGameServices(game.Device.DataFolder, () => game.Clock.UtcNow, settings.LeaderboardId);
         Poster = new ScorePoster(game, Client, Clock);
         if (game.Online.PostPending)
         {

@@ -19,7 +19,7 @@ public sealed class CrashFlash : GameBehaviour
     public float FadeSeconds = 0.35f;
 
     /// <summary>Whether motion effects are toned down (the reduced-motion setting).</summary>
-    private bool ReducedMotion => Game.Settings.ReducedMotion;
+    public bool ReducedMotion => Game.Settings.ReducedMotion;
 
     private float _left;
     private float _peak;

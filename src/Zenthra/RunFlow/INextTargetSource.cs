@@ -4,7 +4,7 @@ using Zenthra.State;
 namespace Zenthra.RunFlow;
 
 /// <summary>One score to beat in a run: who holds it, the score and a picture (null: the placeholder).</summary>
-public readonly record struct NextTarget(string Name, float Score, IconId? Avatar = null, bool IsOwnBest = false);
+public readonly record struct NextTarget(string Name, float Score, IconId? Avatar = null, bool IsOwnBest = false, Engine.UI.UiTexture? Picture = null);
 
 /// <summary>
 /// Where the next-target panel's scores come from, asked once as each run starts. The local source

@@ -31,7 +31,7 @@ public sealed class CameraSpeedFeel : GameBehaviour
     public float ShakeSeconds = 0.45f;
 
     /// <summary>Whether motion effects are toned down (the reduced-motion setting).</summary>
-    private bool ReducedMotion => Game.Settings.ReducedMotion;
+    public bool ReducedMotion => Game.Settings.ReducedMotion;
 
     private Camera? _camera;
     private Vector3 _applied;

@@ -1,11 +1,11 @@
 using System.Globalization;
+using Zenthra.Languages;
 
 namespace Zenthra.State;
 
 /// <summary>
 /// The eleven UI languages with their short codes, all offered, and the device-language table
-/// keyed by the two-letter ISO language of the OS culture. The no-name text is English until
-/// the string catalogue supplies its translations.
+/// keyed by the two-letter ISO language of the OS culture. The no-name text is the catalogue's.
 /// </summary>
 public sealed class DefaultLanguageTable : ILanguageTable
 {
@@ -31,7 +31,7 @@ public sealed class DefaultLanguageTable : ILanguageTable
 
     public bool IsSupported(int index) => index >= 0 && index < Codes.Length;
 
-    public string NoNameText(int index) => "No name";
+    public string NoNameText(int index) => StringCatalogue.Shipped.Get("topNoName", IsSupported(index) ? index : 0);
 
     public string ToCountryCode(string systemLanguage)
     {

@@ -48,29 +48,20 @@ public sealed class GameEvents
     /// <summary>Raised when the challenge panel must hide (a crash).</summary>
     public event Action? ChallengePanelHidden;
 
-    /// <summary>Raised when a "+N" pop-up should rise at a place of the world (a multiplier that grew by N).</summary>
-    public event Action<int, Vector3>? ScorePopUpRequested;
-
-    /// <summary>Raised when the score (<see cref="ItemKind.Xpoint"/>) or coin (<see cref="ItemKind.Coins2x"/>) multiplier changes: its kind and new value.</summary>
-    public event Action<ItemKind, int>? MultiplierChanged;
-
     /// <summary>Raised when a mission item is picked up, with the number taken in this run.</summary>
     public event Action<int>? MissionItemTaken;
 
-    /// <summary>Raised when a challenge letter is picked up: the letter and its place in the word.</summary>
+    /// <summary>Raised when a challenge letter is picked up: the word it belongs to and the letter's place in it.</summary>
     public event Action<string, int>? LetterTaken;
 
     /// <summary>Raised when the bonus road moves to another phase (the HUD shows its banner).</summary>
     public event Action<BonusRoadPhase>? BonusRoadChanged;
 
-    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and amount, already counted in the run's stock.</summary>
+    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and amount, already paid into the stored progress.</summary>
     public event Action<int, int>? BonusBoxOpened;
 
     /// <summary>Raised when a balloon flight or the way down from a bonus road switches the track to another normal theme (its scene index).</summary>
     public event Action<int>? TrackThemeChanged;
-
-    /// <summary>Raised when the height fog of a flight should come on or go (the world look listens).</summary>
-    public event Action<bool>? HeightFogChanged;
 
     /// <summary>Raised when a coin or an air pickup is revealed as it comes near (its sparkle).</summary>
     public event Action<Vector3>? PickupRevealed;
@@ -171,13 +162,9 @@ public sealed class GameEvents
         PickupTaken?.Invoke(kind, at);
     }
 
-    public void RequestScorePopUp(int points, Vector3 at) => ScorePopUpRequested?.Invoke(points, at);
-
-    public void ReportMultiplier(ItemKind kind, int value) => MultiplierChanged?.Invoke(kind, value);
-
     public void ReportMissionItem(int takenThisRun) => MissionItemTaken?.Invoke(takenThisRun);
 
-    public void ReportLetter(string letter, int index) => LetterTaken?.Invoke(letter, index);
+    public void ReportLetter(string word, int index) => LetterTaken?.Invoke(word, index);
 
     public void ReportBonusRoad(BonusRoadPhase phase)
     {
@@ -200,8 +187,6 @@ public sealed class GameEvents
 
         TrackThemeChanged?.Invoke(scene);
     }
-
-    public void SetHeightFog(bool on) => HeightFogChanged?.Invoke(on);
 
     public void ReportRevealed(Vector3 at) => PickupRevealed?.Invoke(at);
 
@@ -238,14 +223,11 @@ public sealed class GameEvents
         PickupTaken = null;
         ScreenCrack = null;
         ChallengePanelHidden = null;
-        ScorePopUpRequested = null;
-        MultiplierChanged = null;
         MissionItemTaken = null;
         LetterTaken = null;
         BonusRoadChanged = null;
         BonusBoxOpened = null;
         TrackThemeChanged = null;
-        HeightFogChanged = null;
         PickupRevealed = null;
         WallSparksRequested = null;
         RunSettled = null;

@@ -87,7 +87,7 @@ public sealed class PickupInfo : GameBehaviour
 
         if (World.Random.Next(0, 100) < PercentShow)
         {
-            if (TypeItem == ItemKind.Challenge && !TakeNextLetter())
+            if (TypeItem == ItemKind.Challenge && !ShowLetterModel())
             {
                 GameObject.SetActive(false);
                 return;
@@ -124,30 +124,18 @@ public sealed class PickupInfo : GameBehaviour
         }
     }
 
-    /// <summary>
-    /// A letter pickup shows the next letter the run's challenge word still needs; false (the pickup
-    /// stays hidden) when the word is complete or the letter has no model.
-    /// </summary>
-    private bool TakeNextLetter()
+    /// <summary>A letter pickup wears the model of its letter; false (the pickup stays hidden) when the letter has none.</summary>
+    private bool ShowLetterModel()
     {
-        var taken = Game.Run.Taken;
-        var word = taken.LetterWord;
-        var index = taken.LettersCollected;
-        if (index >= word.Length || LetterModel?.Invoke(word[index]) is not { } model
+        if (ValueText.Length != 1 || LetterModel?.Invoke(ValueText[0]) is not { } model
             || GameObject.ChildCount == 0 || GameObject.GetChild(0).GetBehaviour<Zenthra.Engine.Rendering.MeshRenderer>() is not { } renderer)
         {
             return false;
         }
 
-        IndexText = index;
-        ValueText = LetterText(word[index]);
         renderer.Mesh = model;
         return true;
     }
-
-    private static readonly string[] Letters = [.. Enumerable.Range('A', 26).Select(c => ((char)c).ToString())];
-
-    private static string LetterText(char letter) => letter is >= 'A' and <= 'Z' ? Letters[letter - 'A'] : letter.ToString();
 
     // The spin is only drawn: it runs per frame and decides nothing.
     protected override void Update()

@@ -48,23 +48,26 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void A_run_left_unsteered_ends_in_a_crash_whose_cause_the_summary_names_and_the_bot_plays_again()
+    public void A_crash_is_continued_once_by_video_then_the_next_ends_the_run_whose_cause_the_summary_names()
     {
         var (game, bot) = StartBot();
         game.Run(3.0);
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
 
-        // Hands off: the runner keeps its lane until something stops it.
-        bot.Enabled = false;
-        for (var i = 0; i < 120 && game.Game.Events.CrashCount == 0 && game.Game.Run.Status == GameStatus.Play; i++)
-        {
-            game.Run(1.0);
-        }
-
-        Assert.True(game.Game.Events.LastCrash is not null, "the unsteered runner crashed into something");
-        var crash = game.Game.Events.LastCrash!.Value;
+        CrashUnsteered(game, bot, crashes: 1);
         bot.Enabled = true;
         game.Run(6.0);
+
+        // No keys yet: the first offer is taken with a video and the same run goes on.
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        Assert.Equal(1, bot.RunsStarted);
+        Assert.Equal(1, game.Page.Tally.VideoContinues);
+
+        // The video was this run's: the next offer is turned down, the run settles and another starts.
+        CrashUnsteered(game, bot, crashes: 2);
+        var crash = game.Game.Events.LastCrash!.Value;
+        bot.Enabled = true;
+        game.Run(8.0);
 
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(2, bot.RunsStarted);
@@ -81,6 +84,56 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
+    public void With_keys_in_stock_the_bot_pays_the_offer_with_keys()
+    {
+        var (game, bot) = StartBot();
+        game.Game.Progress.Keys = 3;
+        game.Run(3.0);
+
+        CrashUnsteered(game, bot, crashes: 1);
+        bot.Enabled = true;
+        game.Run(6.0);
+
+        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        Assert.Equal((1, 0), (game.Page.Tally.KeyContinues, game.Page.Tally.VideoContinues));
+        Assert.Equal(2, game.Game.Progress.Keys);
+        using var report = System.Text.Json.JsonDocument.Parse(bot.ReportJson());
+        Assert.Equal(1, report.RootElement.GetProperty("continues").GetProperty("keys").GetInt32());
+    }
+
+    [Fact]
+    public void The_bot_answers_the_advert_consent_and_closes_an_interstitial_once_it_may()
+    {
+        var (game, _) = StartBot();
+        game.Game.Settings.AdConsent = -1;
+        var ads = game.World.CreateObject("AdManager").AddBehaviour(new Zenthra.Ads.AdManager(new Zenthra.Ads.AdSettings()));
+        game.Run(1.0);
+        Assert.True(game.Game.Settings.AdConsent >= 0, "the consent was answered");
+        Assert.False(ads.ScreenUp);
+
+        game.Run(5.0);
+        ads.ShowInterstitial();
+        Assert.Equal(Zenthra.Ads.AdScreen.Interstitial, ads.Showing);
+        game.Run(ads.Settings.InterstitialCloseSeconds * 0.5);
+        Assert.True(ads.ScreenUp, "not before its countdown");
+        game.Run((ads.Settings.InterstitialCloseSeconds * 0.5) + 0.5);
+        Assert.False(ads.ScreenUp);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    /// <summary>Hands off: the runner keeps its lane until something stops it.</summary>
+    private static void CrashUnsteered(GameSceneFixture game, AutoPlayer bot, int crashes)
+    {
+        bot.Enabled = false;
+        for (var i = 0; i < 120 && game.Game.Events.CrashCount < crashes && game.Game.Run.Status == GameStatus.Play; i++)
+        {
+            game.Run(1.0);
+        }
+
+        Assert.True(game.Game.Events.CrashCount == crashes, "the unsteered runner crashed into something");
+    }
+
+    [Fact]
     public void Steady_play_allocates_nothing_per_frame()
     {
         var (game, bot) = StartBot();
@@ -90,7 +143,8 @@ public sealed class AutoPlayerTests
         bot.ResetMeter();
         game.Run(60.0);
 
-        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        // Still in the run, which may be up in a balloon or on a bonus road at this moment.
+        Assert.Contains(game.Game.Run.Status, new[] { GameStatus.Play, GameStatus.FlyScene, GameStatus.BonusEffect });
         Assert.True(bot.SteadyFrames > 3000, $"expected a minute of steady frames, got {bot.SteadyFrames}");
         // Anything allocated every frame would show in every frame; the runtime's own one-off work on the
         // thread (a method tiered up mid-run, seen under load) shows in a handful.

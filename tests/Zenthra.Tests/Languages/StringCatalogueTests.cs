@@ -89,6 +89,7 @@ public sealed partial class StringCatalogueTests
     {
         var names = StringCatalogue.Shipped.Languages("listLanguage");
         Assert.Equal("Deutsch", names[3]);
+        Assert.Equal(names, Zenthra.Content.Languages.LanguageSamples.Names);
         Assert.Equal(["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"], StringCatalogue.Shipped.Languages("listLangShort"));
     }
 

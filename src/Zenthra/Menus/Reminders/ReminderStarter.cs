@@ -32,8 +32,7 @@ internal sealed class ReminderStarter : GameBehaviour
 
     private void Replace()
     {
-        var text = Text ?? new SettingsText(SettingsText.DefaultFolder);
-        text.Language = Game.Settings.LanguageIndex;
+        var text = Text ?? new SettingsText(Game.Texts);
         var now = Game.Clock.LocalNow;
         var offset = now - Game.Clock.UtcNow;
         _schedule?.Replace(Game.Settings, now, TimeSpan.FromMinutes(Math.Round(offset.TotalMinutes)),

@@ -26,8 +26,7 @@ internal static class SettingsBox
     /// <summary>Builds the box (hidden) under <paramref name="root"/> and the applier beside it; returns the box.</summary>
     public static GameObject Build(UiCanvas canvas, UiElement root, RunPage page, GameState game, SettingsText? text = null)
     {
-        text ??= new SettingsText(SettingsText.DefaultFolder);
-        text.Language = game.Settings.LanguageIndex;
+        text ??= new SettingsText(game.Texts);
 
         var applier = Ui.Element(root, "SettingsApplier").GameObject.AddBehaviour(new SettingsApplier { Page = page, Canvas = canvas });
 

@@ -115,7 +115,7 @@ public sealed class CoinMagnet : GameBehaviour
             }
 
             if (collider.IsDestroyed || !collider.Enabled || collider.GameObject.GetBehaviour<PickupInfo>() is not { } coin
-                || coin.TypeItem != ItemKind.Coin || !coin.StartNow || coin.Pulled || coin.CheckShowItems
+                || coin.TypeItem != ItemKind.Coin || coin.Pulled || coin.CheckShowItems
                 || coin.GameObject.ChildCount == 0 || !coin.GameObject.GetChild(0).ActiveSelf)
             {
                 continue;

@@ -17,14 +17,21 @@ public sealed partial class RunnerController
     public const float BalloonStaySeconds = 3.0f;
 
     private static readonly Vector3 BalloonCameraRaise = new(0f, 3.0f, 0f);
-    private static readonly Vector3 CarriedBalloonPlace = new(0f, 2.6f, 0f);
-    private const float CarriedBalloonScale = 2.4f;
+    private static readonly Vector3 CarriedBalloonPlace = new(0f, 2.95f, 0f);
+    private const float CarriedBalloonScale = 1.6f;
+
+    /// <summary>How near below the feet the ground counts as reached by the balloon's fall, metres.</summary>
+    private const float BalloonTouchDown = 0.3f;
 
     private bool _balloonFlying;
+    private bool _balloonFalling;
     private bool _balloonAtHeight;
     private float _balloonHover;
     private float _speedFlying;
     private TrackStreamer? _streamer;
+
+    /// <summary>The balloon's model, for a balloon given without a pickup to copy (a script's, say).</summary>
+    private static readonly Lazy<Engine.Rendering.MeshData> BalloonModel = new(() => new World.Scenery.WorldMeshes().Pickup(ItemKind.Balloon));
 
     /// <summary>The balloon flight is being stepped (rising or hovering at the top).</summary>
     public bool BalloonFlying => _balloonFlying;
@@ -54,6 +61,12 @@ public sealed partial class RunnerController
         RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Cable);
         RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Jetpack);
         SetAniAfterFall();
+        if (MyHotAirBalloon is not { IsDestroyed: false })
+        {
+            MyHotAirBalloon = World.CreateObject("HotAirBalloon", GameObject);
+            World.CreateObject("Visual", MyHotAirBalloon).AddBehaviour<Engine.Rendering.MeshRenderer>().Mesh = BalloonModel.Value;
+        }
+
         if (MyHotAirBalloon is { } balloon)
         {
             balloon.Transform.LocalPosition = CarriedBalloonPlace;
@@ -82,11 +95,16 @@ public sealed partial class RunnerController
         _balloonFlying = true;
         _balloonAtHeight = false;
         _balloonHover = 0f;
-        Game.Events.SetHeightFog(true);
     }
 
     partial void RunFlyBalloon()
     {
+        if (_balloonFalling)
+        {
+            CheckBalloonTouchDown();
+            return;
+        }
+
         if (!_balloonFlying)
         {
             return;
@@ -126,17 +144,39 @@ public sealed partial class RunnerController
         RemoveSpeedSlow();
         _balloonFlying = false;
         _balloonAtHeight = false;
+        _balloonFalling = true;
         _vertical.StartFall();
         SetRigidbodyNormal();
         MyCamera?.ResetDeltaPoint();
     }
 
+    /// <summary>
+    /// The fall from the balloon ends on the ground below. The runner may come down on the very
+    /// collider it lifted off from (the track stands still meanwhile), which reports no new contact
+    /// after a kinematic climb, so the ground probe decides the touch-down.
+    /// </summary>
+    private void CheckBalloonTouchDown()
+    {
+        if (Game.Run.Status != GameStatus.FlyScene || _mesAniRunNow != RunnerClipKind.BalloonDriver)
+        {
+            _balloonFalling = false;
+            return;
+        }
+
+        if (_vertical.IsFalling && _body.Body is { } body && body.Velocity.Y <= 0f && _probes.Down(out var hit)
+            && _probes.Origin.Y - hit.Point.Y <= RunnerBuilder.ProbeHeight + BalloonTouchDown)
+        {
+            _checkEnterExitCol = hit.GameObject;
+            LandBalloon();
+        }
+    }
+
     partial void LandBalloon()
     {
+        _balloonFalling = false;
         HandleOnSegment();
         CallAniNew(Clips.AniMoveDown, RunnerClipKind.BalloonDown, false, 1.0f, 0f, -1f);
         LeaveBalloonBehind(_checkEnterExitCol);
-        Game.Events.SetHeightFog(false);
         if (_mesAniRunNow != RunnerClipKind.BalloonDown)
         {
             // No landing clip: back to running at once.
@@ -175,6 +215,7 @@ public sealed partial class RunnerController
         }
 
         MyHotAirBalloon = null;
+        _balloonFalling = false;
         if (_balloonFlying)
         {
             _balloonFlying = false;
@@ -182,6 +223,5 @@ public sealed partial class RunnerController
             MyCamera?.ResetDeltaPoint();
         }
 
-        Game.Events.SetHeightFog(false);
     }
 }

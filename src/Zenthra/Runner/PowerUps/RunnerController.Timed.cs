@@ -84,13 +84,13 @@ public sealed partial class RunnerController
 
     /// <summary>
     /// Starts the hoverboard (a double tap): refused outside play, on the bonus road, during a flight,
-    /// with a board already on or with no board in stock. The board used comes off the run's stock.
+    /// with a board already on or with no board in stock. The board used comes off the stock (stored when the run is settled).
     /// </summary>
     public void UseSkis()
     {
         var run = Game.Run;
         if (!IsLiveRunner || run.Status != GameStatus.Play || run.BonusRoadActive || run.HoverboardActive || run.FlightActive
-            || Game.Progress.Hoverboards + run.Taken.Hoverboards < 1)
+            || Game.Progress.Hoverboards < 1)
         {
             return;
         }
@@ -100,7 +100,7 @@ public sealed partial class RunnerController
             if (run.GuideStep == 4)
             {
                 run.GuideStep = 5;
-                if (Game.Progress.HeadStarts + run.Taken.HeadStarts >= 1)
+                if (Game.Progress.HeadStarts >= 1)
                 {
                     run.SetHoverbikeAllowed(true);
                     Game.Events.ShowGuideStep(GuideUseHeadStart, null);
@@ -121,7 +121,7 @@ public sealed partial class RunnerController
         Game.Events.PlaySound(Zenthra.Content.SoundNames.HoverboardUp, false);
         Game.Events.PowerUpPanels?.Open(ItemKind.Hoverboard);
         run.HoverboardActive = true;
-        run.Taken.Hoverboards--;
+        Game.Progress.Hoverboards--;
         RunnerProps.Attach(GameObject, CodeBody, RunnerProps.Hoverboard);
         _typeAniRun = _typeAniRun switch
         {

@@ -33,12 +33,12 @@ public sealed class HoverboardTests
                 break;
         }
 
-        var before = run.Taken.Hoverboards;
+        var before = scene.Game.Progress.Hoverboards;
         var wasOn = run.HoverboardActive;
         scene.Runner.Execute(RunnerCommand.Hoverboard, false);
 
         Assert.Equal(wasOn, run.HoverboardActive);
-        Assert.Equal(before, run.Taken.Hoverboards);
+        Assert.Equal(before, scene.Game.Progress.Hoverboards);
         Assert.Equal(wasOn ? 1 : 0, panels.Opened.GetValueOrDefault(ItemKind.Hoverboard));
     }
 
@@ -56,7 +56,7 @@ public sealed class HoverboardTests
         Assert.True(scene.Game.Run.HoverboardActive);
         Assert.True(board is { ActiveInHierarchy: true });
         Assert.Equal(HumanBones.BoneHoverboard, board!.Parent!.Name);
-        Assert.Equal(-1, scene.Game.Run.Taken.Hoverboards);
+        Assert.Equal(0, scene.Game.Progress.Hoverboards);
         Assert.Equal(RunnerClipKind.RunHoverboard, scene.Runner.RunStyle);
         Assert.Equal(RunnerClipKind.RunHoverboard, scene.Runner.MesAniRunNow);
 

@@ -1,0 +1,106 @@
+using Zenthra.Engine.Core;
+using Zenthra.Engine.Platform;
+using Zenthra.Engine.Storage;
+using Zenthra.Engine.UI;
+using Zenthra.Languages;
+using Zenthra.Menus;
+using Zenthra.State;
+using Zenthra.Tests.State;
+
+namespace Zenthra.Tests.Menus;
+
+public sealed class TitleAndMenuSceneTests : IDisposable
+{
+    private const double Frame = 1.0 / 60.0;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zenthra-title-" + Guid.NewGuid().ToString("N"));
+
+    public TitleAndMenuSceneTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    private (GameWorld World, GameState Game) Start(string systemLanguage)
+    {
+        var game = new GameState(new InMemoryPreferenceStore(), new TestDevice("0123456789abcdef", systemLanguage, _folder), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)));
+        game.SaveFile.Load();
+        game.LanguageChoice.ApplyAtStartup();
+        var world = new GameWorld(seed: 1);
+        world.AddSystem(game);
+        world.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(world));
+        world.Scenes.Register(MenuScene.Name, _ => MenuScene.Build(world));
+        world.Scenes.LoadImmediately(TitleScene.Name);
+        return (world, game);
+    }
+
+    private static string Caption(GameWorld world, string button) =>
+        world.Find("Canvas Menu")!.FindDescendant(button)!.GetBehaviourInChildren<UiLabel>()!.Text;
+
+    [Fact]
+    public void A_spoken_system_language_goes_from_the_title_to_the_menu_in_that_language_once_the_bar_is_full()
+    {
+        var (world, _) = Start("de-DE");
+        var percent = world.Find("Canvas Title")!.FindDescendant("TextPercent")!.GetBehaviour<UiLabel>()!;
+
+        world.Advance(1.0, Frame);
+        Assert.Equal(TitleScene.Name, world.Scenes.ActiveScene.Name);
+        Assert.Null(LanguageBox.Find(world));
+        Assert.Matches(@"^<size=60>\d{1,2}%</size>$", percent.Text);
+
+        world.Advance(1.5, Frame);
+        Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene.Name);
+        Assert.Equal("SPIELEN", Caption(world, "ButtonPlay"));
+    }
+
+    [Fact]
+    public void On_a_first_launch_in_an_unspoken_language_the_title_waits_for_the_box_and_the_choice_switches_every_text()
+    {
+        var (world, game) = Start("it-IT");
+        world.Advance(0.1, Frame);
+        var box = LanguageBox.Find(world)!;
+        Assert.True(box.IsOpen);
+        Assert.False(box.GameObject.FindDescendant("ButtonClose")!.ActiveSelf);
+
+        world.Advance(5.0, Frame);
+        Assert.Equal(TitleScene.Name, world.Scenes.ActiveScene.Name);
+        var caption = world.Find("Canvas Title")!.FindDescendant("TextLoading")!.GetBehaviour<TextLoading>()!;
+        Assert.Equal("Loading", caption.OriginText);
+
+        box.Choose(GameTexts.Arabic);
+        var title = box.GameObject.FindDescendant("Title")!.GetBehaviour<UiLabel>()!;
+        Assert.Equal("اللغة", title.Text);
+        Assert.Equal(Engine.Text.LanguageFonts.Title(GameTexts.Arabic), title.Font);
+        world.Advance(1.0, Frame);
+
+        Assert.False(box.IsOpen && !box.IsDestroyed);
+        Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene.Name);
+        Assert.Equal("العب", Caption(world, "ButtonPlay"));
+        Assert.Equal(GameTexts.Arabic, game.SaveFile.Record.ChosenLanguage);
+        Assert.True(game.SaveFile.Record.LanguageChosen);
+    }
+
+    [Fact]
+    public void A_language_chosen_in_the_open_menu_changes_its_buttons_at_once()
+    {
+        var (world, game) = Start("en-US");
+        world.Advance(2.5, Frame);
+        Assert.Equal("PLAY", Caption(world, "ButtonPlay"));
+
+        LanguageBox.Open(world).Choose(7);
+
+        Assert.Equal("プレイ", Caption(world, "ButtonPlay"));
+        Assert.Equal("ゲーム終了", Caption(world, "ButtonQuit"));
+        Assert.Equal(7, game.Settings.LanguageIndex);
+    }
+
+    [Theory]
+    [InlineData("https://zenthra.example/privacy", true)]
+    [InlineData("http://example.org/a?b=c", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/privacy", false)]
+    [InlineData("", false)]
+    public void Only_absolute_web_addresses_are_opened(string url, bool openable) => Assert.Equal(openable, MenuLinks.IsOpenable(url));
+}
