@@ -123,9 +123,8 @@ public sealed class AdScreens
 
     private GameObject BuildBanner(UiElement root)
     {
-        // At the foot of the screen: along the top it covered the menu's counters.
         var banner = Ui.Panel(root, "BannerTop", new UiColor(250, 250, 255, 240), 10f)
-            .Place(UiAnchor.Bottom, new Vector2(0, -8), new Vector2(640, 72));
+            .Place(UiAnchor.Top, new Vector2(0, 8), new Vector2(640, 72));
         banner.Element.BlocksPointer = false;
         Ui.Icon(banner, "Icon", GameIcon.Coin, 52f).Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(52, 52));
         Text(banner, "Title", "adsSampleTitle", 24f, new UiColor(30, 40, 80), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(76, 6), new Vector2(480, 32));
