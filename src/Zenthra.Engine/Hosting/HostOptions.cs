@@ -29,7 +29,8 @@ public sealed class HostOptions
           --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
                               (seconds since start; tap, double, left, right, up, down, back, pause, shot PATH,
                               key NAME, button NAME, click X Y; the game's: item N, continue keys|video|no,
-                              powerup KIND, ad interstitial|rewarded, consent yes|no, give KIND or give gallery)
+                              powerup KIND, ad interstitial|rewarded, consent yes|no, give KIND or give gallery,
+                              panel KIND)
           --help              show this text
         """;
 

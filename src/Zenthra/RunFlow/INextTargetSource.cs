@@ -31,7 +31,7 @@ public sealed class LocalNextTargetSource : INextTargetSource
         var rival = MathF.Max(RivalFloor, MathF.Round(best * 0.6f / 10f) * 10f);
         if (best > rival)
         {
-            targets.Add(new NextTarget(RunTexts.Get("playYourBest", game.Settings.LanguageIndex), best, null, IsOwnBest: true));
+            targets.Add(new NextTarget(game.Texts["playYourBest"], best, null, IsOwnBest: true));
         }
 
         targets.Add(new NextTarget(RivalName, rival));

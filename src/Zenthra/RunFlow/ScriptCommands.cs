@@ -9,7 +9,8 @@ namespace Zenthra.RunFlow;
 /// "continue keys|video|no" answers the continue offer, "powerup KIND" hands the runner a pickup
 /// of that kind as if it ran into one ("powerup jetpack"), "ad interstitial|rewarded" shows an advert,
 /// "consent yes|no" answers the advert consent and "give KIND" does what "powerup KIND" does
-/// ("give gallery" shows every pickup model in a row ahead).
+/// ("give gallery" shows every pickup model in a row ahead); "panel KIND" opens the HUD's countdown
+/// panel of a power-up kind (magnet, jetpack …; the HUD only, for looking at the columns).
 /// </summary>
 public static class ScriptCommands
 {
@@ -45,6 +46,9 @@ public static class ScriptCommands
                 break;
             case ("consent", var answer) when game?.Adverts is Ads.AdManager manager && answer is "yes" or "no":
                 manager.AnswerConsent(answer == "yes");
+                break;
+            case ("panel", var kind) when Enum.TryParse<ItemKind>(kind, ignoreCase: true, out var item) && game?.Events.PowerUpPanels is { } panels:
+                panels.Open(item);
                 break;
             default:
                 Log.Warning($"Input script: '{action} {argument}' cannot be carried out now");

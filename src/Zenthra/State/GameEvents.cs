@@ -48,6 +48,9 @@ public sealed class GameEvents
     /// <summary>Raised when the challenge panel must hide (a crash).</summary>
     public event Action? ChallengePanelHidden;
 
+    /// <summary>Raised when a "+N" pop-up should rise on the HUD (a multiplier that grew by N, a score booster), from a place of the world or <see cref="Vector3.Zero"/> for the HUD's own spot.</summary>
+    public event Action<int, Vector3>? ScorePopUpRequested;
+
     /// <summary>Raised when a mission item is picked up, with the number taken in this run.</summary>
     public event Action<int>? MissionItemTaken;
 
@@ -82,9 +85,6 @@ public sealed class GameEvents
     public IBonusRoadCurtain? BonusRoadCurtain { get; set; }
     /// <summary>Raised once per settled run, after its totals are stored (the score post and the missions hang on it).</summary>
     public event Action<RunResult>? RunSettled;
-
-    /// <summary>Raised for a "+N" pop-up on the HUD (a multiplier that rises, a score booster).</summary>
-    public event Action<int>? AddPointPopupRequested;
 
     /// <summary>
     /// The mystery-box step after a settled run that picked up boxes: it opens its page and calls the
@@ -162,6 +162,8 @@ public sealed class GameEvents
         PickupTaken?.Invoke(kind, at);
     }
 
+    public void RequestScorePopUp(int points, Vector3 at) => ScorePopUpRequested?.Invoke(points, at);
+
     public void ReportMissionItem(int takenThisRun) => MissionItemTaken?.Invoke(takenThisRun);
 
     public void ReportLetter(string word, int index) => LetterTaken?.Invoke(word, index);
@@ -208,7 +210,6 @@ public sealed class GameEvents
 
     public void ReportRunSettled(RunResult result) => RunSettled?.Invoke(result);
 
-    public void ShowAddPointPopup(int points) => AddPointPopupRequested?.Invoke(points);
 
     /// <summary>Detaches every listener (tests and scene teardown).</summary>
     public void ClearListeners()
@@ -223,6 +224,7 @@ public sealed class GameEvents
         PickupTaken = null;
         ScreenCrack = null;
         ChallengePanelHidden = null;
+        ScorePopUpRequested = null;
         MissionItemTaken = null;
         LetterTaken = null;
         BonusRoadChanged = null;
@@ -231,7 +233,6 @@ public sealed class GameEvents
         PickupRevealed = null;
         WallSparksRequested = null;
         RunSettled = null;
-        AddPointPopupRequested = null;
         MysteryBoxStep = null;
     }
 }

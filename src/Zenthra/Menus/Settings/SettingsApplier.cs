@@ -37,7 +37,13 @@ internal sealed class SettingsApplier : GameBehaviour
         ApplyUiScale();
     }
 
-    protected override void OnDestroy() => Game.Settings.Changed -= OnChanged;
+    protected override void OnDestroy()
+    {
+        Game.Settings.Changed -= OnChanged;
+
+        // A change still waiting when the scene goes is stored now rather than lost.
+        Save();
+    }
 
     /// <summary>The fewest canvas units the screens are laid out for; the UI scale never shrinks the canvas below them.</summary>
     public static readonly System.Numerics.Vector2 SmallestCanvas = new(680f, 480f);
@@ -92,7 +98,7 @@ internal sealed class SettingsApplier : GameBehaviour
                 Page?.Input?.ApplySensitivity();
                 break;
             case nameof(GameSettings.LanguageIndex):
-                Box?.Refresh(Game.Settings.LanguageIndex);
+                Box?.Refresh();
                 break;
         }
     }

@@ -49,7 +49,7 @@ internal sealed class SettingsBoxController : Behaviour
     }
 
     /// <summary>Language, layout or controls changed while the box was open: show them again.</summary>
-    public void Refresh(int language)
+    public void Refresh()
     {
         if (Rows is null)
         {

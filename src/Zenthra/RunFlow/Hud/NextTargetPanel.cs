@@ -89,7 +89,7 @@ public sealed class NextTargetPanel
         }
 
         _targets.RemoveAt(_targets.Count - 1);
-        ShowFlyOut(target.IsOwnBest ? RunTexts.Get("playHighScore", _game.Settings.LanguageIndex) : target.Name);
+        ShowFlyOut(target.IsOwnBest ? _game.Texts["playHighScore"] : target.Name);
         if (_targets.Count == 0)
         {
             Hide();

@@ -78,7 +78,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
                 break;
             case ItemKind.ScoreBooster when useBuy:
                 Game.Run.ScoreMultiplier += 1;
-                Game.Events.ShowAddPointPopup(1);
+                Game.Events.RequestScorePopUp(1, Vector3.Zero);
                 return;
             case ItemKind.ScoreBooster:
                 progress.ScoreBoosters = AddCapped(progress.ScoreBoosters, 1, tuning.MaxScoreBoosters);
@@ -176,7 +176,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
             run.ScoreMultiplierAdded = run.ScoreMultiplier;
             run.ScoreMultiplier += run.ScoreMultiplierAdded;
             run.ScoreMultiplierActive = true;
-            Game.Events.ShowAddPointPopup(run.ScoreMultiplierAdded);
+            Game.Events.RequestScorePopUp(run.ScoreMultiplierAdded, Vector3.Zero);
         }
 
         Game.Events.PowerUpPanels?.Open(ItemKind.Xpoint);
@@ -190,7 +190,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
             run.CoinMultiplierAdded = run.CoinMultiplier;
             run.CoinMultiplier += run.CoinMultiplierAdded;
             run.CoinMultiplierActive = true;
-            Game.Events.ShowAddPointPopup(run.CoinMultiplierAdded);
+            Game.Events.RequestScorePopUp(run.CoinMultiplierAdded, Vector3.Zero);
         }
 
         Game.Events.PowerUpPanels?.Open(ItemKind.Coins2x);

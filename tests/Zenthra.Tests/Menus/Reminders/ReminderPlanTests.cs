@@ -74,8 +74,8 @@ public sealed class ReminderPlanTests
         var settings = new GameSettings();
         var monday = new DateTime(2026, 12, 28, 9, 30, 0);
 
-        schedule.Replace(settings, monday, TimeSpan.FromHours(1), "Zenthra", "Come back");
-        schedule.Replace(settings, monday.AddDays(1), TimeSpan.FromHours(1), "Zenthra", "Come back");
+        schedule.Replace(settings.Reminders, monday, TimeSpan.FromHours(1), "Zenthra", "Come back");
+        schedule.Replace(settings.Reminders, monday.AddDays(1), TimeSpan.FromHours(1), "Zenthra", "Come back");
 
         var reminder = Assert.Single(scheduler.Pending);
         Assert.Equal(ReminderSchedule.ReminderId, reminder.Id);
@@ -84,23 +84,27 @@ public sealed class ReminderPlanTests
         Assert.Equal(("Zenthra", "Come back"), (reminder.Title, reminder.Message));
 
         settings.Reminders = false;
-        Assert.Null(schedule.Replace(settings, monday, TimeSpan.FromHours(1), "Zenthra", "Come back"));
+        Assert.Null(schedule.Replace(settings.Reminders, monday, TimeSpan.FromHours(1), "Zenthra", "Come back"));
         Assert.Empty(scheduler.Pending);
     }
 
     [Fact]
-    public void TheGameSceneSchedulesAtStart_AndSwitchingRemindersOffInTheSettingsRemovesIt()
+    public async Task TheGameSceneSchedulesAtStart_AndSwitchingRemindersOffInTheSettingsRemovesIt()
     {
         var scheduler = new RecordingScheduler();
         var scene = new Zenthra.Tests.Menus.Settings.SettingsScene(prepare: g => g.Reminders = scheduler);
+        var starter = scene.World.Find("Reminders")!.GetBehaviour<ReminderStarter>()!;
+        await starter.Idle.WaitAsync(TimeSpan.FromSeconds(10));
 
         var reminder = Assert.Single(scheduler.Pending);
         // The scene's clock says Sunday 1 March 2026: four days on is Thursday, so Saturday.
         Assert.Equal(DayOfWeek.Saturday, reminder.Due.DayOfWeek);
 
         scene.Game.Settings.Reminders = false;
+        await starter.Idle.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Empty(scheduler.Pending);
         scene.Game.Settings.Reminders = true;
+        await starter.Idle.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Single(scheduler.Pending);
     }
 

@@ -100,6 +100,17 @@ public sealed class SettingsBoxTests
         Assert.True(scene.Box.ActiveSelf);
         Assert.Equal(InputTrigger.Of(Key.Escape), Zenthra.Input.ControlLayout.Parse(scene.Game.Settings.Controls).Get(ControlAction.Back, ControlSlot.Key));
 
+        // A gamepad slot takes the next button, and a key pressed meanwhile does not bind there.
+        scene.Slot("Hoverboard", "Gamepad").Click();
+        scene.Press(Key.J);
+        scene.World.Input.QueueButton(GamepadButton.Y, true);
+        scene.Frame();
+        scene.World.Input.QueueButton(GamepadButton.Y, false);
+        scene.Frame();
+        var layout = Zenthra.Input.ControlLayout.Parse(scene.Game.Settings.Controls);
+        Assert.Equal(InputTrigger.Of(GamepadButton.Y), layout.Get(ControlAction.Hoverboard, ControlSlot.Gamepad));
+        Assert.DoesNotContain(Enum.GetValues<ControlAction>(), a => layout.Get(a, ControlSlot.Key) == InputTrigger.Of(Key.J));
+
         scene.Widget<UiButton>("ControlsReset", "ButtonResetControls").Click();
         Assert.Equal("", scene.Game.Settings.Controls);
         Assert.Equal(InputBindings.CreateDefaults().Rows.Count, scene.Page.Input.Bindings.Rows.Count);

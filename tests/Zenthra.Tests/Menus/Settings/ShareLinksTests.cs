@@ -1,6 +1,7 @@
 using Zenthra.Engine.Platform;
 using Zenthra.Engine.UI;
 using Zenthra.Menus.Settings;
+using Zenthra.Online;
 using Zenthra.State;
 
 namespace Zenthra.Tests.Menus.Settings;
@@ -10,11 +11,12 @@ public sealed class ShareLinksTests
     [Fact]
     public void TheShareAddressHasItsKeysInOrder_EveryValuePercentEncoded()
     {
-        var links = new LinkAddresses { ShareAppId = "12&34", ShareRedirect = "https://social.example/?a=1&b=2" };
+        var settings = new OnlineSettings { ShareAppId = "12&34", ShareRedirectAddress = "https://social.example/?a=1&b=2" };
         var services = new ServiceAddresses();
         services.Use("https://scores.example", "https://links.example/", "https://links.example/icon.png?size=2");
+        var texts = new OnlineTexts(Zenthra.Languages.StringCatalogue.Shipped) { Language = 2 };
 
-        var address = ShareLinks.ShareAddress(links, services, 1234, "J'ai fait", "points & plus = 100 %", "Cours, saute #1")!;
+        var address = ShareLinks.ShareAddress(settings, services, texts, 1234)!;
 
         var uri = new Uri(address);
         Assert.Equal("https://www.facebook.com/dialog/feed", uri.GetLeftPart(UriPartial.Path));
@@ -25,9 +27,7 @@ public sealed class ShareLinksTests
         Assert.Equal("12&34", values["app_id"]);
         Assert.Equal("https://links.example/Others/ChangeLink.php?index=0", values["link"]);
         Assert.Equal("https://links.example/icon.png?size=2", values["picture"]);
-        Assert.Equal("J'ai fait 1234 points & plus = 100 %", values["name"]);
-        Assert.Equal("Velmorix", values["caption"]);
-        Assert.Equal("Cours, saute #1. J'ai fait 1234 points & plus = 100 %", values["description"]);
+        Assert.Equal($"{texts["menuInforStart"]} 1234 {texts["menuInforEnd"]}", values["name"]);
         Assert.Equal("https://social.example/?a=1&b=2", values["redirect_uri"]);
         Assert.DoesNotContain(' ', address);
     }
@@ -42,10 +42,8 @@ public sealed class ShareLinksTests
     [InlineData("", false)]
     public void OnlyAbsoluteWebAddressesAreOpened(string configured, bool opened)
     {
-        var links = new LinkAddresses { PrivacyPolicy = configured, ShareDialog = configured };
-
-        Assert.Equal(opened, ShareLinks.PrivacyAddress(links) is not null);
-        Assert.Equal(opened, ShareLinks.ShareAddress(links, new ServiceAddresses(), 1, "a", "b", "c") is not null);
+        Assert.Equal(opened, ShareLinks.PrivacyAddress(new LinkAddresses { PrivacyPolicy = configured }) is not null);
+        Assert.Equal(opened, ShareLinks.ShareAddress(new OnlineSettings { ShareDialogAddress = configured }, new ServiceAddresses(), OnlineTexts.Shipped, 1) is not null);
     }
 
     [Fact]

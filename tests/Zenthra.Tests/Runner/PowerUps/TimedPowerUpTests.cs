@@ -72,7 +72,7 @@ public sealed class TimedPowerUpTests
         var scene = new RunnerScene();
         var panels = CountdownPanels.On(scene.Game);
         var popUps = new List<int>();
-        scene.Game.Events.AddPointPopupRequested += popUps.Add;
+        scene.Game.Events.ScorePopUpRequested += (points, _) => popUps.Add(points);
         scene.Game.Run.CoinMultiplier = 3;
 
         scene.Runner.RunFunctionItem(ItemKind.Coins2x, 0f, useBuy: false);
