@@ -211,6 +211,13 @@ public sealed class AutoPlayer : GameBehaviour
                 return;
             }
 
+            if (page.Results is { IsShown: true } results)
+            {
+                // The last run's results page: play again, as a player would.
+                results.Close(playAgain: true);
+                return;
+            }
+
             TapToPlay(page);
             return;
         }

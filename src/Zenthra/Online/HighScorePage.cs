@@ -42,11 +42,11 @@ public sealed class HighScorePage : Behaviour
         var page = root.GameObject.AddBehaviour<HighScorePage>();
         root.GameObject.AddBehaviour<UiButton>().Clicked += page.TapToContinue;
         page._title = Ui.Label(root, "TextTitleHighScore", "", 72f, new UiColor(255, 206, 60), TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0f, 96f), new Vector2(1100f, 100f));
+            .Place(UiAnchor.Top, new Vector2(0f, 96f), new Vector2(700f, 100f));
         page._title.GradientEnd = new UiColor(255, 120, 40);
         page._title.ShadowColor = new UiColor(0, 0, 0, 160);
         var score = Ui.Label(root, "TextHighScore", "0", 110f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0f, 196f), new Vector2(1000f, 130f));
+            .Place(UiAnchor.Top, new Vector2(0f, 196f), new Vector2(680f, 130f));
         score.ShadowColor = new UiColor(0, 0, 0, 170);
         page.Score = score.GameObject.AddBehaviour<CountUpLabel>();
         page.Score.Label = score;

@@ -24,9 +24,11 @@ public sealed class AutoPlayerTests
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
         Assert.Equal(0, game.Game.Events.CrashCount);
-        // About 30 s of the 50 are play (the menu and the intro take the rest), at 10-12 m/s.
+        // About 30 s of the 50 are play (the menu and the intro take the rest), at 10-12 m/s; a balloon
+        // flight or a bonus road's preview holds the track still for a while (a head start meets them sooner).
         var distance = game.Page.Track!.DistanceRun;
-        Assert.True(distance > 300f, $"expected more than 300 m after 50 s, got {distance:0} m");
+        var stills = game.Game.Events.BalloonThemeChanges + game.Game.Events.BonusRoadsEntered;
+        Assert.True(distance > 300f - (100f * stills), $"expected more than 300 m after 50 s (100 m less per balloon or bonus road, {stills} met), got {distance:0} m");
     }
 
     [Theory]
@@ -44,7 +46,8 @@ public sealed class AutoPlayerTests
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(1, bot.RunsStarted);
         Assert.True(game.Game.Events.LastCrash is null, $"crashed: {game.Game.Events.LastCrash}");
-        Assert.True(streamer.DistanceRun > 2000f, $"expected more than 2 km in three minutes, got {streamer.DistanceRun:0} m");
+        var stills = game.Game.Events.BalloonThemeChanges + game.Game.Events.BonusRoadsEntered;
+        Assert.True(streamer.DistanceRun > 2000f - (150f * stills), $"expected more than 2 km in three minutes (150 m less per balloon or bonus road, {stills} met), got {streamer.DistanceRun:0} m");
     }
 
     [Fact]
@@ -143,9 +146,11 @@ public sealed class AutoPlayerTests
         bot.ResetMeter();
         game.Run(60.0);
 
-        // Still in the run, which may be up in a balloon or on a bonus road at this moment.
+        // Still in the run, which may be up in a balloon or on a bonus road at this moment; a balloon
+        // flight in the minute is not steady play (it lasts some 14 s).
         Assert.Contains(game.Game.Run.Status, new[] { GameStatus.Play, GameStatus.FlyScene, GameStatus.BonusEffect });
-        Assert.True(bot.SteadyFrames > 3000, $"expected a minute of steady frames, got {bot.SteadyFrames}");
+        var balloons = game.Game.Events.BalloonThemeChanges;
+        Assert.True(bot.SteadyFrames > 3000 - (900 * balloons), $"expected a minute of steady frames ({balloons} balloons), got {bot.SteadyFrames}");
         // Anything allocated every frame would show in every frame; the runtime's own one-off work on the
         // thread (a method tiered up mid-run, seen under load) shows in a handful.
         Assert.True(bot.AllocatingSteadyFrames * 100 < bot.SteadyFrames, $"{bot.AllocatingSteadyFrames} of {bot.SteadyFrames} steady frames allocated");

@@ -258,7 +258,7 @@ public sealed class ContinueOfferTests
 public sealed class RewardBoxTests
 {
     [Fact]
-    public void TheRewardBoxDrawsAllFourKindsScoreBoostersIncludedEachWithinItsCapAndTheSettlementStoresThem()
+    public void TheRewardBoxDrawsAllFourKindsScoreBoostersIncludedAndTheStockStaysWithinItsCap()
     {
         var game = Playing();
         var run = game.Game.Run;
@@ -273,8 +273,8 @@ public sealed class RewardBoxTests
         }
 
         Assert.Equal([1, 2, 3, 4], drawn.Select(d => d.Kind).Distinct().Order());
+        Assert.All(drawn.Where(d => d.Kind == 4), d => Assert.Equal(7, d.Amount));
         Assert.Equal(game.Game.Tuning.MaxScoreBoosters, progress.ScoreBoosters);
-        Assert.Contains(drawn, d => d is { Kind: 4, Amount: 0 });
 
         Crash(game);
         game.Page.DeclineContinue();

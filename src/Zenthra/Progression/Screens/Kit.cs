@@ -70,6 +70,21 @@ internal static class Kit
         button.BaseGradient = new UiColor((byte)(color.R * 0.8f), (byte)(color.G * 0.8f), (byte)(color.B * 0.8f), color.A);
     }
 
+    /// <summary>
+    /// Lays a label out along the top of a row: <paramref name="left"/> from the row's left edge,
+    /// <paramref name="top"/> down, up to <paramref name="right"/> from its right edge (room for a button).
+    /// </summary>
+    public static UiLabel InRow(this UiLabel label, float left, float top, float right, float height)
+    {
+        var element = label.Element;
+        element.AnchorMin = Vector2.Zero;
+        element.AnchorMax = new Vector2(1f, 0f);
+        element.Pivot = Vector2.Zero;
+        element.AnchoredPosition = new Vector2(left, top);
+        element.SizeDelta = new Vector2(-(left + right), height);
+        return label;
+    }
+
     /// <summary>The caption label of a button made by <see cref="Ui.Button"/>.</summary>
     public static UiLabel Caption(UiButton button) => button.GameObject.Find("Text")!.GetBehaviour<UiLabel>()!;
 

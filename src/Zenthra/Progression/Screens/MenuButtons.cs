@@ -13,8 +13,9 @@ internal sealed class MenuButtons
 
     public MenuButtons(UiElement menu, ProgressionScreens screens)
     {
-        var column = Ui.Element(menu, "ProgressionButtons").SetAnchor(UiAnchor.TopLeft, new Vector2(24, 100), new Vector2(110, 600));
-        var y = 0f;
+        // Two columns of four: a caption may take two lines in every language.
+        var column = Ui.Element(menu, "ProgressionButtons").SetAnchor(UiAnchor.TopLeft, new Vector2(24, 96), new Vector2(236, 440));
+        var y = 0;
         Add(column, "ButtonShop", GameIcon.Coin, "menuShop", ref y, () => screens.Shop?.Open(upgrades: false));
         Add(column, "ButtonHero", GameIcon.Avatar, "menuHero", ref y, () => screens.Gallery?.Open(boards: false));
         Add(column, "ButtonMissions", GameIcon.Star, "menuMissions", ref y, () => screens.Missions?.Open());
@@ -33,17 +34,20 @@ internal sealed class MenuButtons
         }
     }
 
-    private void Add(UiElement column, string name, IconId icon, string text, ref float y, Action open)
+    private void Add(UiElement column, string name, IconId icon, string text, ref int y, Action open)
     {
-        var button = Ui.Button(column, name, "", color: new UiColor(16, 22, 40, 215), icon: icon).Place(UiAnchor.Top, new Vector2(0, y), new Vector2(96, 80));
+        var place = new Vector2((y % 2) * 122, (y / 2) * 108);
+        var button = Ui.Button(column, name, "", color: new UiColor(16, 22, 40, 215), icon: icon).Place(UiAnchor.TopLeft, place, new Vector2(114, 100));
         var image = button.GameObject.Find("Icon")!.GetBehaviour<UiImage>()!;
-        Ui.ElementOf(image).SetAnchor(UiAnchor.Top, new Vector2(0, 4), new Vector2(46, 46));
+        Ui.ElementOf(image).SetAnchor(UiAnchor.Top, new Vector2(0, 4), new Vector2(44, 44));
         var caption = Kit.Caption(button);
-        caption.FontSize = 15f;
+        caption.FontSize = 14f;
         caption.Color = Ui.TextColor;
-        caption.Element.SetAnchor(UiAnchor.Bottom, new Vector2(0, -2), new Vector2(104, 26));
+        caption.Wrap = true;
+        caption.LineSpacing = 0.9f;
+        caption.Element.SetAnchor(UiAnchor.Bottom, new Vector2(0, -3), new Vector2(110, 46));
         _captions.Add((caption, text));
         button.Clicked += open;
-        y += 86f;
+        y++;
     }
 }

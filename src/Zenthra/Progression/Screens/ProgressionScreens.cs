@@ -251,6 +251,11 @@ public sealed class ProgressionScreens : GameBehaviour, IScreensOverPage
         Panels?.ShowBonus(paid, Texts.Get(title, Language), Language);
         _bonusUntil = Now + BonusSeconds;
         Game.Events.PlaySound(SoundNames.BonusText);
+        if (paid.Kind is RewardKind.HeadStarts or RewardKind.ScoreBoosters && Game.Run.Status == GameStatus.Play)
+        {
+            // The in-run item buttons show the new stock at once.
+            Page?.ItemButtons?.Recreate();
+        }
     }
 
     private void ShowCount()

@@ -248,9 +248,9 @@ internal sealed class ShopPage
             var row = Ui.Panel(list.Content!, "Row" + item, Kit.Row, 18f, shadow: false);
             row.Element.SizeDelta = new Vector2(ListWidth, 150);
             Ui.Icon(row, "Icon", icon, 84f).Place(UiAnchor.Left, new Vector2(16, 0), new Vector2(84, 84));
-            _title = Kit.Text(row, "Title", 30f, Ui.TextColor).Place(UiAnchor.TopLeft, new Vector2(116, 10), new Vector2(420, 40));
-            _note = Kit.Text(row, "Note", 20f, Kit.Muted).Place(UiAnchor.TopLeft, new Vector2(116, 50), new Vector2(420, 60));
-            _status = Kit.Text(row, "TextNote", 22f, Ui.TextColor).Place(UiAnchor.BottomLeft, new Vector2(116, -8), new Vector2(420, 32));
+            _title = Kit.Text(row, "Title", 30f, Ui.TextColor).InRow(116, 10, 222, 40);
+            _note = Kit.Text(row, "Note", 20f, Kit.Muted).InRow(116, 50, 222, 60);
+            _status = Kit.Text(row, "TextNote", 22f, Ui.TextColor).InRow(116, 110, 222, 32);
             _buy = Ui.Button(row, "ButtonBuy", "", icon: GameIcon.Coin, fontSize: 26f).Place(UiAnchor.Right, new Vector2(-16, 0), new Vector2(190, 70));
             _buy.Clicked += Buy;
         }
@@ -326,9 +326,9 @@ internal sealed class ShopPage
             var row = Ui.Panel(list.Content!, "Row" + (upgrade?.ToString() ?? title), Kit.Row, 18f, shadow: false);
             row.Element.SizeDelta = new Vector2(ListWidth, upgrade is null ? 96 : 150);
             Ui.Icon(row, "Icon", icon, 76f).Place(UiAnchor.Left, new Vector2(16, 0), new Vector2(76, 76));
-            _title = Kit.Text(row, "Title", 30f, Ui.TextColor).Place(UiAnchor.TopLeft, new Vector2(110, 10), new Vector2(420, 40));
-            _note = Kit.Text(row, "Note", 20f, Kit.Muted).Place(UiAnchor.TopLeft, new Vector2(110, 50), new Vector2(420, 30));
-            _error = Kit.Text(row, "TextNote", 22f, Kit.Error).Place(UiAnchor.BottomLeft, new Vector2(110, -44), new Vector2(420, 30));
+            _title = Kit.Text(row, "Title", 30f, Ui.TextColor).InRow(110, 10, upgrade is null ? 16 : 252, 40);
+            _note = Kit.Text(row, "Note", 20f, Kit.Muted).InRow(110, 50, upgrade is null ? 16 : 252, 44);
+            _error = Kit.Text(row, "TextNote", 22f, Kit.Error).InRow(110, 92, 252, 26);
             if (upgrade is null)
             {
                 return;
