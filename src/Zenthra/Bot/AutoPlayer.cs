@@ -206,6 +206,12 @@ public sealed class AutoPlayer : GameBehaviour
 
         if (state == GameStatus.Menu)
         {
+            // The result pages after a run are answered like a player would: continue, then play.
+            if (World.FindBehaviour<Online.OnlineScreens>() is { } online && online.ContinueForBot(Time.UnscaledDeltaTime))
+            {
+                return;
+            }
+
             if (AcceptOffers())
             {
                 // A mystery-box page is open over the menu: it is tapped through first.
