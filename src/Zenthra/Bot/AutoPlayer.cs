@@ -75,6 +75,7 @@ public sealed class AutoPlayer : GameBehaviour
     private float _boardAsked = float.NegativeInfinity;
     private bool _boardThisRun;
     private float _runCoins;
+    private float _runScore;
     private float _runDistance;
     private float _lastTrackDistance;
     private bool _logging;
@@ -217,10 +218,8 @@ public sealed class AutoPlayer : GameBehaviour
                 return;
             }
 
-            if (page.Results is { IsShown: true } results)
+            if (_choices.LeaveResults(page, Time.UnscaledDeltaTime))
             {
-                // The last run's results page: play again, as a player would.
-                results.Close(playAgain: true);
                 return;
             }
 
@@ -289,6 +288,7 @@ public sealed class AutoPlayer : GameBehaviour
         if (_inRun)
         {
             _runCoins = Game.Run.Coins;
+            _runScore = Game.Run.Score;
 
             // The track's own count starts again with a new scene (a balloon's theme change): add up its steps.
             var trackDistance = Page()?.Track?.DistanceRun ?? 0f;
@@ -313,7 +313,7 @@ public sealed class AutoPlayer : GameBehaviour
         var distance = _runDistance;
         CrashReport? crash = ended && Game.Events.CrashCount > _crashesAtStart ? Game.Events.LastCrash : null;
         var cornered = _runSeconds - _corneredAt <= CorneredMemory ? _corneredCode : "";
-        return new RunRecord(_runSeconds, distance, Game.Run.Score, crash, ended, cornered);
+        return new RunRecord(_runSeconds, distance, _runScore, crash, ended, cornered);
     }
 
     /// <summary>A press and a release at the middle of the screen, one frame apart, like a finger.</summary>

@@ -35,7 +35,7 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
         Web = web;
         Clock = clock;
         _transport = transport;
-        Avatars = new AvatarLoader(web, clock, () => Uri.TryCreate(Client.BaseAddress, UriKind.Absolute, out var uri) ? uri.Host : null);
+        Avatars = new AvatarLoader(web, clock, () => Uri.TryCreate(Client.BaseAddress, UriKind.Absolute, out var uri) ? uri.Host : null, AvatarLoader.DecodeInBackground);
     }
 
     /// <summary>Player pictures, cached by address.</summary>

@@ -102,6 +102,26 @@ public sealed class AvatarTests
     }
 
     [Fact]
+    public void A_picture_decoded_off_the_game_thread_reaches_its_callers_at_the_poll_after_it_is_ready()
+    {
+        var web = new FakeWebClient { Handler = (_, _) => (200, Png(64, 32, (_, _) => (9, 9, 9))) };
+        var decoding = new TaskCompletionSource<byte[]?>();
+        var loader = new AvatarLoader(web, () => 0, () => null, _ => decoding.Task);
+        var textures = new List<UiTexture?>();
+        loader.Request("https://pics.example/a.png", new RequestOwner("race"), textures.Add);
+        web.CompletePending();
+        loader.Poll();
+        loader.Poll();
+        Assert.Empty(textures);
+
+        decoding.SetResult(AvatarPicture.Square(new byte[64 * 32 * 4], 64, 32));
+        loader.Poll();
+
+        Assert.Equal((128, 128), (textures.Single()!.Width, textures.Single()!.Height));
+        Assert.Equal(1, loader.CachedCount);
+    }
+
+    [Fact]
     public void A_download_that_hangs_is_given_up_after_ten_seconds_and_a_restarted_owner_hears_nothing()
     {
         var web = new FakeWebClient();
