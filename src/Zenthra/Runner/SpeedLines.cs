@@ -16,7 +16,7 @@ namespace Zenthra.Runner;
 public sealed class SpeedLines : GameBehaviour
 {
     /// <summary>Share of the speed range (start to top speed) from which lines begin.</summary>
-    public float FromShare = -1f;
+    public float FromShare = 0.55f;
 
     /// <summary>Lines born per second at the top speed.</summary>
     public float TopRate = 70f;
