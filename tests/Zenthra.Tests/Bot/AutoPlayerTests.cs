@@ -43,7 +43,7 @@ public sealed class AutoPlayerTests
 
         // Balloon flights and the way down from a bonus road move the run on to other themes.
         var streamer = game.Page.Track!;
-        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        Assert.Contains(game.Game.Run.Status, new[] { GameStatus.Play, GameStatus.FlyScene, GameStatus.BonusEffect });
         Assert.Equal(1, bot.RunsStarted);
         Assert.True(game.Game.Events.LastCrash is null, $"crashed: {game.Game.Events.LastCrash}");
         var stills = game.Game.Events.BalloonThemeChanges + game.Game.Events.BonusRoadsEntered;

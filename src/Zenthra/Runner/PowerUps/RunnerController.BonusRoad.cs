@@ -250,7 +250,7 @@ public sealed partial class RunnerController
 
     /// <summary>
     /// A reward box on the bonus road: one of four rewards drawn with equal chance (15 keys, 15
-    /// hoverboards, 10 head starts or 7 score boosters, each up to its stock's cap), paid into the
+    /// hoverboards, 10 head starts or 7 score boosters; a stock's cap cuts the grant, not the amount shown), paid into the
     /// stored progress; then the road ends. Outside the bonus road a box does nothing.
     /// </summary>
     private void OpenBonusBox()
@@ -272,16 +272,13 @@ public sealed partial class RunnerController
                 progress.Keys = (int)Math.Min((long)progress.Keys + amount, int.MaxValue);
                 break;
             case 2:
-                amount = Granted(progress.Hoverboards, amount, tuning.MaxHoverboards);
-                progress.Hoverboards += amount;
+                progress.Hoverboards += Granted(progress.Hoverboards, amount, tuning.MaxHoverboards);
                 break;
             case 3:
-                amount = Granted(progress.HeadStarts, amount, tuning.MaxHeadStarts);
-                progress.HeadStarts += amount;
+                progress.HeadStarts += Granted(progress.HeadStarts, amount, tuning.MaxHeadStarts);
                 break;
             default:
-                amount = Granted(progress.ScoreBoosters, amount, tuning.MaxScoreBoosters);
-                progress.ScoreBoosters += amount;
+                progress.ScoreBoosters += Granted(progress.ScoreBoosters, amount, tuning.MaxScoreBoosters);
                 break;
         }
 
