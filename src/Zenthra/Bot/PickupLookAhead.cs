@@ -81,7 +81,7 @@ internal sealed class PickupLookAhead
                     continue;
                 }
 
-                _laneValue[lane + 1] += ValueOf(pickup.TypeItem) * (1f - (0.5f * at.Z / Window));
+                _laneValue[lane + 1] += OfferSeeker.ValueOf(pickup) * (1f - (0.5f * at.Z / Window));
             }
         }
     }
