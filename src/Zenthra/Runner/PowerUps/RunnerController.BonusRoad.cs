@@ -250,7 +250,7 @@ public sealed partial class RunnerController
 
     /// <summary>
     /// A reward box on the bonus road: one of four rewards drawn with equal chance (15 keys, 15
-    /// hoverboards, 10 head starts or 7 score boosters; a stock's cap cuts the grant, not the amount shown), paid into the
+    /// hoverboards, 10 head starts or 7 score boosters, each up to its stock's cap; the event reports what was granted), paid into the
     /// stored progress; then the road ends. Outside the bonus road a box does nothing.
     /// </summary>
     private void OpenBonusBox()
@@ -272,13 +272,16 @@ public sealed partial class RunnerController
                 progress.Keys = (int)Math.Min((long)progress.Keys + amount, int.MaxValue);
                 break;
             case 2:
-                progress.Hoverboards += Granted(progress.Hoverboards, amount, tuning.MaxHoverboards);
+                amount = Granted(progress.Hoverboards, amount, tuning.MaxHoverboards);
+                progress.Hoverboards += amount;
                 break;
             case 3:
-                progress.HeadStarts += Granted(progress.HeadStarts, amount, tuning.MaxHeadStarts);
+                amount = Granted(progress.HeadStarts, amount, tuning.MaxHeadStarts);
+                progress.HeadStarts += amount;
                 break;
             default:
-                progress.ScoreBoosters += Granted(progress.ScoreBoosters, amount, tuning.MaxScoreBoosters);
+                amount = Granted(progress.ScoreBoosters, amount, tuning.MaxScoreBoosters);
+                progress.ScoreBoosters += amount;
                 break;
         }
 
