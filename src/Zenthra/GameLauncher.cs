@@ -20,6 +20,8 @@ namespace Zenthra;
 /// <summary>Composes the game from the host and game options: data folder, log, world, scenes and the host.</summary>
 internal static class GameLauncher
 {
+    private const double ScoreClientTimeoutSeconds = Online.ScoreClient.TimeoutSeconds;
+
     public static int Run(HostOptions options, GameOptions gameOptions)
     {
         string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
@@ -92,8 +94,12 @@ internal static class GameLauncher
         var online = Online.OnlineServices.CreateForGame();
         online.Attach(world);
         online.Choose(gameOptions.Service, dataDir);
+        // The in-process service is up before the first scene, so every screen sees its address from the start.
+        online.WaitUntilReady(TimeSpan.FromSeconds(ScoreClientTimeoutSeconds));
+        online.ScreenAtStart = gameOptions.OnlineScreen;
         LoadProgress(world, game, options, gameOptions);
         online.Start(game, Online.OnlineSettings.Load(dataDir));
+        Progression.ProgressionSystem.Of(world).OpenOnStart = gameOptions.Open;
         GameIconArt.Register(UiSystem.Of(world).Icons);
         var showcase = gameOptions.UiGallery || gameOptions.Demo;
         game.Run.GuideActive = !showcase && TutorialRule.ShouldStart(game.Progress, gameOptions.AutoPlay);
@@ -103,7 +109,7 @@ internal static class GameLauncher
         }
 
         Scenes.Register(world);
-        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay ? Scenes.Loading : Scenes.First);
+        world.Scenes.LoadImmediately(gameOptions.UiGallery ? Scenes.UiGallery : gameOptions.Demo ? Scenes.Demo : gameOptions.SkipMenus || gameOptions.AutoPlay || gameOptions.Open is not null ? Scenes.Loading : Scenes.First);
         if (gameOptions.LanguageBox)
         {
             LanguageBox.Open(world, firstLaunch: true);
@@ -130,7 +136,8 @@ internal static class GameLauncher
                 script.ScreenshotRequested = host.RequestScreenshot;
             }
 
-            host.AddLayer(new WorldRenderer());
+            var smoothing = options.EdgeSmoothing switch { true => EdgeSmoothingMode.On, false => EdgeSmoothingMode.Off, null => EdgeSmoothingMode.Auto };
+            host.AddLayer(new WorldRenderer { SmoothEdges = smoothing });
             var ui = new RaylibUiLayer();
             host.AddLayer(ui);
             RaylibAudioBackend? audio = null;

@@ -27,12 +27,17 @@ internal sealed class GameOptions
                               the autostart entry runs)
           --service URL       use the score service at URL (http or https); "--service off" plays
                               offline; without it the game hosts the service itself on loopback
+          --online-screen S   open an online screen once the game is up, for looking at it:
+                              leaderboard, results, highscore or services
           --bot-skill X       how well the autoplay bot plays, 0 to 1 (default 1); below 1 its
                               attention lapses now and then, so runs end in crashes and continues
           --report PATH       with --autoplay: write the bot's run summary there as JSON at exit
           --ads-fail N        the local advert network fails the first N loads of each kind (they
                               are retried after 1, 2, 4 ... s)
           --ads-test          adverts use the test unit ids
+          --open SCREEN       open a screen of the progression once the game scene is up (shop,
+                              upgrades, gallery, boards, box, missions, challenge, keys, free-boards,
+                              daily, timed, purchase); starts past the title and menu scenes
         """;
 
     private static readonly string[] LanguageCodes = ["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
@@ -41,6 +46,9 @@ internal sealed class GameOptions
     public static string FullUsage => HostOptions.UsageWith(Usage);
 
     public bool UiGallery { get; private set; }
+
+    /// <summary>The progression screen to open once the game scene is up (--open), or null.</summary>
+    public string? Open { get; private set; }
 
     public bool Demo { get; private set; }
 
@@ -82,6 +90,9 @@ internal sealed class GameOptions
 
     /// <summary>The score service (--service): an http(s) address, "off", or null for the one hosted in the game.</summary>
     public string? Service { get; private set; }
+
+    /// <summary>An online screen to open at start (--online-screen), or null.</summary>
+    public string? OnlineScreen { get; private set; }
 
     /// <summary>Parses the arguments the host did not read; returns false with a message for anything else.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
@@ -181,6 +192,15 @@ internal sealed class GameOptions
 
                     options.Theme = theme;
                     break;
+                case "--open":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--open needs the name of a screen.";
+                        return false;
+                    }
+
+                    options.Open = args[++i];
+                    break;
                 case "--service":
                     if (i + 1 >= args.Count || !IsServiceValue(args[i + 1]))
                     {
@@ -189,6 +209,15 @@ internal sealed class GameOptions
                     }
 
                     options.Service = args[++i];
+                    break;
+                case "--online-screen":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("leaderboard" or "results" or "highscore" or "services"))
+                    {
+                        error = "--online-screen needs leaderboard, results, highscore or services.";
+                        return false;
+                    }
+
+                    options.OnlineScreen = args[++i];
                     break;
                 default:
                     error = HostOptions.UnknownOption(arg);

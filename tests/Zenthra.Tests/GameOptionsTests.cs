@@ -8,11 +8,24 @@ public sealed class GameOptionsTests
     [InlineData("--theme")]
     [InlineData("--theme", "--demo")]
     [InlineData("--bogus")]
+    [InlineData("--list-reminders", "--today", "2026-13-01")]
+    [InlineData("--list-reminders", "--today", "28.12.2026")]
+    [InlineData("--list-reminders", "--today")]
     [InlineData("stray")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("2026-12-28", "2026-12-28 12:00")]
+    [InlineData("2026-12-28T09:30", "2026-12-28 09:30")]
+    public void TheReminderListingTakesTheDayToPlanFor(string today, string expected)
+    {
+        Assert.True(GameOptions.TryParse(["--list-reminders", "--today", today], out _, out var game, out _));
+        Assert.True(game.ListReminders);
+        Assert.Equal(expected, game.Today!.Value.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -52,7 +65,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void TheHelpTextListsEveryOptionOfHostAndGameInOneOrder()
     {
-        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--msaa", "--theme", "--ui-gallery", "--demo", "--language", "--language-box", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--input", "--help"];
+        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--fxaa,", "--msaa", "--theme", "--ui-gallery", "--demo", "--language", "--language-box", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--online-screen", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--open", "--input", "--help"];
         var starts = GameOptions.FullUsage.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')[0]);
 
         Assert.Equal(order, starts);

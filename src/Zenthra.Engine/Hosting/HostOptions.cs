@@ -20,6 +20,8 @@ public sealed class HostOptions
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
           --perf-log PATH     windowed: write per-frame stage times, draw calls and allocations as CSV
           --dump-frame PATH   windowed: save the meshes and instances of the last frame drawn
+          --fxaa, --no-fxaa   smooth edges with the FXAA post-process, or not (default: on a GPU, off on
+                              software OpenGL, where it costs about 20 ms a frame)
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
         """;
 
@@ -27,7 +29,8 @@ public sealed class HostOptions
           --input "SCRIPT"    timed inputs, e.g. "1.0 tap; 2.5 left; 3.2 up; 4.0 down; 5.0 shot a.png"
                               (seconds since start; tap, double, left, right, up, down, back, pause, shot PATH,
                               key NAME, button NAME, click X Y; the game's: item N, continue keys|video|no,
-                              ad interstitial|rewarded, consent yes|no)
+                              powerup KIND, ad interstitial|rewarded, consent yes|no, give KIND or give gallery,
+                              panel KIND)
           --help              show this text
         """;
 
@@ -48,6 +51,9 @@ public sealed class HostOptions
     public int Fps { get; private set; } = 60;
 
     public bool Multisampling { get; private set; }
+
+    /// <summary>Whether the world's edges are smoothed by the post-process (FXAA): --fxaa true, --no-fxaa false, null: the backend decides.</summary>
+    public bool? EdgeSmoothing { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -105,6 +111,12 @@ public sealed class HostOptions
                     break;
                 case "--msaa":
                     options.Multisampling = true;
+                    break;
+                case "--fxaa":
+                    options.EdgeSmoothing = true;
+                    break;
+                case "--no-fxaa":
+                    options.EdgeSmoothing = false;
                     break;
                 case "--help" or "-h":
                     options.Help = true;

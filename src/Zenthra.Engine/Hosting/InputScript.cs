@@ -8,12 +8,12 @@ namespace Zenthra.Engine.Hosting;
 /// hold the script up). Actions: tap, double, left, right, up, down, back, pause, shot PATH, key NAME
 /// (any key by its name, e.g. "key J"), button NAME (a gamepad button, e.g. "button Start"), click X Y
 /// (a tap at that pixel of the window), and the game's own commands with an argument, handed to the
-/// game as they are: item N, continue keys|video|no, ad interstitial|rewarded, consent yes|no.
+/// game as they are: item N, continue keys|video|no, powerup KIND, ad interstitial|rewarded, consent yes|no, give KIND, panel KIND.
 /// </summary>
 public sealed class InputScript
 {
     /// <summary>Actions the engine does not carry out itself: each goes, with its argument, to the game.</summary>
-    public static readonly string[] GameCommands = ["item", "continue", "ad", "consent"];
+    public static readonly string[] GameCommands = ["item", "continue", "powerup", "ad", "consent", "give", "panel"];
 
     private static readonly string[] Actions = ["tap", "double", "left", "right", "up", "down", "back", "pause", "shot", "key", "button", "click", .. GameCommands];
 
@@ -53,15 +53,15 @@ public sealed class InputScript
                 return false;
             }
 
-            if (!ArgumentFits(action, argument))
-            {
-                error = $"Input step '{part}': {action} needs {(action == "click" ? "two pixel numbers" : action == "key" ? "a key name" : "a gamepad button name")}.";
-                return false;
-            }
-
             if (Array.IndexOf(GameCommands, action) >= 0 && argument.Length == 0)
             {
                 error = $"Input step '{part}': {action} needs an argument.";
+                return false;
+            }
+
+            if (!ArgumentFits(action, argument))
+            {
+                error = $"Input step '{part}': {action} needs {(action == "click" ? "two pixel numbers" : action == "key" ? "a key name" : "a gamepad button name")}.";
                 return false;
             }
 

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     private bool _awakeLimited;
 
     /// <summary>
-    /// Half size, per world axis in metres, of the box around each dynamic body inside which static
+    /// Half size, per world axis in metres, of the box around each moving (dynamic or kinematic) body inside which static
     /// colliders are kept in sync. A static collider whose shape lies wholly outside every such box
     /// dozes: it costs nothing per step, contacts and queries do not see it, and it is put at its
     /// current place at the first step it comes within reach again. Infinite on every axis (the
@@ -65,7 +65,8 @@ public sealed partial class PhysicsWorld
         _awakeCentres.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
-            if (_bodies[i].Body is { MotionType: MotionType.Dynamic } body)
+            // A kinematic body meets triggers too (a runner carried through the air by script).
+            if (_bodies[i].Body is { MotionType: MotionType.Dynamic or MotionType.Kinematic } body)
             {
                 _awakeCentres.Add(body.Position.ToNumerics());
             }
@@ -73,7 +74,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Puts a static collider to sleep when it has moved out of reach of every dynamic body, wakes it
+    /// Puts a static collider to sleep when it has moved out of reach of every moving body, wakes it
     /// when it has come back; true while it stays asleep (nothing more to do this step).
     /// </summary>
     private bool KeepDormant(Collider collider)

@@ -106,6 +106,13 @@ public abstract class UiPressable : Behaviour, IUiPointerHandler
     /// <summary>The target's own colour that the look tints multiply.</summary>
     public UiColor BaseColor { get; set; } = UiColor.White;
 
+    /// <summary>The target's own gradient colour under the look tints; taken from the target when first drawn unless set.</summary>
+    public UiColor? BaseGradient
+    {
+        get => _baseGradient;
+        set => _baseGradient = value;
+    }
+
     private bool Contains(System.Numerics.Vector2 point)
     {
         var element = GameObject.GetBehaviour<UiElement>();

@@ -21,7 +21,8 @@ internal readonly struct FrameLook
         var bottom = settings.SkyEnabled ? settings.SkyBottomColor : background;
         SkyTop = top.ToVector3();
         SkyBottom = bottom.ToVector3();
-        SkyRows = new Vector2(framebufferHeight * Math.Clamp(settings.SkyHorizon, 0f, 1f), framebufferHeight);
+        // In normalised device y: the horizon's share of the height from the bottom, and the top.
+        SkyRows = new Vector2((2f * Math.Clamp(settings.SkyHorizon, 0f, 1f)) - 1f, 1f);
     }
 
     public Vector3 LightDirection { get; }

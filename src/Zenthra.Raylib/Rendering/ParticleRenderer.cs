@@ -56,16 +56,30 @@ internal sealed unsafe class ParticleRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        // Covering particles first, then the light that adds over them (a flame seen through its smoke).
+        for (var pass = 0; pass < 2; pass++)
+        {
+            calls += DrawPass(emitters, pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive, right, up, forward);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
+
+    private int DrawPass(IReadOnlyList<ParticleEmitter> emitters, ParticleBlend blend, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        var calls = 0;
         for (var i = 0; i < emitters.Count; i++)
         {
             var emitter = emitters[i];
-            if (emitter.Count == 0 || emitter.Shape is not { VertexCount: > 0 } shape)
+            if (emitter.Count == 0 || emitter.Settings.Blend != blend || emitter.Shape is not { VertexCount: > 0 } shape)
             {
                 continue;
             }
 
             var count = Fill(emitter, right, up, forward);
-            BeginBlendMode(emitter.Settings.Blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             fixed (Matrix4x4* instances = _instances)
             {
                 DrawMeshInstanced(ShapeOf(shape), _material, instances, count);
@@ -76,8 +90,6 @@ internal sealed unsafe class ParticleRenderer
             calls++;
         }
 
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
         return calls;
     }
 

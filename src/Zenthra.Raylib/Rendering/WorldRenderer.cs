@@ -35,7 +35,17 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private readonly ParticleRenderer _particles = new();
     private WorldShader? _single;
     private WorldShader? _instanced;
+    private EdgeSmoothing? _smoothing;
     private long _frame;
+
+    /// <summary>
+    /// Edge smoothing by the post-process (FXAA): <see cref="EdgeSmoothingMode.Auto"/> turns it on where
+    /// it is cheap (a GPU), off on a software rasteriser; set before the window opens.
+    /// </summary>
+    public EdgeSmoothingMode SmoothEdges { get; init; } = EdgeSmoothingMode.Auto;
+
+    /// <summary>Whether the world is drawn through the smoothing pass.</summary>
+    public bool IsSmoothing => _smoothing is not null;
 
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnObjects { get; private set; }
@@ -61,6 +71,20 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             Log.Error("World shader failed to compile; the world will not be drawn.");
         }
 
+        var renderer = EdgeSmoothing.RendererName();
+        if (SmoothEdges == EdgeSmoothingMode.On || (SmoothEdges == EdgeSmoothingMode.Auto && !EdgeSmoothing.IsSoftwareRenderer(renderer)))
+        {
+            _smoothing = new EdgeSmoothing();
+            if (!_smoothing.IsValid)
+            {
+                Log.Warning("Edge-smoothing shader failed to compile; edges stay hard.");
+                _smoothing.Dispose();
+                _smoothing = null;
+            }
+        }
+
+        Log.Info($"Renderer '{renderer}': edges {(_smoothing is null ? "left hard" : "smoothed by FXAA")}.");
+
         _particles.Load();
         if (!_particles.IsValid)
         {
@@ -69,6 +93,13 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     }
 
     public void Draw(GameWorld world)
+    {
+        _smoothing?.Begin();
+        DrawWorld(world);
+        _smoothing?.End();
+    }
+
+    private void DrawWorld(GameWorld world)
     {
         _frame++;
         var settings = world.RenderSettings;
@@ -115,6 +146,8 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         _spareBatches.Clear();
         _single?.Unload();
         _instanced?.Unload();
+        _smoothing?.Dispose();
+        _smoothing = null;
         _particles.Unload();
         _single = null;
         _instanced = null;

@@ -2,7 +2,10 @@ namespace Zenthra.Raylib.Rendering;
 
 /// <summary>
 /// GLSL 330 source of the one shader every world mesh is drawn with: per-vertex sun and ambient
-/// light, linear fog towards the sky behind the pixel, and the curved-world bend in view space.
+/// light, linear fog towards the sky behind the vertex, and the curved-world bend in view space.
+/// Light, fog and the sky's gradient are all folded into one colour per vertex, so the fragment
+/// stage only writes it: on a software rasteriser the per-pixel work is what costs, and meshes are
+/// subdivided finely enough along the track that the gradient and the fog read the same.
 /// The instanced variant reads its model matrix from a per-instance attribute whose unused bottom
 /// row carries the instance's tint.
 /// </summary>
@@ -28,8 +31,11 @@ internal static class WorldShaderSource
         uniform vec4 bend;
         // x: fog start, y: fog end (metres).
         uniform vec2 fogRange;
-        out vec3 litColor;
-        out float visibility;
+        uniform vec3 skyTop;
+        uniform vec3 skyBottom;
+        // x: horizon, y: top of the sky's gradient, in normalised device y (-1 bottom, 1 top).
+        uniform vec2 skyRows;
+        out vec3 shaded;
 
         void main()
         {
@@ -50,31 +56,29 @@ internal static class WorldShaderSource
             vec3 inverseScale2 = vec3(1.0 / dot(basis[0], basis[0]), 1.0 / dot(basis[1], basis[1]), 1.0 / dot(basis[2], basis[2]));
             vec3 normal = normalize(basis * (vertexNormal * inverseScale2));
             vec3 light = ambientColor + lightColor * max(dot(normal, -lightDir), 0.0);
-            litColor = vertexColor.rgb * tint * light;
+            vec3 litColor = vertexColor.rgb * tint * light;
 
             vec4 view = matView * world;
-            visibility = clamp((fogRange.y - length(view.xyz)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float visibility = clamp((fogRange.y - length(view.xyz)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             vec2 past = max(vec2(0.0), vec2(-view.z) - bend.zw);
             view.xy += bend.xy * past * past;
-            gl_Position = matProjection * view;
+            vec4 clip = matProjection * view;
+            gl_Position = clip;
+
+            float screenY = clip.y / max(clip.w, 0.0001);
+            float t = clamp((screenY - skyRows.x) / max(skyRows.y - skyRows.x, 0.0001), 0.0, 1.0);
+            shaded = mix(mix(skyBottom, skyTop, t), litColor, visibility);
         }
         """;
 
     public const string Fragment = """
         #version 330
-        in vec3 litColor;
-        in float visibility;
-        uniform vec3 skyTop;
-        uniform vec3 skyBottom;
-        // x: horizon row, y: top row, in framebuffer pixels from the bottom.
-        uniform vec2 skyRows;
+        in vec3 shaded;
         out vec4 finalColor;
 
         void main()
         {
-            float t = clamp((gl_FragCoord.y - skyRows.x) / max(skyRows.y - skyRows.x, 1.0), 0.0, 1.0);
-            vec3 sky = mix(skyBottom, skyTop, t);
-            finalColor = vec4(mix(sky, litColor, visibility), 1.0);
+            finalColor = vec4(shaded, 1.0);
         }
         """;
 }

@@ -55,8 +55,8 @@ public sealed class AdManager : GameBehaviour, IAdverts
     /// <summary>Seconds of the rewarded video still to watch.</summary>
     public float RewardIn => Showing == AdScreen.Rewarded ? MathF.Max(0f, Settings.RewardedSeconds - _screenTime) : 0f;
 
-    /// <summary>Where banners are shown now (the menu shows the top one).</summary>
-    public bool BannersWanted { get; set; } = true;
+    /// <summary>Whether banners are drawn now: the game's menu asks for them, the run and the loading screens do not.</summary>
+    public bool BannersWanted { get; set; }
 
     protected override void Awake()
     {

@@ -47,7 +47,7 @@ public sealed class AdScreens
     public static AdScreens Build(GameWorld world, AdManager adverts)
     {
         var screens = new AdScreens();
-        var canvas = Ui.Canvas(world, "Canvas Adverts", sortOrder: 100);
+        var canvas = Ui.Canvas(world, "Canvas Adverts", sortOrder: 90);
         world.KeepAcrossScenes(canvas.GameObject);
         var root = Ui.Element(canvas, "AdRoot").Stretch();
         screens.TopBanner = screens.BuildBanner(root);
@@ -67,7 +67,7 @@ public sealed class AdScreens
             _language = language;
             foreach (var (label, name) in _texts)
             {
-                label.Text = RunTexts.Get(name, language);
+                label.Text = game.Texts.Catalogue.Get(name, language);
                 label.Font = LanguageFonts.Title(Math.Clamp(language, 0, LanguageFonts.Count - 1));
             }
 
@@ -78,7 +78,7 @@ public sealed class AdScreens
         Consent.SetActive(showing == AdScreen.Consent);
         InterstitialScreen.SetActive(showing == AdScreen.Interstitial);
         RewardedScreen.SetActive(showing == AdScreen.Rewarded);
-        TopBanner.SetActive(!adverts.ScreenUp && adverts.BannersWanted && adverts.Banner.Loaded && game.Run.Status == GameStatus.Menu);
+        TopBanner.SetActive(!adverts.ScreenUp && adverts.BannersWanted && adverts.Banner.Loaded);
 
         var countdown = showing switch
         {
@@ -93,13 +93,13 @@ public sealed class AdScreens
             var number = NumberText.Of(Math.Max(0, countdown));
             if (showing == AdScreen.Interstitial)
             {
-                _interstitialCountdown.Text = countdown > 0 ? RunTexts.Get("adsCloseIn", language).Replace("?", number, StringComparison.Ordinal) : RunTexts.Get("adsClose", language);
+                _interstitialCountdown.Text = countdown > 0 ? game.Texts.Catalogue.Get("adsCloseIn", language).Replace("?", number, StringComparison.Ordinal) : game.Texts.Catalogue.Get("adsClose", language);
                 Ui.ElementOf(_interstitialClose).Interactable = countdown <= 0;
                 _interstitialClose.GameObject.SetActive(countdown <= 0);
             }
             else if (showing == AdScreen.Rewarded)
             {
-                _rewardCountdown.Text = countdown > 0 ? RunTexts.Get("adsRewardIn", language).Replace("?", number, StringComparison.Ordinal) : RunTexts.Get("adsRewardDone", language);
+                _rewardCountdown.Text = countdown > 0 ? game.Texts.Catalogue.Get("adsRewardIn", language).Replace("?", number, StringComparison.Ordinal) : game.Texts.Catalogue.Get("adsRewardDone", language);
             }
         }
 
@@ -116,20 +116,21 @@ public sealed class AdScreens
 
     private UiLabel Text(UiImage parent, string name, string textName, float size, UiColor color, TextAlign align = TextAlign.Center)
     {
-        var label = Ui.Label(parent, name, RunTexts.Get(textName, 0), size, color, align, LanguageFonts.LatinTitle);
+        var label = Ui.Label(parent, name, Languages.StringCatalogue.Shipped.Get(textName, 0), size, color, align, LanguageFonts.LatinTitle);
         _texts.Add((label, textName));
         return label;
     }
 
     private GameObject BuildBanner(UiElement root)
     {
-        var banner = Ui.Panel(root, "BannerTop", new UiColor(250, 250, 255, 240), 10f)
-            .Place(UiAnchor.Top, new Vector2(0, 8), new Vector2(640, 72));
+        // The menu's banner sits in the bottom-right corner, clear of the counters, the title and the results.
+        var banner = Ui.Panel(root, "Banner", new UiColor(250, 250, 255, 240), 10f)
+            .Place(UiAnchor.BottomRight, new Vector2(-16, -16), new Vector2(330, 64));
         banner.Element.BlocksPointer = false;
-        Ui.Icon(banner, "Icon", GameIcon.Coin, 52f).Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(52, 52));
-        Text(banner, "Title", "adsSampleTitle", 24f, new UiColor(30, 40, 80), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(76, 6), new Vector2(480, 32));
-        Text(banner, "Line", "adsSampleText", 20f, new UiColor(80, 90, 120), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(76, 36), new Vector2(480, 28));
-        Text(banner, "Tag", "adsAdvert", 14f, new UiColor(120, 120, 140), TextAlign.Right).Place(UiAnchor.TopRight, new Vector2(-10, 4), new Vector2(110, 20));
+        Ui.Icon(banner, "Icon", GameIcon.Coin, 46f).Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(46, 46));
+        Text(banner, "Title", "adsSampleTitle", 19f, new UiColor(30, 40, 80), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(64, 8), new Vector2(210, 26));
+        Text(banner, "Line", "adsSampleText", 15f, new UiColor(80, 90, 120), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(64, 34), new Vector2(256, 24));
+        Text(banner, "Tag", "adsAdvert", 12f, new UiColor(120, 120, 140), TextAlign.Right).Place(UiAnchor.TopRight, new Vector2(-8, 4), new Vector2(80, 16));
         banner.GameObject.SetActive(false);
         return banner.GameObject;
     }

@@ -51,6 +51,10 @@ internal static class AutoPlaySummary
         return text.ToString();
     }
 
+    /// <summary>What the progression counted while the bot played: missions and challenges completed, purchases.</summary>
+    public static string FormatProgression(int missionsCompleted, int challengesCompleted, int purchases) =>
+        string.Create(CultureInfo.InvariantCulture, $"missionsCompleted: {missionsCompleted}\nchallengesCompleted: {challengesCompleted}\npurchases: {purchases}");
+
     /// <summary>One run in a line: time, distance, score and what ended it.</summary>
     public static string Describe(RunRecord run)
     {

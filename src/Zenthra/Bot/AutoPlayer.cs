@@ -71,9 +71,13 @@ public sealed class AutoPlayer : GameBehaviour
     private readonly PickupLookAhead _pickups = new();
     private readonly BotTally _tally = new();
     private BotLapses? _lapses;
+    private BotChoices? _choices;
     private float _boardAsked = float.NegativeInfinity;
     private bool _boardThisRun;
     private float _runCoins;
+    private float _runScore;
+    private float _runDistance;
+    private float _lastTrackDistance;
     private bool _logging;
     private readonly LanePlanner _planner = new();
     private readonly FrameAllocationMeter _meter = new();
@@ -105,12 +109,25 @@ public sealed class AutoPlayer : GameBehaviour
     public void ResetMeter() => _meter.Reset();
 
     /// <summary>Ends the bookkeeping (the run under way counts as not ended) and returns the summary.</summary>
-    public string Finish() => AutoPlaySummary.Format(AllRuns(), _meter);
+    public string Finish()
+    {
+        var summary = AutoPlaySummary.Format(AllRuns(), _meter);
+        return World.GetSystem<Progression.ProgressionSystem>() is { } progression
+            ? summary + "\n" + AutoPlaySummary.FormatProgression(progression.MissionsCompleted, progression.ChallengesCompleted, progression.Purchases)
+            : summary;
+    }
 
     /// <summary>The run summary as the JSON of <c>--report</c>.</summary>
     public string ReportJson()
     {
         var report = _tally.Report(AllRuns(), _meter.BytesPerFrame, _lapses?.Count ?? 0);
+        if (World.GetSystem<Progression.ProgressionSystem>() is { } progression)
+        {
+            report.MissionsCompleted = progression.MissionsCompleted;
+            report.ChallengesCompleted = progression.ChallengesCompleted;
+            report.Purchases = progression.Purchases;
+        }
+
         return System.Text.Json.JsonSerializer.Serialize(report, BotReportJsonContext.Default.BotReport);
     }
 
@@ -175,6 +192,12 @@ public sealed class AutoPlayer : GameBehaviour
             _look.Prepare(Game, Game.TrackPools);
             _pickups.Prepare(Game.TrackPools);
             _lapses = new BotLapses(Skill, Seed);
+            _choices = new BotChoices(Seed);
+        }
+
+        if (_choices!.AnswerAdverts(Game))
+        {
+            return;
         }
 
         _tally.Attach(Game.Events);
@@ -183,15 +206,30 @@ public sealed class AutoPlayer : GameBehaviour
 
         if (state == GameStatus.Menu)
         {
+            // The result pages after a run are answered like a player would: continue, then play.
+            if (World.FindBehaviour<Online.OnlineScreens>() is { } online && online.ContinueForBot(Time.UnscaledDeltaTime))
+            {
+                return;
+            }
+
+            if (AcceptOffers())
+            {
+                // A mystery-box page is open over the menu: it is tapped through first.
+                return;
+            }
+
+            if (_choices.LeaveResults(page, Time.UnscaledDeltaTime))
+            {
+                return;
+            }
+
             TapToPlay(page);
             return;
         }
 
-        // The continue offer is turned down, so the run is settled and the next one starts.
-        if (page.Offer.IsOpen)
-        {
-            page.DeclineContinue();
-        }
+        // The continue offer: keys when they reach, else a video once a run, else no.
+        _choices!.AnswerOffer(page, Game, Time.UnscaledDeltaTime);
+        _choices.UseItems(page, Game, _runSeconds);
 
         _menuSeconds = 0f;
         _tapPhase = 0;
@@ -201,9 +239,23 @@ public sealed class AutoPlayer : GameBehaviour
         }
     }
 
+    /// <summary>Takes the mission and the challenge on offer, as a player would before a run; true while a box page is being tapped through.</summary>
+    private bool AcceptOffers()
+    {
+        if (World.GetSystem<Progression.ProgressionSystem>() is not { } progression)
+        {
+            return false;
+        }
+
+        progression.Missions.Accept();
+        progression.Challenge.Accept();
+        return progression.TapOpenBoxPage?.Invoke() == true;
+    }
+
     private void TrackRun(GameStatus state)
     {
-        var running = state is GameStatus.Start or GameStatus.Play or GameStatus.Pause or GameStatus.FlyScene or GameStatus.BonusEffect;
+        // A crash is not the end while a continue may follow: a run ends when the page is back in the menu.
+        var running = state != GameStatus.Menu;
         if (running && !_inRun)
         {
             _inRun = true;
@@ -214,6 +266,9 @@ public sealed class AutoPlayer : GameBehaviour
             _corneredCode = "";
             _boardThisRun = false;
             _boardAsked = float.NegativeInfinity;
+            _choices?.NewRun();
+            _runDistance = 0f;
+            _lastTrackDistance = Page()?.Track?.DistanceRun ?? 0f;
         }
         else if (!running && _inRun)
         {
@@ -233,6 +288,12 @@ public sealed class AutoPlayer : GameBehaviour
         if (_inRun)
         {
             _runCoins = Game.Run.Coins;
+            _runScore = Game.Run.Score;
+
+            // The track's own count starts again with a new scene (a balloon's theme change): add up its steps.
+            var trackDistance = Page()?.Track?.DistanceRun ?? 0f;
+            _runDistance += trackDistance >= _lastTrackDistance ? trackDistance - _lastTrackDistance : trackDistance;
+            _lastTrackDistance = trackDistance;
         }
     }
 
@@ -249,10 +310,10 @@ public sealed class AutoPlayer : GameBehaviour
 
     private RunRecord CurrentRun(bool ended)
     {
-        var distance = Page()?.Track?.DistanceRun ?? 0f;
+        var distance = _runDistance;
         CrashReport? crash = ended && Game.Events.CrashCount > _crashesAtStart ? Game.Events.LastCrash : null;
         var cornered = _runSeconds - _corneredAt <= CorneredMemory ? _corneredCode : "";
-        return new RunRecord(_runSeconds, distance, Game.Run.Score, crash, ended, cornered);
+        return new RunRecord(_runSeconds, distance, _runScore, crash, ended, cornered);
     }
 
     /// <summary>A press and a release at the middle of the screen, one frame apart, like a finger.</summary>

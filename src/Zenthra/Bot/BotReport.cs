@@ -42,6 +42,14 @@ internal sealed class BotReport
 
     public double BytesPerFrame { get; init; }
 
+    /// <summary>Missions completed since the launch (the bot accepts every one on offer).</summary>
+    public int MissionsCompleted { get; set; }
+
+    public int ChallengesCompleted { get; set; }
+
+    /// <summary>Purchases of the shop, the gallery and the store since the launch.</summary>
+    public int Purchases { get; set; }
+
     /// <summary>Failures logged at error level (an exception that escapes ends the game before any report).</summary>
     public int Exceptions { get; init; }
 

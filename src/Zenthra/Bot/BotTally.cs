@@ -201,7 +201,11 @@ internal sealed class BotTally : ILogSink
 
     private void OnCrash(CrashReport report) => _crashes[report.Crash] = _crashes.GetValueOrDefault(report.Crash) + 1;
 
-    private void OnStumble(int distance) => Stumbles++;
+    private void OnStumble(int distance)
+    {
+        Stumbles++;
+        Log.Info($"Autoplay: stumble {Stumbles}, the chaser at distance {distance}");
+    }
 
     private void OnCaught() => Caught++;
 

@@ -126,8 +126,9 @@ public sealed class ControlLayout
     }
 
     /// <summary>
-    /// The stored form: one "Action.Slot=Control" per slot joined by ";", controls by name
-    /// ("Jump.Key=Up;Jump.AltKey=W;Jump.Gamepad=DPadUp"), an empty slot with nothing after "=".
+    /// The stored form: one "Action.Slot,Control" per slot joined by ";", controls by name
+    /// ("Jump.Key,Up;Jump.AltKey,W;Jump.Gamepad,DPadUp"), an empty slot with nothing after ",". Only
+    /// characters the scrambled copy keeps (letters, digits and . , ;) are used.
     /// </summary>
     public string ToText()
     {
@@ -136,7 +137,7 @@ public sealed class ControlLayout
         {
             var action = (ControlAction)(i / ControlActions.SlotCount);
             var slot = (ControlSlot)(i % ControlActions.SlotCount);
-            parts[i] = $"{action}.{slot}={NameOf(_slots[i])}";
+            parts[i] = $"{action}.{slot},{NameOf(_slots[i])}";
         }
 
         return string.Join(';', parts);
@@ -217,7 +218,7 @@ public sealed class ControlLayout
     {
         index = -1;
         trigger = null;
-        var equals = part.IndexOf('=');
+        var equals = part.IndexOf(',');
         var dot = part.IndexOf('.');
         if (equals < 0 || dot < 0 || dot > equals
             || !Enum.TryParse<ControlAction>(part[..dot], out var action) || !Enum.IsDefined(action)

@@ -20,6 +20,7 @@ internal static class LoadingScene
         WorldLayers.Define(world.Layers);
         var pools = WorldBuilder.CreatePools(world, content);
 
+        Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
         var canvas = SceneBackdrop.Canvas(world, "Canvas Loading");
         SceneBackdrop.Logo(canvas, new Vector2(0, -110), 110f);
         var fill = SceneBackdrop.ProgressBar(canvas, new Vector2(0, 40));

@@ -33,6 +33,7 @@ internal static class MainGameScene
 
         // The HUD's score and coin texts, made while the scene loads rather than during a run.
         NumberText.Prewarm(HudNumbersPrewarmed);
+        RunFlow.Hud.ScoreText.Prewarm(HudNumbersPrewarmed);
 
         var pools = WorldBuilder.CreatePools(world, content);
         if (!pools.IsDone)
@@ -66,8 +67,10 @@ internal static class MainGameScene
 
         var audio = world.CreateObject("Audio").AddBehaviour<GameAudio>();
         world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
+        world.CreateObject("ContrastLook").AddBehaviour<ContrastLook>();
         var effects = world.CreateObject("Effects");
         effects.AddBehaviour(new RunEffects { Track = streamer });
+        effects.AddBehaviour(new PickupSparkles { Track = streamer });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
         audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();
@@ -92,6 +95,7 @@ internal static class MainGameScene
         page.Input = new PlayerInput { PointerSource = () => ui.Pointer.GamePointerEvents, Target = page };
         cameraObject.AddBehaviour(page);
         cameraObject.AddBehaviour(page.Input);
+        Online.OnlineScreens.Build(world, page);
     }
 
     private static List<ThemePalette> ScenePalettes(TrackContent content)

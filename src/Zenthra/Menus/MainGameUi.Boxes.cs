@@ -13,11 +13,13 @@ internal static partial class MainGameUi
 {
     private static GameObject BuildPauseBox(UiElement root, RunPage page)
     {
-        var (box, panel) = Box(root, "MesPauseGame", "playPaused", new Vector2(460, 330));
+        var (box, panel) = Box(root, "MesPauseGame", "playPaused", new Vector2(460, 420));
         Ui.Button(panel, "ButtonResume", "Resume", LanguageFonts.LatinTitle, icon: GameIcon.Play)
             .Place(UiAnchor.Top, new Vector2(0, 110), new Vector2(320, 80)).Localize("playResume").Clicked += page.ButtonResumeGameClick;
         Ui.Button(panel, "ButtonHome", "Menu", LanguageFonts.LatinTitle, new UiColor(90, 140, 255), GameIcon.Home)
             .Place(UiAnchor.Top, new Vector2(0, 210), new Vector2(320, 80)).Localize("playGoHome").Clicked += page.ButtonHomeFromPauseClick;
+        Ui.Button(panel, "ButtonSetting", "Settings", LanguageFonts.LatinTitle, new UiColor(120, 128, 150), GameIcon.Settings)
+            .Place(UiAnchor.Top, new Vector2(0, 310), new Vector2(320, 80)).Localize("playSetting").Clicked += page.ButtonSettingClick;
         return box;
     }
 

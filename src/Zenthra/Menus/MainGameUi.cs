@@ -17,7 +17,9 @@ namespace Zenthra.Menus;
 internal static partial class MainGameUi
 {
     private static readonly UiColor Gold = new(255, 196, 40);
-    private static readonly UiColor Dim = new(10, 14, 26, 150);
+    // Boxes dim the screen enough that nothing behind them reads as a ghost; panels behind text are opaque.
+    private static readonly UiColor Dim = new(10, 14, 26, 215);
+    private static readonly UiColor PanelBack = new(16, 22, 40, 242);
 
     /// <summary>Builds the screens under a new canvas and stores their references on <paramref name="page"/>.</summary>
     public static UiCanvas Build(GameWorld world, RunPage page)
@@ -32,13 +34,9 @@ internal static partial class MainGameUi
         page.PanelCrackGlass = BuildCrackGlass(root);
         page.MesPauseGame = BuildPauseBox(root, page);
         page.MesSetting = Settings.SettingsBox.Build(canvas, root, page, GameState.Of(world));
-        if (page.MesSetting?.GetBehaviour<Settings.SettingsBoxController>() is { } settingsBox)
-        {
-            settingsBox.LanguageBoxRequested += () => LanguageBox.Open(world);
-        }
-
         page.RateBox = BuildRateBox(root, page);
         RunFlowUi.Build(root, page, GameState.Of(world));
+        Progression.Screens.ProgressionUi.Build(world, root, page.ContainUIMenu!.GetBehaviour<UiElement>()!, page.ContainUIPlay!.GetBehaviour<UiElement>()!, page);
         return canvas;
     }
 
@@ -93,7 +91,7 @@ internal static partial class MainGameUi
 
     private static UiLabel Counter(UiElement parent, string name, IconId icon, int index)
     {
-        var pill = Ui.Panel(parent, $"Counter{name}", new UiColor(16, 22, 40, 200), 26f)
+        var pill = Ui.Panel(parent, $"Counter{name}", PanelBack, 26f)
             .Place(UiAnchor.TopLeft, new Vector2(24 + (index * 196), 24), new Vector2(180, 56));
         Ui.Icon(pill, "Icon", icon, 44f).Place(UiAnchor.Left, new Vector2(8, 0), new Vector2(44, 44));
         return Ui.Label(pill, "Number", "0", 28f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
@@ -106,15 +104,15 @@ internal static partial class MainGameUi
         page.ContainUIPlay = hud.GameObject;
         hud.GameObject.SetActive(false);
 
-        var scorePanel = Ui.Panel(hud, "PanelScore", new UiColor(16, 22, 40, 190), 22f)
-            .Place(UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(300, 122));
+        var scorePanel = Ui.Panel(hud, "PanelScore", PanelBack, 22f)
+            .Place(UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(330, 122));
         page.TextScorePlay = Ui.Label(scorePanel, "TextScore", "0", 46f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.TopRight, new Vector2(-18, 6), new Vector2(200, 58));
-        page.TextXPointPlay = Badge(scorePanel, "TextXPoint", new Vector2(18, 14));
-        Ui.Icon(scorePanel, "IconCoin", GameIcon.Coin, 36f).Place(UiAnchor.BottomLeft, new Vector2(80, -12), new Vector2(36, 36));
+        page.TextXPointPlay = Badge(scorePanel, "TextXPoint", new Vector2(14, 14), GameIcon.Star);
+        Ui.Icon(scorePanel, "IconCoin", GameIcon.Coin, 36f).Place(UiAnchor.BottomLeft, new Vector2(104, -12), new Vector2(36, 36));
         page.TextCoinPlay = Ui.Label(scorePanel, "TextCoin", "0", 32f, Gold, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.BottomRight, new Vector2(-18, -8), new Vector2(170, 44));
-        page.TextXCoinPlay = Badge(scorePanel, "TextXCoin", new Vector2(18, 70));
+        page.TextXCoinPlay = Badge(scorePanel, "TextXCoin", new Vector2(14, 70), GameIcon.Coin);
 
         page.TextHighScore = Ui.Label(hud, "TextHighScore", "", 22f, new UiColor(220, 228, 245), TextAlign.Right)
             .Place(UiAnchor.TopRight, new Vector2(-30, 150), new Vector2(300, 30));
@@ -123,17 +121,19 @@ internal static partial class MainGameUi
         page.ButtonPause.Clicked += page.ButtonPauseGameClick;
     }
 
-    private static UiLabel Badge(UiImage parent, string name, Vector2 position)
+    /// <summary>A multiplier badge that says what it multiplies: the score's star or the coin, then "x1".</summary>
+    private static UiLabel Badge(UiImage parent, string name, Vector2 position, IconId what)
     {
         var badge = Ui.Panel(parent, $"{name}Badge", new UiColor(255, 176, 32), 14f, shadow: false)
-            .Place(UiAnchor.TopLeft, position, new Vector2(56, 38));
+            .Place(UiAnchor.TopLeft, position, new Vector2(82, 38));
+        Ui.Icon(badge, "Icon", what, 26f).Place(UiAnchor.Left, new Vector2(5, 0), new Vector2(26, 26));
         return Ui.Label(badge, name, "x1", 24f, Ui.ButtonTextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Center, Vector2.Zero, new Vector2(56, 38));
+            .Place(UiAnchor.Right, new Vector2(-2, 0), new Vector2(50, 38));
     }
 
     private static GameObject BuildGuide(UiElement root, RunPage page)
     {
-        var guide = Ui.Panel(root, "PanelGameGuide", new UiColor(16, 22, 40, 200), 24f)
+        var guide = Ui.Panel(root, "PanelGameGuide", PanelBack, 24f)
             .Place(UiAnchor.Bottom, new Vector2(0, -60), new Vector2(520, 96));
         guide.Element.BlocksPointer = false;
         // Two-line guide texts (the hoverboard line) fit the panel at this size in every language.

@@ -21,6 +21,7 @@ internal static class MenuScene
 
     public static void Build(GameWorld world)
     {
+        Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
         var canvas = SceneBackdrop.Canvas(world, "Canvas Menu");
         SceneBackdrop.Logo(canvas, new Vector2(0, -205), 96f);
         var script = canvas.GameObject.AddBehaviour<MainMenuScript>();

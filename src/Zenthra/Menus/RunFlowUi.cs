@@ -4,6 +4,7 @@ using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
 using Zenthra.Engine.UI.Icons;
+using Zenthra.Languages;
 using Zenthra.RunFlow;
 using Zenthra.RunFlow.Hud;
 using Zenthra.State;
@@ -23,6 +24,7 @@ internal static class RunFlowUi
 
     public static void Build(UiElement root, RunPage page, GameState game)
     {
+        GuideArrows.Register(UiSystem.Of(root.World).Icons);
         var hud = page.ContainUIPlay?.GetBehaviour<UiElement>() ?? root;
         page.PowerUpPanels = BuildCountdowns(hud);
         page.ItemButtons = BuildItemButtons(hud, page, game);
@@ -61,11 +63,10 @@ internal static class RunFlowUi
     /// <summary>The countdown panels: two columns at the bottom right, rising from the base.</summary>
     private static PowerUpPanelStack BuildCountdowns(UiElement hud)
     {
-        var area = Ui.Element(hud, "ContainMesItems").Place(UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(236, 420));
-        var stack = area.GameObject.AddBehaviour(new UiColumnStack { Columns = 2, ItemSize = new Vector2(110, 110), Spacing = 10, ColumnSpacing = 16 });
+        var area = Ui.Element(hud, "ContainMesItems").Place(UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(204, 500));
+        area.GameObject.AddBehaviour(new UiColumnStack { Columns = 2, ItemSize = new Vector2(94, 94), Spacing = 8, ColumnSpacing = 16 });
         var panels = area.GameObject.AddBehaviour<PowerUpPanelStack>();
         panels.CreateView = (parent, kind, slot) => CountdownPanel(parent, kind, slot);
-        _ = stack;
         return panels;
     }
 
@@ -73,13 +74,13 @@ internal static class RunFlowUi
     {
         var panel = Ui.Panel(parent.GetBehaviour<UiElement>()!, (slot & 1) == 0 ? "PanelShowEatItemsLeft" : "PanelShowEatItemsRight", PanelDark, 20f);
         panel.GameObject.AddBehaviour(new UiStackItem { Slot = slot });
-        var ring = Ui.Image(panel, "RunTime", KindColour(kind), blocksPointer: false).Place(UiAnchor.Center, Vector2.Zero, new Vector2(96, 96));
+        var ring = Ui.Image(panel, "RunTime", KindColour(kind), blocksPointer: false).Place(UiAnchor.Center, Vector2.Zero, new Vector2(82, 82));
         ring.FillMethod = UiFillMethod.Radial;
         ring.RadialThickness = 0.18f;
-        ring.CornerRadius = 48f;
-        Ui.Icon(panel, "Icon", IconOf(kind), 60f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(60, 60));
-        Ui.Label(panel, "Number", "", 22f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.BottomRight, new Vector2(-8, -4), new Vector2(50, 28)).ShadowColor = new UiColor(0, 0, 0, 200);
+        ring.CornerRadius = 41f;
+        Ui.Icon(panel, "Icon", IconOf(kind), 50f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(50, 50));
+        Ui.Label(panel, "Number", "", 20f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
+            .Place(UiAnchor.BottomRight, new Vector2(-10, -6), new Vector2(40, 24)).ShadowColor = new UiColor(0, 0, 0, 200);
         UiAnimations.Popup(panel.Element, startShown: true);
         return panel.GameObject;
     }
@@ -120,13 +121,15 @@ internal static class RunFlowUi
         var headStart = codeItem == ItemButton.HeadStart;
         var button = Ui.Button(parent.GetBehaviour<UiElement>()!, codeItem, "", color: headStart ? new UiColor(90, 170, 255) : new UiColor(255, 176, 32), icon: headStart ? GameIcon.HeadStart : GameIcon.ScoreBooster);
         button.GameObject.AddBehaviour(new UiStackItem { Slot = slot });
-        var badge = Ui.Panel(button, "Badge", new UiColor(230, 50, 60), 16f, shadow: false).Place(UiAnchor.TopRight, new Vector2(8, -8), new Vector2(44, 34));
-        Ui.Label(badge, "Number", "0", 22f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Center, Vector2.Zero, new Vector2(44, 34));
         var lockView = Ui.Image(button, "IconLock", new UiColor(10, 14, 26, 170), blocksPointer: false);
         lockView.Element.Stretch();
         lockView.CornerRadius = 18f;
         Ui.Icon(lockView, "Padlock", GameIcon.Lock, 54f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(54, 54));
         lockView.GameObject.SetActive(false);
+
+        // The count stays readable over the lock.
+        var badge = Ui.Panel(button, "Badge", new UiColor(230, 50, 60), 16f, shadow: false).Place(UiAnchor.TopRight, new Vector2(8, -8), new Vector2(44, 34));
+        Ui.Label(badge, "Number", "0", 22f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Center, Vector2.Zero, new Vector2(44, 34));
         UiAnimations.Popup(Ui.ElementOf(button), startShown: true);
         return button.GameObject;
     }
@@ -151,7 +154,7 @@ internal static class RunFlowUi
         var panel = Ui.Panel(hud, "PanelViewEnemy", new UiColor(200, 40, 40, 220), 20f)
             .Place(UiAnchor.Top, new Vector2(0, 110), new Vector2(320, 60));
         panel.Element.BlocksPointer = false;
-        Ui.Label(panel, "Text", RunTexts.Get("playChaserNear", game.Settings.LanguageIndex), 32f, UiColor.White, TextAlign.Center, Title(game))
+        Ui.Label(panel, "Text", "", 32f, UiColor.White, TextAlign.Center).Localize("playChaserNear")
             .Place(UiAnchor.Center, Vector2.Zero, new Vector2(300, 50));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
@@ -159,7 +162,7 @@ internal static class RunFlowUi
 
     private static NextTargetPanel BuildNextTarget(UiElement hud, RunPage page, GameState game)
     {
-        var panel = Ui.Panel(hud, "PanelHighScoreNow", PanelDark, 18f).Place(UiAnchor.TopRight, new Vector2(-24, 156), new Vector2(300, 76));
+        var panel = Ui.Panel(hud, "PanelHighScoreNow", PanelDark, 18f).Place(UiAnchor.TopLeft, new Vector2(24, 116), new Vector2(280, 76));
         panel.Element.BlocksPointer = false;
         var avatar = Ui.Icon(panel, "Avatar", GameIcon.Avatar, 56f).Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(56, 56));
         var name = Ui.Label(panel, "TextHighScore", "", 22f, new UiColor(200, 210, 235), TextAlign.Left, LanguageFonts.LatinTitle)
@@ -182,11 +185,10 @@ internal static class RunFlowUi
     /// <summary>The continue offer: the ring running out round the key price, the keys owned, keys or video, or no thanks.</summary>
     private static void BuildContinueBox(UiElement root, RunPage page, GameState game)
     {
-        var language = game.Settings.LanguageIndex;
         var box = Ui.Image(root, "MesSaveMeBox", Dim);
         box.Element.Stretch();
         var panel = Ui.Panel(box, "Panel", null, 28f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(520, 560));
-        Ui.Label(panel, "Title", RunTexts.Get("playSaveMe", language), 50f, Gold, TextAlign.Center, Title(game))
+        Ui.Label(panel, "Title", "", 50f, Gold, TextAlign.Center).Localize("playSaveMe")
             .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(480, 64));
         var track = Ui.Image(panel, "RingBack", new UiColor(255, 255, 255, 40), blocksPointer: false).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(200, 200));
         track.FillMethod = UiFillMethod.Radial;
@@ -200,15 +202,15 @@ internal static class RunFlowUi
         ring.CornerRadius = 100f;
         Ui.Icon(panel, "IconKey", GameIcon.Key, 64f).Place(UiAnchor.Top, new Vector2(-30, 150), new Vector2(64, 64));
         var price = Ui.Label(panel, "UseKeys", "1", 56f, UiColor.White, TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.Top, new Vector2(40, 150), new Vector2(90, 64));
-        var owned = Ui.Label(panel, "Keys", "0", 26f, new UiColor(200, 210, 235), TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Top, new Vector2(40, 306), new Vector2(200, 34));
-        Ui.Icon(panel, "IconKeysOwned", GameIcon.Key, 30f).Place(UiAnchor.Top, new Vector2(-40, 308), new Vector2(30, 30));
-        var keys = Ui.Button(panel, "ButtonKeys", RunTexts.Get("playUseKeys", language), Title(game), icon: GameIcon.Key, fontSize: 26f)
+        var owned = Ui.Label(panel, "Keys", "0", 26f, new UiColor(200, 210, 235), TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.Top, new Vector2(50, 306), new Vector2(80, 34));
+        Ui.Icon(panel, "IconKeysOwned", GameIcon.Key, 30f).Place(UiAnchor.Top, new Vector2(-8, 308), new Vector2(30, 30));
+        var keys = Ui.Button(panel, "ButtonKeys", "", LanguageFonts.LatinTitle, icon: GameIcon.Key, fontSize: 26f).Localize("playUseKeys")
             .Place(UiAnchor.BottomLeft, new Vector2(24, -96), new Vector2(224, 76));
         keys.Clicked += page.UseKeyToRestart;
-        var video = Ui.Button(panel, "ButtonVideo", RunTexts.Get("playWatchVideo", language), Title(game), new UiColor(90, 200, 120), GameIcon.Play, fontSize: 26f)
+        var video = Ui.Button(panel, "ButtonVideo", "", LanguageFonts.LatinTitle, new UiColor(90, 200, 120), GameIcon.Play, fontSize: 26f).Localize("playWatchVideo")
             .Place(UiAnchor.BottomRight, new Vector2(-24, -96), new Vector2(224, 76));
         video.Clicked += page.WatchVideo;
-        Ui.Button(panel, "ButtonNo", RunTexts.Get("playNoThanks", language), Title(game), new UiColor(120, 128, 150), fontSize: 22f)
+        Ui.Button(panel, "ButtonNo", "", LanguageFonts.LatinTitle, new UiColor(120, 128, 150), fontSize: 22f).Localize("playNoThanks")
             .Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(220, 60)).Clicked += page.DeclineContinue;
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
@@ -223,28 +225,27 @@ internal static class RunFlowUi
     /// <summary>The results page: score counting up, coins, distance, best and "new best"; play again or back to the menu.</summary>
     private static ResultsPage BuildResults(UiElement root, RunPage page, GameState game)
     {
-        var language = game.Settings.LanguageIndex;
         var box = Ui.Image(root, "ContainResults", Dim);
         box.Element.Stretch();
         var panel = Ui.Panel(box, "Panel", null, 28f).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(560, 580));
         panel.Element.BlocksPointer = false;
-        Ui.Label(panel, "Title", RunTexts.Get("resultTitle", language), 48f, Gold, TextAlign.Center, Title(game))
+        Ui.Label(panel, "Title", "", 48f, Gold, TextAlign.Center).Localize("resultTitle")
             .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(520, 62));
         var newBest = Ui.Panel(panel, "NewBest", new UiColor(230, 60, 90), 18f).Place(UiAnchor.Top, new Vector2(0, 84), new Vector2(300, 48));
-        Ui.Label(newBest, "Text", RunTexts.Get("resultNewBest", language), 30f, UiColor.White, TextAlign.Center, Title(game)).Place(UiAnchor.Center, Vector2.Zero, new Vector2(290, 44));
+        Ui.Label(newBest, "Text", "", 30f, UiColor.White, TextAlign.Center).Localize("resultNewBest").Place(UiAnchor.Center, Vector2.Zero, new Vector2(290, 44));
         UiAnimations.Pulse(newBest.Element, 0.08f, 0.9f).Play("PulseUp");
-        Ui.Label(panel, "LabelScore", RunTexts.Get("resultScore", language), 26f, new UiColor(200, 210, 235), TextAlign.Center, Title(game))
+        Ui.Label(panel, "LabelScore", "", 26f, new UiColor(200, 210, 235), TextAlign.Center).Localize("resultScore")
             .Place(UiAnchor.Top, new Vector2(0, 140), new Vector2(400, 34));
         var score = Ui.Label(panel, "TextScore", "0", 76f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle).Place(UiAnchor.Top, new Vector2(0, 172), new Vector2(500, 90));
         score.ShadowColor = new UiColor(0, 0, 0, 150);
         score.GameObject.AddBehaviour<EffectUpScore>();
-        var coins = Row(panel, "Coins", RunTexts.Get("resultCoins", language), GameIcon.Coin, 276, game);
-        var distance = Row(panel, "Distance", RunTexts.Get("resultDistance", language), GameIcon.Play, 326, game);
-        var best = Row(panel, "Best", RunTexts.Get("resultBest", language), GameIcon.Trophy, 376, game);
+        var coins = Row(panel, "Coins", "resultCoins", GameIcon.Coin, 276, game);
+        var distance = Row(panel, "Distance", "resultDistance", GameIcon.Play, 326, game);
+        var best = Row(panel, "Best", "resultBest", GameIcon.Trophy, 376, game);
         var results = new ResultsPage(box.GameObject, score, coins, best, distance, newBest.GameObject);
-        Ui.Button(panel, "ButtonPlay", RunTexts.Get("resultPlay", language), Title(game), icon: GameIcon.Play)
+        Ui.Button(panel, "ButtonPlay", "", LanguageFonts.LatinTitle, icon: GameIcon.Play).Localize("resultPlay")
             .Place(UiAnchor.BottomLeft, new Vector2(30, -28), new Vector2(280, 80)).Clicked += () => results.Close(true);
-        Ui.Button(panel, "ButtonMenu", RunTexts.Get("resultMenu", language), Title(game), new UiColor(90, 140, 255), GameIcon.Home)
+        Ui.Button(panel, "ButtonMenu", "", LanguageFonts.LatinTitle, new UiColor(90, 140, 255), GameIcon.Home).Localize("resultMenu")
             .Place(UiAnchor.BottomRight, new Vector2(-30, -28), new Vector2(200, 80)).Clicked += () => results.Close(false);
 
         // A tap anywhere else returns to the menu.
@@ -258,7 +259,7 @@ internal static class RunFlowUi
     private static UiLabel Row(UiImage panel, string name, string caption, IconId icon, float y, GameState game)
     {
         Ui.Icon(panel, $"Icon{name}", icon, 34f).Place(UiAnchor.TopLeft, new Vector2(70, y + 4), new Vector2(34, 34));
-        Ui.Label(panel, $"Label{name}", caption, 28f, new UiColor(200, 210, 235), TextAlign.Left, Title(game)).Place(UiAnchor.TopLeft, new Vector2(116, y), new Vector2(200, 42));
+        Ui.Label(panel, $"Label{name}", "", 28f, new UiColor(200, 210, 235), TextAlign.Left, Title(game)).Localize(caption).Place(UiAnchor.TopLeft, new Vector2(116, y), new Vector2(200, 42));
         return Ui.Label(panel, $"Text{name}", "0", 32f, Gold, TextAlign.Right, LanguageFonts.LatinTitle).Place(UiAnchor.TopRight, new Vector2(-70, y), new Vector2(200, 42));
     }
 
@@ -273,14 +274,13 @@ internal static class RunFlowUi
         UiAnimations.Popup(banner, startShown: false);
         banner.GameObject.SetActive(false);
 
-        var (box, panel) = (Ui.Image(root, "BonusFirstBox", Dim), (UiImage?)null);
+        var box = Ui.Image(root, "BonusFirstBox", Dim);
         box.Element.Stretch();
-        panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 380));
-        var language = game.Settings.LanguageIndex;
-        Ui.Label(panel, "Title", RunTexts.Get("playBonusTitle", language), 44f, Gold, TextAlign.Center, Title(game)).Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 60));
-        Ui.Label(panel, "Text", RunTexts.Get("playBonusContent", language), 26f, Ui.TextColor, TextAlign.Center, LanguageFonts.Body(Math.Clamp(language, 0, LanguageFonts.Count - 1)))
+        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 380));
+        Ui.Label(panel, "Title", "", 44f, Gold, TextAlign.Center).Localize("playBonusTitle").Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 60));
+        Ui.Label(panel, "Text", "", 26f, Ui.TextColor, TextAlign.Center).Localize("playBonusContent", TextRole.Body)
             .Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 140));
-        Ui.Button(panel, "Button", RunTexts.Get("playBonusButton", language), Title(game), icon: GameIcon.Check)
+        Ui.Button(panel, "Button", "", LanguageFonts.LatinTitle, icon: GameIcon.Check).Localize("playBonusButton")
             .Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(240, 76)).Clicked += () => box.GameObject.SetActive(false);
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);

@@ -18,6 +18,7 @@ internal static class TitleScene
 
     public static void Build(GameWorld world)
     {
+        Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
         var canvas = SceneBackdrop.Canvas(world, "Canvas Title");
         SceneBackdrop.Logo(canvas, new Vector2(0, -150), 120f);
         Ui.Label(canvas, "TextGameName", "", 30f, new UiColor(210, 216, 240), TextAlign.Center)

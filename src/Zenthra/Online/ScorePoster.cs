@@ -98,7 +98,7 @@ public sealed class ScorePoster
         var online = _game.Online;
         return new ScorePost(
             _game.Device.UniqueIdentifier,
-            PlainText.Clean(online.PlayerName, 32) is { Length: > 0 } name ? name : "Player",
+            PlayerIdentity.Name(_game),
             online.PlayerAvatar,
             StoredNumbers.RoundToInt(_game.Progress.BestScore),
             CountryDetector.StoredCode(_game),

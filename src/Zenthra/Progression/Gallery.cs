@@ -1,3 +1,4 @@
+using Zenthra.Runner;
 using Zenthra.State;
 
 namespace Zenthra.Progression;
@@ -127,10 +128,5 @@ public sealed class Gallery
     }
 
     /// <summary>The stored outfit of a character (0 for those with one outfit).</summary>
-    public int OutfitOf(string code) => code switch
-    {
-        "001" => Math.Clamp(_game.Progress.MaleCharacterSelected, 0, Outfits.Count - 1),
-        "002" => Math.Clamp(_game.Progress.FemaleCharacterSelected, 0, Outfits.Count - 1),
-        _ => 0,
-    };
+    public int OutfitOf(string code) => Outfits.Of(_game.Progress, code);
 }

@@ -31,8 +31,9 @@ public sealed class GalleryCatalogue
         new("007", "Kareta", 9000, 6),
         new("008", "Turbo GX Sport", 15000, 7),
         new("009", "Tourister 2000", 7000, 8),
-        new("010", "Nebula Ray", 18000, 9),
-        new("011", "Koi Drift", 14000, 10),
+        new("010", "Neon Drift", 18000, 9),
+        new("011", "Storm Rider", 14000, 10),
+        new("012", "Pixel Wave", 11000, 11),
     ];
 
     public static GalleryItem? Find(IReadOnlyList<GalleryItem> items, string code)

@@ -1,4 +1,3 @@
-using Zenthra.Content.Icons;
 using Zenthra.Engine.UI.Icons;
 
 namespace Zenthra.Progression;
@@ -9,9 +8,8 @@ namespace Zenthra.Progression;
 /// </summary>
 public static class MissionItems
 {
-    /// <summary>Icons of the mission items, by item index.</summary>
-    public static IReadOnlyList<IconId> Icons { get; } =
-        [GameIcon.Star, GameIcon.Trophy, GameIcon.Sneakers, GameIcon.Magnet, GameIcon.MysteryBox];
+    /// <summary>Icons of the mission items, by item index: a gem, a crown, a medal, a cap and a lightning bolt.</summary>
+    public static IReadOnlyList<IconId> Icons { get; } = [new(2200), new(2201), new(2202), new(2203), new(2204)];
 
     public static int Count => Icons.Count;
 

@@ -1,6 +1,4 @@
 using Zenthra.Engine.Core;
-using Zenthra.Engine.Net;
-using Zenthra.Runner;
 using Zenthra.State;
 
 namespace Zenthra.Progression;
@@ -9,17 +7,14 @@ namespace Zenthra.Progression;
 /// The progression of a game: the daily mission and letter challenge, the shop and its store, the
 /// gallery, the mystery-box prizes and the free rewards and calendars. A world system, so that it
 /// outlives scene loads; the game scene's pages reach it with <see cref="Of"/>. It counts the
-/// mission items and letters the run reports through <see cref="GameEvents"/>.
+/// mission items and letters the runner reports through <see cref="GameEvents"/>.
 /// </summary>
 public sealed class ProgressionSystem : IWorldSystem
 {
-    private readonly GameState _game;
-
     /// <param name="feed">Where the daily offers come from.</param>
     /// <param name="random">Draws of rewards and prizes (seeded in tests).</param>
     public ProgressionSystem(GameState game, IProgressionFeed feed, Random? random = null, Func<string>? newTransactionId = null)
     {
-        _game = game;
         Random = random ?? new Random();
         Missions = new MissionBook(game, feed);
         Challenge = new ChallengeBook(game, feed, Random);
@@ -43,7 +38,9 @@ public sealed class ProgressionSystem : IWorldSystem
         Grants.Granted += _ => Purchases++;
 
         game.Events.ChallengeLetters = Challenge;
-        game.Events.PickupTaken += OnPickupTaken;
+        game.Events.MissionItem = Missions;
+        game.Events.MissionItemTaken += _ => Missions.ItemTaken();
+        game.Events.LetterTaken += Challenge.LetterTaken;
 
         // A purchase paid before a kill but not yet granted is granted now, once.
         Store.DeliverUnfinished();
@@ -71,8 +68,14 @@ public sealed class ProgressionSystem : IWorldSystem
 
     public RewardCalendar TimedCalendar { get; }
 
-    /// <summary>Mystery boxes waiting to be opened; picked up in a run or bought, never stored.</summary>
+    /// <summary>A screen to open once the game scene is up (the --open option), or null.</summary>
+    public string? OpenOnStart { get; set; }
+
+    /// <summary>Mystery boxes waiting to be opened (those of the run just settled); never stored.</summary>
     public int BoxesToOpen { get; set; }
+
+    /// <summary>Taps the mystery-box page when it is open (the bot plays through it); false when no page is open.</summary>
+    public Func<bool>? TapOpenBoxPage { get; set; }
 
     // What the autoplay report counts, since this launch.
     public int MissionsCompleted { get; private set; }
@@ -82,8 +85,8 @@ public sealed class ProgressionSystem : IWorldSystem
     public int Purchases { get; private set; }
 
     /// <summary>
-    /// The progression of <paramref name="world"/>, made on first use: offers come from the score
-    /// service when its address is a web address, else there are none (offline).
+    /// The progression of <paramref name="world"/>, made on first use: offers come through the
+    /// game's score-service client, or there are none when the world has no online services.
     /// </summary>
     public static ProgressionSystem Of(GameWorld world)
     {
@@ -93,8 +96,8 @@ public sealed class ProgressionSystem : IWorldSystem
         }
 
         var game = GameState.Of(world);
-        IProgressionFeed feed = game.Services.GetMissions.StartsWith("http", StringComparison.OrdinalIgnoreCase)
-            ? new WebProgressionFeed(new HttpWebClient(TimeSpan.FromSeconds(ProgressionLimits.FetchTimeoutSeconds)), game.Services)
+        IProgressionFeed feed = Online.OnlineServices.Of(world) is { } online
+            ? new OnlineProgressionFeed(online.Client)
             : new OfflineProgressionFeed();
         system = new ProgressionSystem(game, feed);
         world.AddSystem(system);
@@ -120,26 +123,6 @@ public sealed class ProgressionSystem : IWorldSystem
     {
         Missions.ResetRun();
         Challenge.ResetRun();
-    }
-
-    private void OnPickupTaken(ItemKind kind, System.Numerics.Vector3 at)
-    {
-        switch (kind)
-        {
-            case ItemKind.Missions:
-                Missions.ItemTaken();
-                break;
-            case ItemKind.Challenge:
-                if (_game.Run.Runner?.GetBehaviour<RunnerController>() is { } runner)
-                {
-                    Challenge.LetterTaken(runner.ValueChallenge, runner.IndexChallenge);
-                }
-
-                break;
-            case ItemKind.MysteryBox:
-                BoxesToOpen++;
-                break;
-        }
     }
 
     void IWorldSystem.FixedStep(float deltaTime)

@@ -19,7 +19,7 @@ public sealed class CrashFlash : GameBehaviour
     public float FadeSeconds = 0.35f;
 
     /// <summary>Whether motion effects are toned down (the reduced-motion setting).</summary>
-    public Func<bool> ReducedMotion = static () => false;
+    public bool ReducedMotion => Game.Settings.ReducedMotion;
 
     private float _left;
     private float _peak;
@@ -39,7 +39,7 @@ public sealed class CrashFlash : GameBehaviour
     /// <summary>Flashes with the strength of a crash (1) or less.</summary>
     public void Play(float alpha)
     {
-        _peak = ReducedMotion() ? alpha * ReducedShare : alpha;
+        _peak = ReducedMotion ? alpha * ReducedShare : alpha;
         _left = FadeSeconds;
         Flash?.GameObject.SetActive(true);
         Apply();

@@ -16,13 +16,13 @@ public sealed class GameAudio : GameBehaviour
 {
     private const int EffectVoices = 8;
 
-    // The balance of the mix: the tune sits under the effects, and both leave the limiter little to do.
-    private const float MusicGain = 0.5f;
+    // The balance of the mix: the tune (SceneMusic.Gain) sits under the effects, and both leave the limiter little to do.
     private const float EffectGain = 0.8f;
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
-    // The coin's clip; a coin taken asks for it through the streak, so a row of coins climbs in pitch.
-    private const string CoinSound = "EatCoin";
+    // The coin's clip: a coin touched is heard through the streak, so a row of coins climbs in pitch
+    // (coins the magnet pulls ask for it themselves when they arrive).
+    private const string CoinSound = Zenthra.Content.SoundNames.Coin;
 
     private readonly AudioPlayer[] _effects = new AudioPlayer[EffectVoices];
     private int _nextEffect;
@@ -130,11 +130,8 @@ public sealed class GameAudio : GameBehaviour
             _effects[i].Gain = EffectGain;
         }
 
-        Music = World.CreateObject("Background Music", GameObject).AddBehaviour<AudioPlayer>();
-        Music.Clip = ClipNamed(Zenthra.Content.SoundNames.Background);
-        Music.Loop = true;
-        Music.Volume = 1f;
-        Music.Gain = MusicGain;
+        // The tune may already be playing from an earlier scene: it goes on, not from the start.
+        Music = SceneMusic.Ensure(World);
         _onSound = OnSoundRequested;
         Game.Events.SoundRequested += _onSound;
         _onPickup = OnPickupTaken;
@@ -152,7 +149,6 @@ public sealed class GameAudio : GameBehaviour
         Game.Events.PickupTaken -= _onPickup;
     }
 
-    /// <summary>Every coin taken is heard; the streak drops the ones that come too close together.</summary>
     private void OnPickupTaken(ItemKind kind, System.Numerics.Vector3 at)
     {
         if (kind == ItemKind.Coin)

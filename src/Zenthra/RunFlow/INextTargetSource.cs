@@ -4,7 +4,7 @@ using Zenthra.State;
 namespace Zenthra.RunFlow;
 
 /// <summary>One score to beat in a run: who holds it, the score and a picture (null: the placeholder).</summary>
-public readonly record struct NextTarget(string Name, float Score, IconId? Avatar = null, bool IsOwnBest = false);
+public readonly record struct NextTarget(string Name, float Score, IconId? Avatar = null, bool IsOwnBest = false, Engine.UI.UiTexture? Picture = null);
 
 /// <summary>
 /// Where the next-target panel's scores come from, asked once as each run starts. The local source
@@ -31,7 +31,7 @@ public sealed class LocalNextTargetSource : INextTargetSource
         var rival = MathF.Max(RivalFloor, MathF.Round(best * 0.6f / 10f) * 10f);
         if (best > rival)
         {
-            targets.Add(new NextTarget(RunTexts.Get("playYourBest", game.Settings.LanguageIndex), best, null, IsOwnBest: true));
+            targets.Add(new NextTarget(game.Texts["playYourBest"], best, null, IsOwnBest: true));
         }
 
         targets.Add(new NextTarget(RivalName, rival));

@@ -182,7 +182,7 @@ public sealed class ItemButtons
         }
 
         _game.Run.ScoreMultiplier++;
-        _game.Events.ShowAddPointPopup(1);
+        _game.Events.RequestScorePopUp(1, System.Numerics.Vector3.Zero);
         return true;
     }
 

@@ -82,8 +82,15 @@ public sealed partial class RunPage
     }
 
     /// <summary>True when no message box is open.</summary>
+    /// <summary>
+    /// Screens of other parts shown over the page (the shop, the gallery, their boxes): asked first by
+    /// the back key, which they answer themselves (true: taken), and counted as a message shown.
+    /// </summary>
+    public IScreensOverPage? ScreensOver { get; set; }
+
     public bool CheckNoMessageShow() =>
-        MesSetting is not { ActiveSelf: true }
+        ScreensOver is not { AnyOpen: true }
+        && MesSetting is not { ActiveSelf: true }
         && MesPauseGame is not { ActiveSelf: true }
         && RateBox is not { ActiveSelf: true }
         && MesSaveMeBox is not { ActiveSelf: true }
@@ -148,6 +155,11 @@ public sealed partial class RunPage
 
     private void OnBackKey()
     {
+        if (ScreensOver?.TakeBackKey() == true)
+        {
+            return;
+        }
+
         if (!CheckNoMessageShow())
         {
             CloseTopBox();

@@ -29,7 +29,7 @@ public sealed partial class RunPage
     public ResultsPage? Results;
 
     /// <summary>The runner's power-up logic as the run flow uses it (null while the runner offers none).</summary>
-    public IRunnerPowerUps? RunnerPowerUps => (object?)CurrentRunner as IRunnerPowerUps;
+    public IRunnerPowerUps? RunnerPowerUps => CurrentRunner;
 
     /// <summary>The continue offer of this scene (its key price lives as long as the scene).</summary>
     public ContinueOffer Offer => _offer;
@@ -46,6 +46,11 @@ public sealed partial class RunPage
     /// <summary>Continue paid with keys (the offer's key button); with too few keys nothing happens and the offer counts on.</summary>
     public void UseKeyToRestart()
     {
+        if (KeysOwned < _offer.KeyPrice)
+        {
+            return;
+        }
+
         if (!_offer.TryPayKeys(Game.Progress))
         {
             return;
@@ -96,7 +101,7 @@ public sealed partial class RunPage
     public bool HandleReborn()
     {
         var price = 1 << Math.Min(Tally.Continues, 30);
-        if (Game.Progress.Keys < price)
+        if (KeysOwned < price)
         {
             return false;
         }
@@ -105,7 +110,7 @@ public sealed partial class RunPage
         Game.Storage.Save();
         _offer.Cancel();
         HideContinueBox();
-        RebornCleanUp();
+        RebornGame();
         Tally.RegistryContinues++;
         Game.Run.Status = GameStatus.Play;
         CurrentRunner?.ReStart();
@@ -138,6 +143,7 @@ public sealed partial class RunPage
         HideContinueBox();
         Game.Run.ScoreShown = true;
         Game.Progress.RunsPlayed = Math.Min(Game.Progress.RunsPlayed + 1, 1000);
+        // Stock picked up in the run is in the stored progress already (the runner adds it); the one save below keeps it.
         var coins = (int)Game.Run.Coins;
         var score = ScoreText.Rounded(Game.Run.Score);
         var bestBefore = ScoreText.Rounded(Game.Progress.BestScore);
@@ -147,7 +153,7 @@ public sealed partial class RunPage
             Game.Progress.MostCoinsInRun = coins;
         }
 
-        var result = new RunResult(score, coins, Track?.DistanceRun ?? 0f, bestBefore, Tally.MysteryBoxes, Tally.Continues, Game.Run.TimePlayed, end);
+        var result = new RunResult(score, coins, Track?.DistanceRun ?? 0f, bestBefore, Game.Run.Taken.CountOf(ItemKind.MysteryBox), Tally.Continues, Game.Run.TimePlayed, end);
         if (result.NewBest)
         {
             Game.Progress.BestScore = score;
@@ -166,6 +172,9 @@ public sealed partial class RunPage
 
         ShowResults(result);
     }
+
+    /// <summary>The keys a continue may spend: the stock, which keys picked up in the run join at once.</summary>
+    public int KeysOwned => Game.Progress.Keys;
 
     /// <summary>Opens the results page of <paramref name="result"/> over the menu.</summary>
     public void ShowResults(RunResult result)
@@ -234,7 +243,7 @@ public sealed partial class RunPage
     private void ContinueFromOffer()
     {
         HideContinueBox();
-        RebornCleanUp();
+        RebornGame();
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Continue, false);
         ClearWayAhead();
         StartMainGame();
@@ -245,7 +254,7 @@ public sealed partial class RunPage
     /// go, the flags and the multiplier bonuses of power-ups are cleared (a score booster used stays),
     /// the chaser drops back to distance 2, the crack panel hides and the score-display flags clear.
     /// </summary>
-    private void RebornCleanUp()
+    public void RebornGame()
     {
         RunnerPowerUps?.ClearPowerUps();
 
@@ -316,7 +325,7 @@ public sealed partial class RunPage
 
         if (TextContinueKeys is not null)
         {
-            TextContinueKeys.Text = Engine.Text.NumberText.Of(Game.Progress.Keys);
+            TextContinueKeys.Text = Engine.Text.NumberText.Of(KeysOwned);
         }
 
         if (TextContinuePrice is not null)
@@ -326,7 +335,13 @@ public sealed partial class RunPage
 
         if (ButtonContinueKeys is not null)
         {
-            Ui.ElementOf(ButtonContinueKeys).Interactable = Game.Progress.Keys >= _offer.KeyPrice;
+            Ui.ElementOf(ButtonContinueKeys).Interactable = KeysOwned >= _offer.KeyPrice;
+        }
+
+        if (ButtonContinueVideo is not null)
+        {
+            // No video loaded yet (or a failed load waiting for its retry): the button waits too.
+            Ui.ElementOf(ButtonContinueVideo).Interactable = Game.Adverts is not { RewardedReady: false };
         }
     }
 }

@@ -174,7 +174,7 @@ public sealed partial class RunPage
 
         var code = SelectedCodes.EnsureRunner(Game, RunnerFeels.Has);
         SelectedCodes.EnsureHoverboard(Game, HoverboardModel.Has);
-        var hero = RunnerBuilder.Create(World, code, ContainMainGame);
+        var hero = RunnerBuilder.Create(World, code, ContainMainGame, Outfits.Of(Game.Progress, code));
         hero.Transform.Position = new Vector3(0f, y0, 0f);
         hero.MyCamera = CameraController;
         var marker = World.CreateObject("PointShowHero", hero.GameObject);

@@ -11,8 +11,6 @@ public sealed partial class RunPage
 
     /// <summary>The catalogue entry of the guide's current line.</summary>
     public string GuideTextName { get; private set; } = Runner.RunnerController.GuideText.SwipeLeft;
-    /// <summary>A line of the guide in the current language, by catalogue name.</summary>
-    public string GuideLine(string textName) => RunTexts.Get(textName, Game.Settings.LanguageIndex);
 
     /// <summary>Hides the previous run's panels, puts the guide back to its first line and the multipliers to x1.</summary>
     private void ResetRunPanels()
@@ -67,6 +65,10 @@ public sealed partial class RunPage
             if (arrowAngle is { } angle)
             {
                 arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+                if (arrow.GetBehaviour<UiImage>() is { } image)
+                {
+                    image.Icon = Hud.GuideArrows.For(angle);
+                }
             }
         }
     }

@@ -46,13 +46,13 @@ public sealed partial class RunPage
     /// </summary>
     public void ShowMessageWinLose(int typeMessage, string textTitle, int valueBonus)
     {
-        var language = Game.Settings.LanguageIndex;
         if (Banner is { } banner)
         {
             banner.Root.SetActive(true);
+            banner.Title.Font = banner.Detail.Font = banner.Coins.Font = Game.Texts.TitleFont;
             if (typeMessage is 0 or 1)
             {
-                banner.Title.Text = RunTexts.Get(typeMessage == 0 ? "playYouWin" : "playYouLose", language);
+                banner.Title.Text = Game.Texts[typeMessage == 0 ? "playYouWin" : "playYouLose"];
                 banner.Title.GradientEnd = typeMessage == 0 ? new UiColor(0, 255, 0) : new UiColor(255, 0, 0);
             }
 
@@ -67,7 +67,7 @@ public sealed partial class RunPage
             if (paid)
             {
                 shown.Detail.Text = textTitle;
-                shown.Coins.Text = string.Create(CultureInfo.InvariantCulture, $"+{valueBonus} {RunTexts.Get("playCoins", language)}");
+                shown.Coins.Text = string.Create(CultureInfo.InvariantCulture, $"+{valueBonus} {Game.Texts["playCoins"]}");
             }
         }
 

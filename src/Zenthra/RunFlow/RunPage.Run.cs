@@ -13,8 +13,7 @@ public sealed partial class RunPage
     private readonly StepCountdown _chaserWarning = new();
     private Action<int>? _onStumbled;
     private Action? _onCaught;
-    private Action<ItemKind, System.Numerics.Vector3>? _onPickup;
-    private Action<int>? _onPointPopup;
+    private Action<int, System.Numerics.Vector3>? _onPointPopup;
     private int _shownScoreMultiplier = -1;
     private int _shownCoinMultiplier = -1;
 
@@ -34,22 +33,24 @@ public sealed partial class RunPage
     {
         _onStumbled = OnStumbled;
         _onCaught = OnCaught;
-        _onPickup = OnPickupTaken;
         _onPointPopup = OnPointPopup;
         Game.Events.RunnerStumbled += _onStumbled;
         Game.Events.ChaserCaughtRunner += _onCaught;
-        Game.Events.PickupTaken += _onPickup;
-        Game.Events.AddPointPopupRequested += _onPointPopup;
+        Game.Events.ScorePopUpRequested += _onPointPopup;
         AttachContinue();
         StartMenuCounters();
     }
 
     private void DetachRunFlow()
     {
+        if (Game.Adverts is { } adverts)
+        {
+            adverts.BannersWanted = false;
+        }
+
         Game.Events.RunnerStumbled -= _onStumbled;
         Game.Events.ChaserCaughtRunner -= _onCaught;
-        Game.Events.PickupTaken -= _onPickup;
-        Game.Events.AddPointPopupRequested -= _onPointPopup;
+        Game.Events.ScorePopUpRequested -= _onPointPopup;
         DetachContinue();
     }
 
@@ -73,7 +74,8 @@ public sealed partial class RunPage
     /// <summary>The run proper has begun (the intro walk ended): the item buttons and the next target come up.</summary>
     private void OnRunStarted()
     {
-        ItemButtons?.Create();
+        // A continue ends its intro here too: the buttons are made again from the stock, not added twice.
+        ItemButtons?.Recreate();
         if (NextTarget is not null && !Game.Run.OpponentViewStarting && !Game.Run.GuideActive)
         {
             NextTarget.Begin(Game.Run.Score);
@@ -107,9 +109,7 @@ public sealed partial class RunPage
         _chaserWarning.Stop();
     }
 
-    private void OnPickupTaken(ItemKind kind, System.Numerics.Vector3 at) => Tally.CountPickup(kind);
-
-    private void OnPointPopup(int points) => AddPointPopups?.Show(points);
+    private void OnPointPopup(int points, System.Numerics.Vector3 at) => AddPointPopups?.Show(points);
 
     /// <summary>Both multipliers as "x" and their value, rewritten only when one changes; the next target follows the score.</summary>
     private void RefreshMultipliers()
@@ -133,5 +133,9 @@ public sealed partial class RunPage
         }
 
         RefreshContinueBox();
+        if (Game.Adverts is { } adverts)
+        {
+            adverts.BannersWanted = run.Status == GameStatus.Menu && ContainUIMenu is { ActiveInHierarchy: true } && _state == RunFlowState.Menu;
+        }
     }
 }

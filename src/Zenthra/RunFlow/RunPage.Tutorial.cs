@@ -50,7 +50,31 @@ public sealed partial class RunPage
         }
 
         var run = Game.Run;
-        if (!run.GuideActive || run.GuideStep != GuideStepHoverboard || !run.HoverboardActive || run.Status != GameStatus.Play)
+        if (!run.GuideActive || run.Status != GameStatus.Play)
+        {
+            return;
+        }
+
+        if (run.GuideStep > GuideStepHeadStart)
+        {
+            // The hoverboard step found no head start in stock: the tutorial ends there.
+            EndGuide();
+            return;
+        }
+
+        if (run.GuideStep == GuideStepHeadStart)
+        {
+            // Point at the head-start button, however the step was reached.
+            if (PanelGameGuide?.FindDescendant("IconItemBuy")?.GetBehaviour<UiImage>() is { Enabled: false } icon)
+            {
+                icon.Icon = Zenthra.Content.Icons.GameIcon.HeadStart;
+                icon.Enabled = true;
+            }
+
+            return;
+        }
+
+        if (run.GuideStep != GuideStepHoverboard || !run.HoverboardActive)
         {
             return;
         }

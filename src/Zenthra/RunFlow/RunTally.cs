@@ -1,8 +1,6 @@
-using Zenthra.State;
-
 namespace Zenthra.RunFlow;
 
-/// <summary>What the run flow counts in one run: continues by kind, stumbles and catches, boxes and stock picked up, boosters used.</summary>
+/// <summary>What the run flow counts in one run: continues by kind, stumbles and catches, boosters used.</summary>
 public sealed class RunTally
 {
     public int KeyContinues { get; internal set; }
@@ -18,12 +16,6 @@ public sealed class RunTally
 
     public int Caught { get; internal set; }
 
-    /// <summary>Mystery boxes picked up in this run; they go to the mystery-box step when it is settled.</summary>
-    public int MysteryBoxes { get; internal set; }
-
-    /// <summary>Keys, hoverboards, head starts and score boosters picked up in this run (they are in stock already).</summary>
-    public int StockPickups { get; internal set; }
-
     /// <summary>Score boosters used from the button in this run: their +1 stays through a continue.</summary>
     public int BoostersUsed { get; internal set; }
 
@@ -32,20 +24,8 @@ public sealed class RunTally
 
     internal void Reset()
     {
-        KeyContinues = VideoContinues = RegistryContinues = Stumbles = Caught = MysteryBoxes = StockPickups = BoostersUsed = 0;
+        KeyContinues = VideoContinues = RegistryContinues = Stumbles = Caught = BoostersUsed = 0;
         Settled = false;
     }
 
-    internal void CountPickup(ItemKind kind)
-    {
-        switch (kind)
-        {
-            case ItemKind.MysteryBox:
-                MysteryBoxes++;
-                break;
-            case ItemKind.Key or ItemKind.Hoverboard or ItemKind.HeadStart or ItemKind.ScoreBooster:
-                StockPickups++;
-                break;
-        }
-    }
 }

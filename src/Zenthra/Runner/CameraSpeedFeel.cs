@@ -31,7 +31,7 @@ public sealed class CameraSpeedFeel : GameBehaviour
     public float ShakeSeconds = 0.45f;
 
     /// <summary>Whether motion effects are toned down (the reduced-motion setting).</summary>
-    public Func<bool> ReducedMotion = static () => false;
+    public bool ReducedMotion => Game.Settings.ReducedMotion;
 
     private Camera? _camera;
     private Vector3 _applied;
@@ -54,14 +54,14 @@ public sealed class CameraSpeedFeel : GameBehaviour
             var span = Game.Tuning.MaxScrollSpeed - RunState.StartScrollSpeed;
             var speed = run.ScrollSpeed * run.SpeedBoost;
             var share = span > 0f ? Math.Clamp((speed - RunState.StartScrollSpeed) / span, 0f, 1f) : 0f;
-            return BaseFieldOfView + (SpeedWidening * share * (ReducedMotion() ? ReducedWidening : 1f));
+            return BaseFieldOfView + (SpeedWidening * share * (ReducedMotion ? ReducedWidening : 1f));
         }
     }
 
     /// <summary>Shakes the view with <paramref name="strength"/> (1 = a crash); nothing with reduced motion.</summary>
     public void Shake(float strength = 1f)
     {
-        if (ReducedMotion())
+        if (ReducedMotion)
         {
             return;
         }

@@ -6,7 +6,8 @@ namespace Zenthra.Runner;
 /// <summary>
 /// The gallery's hoverboards after the first, each its own shape: a split twin deck, a heavy
 /// thruster slab, a bunny, a guitar, winged, a turtle shell, an arrow with exhausts, a retro
-/// tourer with rails, a manta ray and a koi. Every deck's top is at the origin, length along +z.
+/// tourer with rails, a glowing manta, a lightning bolt and a board of pixel blocks. Every deck's
+/// top is at the origin, length along +z.
 /// </summary>
 internal static class HoverboardDesigns
 {
@@ -21,8 +22,9 @@ internal static class HoverboardDesigns
         ["007"] = Kareta,
         ["008"] = TurboGxSport,
         ["009"] = Tourister2000,
-        ["010"] = NebulaRay,
-        ["011"] = KoiDrift,
+        ["010"] = NeonDrift,
+        ["011"] = StormRider,
+        ["012"] = PixelWave,
     };
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
@@ -114,7 +116,7 @@ internal static class HoverboardDesigns
             {
                 // Feathers swept back, longest nearest the deck.
                 var length = 0.5f - (f * 0.1f);
-                var turn = Matrix4x4.CreateRotationY(side * (0.5f + (f * 0.25f)));
+                var turn = Matrix4x4.CreateRotationY(side * (1.1f + (f * 0.3f)));
                 b.AddBox(new Vector3(0.06f, 0.015f, length), f == 1 ? blue : gold, Matrix4x4.CreateTranslation(0f, 0f, -length * 0.5f) * turn * At(side * 0.09f, -0.02f, 0.2f - (f * 0.06f)));
             }
         }
@@ -183,7 +185,7 @@ internal static class HoverboardDesigns
         return b.Build("Hoverboard.009");
     }
 
-    private static MeshData NebulaRay()
+    private static MeshData NeonDrift()
     {
         var purple = new Color(110, 40, 170);
         var glow = new Color(90, 230, 255);
@@ -199,16 +201,45 @@ internal static class HoverboardDesigns
         return b.Build("Hoverboard.010");
     }
 
-    private static MeshData KoiDrift()
+    private static MeshData StormRider()
     {
-        var orange = new Color(250, 110, 30);
+        var night = new Color(25, 35, 80);
+        var bolt = new Color(255, 230, 40);
         var b = new MeshBuilder()
-            .AddSphere(0.5f, 14, 7, Color.White, Scaled(new Vector3(0.3f, 0.06f, 0.8f), new Vector3(0f, -0.025f, 0.05f)))
-            .AddSphere(0.5f, 10, 5, orange, Scaled(new Vector3(0.2f, 0.02f, 0.25f), new Vector3(0.02f, 0.004f, 0.2f)))
-            .AddSphere(0.5f, 10, 5, orange, Scaled(new Vector3(0.16f, 0.02f, 0.2f), new Vector3(-0.03f, 0.004f, -0.12f)))
-            .AddWedge(new Vector3(0.32f, 0.03f, 0.22f), orange, Matrix4x4.CreateRotationY(MathF.PI) * At(0f, -0.025f, -0.42f))
-            .AddSphere(0.02f, 6, 4, Color.Black, At(0.08f, -0.01f, 0.4f))
-            .AddSphere(0.02f, 6, 4, Color.Black, At(-0.08f, -0.01f, 0.4f));
+            .AddSphere(0.5f, 14, 6, night, Scaled(new Vector3(0.26f, 0.05f, 0.86f), new Vector3(0f, -0.025f, 0f)))
+            .AddBox(new Vector3(0.07f, 0.008f, 0.3f), bolt, Matrix4x4.CreateRotationY(0.5f) * At(0.04f, 0.004f, 0.17f))
+            .AddBox(new Vector3(0.14f, 0.008f, 0.05f), bolt, At(0f, 0.004f, 0.02f))
+            .AddBox(new Vector3(0.07f, 0.008f, 0.3f), bolt, Matrix4x4.CreateRotationY(0.5f) * At(-0.04f, 0.004f, -0.14f))
+            .AddWedge(new Vector3(0.02f, 0.1f, 0.18f), new Color(200, 210, 230), At(0f, 0.04f, -0.32f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.AddWedge(new Vector3(0.02f, 0.07f, 0.14f), new Color(200, 210, 230), At(side * 0.1f, 0.025f, -0.3f));
+        }
+
+        b.AddCylinder(0.07f, 0.03f, 12, new Color(120, 200, 255), At(0f, -0.06f, 0f));
         return b.Build("Hoverboard.011");
+    }
+
+    private static MeshData PixelWave()
+    {
+        var colours = new[] { new Color(255, 60, 140), new Color(60, 220, 255), new Color(255, 240, 60), new Color(120, 255, 120) };
+        var b = new MeshBuilder();
+        const int Columns = 4;
+        const int Rows = 11;
+        for (var row = 0; row < Rows; row++)
+        {
+            // A stepped outline: narrow at the nose and tail, each block a pixel of the wave.
+            var width = row is 0 or Rows - 1 ? 2 : Columns;
+            for (var column = 0; column < width; column++)
+            {
+                var x = (column - ((width - 1) * 0.5f)) * 0.07f;
+                var z = (row - ((Rows - 1) * 0.5f)) * 0.07f;
+                var lift = 0.012f * MathF.Sin((row + column) * 0.9f);
+                b.AddBox(new Vector3(x, -0.02f + lift, z), new Vector3(0.066f, 0.04f, 0.066f), colours[(row + column) % colours.Length]);
+            }
+        }
+
+        b.AddBox(new Vector3(0f, -0.055f, 0f), new Vector3(0.2f, 0.02f, 0.6f), new Color(30, 30, 40));
+        return b.Build("Hoverboard.012");
     }
 }

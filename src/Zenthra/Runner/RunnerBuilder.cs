@@ -19,13 +19,15 @@ public static class RunnerBuilder
     /// <summary>Height of the ground and ceiling probes above the feet: inside the box, even while rolling.</summary>
     public const float ProbeHeight = 0.4f;
 
-    public static RunnerController Create(GameWorld world, string? code, GameObject? parent = null)
+    public static RunnerController Create(GameWorld world, string? code, GameObject? parent = null, int outfit = 0)
     {
         var feel = RunnerFeels.For(code);
         var root = world.CreateObject("Runner", parent);
         root.Layer = world.Layers.Define(WorldLayers.Runner);
 
-        var model = CharacterFactory.Create(world, code, root);
+        var model = outfit > 0 && CharacterLooks.Find(code) is { } look
+            ? CharacterFactory.Create(world, Outfits.Dress(look, outfit), RunnerClipLibrary.Runner, root)
+            : CharacterFactory.Create(world, code, root);
         var hero = root.AddBehaviour<RunnerController>();
         feel.ApplyTo(hero);
         hero.IdRunner = RunnerFeels.Has(code) ? code! : SelectedCodes.DefaultCode;

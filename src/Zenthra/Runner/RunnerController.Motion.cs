@@ -390,5 +390,6 @@ public sealed partial class RunnerController
         }
 
         StepBonusRoadEnd();
+        StepFlightPickups();
     }
 }

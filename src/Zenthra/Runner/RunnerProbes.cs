@@ -67,6 +67,9 @@ internal sealed class RunnerProbes(RunnerController runner)
         return 0f;
     }
 
+    /// <summary>The first thing straight below the probe point, if any.</summary>
+    public bool Down(out RaycastHit hit) => Physics.Raycast(Origin, -Vector3.UnitY, float.PositiveInfinity, Mask, out hit);
+
     /// <summary>The first thing straight above the probe point.</summary>
     public bool Up(out RaycastHit hit) => Physics.Raycast(Origin, Vector3.UnitY, float.PositiveInfinity, Mask, out hit);
 }

@@ -48,29 +48,23 @@ public sealed class GameEvents
     /// <summary>Raised when the challenge panel must hide (a crash).</summary>
     public event Action? ChallengePanelHidden;
 
-    /// <summary>Raised when a "+N" pop-up should rise at a place of the world (a multiplier that grew by N).</summary>
+    /// <summary>Raised when a "+N" pop-up should rise on the HUD (a multiplier that grew by N, a score booster), from a place of the world or <see cref="Vector3.Zero"/> for the HUD's own spot.</summary>
     public event Action<int, Vector3>? ScorePopUpRequested;
-
-    /// <summary>Raised when the score (<see cref="ItemKind.Xpoint"/>) or coin (<see cref="ItemKind.Coins2x"/>) multiplier changes: its kind and new value.</summary>
-    public event Action<ItemKind, int>? MultiplierChanged;
 
     /// <summary>Raised when a mission item is picked up, with the number taken in this run.</summary>
     public event Action<int>? MissionItemTaken;
 
-    /// <summary>Raised when a challenge letter is picked up: the letter and its place in the word.</summary>
+    /// <summary>Raised when a challenge letter is picked up: the word it belongs to and the letter's place in it.</summary>
     public event Action<string, int>? LetterTaken;
 
     /// <summary>Raised when the bonus road moves to another phase (the HUD shows its banner).</summary>
     public event Action<BonusRoadPhase>? BonusRoadChanged;
 
-    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and amount, already counted in the run's stock.</summary>
+    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and amount, already paid into the stored progress.</summary>
     public event Action<int, int>? BonusBoxOpened;
 
     /// <summary>Raised when a balloon flight or the way down from a bonus road switches the track to another normal theme (its scene index).</summary>
     public event Action<int>? TrackThemeChanged;
-
-    /// <summary>Raised when the height fog of a flight should come on or go (the world look listens).</summary>
-    public event Action<bool>? HeightFogChanged;
 
     /// <summary>Raised when a coin or an air pickup is revealed as it comes near (its sparkle).</summary>
     public event Action<Vector3>? PickupRevealed;
@@ -91,9 +85,6 @@ public sealed class GameEvents
     public IBonusRoadCurtain? BonusRoadCurtain { get; set; }
     /// <summary>Raised once per settled run, after its totals are stored (the score post and the missions hang on it).</summary>
     public event Action<RunResult>? RunSettled;
-
-    /// <summary>Raised for a "+N" pop-up on the HUD (a multiplier that rises, a score booster).</summary>
-    public event Action<int>? AddPointPopupRequested;
 
     /// <summary>
     /// The mystery-box step after a settled run that picked up boxes: it opens its page and calls the
@@ -116,6 +107,9 @@ public sealed class GameEvents
 
     /// <summary>The active letter challenge's letters, for the letter pickups; null while nothing provides them (letters then hide).</summary>
     public IChallengeLetters? ChallengeLetters { get; set; }
+
+    /// <summary>The active mission's item, for the mission pickups; null while nothing provides it (mission pickups then hide).</summary>
+    public IMissionItem? MissionItem { get; set; }
 
     /// <summary>Plays a one-shot effect sound unless effects are switched off.</summary>
     public void PlaySound(string? clip, bool isCoin = false)
@@ -173,11 +167,9 @@ public sealed class GameEvents
 
     public void RequestScorePopUp(int points, Vector3 at) => ScorePopUpRequested?.Invoke(points, at);
 
-    public void ReportMultiplier(ItemKind kind, int value) => MultiplierChanged?.Invoke(kind, value);
-
     public void ReportMissionItem(int takenThisRun) => MissionItemTaken?.Invoke(takenThisRun);
 
-    public void ReportLetter(string letter, int index) => LetterTaken?.Invoke(letter, index);
+    public void ReportLetter(string word, int index) => LetterTaken?.Invoke(word, index);
 
     public void ReportBonusRoad(BonusRoadPhase phase)
     {
@@ -201,8 +193,6 @@ public sealed class GameEvents
         TrackThemeChanged?.Invoke(scene);
     }
 
-    public void SetHeightFog(bool on) => HeightFogChanged?.Invoke(on);
-
     public void ReportRevealed(Vector3 at) => PickupRevealed?.Invoke(at);
 
     public void ReportWallSparks(Vector3 at) => WallSparksRequested?.Invoke(at);
@@ -223,7 +213,6 @@ public sealed class GameEvents
 
     public void ReportRunSettled(RunResult result) => RunSettled?.Invoke(result);
 
-    public void ShowAddPointPopup(int points) => AddPointPopupRequested?.Invoke(points);
 
     /// <summary>Detaches every listener (tests and scene teardown).</summary>
     public void ClearListeners()
@@ -239,17 +228,14 @@ public sealed class GameEvents
         ScreenCrack = null;
         ChallengePanelHidden = null;
         ScorePopUpRequested = null;
-        MultiplierChanged = null;
         MissionItemTaken = null;
         LetterTaken = null;
         BonusRoadChanged = null;
         BonusBoxOpened = null;
         TrackThemeChanged = null;
-        HeightFogChanged = null;
         PickupRevealed = null;
         WallSparksRequested = null;
         RunSettled = null;
-        AddPointPopupRequested = null;
         MysteryBoxStep = null;
     }
 }

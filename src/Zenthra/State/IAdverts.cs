@@ -9,6 +9,9 @@ public interface IAdverts
     /// <summary>An advert screen (interstitial, rewarded video or the consent choice) is up; the game is frozen meanwhile.</summary>
     bool ScreenUp { get; }
 
+    /// <summary>Whether the screen shown now has room for the banners (the game's menu says so each frame).</summary>
+    bool BannersWanted { get; set; }
+
     /// <summary>A rewarded video is loaded and can play now.</summary>
     bool RewardedReady { get; }
 

@@ -86,7 +86,7 @@ public sealed class RunState
 
     public int CoinMultiplierAdded { get; set; }
 
-    /// <summary>Stock, mission items and letters picked up in this run (stored when the run is settled).</summary>
+    /// <summary>Pickups taken in this run, by kind.</summary>
     public RunPickups Taken { get; } = new();
 
     /// <summary>Whether a head start may start now (nothing blocks the sky above the runner).</summary>

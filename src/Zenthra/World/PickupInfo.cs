@@ -45,6 +45,9 @@ public sealed class PickupInfo : GameBehaviour
     /// <summary>The letter models of challenge pickups: the factory's, by letter; null shows no letter.</summary>
     public Func<char, Zenthra.Engine.Rendering.MeshData?>? LetterModel;
 
+    /// <summary>The mission item models of mission pickups: the factory's, by item index; null shows no item.</summary>
+    public Func<int, Zenthra.Engine.Rendering.MeshData?>? MissionModel;
+
     private float _spin;
 
     /// <summary>Arms the pickup: presence draw, replacement, hidden visuals for coins.</summary>
@@ -87,7 +90,7 @@ public sealed class PickupInfo : GameBehaviour
 
         if (World.Random.Next(0, 100) < PercentShow)
         {
-            if (TypeItem == ItemKind.Challenge && !TakeNextLetter())
+            if ((TypeItem == ItemKind.Challenge && !ShowLetterModel()) || (TypeItem == ItemKind.Missions && !ShowMissionModel()))
             {
                 GameObject.SetActive(false);
                 return;
@@ -124,30 +127,31 @@ public sealed class PickupInfo : GameBehaviour
         }
     }
 
-    /// <summary>
-    /// A letter pickup shows the next letter the run's challenge word still needs; false (the pickup
-    /// stays hidden) when the word is complete or the letter has no model.
-    /// </summary>
-    private bool TakeNextLetter()
+    /// <summary>A letter pickup wears the model of its letter; false (the pickup stays hidden) when the letter has none.</summary>
+    private bool ShowLetterModel()
     {
-        var taken = Game.Run.Taken;
-        var word = taken.LetterWord;
-        var index = taken.LettersCollected;
-        if (index >= word.Length || LetterModel?.Invoke(word[index]) is not { } model
+        if (ValueText.Length != 1 || LetterModel?.Invoke(ValueText[0]) is not { } model
             || GameObject.ChildCount == 0 || GameObject.GetChild(0).GetBehaviour<Zenthra.Engine.Rendering.MeshRenderer>() is not { } renderer)
         {
             return false;
         }
 
-        IndexText = index;
-        ValueText = LetterText(word[index]);
         renderer.Mesh = model;
         return true;
     }
 
-    private static readonly string[] Letters = [.. Enumerable.Range('A', 26).Select(c => ((char)c).ToString())];
+    /// <summary>A mission pickup wears the model of the item the active mission asks for; false (hidden) when none is active or it has no model.</summary>
+    private bool ShowMissionModel()
+    {
+        if (Game.Events.MissionItem?.TryMissionItem(out var index) != true || MissionModel?.Invoke(index) is not { } model
+            || GameObject.ChildCount == 0 || GameObject.GetChild(0).GetBehaviour<Zenthra.Engine.Rendering.MeshRenderer>() is not { } renderer)
+        {
+            return false;
+        }
 
-    private static string LetterText(char letter) => letter is >= 'A' and <= 'Z' ? Letters[letter - 'A'] : letter.ToString();
+        renderer.Mesh = model;
+        return true;
+    }
 
     // The spin is only drawn: it runs per frame and decides nothing.
     protected override void Update()

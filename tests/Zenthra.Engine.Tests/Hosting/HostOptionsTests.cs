@@ -40,6 +40,12 @@ public sealed class HostOptionsTests
         Assert.True(HostOptions.TryParse(["--perf-log", "perf.csv", "--dump-frame", "out/frame.bin"], out var files, out _));
         Assert.Equal(Path.GetFullPath("perf.csv"), files.PerfLogPath);
         Assert.Equal(Path.GetFullPath("out/frame.bin"), files.DumpFramePath);
+        Assert.Null(files.EdgeSmoothing); // the backend decides by its renderer
+
+        Assert.True(HostOptions.TryParse(["--fxaa"], out var on, out _));
+        Assert.True(HostOptions.TryParse(["--fxaa", "--no-fxaa"], out var off, out _));
+        Assert.True(on.EdgeSmoothing);
+        Assert.False(off.EdgeSmoothing); // the last one given wins
     }
 
     [Fact]
@@ -104,5 +110,45 @@ public sealed class HostOptionsTests
         Assert.True(seen[^1].X < seen[0].X - 100f, "a left swipe drags left");
         Assert.True(paused);
         Assert.True(player.Finished);
+    }
+
+    [Theory]
+    [InlineData("1 key", false)]
+    [InlineData("1 key Nope", false)]
+    [InlineData("1 key 5", false)]
+    [InlineData("1 button Q", false)]
+    [InlineData("1 click 10", false)]
+    [InlineData("1 click 10 x", false)]
+    [InlineData("1 key j; 2 button start; 3 click 10.5 20", true)]
+    public void KeyButtonAndClickStepsNeedTheirArgument(string text, bool valid)
+    {
+        Assert.Equal(valid, InputScript.TryParse(text, out _, out var error));
+        Assert.Equal(valid, error.Length == 0);
+    }
+
+    [Fact]
+    public void ScriptedKeysButtonsAndClicksReachTheInputState()
+    {
+        var world = new GameWorld();
+        world.CreateObject("script").AddBehaviour<InputScriptPlayer>().Play(Parse("0.05 key J; 0.1 button Start; 0.2 click 100 50"));
+        var (key, button) = (false, false);
+        var clicks = new List<(PointerPhase, System.Numerics.Vector2)>();
+        for (var i = 0; i < 30; i++)
+        {
+            world.RunFrame(1.0 / 60.0);
+            key |= world.Input.WasKeyPressed(Key.J);
+            button |= world.Input.WasButtonPressed(GamepadButton.Start);
+            clicks.AddRange(world.Input.PointerEvents.Select(e => (e.Phase, e.Position)));
+        }
+
+        Assert.True(key && button);
+        Assert.Equal([(PointerPhase.Began, new System.Numerics.Vector2(100, 50)), (PointerPhase.Ended, new System.Numerics.Vector2(100, 50))], clicks);
+        Assert.False(world.Input.IsKeyDown(Key.J));
+    }
+
+    private static InputScript Parse(string text)
+    {
+        Assert.True(InputScript.TryParse(text, out var script, out var error), error);
+        return script;
     }
 }

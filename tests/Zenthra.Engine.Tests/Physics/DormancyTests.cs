@@ -112,6 +112,25 @@ public sealed class DormancyTests
         Assert.InRange(body.Transform.Position.Y, 0.9f, 1.1f);
     }
 
+    [Fact]
+    public void A_kinematic_body_keeps_the_colliders_near_it_awake_for_queries()
+    {
+        // A runner carried through the air by script is kinematic; what scrolls past it must be seen.
+        var (scene, _, _, wall) = Track(dormancy: true);
+        var body = scene.World.Find("Runner")!.GetBehaviour<Rigidbody>()!;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        scene.Step();
+        Assert.True(wall.Dormant);
+
+        scene.Step(70);
+
+        Assert.False(wall.Dormant);
+        var hits = new List<Collider>();
+        scene.Physics.OverlapSphere(wall.Transform.Position, 0.5f, uint.MaxValue, hits);
+        Assert.Contains(wall, hits);
+    }
+
     [Theory]
     [InlineData("scale the parent")]
     [InlineData("move it under another parent")]

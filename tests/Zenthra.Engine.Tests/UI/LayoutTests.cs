@@ -17,6 +17,24 @@ public sealed class LayoutTests
         Assert.Equal(scale, ui.Canvas.ScaleFor(new Vector2(width, height)), 4);
     }
 
+    [Theory]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(0f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(-2f, 1f)]
+    public void The_players_ui_scale_multiplies_the_fit_and_an_anchored_element_stays_in_its_corner(float userScale, float applied)
+    {
+        var ui = new UiTestWorld(1280f, 720f);
+        ui.Canvas.UserScale = userScale;
+        var element = Ui.Element(ui.Canvas, "Corner");
+        element.SetAnchor(UiAnchor.BottomRight, new Vector2(-20f, -20f), new Vector2(200f, 100f));
+
+        Assert.Equal(applied, ui.Canvas.ScaleFor(new Vector2(1280f, 720f)), 4);
+        var rect = element.ScreenRect;
+        Assert.Equal(1280f - (20f * applied), rect.X + rect.Width, 3);
+        Assert.Equal(200f * applied, rect.Width, 3);
+    }
+
     // A 200×100 element anchored at the bottom right, 20 units in from both edges.
     [Theory]
     [InlineData(1280f, 720f, 1060f, 600f, 200f, 100f)]

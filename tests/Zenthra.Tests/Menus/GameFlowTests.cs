@@ -53,6 +53,8 @@ public sealed class GameFlowTests
         game.Run(0.5);
         PressBack(game);
         Assert.True(game.Page.MesSetting!.ActiveSelf);
+
+        // The settings box closes on the next back press (the page itself never reopens it that frame).
         PressBack(game);
         Assert.False(game.Page.MesSetting.ActiveSelf);
 

@@ -14,10 +14,19 @@ internal sealed class GameSceneFixture
     public const double Frame = 1.0 / 60.0;
     private static readonly Lazy<TrackContent> Content = new(() => TrackContent.Load(TrackContent.DefaultFolder));
 
-    public GameSceneFixture(int launches = 1, int startScene = 0, int rateClicks = 0)
+    /// <param name="store">The store to start from (a restart); a new empty one when null.</param>
+    /// <param name="load">Whether the stored progress and settings are loaded before the scene, as a start does.</param>
+    /// <param name="prepare">Runs on the game state before the scene loads.</param>
+    public GameSceneFixture(int launches = 1, int startScene = 0, int rateClicks = 0, InMemoryPreferenceStore? store = null, bool load = false, Action<GameState>? prepare = null)
     {
-        Store = new InMemoryPreferenceStore();
+        Store = store ?? new InMemoryPreferenceStore();
         Game = new GameState(Store, new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)), new Random(3));
+        if (load)
+        {
+            Game.Storage.Load();
+        }
+
+        prepare?.Invoke(Game);
         Game.Progress.Launches = launches;
         Game.Progress.ResumeSceneIndex = startScene;
         Game.Progress.RateClicks = rateClicks;

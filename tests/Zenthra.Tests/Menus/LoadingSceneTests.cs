@@ -52,6 +52,34 @@ public sealed class LoadingSceneTests
     }
 
     [Fact]
+    public void TheTunePlaysOnThroughTheLoadAndTheGameOpensFromTheCurtain()
+    {
+        var game = new GameState(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
+        var content = TrackContent.Load(TrackContent.DefaultFolder);
+        var world = new GameWorld(seed: 1);
+        world.AddSystem(game);
+        world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
+        world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
+        world.Scenes.LoadImmediately(LoadingScene.Name);
+        var music = world.Find(SceneMusic.HolderName)!.GetBehaviour<Zenthra.Engine.Audio.AudioPlayer>()!;
+
+        for (var frame = 0; frame < 60 * 30 && world.Scenes.ActiveScene.Name != MainGameScene.Name; frame++)
+        {
+            world.RunFrame(1.0 / 60.0);
+            Assert.True(music.IsPlaying, $"the tune stopped at frame {frame}");
+        }
+
+        var curtain = world.Find(SceneCurtain.HolderName)!.GetBehaviour<SceneCurtain>()!;
+        Assert.False(curtain.IsOpen);
+        world.Advance(0.5, 1.0 / 60.0);
+
+        Assert.True(curtain.IsOpen);
+        Assert.True(music.IsPlaying);
+        Assert.Same(music, world.Find(SceneMusic.HolderName)!.GetBehaviour<Zenthra.Engine.Audio.AudioPlayer>());
+        Assert.Same(music, world.Find(RunPage.HolderName)!.GetBehaviour<RunPage>()!.GameAudio!.Music);
+    }
+
+    [Fact]
     public void TheCaptionCyclesThroughNoneToThreeDots()
     {
         var world = new GameWorld();

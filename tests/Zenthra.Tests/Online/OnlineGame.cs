@@ -14,12 +14,15 @@ internal sealed class OnlineGame
     public OnlineGame(InMemoryPreferenceStore? store = null, string language = "en-US")
     {
         Store = store ?? new InMemoryPreferenceStore();
-        Device = new TestDevice("0123456789abcdef", language, Path.GetTempPath());
+        Device = new TestDevice("0123456789abcdef", language, Folder);
         Game = new GameState(Store, Device, new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), new Random(3));
         Game.Storage.Load();
         Client = new ScoreClient(Web, () => Now);
         Services = new OnlineServices(Client, Web, () => Now);
     }
+
+    /// <summary>A data folder of this game alone (the game services write their file there).</summary>
+    public string Folder { get; } = Directory.CreateTempSubdirectory("zenthra-online").FullName;
 
     public InMemoryPreferenceStore Store { get; }
 
@@ -35,6 +38,20 @@ internal sealed class OnlineGame
 
     public OnlineServices Services { get; }
 
+    /// <summary>A world with this game state and these services in it (headless), for pages.</summary>
+    public Zenthra.Engine.Core.GameWorld CreateWorld()
+    {
+        var world = new Zenthra.Engine.Core.GameWorld(seed: 1);
+        world.AddSystem(Game);
+        world.AddSystem(Services);
+        world.BeforeFrameUpdate += () => Now += 1.0 / 60.0;
+        world.BeforeFrameUpdate += Services.Poll;
+        return world;
+    }
+
+    /// <summary>Country, world and multiplayer answers by path (null: no connection).</summary>
+    public Dictionary<string, string?> Lists { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The service answers every post with this (null: no connection).</summary>
     public string? PostAnswer { get; set; }
 
@@ -43,6 +60,7 @@ internal sealed class OnlineGame
         PostAnswer = postAnswer;
         Web.Handler = (url, _) => url.EndsWith(ServiceAddresses.PathPost, StringComparison.Ordinal)
             ? PostAnswer is null ? null : (200, Encoding.UTF8.GetBytes(PostAnswer))
+            : Lists.TryGetValue(url[url.LastIndexOf('/')..], out var list) ? list is null ? null : (200, Encoding.UTF8.GetBytes(list))
             : (200, Encoding.UTF8.GetBytes("null"));
         Client.UseAddress("http://scores.test");
     }

@@ -31,6 +31,25 @@ public sealed class ContinueOfferTests
     }
 
     [Fact]
+    public void KeysPickedUpInTheRunPayForItsContinueAndAreStoredWithThePayment()
+    {
+        var game = Playing(keys: 1);
+        game.Page.CurrentRunner!.RunFunctionItem(ItemKind.Key, 0f, useBuy: false);
+        game.Page.Tally.KeyContinues = 0;
+        Crash(game);
+        game.Page.UseKeyToRestart();
+        RunUntil(game, () => game.Game.Run.Status == GameStatus.Play);
+        Crash(game);
+        Assert.Equal("1", game.Page.TextContinueKeys!.Text);
+
+        game.Page.UseKeyToRestart();
+        Assert.True(game.Page.Offer.IsOpen, "two keys are needed now and one is left");
+
+        Assert.Equal(1, game.Game.Progress.Keys);
+        Assert.Equal("1", game.Game.Scrambled.Get(StoredNames.Key));
+    }
+
+    [Fact]
     public void WithTooFewKeysTheKeyButtonDoesNothingAndTheTimeOutSettlesOnce()
     {
         var game = Playing(keys: 0);
@@ -157,7 +176,7 @@ public sealed class ContinueOfferTests
             resume = then;
             return true;
         };
-        game.Game.Events.ReportPickup(ItemKind.MysteryBox, default);
+        game.Page.CurrentRunner!.RunFunctionItem(ItemKind.MysteryBox, 0f, useBuy: false);
         if (end == RunEnd.Crash)
         {
             Crash(game);
@@ -177,26 +196,28 @@ public sealed class ContinueOfferTests
     }
 
     [Fact]
-    public void StockPickedUpInTheRunIsStoredAtTheSettlementAndReopeningThePageKeepsLiveValues()
+    public void StockPickedUpInTheRunIsStoredOnceAtTheSettlementAndReopeningThePageKeepsLiveValues()
     {
         var game = Playing();
         var progress = game.Game.Progress;
-        var (keys, boards) = (progress.Keys, progress.Hoverboards);
+        var (keys, boards, boosters) = (progress.Keys, progress.Hoverboards, progress.ScoreBoosters);
+        var runner = game.Page.CurrentRunner!;
+        foreach (var kind in new[] { ItemKind.Key, ItemKind.Key, ItemKind.Hoverboard, ItemKind.ScoreBooster })
+        {
+            runner.RunFunctionItem(kind, 0f, useBuy: false);
+        }
 
-        // What the pickups do: the stock grows live, and the run counts what it took.
-        progress.Keys += 2;
-        progress.Hoverboards += 1;
-        game.Game.Events.ReportPickup(ItemKind.Key, default);
-        game.Game.Events.ReportPickup(ItemKind.Key, default);
-        game.Game.Events.ReportPickup(ItemKind.Hoverboard, default);
-        Assert.Equal(3, game.Page.Tally.StockPickups);
         game.Page.GameObject.SetActive(false);
         game.Page.GameObject.SetActive(true);
+        // Reopening the page keeps the live stock: the picked-up keys are not lost to a reload.
         Assert.Equal(keys + 2, progress.Keys);
 
         Crash(game);
         game.Page.DeclineContinue();
+        game.Page.ButtonRankingGamePlayClick();
+        game.Page.ResetGame();
 
+        Assert.Equal((keys + 2, boards + 1, boosters + 1), (progress.Keys, progress.Hoverboards, progress.ScoreBoosters));
         Assert.Equal(StoredNumbers.Invariant(keys + 2), game.Game.Scrambled.Get(StoredNames.Key));
         Assert.Equal(StoredNumbers.Invariant(boards + 1), game.Game.Scrambled.Get(StoredNames.Hoverboard));
         Assert.False(game.Store.HasUnflushedChanges);
@@ -230,6 +251,34 @@ public sealed class ContinueOfferTests
 
         Assert.Equal(coins + (pays ? bonus : 0), game.Game.Progress.Coins);
         Assert.Equal(pays, game.Page.Banner!.Coins.GameObject.ActiveSelf);
-        Assert.Equal(type == 0 ? "YOU WIN" : "YOU LOSE", game.Page.Banner.Title.Text);
+        Assert.Equal(game.Game.Texts[type == 0 ? "playYouWin" : "playYouLose"], game.Page.Banner.Title.Text);
+    }
+}
+
+public sealed class RewardBoxTests
+{
+    [Fact]
+    public void TheRewardBoxDrawsAllFourKindsScoreBoostersIncludedAndTheStockStaysWithinItsCap()
+    {
+        var game = Playing();
+        var run = game.Game.Run;
+        var progress = game.Game.Progress;
+        progress.ScoreBoosters = 0;
+        var drawn = new List<(int Kind, int Amount)>();
+        game.Game.Events.BonusBoxOpened += (kind, amount) => drawn.Add((kind, amount));
+        for (var i = 0; i < 80; i++)
+        {
+            run.BonusRoadActive = true;
+            game.Page.CurrentRunner!.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+        }
+
+        Assert.Equal([1, 2, 3, 4], drawn.Select(d => d.Kind).Distinct().Order());
+        // Each box reports what it granted: together the score boosters fill the stock to its cap and no further.
+        Assert.Equal(game.Game.Tuning.MaxScoreBoosters, drawn.Where(d => d.Kind == 4).Sum(d => d.Amount));
+        Assert.Equal(game.Game.Tuning.MaxScoreBoosters, progress.ScoreBoosters);
+
+        Crash(game);
+        game.Page.DeclineContinue();
+        Assert.Equal(game.Game.Tuning.MaxScoreBoosters, progress.ScoreBoosters);
     }
 }

@@ -38,7 +38,7 @@ public sealed class HudTests
     public void AnAddPointEventPopsUpItsNumber()
     {
         var game = Playing();
-        game.Game.Events.ShowAddPointPopup(2);
+        game.Game.Events.RequestScorePopUp(2, default);
 
         Assert.Equal("+2", game.Page.AddPointPopups!.Last!.Text);
         Assert.True(game.Page.AddPointPopups.Last.GameObject.ActiveSelf);
@@ -125,5 +125,25 @@ public sealed class HudTests
         Assert.Equal("-2", game.Page.MenuBoardPopups.Last.Text);
         game.Run(0.35);
         Assert.Equal("1", game.Page.TextTotalHoverboard!.Text);
+    }
+}
+
+public sealed class RunFlowLanguageTests
+{
+    [Fact]
+    public void TheRunFlowScreensFollowALanguageChange()
+    {
+        var game = new Zenthra.Tests.Menus.GameSceneFixture();
+        game.Run(0.5);
+        var box = game.Page.MesSaveMeBox!;
+        var title = box.FindDescendant("Title")!.GetBehaviour<Zenthra.Engine.UI.UiLabel>()!;
+        var results = game.Page.Results!.Root.FindDescendant("Title")!.GetBehaviour<Zenthra.Engine.UI.UiLabel>()!;
+
+        Assert.True(game.Game.Texts.SetLanguage(7));
+        game.Run(0.1);
+
+        Assert.Equal(game.Game.Texts.Catalogue.Get("playSaveMe", 7), title.Text);
+        Assert.Equal(game.Game.Texts.Catalogue.Get("resultTitle", 7), results.Text);
+        Assert.Equal(Zenthra.Engine.Text.LanguageFonts.Title(7), title.Font);
     }
 }

@@ -128,7 +128,8 @@ public sealed class ItemButtonTests
         game.Run(1.2);
 
         Assert.False(game.Page.PanelGameGuide.ActiveSelf);
-        Assert.Equal(["Swipe left", "Swipe right", "Swipe up", "Swipe down", "Double tap to\nuse <color=lime>HOVERBOARD</color>", "Tap to use <color=lime>HOVERBIKE</color>", "Get ready!"], lines);
+        string[] steps = ["playSwipeLeft", "playSwipeRight", "playSwipeUp", "playSwipeDown", "playUseHoverboard", "playUseHoverbike", "playBeginMove"];
+        Assert.Equal(steps.Select(name => game.Game.Texts[name]), lines);
     }
 
     [Theory]

@@ -14,14 +14,21 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
     private const string ObjectPath = "/org/freedesktop/Notifications";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
+    private readonly string? _busAddress;
+
     /// <param name="applicationName">The name the desktop shows as the sender.</param>
-    public FreedesktopNotifier(string applicationName = "Zenthra") => ApplicationName = applicationName;
+    /// <param name="busAddress">The session bus to use; the user's (from the environment) when null.</param>
+    public FreedesktopNotifier(string applicationName = "Zenthra", string? busAddress = null)
+    {
+        ApplicationName = applicationName;
+        _busAddress = busAddress;
+    }
 
     public string ApplicationName { get; }
 
     public bool TryShow(string title, string message)
     {
-        if (DBusAddress.Session is not { Length: > 0 } address)
+        if ((_busAddress ?? DBusAddress.Session) is not { Length: > 0 } address)
         {
             Log.Info("No session bus: the reminder is not shown.");
             return false;

@@ -31,7 +31,7 @@ public static class ReminderCommands
         output.WriteLine($"Reminder days: {string.Join(", ", allowed)}; at least {plan.MinDays} days ahead");
 
         var pending = scheduler.Pending;
-        output.WriteLine($"Pending ({scheduler.Method}): {(pending.Count == 0 ? "none" : "")}");
+        output.WriteLine(pending.Count == 0 ? $"Pending ({scheduler.Method}): none" : $"Pending ({scheduler.Method}):");
         foreach (var reminder in pending)
         {
             var repeat = reminder.RepeatEvery is { } every ? $", every {((long)every.TotalSeconds).ToString(Invariant)} s" : "";

@@ -68,9 +68,10 @@ public sealed class ReminderPlan
                 continue;
             }
 
-            var seconds = (long)(rule.TimeOfDay - localNow.TimeOfDay).TotalSeconds;
-            var delay = TimeSpan.FromSeconds((days * 86400L) + seconds);
-            return new ReminderSlot(rule.Day, days, seconds, delay, localNow + delay);
+            // The reminder falls on the whole second of the day's time; the delay is what is left until then.
+            var due = localNow.Date.AddDays(days) + rule.TimeOfDay;
+            var seconds = (long)Math.Round((rule.TimeOfDay - localNow.TimeOfDay).TotalSeconds, MidpointRounding.ToEven);
+            return new ReminderSlot(rule.Day, days, seconds, due - localNow, due);
         }
 
         return null;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Zenthra.Engine.Diagnostics;
 using Zenthra.Engine.Platform;
-using Zenthra.State;
 
 namespace Zenthra.Menus.Reminders;
 
@@ -30,12 +29,13 @@ public sealed class ReminderSchedule
     /// Cancels the pending reminder and, when reminders are on and the week allows a day, schedules the
     /// next one. Returns the slot scheduled, or null.
     /// </summary>
+    /// <param name="enabled">Whether the player has reminders on.</param>
     /// <param name="localNow">The local time of this start.</param>
     /// <param name="offset">The local offset from UTC at <paramref name="localNow"/>.</param>
-    public ReminderSlot? Replace(GameSettings settings, DateTime localNow, TimeSpan offset, string title, string message)
+    public ReminderSlot? Replace(bool enabled, DateTime localNow, TimeSpan offset, string title, string message)
     {
         _scheduler.Cancel(ReminderId);
-        if (!settings.Reminders)
+        if (!enabled)
         {
             return null;
         }

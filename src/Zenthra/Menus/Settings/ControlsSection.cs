@@ -48,20 +48,20 @@ internal sealed class ControlsSection
         {
             var slot = s;
             var head = Ui.Label(heads, $"Head{s}", "", 20f, new UiColor(190, 200, 225), Engine.Text.TextAlign.Center)
-                .Place(UiAnchor.Right, new Vector2(SlotX(slot), 0f), new Vector2(140f, 36f));
+                .Place(UiAnchor.Right, new Vector2(SlotX(slot), 0f), new Vector2(SlotWidth, 36f));
             _rows.Localize(head, () => text.Item("settingControlSlots", slot, DefaultSlotNames[slot]));
         }
 
         for (var a = 0; a < ControlActions.Count; a++)
         {
             var action = (ControlAction)a;
-            var row = _rows.Row($"Control{action}", 58f);
-            _rows.Caption(row, () => text.Item("settingControlActions", (int)action, action.ToString()), 470f);
+            var row = _rows.Row($"Control{action}", 60f);
+            _rows.Caption(row, () => text.Item("settingControlActions", (int)action, action.ToString()), 12f + (ControlActions.SlotCount * SlotPitch), 22f);
             for (var s = 0; s < ControlActions.SlotCount; s++)
             {
                 var slot = (ControlSlot)s;
-                var button = Ui.Button(row, $"Slot{slot}", "", color: SlotColor, fontSize: 20f)
-                    .Place(UiAnchor.Right, new Vector2(SlotX(s), 0f), new Vector2(140f, 48f));
+                var button = Ui.Button(row, $"Slot{slot}", "", color: SlotColor, fontSize: 18f)
+                    .Place(UiAnchor.Right, new Vector2(SlotX(s), 0f), new Vector2(SlotWidth, 48f));
                 SettingsRows.ButtonLabel(button).Color = Ui.TextColor;
                 button.Clicked += () => Begin(action, slot);
                 _slots[Index(action, slot)] = button;
@@ -161,7 +161,10 @@ internal sealed class ControlsSection
         _settings.Controls = _layout.IsDefault ? "" : _layout.ToText();
     }
 
-    private static float SlotX(int slot) => -12f - ((ControlActions.SlotCount - 1 - slot) * 152f);
+    private const float SlotWidth = 150f;
+    private const float SlotPitch = 160f;
+
+    private static float SlotX(int slot) => -12f - ((ControlActions.SlotCount - 1 - slot) * SlotPitch);
 
     private static int Index(ControlAction action, ControlSlot slot) => ((int)action * ControlActions.SlotCount) + (int)slot;
 

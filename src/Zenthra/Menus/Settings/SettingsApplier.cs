@@ -37,11 +37,31 @@ internal sealed class SettingsApplier : GameBehaviour
         ApplyUiScale();
     }
 
-    protected override void OnDestroy() => Game.Settings.Changed -= OnChanged;
+    protected override void OnDestroy()
+    {
+        Game.Settings.Changed -= OnChanged;
+
+        // A change still waiting when the scene goes is stored now rather than lost.
+        Save();
+    }
+
+    /// <summary>The fewest canvas units the screens are laid out for; the UI scale never shrinks the canvas below them.</summary>
+    public static readonly System.Numerics.Vector2 SmallestCanvas = new(680f, 480f);
+
+    /// <summary>
+    /// The scale the canvas is drawn at for a wanted one: as wanted, but never so large that the canvas
+    /// (here at scale 1) would be smaller than <see cref="SmallestCanvas"/>, and never below 1 for that.
+    /// </summary>
+    public static float EffectiveUiScale(float wanted, System.Numerics.Vector2 canvasAtOne)
+    {
+        var room = MathF.Min(canvasAtOne.X / SmallestCanvas.X, canvasAtOne.Y / SmallestCanvas.Y);
+        return MathF.Min(wanted, MathF.Max(1f, room));
+    }
 
     protected override void Update()
     {
         PauseOnFocusLoss();
+        ApplyUiScale();
         if (_dirtySince >= 0 && Time.UnscaledTime - _dirtySince >= SaveDelay)
         {
             Save();
@@ -78,7 +98,7 @@ internal sealed class SettingsApplier : GameBehaviour
                 Page?.Input?.ApplySensitivity();
                 break;
             case nameof(GameSettings.LanguageIndex):
-                Box?.Refresh(Game.Settings.LanguageIndex);
+                Box?.Refresh();
                 break;
         }
     }
@@ -93,9 +113,18 @@ internal sealed class SettingsApplier : GameBehaviour
 
     private void ApplyUiScale()
     {
-        if (Canvas is not null)
+        if (Canvas is null)
         {
-            Canvas.UserScale = Game.Settings.UiScaleFactor;
+            return;
+        }
+
+        var screen = World.Input.ScreenSize;
+        var rect = Canvas.RootRect(screen);
+        var atOne = new System.Numerics.Vector2(rect.Width, rect.Height) * Canvas.UserScale;
+        var scale = EffectiveUiScale(Game.Settings.UiScaleFactor, atOne);
+        if (scale != Canvas.UserScale)
+        {
+            Canvas.UserScale = scale;
         }
     }
 

@@ -26,8 +26,7 @@ internal static class SettingsBox
     /// <summary>Builds the box (hidden) under <paramref name="root"/> and the applier beside it; returns the box.</summary>
     public static GameObject Build(UiCanvas canvas, UiElement root, RunPage page, GameState game, SettingsText? text = null)
     {
-        text ??= new SettingsText(SettingsText.DefaultFolder);
-        text.Language = game.Settings.LanguageIndex;
+        text ??= new SettingsText(game.Texts);
 
         var applier = Ui.Element(root, "SettingsApplier").GameObject.AddBehaviour(new SettingsApplier { Page = page, Canvas = canvas });
 
@@ -140,9 +139,9 @@ internal static class SettingsBox
             }),
             ("ButtonShare", () => text.Get("menuShare", "Share"), Blue, () =>
             {
-                var address = ShareLinks.ShareAddress(game.Links, game.Services, (long)game.Progress.BestScore,
-                    text.Get("menuInforStart", "I scored"), text.Get("menuInforEnd", "points in Zenthra. Can you beat me?"), text.Get("menuInforDetail", "Run, jump and dodge trains"));
-                if (address is not null)
+                var texts = new Zenthra.Online.OnlineTexts(game.Texts.Catalogue) { Language = game.Texts.Language };
+                var settings = Zenthra.Online.OnlineServices.Of(page.World)?.Settings ?? new Zenthra.Online.OnlineSettings();
+                if (ShareLinks.ShareAddress(settings, game.Services, texts, StoredNumbers.RoundToInt(game.Progress.BestScore)) is { } address)
                 {
                     page.World.Shell.OpenUrl(address);
                 }

@@ -34,26 +34,11 @@ internal sealed class SettingsBoxController : Behaviour
 
     public UiLabel? CaptureHint { get; set; }
 
-    /// <summary>
-    /// Opens the language box when someone answers it; with nobody listening, the language button
-    /// moves on to the next language.
-    /// </summary>
-    public event Action? LanguageBoxRequested;
-
     /// <summary>Whether a slot waits for a key or button.</summary>
     public bool IsCapturing => Controls?.Capture.IsWaiting == true;
 
-    public void OpenLanguages()
-    {
-        if (LanguageBoxRequested is { } open)
-        {
-            open();
-            return;
-        }
-
-        var settings = Zenthra.State.GameState.Of(World).Settings;
-        settings.LanguageIndex = (Math.Clamp(settings.LanguageIndex, 0, Zenthra.Content.Languages.LanguageSamples.Names.Count - 1) + 1) % Zenthra.Content.Languages.LanguageSamples.Names.Count;
-    }
+    /// <summary>Opens the language box above the settings; choosing there switches every text, this box's too.</summary>
+    public void OpenLanguages() => LanguageBox.Open(World);
 
     /// <summary>Stops any capture and closes the box through the page, which stores the settings.</summary>
     public void Close()
@@ -64,14 +49,13 @@ internal sealed class SettingsBoxController : Behaviour
     }
 
     /// <summary>Language, layout or controls changed while the box was open: show them again.</summary>
-    public void Refresh(int language)
+    public void Refresh()
     {
         if (Rows is null)
         {
             return;
         }
 
-        Rows.Text.Language = language;
         Rows.Refresh();
         Controls?.ShowAll();
         ShowHint();
@@ -148,7 +132,7 @@ internal sealed class SettingsBoxController : Behaviour
         }
     }
 
-    /// <summary>The panel takes its preferred size, shrunk to leave a margin inside the canvas.</summary>
+    /// <summary>The panel takes its preferred size, shrunk to leave a margin inside the canvas (again whenever the canvas changes: window or UI scale).</summary>
     private void Fit()
     {
         if (Canvas is null || Panel is null)
@@ -156,19 +140,28 @@ internal sealed class SettingsBoxController : Behaviour
             return;
         }
 
-        var screen = World.Input.ScreenSize;
-        if (screen == _fittedFor)
+        var rect = Canvas.RootRect(World.Input.ScreenSize);
+        var canvas = new Vector2(rect.Width, rect.Height);
+        if (canvas == _fittedFor)
         {
             return;
         }
 
-        _fittedFor = screen;
-        var canvas = Canvas.RootRect(screen);
-        Panel.SizeDelta = FitSize(new Vector2(canvas.Width, canvas.Height));
+        _fittedFor = canvas;
+        Panel.SizeDelta = FitSize(canvas);
+
+        // Centred in the room below the top strip, where the banner advert may sit.
+        Panel.AnchoredPosition = new Vector2(0f, (TopInset - 24f) / 2f);
         List?.Arrange();
     }
 
-    /// <summary>The panel's size in a canvas of <paramref name="canvas"/> units: the preferred size within 16 units of each side and 24 above and below.</summary>
+    /// <summary>Canvas units kept free at the top for the banner advert.</summary>
+    public const float TopInset = 90f;
+
+    /// <summary>
+    /// The panel's size in a canvas of <paramref name="canvas"/> units: the preferred size within 16
+    /// units of each side, <see cref="TopInset"/> at the top and 24 at the bottom; taller in a tall window.
+    /// </summary>
     public static Vector2 FitSize(Vector2 canvas) =>
-        new(MathF.Min(PreferredSize.X, canvas.X - 32f), MathF.Min(MathF.Max(PreferredSize.Y, canvas.Y * 0.85f), canvas.Y - 48f));
+        new(MathF.Min(PreferredSize.X, canvas.X - 32f), MathF.Min(MathF.Max(PreferredSize.Y, canvas.Y * 0.8f), canvas.Y - TopInset - 24f));
 }

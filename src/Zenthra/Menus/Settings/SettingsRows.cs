@@ -10,10 +10,11 @@ namespace Zenthra.Menus.Settings;
 /// </summary>
 internal sealed class SettingsRows
 {
-    public const float RowHeight = 64f;
+    public const float RowHeight = 70f;
     private static readonly UiColor Gold = new(255, 196, 40);
     private static readonly UiColor ChoiceColor = new(90, 140, 255);
     private readonly List<(UiLabel Label, Func<string> Text, bool Title)> _texts = [];
+    private readonly HashSet<Engine.Core.GameObject> _mirroredRows = [];
 
     public SettingsRows(UiElement content, SettingsText text)
     {
@@ -25,9 +26,11 @@ internal sealed class SettingsRows
 
     public SettingsText Text { get; }
 
-    /// <summary>Sets every registered label again (after a language change).</summary>
+    /// <summary>Sets every registered label again (after a language change), mirroring the rows for a right-to-left language.</summary>
     public void Refresh()
     {
+        Mirror(Text.IsRightToLeft);
+
         var language = Text.Language;
         foreach (var (label, text, title) in _texts)
         {
@@ -43,6 +46,44 @@ internal sealed class SettingsRows
         label.Text = text();
         label.Font = title ? LanguageFonts.Title(Text.Language) : LanguageFonts.Body(Text.Language);
         return label;
+    }
+
+    /// <summary>
+    /// Puts every row the way the language reads: for right to left, captions go to the right and align
+    /// right, the controls to the left; a row already that way is left alone.
+    /// </summary>
+    private void Mirror(bool rightToLeft)
+    {
+        var rows = Content.GameObject.Children;
+        for (var r = 0; r < rows.Count; r++)
+        {
+            if (_mirroredRows.Contains(rows[r]) == rightToLeft)
+            {
+                continue;
+            }
+
+            if (!_mirroredRows.Add(rows[r]))
+            {
+                _mirroredRows.Remove(rows[r]);
+            }
+
+            var children = rows[r].Children;
+            for (var c = 0; c < children.Count; c++)
+            {
+                if (children[c].GetBehaviour<UiElement>() is not { } element)
+                {
+                    continue;
+                }
+
+                (element.AnchorMin, element.AnchorMax) = (element.AnchorMin with { X = 1f - element.AnchorMax.X }, element.AnchorMax with { X = 1f - element.AnchorMin.X });
+                element.Pivot = element.Pivot with { X = 1f - element.Pivot.X };
+                element.AnchoredPosition = element.AnchoredPosition with { X = -element.AnchoredPosition.X };
+                if (children[c].GetBehaviour<UiLabel>() is { } label && label.Align != TextAlign.Center)
+                {
+                    label.Align = label.Align == TextAlign.Left ? TextAlign.Right : TextAlign.Left;
+                }
+            }
+        }
     }
 
     public UiElement Row(string name, float height = RowHeight)
@@ -61,9 +102,9 @@ internal sealed class SettingsRows
     }
 
     /// <summary>A caption at the left of a row, leaving <paramref name="right"/> units for its control.</summary>
-    public UiLabel Caption(UiElement row, Func<string> text, float right)
+    public UiLabel Caption(UiElement row, Func<string> text, float right, float fontSize = 26f)
     {
-        var label = Ui.Label(row, "Caption", "", 26f, Ui.TextColor);
+        var label = Ui.Label(row, "Caption", "", fontSize, Ui.TextColor);
         label.VerticalAlign = TextVerticalAlign.Middle;
         label.Element.Stretch(12f, 0f, right, 0f);
         return Localize(label, text);
@@ -82,10 +123,10 @@ internal sealed class SettingsRows
     public UiSlider Slider(string name, Func<string> text, int min, int max, int value, Func<int, string> show, Action<int> changed)
     {
         var row = Row(name);
-        Caption(row, text, 330f);
+        Caption(row, text, 300f);
         var shown = Ui.Label(row, "Value", show(value), 24f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Right, new Vector2(-250f, 0f), new Vector2(72f, 40f));
-        var slider = Ui.Slider(row, "Slider", min, max, value).Place(UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(210f, 28f));
+            .Place(UiAnchor.Right, new Vector2(-222f, 0f), new Vector2(68f, 40f));
+        var slider = Ui.Slider(row, "Slider", min, max, value).Place(UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(190f, 28f));
         slider.WholeNumbers = true;
         slider.Changed += v =>
         {
@@ -125,7 +166,7 @@ internal sealed class SettingsRows
             element.Pivot = new Vector2(0.5f, 0.5f);
             element.AnchoredPosition = Vector2.Zero;
             element.SizeDelta = new Vector2(-20f, -12f);
-            Localize(ButtonLabel(button), caption, title: true);
+            Localize(ButtonLabel(button), caption, title: true).Color = Ui.TextColor;
             button.Clicked += clicked;
         }
     }

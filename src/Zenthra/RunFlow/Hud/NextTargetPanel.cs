@@ -89,7 +89,7 @@ public sealed class NextTargetPanel
         }
 
         _targets.RemoveAt(_targets.Count - 1);
-        ShowFlyOut(target.IsOwnBest ? RunTexts.Get("playHighScore", _game.Settings.LanguageIndex) : target.Name);
+        ShowFlyOut(target.IsOwnBest ? _game.Texts["playHighScore"] : target.Name);
         if (_targets.Count == 0)
         {
             Hide();
@@ -116,7 +116,10 @@ public sealed class NextTargetPanel
         _shownRemaining = -1;
         if (Avatar is not null)
         {
-            Avatar.Icon = target.Avatar ?? _game.Icons.Avatar ?? Avatar.Icon;
+            // A downloaded picture replaces the icon while it is shown.
+            Avatar.Texture = target.Picture is { IsReleased: false } picture ? picture : null;
+            Avatar.Icon = Avatar.Texture is null ? target.Avatar ?? _game.Icons.Avatar ?? Zenthra.Content.Icons.GameIcon.Avatar : null;
+            Avatar.Color = Avatar.Texture is null ? UiColor.Transparent : UiColor.White;
         }
     }
 

@@ -115,7 +115,7 @@ public sealed class CoinMagnet : GameBehaviour
             }
 
             if (collider.IsDestroyed || !collider.Enabled || collider.GameObject.GetBehaviour<PickupInfo>() is not { } coin
-                || coin.TypeItem != ItemKind.Coin || !coin.StartNow || coin.Pulled || coin.CheckShowItems
+                || coin.TypeItem != ItemKind.Coin || coin.Pulled || coin.CheckShowItems
                 || coin.GameObject.ChildCount == 0 || !coin.GameObject.GetChild(0).ActiveSelf)
             {
                 continue;
@@ -186,7 +186,6 @@ public sealed class CoinMagnet : GameBehaviour
             var at = coin.Transform.Position;
             Game.Run.AddCoins(1f);
             Game.Run.Taken.Count(ItemKind.Coin);
-            Game.Events.PlaySound(Zenthra.Content.SoundNames.Coin, isCoin: true);
             Game.Events.ReportPickup(ItemKind.Coin, at);
         }
 

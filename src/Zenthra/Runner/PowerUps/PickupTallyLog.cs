@@ -8,19 +8,29 @@ namespace Zenthra.Runner.PowerUps;
 /// <summary>
 /// Writes to the log, at the end of every run, what has been picked up since the game started (by
 /// kind), the bonus roads entered and the balloon theme changes: the record a long autoplay run is
-/// checked against. It writes once per run, never during play.
+/// checked against, and each phase of a bonus road. Nothing is written in steady play.
 /// </summary>
 public sealed class PickupTallyLog : GameBehaviour
 {
     private Action? _onGameOver;
+    private Action<BonusRoadPhase>? _onBonusRoad;
 
     protected override void OnEnable()
     {
         _onGameOver ??= WriteTally;
+        _onBonusRoad ??= WriteBonusRoad;
         Game.Events.GameOverRequested += _onGameOver;
+        Game.Events.BonusRoadChanged += _onBonusRoad;
     }
 
-    protected override void OnDisable() => Game.Events.GameOverRequested -= _onGameOver;
+    protected override void OnDisable()
+    {
+        Game.Events.GameOverRequested -= _onGameOver;
+        Game.Events.BonusRoadChanged -= _onBonusRoad;
+    }
+
+    // A few lines per bonus road, none in between.
+    private void WriteBonusRoad(BonusRoadPhase phase) => Log.Info($"Bonus road: {phase} at {Game.Run.Score:0}");
 
     /// <summary>The tally line as it is logged.</summary>
     public static string Describe(GameEvents events)

@@ -250,8 +250,8 @@ public sealed partial class RunnerController
 
     /// <summary>
     /// A reward box on the bonus road: one of four rewards drawn with equal chance (15 keys, 15
-    /// hoverboards, 10 head starts or 7 score boosters, each up to its stock's cap), counted in the
-    /// run's stock; then the road ends. Outside the bonus road a box does nothing.
+    /// hoverboards, 10 head starts or 7 score boosters, each up to its stock's cap), paid into the
+    /// stored progress; then the road ends. Outside the bonus road a box does nothing.
     /// </summary>
     private void OpenBonusBox()
     {
@@ -264,31 +264,35 @@ public sealed partial class RunnerController
         Game.Events.PlaySound(Zenthra.Content.SoundNames.BonusBox, false);
         var kind = World.Random.Next(1, 5);
         var amount = BonusBoxAmount(kind);
-        var taken = run.Taken;
         var progress = Game.Progress;
         var tuning = Game.Tuning;
         switch (kind)
         {
             case 1:
-                taken.Keys += amount;
+                progress.Keys = (int)Math.Min((long)progress.Keys + amount, int.MaxValue);
                 break;
             case 2:
-                amount = Math.Clamp(tuning.MaxHoverboards - progress.Hoverboards - taken.Hoverboards, 0, amount);
-                taken.Hoverboards += amount;
+                amount = Granted(progress.Hoverboards, amount, tuning.MaxHoverboards);
+                progress.Hoverboards += amount;
                 break;
             case 3:
-                amount = Math.Clamp(tuning.MaxHeadStarts - progress.HeadStarts - taken.HeadStarts, 0, amount);
-                taken.HeadStarts += amount;
+                amount = Granted(progress.HeadStarts, amount, tuning.MaxHeadStarts);
+                progress.HeadStarts += amount;
                 break;
             default:
-                amount = Math.Clamp(tuning.MaxScoreBoosters - progress.ScoreBoosters - taken.ScoreBoosters, 0, amount);
-                taken.ScoreBoosters += amount;
+                amount = Granted(progress.ScoreBoosters, amount, tuning.MaxScoreBoosters);
+                progress.ScoreBoosters += amount;
                 break;
         }
 
+        // A reward is stored at once, as every reward is.
+        Game.Storage.Save();
         Game.Events.ReportBonusBox(kind, amount);
         SetDownBonusRoad(2);
     }
+
+    /// <summary>What of <paramref name="amount"/> a stock at <paramref name="stock"/> can still take below its cap.</summary>
+    private static int Granted(int stock, int amount, int cap) => Math.Clamp(cap - stock, 0, amount);
 
     /// <summary>The amount of a reward box of kind 1 (keys), 2 (hoverboards), 3 (head starts) or 4 (score boosters), before the cap.</summary>
     public static int BonusBoxAmount(int kind) => kind switch

@@ -9,7 +9,7 @@ namespace Zenthra.Runner;
 /// stock, multipliers, mission items and letters here; the timed power-ups, the flights, the
 /// balloon and the bonus road in their own files under PowerUps/.
 /// </summary>
-public sealed partial class RunnerController
+public sealed partial class RunnerController : IRunnerPowerUps
 {
     private Action<ItemKind>? _onPowerUpExpired;
     private Action<RunnerController>? _onHoverboardRequested;
@@ -57,46 +57,31 @@ public sealed partial class RunnerController
     public void RunFunctionItem(ItemKind codeItem, float pointXItems, bool useBuy)
     {
         Game.Run.Taken.Count(codeItem);
-        var taken = Game.Run.Taken;
         var progress = Game.Progress;
         var tuning = Game.Tuning;
         switch (codeItem)
         {
             case ItemKind.Coin:
                 Game.Run.AddCoins(Game.Run.CoinMultiplier);
-                Game.Events.PlaySound(Zenthra.Content.SoundNames.Coin, isCoin: true);
                 return;
             case ItemKind.Key:
-                taken.Keys++;
+                progress.Keys++;
                 break;
             case ItemKind.MysteryBox:
-                taken.MysteryBoxes++;
+                // The run flow counts boxes for the mystery-box step at the settlement.
                 break;
             case ItemKind.Hoverboard:
-                if (progress.Hoverboards + taken.Hoverboards < tuning.MaxHoverboards)
-                {
-                    taken.Hoverboards++;
-                }
-
+                progress.Hoverboards = AddCapped(progress.Hoverboards, 1, tuning.MaxHoverboards);
                 break;
             case ItemKind.HeadStart:
-                if (progress.HeadStarts + taken.HeadStarts < tuning.MaxHeadStarts)
-                {
-                    taken.HeadStarts++;
-                }
-
+                progress.HeadStarts = AddCapped(progress.HeadStarts, 1, tuning.MaxHeadStarts);
                 break;
             case ItemKind.ScoreBooster when useBuy:
                 Game.Run.ScoreMultiplier += 1;
-                Game.Events.RequestScorePopUp(1, Transform.Position);
-                Game.Events.ReportMultiplier(ItemKind.Xpoint, Game.Run.ScoreMultiplier);
+                Game.Events.RequestScorePopUp(1, Vector3.Zero);
                 return;
             case ItemKind.ScoreBooster:
-                if (progress.ScoreBoosters + taken.ScoreBoosters < tuning.MaxScoreBoosters)
-                {
-                    taken.ScoreBoosters++;
-                }
-
+                progress.ScoreBoosters = AddCapped(progress.ScoreBoosters, 1, tuning.MaxScoreBoosters);
                 break;
             case ItemKind.Sneaker:
                 StartSneakers();
@@ -129,17 +114,11 @@ public sealed partial class RunnerController
                 OpenBonusBox();
                 return;
             case ItemKind.Missions:
-                taken.MissionItems++;
-                Game.Events.ReportMissionItem(taken.MissionItems);
+                Game.Events.ReportMissionItem(Game.Run.Taken.CountOf(ItemKind.Missions));
                 break;
             case ItemKind.Challenge:
-                if (IndexChallenge == taken.LettersCollected && ValueChallenge.Length > 0)
-                {
-                    taken.LettersCollected++;
-                    taken.Letters++;
-                    Game.Events.ReportLetter(ValueChallenge, IndexChallenge);
-                }
-
+                // The challenge checks the letter's place against the word it is collecting.
+                Game.Events.ReportLetter(ValueChallenge, IndexChallenge);
                 break;
             default:
                 // Gates and tunnel markers are answered by the contact handling.
@@ -149,6 +128,24 @@ public sealed partial class RunnerController
         if (!useBuy)
         {
             Game.Events.PlaySound(Zenthra.Content.SoundNames.Item, false);
+        }
+    }
+
+    /// <summary>Adds to a stock up to its cap; a stock already past the cap stays as it is.</summary>
+    private static int AddCapped(int stock, int amount, int cap) => stock >= cap ? stock : (int)Math.Min((long)stock + amount, cap);
+
+    /// <inheritdoc/>
+    public bool UseStockItem(ItemKind item)
+    {
+        switch (item)
+        {
+            case ItemKind.Hoverbike or ItemKind.HeadStart:
+                return UseHeadStart();
+            case ItemKind.ScoreBooster when IsLiveRunner && Game.Run.Status == GameStatus.Play:
+                UseScoreBooster();
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -179,8 +176,7 @@ public sealed partial class RunnerController
             run.ScoreMultiplierAdded = run.ScoreMultiplier;
             run.ScoreMultiplier += run.ScoreMultiplierAdded;
             run.ScoreMultiplierActive = true;
-            Game.Events.RequestScorePopUp(run.ScoreMultiplierAdded, Transform.Position);
-            Game.Events.ReportMultiplier(ItemKind.Xpoint, run.ScoreMultiplier);
+            Game.Events.RequestScorePopUp(run.ScoreMultiplierAdded, Vector3.Zero);
         }
 
         Game.Events.PowerUpPanels?.Open(ItemKind.Xpoint);
@@ -194,8 +190,7 @@ public sealed partial class RunnerController
             run.CoinMultiplierAdded = run.CoinMultiplier;
             run.CoinMultiplier += run.CoinMultiplierAdded;
             run.CoinMultiplierActive = true;
-            Game.Events.RequestScorePopUp(run.CoinMultiplierAdded, Transform.Position);
-            Game.Events.ReportMultiplier(ItemKind.Coins2x, run.CoinMultiplier);
+            Game.Events.RequestScorePopUp(run.CoinMultiplierAdded, Vector3.Zero);
         }
 
         Game.Events.PowerUpPanels?.Open(ItemKind.Coins2x);
@@ -208,7 +203,6 @@ public sealed partial class RunnerController
         if (run.ScoreMultiplierActive)
         {
             run.ScoreMultiplier = Math.Max(1, run.ScoreMultiplier - run.ScoreMultiplierAdded);
-            Game.Events.ReportMultiplier(ItemKind.Xpoint, run.ScoreMultiplier);
         }
 
         run.ScoreMultiplierActive = false;
@@ -222,7 +216,6 @@ public sealed partial class RunnerController
         if (run.CoinMultiplierActive)
         {
             run.CoinMultiplier = Math.Max(1, run.CoinMultiplier - run.CoinMultiplierAdded);
-            Game.Events.ReportMultiplier(ItemKind.Coins2x, run.CoinMultiplier);
         }
 
         run.CoinMultiplierActive = false;

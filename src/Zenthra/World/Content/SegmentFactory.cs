@@ -143,7 +143,13 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         };
         if (kind == ItemKind.Challenge)
         {
+            meshes.PrepareLetters();
             item.LetterModel = LetterModel;
+        }
+
+        if (kind == ItemKind.Missions)
+        {
+            item.MissionModel = meshes.MissionItem;
         }
 
         if (kind is ItemKind.Trampoline or ItemKind.RoadBonus)

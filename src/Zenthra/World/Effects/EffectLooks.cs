@@ -97,11 +97,11 @@ internal static class EffectLooks
         Speed = new FloatRange(3f, 5f),
         Direction = new Vector3(0f, -1f, -0.4f),
         SpreadDegrees = 12f,
-        Size = new FloatRange(0.22f, 0.32f),
-        EndSizeFactor = 0.4f,
-        StartColor = new Color(255, 240, 170),
-        StartColorAlt = new Color(255, 200, 80),
-        EndColor = new Color(255, 70, 20, 0),
+        Size = new FloatRange(0.3f, 0.42f),
+        EndSizeFactor = 0.35f,
+        StartColor = new Color(255, 180, 60),
+        StartColorAlt = new Color(255, 120, 30),
+        EndColor = new Color(230, 40, 10, 0),
         Blend = ParticleBlend.Additive,
     };
 

@@ -16,6 +16,9 @@ public sealed class RunEffects : GameBehaviour
     /// <summary>Where the jetpack's nozzles sit, from the runner's origin (it faces +z).</summary>
     public static readonly Vector3 NozzleOffset = new(0f, 1.0f, -0.38f);
 
+    /// <summary>The smoke starts below and behind the flame, so it never veils the runner's back.</summary>
+    public static readonly Vector3 SmokeBehindFlame = new(0f, -0.35f, -0.3f);
+
     /// <summary>Where the bonus road's glitter is centred, from the runner's lane line.</summary>
     public static readonly Vector3 BonusGlitterCentre = new(0f, 1.4f, 16f);
 
@@ -102,7 +105,10 @@ public sealed class RunEffects : GameBehaviour
     {
         var trackVelocity = TrackVelocity();
         _coins.Drift = _keys.Drift = _powerUps.Drift = trackVelocity * PickupDriftShare;
-        _debris.Drift = _smoke.Drift = _jetSmoke.Drift = _bonus.Drift = trackVelocity;
+        _jetSmoke.Drift = _bonus.Drift = trackVelocity;
+
+        // After a crash the track slides away from the runner: the dust stays where the runner fell.
+        _debris.Drift = _smoke.Drift = Game.Run.Status == GameStatus.Over ? Vector3.Zero : trackVelocity;
 
         var run = Game.Run;
         var runner = run.Runner;
@@ -113,7 +119,7 @@ public sealed class RunEffects : GameBehaviour
         {
             var nozzle = InterpolatedTransform.DrawnPositionOf(runner) + NozzleOffset;
             _flame.Offset = nozzle;
-            _jetSmoke.Offset = nozzle;
+            _jetSmoke.Offset = nozzle + SmokeBehindFlame;
         }
 
         _bonus.Emitting = run.BonusRoadActive;
@@ -166,7 +172,8 @@ public sealed class RunEffects : GameBehaviour
         }
 
         var at = runner.Transform.Position;
-        _debris.Burst(18, at + new Vector3(0f, 0.9f, 0.4f));
-        _smoke.Burst(12, at + new Vector3(0f, 0.4f, 0.3f));
+        // In front of the runner's face, on the camera's side of what it ran into.
+        _debris.Burst(18, at + new Vector3(0f, 0.9f, 0.1f));
+        _smoke.Burst(12, at + new Vector3(0f, 0.4f, -0.2f));
     }
 }

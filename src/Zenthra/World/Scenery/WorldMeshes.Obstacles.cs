@@ -44,11 +44,31 @@ public sealed partial class WorldMeshes
     public MeshData HighBlock(float length) => Get($"high block {length}", b =>
     {
         var front = (-length / 2f) - 0.01f;
-        b.AddBox(V(0, 2.75f, 0), V(3f, 5.5f, length), new Color(150, 150, 158));
+        var steel = new Color(92, 112, 128);
+        var yellow = new Color(250, 200, 30);
+        b.AddBox(V(0, 2.75f, 0), V(3f, 5.5f, length), steel);
         b.AddBox(V(0, 5.6f, 0), V(3.2f, 0.2f, length + 0.2f), Dark);
-        b.AddBox(V(0, 0.8f, front), V(3f, 0.5f, 0.02f), new Color(250, 200, 30));
-        b.AddBox(V(0, 1.6f, front), V(3f, 0.5f, 0.02f), Dark);
-        b.AddBox(V(0, 3.8f, front), V(1.6f, 1f, 0.02f), new Color(60, 200, 120));
+
+        // Hazard stripes across the foot, two cabinet doors with handles, and a warning diamond: a
+        // signal cabinet reads as one at speed, not as a grey box.
+        for (var i = 0; i < 6; i++)
+        {
+            b.AddBox(V(-1.25f + (i * 0.5f), 0.7f, front), V(0.5f, 0.9f, 0.03f), i % 2 == 0 ? yellow : Dark);
+        }
+
+        b.AddBox(V(0, 3.2f, front - 0.005f), V(0.06f, 4.2f, 0.03f), Dark);
+        b.AddBox(V(-0.35f, 3.0f, front - 0.01f), V(0.1f, 0.5f, 0.05f), new Color(210, 214, 220));
+        b.AddBox(V(0.35f, 3.0f, front - 0.01f), V(0.1f, 0.5f, 0.05f), new Color(210, 214, 220));
+        b.AddBox(V(0.7f, 0.7f, 0.03f), yellow, MeshBuilder.Place(V(-0.75f, 4.3f, front - 0.01f), V(0, 0, 45f)));
+        b.AddBox(V(-0.75f, 4.3f, front - 0.02f), V(0.12f, 0.5f, 0.03f), Dark);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                b.AddBox(V(side * 1.51f, 4.6f - (k * 0.3f), 0), V(0.03f, 0.12f, length * 0.6f), Color.Lerp(steel, Dark, 0.6f));
+            }
+        }
+
         return b;
     });
 
@@ -103,8 +123,28 @@ public sealed partial class WorldMeshes
     /// <summary>A side wall along the track edge, 3 m high.</summary>
     public MeshData Wall(ThemePalette p, float length) => Get($"wall {p.Name} {length}", b =>
     {
-        b.AddBox(V(0, 1.5f, 0), V(0.6f, 3f, length), Color.Lerp(p.Platform, Dark, 0.25f));
+        var face = Color.Lerp(p.Platform, Dark, 0.25f);
+        b.AddBox(V(0, 1.5f, 0), V(0.6f, 3f, length), face);
         b.AddBox(V(0, 3.05f, 0), V(0.8f, 0.2f, length), p.Accent);
+
+        // The same on both faces (one mesh serves either side): a darker course line, pilasters every
+        // 4 m and posters, so the wall beside the camera has a scale and a pace as it streams past.
+        b.AddBox(V(0, 0.2f, 0), V(0.64f, 0.4f, length), Color.Lerp(face, Dark, 0.45f));
+        b.AddBox(V(0, 2.1f, 0), V(0.63f, 0.08f, length), Color.Lerp(face, Dark, 0.3f));
+        var pilaster = Color.Lerp(face, new Color(255, 255, 255), 0.12f);
+        for (var z = (-length / 2f) + 2f; z < length / 2f; z += 4f)
+        {
+            b.AddBox(V(0, 1.5f, z), V(0.72f, 3f, 0.35f), pilaster);
+        }
+
+        for (var z = (-length / 2f) + 6f; z < (length / 2f) - 2f; z += 12f)
+        {
+            var poster = p.Buildings[(int)MathF.Abs(z) % p.Buildings.Length];
+            b.AddBox(V(0, 1.25f, z), V(0.66f, 1.3f, 2.4f), poster);
+            b.AddBox(V(0, 1.55f, z), V(0.68f, 0.22f, 1.8f), Color.Lerp(poster, new Color(255, 255, 255), 0.6f));
+            b.AddBox(V(0, 1.05f, z + 0.3f), V(0.68f, 0.5f, 0.9f), Color.Lerp(poster, Dark, 0.5f));
+        }
+
         return b;
     }, Slice);
 

@@ -34,7 +34,7 @@ public sealed partial class WorldMeshes
         ItemKind.MysteryBox => Get("pickup mysterybox", BuildMysteryBox),
         ItemKind.Hoverbike => Get("pickup hoverbike", BuildHoverbike),
         ItemKind.Balloon => Get("pickup balloon", BuildBalloon),
-        ItemKind.Missions => Get("pickup missions", BuildTrophy),
+        ItemKind.Missions => MissionItem(0)!,
         ItemKind.Challenge => Letter('?'),
         ItemKind.BoxBonus => Get("pickup boxbonus", BuildChest),
         ItemKind.RoadBonus => Get("pickup roadbonus", BuildGate),
@@ -45,19 +45,28 @@ public sealed partial class WorldMeshes
     public MeshData Letter(char letter)
     {
         var upper = char.ToUpperInvariant(letter);
-        if (!LetterRows.ContainsKey(upper))
+        var index = upper is >= 'A' and <= 'Z' && LetterRows.ContainsKey(upper) ? upper - 'A' : UnknownLetter;
+        return _letters[index] ??= BuildLetter(index == UnknownLetter ? '?' : upper);
+    }
+
+    /// <summary>Builds every letter's tile now (at load), so a letter first shown mid-run builds no mesh.</summary>
+    public void PrepareLetters()
+    {
+        for (var c = 'A'; c <= 'Z'; c++)
         {
-            upper = '?';
+            Letter(c);
         }
 
-        return Get($"pickup letter {upper}", b =>
-        {
-            b.AddBox(V(0f, 0f, 0f), V(1.05f, 1.4f, 0.14f), new Color(255, 120, 30));
-            b.AddBox(V(0f, 0f, 0f), V(1.15f, 1.5f, 0.08f), new Color(120, 40, 10));
-            AddGlyph(b, upper, 0.16f, 0.3f, Color.White);
-            return b;
-        });
+        Letter('?');
     }
+
+    private MeshData BuildLetter(char upper) => Get($"pickup letter {upper}", b =>
+    {
+        b.AddBox(V(0f, 0f, 0f), V(1.05f, 1.4f, 0.14f), new Color(255, 120, 30));
+        b.AddBox(V(0f, 0f, 0f), V(1.15f, 1.5f, 0.08f), new Color(120, 40, 10));
+        AddGlyph(b, upper, 0.16f, 0.3f, Color.White);
+        return b;
+    });
 
     // 5 × 7 dot rows, top first.
     private static readonly Dictionary<char, string[]> LetterRows = new()
@@ -344,18 +353,6 @@ public sealed partial class WorldMeshes
         }
 
         b.AddBox(V(0f, -0.6f, 0f), V(0.3f, 0.18f, 0.3f), basket);
-        return b;
-    }
-
-    private static MeshBuilder BuildTrophy(MeshBuilder b)
-    {
-        var cup = new Color(70, 220, 255);
-        b.AddCone(0.4f, 0.6f, 12, cup, MeshBuilder.Place(V(0f, 0.2f, 0f), V(180f, 0f, 0f)));
-        b.AddCylinder(0.42f, 0.12f, 12, cup, MeshBuilder.Place(V(0f, 0.52f, 0f)));
-        b.AddCylinder(0.06f, 0.3f, 8, Gold, MeshBuilder.Place(V(0f, -0.22f, 0f)));
-        b.AddBox(V(0f, -0.42f, 0f), V(0.45f, 0.12f, 0.45f), Gold);
-        b.AddBox(V(-0.45f, 0.3f, 0f), V(0.1f, 0.3f, 0.08f), Gold);
-        b.AddBox(V(0.45f, 0.3f, 0f), V(0.1f, 0.3f, 0.08f), Gold);
         return b;
     }
 

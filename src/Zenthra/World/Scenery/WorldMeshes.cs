@@ -16,6 +16,10 @@ public sealed partial class WorldMeshes
     private const float Slice = 3f;
     private readonly Dictionary<string, MeshData> _cache = new(StringComparer.Ordinal);
 
+    // The letter tiles by index (A to Z, then the unknown letter), looked up without building a key.
+    private const int UnknownLetter = 26;
+    private readonly MeshData?[] _letters = new MeshData?[UnknownLetter + 1];
+
     public int Count => _cache.Count;
 
     private MeshData Get(string key, Func<MeshBuilder, MeshBuilder> build, float slice = 0f)
@@ -37,6 +41,12 @@ public sealed partial class WorldMeshes
         b.AddBox(V(0, -0.5f, 0), V(17f, 1f, length), p.Ballast);
         b.AddBox(V(-12.5f, -0.45f, 0), V(8f, 1f, length), p.Verge);
         b.AddBox(V(12.5f, -0.45f, 0), V(8f, 1f, length), p.Verge);
+
+        // The land the scenery stands on, out past the buildings and into the fog, so nothing floats
+        // over the sky. Planes, not boxes: only the top is ever seen, at a sixth of the vertices.
+        var land = Color.Lerp(p.Verge, p.Roof, 0.3f);
+        b.AddPlane(44f, length, land, MeshBuilder.Place(V(-38.5f, 0.04f, 0)));
+        b.AddPlane(44f, length, land, MeshBuilder.Place(V(38.5f, 0.04f, 0)));
         var rail = new Color(196, 198, 206);
         var sleeper = new Color(92, 70, 54);
         for (var lane = -1; lane <= 1; lane++)
@@ -60,6 +70,23 @@ public sealed partial class WorldMeshes
         {
             b.AddBox(V(side * 10.5f, 0.45f, 0), V(3.2f, 0.9f, length), p.Platform);
             b.AddBox(V(side * 8.95f, 0.91f, 0), V(0.3f, 0.02f, length), p.Accent);
+
+            // The face towards the track: a dark kick band, seams between its panels every 4 m and a
+            // poster now and then, so a wall close to the camera is not one flat grey sheet.
+            var face = side * 8.9f;
+            b.AddBox(V(face - (side * 0.02f), 0.12f, 0), V(0.04f, 0.24f, length), Color.Lerp(p.Platform, new Color(20, 20, 24), 0.55f));
+            var seam = Color.Lerp(p.Platform, new Color(20, 20, 24), 0.35f);
+            for (var z = (-length / 2f) + 2f; z < length / 2f; z += 4f)
+            {
+                b.AddBox(V(face - (side * 0.015f), 0.5f, z), V(0.03f, 0.8f, 0.07f), seam);
+            }
+
+            for (var z = (-length / 2f) + 7f; z < (length / 2f) - 2f; z += 14f)
+            {
+                var poster = p.Buildings[(int)MathF.Abs(z + (side * 3f)) % p.Buildings.Length];
+                b.AddBox(V(face - (side * 0.02f), 0.52f, z), V(0.04f, 0.5f, 2.2f), Color.Lerp(poster, new Color(255, 255, 255), 0.15f));
+                b.AddBox(V(face - (side * 0.03f), 0.6f, z - 0.4f), V(0.04f, 0.16f, 1.0f), p.Roof);
+            }
         }
 
         return b;

@@ -33,13 +33,32 @@ public sealed class HoverboardTests
                 break;
         }
 
-        var before = run.Taken.Hoverboards;
+        var before = scene.Game.Progress.Hoverboards;
         var wasOn = run.HoverboardActive;
         scene.Runner.Execute(RunnerCommand.Hoverboard, false);
 
         Assert.Equal(wasOn, run.HoverboardActive);
-        Assert.Equal(before, run.Taken.Hoverboards);
+        Assert.Equal(before, scene.Game.Progress.Hoverboards);
         Assert.Equal(wasOn ? 1 : 0, panels.Opened.GetValueOrDefault(ItemKind.Hoverboard));
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void TheFirstRunGuideAllowsTheBoardOnlyAtItsHoverboardStep(int step, bool allowed)
+    {
+        var scene = new RunnerScene();
+        CountdownPanels.On(scene.Game);
+        scene.Game.Progress.Hoverboards = 1;
+        scene.Game.Run.GuideActive = true;
+        scene.Game.Run.GuideStep = step;
+
+        scene.Runner.UseSkis();
+
+        Assert.Equal(allowed, scene.Game.Run.HoverboardActive);
+        Assert.Equal(step, scene.Game.Run.GuideStep);
     }
 
     [Fact]
@@ -56,7 +75,7 @@ public sealed class HoverboardTests
         Assert.True(scene.Game.Run.HoverboardActive);
         Assert.True(board is { ActiveInHierarchy: true });
         Assert.Equal(HumanBones.BoneHoverboard, board!.Parent!.Name);
-        Assert.Equal(-1, scene.Game.Run.Taken.Hoverboards);
+        Assert.Equal(0, scene.Game.Progress.Hoverboards);
         Assert.Equal(RunnerClipKind.RunHoverboard, scene.Runner.RunStyle);
         Assert.Equal(RunnerClipKind.RunHoverboard, scene.Runner.MesAniRunNow);
 

@@ -71,9 +71,7 @@ public sealed class TimedPowerUpTests
     {
         var scene = new RunnerScene();
         var panels = CountdownPanels.On(scene.Game);
-        var changes = new List<(ItemKind, int)>();
         var popUps = new List<int>();
-        scene.Game.Events.MultiplierChanged += (kind, value) => changes.Add((kind, value));
         scene.Game.Events.ScorePopUpRequested += (points, _) => popUps.Add(points);
         scene.Game.Run.CoinMultiplier = 3;
 
@@ -88,7 +86,6 @@ public sealed class TimedPowerUpTests
 
         Assert.Equal(3, scene.Game.Run.CoinMultiplier);
         Assert.Equal(2, scene.Game.Run.ScoreMultiplier);
-        Assert.Equal([(ItemKind.Coins2x, 6), (ItemKind.Xpoint, 2), (ItemKind.Coins2x, 3)], changes);
         Assert.Equal([3, 1], popUps);
     }
 

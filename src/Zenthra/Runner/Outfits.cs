@@ -1,7 +1,7 @@
 using Zenthra.Engine.Rendering;
-using Zenthra.Runner;
+using Zenthra.State;
 
-namespace Zenthra.Progression;
+namespace Zenthra.Runner;
 
 /// <summary>
 /// The outfits of the two runners that have several: Max ("001") and Stella ("002"). Outfit 0 is
@@ -10,6 +10,14 @@ namespace Zenthra.Progression;
 public static class Outfits
 {
     public const int Count = 3;
+
+    /// <summary>The stored outfit of a character: "MaleCharacterSelected" for Max, "FeMaleCharacterSelected" for Stella, 0 for the others.</summary>
+    public static int Of(PlayerProgress progress, string? code) => code switch
+    {
+        "001" => Math.Clamp(progress.MaleCharacterSelected, 0, Count - 1),
+        "002" => Math.Clamp(progress.FemaleCharacterSelected, 0, Count - 1),
+        _ => 0,
+    };
 
     /// <summary>The look of <paramref name="look"/> in outfit <paramref name="outfit"/> (out of range: the own look).</summary>
     public static CharacterLook Dress(CharacterLook look, int outfit) => (look.Code, outfit) switch

@@ -1,0 +1,171 @@
+using Zenthra.Runner;
+using Zenthra.State;
+
+namespace Zenthra.Tests.Runner.PowerUps;
+
+/// <summary>The bonus road on the runner's side: the gate, the preview under cover, the run on it and its three ends.</summary>
+public sealed class BonusRoadTests
+{
+    /// <summary>A full-screen effect that covers the screen once the test says so.</summary>
+    private sealed class Curtain : IBonusRoadCurtain
+    {
+        public bool Covers { get; set; }
+
+        public int Opened { get; private set; }
+
+        public int Closed { get; private set; }
+
+        public void Open() => Opened++;
+
+        public void Close() => Closed++;
+    }
+
+    /// <summary>Through the gate and onto the road: the preview is over when the streamer would turn it round.</summary>
+    private static RunnerScene OnTheRoad(Curtain? curtain = null, RunnerScene? onScene = null)
+    {
+        var scene = onScene ?? new RunnerScene();
+        CountdownPanels.On(scene.Game);
+        scene.Game.Events.BonusRoadCurtain = curtain;
+        if (curtain is not null)
+        {
+            curtain.Covers = true;
+        }
+
+        scene.Runner.RunFunctionItem(ItemKind.RoadBonus, 0f, useBuy: false);
+        Assert.Equal(GameStatus.BonusEffect, scene.Game.Run.Status);
+        scene.RunUntil(() => scene.Runner.HideMeshBonus, limit: 4f);
+        scene.Game.Run.BonusRoadQueued = true;
+        scene.RunUntil(() => scene.Game.Run.Status == GameStatus.Play && scene.Runner.JumpAnswered && !scene.Runner.IsFalling, limit: 6f);
+        if (curtain is not null)
+        {
+            curtain.Covers = false;
+        }
+
+        return scene;
+    }
+
+    [Fact]
+    public void TheGateEndsEveryPowerUpLaunchesAndDropsTheRunnerOntoTheRoad()
+    {
+        var scene = new RunnerScene();
+        var panels = CountdownPanels.On(scene.Game);
+        var phases = new List<BonusRoadPhase>();
+        scene.Game.Events.BonusRoadChanged += phases.Add;
+        scene.Runner.RunFunctionItem(ItemKind.Magnet, 0f, useBuy: false);
+        scene.Runner.RunFunctionItem(ItemKind.Coins2x, 0f, useBuy: false);
+
+        scene.Runner.RunFunctionItem(ItemKind.RoadBonus, 0f, useBuy: false);
+
+        var run = scene.Game.Run;
+        Assert.True(run.BonusRoadActive);
+        Assert.False(run.MagnetActive || run.CoinMultiplierActive);
+        Assert.False(panels.IsShown(ItemKind.Magnet) || panels.IsShown(ItemKind.Coins2x));
+        Assert.Equal(1, run.CoinMultiplier);
+        Assert.False(run.HoverbikeAllowed);
+        Assert.Equal(2, run.ChaserDistance);
+
+        // Without an effect the runner waits a moment at the top as if covered, then the preview runs.
+        var covered = scene.RunUntil(() => scene.Runner.HideMeshBonus, limit: 4f);
+        Assert.InRange(covered, 0.5f, 2.5f);
+        Assert.Equal(scene.Runner.JumpBonusHeight, scene.Position.Y, 2);
+        scene.Run(1f);
+        Assert.Equal(scene.Runner.JumpBonusHeight, scene.Position.Y, 2);
+
+        run.BonusRoadQueued = true;
+        scene.RunUntil(() => run.Status == GameStatus.Play, limit: 1f);
+        Assert.False(scene.Runner.HideMeshBonus);
+        Assert.Equal([BonusRoadPhase.Launch, BonusRoadPhase.Preview, BonusRoadPhase.Running], phases);
+    }
+
+    public static TheoryData<float?, float, float> EndWaits => new()
+    {
+        // When the effect covers the screen (null: never), and the window in which the road ends.
+        { 0.3f, 0.3f, 0.45f },
+        { 1.2f, 1.2f, 1.35f },
+        { null, RunnerController.CurtainMaxWaitSeconds - 0.05f, RunnerController.CurtainMaxWaitSeconds + 0.15f },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndWaits))]
+    public void TheEndsPollStopsOnceTheScreenIsCoveredAndGoesOnAfterABoundedWait(float? coversAfter, float earliest, float latest)
+    {
+        var curtain = new Curtain();
+        var scene = OnTheRoad(curtain);
+        var phases = new List<BonusRoadPhase>();
+        scene.Game.Events.BonusRoadChanged += phases.Add;
+
+        scene.Runner.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+        Assert.True(scene.Runner.BonusRoadEndPending);
+        var elapsed = 0f;
+        var took = scene.RunUntil(() =>
+        {
+            elapsed += RunnerScene.Frame;
+            curtain.Covers = coversAfter is { } at && elapsed >= at;
+            return !scene.Runner.BonusRoadEndPending;
+        }, limit: 4f);
+
+        Assert.InRange(took, earliest, latest);
+        var run = scene.Game.Run;
+        Assert.Equal(GameStatus.Play, run.Status);
+        Assert.False(run.BonusRoadActive);
+        Assert.True(run.HoverbikeAllowed);
+        Assert.Equal([BonusRoadPhase.Ending, BonusRoadPhase.Left], phases);
+
+        // Done once: the poll does not come back, nor does a second end.
+        var closed = curtain.Closed;
+        scene.Run(1f);
+        Assert.False(scene.Runner.BonusRoadEndPending);
+        Assert.Equal(closed, curtain.Closed);
+        Assert.Equal(2, phases.Count);
+    }
+
+    [Fact]
+    public void ACrashOnTheRoadEndsTheRoadWithTheBackwardsFallAndNotTheRun()
+    {
+        var track = new TrackScene();
+        var scene = OnTheRoad(onScene: track.Scene);
+        track.Segment("barrier lane=0 z=0", z: 20f);
+
+        track.ScrollUntil(() => scene.Runner.BonusRoadEndPending, limit: 3f);
+
+        Assert.Empty(track.Crashes);
+        Assert.Equal(RunnerClipKind.DieBack, scene.Runner.MesAniRunNow);
+        scene.RunUntil(() => !scene.Runner.BonusRoadEndPending, limit: 3f);
+        Assert.Equal(GameStatus.Play, scene.Game.Run.Status);
+        Assert.Equal(0, track.GameOvers);
+    }
+
+    [Fact]
+    public void RewardBoxesPayEachOfTheirFourKindsUpToTheCapsAndDoNothingOffTheRoad()
+    {
+        var seen = new HashSet<int>();
+        for (var seed = 0; seed < 40 && seen.Count < 4; seed++)
+        {
+            var scene = OnTheRoad();
+            scene.World.Random = new Random(seed);
+            var progress = scene.Game.Progress;
+            progress.Keys = 0;
+            progress.Hoverboards = 0;
+            progress.HeadStarts = 9;
+            progress.ScoreBoosters = 0;
+            (int Kind, int Amount)? paid = null;
+            scene.Game.Events.BonusBoxOpened += (kind, amount) => paid = (kind, amount);
+
+            scene.Runner.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+
+            var (kind, amount) = paid!.Value;
+            seen.Add(kind);
+            var expected = kind switch { 1 => (15, 0, 9, 0), 2 => (0, 15, 9, 0), 3 => (0, 0, 10, 0), _ => (0, 0, 9, 7) };
+            Assert.Equal(expected, (progress.Keys, progress.Hoverboards, progress.HeadStarts, progress.ScoreBoosters));
+            Assert.Equal(kind == 3 ? 1 : RunnerController.BonusBoxAmount(kind), amount);
+        }
+
+        Assert.Equal([1, 2, 3, 4], seen.Order());
+
+        var plain = new RunnerScene();
+        var keys = plain.Game.Progress.Keys;
+        plain.Runner.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+        Assert.Equal(keys, plain.Game.Progress.Keys);
+        Assert.Equal(GameStatus.Play, plain.Game.Run.Status);
+    }
+}
