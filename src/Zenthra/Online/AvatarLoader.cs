@@ -101,7 +101,10 @@ public sealed class AvatarLoader
         return !IPAddress.TryParse(uri.DnsSafeHost, out var ip) || IsPublic(ip);
     }
 
-    /// <summary>Hands finished downloads to their callers and gives up on those past 10 s.</summary>
+    /// <summary>
+    /// Hands finished downloads to their callers and gives up on those past 10 s. Pictures are decoded on a
+    /// worker thread, so a download that lands during a run costs the frame nothing but the handover.
+    /// </summary>
     public void Poll()
     {
         if (_downloads.Count == 0)
@@ -118,7 +121,7 @@ public sealed class AvatarLoader
                 continue;
             }
 
-            if (!download.Call.IsDone && now - download.StartedAt >= ScoreClient.TimeoutSeconds)
+            if (download.Decoding is null && !download.Call.IsDone && now - download.StartedAt >= ScoreClient.TimeoutSeconds)
             {
                 download.Call.Abort();
                 download.TimedOut = true;
@@ -162,6 +165,13 @@ public sealed class AvatarLoader
         }
 
         StartQueued();
+    }
+
+    /// <summary>Waits (for tests and tools) until every decode started so far has finished.</summary>
+    public void WaitForDecodes(TimeSpan timeout)
+    {
+        var decodes = _downloads.Values.Select(d => d.Decoding).OfType<Task<byte[]?>>().ToArray();
+        Task.WaitAll(decodes, timeout);
     }
 
     private void StartQueued()

@@ -12,6 +12,9 @@ public sealed class ChallengeBook : OfferBook, IChallengeLetters
     private readonly IProgressionFeed _feed;
     private readonly Random _random;
 
+    // The word's letters as texts, made once per run: asking for the next letter allocates nothing.
+    private string[] _letters = [];
+
     public ChallengeBook(GameState game, IProgressionFeed feed, Random random)
         : base(game)
     {
@@ -66,6 +69,7 @@ public sealed class ChallengeBook : OfferBook, IChallengeLetters
             Game.Storage.Save();
         }
 
+        _letters = Challenge is { } read ? Array.ConvertAll(read.Word.ToCharArray(), c => c.ToString()) : [];
         RunAmount = Challenge?.DrawAmount(_random) ?? 0;
         LettersChanged?.Invoke();
     }
@@ -73,9 +77,9 @@ public sealed class ChallengeBook : OfferBook, IChallengeLetters
     /// <summary>The letter a pickup set up now shows, and its place in the word; false when none is needed.</summary>
     public bool TryNextLetter(out string letter, out int index)
     {
-        if (Challenge is { } challenge && IsActive && Collected < challenge.Word.Length)
+        if (Challenge is not null && IsActive && Collected < _letters.Length)
         {
-            letter = challenge.Word.Substring(Collected, 1);
+            letter = _letters[Collected];
             index = Collected;
             return true;
         }

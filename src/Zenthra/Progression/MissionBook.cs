@@ -6,9 +6,13 @@ namespace Zenthra.Progression;
 /// The daily mission: pick up a number of mission items of one kind within a single run. The count
 /// starts from 0 in every run; reaching it completes the mission and pays its reward.
 /// </summary>
-public sealed class MissionBook : OfferBook
+public sealed class MissionBook : OfferBook, IMissionItem
 {
     private readonly IProgressionFeed _feed;
+
+    // The active record last read for the track's pickups, so that setting one up parses nothing new.
+    private string _readRecord = "";
+    private int _readItem = -1;
 
     public MissionBook(GameState game, IProgressionFeed feed)
         : base(game) => _feed = feed;
@@ -59,6 +63,20 @@ public sealed class MissionBook : OfferBook
         }
 
         CountChanged?.Invoke();
+    }
+
+    /// <summary>The item the active mission asks for; false when no usable mission is active.</summary>
+    public bool TryMissionItem(out int itemIndex)
+    {
+        var record = Game.Progress.MissionsData;
+        if (!ReferenceEquals(record, _readRecord))
+        {
+            _readRecord = record;
+            _readItem = MissionRecord.Parse(record, MissionItems.Count)?.ItemIndex ?? -1;
+        }
+
+        itemIndex = _readItem;
+        return itemIndex >= 0;
     }
 
     /// <summary>A mission item was picked up: count it, and complete the mission when the count is reached.</summary>

@@ -38,6 +38,7 @@ public sealed class ProgressionSystem : IWorldSystem
         Grants.Granted += _ => Purchases++;
 
         game.Events.ChallengeLetters = Challenge;
+        game.Events.MissionItem = Missions;
         game.Events.MissionItemTaken += _ => Missions.ItemTaken();
         game.Events.LetterTaken += Challenge.LetterTaken;
 

@@ -108,6 +108,9 @@ public sealed class GameEvents
     /// <summary>The active letter challenge's letters, for the letter pickups; null while nothing provides them (letters then hide).</summary>
     public IChallengeLetters? ChallengeLetters { get; set; }
 
+    /// <summary>The active mission's item, for the mission pickups; null while nothing provides it (mission pickups then hide).</summary>
+    public IMissionItem? MissionItem { get; set; }
+
     /// <summary>Plays a one-shot effect sound unless effects are switched off.</summary>
     public void PlaySound(string? clip, bool isCoin = false)
     {

@@ -45,6 +45,9 @@ public sealed class PickupInfo : GameBehaviour
     /// <summary>The letter models of challenge pickups: the factory's, by letter; null shows no letter.</summary>
     public Func<char, Zenthra.Engine.Rendering.MeshData?>? LetterModel;
 
+    /// <summary>The mission item models of mission pickups: the factory's, by item index; null shows no item.</summary>
+    public Func<int, Zenthra.Engine.Rendering.MeshData?>? MissionModel;
+
     private float _spin;
 
     /// <summary>Arms the pickup: presence draw, replacement, hidden visuals for coins.</summary>
@@ -87,7 +90,7 @@ public sealed class PickupInfo : GameBehaviour
 
         if (World.Random.Next(0, 100) < PercentShow)
         {
-            if (TypeItem == ItemKind.Challenge && !ShowLetterModel())
+            if ((TypeItem == ItemKind.Challenge && !ShowLetterModel()) || (TypeItem == ItemKind.Missions && !ShowMissionModel()))
             {
                 GameObject.SetActive(false);
                 return;
@@ -128,6 +131,19 @@ public sealed class PickupInfo : GameBehaviour
     private bool ShowLetterModel()
     {
         if (ValueText.Length != 1 || LetterModel?.Invoke(ValueText[0]) is not { } model
+            || GameObject.ChildCount == 0 || GameObject.GetChild(0).GetBehaviour<Zenthra.Engine.Rendering.MeshRenderer>() is not { } renderer)
+        {
+            return false;
+        }
+
+        renderer.Mesh = model;
+        return true;
+    }
+
+    /// <summary>A mission pickup wears the model of the item the active mission asks for; false (hidden) when none is active or it has no model.</summary>
+    private bool ShowMissionModel()
+    {
+        if (Game.Events.MissionItem?.TryMissionItem(out var index) != true || MissionModel?.Invoke(index) is not { } model
             || GameObject.ChildCount == 0 || GameObject.GetChild(0).GetBehaviour<Zenthra.Engine.Rendering.MeshRenderer>() is not { } renderer)
         {
             return false;

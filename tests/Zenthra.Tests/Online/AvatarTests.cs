@@ -91,6 +91,8 @@ public sealed class AvatarTests
         loader.Request("https://pics.example/a.png", owner, textures.Add);
         web.CompletePending();
         loader.Poll();
+        loader.WaitForDecodes(TimeSpan.FromSeconds(10));
+        loader.Poll();
         loader.Request("https://pics.example/a.png", owner, textures.Add);
 
         Assert.Single(web.Sent);

@@ -147,6 +147,11 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
             item.LetterModel = LetterModel;
         }
 
+        if (kind == ItemKind.Missions)
+        {
+            item.MissionModel = meshes.MissionItem;
+        }
+
         if (kind is ItemKind.Trampoline or ItemKind.RoadBonus)
         {
             Box(pickup, new Vector3(0f, -0.4f, 0f), new Vector3(3.4f, 2f, 1.2f), trigger: true);

@@ -34,7 +34,7 @@ public sealed partial class WorldMeshes
         ItemKind.MysteryBox => Get("pickup mysterybox", BuildMysteryBox),
         ItemKind.Hoverbike => Get("pickup hoverbike", BuildHoverbike),
         ItemKind.Balloon => Get("pickup balloon", BuildBalloon),
-        ItemKind.Missions => Get("pickup missions", BuildTrophy),
+        ItemKind.Missions => MissionItem(0)!,
         ItemKind.Challenge => Letter('?'),
         ItemKind.BoxBonus => Get("pickup boxbonus", BuildChest),
         ItemKind.RoadBonus => Get("pickup roadbonus", BuildGate),
@@ -353,18 +353,6 @@ public sealed partial class WorldMeshes
         }
 
         b.AddBox(V(0f, -0.6f, 0f), V(0.3f, 0.18f, 0.3f), basket);
-        return b;
-    }
-
-    private static MeshBuilder BuildTrophy(MeshBuilder b)
-    {
-        var cup = new Color(70, 220, 255);
-        b.AddCone(0.4f, 0.6f, 12, cup, MeshBuilder.Place(V(0f, 0.2f, 0f), V(180f, 0f, 0f)));
-        b.AddCylinder(0.42f, 0.12f, 12, cup, MeshBuilder.Place(V(0f, 0.52f, 0f)));
-        b.AddCylinder(0.06f, 0.3f, 8, Gold, MeshBuilder.Place(V(0f, -0.22f, 0f)));
-        b.AddBox(V(0f, -0.42f, 0f), V(0.45f, 0.12f, 0.45f), Gold);
-        b.AddBox(V(-0.45f, 0.3f, 0f), V(0.1f, 0.3f, 0.08f), Gold);
-        b.AddBox(V(0.45f, 0.3f, 0f), V(0.1f, 0.3f, 0.08f), Gold);
         return b;
     }
 
