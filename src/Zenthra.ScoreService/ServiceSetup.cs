@@ -36,6 +36,7 @@ public static class ServiceSetup
         services.AddSingleton(provider => new PostLimits(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value));
         services.AddSingleton(provider => OfferFile.Load(OffersPath(provider.GetRequiredService<IOptions<ScoreServiceOptions>>().Value)));
         services.AddSingleton<DailyOffers>();
+        services.AddSingleton<DemoAvatars>();
 
         services.AddRateLimiter(_ => { });
         services.AddOptions<RateLimiterOptions>()
@@ -75,7 +76,7 @@ public static class ServiceSetup
         app.UseRateLimiter();
         app.MapHealthChecks("/health");
         app.MapScoreEndpoints();
-        app.MapDemoAvatars();
+        DemoAvatars.Map(app);
     }
 
     /// <summary>Migrates the schema and loads the offers before the first request; a fault here stops the start.</summary>

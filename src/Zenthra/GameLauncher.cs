@@ -20,6 +20,8 @@ namespace Zenthra;
 /// <summary>Composes the game from the host and game options: data folder, log, world, scenes and the host.</summary>
 internal static class GameLauncher
 {
+    private const double ScoreClientTimeoutSeconds = Online.ScoreClient.TimeoutSeconds;
+
     public static int Run(HostOptions options, GameOptions gameOptions)
     {
         string[] folderArgs = options.DataDir is null ? [] : ["--data-dir", options.DataDir];
@@ -92,6 +94,8 @@ internal static class GameLauncher
         var online = Online.OnlineServices.CreateForGame();
         online.Attach(world);
         online.Choose(gameOptions.Service, dataDir);
+        // The in-process service is up before the first scene, so every screen sees its address from the start.
+        online.WaitUntilReady(TimeSpan.FromSeconds(ScoreClientTimeoutSeconds));
         online.ScreenAtStart = gameOptions.OnlineScreen;
         LoadProgress(world, game, options, gameOptions);
         online.Start(game, Online.OnlineSettings.Load(dataDir));

@@ -352,6 +352,22 @@ public abstract class ScoreEndpointTests<TBackend>(TBackend backend)
     }
 
     [SkippableFact]
+    public async Task Demo_players_show_pictures_the_service_draws_and_nothing_else_is_drawn()
+    {
+        var api = await backend.StartAsync();
+        await backend.Board.ReplaceDemoPlayersAsync(ScoreApi.Table, DemoSeeder.Create(3, backend.Board.NowMicros(), "http://127.0.0.1:5080/"), default);
+
+        var pictures = ScoreApi.Rows(await api.WorldAsync()).Select(r => r[1]).ToList();
+        using var drawn = await api.Http.GetAsync("/Avatars/2.png");
+        using var beyond = await api.Http.GetAsync($"/Avatars/{DemoAvatars.MaxIndex}.png");
+        var png = await drawn.Content.ReadAsByteArrayAsync();
+
+        Assert.All(pictures, p => Assert.Matches(@"^http://127\.0\.0\.1:5080/Avatars/[0-2]\.png$", p));
+        Assert.Equal(("image/png", (byte)0x89, (byte)'P'), (drawn.Content.Headers.ContentType!.MediaType, png[0], png[1]));
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, beyond.StatusCode);
+    }
+
+    [SkippableFact]
     public async Task Demo_players_spread_over_the_language_countries_and_reseeding_replaces_them()
     {
         var api = await backend.StartAsync();

@@ -4,14 +4,14 @@ using System.Net;
 namespace Zenthra.LoadGen;
 
 /// <summary>Command-line settings; every run is bounded in requests and in time, and only loopback is a target.</summary>
-public sealed record LoadOptions(Uri Url, string Mode, int Concurrency, int Requests, TimeSpan Duration, TimeSpan Warmup, int Players, int Connections)
+public sealed record LoadOptions(Uri Url, string Mode, int Concurrency, int Requests, TimeSpan Duration, TimeSpan Warmup, int Players, int Connections, int PostWorkers)
 {
     public const int MaxRequests = 5_000_000;
     public static readonly TimeSpan MaxDuration = TimeSpan.FromMinutes(2);
 
     public const string Usage =
         "Zenthra.LoadGen [--url http://127.0.0.1:5080] [--mode lists|posts|both|mixed|forged|flood|constant] [--concurrency 64] "
-        + "[--requests 300000] [--seconds 10] [--warmup 2] [--players 100000] [--connections 5000]";
+        + "[--requests 300000] [--seconds 10] [--warmup 2] [--players 100000] [--connections 5000] [--post-workers N (mixed; default --concurrency)]";
 
     public static LoadOptions Parse(string[] args)
     {
@@ -45,7 +45,9 @@ public sealed record LoadOptions(Uri Url, string Mode, int Concurrency, int Requ
             TimeSpan.FromSeconds(Number("seconds", 10, 1, (int)MaxDuration.TotalSeconds)),
             TimeSpan.FromSeconds(Number("warmup", 2, 0, 30)),
             Number("players", 100_000, 1, 10_000_000),
-            Number("connections", 5_000, 1, 20_000));
+            Number("connections", 5_000, 1, 20_000),
+            0);
+        options = options with { PostWorkers = Number("post-workers", options.Concurrency, 1, 1024) };
         if (values.Count > 0)
         {
             throw new ArgumentException($"Unknown option --{values.Keys.First()}. {Usage}");

@@ -10,18 +10,19 @@ public sealed class LoadRunner(HttpClient http, LoadOptions options)
 {
     private static readonly string[] Countries = ["US", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
 
-    public async Task<LatencyReport> RunAsync(string name, bool posts, int requests, TimeSpan duration, bool measure)
+    public async Task<LatencyReport> RunAsync(string name, bool posts, int requests, TimeSpan duration, bool measure, int? workers = null)
     {
+        var count = workers ?? options.Concurrency;
         var issued = 0L;
         var failures = 0L;
-        var latencies = new List<double>[options.Concurrency];
+        var latencies = new List<double>[count];
         var started = Stopwatch.GetTimestamp();
         var deadline = started + (long)(duration.TotalSeconds * Stopwatch.Frequency);
 
         async Task Worker(int index)
         {
             var random = new Random(index * 7919 + (posts ? 1 : 0));
-            var own = latencies[index] = new List<double>(Math.Min(requests / options.Concurrency + 16, 1_000_000));
+            var own = latencies[index] = new List<double>(Math.Min(requests / count + 16, 1_000_000));
             while (Interlocked.Increment(ref issued) <= requests && Stopwatch.GetTimestamp() < deadline)
             {
                 var (path, body) = posts ? PostRequest(random) : ListRequest(random);
@@ -35,7 +36,7 @@ public sealed class LoadRunner(HttpClient http, LoadOptions options)
             }
         }
 
-        await Task.WhenAll(Enumerable.Range(0, options.Concurrency).Select(i => Task.Run(() => Worker(i))));
+        await Task.WhenAll(Enumerable.Range(0, count).Select(i => Task.Run(() => Worker(i))));
         var elapsed = Stopwatch.GetElapsedTime(started);
         var all = measure ? latencies.SelectMany(l => l).ToArray() : [];
         Array.Sort(all);

@@ -25,7 +25,7 @@ if (options.Mode == "flood")
 using var handler = new SocketsHttpHandler
 {
     // Mixed runs posts and lists side by side, each with its own workers.
-    MaxConnectionsPerServer = options.Mode == "mixed" ? 2 * options.Concurrency : options.Concurrency,
+    MaxConnectionsPerServer = options.Mode == "mixed" ? options.PostWorkers + options.Concurrency : options.Concurrency,
     UseProxy = false,
     UseCookies = false,
     AutomaticDecompression = DecompressionMethods.None,
@@ -53,15 +53,15 @@ if (options.Mode == "forged")
 var runner = new LoadRunner(http, options);
 if (options.Mode == "mixed")
 {
-    // Posts drop the list cache, so this is how lists fare while players keep posting.
+    // How lists fare while players keep posting (each post drops the cached lists it changes).
     if (options.Warmup > TimeSpan.Zero)
     {
         await Task.WhenAll(
-            runner.RunAsync("posts", true, options.Requests, options.Warmup, measure: false),
+            runner.RunAsync("posts", true, options.Requests, options.Warmup, measure: false, options.PostWorkers),
             runner.RunAsync("lists", false, options.Requests, options.Warmup, measure: false));
     }
     var reports = await Task.WhenAll(
-        runner.RunAsync("posts", true, options.Requests, options.Duration, measure: true),
+        runner.RunAsync("posts", true, options.Requests, options.Duration, measure: true, options.PostWorkers),
         runner.RunAsync("lists", false, options.Requests, options.Duration, measure: true));
     foreach (var report in reports)
     {

@@ -86,6 +86,9 @@ public sealed class AudioPlayer : Behaviour
 
     public bool IsPlaying => _voice?.IsPlaying ?? false;
 
+    private Action? _onBackendChanged;
+    private AudioSystem? _system;
+
     /// <summary>Plays the clip from its start (nothing without a clip).</summary>
     public void Play()
     {
@@ -94,7 +97,18 @@ public sealed class AudioPlayer : Behaviour
             return;
         }
 
-        _voice ??= AudioSystem.Of(World).Backend.CreateVoice(_clip);
+        if (_voice is null)
+        {
+            if (_system is null)
+            {
+                _system = AudioSystem.Of(World);
+                _onBackendChanged = MoveToNewBackend;
+                _system.BackendChanged += _onBackendChanged;
+            }
+
+            _voice = _system.Backend.CreateVoice(_clip);
+        }
+
         _voice.Volume = _volume * _gain;
         _voice.Pitch = _pitch;
         _voice.Loop = _loop;
@@ -114,7 +128,29 @@ public sealed class AudioPlayer : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_system is not null)
+        {
+            _system.BackendChanged -= _onBackendChanged;
+        }
+
         _voice?.Dispose();
         _voice = null;
+    }
+
+    /// <summary>The voice belonged to the old backend: a new one is made, and what was playing goes on playing.</summary>
+    private void MoveToNewBackend()
+    {
+        if (_voice is null)
+        {
+            return;
+        }
+
+        var wasPlaying = _voice.IsPlaying;
+        _voice.Dispose();
+        _voice = null;
+        if (wasPlaying)
+        {
+            Play();
+        }
     }
 }

@@ -18,15 +18,28 @@ public sealed class AudioSystem : IWorldSystem
         world.BeforeFrameUpdate += () => _backend.Update(_world.Time.UnscaledDeltaTime);
     }
 
+    /// <summary>
+    /// The backend voices are made on. Setting another (the host opens its device after the first scene
+    /// was built) moves every player's voice over: a sound playing then plays on from the new backend.
+    /// </summary>
     public IAudioBackend Backend
     {
         get => _backend;
         set
         {
+            if (ReferenceEquals(_backend, value))
+            {
+                return;
+            }
+
             _backend = value;
             _backend.SetPaused(_paused);
+            BackendChanged?.Invoke();
         }
     }
+
+    /// <summary>Raised after <see cref="Backend"/> changed; players drop the voices of the old one.</summary>
+    public event Action? BackendChanged;
 
     /// <summary>The listener pause: while true no player is heard and playing sounds hold their place.</summary>
     public bool Paused

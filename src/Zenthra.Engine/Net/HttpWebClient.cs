@@ -38,9 +38,22 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
 
         var cancel = new CancellationTokenSource();
-        request.Aborted += cancel.Cancel;
+        request.Aborted += () => CancelQuietly(cancel);
         _ = RunAsync(request, build, cancel);
         return request;
+    }
+
+    // The request may finish, and its source be disposed, on a pool thread between the main thread's
+    // check that it is still running and this cancel: an abort that comes too late does nothing.
+    private static void CancelQuietly(CancellationTokenSource cancel)
+    {
+        try
+        {
+            cancel.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
     }
 
     private async Task RunAsync(WebCall request, Func<HttpRequestMessage> build, CancellationTokenSource cancel)

@@ -30,8 +30,14 @@ public sealed class WebCall
 
     public bool Succeeded => _isDone && Error is null;
 
-    /// <summary>Cancels the request; it completes with an error.</summary>
-    public void Abort() => Aborted?.Invoke();
+    /// <summary>Cancels the request; it completes with an error. A call that is done already is left as it is.</summary>
+    public void Abort()
+    {
+        if (!_isDone)
+        {
+            Aborted?.Invoke();
+        }
+    }
 
     internal event Action? Aborted;
 

@@ -14,7 +14,7 @@ public sealed class UiSystem : IWorldSystem
 {
     private readonly GameWorld _world;
     private readonly List<UiCanvas> _canvases = [];
-    private readonly List<UiNode> _nodes = [];
+    private readonly List<UiNode> _nodes = new(1024); // sized for the busiest screens, so laying out never grows it mid-run
 
     private UiSystem(GameWorld world)
     {

@@ -8,7 +8,7 @@ namespace Zenthra.ScoreService.Demo;
 /// Pictures of the demo players, drawn by the service itself (a fresh install has no picture host): a
 /// mirrored 5 × 5 pattern on a soft background, colours and pattern from the player's index, as PNG.
 /// </summary>
-public static class DemoAvatars
+public sealed class DemoAvatars
 {
     public const string PathPrefix = "/Avatars/";
     public const int Size = 128;
@@ -16,12 +16,18 @@ public static class DemoAvatars
     /// <summary>Indexes drawn at most; beyond it, none.</summary>
     public const int MaxIndex = 100_000;
 
-    private static readonly ConcurrentDictionary<int, byte[]> Drawn = new();
+    /// <summary>Pictures drawn so far are kept (a few thousand at most).</summary>
+    public const int KeptPictures = 4096;
 
-    public static void MapDemoAvatars(this IEndpointRouteBuilder app) =>
-        app.MapGet(PathPrefix + "{index:int}.png", (int index) => index is < 0 or >= MaxIndex
+    private readonly ConcurrentDictionary<int, byte[]> _drawn = new();
+
+    public static void Map(IEndpointRouteBuilder app) =>
+        app.MapGet(PathPrefix + "{index:int}.png", (int index, DemoAvatars avatars) => index is < 0 or >= MaxIndex
             ? Results.NotFound()
-            : Results.Bytes(Drawn.Count < 4096 ? Drawn.GetOrAdd(index, Png) : Png(index), "image/png"));
+            : Results.Bytes(avatars.PictureOf(index), "image/png"));
+
+    /// <summary>The PNG of an index, drawn once while there is room to keep it.</summary>
+    public byte[] PictureOf(int index) => _drawn.Count < KeptPictures ? _drawn.GetOrAdd(index, Png) : _drawn.TryGetValue(index, out var png) ? png : Png(index);
 
     /// <summary>The PNG of one index; the same index always gives the same picture.</summary>
     public static byte[] Png(int index)

@@ -75,6 +75,7 @@ public sealed class AutoPlayer : GameBehaviour
     private float _boardAsked = float.NegativeInfinity;
     private bool _boardThisRun;
     private float _runCoins;
+    private float _runScore;
     private float _runDistance;
     private float _lastTrackDistance;
     private bool _logging;
@@ -205,16 +206,20 @@ public sealed class AutoPlayer : GameBehaviour
 
         if (state == GameStatus.Menu)
         {
+            // The result pages after a run are answered like a player would: continue, then play.
+            if (World.FindBehaviour<Online.OnlineScreens>() is { } online && online.ContinueForBot(Time.UnscaledDeltaTime))
+            {
+                return;
+            }
+
             if (AcceptOffers())
             {
                 // A mystery-box page is open over the menu: it is tapped through first.
                 return;
             }
 
-            if (page.Results is { IsShown: true } results)
+            if (_choices.LeaveResults(page, Time.UnscaledDeltaTime))
             {
-                // The last run's results page: play again, as a player would.
-                results.Close(playAgain: true);
                 return;
             }
 
@@ -283,6 +288,7 @@ public sealed class AutoPlayer : GameBehaviour
         if (_inRun)
         {
             _runCoins = Game.Run.Coins;
+            _runScore = Game.Run.Score;
 
             // The track's own count starts again with a new scene (a balloon's theme change): add up its steps.
             var trackDistance = Page()?.Track?.DistanceRun ?? 0f;
@@ -307,7 +313,7 @@ public sealed class AutoPlayer : GameBehaviour
         var distance = _runDistance;
         CrashReport? crash = ended && Game.Events.CrashCount > _crashesAtStart ? Game.Events.LastCrash : null;
         var cornered = _runSeconds - _corneredAt <= CorneredMemory ? _corneredCode : "";
-        return new RunRecord(_runSeconds, distance, Game.Run.Score, crash, ended, cornered);
+        return new RunRecord(_runSeconds, distance, _runScore, crash, ended, cornered);
     }
 
     /// <summary>A press and a release at the middle of the screen, one frame apart, like a finger.</summary>

@@ -7,7 +7,8 @@ namespace Zenthra.Bot;
 /// <summary>
 /// The bot's answers to the screens a player meets besides the track: the advert consent (either
 /// way, at random), an interstitial (closed once its countdown allows), the continue offer (after a
-/// moment's thought: keys when they reach the price, else a rewarded video once a run, else no) and
+/// moment's thought: keys when they reach the price, else a rewarded video once a run, else no), the
+/// results page (play again once it has been read) and
 /// the in-run item buttons (a head start or a score booster early in some runs, while in stock).
 /// Drawn from a generator of its own, so the same seed makes the same choices.
 /// </summary>
@@ -24,7 +25,11 @@ internal sealed class BotChoices
     public const float HeadStartShare = 0.3f;
     public const float ScoreBoosterShare = 0.5f;
 
+    /// <summary>Seconds the results page is read before playing again.</summary>
+    public const float ResultsSeconds = 1.5f;
+
     private readonly Random _random;
+    private float _resultsSeconds;
     private float _offerSeconds;
     private float _thought;
     private bool _answered;
@@ -68,6 +73,25 @@ internal sealed class BotChoices
             case AdScreen.Interstitial when ads.CloseIn <= 0f:
                 ads.CloseClicked();
                 break;
+        }
+
+        return true;
+    }
+
+    /// <summary>Plays again from the results page once it has been read; true while it is shown.</summary>
+    public bool LeaveResults(RunPage page, float seconds)
+    {
+        if (page.Results is not { IsShown: true } results)
+        {
+            _resultsSeconds = 0f;
+            return false;
+        }
+
+        _resultsSeconds += seconds;
+        if (_resultsSeconds >= ResultsSeconds)
+        {
+            _resultsSeconds = 0f;
+            results.Close(playAgain: true);
         }
 
         return true;

@@ -28,7 +28,7 @@ internal sealed class PickupLookAhead
         ItemKind.Coin => 1f,
         ItemKind.Key => 8f,
         ItemKind.Missions or ItemKind.Challenge => 5f,
-        ItemKind.NextGate or ItemKind.StartTunnel or ItemKind.EndTunnel or ItemKind.RoadBonus => 0f,
+        ItemKind.NextGate or ItemKind.StartTunnel or ItemKind.EndTunnel => 0f,
         _ => 12f,
     };
 

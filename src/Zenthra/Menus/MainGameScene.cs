@@ -69,8 +69,8 @@ internal static class MainGameScene
         world.CreateObject("Reminders").AddBehaviour<Reminders.ReminderStarter>();
         world.CreateObject("ContrastLook").AddBehaviour<ContrastLook>();
         var effects = world.CreateObject("Effects");
-        var runEffects = effects.AddBehaviour(new RunEffects { Track = streamer });
-        effects.AddBehaviour(new PickupSparkles { Effects = runEffects });
+        effects.AddBehaviour(new RunEffects { Track = streamer });
+        effects.AddBehaviour(new PickupSparkles { Track = streamer });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
         audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();

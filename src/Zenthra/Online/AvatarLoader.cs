@@ -10,7 +10,8 @@ namespace Zenthra.Online;
 /// which draws the demo players' pictures), at most 1 MB and 2048 pixels a side, 10 s each, a few at a time.
 /// Decoded squares are kept by address while the game runs (a bounded number, least recently used first out),
 /// so revisiting a page downloads nothing. Each caller gets its own <see cref="UiTexture"/>, which it releases
-/// when its row or page goes. A failure leaves the caller's placeholder.
+/// when its row or page goes. A failure leaves the caller's placeholder. Decoding can run off the game thread
+/// (a picture arriving mid-run then costs the frame nothing); the callers still hear it during <see cref="Poll"/>.
 /// </summary>
 public sealed class AvatarLoader
 {
@@ -20,6 +21,7 @@ public sealed class AvatarLoader
     private readonly IWebClient _web;
     private readonly Func<double> _clock;
     private readonly Func<string?> _serviceHost;
+    private readonly Func<byte[], Task<byte[]?>> _decode;
     private readonly Dictionary<string, LinkedListNode<(string Address, byte[]? Pixels)>> _cache = new(StringComparer.Ordinal);
     private readonly LinkedList<(string Address, byte[]? Pixels)> _order = new();
     private readonly Dictionary<string, Download> _downloads = new(StringComparer.Ordinal);
@@ -27,12 +29,17 @@ public sealed class AvatarLoader
     private readonly List<string> _finished = [];
 
     /// <param name="serviceHost">The score service's host, whose pictures are fetched even on a private address.</param>
-    public AvatarLoader(IWebClient web, Func<double> clock, Func<string?> serviceHost)
+    /// <param name="decode">Turns downloaded bytes into the square (<see cref="AvatarPicture.Decode"/> at once by default).</param>
+    public AvatarLoader(IWebClient web, Func<double> clock, Func<string?> serviceHost, Func<byte[], Task<byte[]?>>? decode = null)
     {
         _web = web;
         _clock = clock;
         _serviceHost = serviceHost;
+        _decode = decode ?? (bytes => Task.FromResult(AvatarPicture.Decode(bytes)));
     }
+
+    /// <summary>Decodes on the thread pool, so the game thread neither waits for nor allocates the pictures.</summary>
+    public static Task<byte[]?> DecodeInBackground(byte[] bytes) => Task.Run(() => AvatarPicture.Decode(bytes));
 
     /// <summary>Downloads started since start (a revisit served from the cache starts none).</summary>
     public int DownloadsStarted { get; private set; }
@@ -94,7 +101,10 @@ public sealed class AvatarLoader
         return !IPAddress.TryParse(uri.DnsSafeHost, out var ip) || IsPublic(ip);
     }
 
-    /// <summary>Hands finished downloads to their callers and gives up on those past 10 s.</summary>
+    /// <summary>
+    /// Hands finished downloads to their callers and gives up on those past 10 s. Pictures are decoded on a
+    /// worker thread, so a download that lands during a run costs the frame nothing but the handover.
+    /// </summary>
     public void Poll()
     {
         if (_downloads.Count == 0)
@@ -111,13 +121,24 @@ public sealed class AvatarLoader
                 continue;
             }
 
-            if (!download.Call.IsDone && now - download.StartedAt >= ScoreClient.TimeoutSeconds)
+            if (download.Decoding is null && !download.Call.IsDone && now - download.StartedAt >= ScoreClient.TimeoutSeconds)
             {
                 download.Call.Abort();
                 download.TimedOut = true;
             }
 
-            if (download.Call.IsDone || download.TimedOut)
+            if (download.TimedOut)
+            {
+                _finished.Add(address);
+                continue;
+            }
+
+            if (download.Call.IsDone && download.Decoding is null)
+            {
+                download.Decoding = download.Call.Succeeded ? _decode(download.Call.Bytes) : Task.FromResult<byte[]?>(null);
+            }
+
+            if (download.Decoding is { IsCompleted: true })
             {
                 _finished.Add(address);
             }
@@ -127,10 +148,10 @@ public sealed class AvatarLoader
         {
             var download = _downloads[address];
             _downloads.Remove(address);
-            var pixels = download.Call!.Succeeded && !download.TimedOut ? AvatarPicture.Decode(download.Call.Bytes) : null;
+            var pixels = !download.TimedOut && download.Decoding is { IsCompletedSuccessfully: true } decoded ? decoded.Result : null;
             if (pixels is null)
             {
-                Log.Info($"Picture not shown ({(download.TimedOut ? "timed out" : download.Call.Error ?? "not a picture within the caps")}).");
+                Log.Info($"Picture not shown ({(download.TimedOut ? "timed out" : download.Call!.Error ?? "not a picture within the caps")}).");
             }
 
             Keep(address, pixels);
@@ -144,6 +165,13 @@ public sealed class AvatarLoader
         }
 
         StartQueued();
+    }
+
+    /// <summary>Waits (for tests and tools) until every decode started so far has finished.</summary>
+    public void WaitForDecodes(TimeSpan timeout)
+    {
+        var decodes = _downloads.Values.Select(d => d.Decoding).OfType<Task<byte[]?>>().ToArray();
+        Task.WaitAll(decodes, timeout);
     }
 
     private void StartQueued()
@@ -198,6 +226,9 @@ public sealed class AvatarLoader
         public double StartedAt { get; set; }
 
         public bool TimedOut { get; set; }
+
+        /// <summary>The square being decoded once the bytes are in (its result null for anything not a picture).</summary>
+        public Task<byte[]?>? Decoding { get; set; }
 
         public List<(RequestOwner Owner, int Generation, Action<UiTexture?> Done)> Waiters { get; } = [];
     }

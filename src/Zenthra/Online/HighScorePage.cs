@@ -41,26 +41,39 @@ public sealed class HighScorePage : Behaviour
         root.GradientBottom = new UiColor(60, 30, 90, 252);
         var page = root.GameObject.AddBehaviour<HighScorePage>();
         root.GameObject.AddBehaviour<UiButton>().Clicked += page.TapToContinue;
-        page._title = Ui.Label(root, "TextTitleHighScore", "", 72f, new UiColor(255, 206, 60), TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0f, 96f), new Vector2(1100f, 100f));
+        page._title = Wide(Ui.Label(root, "TextTitleHighScore", "", 72f, new UiColor(255, 206, 60), TextAlign.Center, LanguageFonts.LatinTitle), 96f, 100f);
         page._title.GradientEnd = new UiColor(255, 120, 40);
         page._title.ShadowColor = new UiColor(0, 0, 0, 160);
-        var score = Ui.Label(root, "TextHighScore", "0", 110f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Top, new Vector2(0f, 196f), new Vector2(1000f, 130f));
+        var score = Wide(Ui.Label(root, "TextHighScore", "0", 110f, UiColor.White, TextAlign.Center, LanguageFonts.LatinTitle), 196f, 130f);
         score.ShadowColor = new UiColor(0, 0, 0, 170);
         page.Score = score.GameObject.AddBehaviour<CountUpLabel>();
         page.Score.Label = score;
         var trophy = Ui.Icon(root, "Trophy", GameIcon.Trophy, 200f);
         trophy.Element.SetAnchor(UiAnchor.Center, BeginPoint, new Vector2(200f, 200f));
         page._trophy = trophy.Element;
-        page._hint = Ui.Label(root, "TextTapToContinue", "", 36f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
-            .Place(UiAnchor.Bottom, new Vector2(0f, -50f), new Vector2(900f, 56f));
+        page._hint = Ui.Label(root, "TextTapToContinue", "", 36f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle);
+        page._hint.Element.AnchorMin = new Vector2(0f, 1f);
+        page._hint.Element.AnchorMax = new Vector2(1f, 1f);
+        page._hint.Element.Pivot = new Vector2(0.5f, 1f);
+        page._hint.Element.SizeDelta = new Vector2(-48f, 56f);
+        page._hint.Element.AnchoredPosition = new Vector2(0f, -50f);
         UiAnimations.Pulse(page._hint.Element, 0.06f, 1.2f).Play("PulseUp");
         root.GameObject.SetActive(false);
         return page;
     }
 
     public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>A label across the page's width (24 units from each side), its top <paramref name="top"/> below the page's.</summary>
+    private static UiLabel Wide(UiLabel label, float top, float height)
+    {
+        label.Element.AnchorMin = Vector2.Zero;
+        label.Element.AnchorMax = new Vector2(1f, 0f);
+        label.Element.Pivot = new Vector2(0.5f, 0f);
+        label.Element.SizeDelta = new Vector2(-48f, height);
+        label.Element.AnchoredPosition = new Vector2(0f, top);
+        return label;
+    }
 
     /// <summary>Shows the page for a new best.</summary>
     public void CallStart(int bestScore)

@@ -35,7 +35,7 @@ public sealed partial class LeaderboardPage
 
     public UiImage? OwnAvatar { get; private set; }
 
-    private UiLabel? OwnName_ { get; set; }
+    private UiLabel? OwnNameLabel { get; set; }
 
     public UiLabel? OwnScore { get; private set; }
 
@@ -68,6 +68,7 @@ public sealed partial class LeaderboardPage
         // Left: the run (or the best), the bonus, the player's card and the buttons.
         // Both panels start below the advert banner's strip at the top of the screen.
         var info = Ui.Panel(root, "PanelInfo", null, 24f).Place(UiAnchor.TopLeft, new Vector2(28f, 92f), new Vector2(440f, 604f));
+        _info = info.Element;
         TextCoin = Counter(info, "Coins", GameIcon.Coin, 0);
         TextKey = Counter(info, "Keys", GameIcon.Key, 1);
         TextBoards = Counter(info, "Boards", GameIcon.Hoverboard, 2);
@@ -95,9 +96,9 @@ public sealed partial class LeaderboardPage
         OwnAvatar = Ui.Image(card, "Avatar", UiColor.White, blocksPointer: false).Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(88f, 88f));
         OwnAvatar.Icon = GameIcon.Avatar;
         OwnAvatar.CornerRadius = 12f;
-        OwnName_ = Ui.Label(card, "Name", "", 28f, Ui.TextColor, TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(116f, 12f), new Vector2(270f, 36f));
-        OwnName_.RichText = false;
-        OwnName_.Wrap = false;
+        OwnNameLabel = Ui.Label(card, "Name", "", 28f, Ui.TextColor, TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(116f, 12f), new Vector2(270f, 36f));
+        OwnNameLabel.RichText = false;
+        OwnNameLabel.Wrap = false;
         OwnScore = Ui.Label(card, "Score", "0", 30f, Gold, TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.TopLeft, new Vector2(116f, 46f), new Vector2(270f, 34f));
         OwnRank = Ui.Label(card, "Index", "", 20f, new UiColor(200, 210, 235), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(116f, 80f), new Vector2(270f, 26f));
 
@@ -112,16 +113,11 @@ public sealed partial class LeaderboardPage
             HomeRequested?.Invoke();
         };
         _play = Ui.Button(info, "ButtonPlay", "", icon: GameIcon.Play, fontSize: 30f).Place(UiAnchor.BottomRight, new Vector2(-24f, -20f), new Vector2(200f, 64f));
-        _play.Clicked += () =>
-        {
-            Game.Events.PlaySound(Zenthra.Content.SoundNames.Button);
-            Hide();
-            PlayRequested?.Invoke();
-        };
+        _play.Clicked += Play;
 
         // Right: the tabs and the lists.
         var board = Ui.Panel(root, "PanelLists", null, 24f);
-        board.Element.Stretch(492f, 92f, 28f, 24f);
+        _board = board.Element;
         var tabs = new List<UiButton>();
         var lists = new List<ScoreListView>();
         var listArea = Ui.Element(board, "Lists").Stretch(16f, 88f, 16f, 16f);
@@ -138,6 +134,59 @@ public sealed partial class LeaderboardPage
         Tabs = [.. tabs];
         Lists = [.. lists];
         ShowTab(ScoreListKind.Country, playSound: false);
+        Arrange(portrait: false);
+    }
+
+    private UiElement? _info;
+    private UiElement? _board;
+    private bool? _portrait;
+
+    /// <summary>
+    /// Landscape: the info panel on the left, the lists on the right. Portrait: the info panel on top, the lists
+    /// below it across the width, the tabs sharing that width.
+    /// </summary>
+    public void Arrange(bool portrait)
+    {
+        if (_portrait == portrait || _info is null || _board is null)
+        {
+            return;
+        }
+
+        _portrait = portrait;
+        if (portrait)
+        {
+            _info.SetAnchor(UiAnchor.Top, new Vector2(0f, 92f), new Vector2(440f, 604f));
+            _board.Stretch(16f, 712f, 16f, 20f);
+        }
+        else
+        {
+            _info.SetAnchor(UiAnchor.TopLeft, new Vector2(28f, 92f), new Vector2(440f, 604f));
+            _board.Stretch(492f, 92f, 28f, 24f);
+        }
+
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            var tab = Ui.ElementOf(Tabs[i]);
+            tab.AnchorMin = new Vector2(i / 3f, 0f);
+            tab.AnchorMax = new Vector2((i + 1) / 3f, 0f);
+            tab.Pivot = new Vector2(0.5f, 0f);
+            tab.SizeDelta = new Vector2(-12f, 58f);
+            tab.AnchoredPosition = new Vector2(i == 0 ? 8f : i == 2 ? -8f : 0f, 16f);
+        }
+    }
+
+    protected override void Update()
+    {
+        var screen = World.Input.ScreenSize;
+        Arrange(screen.Y > screen.X);
+    }
+
+    /// <summary>The play button: the next run.</summary>
+    public void Play()
+    {
+        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button);
+        Hide();
+        PlayRequested?.Invoke();
     }
 
     private static UiLabel Counter(UiImage parent, string name, IconId icon, int index)

@@ -242,8 +242,8 @@ public sealed partial class LeaderboardPage : Behaviour
 
     private void ShowOwnCard()
     {
-        OwnName_!.Text = OwnName();
-        OwnName_.Font = NameFont.For(OwnName_.Text, Texts.Language);
+        OwnNameLabel!.Text = OwnName();
+        OwnNameLabel.Font = NameFont.For(OwnNameLabel.Text, Texts.Language);
         OwnScore!.Text = NumberText.Of(StoredNumbers.RoundToInt(Game.Progress.BestScore));
         OwnRank!.Text = Texts["onlineUnranked"];
         _ownPicture.Restart();

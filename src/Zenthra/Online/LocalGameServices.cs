@@ -38,14 +38,25 @@ public sealed class LocalGameServices
     private readonly Dictionary<string, int> _best = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DateTime> _unlocked = new(StringComparer.Ordinal);
 
+    private readonly Dictionary<string, string> _ids = new(StringComparer.Ordinal);
+
     /// <param name="dataFolder">Where the file lives; null keeps everything in memory (tests).</param>
-    public LocalGameServices(string? dataFolder, Func<DateTime> utcNow, string leaderboardId = "devuzido_vazizu_duvave")
+    /// <param name="achievementIds">The services' ids of the achievements, by their names in <see cref="Rules"/> (a setting; unnamed ones keep those names).</param>
+    public LocalGameServices(string? dataFolder, Func<DateTime> utcNow, string leaderboardId = "devuzido_vazizu_duvave", IReadOnlyDictionary<string, string>? achievementIds = null)
     {
         _path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         _utcNow = utcNow;
         LeaderboardId = leaderboardId;
+        foreach (var (rule, _) in Rules)
+        {
+            _ids[rule] = achievementIds is not null && achievementIds.TryGetValue(rule, out var id) && PlainText.Clean(id, 64) is { Length: > 0 } clean ? clean : rule;
+        }
+
         Load();
     }
+
+    /// <summary>The services' id of a rule's achievement.</summary>
+    public string IdOf(string rule) => _ids.TryGetValue(rule, out var id) ? id : rule;
 
     /// <summary>The leaderboard best scores go to (a setting).</summary>
     public string LeaderboardId { get; }
@@ -60,7 +71,7 @@ public sealed class LocalGameServices
         [.. _best.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal).Select((p, i) => new UserData(i + 1, p.Key, p.Value))];
 
     public IReadOnlyList<Achievement> Achievements =>
-        [.. Rules.Select((rule, i) => new Achievement(rule.Id, i, _unlocked.TryGetValue(rule.Id, out var at) ? at : null))];
+        [.. Rules.Select((rule, i) => new Achievement(IdOf(rule.Id), i, _unlocked.TryGetValue(IdOf(rule.Id), out var at) ? at : null))];
 
     /// <summary>Signs a profile in; a blank name fails.</summary>
     public bool LogIn(string profile)
@@ -106,7 +117,7 @@ public sealed class LocalGameServices
     /// <summary>Unlocks an achievement by id (once; an unknown id is not unlocked).</summary>
     public bool UnlockAchievement(string id)
     {
-        if (!IsLoggedIn || !Rules.Any(r => r.Id == id))
+        if (!IsLoggedIn || !_ids.ContainsValue(id))
         {
             Log.Info("Acheivement " + id + " could not unlocked");
             return false;
@@ -130,11 +141,11 @@ public sealed class LocalGameServices
         }
 
         AddScoreToLeaderboard(LeaderboardId, Math.Max(score, StoredNumbers.RoundToInt(game.Progress.BestScore)));
-        foreach (var (id, earned) in Rules)
+        foreach (var (rule, earned) in Rules)
         {
-            if (!_unlocked.ContainsKey(id) && earned(game, score, coins))
+            if (!_unlocked.ContainsKey(IdOf(rule)) && earned(game, score, coins))
             {
-                UnlockAchievement(id);
+                UnlockAchievement(IdOf(rule));
             }
         }
     }
@@ -183,7 +194,7 @@ public sealed class LocalGameServices
             {
                 foreach (var (id, value) in unlocked)
                 {
-                    if (Rules.Any(r => r.Id == id) && value is JsonValue v && v.TryGetValue<DateTime>(out var at))
+                    if (_ids.ContainsValue(id) && value is JsonValue v && v.TryGetValue<DateTime>(out var at))
                     {
                         _unlocked[id] = at;
                     }

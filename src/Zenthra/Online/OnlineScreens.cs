@@ -84,7 +84,8 @@ public sealed class OnlineScreens : Behaviour
         LastScore = score;
         LastCoins = coins;
         var services = OnlineServices.Of(World);
-        // A race still running when the run is settled is lost; its result goes with this post.
+        // The final score decides a race still running (passed: won, else lost); the result goes with this post.
+        Race.Step(GameState.Of(World), score);
         Race.End(GameState.Of(World));
         services?.GameServices.RunSettled(GameState.Of(World), score, coins);
         services?.Poster?.OwePost();
@@ -123,6 +124,8 @@ public sealed class OnlineScreens : Behaviour
 
     public void OpenResultPages()
     {
+        // The race banner has had its moment; it does not stay over the pages or the next run.
+        _page?.Banner?.Root.SetActive(false);
         if (_newBest)
         {
             HighScore.CallStart(StoredNumbers.RoundToInt(GameState.Of(World).Progress.BestScore));
@@ -131,6 +134,46 @@ public sealed class OnlineScreens : Behaviour
         {
             Leaderboard.CallStart(true, LastScore, LastCoins);
         }
+    }
+
+    /// <summary>Seconds a page stays up before the autoplay bot moves on from it.</summary>
+    public const float BotReadSeconds = 1.5f;
+
+    private float _botSeconds;
+
+    /// <summary>
+    /// For the autoplay bot: true while one of these pages is up; after a moment it taps on (the high-score
+    /// page) or plays (the leaderboard page).
+    /// </summary>
+    public bool ContinueForBot(float deltaTime)
+    {
+        if (!HighScore.IsShown && !Leaderboard.IsShown && !GameServices.IsShown && !IsInvoking(nameof(OpenResultPages)))
+        {
+            _botSeconds = 0f;
+            return false;
+        }
+
+        _botSeconds += deltaTime;
+        if (_botSeconds < BotReadSeconds)
+        {
+            return true;
+        }
+
+        _botSeconds = 0f;
+        if (HighScore.IsShown)
+        {
+            HighScore.TapToContinue();
+        }
+        else if (Leaderboard.IsShown)
+        {
+            Leaderboard.Play();
+        }
+        else if (GameServices.IsShown)
+        {
+            GameServices.Hide();
+        }
+
+        return true;
     }
 
     /// <summary>The menu's ranking button.</summary>
@@ -181,7 +224,8 @@ public sealed class OnlineScreens : Behaviour
         TrackRun();
         // The ranking buttons show on the menu only, and not under a page.
         var onMenu = GameState.Of(World).Run.Status == GameStatus.Menu && _page?.ContainUIMenu is not { ActiveInHierarchy: false };
-        var show = onMenu && !Leaderboard.IsShown && !HighScore.IsShown && !GameServices.IsShown;
+        var show = onMenu && !Leaderboard.IsShown && !HighScore.IsShown && !GameServices.IsShown
+            && _page?.Results is not { IsShown: true } && !IsInvoking(nameof(OpenResultPages));
         if (_menuButtons is not null && _menuButtons.ActiveSelf != show)
         {
             _menuButtons.SetActive(show);

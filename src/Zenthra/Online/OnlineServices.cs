@@ -23,6 +23,7 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
     private Geocoder? _geocoder;
     private WebCall? _lookup;
     private GameState? _game;
+    private string? _sharedAddress;
 
     /// <param name="client">The score client.</param>
     /// <param name="web">The transport for pictures and the country lookup.</param>
@@ -34,7 +35,7 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
         Web = web;
         Clock = clock;
         _transport = transport;
-        Avatars = new AvatarLoader(web, clock, () => Uri.TryCreate(Client.BaseAddress, UriKind.Absolute, out var uri) ? uri.Host : null);
+        Avatars = new AvatarLoader(web, clock, () => Uri.TryCreate(Client.BaseAddress, UriKind.Absolute, out var uri) ? uri.Host : null, AvatarLoader.DecodeInBackground);
     }
 
     /// <summary>Player pictures, cached by address.</summary>
@@ -78,8 +79,9 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
         _game = game;
         Settings = settings;
         Client.UseLinkService(settings.LinkServiceAddress, settings.GameIconAddress);
+        ShareAddress();
         CountryDetector.Decide(game);
-        GameServices = new LocalGameServices(game.Device.DataFolder, () => game.Clock.UtcNow, settings.LeaderboardId);
+        GameServices = new LocalGameServices(game.Device.DataFolder, () => game.Clock.UtcNow, settings.LeaderboardId, settings.AchievementIds);
         Poster = new ScorePoster(game, Client, Clock);
         if (game.Online.PostPending)
         {
@@ -165,6 +167,7 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
             }
         }
 
+        ShareAddress();
         Client.Poll();
         Poster?.Tick();
         Avatars.Poll();
@@ -176,6 +179,18 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
                 CountryDetector.Store(_game, code);
             }
         }
+    }
+
+    /// <summary>The game's own addresses (which missions and challenges read) follow the client's service.</summary>
+    private void ShareAddress()
+    {
+        if (_game is null || Client.BaseAddress is not { } address || address == _sharedAddress)
+        {
+            return;
+        }
+
+        _sharedAddress = address;
+        _game.Services.Use(address, Settings.LinkServiceAddress, Settings.GameIconAddress);
     }
 
     public async ValueTask DisposeAsync()

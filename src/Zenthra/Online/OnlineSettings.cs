@@ -41,6 +41,9 @@ public sealed record OnlineSettings
     /// <summary>The game services' leaderboard of best scores.</summary>
     public string LeaderboardId { get; init; } = "devuzido_vazizu_duvave";
 
+    /// <summary>The game services' ids of the achievements, by the game's names for them ("achFirstSteps" …); unnamed ones keep those names.</summary>
+    public IReadOnlyDictionary<string, string> AchievementIds { get; init; } = new Dictionary<string, string>();
+
     /// <summary>Reads the file when it exists; a missing or unreadable one gives the defaults (logged).</summary>
     public static OnlineSettings Load(string dataFolder, Func<string, string?>? environment = null)
     {
@@ -92,6 +95,9 @@ public sealed record OnlineSettings
             LinkServiceAddress = Text("linkServiceAddress", defaults.LinkServiceAddress),
             GameIconAddress = Text("gameIconAddress", defaults.GameIconAddress),
             LeaderboardId = Text("leaderboardId", defaults.LeaderboardId),
+            AchievementIds = root.TryGetProperty("achievementIds", out var ids) && ids.ValueKind == JsonValueKind.Object
+                ? ids.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.String).ToDictionary(p => p.Name, p => p.Value.GetString() ?? "", StringComparer.Ordinal)
+                : new Dictionary<string, string>(),
         };
     }
 

@@ -128,8 +128,13 @@ public sealed class ScoreListView
                 .Place(UiAnchor.Left, new Vector2(70f, 0f), new Vector2(44f, 44f));
             Avatar.Icon = GameIcon.Avatar;
             Avatar.CornerRadius = 8f;
-            Name = Ui.Label(Background, "Name", "", 24f, Ui.TextColor, TextAlign.Left)
-                .Place(UiAnchor.Left, new Vector2(126f, 0f), new Vector2(330f, 40f));
+            // The name takes the row's width between the picture and the score.
+            Name = Ui.Label(Background, "Name", "", 24f, Ui.TextColor, TextAlign.Left);
+            Name.Element.AnchorMin = new Vector2(0f, 0.5f);
+            Name.Element.AnchorMax = new Vector2(1f, 0.5f);
+            Name.Element.Pivot = new Vector2(0f, 0.5f);
+            Name.Element.SizeDelta = new Vector2(-126f - 204f, 40f);
+            Name.Element.AnchoredPosition = new Vector2(126f, 0f);
             Name.RichText = false;
             Name.Wrap = false;
             Score = Ui.Label(Background, "Score", "", 26f, Ui.TextColor, TextAlign.Right, LanguageFonts.LatinTitle)

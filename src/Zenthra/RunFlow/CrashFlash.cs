@@ -19,7 +19,6 @@ public sealed class CrashFlash : GameBehaviour
     public float FadeSeconds = 0.35f;
 
     /// <summary>Whether motion effects are toned down (the reduced-motion setting).</summary>
-    /// <summary>Whether the player asked for reduced motion (read live from the settings).</summary>
     public bool ReducedMotion => Game.Settings.ReducedMotion;
 
     private float _left;

@@ -20,9 +20,14 @@ public sealed class GameAudio : GameBehaviour
     private const float EffectGain = 0.8f;
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
+    // The coin's clip: a coin touched is heard through the streak, so a row of coins climbs in pitch
+    // (coins the magnet pulls ask for it themselves when they arrive).
+    private const string CoinSound = Zenthra.Content.SoundNames.Coin;
+
     private readonly AudioPlayer[] _effects = new AudioPlayer[EffectVoices];
     private int _nextEffect;
     private Action<string, bool>? _onSound;
+    private Action<ItemKind, System.Numerics.Vector3>? _onPickup;
 
     /// <summary>The background-music player (the page's bGM).</summary>
     public AudioPlayer? Music { get; private set; }
@@ -129,6 +134,8 @@ public sealed class GameAudio : GameBehaviour
         Music = SceneMusic.Ensure(World);
         _onSound = OnSoundRequested;
         Game.Events.SoundRequested += _onSound;
+        _onPickup = OnPickupTaken;
+        Game.Events.PickupTaken += _onPickup;
     }
 
     protected override void Start()
@@ -139,6 +146,15 @@ public sealed class GameAudio : GameBehaviour
     protected override void OnDestroy()
     {
         Game.Events.SoundRequested -= _onSound;
+        Game.Events.PickupTaken -= _onPickup;
+    }
+
+    private void OnPickupTaken(ItemKind kind, System.Numerics.Vector3 at)
+    {
+        if (kind == ItemKind.Coin)
+        {
+            Game.Events.PlaySound(CoinSound, true);
+        }
     }
 
     private void OnSoundRequested(string name, bool typeCoin)

@@ -31,7 +31,6 @@ public sealed class CameraSpeedFeel : GameBehaviour
     public float ShakeSeconds = 0.45f;
 
     /// <summary>Whether motion effects are toned down (the reduced-motion setting).</summary>
-    /// <summary>Whether the player asked for reduced motion (read live from the settings).</summary>
     public bool ReducedMotion => Game.Settings.ReducedMotion;
 
     private Camera? _camera;

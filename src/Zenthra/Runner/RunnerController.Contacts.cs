@@ -25,7 +25,7 @@ public sealed partial class RunnerController
     /// <summary>Class of the latest contact.</summary>
     public ContactSide LastContactSide = ContactSide.Front;
 
-    /// <summary>The balloon carried by the runner, a copy of the pickup.</summary>
+    /// <summary>The balloon carried by the runner, one of its pool.</summary>
     public GameObject? MyHotAirBalloon;
 
     /// <summary>Letter and place in the word of the last challenge letter picked up.</summary>
@@ -341,24 +341,9 @@ public sealed partial class RunnerController
     private void TakeBalloon(GameObject target, PickupInfo item)
     {
         SnapToItem(target);
-        if (MyHotAirBalloon is { IsDestroyed: false } old)
-        {
-            World.Destroy(old);
-        }
 
-        var copy = Templates.Instantiate(target, GameObject, keepWorldPlacement: true);
-        copy.Name = "HotAirBalloon";
-        _clearing.Clear();
-        copy.GetBehavioursInChildren(_clearing, includeInactive: true);
-        foreach (var collider in _clearing)
-        {
-            collider.Enabled = false;
-        }
-
-        _clearing.Clear();
-        copy.GetBehaviour<PickupInfo>()?.ResetItem();
-
-        MyHotAirBalloon = copy;
+        // The balloon carried is one of the runner's own, so a balloon pickup copies nothing.
+        CarryBalloon();
         var at = target.Transform.Position;
         Game.Events.ReportPickup(ItemKind.Balloon, at);
         item.ResetItem();

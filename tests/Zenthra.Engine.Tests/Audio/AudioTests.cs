@@ -72,4 +72,27 @@ public sealed class AudioTests
 
         Assert.False(player.IsPlaying);
     }
+
+    [Fact]
+    public void A_backend_set_after_a_sound_started_takes_the_sound_over_and_an_idle_player_later()
+    {
+        var (world, looping) = Setup();
+        var idle = world.CreateObject("Idle").AddBehaviour<AudioPlayer>();
+        looping.Loop = true;
+        looping.Play(new AudioClip("tune", [.. Enumerable.Repeat(0.5f, 1000)], 1000));
+        idle.Play(Second("tap"));
+        world.Advance(1.5, 0.05);
+        Assert.False(idle.IsPlaying);
+
+        var device = new MixerAudioBackend(new AudioMixer(1000, masterGain: 1f), isAvailable: true);
+        device.Record(1f);
+        AudioSystem.Of(world).Backend = device;
+        world.Advance(0.2, 0.05);
+
+        Assert.True(looping.IsPlaying);
+        Assert.Contains(device.Recording.ToArray(), s => s > 0.4f); // heard on the device, not only counted
+        Assert.False(idle.IsPlaying);
+        idle.Play();
+        Assert.True(idle.IsPlaying);
+    }
 }

@@ -45,6 +45,23 @@ public sealed class HttpWebClientTests
         Assert.NotNull(failed.Error);
     }
 
+    [Fact]
+    public async Task AnAbortAfterTheCallFinishedChangesNothingAndDoesNotThrow()
+    {
+        using var server = new LoopbackServer(_ => (200, "Done"));
+        using var client = new HttpWebClient(TimeSpan.FromSeconds(5));
+
+        var request = client.Get(server.Url);
+        await WaitAsync(request);
+
+        // Its cancellation source is disposed once it has finished; a late abort (a poll that finds
+        // the owner gone) must leave it as it is.
+        await Task.Delay(50);
+        request.Abort();
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal("Done", request.Text);
+    }
+
     private static async Task WaitAsync(WebCall request)
     {
         for (var i = 0; i < 500 && !request.IsDone; i++)

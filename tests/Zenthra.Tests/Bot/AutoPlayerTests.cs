@@ -43,7 +43,7 @@ public sealed class AutoPlayerTests
 
         // Balloon flights and the way down from a bonus road move the run on to other themes.
         var streamer = game.Page.Track!;
-        Assert.Equal(GameStatus.Play, game.Game.Run.Status);
+        Assert.True(game.Game.Run.Status is GameStatus.Play or GameStatus.FlyScene or GameStatus.BonusEffect, $"still in the run, not {game.Game.Run.Status}");
         Assert.Equal(1, bot.RunsStarted);
         Assert.True(game.Game.Events.LastCrash is null, $"crashed: {game.Game.Events.LastCrash}");
         var stills = game.Game.Events.BalloonThemeChanges + game.Game.Events.BonusRoadsEntered;
@@ -70,7 +70,13 @@ public sealed class AutoPlayerTests
         CrashUnsteered(game, bot, crashes: 2);
         var crash = game.Game.Events.LastCrash!.Value;
         bot.Enabled = true;
-        game.Run(8.0);
+        game.Run(6.0);
+
+        // The tally, the results page and the next tap to play take a while.
+        for (var i = 0; i < 20 && game.Game.Run.Status != GameStatus.Play; i++)
+        {
+            game.Run(1.0);
+        }
 
         Assert.Equal(GameStatus.Play, game.Game.Run.Status);
         Assert.Equal(2, bot.RunsStarted);

@@ -128,7 +128,9 @@ public sealed class BotSkillAndReportTests
             Assert.True(root.TryGetProperty(field, out _), $"missing {field}");
         }
 
-        Assert.True(root.GetProperty("runs").GetInt32() >= 2, root.ToString());
+        // It crashes, and continues (by keys when a picked-up key reached the stock, else by video) or starts anew.
+        var continues = root.GetProperty("continues").GetProperty("keys").GetInt32() + root.GetProperty("continues").GetProperty("video").GetInt32();
+        Assert.True(root.GetProperty("runs").GetInt32() >= 2 || continues >= 1, root.ToString());
         Assert.True(root.GetProperty("crashes").EnumerateObject().Sum(c => c.Value.GetInt32()) + root.GetProperty("caught").GetInt32() >= 1);
         Assert.True(root.GetProperty("lapses").GetInt32() > 0);
         Assert.True(root.GetProperty("continues").TryGetProperty("keys", out _) && root.GetProperty("continues").TryGetProperty("video", out _));

@@ -91,12 +91,34 @@ public sealed class AvatarTests
         loader.Request("https://pics.example/a.png", owner, textures.Add);
         web.CompletePending();
         loader.Poll();
+        loader.WaitForDecodes(TimeSpan.FromSeconds(10));
+        loader.Poll();
         loader.Request("https://pics.example/a.png", owner, textures.Add);
 
         Assert.Single(web.Sent);
         Assert.Equal(3, textures.Count);
         Assert.All(textures, t => Assert.Equal((128, 128), (t!.Width, t.Height)));
         Assert.Equal(3, textures.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_picture_decoded_off_the_game_thread_reaches_its_callers_at_the_poll_after_it_is_ready()
+    {
+        var web = new FakeWebClient { Handler = (_, _) => (200, Png(64, 32, (_, _) => (9, 9, 9))) };
+        var decoding = new TaskCompletionSource<byte[]?>();
+        var loader = new AvatarLoader(web, () => 0, () => null, _ => decoding.Task);
+        var textures = new List<UiTexture?>();
+        loader.Request("https://pics.example/a.png", new RequestOwner("race"), textures.Add);
+        web.CompletePending();
+        loader.Poll();
+        loader.Poll();
+        Assert.Empty(textures);
+
+        decoding.SetResult(AvatarPicture.Square(new byte[64 * 32 * 4], 64, 32));
+        loader.Poll();
+
+        Assert.Equal((128, 128), (textures.Single()!.Width, textures.Single()!.Height));
+        Assert.Equal(1, loader.CachedCount);
     }
 
     [Fact]

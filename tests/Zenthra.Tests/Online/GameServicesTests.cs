@@ -39,6 +39,21 @@ public sealed class GameServicesTests
     }
 
     [Fact]
+    public void Achievement_ids_come_from_the_settings()
+    {
+        var settings = OnlineSettings.Read("""{ "achievementIds": { "achFirstSteps": "CgkI-first", "achRunner": 7 } }""");
+        var services = new LocalGameServices(null, () => DateTime.UtcNow, achievementIds: settings.AchievementIds);
+        services.LogIn("Ana");
+        var online = new OnlineGame();
+        services.RunSettled(online.Game, 0, 0);
+
+        Assert.Equal("CgkI-first", services.Achievements[0].Id);
+        Assert.NotNull(services.Achievements[0].UnlockedUtc);
+        Assert.Equal("achRunner", services.Achievements[1].Id);
+        Assert.False(services.UnlockAchievement("achFirstSteps"));
+    }
+
+    [Fact]
     public void FindUser_falls_back_to_the_first_profile()
     {
         string[] profiles = ["a", "b"];

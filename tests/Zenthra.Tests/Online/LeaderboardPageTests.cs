@@ -121,6 +121,13 @@ public sealed class LeaderboardPageTests
         page.CallStart(results: false);
         world.Advance(0.5);
         var country = page.ListOf(ScoreListKind.Country);
+        // Pictures are decoded on a worker thread: let the frames run until they are handed over.
+        for (var i = 0; i < 200 && country.PictureOf(2) is null; i++)
+        {
+            online.Services.Avatars.WaitForDecodes(TimeSpan.FromSeconds(1));
+            world.Advance(0.1);
+        }
+
         var pictures = Enumerable.Range(0, 3).Select(country.PictureOf).ToList();
         Assert.All(pictures, p => Assert.False(p!.IsReleased));
 

@@ -95,6 +95,7 @@ public sealed class ScoreClientServiceTests(ServiceFixture fixture) : IClassFixt
         ServiceFixture.PollUntil(client, () =>
         {
             loader.Poll();
+            loader.WaitForDecodes(TimeSpan.FromSeconds(1));
             return answered;
         });
         Assert.Equal((128, 128), (picture!.Width, picture.Height));

@@ -273,7 +273,8 @@ public sealed class RewardBoxTests
         }
 
         Assert.Equal([1, 2, 3, 4], drawn.Select(d => d.Kind).Distinct().Order());
-        Assert.All(drawn.Where(d => d.Kind == 4), d => Assert.Equal(7, d.Amount));
+        // Each box reports what it granted: together the score boosters fill the stock to its cap and no further.
+        Assert.Equal(game.Game.Tuning.MaxScoreBoosters, drawn.Where(d => d.Kind == 4).Sum(d => d.Amount));
         Assert.Equal(game.Game.Tuning.MaxScoreBoosters, progress.ScoreBoosters);
 
         Crash(game);

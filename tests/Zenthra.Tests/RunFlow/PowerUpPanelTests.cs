@@ -72,7 +72,7 @@ public sealed class PowerUpPanelTests : StateFixture
         Steps(60);
 
         Assert.Equal([ItemKind.Magnet], _expired);
-        Assert.True(magnet.Destroyed && magnet.View.IsDestroyed);
+        Assert.True(magnet.Destroyed && !magnet.View.ActiveSelf);
         Assert.Equal([1, 3], Slots(ItemKind.Jetpack, ItemKind.Hoverboard));
     }
 
@@ -168,5 +168,36 @@ public sealed class PowerUpPanelTests : StateFixture
         _panels.Open(ItemKind.Hoverboard);
 
         Assert.Equal("3", _panels.Find(ItemKind.Hoverboard)!.Number!.Text);
+    }
+
+    [Fact]
+    public void APanelThatWentIsShownAgainForItsKindInItsColumnAndANewOneIsBuiltOnlyForTheOtherColumn()
+    {
+        _panels.Open(ItemKind.Magnet);
+        var first = _panels.Find(ItemKind.Magnet)!;
+        GameOver();
+
+        _panels.Open(ItemKind.Magnet);
+        _panels.Open(ItemKind.Sneaker);
+        var again = _panels.Find(ItemKind.Magnet)!;
+        Assert.Same(first.View, again.View);
+        Assert.True(again.View.ActiveSelf && !again.Destroyed && !again.Closing);
+        Assert.Equal((0, 1), (again.Slot, _panels.Find(ItemKind.Sneaker)!.Slot));
+        Steps(3);
+        Assert.Equal(3, again.UsedSteps);
+
+        GameOver();
+        _panels.Open(ItemKind.Sneaker);
+        _panels.Open(ItemKind.Magnet);
+
+        Assert.Equal(1, _panels.Find(ItemKind.Magnet)!.Slot);
+        Assert.NotSame(first.View, _panels.Find(ItemKind.Magnet)!.View);
+    }
+
+    private void GameOver()
+    {
+        Game.Run.Status = GameStatus.Over;
+        Steps(1);
+        Game.Run.Status = GameStatus.Play;
     }
 }

@@ -148,7 +148,7 @@ public sealed class PickupTriggerTests
     }
 
     [Fact]
-    public void ABalloonIsCarriedByTheRunnerAsACopyWithoutCollider()
+    public void ABalloonIsCarriedByTheRunnerWithoutCollider()
     {
         var track = new TrackScene();
         var segment = track.Segment("pickup balloon lane=-1 z=0", z: 10f);
@@ -160,7 +160,9 @@ public sealed class PickupTriggerTests
         var carried = track.Runner.MyHotAirBalloon;
         Assert.NotNull(carried);
         Assert.Same(track.Runner.GameObject, carried.Parent);
-        Assert.False(carried.GetBehaviour<Zenthra.Engine.Physics.Collider>()!.Enabled);
+        var colliders = new List<Zenthra.Engine.Physics.Collider>();
+        carried.GetBehavioursInChildren(colliders, includeInactive: true);
+        Assert.DoesNotContain(colliders, collider => collider.Enabled);
         Assert.False(pickup.ActiveSelf);
         Assert.Equal(-1, track.Runner.Lane);
         Assert.Equal(-5f, track.Scene.Position.X, 3);

@@ -43,8 +43,15 @@ public sealed class RunEffectsTests
         Assert.True(effects.PowerUpBursts.Drift.Z < 0f);
         Assert.True(effects.PowerUpBursts.Drift.Z > game.Page.Track!.LastStepScroll.Z / game.World.Time.FixedDeltaTime);
 
+        // Gone within their lifetime (pickups the runner takes meanwhile burst anew).
         game.Run(1.5);
-        Assert.Equal(0, effects.CoinBursts.Count + effects.KeyBursts.Count + effects.PowerUpBursts.Count);
+        foreach (var emitter in new[] { effects.CoinBursts, effects.KeyBursts, effects.PowerUpBursts })
+        {
+            foreach (var p in emitter.Particles)
+            {
+                Assert.True(p.Age < 1.4f, $"a particle of {p.Age:0.00} s outlived its burst");
+            }
+        }
     }
 
     [Fact]

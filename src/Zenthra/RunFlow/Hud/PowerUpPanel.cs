@@ -64,6 +64,18 @@ public sealed class PowerUpPanel
         ShowFill();
     }
 
+    /// <summary>A kept panel comes back at <paramref name="slot"/> (in the column it was built for).</summary>
+    internal void Reuse(int slot)
+    {
+        Slot = slot;
+        Destroyed = false;
+        if (Item is not null)
+        {
+            Item.Slot = slot;
+            Item.Push();
+        }
+    }
+
     internal void MoveDown()
     {
         Slot -= 2;

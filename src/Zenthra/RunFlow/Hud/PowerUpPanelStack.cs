@@ -9,7 +9,8 @@ namespace Zenthra.RunFlow.Hud;
 /// panel goes. It owns the timing of those power-ups: a countdown that runs out closes its panel
 /// once, and the panel's end (after its close animation, counted in steps) raises
 /// <see cref="GameEvents.PowerUpExpired"/> unless it was removed without its end call. At a game
-/// over every panel goes at once and no power-up is ended (the continue cleans up).
+/// over every panel goes at once and no power-up is ended (the continue cleans up). A panel that goes is
+/// hidden and kept for the next power-up of its kind on the same side, so taking power-ups builds no UI.
 /// </summary>
 public sealed class PowerUpPanelStack : GameBehaviour, IPowerUpPanels
 {
@@ -18,6 +19,7 @@ public sealed class PowerUpPanelStack : GameBehaviour, IPowerUpPanels
 
     private readonly List<PowerUpPanel> _panels = new(8);
     private readonly List<int> _slots = new(8);
+    private readonly List<PowerUpPanel> _idle = new(16);
 
     /// <summary>Makes the view of one panel under this object (icon, "RunTime" fill, "Number"); set by the screen builder.</summary>
     public Func<GameObject, ItemKind, int, GameObject>? CreateView { get; set; }
@@ -71,8 +73,7 @@ public sealed class PowerUpPanelStack : GameBehaviour, IPowerUpPanels
         }
 
         var slot = ChooseSlot(Game.Progress.HeadStarts != 0 || Game.Progress.ScoreBoosters != 0);
-        var view = CreateView?.Invoke(GameObject, item, slot) ?? DefaultView(slot);
-        var created = new PowerUpPanel(item, slot, view);
+        var created = TakeIdle(item, slot) ?? new PowerUpPanel(item, slot, CreateView?.Invoke(GameObject, item, slot) ?? DefaultView(slot));
         created.Restart(DrawSteps(item));
         if (created.Number is { } number)
         {
@@ -187,14 +188,46 @@ public sealed class PowerUpPanelStack : GameBehaviour, IPowerUpPanels
         }
     }
 
+    /// <summary>The panel is done with: its view is hidden and kept for a later panel of its kind.</summary>
     private void DestroyView(PowerUpPanel panel)
     {
         panel.Destroyed = true;
         panel.CloseStepsLeft = 0;
         if (!panel.View.IsDestroyed)
         {
-            World.Destroy(panel.View);
+            panel.View.SetActive(false);
+            _idle.Add(panel);
         }
+    }
+
+    /// <summary>A kept panel of <paramref name="item"/> built for the same column as <paramref name="slot"/>, shown again there; or null.</summary>
+    private PowerUpPanel? TakeIdle(ItemKind item, int slot)
+    {
+        for (var i = 0; i < _idle.Count; i++)
+        {
+            var panel = _idle[i];
+            if (panel.View.IsDestroyed)
+            {
+                _idle.RemoveAt(i--);
+                continue;
+            }
+
+            if (panel.Kind == item && ((panel.Slot ^ slot) & 1) == 0)
+            {
+                _idle.RemoveAt(i);
+                panel.Reuse(slot);
+                panel.View.SetActive(true);
+                if (panel.Animator is { } animator)
+                {
+                    animator.ResetTrigger(TriggerClose);
+                    animator.ResetTrigger(RunPage.TriggerOpen);
+                }
+
+                return panel;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -186,7 +186,6 @@ public sealed class CoinMagnet : GameBehaviour
             var at = coin.Transform.Position;
             Game.Run.AddCoins(1f);
             Game.Run.Taken.Count(ItemKind.Coin);
-            Game.Events.PlaySound(Zenthra.Content.SoundNames.Coin, isCoin: true);
             Game.Events.ReportPickup(ItemKind.Coin, at);
         }
 

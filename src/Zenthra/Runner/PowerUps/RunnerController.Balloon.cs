@@ -7,9 +7,9 @@ using Zenthra.World;
 namespace Zenthra.Runner;
 
 /// <summary>
-/// The balloon: the runner lifts off with the balloon it picked up, rises to the balloon height
+/// The balloon: the runner lifts off with a balloon of its own pool, rises to the balloon height
 /// while the track stands still, switches the track to another theme at the top, and drops onto
-/// it; the landed balloon stays behind on the ground for a moment.
+/// it; the landed balloon stays behind on the track for a moment.
 /// </summary>
 public sealed partial class RunnerController
 {
@@ -25,6 +25,9 @@ public sealed partial class RunnerController
 
     private bool _balloonFlying;
     private bool _balloonFalling;
+
+    /// <summary>This runner's balloon put the run into the air scene (until the run is back in play).</summary>
+    private bool _balloonScene;
     private bool _balloonAtHeight;
     private float _balloonHover;
     private float _speedFlying;
@@ -49,9 +52,14 @@ public sealed partial class RunnerController
         var lane = _lateral.Lane;
         _lateral.Reset(Transform.Position);
         _lateral.SnapToLane(lane, Transform.Position);
+
+        // A balloon caught in the air (falling from a jump) ends the fall: no landing may cut the lift-off short.
+        _vertical.EndRoll();
+        _vertical.Reset();
         _queued = RunnerCommand.None;
         run.ChaserDistance = 2;
         run.Status = GameStatus.FlyScene;
+        _balloonScene = true;
 
         // The flights end; the plain run style of the ground power-ups stays for the landing.
         Game.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
@@ -63,15 +71,7 @@ public sealed partial class RunnerController
         SetAniAfterFall();
         if (MyHotAirBalloon is not { IsDestroyed: false })
         {
-            MyHotAirBalloon = World.CreateObject("HotAirBalloon", GameObject);
-            World.CreateObject("Visual", MyHotAirBalloon).AddBehaviour<Engine.Rendering.MeshRenderer>().Mesh = BalloonModel.Value;
-        }
-
-        if (MyHotAirBalloon is { } balloon)
-        {
-            balloon.Transform.LocalPosition = CarriedBalloonPlace;
-            balloon.Transform.LocalRotation = Quaternion.Identity;
-            balloon.Transform.LocalScale = new Vector3(CarriedBalloonScale);
+            CarryBalloon();
         }
 
         MyCamera?.UpdateDeltaPoint(BalloonCameraRaise);
@@ -102,6 +102,18 @@ public sealed partial class RunnerController
         if (_balloonFalling)
         {
             CheckBalloonTouchDown();
+            return;
+        }
+
+        if (Game.Run.Status != GameStatus.FlyScene)
+        {
+            _balloonScene = false;
+        }
+        else if (_balloonScene && !_balloonFlying
+            && _mesAniRunNow is not (RunnerClipKind.BalloonUp or RunnerClipKind.BalloonDriver or RunnerClipKind.BalloonDown))
+        {
+            // Whatever took the balloon's clip away, the flight is over: back to the run, never stuck in the air scene.
+            Game.Run.Status = GameStatus.Play;
             return;
         }
 
@@ -163,6 +175,14 @@ public sealed partial class RunnerController
             return;
         }
 
+        if (Transform.Position.Y < LostY)
+        {
+            // Nothing below to land on: the run's own check ends it as a fall off the world.
+            _balloonFalling = false;
+            Game.Run.Status = GameStatus.Play;
+            return;
+        }
+
         if (_vertical.IsFalling && _body.Body is { } body && body.Velocity.Y <= 0f && _probes.Down(out var hit)
             && _probes.Origin.Y - hit.Point.Y <= RunnerBuilder.ProbeHeight + BalloonTouchDown)
         {
@@ -176,7 +196,7 @@ public sealed partial class RunnerController
         _balloonFalling = false;
         HandleOnSegment();
         CallAniNew(Clips.AniMoveDown, RunnerClipKind.BalloonDown, false, 1.0f, 0f, -1f);
-        LeaveBalloonBehind(_checkEnterExitCol);
+        LeaveBalloonBehind();
         if (_mesAniRunNow != RunnerClipKind.BalloonDown)
         {
             // No landing clip: back to running at once.
@@ -185,8 +205,8 @@ public sealed partial class RunnerController
         }
     }
 
-    /// <summary>The balloon that landed stays on what the runner landed on and goes a few seconds later.</summary>
-    private void LeaveBalloonBehind(GameObject? ground)
+    /// <summary>The balloon that landed stays where it came down and is put away a few seconds later.</summary>
+    private void LeaveBalloonBehind()
     {
         if (MyHotAirBalloon is not { IsDestroyed: false } balloon)
         {
@@ -194,26 +214,56 @@ public sealed partial class RunnerController
         }
 
         MyHotAirBalloon = null;
-        if (ground is { IsDestroyed: false })
+        balloon.GetBehaviour<BalloonRemoval>()?.RemoveAfter(BalloonStaySeconds);
+    }
+
+    private const string BalloonName = "HotAirBalloon";
+    private const int BalloonPoolSize = 2;
+
+    /// <summary>Builds the runner's balloons, hidden: one to carry and one that may still lie where the last landed.</summary>
+    private void PrepareBalloons()
+    {
+        for (var i = 0; i < BalloonPoolSize; i++)
         {
-            balloon.SetParent(ground, keepWorldPlacement: true);
+            MakeBalloon().SetActive(false);
         }
-        else
+    }
+
+    private GameObject MakeBalloon()
+    {
+        var balloon = World.CreateObject(BalloonName, GameObject);
+        World.CreateObject("Visual", balloon).AddBehaviour<Engine.Rendering.MeshRenderer>().Mesh = BalloonModel.Value;
+        balloon.AddBehaviour<BalloonRemoval>().Owner = GameObject;
+        return balloon;
+    }
+
+    /// <summary>Shows a free balloon of the pool as the carried one (a pool used up makes one more).</summary>
+    private void CarryBalloon()
+    {
+        MyHotAirBalloon?.SetActive(false);
+        GameObject? free = null;
+        for (var i = 0; i < GameObject.ChildCount; i++)
         {
-            balloon.SetParent(null, keepWorldPlacement: true);
+            var child = GameObject.GetChild(i);
+            if (child.Name == BalloonName && !child.ActiveSelf)
+            {
+                free = child;
+                break;
+            }
         }
 
-        balloon.AddBehaviour<BalloonRemoval>().RemoveAfter(BalloonStaySeconds);
+        free ??= MakeBalloon();
+        free.Transform.LocalPosition = CarriedBalloonPlace;
+        free.Transform.LocalRotation = Quaternion.Identity;
+        free.Transform.LocalScale = new Vector3(CarriedBalloonScale);
+        free.SetActive(true);
+        MyHotAirBalloon = free;
     }
 
     /// <summary>Ends a balloon flight at once (the continue's clean-up): no balloon, no fog, the camera back in place.</summary>
     private void EndBalloonFlight()
     {
-        if (MyHotAirBalloon is { IsDestroyed: false } balloon)
-        {
-            World.Destroy(balloon);
-        }
-
+        MyHotAirBalloon?.SetActive(false);
         MyHotAirBalloon = null;
         _balloonFalling = false;
         if (_balloonFlying)

@@ -250,7 +250,7 @@ public sealed partial class RunnerController
 
     /// <summary>
     /// A reward box on the bonus road: one of four rewards drawn with equal chance (15 keys, 15
-    /// hoverboards, 10 head starts or 7 score boosters; a stock's cap cuts the grant, not the amount shown), paid into the
+    /// hoverboards, 10 head starts or 7 score boosters, each up to its stock's cap), paid into the
     /// stored progress; then the road ends. Outside the bonus road a box does nothing.
     /// </summary>
     private void OpenBonusBox()
@@ -272,13 +272,16 @@ public sealed partial class RunnerController
                 progress.Keys = (int)Math.Min((long)progress.Keys + amount, int.MaxValue);
                 break;
             case 2:
-                progress.Hoverboards = AddCapped(progress.Hoverboards, amount, tuning.MaxHoverboards);
+                amount = Granted(progress.Hoverboards, amount, tuning.MaxHoverboards);
+                progress.Hoverboards += amount;
                 break;
             case 3:
-                progress.HeadStarts = AddCapped(progress.HeadStarts, amount, tuning.MaxHeadStarts);
+                amount = Granted(progress.HeadStarts, amount, tuning.MaxHeadStarts);
+                progress.HeadStarts += amount;
                 break;
             default:
-                progress.ScoreBoosters = AddCapped(progress.ScoreBoosters, amount, tuning.MaxScoreBoosters);
+                amount = Granted(progress.ScoreBoosters, amount, tuning.MaxScoreBoosters);
+                progress.ScoreBoosters += amount;
                 break;
         }
 
@@ -287,6 +290,9 @@ public sealed partial class RunnerController
         Game.Events.ReportBonusBox(kind, amount);
         SetDownBonusRoad(2);
     }
+
+    /// <summary>What of <paramref name="amount"/> a stock at <paramref name="stock"/> can still take below its cap.</summary>
+    private static int Granted(int stock, int amount, int cap) => Math.Clamp(cap - stock, 0, amount);
 
     /// <summary>The amount of a reward box of kind 1 (keys), 2 (hoverboards), 3 (head starts) or 4 (score boosters), before the cap.</summary>
     public static int BonusBoxAmount(int kind) => kind switch

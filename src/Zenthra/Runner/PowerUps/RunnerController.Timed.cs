@@ -10,13 +10,14 @@ namespace Zenthra.Runner;
 /// </summary>
 public sealed partial class RunnerController
 {
-    private const string GuideUseHeadStart = "playUseHoverbike";
-    private const string GuideBeginMove = "playBeginMove";
+    /// <summary>The first-run guide's step that asks for the hoverboard.</summary>
+    private const int GuideHoverboardStep = 4;
 
-    /// <summary>Builds the props of every power-up on this runner's rig, hidden, with the magnets of the magnet, the sneakers and the board.</summary>
+    /// <summary>Builds the props of every power-up on this runner's rig, hidden, with the magnets of the magnet, the sneakers and the board, and its balloons.</summary>
     public void PrepareProps()
     {
         RunnerProps.Prepare(GameObject, CodeBody);
+        PrepareBalloons();
         AddMagnet(RunnerProps.Magnet, MagnetMode.Magnet);
         AddMagnet(RunnerProps.ShoeLeft, MagnetMode.Sneaker);
         AddMagnet(RunnerProps.Hoverboard, MagnetMode.Hoverboard);
@@ -95,27 +96,11 @@ public sealed partial class RunnerController
             return;
         }
 
-        if (run.GuideActive)
+        // The first-run guide allows the board only at its hoverboard step (and the step after,
+        // which the run flow moves on to once the board is under the runner).
+        if (run.GuideActive && run.GuideStep is not (GuideHoverboardStep or GuideHoverboardStep + 1))
         {
-            if (run.GuideStep == 4)
-            {
-                run.GuideStep = 5;
-                if (Game.Progress.HeadStarts >= 1)
-                {
-                    run.SetHoverbikeAllowed(true);
-                    Game.Events.ShowGuideStep(GuideUseHeadStart, null);
-                }
-                else
-                {
-                    run.GuideStep = 6;
-                    Game.Events.ShowGuideStep(GuideBeginMove, null);
-                }
-            }
-
-            if (run.GuideStep < 5)
-            {
-                return;
-            }
+            return;
         }
 
         Game.Events.PlaySound(Zenthra.Content.SoundNames.HoverboardUp, false);

@@ -143,6 +143,7 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
         };
         if (kind == ItemKind.Challenge)
         {
+            meshes.PrepareLetters();
             item.LetterModel = LetterModel;
         }
 

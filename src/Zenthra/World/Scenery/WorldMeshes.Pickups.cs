@@ -45,24 +45,28 @@ public sealed partial class WorldMeshes
     public MeshData Letter(char letter)
     {
         var upper = char.ToUpperInvariant(letter);
-        if (!LetterRows.ContainsKey(upper))
-        {
-            upper = '?';
-        }
-
-        // Kept by letter, so that setting up a letter pickup builds no key text once the model exists.
-        var slot = upper == '?' ? LetterSlots - 1 : upper - 'A';
-        return _letters[slot] ??= Get($"pickup letter {upper}", b =>
-        {
-            b.AddBox(V(0f, 0f, 0f), V(1.05f, 1.4f, 0.14f), new Color(255, 120, 30));
-            b.AddBox(V(0f, 0f, 0f), V(1.15f, 1.5f, 0.08f), new Color(120, 40, 10));
-            AddGlyph(b, upper, 0.16f, 0.3f, Color.White);
-            return b;
-        });
+        var index = upper is >= 'A' and <= 'Z' && LetterRows.ContainsKey(upper) ? upper - 'A' : UnknownLetter;
+        return _letters[index] ??= BuildLetter(index == UnknownLetter ? '?' : upper);
     }
 
-    private const int LetterSlots = 27;
-    private readonly MeshData?[] _letters = new MeshData?[LetterSlots];
+    /// <summary>Builds every letter's tile now (at load), so a letter first shown mid-run builds no mesh.</summary>
+    public void PrepareLetters()
+    {
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            Letter(c);
+        }
+
+        Letter('?');
+    }
+
+    private MeshData BuildLetter(char upper) => Get($"pickup letter {upper}", b =>
+    {
+        b.AddBox(V(0f, 0f, 0f), V(1.05f, 1.4f, 0.14f), new Color(255, 120, 30));
+        b.AddBox(V(0f, 0f, 0f), V(1.15f, 1.5f, 0.08f), new Color(120, 40, 10));
+        AddGlyph(b, upper, 0.16f, 0.3f, Color.White);
+        return b;
+    });
 
     // 5 × 7 dot rows, top first.
     private static readonly Dictionary<char, string[]> LetterRows = new()

@@ -16,6 +16,10 @@ public sealed partial class WorldMeshes
     private const float Slice = 3f;
     private readonly Dictionary<string, MeshData> _cache = new(StringComparer.Ordinal);
 
+    // The letter tiles by index (A to Z, then the unknown letter), looked up without building a key.
+    private const int UnknownLetter = 26;
+    private readonly MeshData?[] _letters = new MeshData?[UnknownLetter + 1];
+
     public int Count => _cache.Count;
 
     private MeshData Get(string key, Func<MeshBuilder, MeshBuilder> build, float slice = 0f)

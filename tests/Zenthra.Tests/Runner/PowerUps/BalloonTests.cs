@@ -40,13 +40,13 @@ public sealed class BalloonTests
     }
 
     [Fact]
-    public void TheLandedBalloonIsRemovedAfterItsDelayEvenWhenTheRunnerIsGone()
+    public void TheLandedBalloonStaysOnTheTrackForItsDelayAndGoesEvenWhenTheRunnerIsGone()
     {
         var track = TakeBalloon();
         var balloon = track.Runner.MyHotAirBalloon!;
         track.ScrollUntil(() => track.Runner.MyHotAirBalloon is null, limit: 12f);
-        Assert.False(balloon.IsDestroyed);
-        Assert.NotSame(track.Runner.GameObject, balloon.Parent);
+        Assert.True(balloon.ActiveSelf);
+        Assert.Null(balloon.Parent);
 
         // A new run makes a new runner; the balloon that landed still goes on time.
         track.Scene.World.Destroy(track.Runner.GameObject);
@@ -67,11 +67,35 @@ public sealed class BalloonTests
         track.ScrollUntil(() => track.Game.Run.Status == GameStatus.FlyScene, limit: 3f);
         var second = track.Runner.MyHotAirBalloon;
         Assert.NotNull(second);
+        Assert.NotSame(first, second);
 
         track.Scene.Run(RunnerController.BalloonStaySeconds + 0.2f);
 
-        Assert.True(first.IsDestroyed);
-        Assert.False(second!.IsDestroyed);
+        // The first is back in the runner's pool, hidden; the one carried now is still up.
+        Assert.False(first.ActiveSelf);
+        Assert.Same(track.Runner.GameObject, first.Parent);
+        Assert.True(second!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABalloonCaughtInTheAirStillFliesAndTheRunGoesOnAfterItsLanding()
+    {
+        var track = new TrackScene();
+        CountdownPanels.On(track.Game);
+        track.Runner.BalloonHeight = 12f;
+        track.Segment("pickup balloon lane=0 z=0 height=1.2", z: 9f);
+        track.Scroll(0.2f);
+        track.Runner.MoveUp(false);
+
+        var caught = track.ScrollUntil(() => track.Game.Run.Status == GameStatus.FlyScene, limit: 2f);
+        Assert.True(float.IsFinite(caught));
+        Assert.True(track.Scene.Position.Y > 0.5f, "caught in the air");
+        Assert.True(track.Scene.Body.Velocity.Y < 0f || track.Runner.IsFalling, "on the way down");
+        var back = track.ScrollUntil(() => track.Game.Run.Status == GameStatus.Play, limit: 12f);
+
+        Assert.True(float.IsFinite(back), "the run goes on after the flight");
+        Assert.True(track.Scene.Position.Y < 0.5f);
+        Assert.Null(track.Runner.MyHotAirBalloon);
     }
 
     [Fact]
@@ -84,7 +108,7 @@ public sealed class BalloonTests
         track.Runner.ClearPowerUps();
         track.Scene.Run(0.1f);
 
-        Assert.True(balloon.IsDestroyed);
+        Assert.False(balloon.ActiveSelf);
         Assert.False(track.Runner.BalloonFlying);
         Assert.False(RunnerProps.IsShown(track.Runner.GameObject, RunnerProps.Hoverboard));
     }

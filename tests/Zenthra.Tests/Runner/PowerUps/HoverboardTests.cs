@@ -42,6 +42,25 @@ public sealed class HoverboardTests
         Assert.Equal(wasOn ? 1 : 0, panels.Opened.GetValueOrDefault(ItemKind.Hoverboard));
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void TheFirstRunGuideAllowsTheBoardOnlyAtItsHoverboardStep(int step, bool allowed)
+    {
+        var scene = new RunnerScene();
+        CountdownPanels.On(scene.Game);
+        scene.Game.Progress.Hoverboards = 1;
+        scene.Game.Run.GuideActive = true;
+        scene.Game.Run.GuideStep = step;
+
+        scene.Runner.UseSkis();
+
+        Assert.Equal(allowed, scene.Game.Run.HoverboardActive);
+        Assert.Equal(step, scene.Game.Run.GuideStep);
+    }
+
     [Fact]
     public void ADoubleTapPutsTheBoardUnderTheRunnerFromTheStockUntilItsCountdownEnds()
     {

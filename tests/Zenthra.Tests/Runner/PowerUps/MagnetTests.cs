@@ -13,15 +13,15 @@ public sealed class MagnetTests
         var track = new TrackScene();
         CountdownPanels.On(track.Game);
         track.Game.Run.CoinMultiplier = 2;
-        var sounds = 0;
-        track.Game.Events.SoundRequested += (clip, coin) => sounds += coin && clip == Zenthra.Content.SoundNames.Coin ? 1 : 0;
+        var taken = 0;
+        track.Game.Events.PickupTaken += (kind, _) => taken += kind == ItemKind.Coin ? 1 : 0;
         var segment = track.Segment("coins lane=1 z=0..12 step=3", z: 25f);
         track.Runner.RunFunctionItem(ItemKind.Magnet, 0f, useBuy: false);
 
         track.Scroll(4f);
 
         Assert.Equal(5f, track.Game.Run.Coins);
-        Assert.Equal(5, sounds);
+        Assert.Equal(5, taken);
         Assert.Equal(0, track.Runner.Lane);
         var coins = segment.FindDescendant("CoinDisplays")!.GetChild(0).Children;
         Assert.All(coins, coin => Assert.False(coin.ActiveSelf));
