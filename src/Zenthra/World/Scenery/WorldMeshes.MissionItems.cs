@@ -23,6 +23,15 @@ public sealed partial class WorldMeshes
         _ => null,
     };
 
+    /// <summary>Builds every mission item's model now (at load), so that a mission accepted later builds no mesh mid-run.</summary>
+    public void PrepareMissionItems()
+    {
+        for (var i = 0; i < MissionItemCount; i++)
+        {
+            MissionItem(i);
+        }
+    }
+
     private static MeshBuilder BuildGem(MeshBuilder b)
     {
         var side = new Color(40, 200, 230);
