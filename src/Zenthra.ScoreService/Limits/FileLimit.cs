@@ -34,7 +34,9 @@ public static class FileLimit
 
     /// <summary>
     /// The connection cap to use: the configured one, lowered so that the cap, the 503 shedding room above it and the
-    /// reserve all fit under the file limit.
+    /// reserve all fit under the file limit with a quarter of the room to spare: Kestrel accepts a socket before it
+    /// turns it away at its hard stop, so a flood briefly holds more descriptors than the connections it keeps, and a
+    /// process that runs out cannot map code memory.
     /// </summary>
     public static int ConnectionCap(int configured, long? fileLimit)
     {
@@ -43,7 +45,7 @@ public static class FileLimit
             return configured;
         }
         var room = files - Reserve;
-        var cap = (int)Math.Min(configured, room * 10 / 11);
+        var cap = (int)Math.Min(configured, room * 3 / 4 * 10 / 11);
         return Math.Max(1, cap);
     }
 }

@@ -189,4 +189,27 @@ public sealed class ChaserTests
         Assert.False(chaser.Gliding);
         Assert.Same(chaser.Animator!.GetState(ClipNames.ChaserRun), chaser.Animator.Current);
     }
+
+    [Fact]
+    public void The_buggy_stands_through_the_menu_and_is_hidden_five_seconds_after_the_start_even_off_a_recycled_segment()
+    {
+        var track = new TrackScene();
+        var segment = track.Segment("", z: 0f);
+        var vehicle = ChaserVehicle.Create(track.Scene.World, segment, new Vector3(4f, 0f, -4f), 35f);
+        track.Scene.Run(3f);
+        Assert.True(vehicle.GameObject.ActiveInHierarchy);
+        Assert.False(vehicle.HidePending);
+
+        vehicle.HideLater();
+        track.Scene.Run(ChaserVehicle.HideDelaySeconds - 0.1f);
+        Assert.True(vehicle.GameObject.ActiveSelf);
+
+        // Its segment goes back to the pool for a while: the countdown waits and still hides it on return.
+        segment.SetActive(false);
+        track.Scene.Run(1f);
+        segment.SetActive(true);
+        track.Scene.Run(0.2f);
+        Assert.False(vehicle.GameObject.ActiveSelf);
+        Assert.False(vehicle.HidePending);
+    }
 }
