@@ -59,7 +59,9 @@ public sealed class LanguageBox : GameBehaviour
     /// <summary>Builds the box, hidden, on its own canvas.</summary>
     public static LanguageBox Build(GameWorld world)
     {
-        var canvas = Ui.Canvas(world, CanvasName, sortOrder: 50);
+        // Above the advert layer (90), so on a first launch the language comes first and the advert
+        // consent underneath is then asked in it; below the scene curtain (100).
+        var canvas = Ui.Canvas(world, CanvasName, sortOrder: 95);
         var dim = Ui.Image(canvas, "ListLanguageBox", new UiColor(10, 14, 26, 170));
         dim.Element.Stretch();
         var box = dim.GameObject.AddBehaviour<LanguageBox>();
