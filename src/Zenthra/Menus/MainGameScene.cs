@@ -87,6 +87,7 @@ internal static class MainGameScene
         };
         MainGameUi.Build(world, page);
         CrashFlash.Build(world);
+        page.BonusRoadEffect = BonusRoadEffect.Build(world);
         page.ResumeCountdown = ResumeCountdown.Build(world);
         SceneCurtain.Build(world);
 
