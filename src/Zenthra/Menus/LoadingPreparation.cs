@@ -7,10 +7,11 @@ using Zenthra.RunFlow;
 namespace Zenthra.Menus;
 
 /// <summary>
-/// Work the game scene would otherwise do in its first frame, done behind the loading screen a
-/// slice per frame: the sound clips are synthesised and the HUD's number texts made. Everything
-/// it makes is kept per process, so the game scene finds it ready; whatever is left when the
-/// loading scene moves on is finished at once (<see cref="Finish"/>), so nothing is ever missing.
+/// Work the game scene would otherwise do in its first frame, done behind the loading screen: the
+/// sound clips are synthesised on a worker thread (one clip can take tens of milliseconds) and the
+/// HUD's number texts are made a slice per frame. Everything it makes is kept per process, so the
+/// game scene finds it ready; whatever is left when the loading scene moves on is finished at once
+/// (<see cref="Finish"/>), so nothing is ever missing.
 /// </summary>
 public sealed class LoadingPreparation : Behaviour
 {
@@ -19,20 +20,25 @@ public sealed class LoadingPreparation : Behaviour
 
     private readonly Queue<Action> _steps = new();
     private readonly Stopwatch _clock = new();
+    private Task? _sounds;
 
     /// <summary>The time a frame may spend on slices (at least one slice runs each frame).</summary>
     public double BudgetMilliseconds = 4.0;
 
     /// <summary>Whether every slice has run.</summary>
-    public bool IsDone => _steps.Count == 0;
+    public bool IsDone => _steps.Count == 0 && (_sounds is null || _sounds.IsCompleted);
 
     /// <summary>Queues the game scene's preparation: every sound clip, then the HUD's numbers up to <paramref name="numbers"/>.</summary>
     public void QueueGameScene(int numbers)
     {
-        foreach (var name in GameSounds.Names)
+        // The clip cache is locked per look-up, so the game scene asking early just waits for the clip.
+        _sounds ??= Task.Run(static () =>
         {
-            _steps.Enqueue(() => GameAudio.ClipNamed(name));
-        }
+            foreach (var name in GameSounds.Names)
+            {
+                GameAudio.ClipNamed(name);
+            }
+        });
 
         for (var upTo = NumberSlice; upTo < numbers + NumberSlice; upTo += NumberSlice)
         {
@@ -52,6 +58,8 @@ public sealed class LoadingPreparation : Behaviour
         {
             step();
         }
+
+        _sounds?.GetAwaiter().GetResult();
     }
 
     protected override void Update()
