@@ -14,6 +14,9 @@ public sealed partial class SegmentFactory
     /// <summary>x of the inner face of the side walls is 7 m; the wall's centre line.</summary>
     private const float WallX = 7.3f;
 
+    /// <summary>Name of a train's ground shadow, which the high-contrast look leaves as it is.</summary>
+    public const string ShadowName = "TrainShadow";
+
     private void BuildObstacle(GameObject holder, PlacedContent c, SegmentDefinition s, ThemePalette palette, Dictionary<string, GameObject> groups)
     {
         var x = c.Lane * WorldMeshes.LaneWidth;
@@ -50,12 +53,12 @@ public sealed partial class SegmentFactory
         switch (c.Obstacle)
         {
             case ObstacleKind.Barrier:
-                Show(root, meshes.Barrier());
+                Show(root, meshes.Barrier(palette));
                 Box(root, new Vector3(0, 0.55f, 0), new Vector3(2.8f, 1.1f, 0.4f));
                 Record(root, c, s, BarrierRule.Normal, CrashKind.Front);
                 break;
             case ObstacleKind.Roll:
-                Show(root, meshes.RollBar());
+                Show(root, meshes.RollBar(palette));
                 Box(root, new Vector3(0, 2.2f, 0), new Vector3(3f, 1.6f, 0.4f));
                 Record(root, c, s, BarrierRule.Normal, CrashKind.Back);
                 break;
@@ -70,10 +73,10 @@ public sealed partial class SegmentFactory
                 Record(root, c, s, BarrierRule.SlowSpeed, CrashKind.Front);
                 break;
             case ObstacleKind.Train:
-                BuildTrain(root, c, s, false);
+                BuildTrain(root, c, s, palette, false);
                 break;
             case ObstacleKind.MovingTrain:
-                BuildTrain(root, c, s, true);
+                BuildTrain(root, c, s, palette, true);
                 controller.AudioHorn = HornClip;
                 controller.PercentPlay = c.Horn;
                 var lights = Child(root, "WarningLights", new Vector3(0, 0, (-c.Length / 2f) - 0.05f));
@@ -89,10 +92,11 @@ public sealed partial class SegmentFactory
         }
     }
 
-    private void BuildTrain(GameObject root, PlacedContent c, SegmentDefinition s, bool moving)
+    private void BuildTrain(GameObject root, PlacedContent c, SegmentDefinition s, ThemePalette palette, bool moving)
     {
         var livery = moving ? 0 : 1 + ((int)MathF.Abs(c.Z + c.Lane) % 2);
-        Show(root, meshes.Train(c.Length, livery));
+        Show(root, meshes.Train(palette, c.Length, livery));
+        Show(Child(root, ShadowName, Vector3.Zero), meshes.TrainShadow(palette, c.Length));
         Box(root, new Vector3(0, WorldMeshes.TrainHeight / 2f, 0), new Vector3(3f, WorldMeshes.TrainHeight, c.Length));
         var info = Record(root, c, s, BarrierRule.Normal, CrashKind.Back);
         info.SupportHoverboard = true;

@@ -12,34 +12,6 @@ public sealed partial class WorldMeshes
     private static readonly Color White = new(244, 244, 240);
     private static readonly Color Dark = new(46, 48, 56);
 
-    /// <summary>A low striped barrier to jump over, 1.1 m high.</summary>
-    public MeshData Barrier() => Get("barrier", b =>
-    {
-        b.AddBox(V(-1.3f, 0.45f, 0), V(0.15f, 0.9f, 0.5f), Dark);
-        b.AddBox(V(1.3f, 0.45f, 0), V(0.15f, 0.9f, 0.5f), Dark);
-        for (var i = 0; i < 5; i++)
-        {
-            b.AddBox(V(-1.2f + (i * 0.6f), 0.8f, 0), V(0.6f, 0.5f, 0.2f), i % 2 == 0 ? Red : White);
-        }
-
-        b.AddBox(V(0, 0.2f, 0), V(2.8f, 0.12f, 0.3f), Dark);
-        return b;
-    });
-
-    /// <summary>An overhead beam on two posts to roll under: the beam spans 1.4 to 3.0 m.</summary>
-    public MeshData RollBar() => Get("roll bar", b =>
-    {
-        var post = new Color(70, 74, 84);
-        b.AddBox(V(-1.55f, 1.5f, 0), V(0.2f, 3f, 0.2f), post);
-        b.AddBox(V(1.55f, 1.5f, 0), V(0.2f, 3f, 0.2f), post);
-        for (var i = 0; i < 5; i++)
-        {
-            b.AddBox(V(-1.2f + (i * 0.6f), 2.2f, 0), V(0.6f, 1.6f, 0.25f), i % 2 == 0 ? new Color(250, 200, 30) : Dark);
-        }
-
-        return b;
-    });
-
     /// <summary>A tall block (a signal cabinet) <paramref name="length"/> metres deep that can only be passed by changing lane.</summary>
     public MeshData HighBlock(float length) => Get($"high block {length}", b =>
     {
@@ -83,68 +55,12 @@ public sealed partial class WorldMeshes
         return b;
     });
 
-    /// <summary>A train car of <paramref name="length"/> metres in one of three liveries, its front at −z.</summary>
-    public MeshData Train(float length, int livery) => Get($"train {length} {livery}", b =>
-    {
-        var (body, stripe) = livery switch
-        {
-            1 => (new Color(40, 110, 190), new Color(250, 250, 250)),
-            2 => (new Color(236, 186, 40), new Color(40, 44, 54)),
-            _ => (new Color(200, 46, 52), new Color(240, 240, 236)),
-        };
-        var h = length / 2f;
-        var glass = new Color(40, 60, 90);
-        b.AddBox(V(0, 2.35f, 0), V(3f, 3.5f, length), body);
-        b.AddBox(V(0, TrainHeight - 0.2f, 0), V(2.8f, 0.4f, length - 0.4f), new Color(150, 154, 164));
-        b.AddBox(V(0, 2.9f, 0), V(3.04f, 0.9f, length - 1.2f), glass);
-        b.AddBox(V(0, 1.5f, 0), V(3.06f, 0.3f, length), stripe);
-        b.AddBox(V(0, 0.35f, 0), V(2.4f, 0.7f, length - 1f), Dark);
-        b.AddBox(V(0, 2.95f, -h - 0.01f), V(2.4f, 1.1f, 0.04f), glass);
-        b.AddBox(V(-0.95f, 1.1f, -h - 0.01f), V(0.4f, 0.25f, 0.04f), new Color(255, 250, 210));
-        b.AddBox(V(0.95f, 1.1f, -h - 0.01f), V(0.4f, 0.25f, 0.04f), new Color(255, 250, 210));
-        for (var z = -h + 3f; z < h - 2f; z += 5f)
-        {
-            b.AddBox(V(1.53f, 2.1f, z + 1f), V(0.04f, 2.2f, 1.2f), Color.Lerp(body, Dark, 0.4f));
-            b.AddBox(V(-1.53f, 2.1f, z + 1f), V(0.04f, 2.2f, 1.2f), Color.Lerp(body, Dark, 0.4f));
-        }
-
-        return b;
-    }, Slice);
-
     /// <summary>A ramp up onto a train roof, <paramref name="length"/> metres long.</summary>
     public MeshData Ramp(float length) => Get($"ramp {length}", b =>
     {
         b.AddWedge(V(3f, TrainHeight, length), new Color(150, 120, 90), MeshBuilder.Place(V(0, TrainHeight / 2f, 0)));
         b.AddBox(V(-1.45f, TrainHeight / 4f, 0), V(0.12f, TrainHeight / 2f, length), Dark);
         b.AddBox(V(1.45f, TrainHeight / 4f, 0), V(0.12f, TrainHeight / 2f, length), Dark);
-        return b;
-    }, Slice);
-
-    /// <summary>A side wall along the track edge, 3 m high.</summary>
-    public MeshData Wall(ThemePalette p, float length) => Get($"wall {p.Name} {length}", b =>
-    {
-        var face = Color.Lerp(p.Platform, Dark, 0.25f);
-        b.AddBox(V(0, 1.5f, 0), V(0.6f, 3f, length), face);
-        b.AddBox(V(0, 3.05f, 0), V(0.8f, 0.2f, length), p.Accent);
-
-        // The same on both faces (one mesh serves either side): a darker course line, pilasters every
-        // 4 m and posters, so the wall beside the camera has a scale and a pace as it streams past.
-        b.AddBox(V(0, 0.2f, 0), V(0.64f, 0.4f, length), Color.Lerp(face, Dark, 0.45f));
-        b.AddBox(V(0, 2.1f, 0), V(0.63f, 0.08f, length), Color.Lerp(face, Dark, 0.3f));
-        var pilaster = Color.Lerp(face, new Color(255, 255, 255), 0.12f);
-        for (var z = (-length / 2f) + 2f; z < length / 2f; z += 4f)
-        {
-            b.AddBox(V(0, 1.5f, z), V(0.72f, 3f, 0.35f), pilaster);
-        }
-
-        for (var z = (-length / 2f) + 6f; z < (length / 2f) - 2f; z += 12f)
-        {
-            var poster = p.Buildings[(int)MathF.Abs(z) % p.Buildings.Length];
-            b.AddBox(V(0, 1.25f, z), V(0.66f, 1.3f, 2.4f), poster);
-            b.AddBox(V(0, 1.55f, z), V(0.68f, 0.22f, 1.8f), Color.Lerp(poster, new Color(255, 255, 255), 0.6f));
-            b.AddBox(V(0, 1.05f, z + 0.3f), V(0.68f, 0.5f, 0.9f), Color.Lerp(poster, Dark, 0.5f));
-        }
-
         return b;
     }, Slice);
 
