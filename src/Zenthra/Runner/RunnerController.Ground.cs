@@ -9,10 +9,11 @@ namespace Zenthra.Runner;
 /// </summary>
 public sealed partial class RunnerController
 {
-    /// <summary>Centre height and forward offset of the look for obstacles in a restart lane.</summary>
-    private static readonly Vector3 RestartCheckOffset = new(0f, 1.0f, 1.0f);
+    /// <summary>A restart lane must be free from the runner's place to this far ahead, metres (half a second at top speed).</summary>
+    private const float RestartClearAhead = 10f;
 
     private const float RestartCheckRadius = 1.5f;
+    private const float RestartCheckHeight = 1.0f;
 
     /// <summary>A smaller drop a step (5 m/s) lands by contact alone; resting on the ground drops 4 mm.</summary>
     private const float GuardedDrop = 0.1f;
@@ -61,16 +62,26 @@ public sealed partial class RunnerController
     {
         foreach (var lane in RestartLanes)
         {
-            _restartCheck.Clear();
-            var centre = new Vector3(MoveLeftRight * lane, 0f, 0f) + RestartCheckOffset;
-            if (World.Physics.OverlapSphere(centre, RestartCheckRadius, 1u << _barrierLayer, _restartCheck) == 0)
+            if (LaneFree(MoveLeftRight * lane))
             {
-                _restartCheck.Clear();
                 return lane;
             }
         }
 
-        _restartCheck.Clear();
         return 0;
+    }
+
+    // Spheres along the lane, overlapping, from the runner's place to the distance ahead.
+    private bool LaneFree(float x)
+    {
+        var free = true;
+        for (var z = 0f; free && z <= RestartClearAhead; z += RestartCheckRadius * 2f)
+        {
+            _restartCheck.Clear();
+            free = World.Physics.OverlapSphere(new Vector3(x, RestartCheckHeight, z), RestartCheckRadius, 1u << _barrierLayer, _restartCheck) == 0;
+        }
+
+        _restartCheck.Clear();
+        return free;
     }
 }
