@@ -72,6 +72,7 @@ internal static class MainGameScene
         var effects = world.CreateObject("Effects");
         effects.AddBehaviour(new RunEffects { Track = streamer });
         effects.AddBehaviour(new PickupSparkles { Track = streamer });
+        effects.AddBehaviour(new FlightSpeedLines { Track = streamer });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
         audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();

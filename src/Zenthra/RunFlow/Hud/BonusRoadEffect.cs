@@ -76,8 +76,8 @@ public sealed class BonusRoadEffect : GameBehaviour, IBonusRoadCurtain
         flash.Element.Stretch();
         flash.GameObject.SetActive(false);
 
-        var banner = Ui.Element(canvas, "PanelTextEffectBonus").Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(900, 250));
-        var texts = Ui.Element(banner, "Texts").Place(UiAnchor.Center, Vector2.Zero, new Vector2(900, 250));
+        var banner = Ui.Element(canvas, "PanelTextEffectBonus").Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(700, 250));
+        var texts = Ui.Element(banner, "Texts").Place(UiAnchor.Center, Vector2.Zero, new Vector2(700, 250));
         var upper = Line(texts, "Upper", "playBonus", 0f);
         var lower = Line(texts, "Lower", "playRoad", 118f);
         banner.GameObject.SetActive(false);
@@ -86,7 +86,7 @@ public sealed class BonusRoadEffect : GameBehaviour, IBonusRoadCurtain
 
     private static UiLabel Line(UiElement parent, string name, string entry, float y)
     {
-        var label = Ui.Label(parent, name, "", 108f, UiColor.White, TextAlign.Center).Localize(entry).Place(UiAnchor.Top, new Vector2(0, y), new Vector2(900, 124));
+        var label = Ui.Label(parent, name, "", 108f, UiColor.White, TextAlign.Center).Localize(entry).Place(UiAnchor.Top, new Vector2(0, y), new Vector2(700, 124));
         label.GradientEnd = BannerOrange;
         label.ShadowColor = new UiColor(40, 10, 60, 200);
         label.ShadowOffset = new Vector2(0f, 5f);

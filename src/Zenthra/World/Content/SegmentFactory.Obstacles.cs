@@ -14,6 +14,9 @@ public sealed partial class SegmentFactory
     /// <summary>x of the inner face of the side walls is 7 m; the wall's centre line.</summary>
     private const float WallX = 7.3f;
 
+    /// <summary>Name of a train's ground shadow, which the high-contrast look leaves as it is.</summary>
+    public const string ShadowName = "TrainShadow";
+
     private void BuildObstacle(GameObject holder, PlacedContent c, SegmentDefinition s, ThemePalette palette, Dictionary<string, GameObject> groups)
     {
         var x = c.Lane * WorldMeshes.LaneWidth;
@@ -93,6 +96,7 @@ public sealed partial class SegmentFactory
     {
         var livery = moving ? 0 : 1 + ((int)MathF.Abs(c.Z + c.Lane) % 2);
         Show(root, meshes.Train(palette, c.Length, livery));
+        Show(Child(root, ShadowName, Vector3.Zero), meshes.TrainShadow(palette, c.Length));
         Box(root, new Vector3(0, WorldMeshes.TrainHeight / 2f, 0), new Vector3(3f, WorldMeshes.TrainHeight, c.Length));
         var info = Record(root, c, s, BarrierRule.Normal, CrashKind.Back);
         info.SupportHoverboard = true;

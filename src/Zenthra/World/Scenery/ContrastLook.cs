@@ -56,7 +56,7 @@ public sealed class ContrastLook : GameBehaviour
 
     private void Collect(GameObject item, ContrastRole? role)
     {
-        if (item.Name == "WarningLights")
+        if (item.Name is "WarningLights" or Content.SegmentFactory.ShadowName)
         {
             return;
         }

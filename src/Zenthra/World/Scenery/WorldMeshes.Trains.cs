@@ -201,6 +201,20 @@ public sealed partial class WorldMeshes
         NumberPlate(b, f - 0.02f, 1.65f, 20 + livery * 3 + (int)length, gold);
     }
 
+    /// <summary>
+    /// The soft shadow a train casts on its track: a dark core under the car and a fainter rim past
+    /// it, in the ballast's own colour darkened. It is a separate mesh so the high-contrast look
+    /// leaves it dark, and static in the train's frame, so it costs nothing per frame.
+    /// </summary>
+    public MeshData TrainShadow(ThemePalette p, float length) => Get($"train shadow {p.Name} {length}", b =>
+    {
+        var black = new Color(12, 12, 16);
+        b.AddPlane(4.1f, length + 1.4f, Color.Lerp(p.Ballast, black, 0.42f), MeshBuilder.Place(V(0.25f, 0.045f, 0.3f)));
+        b.AddPlane(3.5f, length + 0.6f, Color.Lerp(p.Ballast, black, 0.68f), MeshBuilder.Place(V(0.15f, 0.05f, 0.15f)));
+        b.AddBox(V(0.08f, 0.21f, 0), V(3.3f, 0.02f, length + 0.2f), Color.Lerp(new Color(196, 198, 206), black, 0.6f));
+        return b;
+    }, Slice);
+
     /// <summary>A glazed window with a frame, on a side (x = ±1.5) or, with <paramref name="front"/>, on the front face at z.</summary>
     private static void Window(MeshBuilder b, float x, float y, float z, float width, float height, Color frame, bool front = false)
     {
