@@ -9,6 +9,9 @@ public sealed class GameTime
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
 
+    // Set when a scene has just been built: the next frame counts at most SceneStartDeltaTime.
+    private bool _sceneJustBuilt;
+
     /// <summary>Scaled seconds of the current frame; inside a fixed step it is <see cref="FixedDeltaTime"/>.</summary>
     public float DeltaTime => InFixedStep ? _fixedDeltaTime : FrameDeltaTime;
 
@@ -50,6 +53,12 @@ public sealed class GameTime
     /// <summary>Longest real frame that is counted (a stall longer than this counts as this long).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// Longest first frame after a scene is built: the build's own time is not play, so it neither
+    /// moves the clock far nor makes the next frame run a burst of catch-up fixed steps.
+    /// </summary>
+    public float SceneStartDeltaTime { get; set; } = 1f / 30f;
+
     public long FrameCount { get; private set; }
 
     public long FixedStepCount { get; private set; }
@@ -62,10 +71,13 @@ public sealed class GameTime
 
     internal double FixedAccumulator { get; set; }
 
+    internal void MarkSceneBuilt() => _sceneJustBuilt = true;
+
     internal void BeginFrame(double realDelta)
     {
         // Accumulate in double from the double delta so long sessions keep sub-microsecond precision.
-        var realClamped = Math.Clamp(realDelta, 0.0, MaximumDeltaTime);
+        var realClamped = Math.Clamp(realDelta, 0.0, _sceneJustBuilt ? Math.Min(MaximumDeltaTime, SceneStartDeltaTime) : MaximumDeltaTime);
+        _sceneJustBuilt = false;
         UnscaledDeltaTime = (float)realClamped;
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
         UnscaledTime += realClamped;

@@ -211,6 +211,9 @@ public sealed partial class GameWorld
 
     internal void QueueStart(Behaviour behaviour) => _startQueue.Add(behaviour);
 
+    /// <summary>Behaviours waiting for their start.</summary>
+    internal int PendingStarts => _startQueue.Count;
+
     internal static void SetScene(GameObject gameObject, Scene? scene)
     {
         gameObject.Scene = scene;
@@ -257,6 +260,11 @@ public sealed partial class GameWorld
 
     private void RunStarts()
     {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+
         // Starts may add behaviours that need starting too; take them in order.
         for (var i = 0; i < _startQueue.Count; i++)
         {
@@ -267,7 +275,9 @@ public sealed partial class GameWorld
             }
         }
 
-        _startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
+        // One switched off before its start leaves too: switching it on queues it again. Kept, pooled
+        // content that is shown and hidden unstarted would pile up here and be walked every step.
+        _startQueue.RemoveAll(static b => b.Started || b.IsDestroyed || !b.IsActiveAndEnabled);
     }
 
     private void RunPhase(List<Behaviour> list, Action<Behaviour> callback)

@@ -123,6 +123,7 @@ public sealed class SceneManager
         var scene = new Scene(name, buildIndex);
         ActiveScene = scene;
         build(scene);
+        _world.Time.MarkSceneBuilt();
         scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene);
     }

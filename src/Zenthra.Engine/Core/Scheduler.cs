@@ -7,11 +7,13 @@ namespace Zenthra.Engine.Core;
 /// the same time in the order they were scheduled.
 /// </summary>
 /// <remarks>
-/// Pending calls sit in a binary heap of (due time, order of scheduling, call) entries held by
-/// value, so scheduling and running cost O(log n) in the number pending and the heap's work stays
-/// in one array. Each owner links its own pending calls, so cancelling looks only at that owner's
-/// calls: a cancelled call is freed at once and its heap entry, no longer matching the call's
-/// generation, is skipped when it comes up (or swept out when such entries pile up).
+/// Pending calls are (due time, order of scheduling, call) entries held by value. Calls due within
+/// the next two seconds sit in a wheel of short buckets by due time, so scheduling one and running it
+/// cost O(1) whatever the number pending; later calls wait in a binary heap until the wheel reaches
+/// them. Each frame takes the buckets it has passed, sorts those few entries by due time and order,
+/// and runs them. Each owner links its own pending calls, so cancelling looks only at that owner's
+/// calls: a cancelled call is freed at once and its entry, no longer matching the call's
+/// generation, is skipped when it comes up (or swept out of the heap when such entries pile up).
 /// </remarks>
 public sealed class Scheduler
 {
@@ -20,8 +22,20 @@ public sealed class Scheduler
     // Every call this scheduler made, by index: heap entries name calls by index, so the heap holds
     // no references and moving entries costs no GC write barriers.
     private readonly List<ScheduledCall> _calls = [];
-    private readonly List<Entry> _deferred = [];
     private readonly GameTime _time;
+
+    // The wheel: bucket heads index singly linked nodes; a bucket holds the entries due in its slice.
+    private const double BucketSeconds = 1.0 / 4096.0;
+    private const int WheelSize = 8192;
+    private readonly int[] _bucketHead = NewBuckets();
+    private Node[] _nodes = new Node[64];
+    private int _nodeCount;
+    private int _freeNode = -1;
+    private long _cursorTick;
+
+    // The entries falling due this frame, gathered from the wheel before any of them runs.
+    private Entry[] _batch = new Entry[64];
+
     private Entry[] _heap = new Entry[16];
     private int _count;
     private int _stale;
@@ -46,7 +60,12 @@ public sealed class Scheduler
         ArgumentOutOfRangeException.ThrowIfNegative(calls);
         var room = _pending + _free.Count + calls;
         EnsureHeapCapacity(room);
-        _deferred.EnsureCapacity(room);
+        EnsureNodeCapacity(room);
+        if (_batch.Length < room)
+        {
+            Array.Resize(ref _batch, room);
+        }
+
         _calls.EnsureCapacity(_calls.Count + calls);
         for (var i = 0; i < calls; i++)
         {
@@ -132,22 +151,14 @@ public sealed class Scheduler
     {
         // A call due within a microsecond counts as due, so sums of frame times do not slip a frame.
         var now = _time.Time + 1e-6;
-        var barrier = _sequence;
-        while (_count > 0 && _heap[0].Due <= now)
+        var due = Gather(now);
+        for (var i = 0; i < due; i++)
         {
-            var entry = _heap[0];
-            RemoveTop();
+            var entry = _batch[i];
             var call = _calls[entry.Call];
             if (call.Generation != entry.Generation)
             {
                 _stale--;
-                continue;
-            }
-
-            if (entry.Order > barrier)
-            {
-                // Scheduled by a call that ran this frame: it waits for the next one.
-                _deferred.Add(entry);
                 continue;
             }
 
@@ -171,22 +182,101 @@ public sealed class Scheduler
                 Call(owner, action, openCall);
             }
         }
+    }
 
-        // Deferred calls go back with the order they were given, so ties still run in scheduling order.
-        for (var i = 0; i < _deferred.Count; i++)
+    /// <summary>
+    /// Moves every entry due by <paramref name="now"/> into the batch, sorted by due time then order,
+    /// and advances the wheel to now (pulling in the heap's entries it now reaches); returns how many.
+    /// </summary>
+    private int Gather(double now)
+    {
+        var count = 0;
+        var nowTick = TickOf(now);
+        var last = Math.Min(nowTick, _cursorTick + WheelSize - 1);
+        for (var tick = _cursorTick; tick <= last; tick++)
         {
-            var entry = _deferred[i];
-            if (_calls[entry.Call].Generation == entry.Generation)
+            var bucket = (int)(tick & (WheelSize - 1));
+            ref var link = ref _bucketHead[bucket];
+            while (link >= 0)
             {
-                Insert(entry);
-            }
-            else
-            {
-                _stale--;
+                var index = link;
+                ref var node = ref _nodes[index];
+                if (node.Entry.Due > now)
+                {
+                    // Only in the bucket of now: not due yet, it stays.
+                    link = ref node.Next;
+                    continue;
+                }
+
+                AddToBatch(ref count, node.Entry);
+                link = node.Next;
+                node.Next = _freeNode;
+                _freeNode = index;
             }
         }
 
-        _deferred.Clear();
+        while (_count > 0 && _heap[0].Due <= now)
+        {
+            AddToBatch(ref count, _heap[0]);
+            RemoveTop();
+        }
+
+        if (nowTick > _cursorTick)
+        {
+            _cursorTick = nowTick;
+        }
+
+        while (_count > 0 && TickOf(_heap[0].Due) - _cursorTick < WheelSize)
+        {
+            var entry = _heap[0];
+            RemoveTop();
+            AddToWheel(entry);
+        }
+
+        // Gathered bucket by bucket, the batch is nearly in order already; a shell sort (plain
+        // insertion for the usual few entries) finishes it in place.
+        var gap = 1;
+        while (gap < count / 3)
+        {
+            gap = (3 * gap) + 1;
+        }
+
+        for (; gap > 0; gap = (gap - 1) / 3)
+        {
+            for (var i = gap; i < count; i++)
+            {
+                var entry = _batch[i];
+                var j = i;
+                while (j >= gap && Earlier(entry, _batch[j - gap]))
+                {
+                    _batch[j] = _batch[j - gap];
+                    j -= gap;
+                }
+
+                _batch[j] = entry;
+            }
+        }
+
+        return count;
+    }
+
+    private void AddToBatch(ref int count, in Entry entry)
+    {
+        if (count == _batch.Length)
+        {
+            Array.Resize(ref _batch, _batch.Length * 2);
+        }
+
+        _batch[count++] = entry;
+    }
+
+    private static long TickOf(double due) => (long)Math.Floor(due / BucketSeconds);
+
+    private static int[] NewBuckets()
+    {
+        var heads = new int[WheelSize];
+        Array.Fill(heads, -1);
+        return heads;
     }
 
     private static void Call(Behaviour owner, Action? action, Action<Behaviour>? openCall)
@@ -263,7 +353,70 @@ public sealed class Scheduler
         return call;
     }
 
-    private void Push(ScheduledCall call) => Insert(new Entry(call.Due, ++_sequence, call.Index, call.Generation));
+    private void Push(ScheduledCall call) => AddToWheel(new Entry(call.Due, ++_sequence, call.Index, call.Generation));
+
+    /// <summary>Files an entry in its bucket (one already due goes in the wheel's current bucket), or in the heap when beyond the wheel.</summary>
+    private void AddToWheel(in Entry entry)
+    {
+        var tick = Math.Max(TickOf(entry.Due), _cursorTick);
+        if (tick - _cursorTick >= WheelSize)
+        {
+            Insert(entry);
+            return;
+        }
+
+        if (_freeNode < 0 && _nodeCount == _nodes.Length && _stale > 0)
+        {
+            SweepWheel();
+        }
+
+        if (_freeNode < 0)
+        {
+            EnsureNodeCapacity(_nodeCount + 1);
+            _nodes[_nodeCount].Next = _freeNode;
+            _freeNode = _nodeCount++;
+        }
+
+        var index = _freeNode;
+        ref var node = ref _nodes[index];
+        _freeNode = node.Next;
+        var bucket = (int)(tick & (WheelSize - 1));
+        node.Entry = entry;
+        node.Next = _bucketHead[bucket];
+        _bucketHead[bucket] = index;
+    }
+
+    /// <summary>Frees the wheel's entries of cancelled calls, so timers pushed back over and over reuse their room.</summary>
+    private void SweepWheel()
+    {
+        for (var bucket = 0; bucket < WheelSize; bucket++)
+        {
+            ref var link = ref _bucketHead[bucket];
+            while (link >= 0)
+            {
+                var index = link;
+                ref var node = ref _nodes[index];
+                if (_calls[node.Entry.Call].Generation == node.Entry.Generation)
+                {
+                    link = ref node.Next;
+                    continue;
+                }
+
+                link = node.Next;
+                node.Next = _freeNode;
+                _freeNode = index;
+                _stale--;
+            }
+        }
+    }
+
+    private void EnsureNodeCapacity(int capacity)
+    {
+        if (_nodes.Length < capacity)
+        {
+            Array.Resize(ref _nodes, Math.Max(capacity, _nodes.Length * 2));
+        }
+    }
 
     private void Insert(Entry entry)
     {
@@ -365,6 +518,12 @@ public sealed class Scheduler
         }
     }
 
-    /// <summary>A heap slot: when the call is due, its scheduling order, and which call (by index and generation).</summary>
+    /// <summary>A pending entry: when the call is due, its scheduling order, and which call (by index and generation).</summary>
     private readonly record struct Entry(double Due, long Order, int Call, int Generation);
+
+    private struct Node
+    {
+        public Entry Entry;
+        public int Next;
+    }
 }

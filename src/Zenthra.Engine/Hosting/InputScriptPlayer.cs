@@ -59,8 +59,10 @@ public sealed class InputScriptPlayer : Behaviour
                 Tap(0);
                 break;
             case "double":
+                // The second press follows the first release at once: a double tap's window is game
+                // time, and a few frames of a slow window would already pass it.
                 Tap(0);
-                Tap(6);
+                Tap(0);
                 break;
             case "left":
                 Drag(new Vector2(-swipe, 0));

@@ -53,6 +53,22 @@ public static class ParticleShapes
         return Flat(positions, colors, indices, "particle-star");
     }
 
+    /// <summary>A thin line one unit long along y, bright in the middle and clear at both ends and edges (speed streaks).</summary>
+    public static MeshData Streak(float width = 0.04f)
+    {
+        var half = width * 0.5f;
+        Vector3[] positions =
+        [
+            new(0f, -0.5f, 0f), new(-half, 0f, 0f), new(0f, 0f, 0f), new(half, 0f, 0f), new(0f, 0.5f, 0f),
+        ];
+        Color[] colors =
+        [
+            new(255, 255, 255, 0), new(255, 255, 255, 0), Color.White, new(255, 255, 255, 0), new(255, 255, 255, 0),
+        ];
+        ushort[] indices = [0, 2, 1, 0, 3, 2, 1, 2, 4, 2, 3, 4];
+        return Flat(positions, colors, indices, "particle-streak");
+    }
+
     /// <summary>A solid cube of even colour (debris, confetti that tumbles).</summary>
     public static MeshData Cube() => new MeshBuilder().AddBox(Vector3.One, Color.White).Build("particle-cube");
 

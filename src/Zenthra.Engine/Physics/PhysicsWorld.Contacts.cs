@@ -11,12 +11,14 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> _onBegin;
     private readonly Action<Arbiter> _onEnd;
     private readonly TriggerAndLayerFilter _narrowFilter;
-    private readonly Dictionary<long, ColliderPair> _contactPairs = [];
-    private readonly Dictionary<long, ColliderPair> _triggerPairs = [];
-    private readonly Dictionary<long, ColliderPair> _triggerSeen = [];
-    private readonly List<long> _scratchKeys = [];
-    private readonly List<PhysicsEvent> _events = [];
-    private readonly List<ContactPoint> _eventContacts = [];
+    // Sized past what a busy stretch of track touches at once, so a step never grows them mid-run.
+    private const int PairRoom = 256;
+    private readonly Dictionary<long, ColliderPair> _contactPairs = new(PairRoom);
+    private readonly Dictionary<long, ColliderPair> _triggerPairs = new(PairRoom);
+    private readonly Dictionary<long, ColliderPair> _triggerSeen = new(PairRoom);
+    private readonly List<long> _scratchKeys = new(PairRoom);
+    private readonly List<PhysicsEvent> _events = new(PairRoom);
+    private readonly List<ContactPoint> _eventContacts = new(PairRoom);
     private readonly Collision _collisionA = new();
     private readonly Collision _collisionB = new();
     private readonly ContactPoint[] _contactScratch = new ContactPoint[4];

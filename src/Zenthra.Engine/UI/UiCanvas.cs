@@ -22,8 +22,28 @@ public sealed class UiCanvas : Behaviour
     /// </summary>
     public float UserScale { get; set; } = 1f;
 
-    /// <summary>Canvases draw in increasing order; the higher one is hit first.</summary>
-    public int SortOrder { get; set; }
+    private int _sortOrder;
+
+    /// <summary>Canvases draw in increasing order (equal orders in the order they were enabled); the higher one is hit first.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value)
+            {
+                return;
+            }
+
+            _sortOrder = value;
+
+            // Usually set right after the canvas was enabled (and registered with the old order).
+            if (IsActiveAndEnabled)
+            {
+                UiSystem.Of(World).Reorder(this);
+            }
+        }
+    }
 
     /// <summary>Pixels per canvas unit for a window of <paramref name="screen"/> pixels.</summary>
     public float ScaleFor(Vector2 screen)

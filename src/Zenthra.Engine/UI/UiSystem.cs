@@ -156,8 +156,28 @@ public sealed class UiSystem : IWorldSystem
             return;
         }
 
-        _canvases.Add(canvas);
-        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        Insert(canvas);
+    }
+
+    /// <summary>Moves a registered canvas to the place of its (changed) sort order.</summary>
+    internal void Reorder(UiCanvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+        {
+            Insert(canvas);
+        }
+    }
+
+    // After every canvas of a lower or equal order, so equal orders keep the order they came in.
+    private void Insert(UiCanvas canvas)
+    {
+        var at = _canvases.Count;
+        while (at > 0 && _canvases[at - 1].SortOrder > canvas.SortOrder)
+        {
+            at--;
+        }
+
+        _canvases.Insert(at, canvas);
     }
 
     internal void Unregister(UiCanvas canvas) => _canvases.Remove(canvas);

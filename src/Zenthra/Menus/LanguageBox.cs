@@ -18,8 +18,8 @@ public sealed class LanguageBox : GameBehaviour
 {
     public const string CanvasName = "Canvas LanguageBox";
 
-    /// <summary>Size of the panel: two columns of six fit both 1280×720 and 720×1280.</summary>
-    public static readonly Vector2 PanelSize = new(660f, 620f);
+    /// <summary>Size of the panel: two columns of six fit both 1280×720 and 720×1280, clear of a banner at the top.</summary>
+    public static readonly Vector2 PanelSize = new(660f, 570f);
 
     private static readonly UiColor Chosen = new(255, 176, 32);
     private static readonly UiColor Other = new(54, 64, 96);
@@ -59,13 +59,15 @@ public sealed class LanguageBox : GameBehaviour
     /// <summary>Builds the box, hidden, on its own canvas.</summary>
     public static LanguageBox Build(GameWorld world)
     {
-        var canvas = Ui.Canvas(world, CanvasName, sortOrder: 50);
+        // Above the advert layer (90), so on a first launch the language comes first and the advert
+        // consent underneath is then asked in it; below the scene curtain (100).
+        var canvas = Ui.Canvas(world, CanvasName, sortOrder: 95);
         var dim = Ui.Image(canvas, "ListLanguageBox", new UiColor(10, 14, 26, 170));
         dim.Element.Stretch();
         var box = dim.GameObject.AddBehaviour<LanguageBox>();
         var panel = Ui.Panel(dim, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, PanelSize);
         Ui.Label(panel, "Title", "", 40f, new UiColor(255, 196, 40), TextAlign.Center)
-            .Place(UiAnchor.Top, new Vector2(0, 20), new Vector2(PanelSize.X - 160, 60))
+            .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(PanelSize.X - 160, 60))
             .Localize("menuLanguage");
 
         var close = Ui.Button(panel, "ButtonClose", "", icon: GameIcon.Close, color: new UiColor(120, 128, 150))
@@ -79,7 +81,7 @@ public sealed class LanguageBox : GameBehaviour
             var column = i % 2;
             var row = i / 2;
             var button = Ui.Panel(panel, $"Language{i}", Other, 16f)
-                .Place(UiAnchor.TopLeft, new Vector2(24 + (column * 316), 100 + (row * 84)), new Vector2(296, 72));
+                .Place(UiAnchor.TopLeft, new Vector2(24 + (column * 316), 92 + (row * 76)), new Vector2(296, 66));
             Ui.Icon(button, "Flag", GameIcon.FlagOf(i), 46f).Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(62, 46));
 
             // Each language is named in its own words and its own font, whatever the current language.

@@ -23,6 +23,9 @@ public sealed class LoadController : GameBehaviour
     public UiColor ColorEnd = new(80, 220, 120);
     public GameObject? EffectPanel;
 
+    /// <summary>The game scene's preparation, finished before the game scene loads.</summary>
+    public LoadingPreparation? Preparation;
+
     /// <summary>The scene load started at the end, for whoever wants to watch it.</summary>
     public SceneLoadOperation? Loading { get; private set; }
 
@@ -72,6 +75,7 @@ public sealed class LoadController : GameBehaviour
     public void NextScene()
     {
         CancelInvoke();
+        Preparation?.Finish();
         Loading = World.Scenes.LoadAsync(NameSceneLoad);
     }
 

@@ -18,7 +18,7 @@ internal static class LoadingScene
     public static void Build(GameWorld world, TrackContent content)
     {
         WorldLayers.Define(world.Layers);
-        var pools = WorldBuilder.CreatePools(world, content);
+        var pools = WorldBuilder.CreatePoolsGradually(world, content);
 
         Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
         var canvas = SceneBackdrop.Canvas(world, "Canvas Loading");
@@ -34,8 +34,11 @@ internal static class LoadingScene
         UiAnimations.Fade(effect.Element, 0.6f).Play("Hidden");
         effect.GameObject.SetActive(false);
 
+        var preparation = world.CreateObject("LoadingPreparation").AddBehaviour<LoadingPreparation>();
+        preparation.QueueGameScene(MainGameScene.HudNumbersPrewarmed);
         world.CreateObject("LoadController").AddBehaviour(new LoadController
         {
+            Preparation = preparation,
             SegmentPools = pools,
             ImgProgress = fill,
             TextPercent = percent,

@@ -24,14 +24,15 @@ internal static class MainGameScene
     public const string Name = "MainGame";
 
     /// <summary>Score texts made ahead: a quarter of an hour of play at top speed and more.</summary>
-    private const int HudNumbersPrewarmed = 1 << 16;
+    public const int HudNumbersPrewarmed = 1 << 16;
 
     public static void Build(GameWorld world, TrackContent content)
     {
         WorldLayers.Define(world.Layers);
         ApplyLook(world, content);
 
-        // The HUD's score and coin texts, made while the scene loads rather than during a run.
+        // The HUD's score and coin texts, made while the scene loads rather than during a run (already
+        // made behind the loading screen when the game came through it).
         NumberText.Prewarm(HudNumbersPrewarmed);
         RunFlow.Hud.ScoreText.Prewarm(HudNumbersPrewarmed);
 
@@ -72,6 +73,7 @@ internal static class MainGameScene
         var effects = world.CreateObject("Effects");
         effects.AddBehaviour(new RunEffects { Track = streamer });
         effects.AddBehaviour(new PickupSparkles { Track = streamer });
+        effects.AddBehaviour(new FlightSpeedLines { Track = streamer });
         effects.AddBehaviour<HeightFog>();
         effects.AddBehaviour<CurvedWorldDrift>();
         audio.GameObject.AddBehaviour<Runner.PowerUps.PickupTallyLog>();
@@ -87,6 +89,7 @@ internal static class MainGameScene
         };
         MainGameUi.Build(world, page);
         CrashFlash.Build(world);
+        page.BonusRoadEffect = BonusRoadEffect.Build(world);
         page.ResumeCountdown = ResumeCountdown.Build(world);
         SceneCurtain.Build(world);
 

@@ -23,7 +23,7 @@ internal static class MenuScene
     {
         Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
         var canvas = SceneBackdrop.Canvas(world, "Canvas Menu");
-        SceneBackdrop.Logo(canvas, new Vector2(0, -230), 110f);
+        SceneBackdrop.Logo(canvas, new Vector2(0, -205), 96f);
         var script = canvas.GameObject.AddBehaviour<MainMenuScript>();
 
         Ui.Button(canvas, "ButtonPlay", "", icon: GameIcon.Play, fontSize: 44f)

@@ -1,5 +1,6 @@
 using Zenthra.Engine.Core;
 using Zenthra.Engine.UI;
+using Zenthra.Languages;
 using Zenthra.State;
 
 namespace Zenthra.Menus;
@@ -20,6 +21,7 @@ public sealed class TextLoading : Behaviour
     ];
 
     private readonly string[] _shown = new string[4];
+    private GameTexts? _texts;
 
     public UiLabel? Label;
     public string OriginText = "Loading";
@@ -30,20 +32,7 @@ public sealed class TextLoading : Behaviour
 
     public void CallStart()
     {
-        if (World.GetSystem<GameState>() is { } game)
-        {
-            OriginText = game.Texts["topLoading"];
-            if (Label is not null)
-            {
-                Label.Font = game.Texts.TitleFont;
-            }
-        }
-
-        for (var i = 0; i < Dots.Length; i++)
-        {
-            _shown[i] = OriginText + Dots[i];
-        }
-
+        ReadCaption();
         CancelInvoke();
         NumDots = 0;
         Show();
@@ -57,7 +46,49 @@ public sealed class TextLoading : Behaviour
         Invoke(nameof(UpdateText), 1f);
     }
 
-    protected override void Start() => CallStart();
+    protected override void Start()
+    {
+        _texts = World.GetSystem<GameState>()?.Texts;
+        if (_texts is not null)
+        {
+            _texts.LanguageChanged += OnLanguageChanged;
+        }
+
+        CallStart();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_texts is not null)
+        {
+            _texts.LanguageChanged -= OnLanguageChanged;
+            _texts = null;
+        }
+    }
+
+    // A language chosen while the caption counts (the first launch's box over the title) shows at once.
+    private void OnLanguageChanged(int language)
+    {
+        ReadCaption();
+        Show();
+    }
+
+    private void ReadCaption()
+    {
+        if (_texts is not null)
+        {
+            OriginText = _texts["topLoading"];
+            if (Label is not null)
+            {
+                Label.Font = _texts.TitleFont;
+            }
+        }
+
+        for (var i = 0; i < Dots.Length; i++)
+        {
+            _shown[i] = OriginText + Dots[i];
+        }
+    }
 
     private void Show()
     {

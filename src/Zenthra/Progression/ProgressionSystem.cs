@@ -39,6 +39,7 @@ public sealed class ProgressionSystem : IWorldSystem
 
         game.Events.ChallengeLetters = Challenge;
         game.Events.MissionItem = Missions;
+        OfferLog.Attach(game, Missions, Challenge);
         game.Events.MissionItemTaken += _ => Missions.ItemTaken();
         game.Events.LetterTaken += Challenge.LetterTaken;
 

@@ -16,6 +16,7 @@ public sealed partial class RunPage
     private void ResetRunPanels()
     {
         PanelCrackGlass?.SetActive(false);
+        BonusRoadEffect?.Hide();
         if (Game.Run.GuideActive && PanelGameGuide is { } guide)
         {
             foreach (var child in guide.Children)

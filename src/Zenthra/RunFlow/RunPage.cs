@@ -41,6 +41,9 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
     public GameObject? PanelGameGuide;
     public GameObject? PanelCrackGlass;
 
+    /// <summary>The bonus road's cover and banner (cleared when a run resets).</summary>
+    public BonusRoadEffect? BonusRoadEffect;
+
     // Panels and boxes of features still to come; each stays hidden while it is null.
     public GameObject? PanelMissions;
     public GameObject? PanelChallenge;

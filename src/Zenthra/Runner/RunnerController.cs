@@ -221,6 +221,7 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         if (!IsDestroyed)
         {
             HoldOnRunOnSurface();
+            StopDescentOnGround(Time.DeltaTime);
         }
     }
 
@@ -261,7 +262,7 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         }
     }
 
-    /// <summary>Puts the runner in the middle lane, running, at the start of a run or after a continue.</summary>
+    /// <summary>Puts the runner in the middle lane (or the nearest free one), running, at the start of a run or after a continue.</summary>
     public void ReStart()
     {
         if (_onlyShowMenu > 0)
@@ -272,9 +273,11 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         ResetCameraFollow();
         ResetDown(false, false);
         _queued = RunnerCommand.None;
-        var position = new Vector3(0f, Transform.Position.Y, 0f);
+        var lane = FreeRestartLane();
+        var position = new Vector3(MoveLeftRight * lane, Transform.Position.Y, 0f);
         Transform.Position = position;
         _lateral.Reset(position);
+        _lateral.SnapToLane(lane, position);
         _vertical.Reset();
         _overBonusRoad = false;
         AddForceRunner(KickSettle);

@@ -67,6 +67,27 @@ internal sealed class RunnerProbes(RunnerController runner)
         return 0f;
     }
 
+    /// <summary>
+    /// Whether plain ground (terrain that is no obstacle) lies below the probe point no more than
+    /// <paramref name="belowFeet"/> metres under the feet; <paramref name="top"/> is its height.
+    /// </summary>
+    public bool PlainGroundBelow(float belowFeet, out float top)
+    {
+        top = 0f;
+        var origin = Origin;
+        var reach = origin.Y - runner.Transform.Position.Y + belowFeet;
+        if (_terrainLayer < 0 || reach <= 0f
+            || !Physics.Raycast(origin, -Vector3.UnitY, reach, 1u << _terrainLayer, out var hit)
+            || hit.GameObject.GetBehaviour<ObstacleInfo>() is not null
+            || hit.GameObject.GetBehaviour<BonusRoadDown>() is not null)
+        {
+            return false;
+        }
+
+        top = hit.Point.Y;
+        return true;
+    }
+
     /// <summary>The first thing straight below the probe point, if any.</summary>
     public bool Down(out RaycastHit hit) => Physics.Raycast(Origin, -Vector3.UnitY, float.PositiveInfinity, Mask, out hit);
 

@@ -60,7 +60,7 @@ public sealed class GameEvents
     /// <summary>Raised when the bonus road moves to another phase (the HUD shows its banner).</summary>
     public event Action<BonusRoadPhase>? BonusRoadChanged;
 
-    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and amount, already paid into the stored progress.</summary>
+    /// <summary>Raised when a bonus-road reward box opens: reward kind (1 keys, 2 hoverboards, 3 head starts, 4 score boosters) and the amount granted (a cap can cut it), already paid into the stored progress.</summary>
     public event Action<int, int>? BonusBoxOpened;
 
     /// <summary>Raised when a balloon flight or the way down from a bonus road switches the track to another normal theme (its scene index).</summary>

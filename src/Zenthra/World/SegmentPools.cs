@@ -29,12 +29,16 @@ public sealed class SegmentPools : Behaviour
     public int IndexJ;
     public List<GameObject> ListSegmentNow = [];
 
+    // Template builds still to do when the pools were made gradually (behind the loading screen).
+    private readonly Queue<Action> _pendingTemplates = new();
+
     /// <summary>True once every instance is built.</summary>
     public bool IsDone => TotalObject > 0 && RunTime >= TotalObject;
 
     /// <summary>Starts building the pools, one instance per fixed step.</summary>
     public void CallStart()
     {
+        FinishTemplates();
         TotalObject = 0;
         RunTime = 0;
         IndexI = 0;
@@ -110,6 +114,21 @@ public sealed class SegmentPools : Behaviour
         }
     }
 
+    /// <summary>Whether templates are still waiting to be built.</summary>
+    public bool HasPendingTemplates => _pendingTemplates.Count > 0;
+
+    /// <summary>Queues a template build, done one per frame (or at once by <see cref="FinishTemplates"/>).</summary>
+    public void AddPendingTemplate(Action build) => _pendingTemplates.Enqueue(build);
+
+    /// <summary>Builds every template still waiting; before the pools are used nothing may be missing.</summary>
+    public void FinishTemplates()
+    {
+        while (_pendingTemplates.TryDequeue(out var build))
+        {
+            build();
+        }
+    }
+
     /// <summary>The first template whose code is <paramref name="code"/>, or null.</summary>
     public GameObject? FindTemplate(string code)
     {
@@ -127,6 +146,15 @@ public sealed class SegmentPools : Behaviour
     protected override void Awake() => World.KeepAcrossScenes(GameObject);
 
     protected override void FixedUpdate() => BuildNext();
+
+    // One template a frame: each costs a few milliseconds of mesh building.
+    protected override void Update()
+    {
+        if (_pendingTemplates.TryDequeue(out var build))
+        {
+            build();
+        }
+    }
 
     private void CloseScene()
     {

@@ -22,6 +22,18 @@ public static class WorldBuilder
     /// </summary>
     public static SegmentPools CreatePools(GameWorld world, TrackContent content, WorldMeshes? meshes = null)
     {
+        var pools = CreatePoolsGradually(world, content, meshes);
+        pools.FinishTemplates();
+        return pools;
+    }
+
+    /// <summary>
+    /// Like <see cref="CreatePools"/>, but the templates are built one per frame after this returns
+    /// (the loading screen's frames stay short); <see cref="SegmentPools.CallStart"/> and a later
+    /// <see cref="CreatePools"/> finish whatever is left at once.
+    /// </summary>
+    public static SegmentPools CreatePoolsGradually(GameWorld world, TrackContent content, WorldMeshes? meshes = null)
+    {
         var game = GameState.Of(world);
         if (game.TrackPools is { IsDestroyed: false } existing && existing.GetBehaviour<SegmentPools>() is { } built)
         {
@@ -35,7 +47,12 @@ public static class WorldBuilder
         var factory = new SegmentFactory(world, meshes ?? new WorldMeshes());
         foreach (var segment in content.Segments)
         {
-            pools.ListTypeSegment.Add(factory.Build(segment, holder));
+            pools.AddPendingTemplate(() =>
+            {
+                var template = factory.Build(segment, holder);
+                pools.ListTypeSegment.Add(template);
+                world.UploadMeshesAhead(template);
+            });
         }
 
         foreach (var scene in content.Scenes)
@@ -44,10 +61,14 @@ public static class WorldBuilder
             pools.SceneNames.Add(scene.Name);
         }
 
-        var air = poolObject.AddBehaviour<AirPickupLines>();
-        var airHolder = world.CreateObject("AirPickups", poolObject);
-        air.BuildPools(factory, airHolder);
-        world.Physics.Prewarm(airHolder);
+        pools.AddPendingTemplate(() =>
+        {
+            var air = poolObject.AddBehaviour<AirPickupLines>();
+            var airHolder = world.CreateObject("AirPickups", poolObject);
+            air.BuildPools(factory, airHolder);
+            world.Physics.Prewarm(airHolder);
+            world.UploadMeshesAhead(airHolder);
+        });
 
         game.TrackPools = poolObject;
         return pools;

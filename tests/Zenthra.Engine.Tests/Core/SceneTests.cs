@@ -46,6 +46,24 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void TheFrameAfterASceneBuildCountsOnlyANominalFrameThenLongFramesCountAgain()
+    {
+        var world = new GameWorld();
+        world.Scenes.Register("Slow", _ => world.CreateObject("slow root"));
+        world.Scenes.Load("Slow");
+        world.RunFrame(0.016);
+
+        // The build took a quarter of a second of real time: that is not play, so no burst of steps.
+        var steps = world.Time.FixedStepCount;
+        world.RunFrame(0.25);
+        Assert.Equal(world.Time.SceneStartDeltaTime, world.Time.UnscaledDeltaTime, 5);
+        Assert.InRange(world.Time.FixedStepCount - steps, 1, 2);
+
+        world.RunFrame(0.25);
+        Assert.Equal(0.25f, world.Time.UnscaledDeltaTime, 5);
+    }
+
+    [Fact]
     public void UnknownSceneIsRefused()
     {
         var world = new GameWorld();

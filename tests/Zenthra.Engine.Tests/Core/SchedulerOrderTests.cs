@@ -42,6 +42,44 @@ public sealed class SchedulerOrderTests
         Assert.Equal(0, world.Scheduler.PendingCount);
     }
 
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.7)]
+    public void Calls_near_and_seconds_away_each_run_in_the_first_frame_that_reaches_them_in_due_order(double frame)
+    {
+        // Near calls wait in short buckets and far ones elsewhere until they come near: both must keep time and order.
+        var world = new GameWorld();
+        world.Time.MaximumDeltaTime = 2f;
+        var journal = new List<int>();
+        float[] delays = [8.75f, 0.5f, 2.5f, 2.0005f, 4.25f, 0.5f, 6f, 0.0001f];
+        var owners = new List<Numbered>();
+        for (var i = 0; i < delays.Length; i++)
+        {
+            var owner = world.CreateObject($"n{i}").AddBehaviour(new Numbered { Index = i, Journal = journal });
+            owner.Invoke(nameof(Numbered.Note), delays[i]);
+            owners.Add(owner);
+        }
+
+        var ranAt = new double[delays.Length];
+        while (world.Time.Time < 10)
+        {
+            var before = journal.Count;
+            world.RunFrame(frame);
+            for (var i = before; i < journal.Count; i++)
+            {
+                ranAt[journal[i]] = world.Time.Time;
+            }
+        }
+
+        Assert.Equal(delays.Select((d, i) => (d, i)).OrderBy(e => e.d).ThenBy(e => e.i).Select(e => e.i), journal);
+        for (var i = 0; i < delays.Length; i++)
+        {
+            Assert.InRange(ranAt[i], delays[i] - 1e-6, delays[i] + frame + 1e-6);
+        }
+
+        Assert.Equal(0, world.Scheduler.PendingCount);
+    }
+
     [Fact]
     public void A_handle_cancels_only_its_own_call_and_goes_stale_once_the_call_is_done()
     {

@@ -120,4 +120,41 @@ public sealed class PointerRoutingTests
 
         Assert.Empty(clicks);
     }
+
+    [Theory]
+    [InlineData(new[] { 0, 90, 95 }, "c2")]
+    [InlineData(new[] { 95, 90, 0 }, "c0")]
+    [InlineData(new[] { 5, 5, 5 }, "c2")]
+    [InlineData(new[] { 50, 0, 50 }, "c2")]
+    public void The_canvas_of_the_highest_sort_order_is_drawn_last_and_takes_the_press(int[] orders, string expected)
+    {
+        var ui = new UiTestWorld();
+        var clicks = new List<string>();
+        for (var i = 0; i < orders.Length; i++)
+        {
+            // Ui.Canvas sets the order after the canvas registered; the list must follow it.
+            var canvas = Ui.Canvas(ui.World, $"c{i}", sortOrder: orders[i]);
+            var name = canvas.GameObject.Name;
+            Ui.Button(canvas, "Button", name).Place(UiAnchor.Center, Vector2.Zero, new Vector2(200f, 80f)).Clicked += () => clicks.Add(name);
+        }
+
+        ui.Frames(1);
+        ui.Tap(OnButton);
+
+        Assert.Equal([expected], clicks);
+        Assert.Equal(expected, ui.Ui.Canvases[^1].GameObject.Name);
+    }
+
+    [Fact]
+    public void A_canvas_raised_later_moves_above_the_others()
+    {
+        var ui = new UiTestWorld();
+        var low = Ui.Canvas(ui.World, "low", sortOrder: 1);
+        var high = Ui.Canvas(ui.World, "high", sortOrder: 2);
+
+        low.SortOrder = 3;
+
+        Assert.Same(low, ui.Ui.Canvases[^1]);
+        Assert.Same(high, ui.Ui.Canvases[^2]);
+    }
 }

@@ -97,7 +97,7 @@ public sealed partial class StringCatalogueTests
         string.Join('\n', source.Split('\n').Where(line => !line.TrimStart().StartsWith("//", StringComparison.Ordinal)));
 
     // The shapes in which code names an entry: Texts["name"], Texts.Item("name", …), Texts.Format("name", …),
-    // Catalogue.Get("name", …) and the label helpers' Localize("name", …).
-    [GeneratedRegex("""(?:Texts\[|Texts\.(?:Item|Format)\(|Catalogue\.(?:Get|Item|Languages|ItemCount)\(|Localize\w*\()\s*"(?<name>[A-Za-z0-9_]+)"\s*[,\])]""")]
+    // Catalogue.Get("name", …), the label helpers' Localize("name", …) and the settings box's text.Get("name", …).
+    [GeneratedRegex("""(?:Texts\[|Texts\.(?:Item|Format)\(|Catalogue\.(?:Get|Item|Languages|ItemCount)\(|Localize\w*\(|\b[tT]ext\.(?:Get|Item)\()\s*"(?<name>[A-Za-z0-9_]+)"\s*[,\])]""")]
     private static partial Regex LookupPattern();
 }

@@ -51,6 +51,42 @@ public sealed class LoadingSceneTests
         Assert.Same(pools.GameObject, game.TrackPools);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TemplatesAreMadeOnePerFrameAndAGameSceneLoadedEarlyFindsThemAll(bool loadAtOnce)
+    {
+        var game = new GameState(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
+        var content = TrackContent.Load(TrackContent.DefaultFolder);
+        var world = new GameWorld(seed: 1);
+        world.AddSystem(game);
+        world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
+        world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
+        world.Scenes.LoadImmediately(LoadingScene.Name);
+        var pools = game.TrackPools!.GetBehaviour<SegmentPools>()!;
+
+        // Nothing heavy in the scene's own build: the templates come a frame at a time.
+        Assert.Empty(pools.ListTypeSegment);
+        Assert.True(pools.HasPendingTemplates);
+        if (loadAtOnce)
+        {
+            world.Scenes.LoadImmediately(MainGameScene.Name);
+        }
+        else
+        {
+            world.RunFrame(1.0 / 60.0);
+            Assert.InRange(pools.ListTypeSegment.Count, 1, 2);
+            world.Advance(0.9, 1.0 / 60.0);
+            Assert.False(pools.HasPendingTemplates);
+            Assert.False(pools.MesStart);
+            Assert.True(world.Find("LoadingPreparation")!.GetBehaviour<LoadingPreparation>()!.IsDone);
+        }
+
+        Assert.False(pools.HasPendingTemplates);
+        Assert.Equal(content.Segments.Count, pools.ListTypeSegment.Count);
+        Assert.NotNull(pools.GameObject.GetBehaviour<AirPickupLines>());
+    }
+
     [Fact]
     public void TheTunePlaysOnThroughTheLoadAndTheGameOpensFromTheCurtain()
     {

@@ -69,6 +69,7 @@ public sealed class TitleAndMenuSceneTests : IDisposable
         Assert.Equal("Loading", caption.OriginText);
 
         box.Choose(GameTexts.Arabic);
+        Assert.Equal("جارٍ التحميل", caption.OriginText);
         var title = box.GameObject.FindDescendant("Title")!.GetBehaviour<UiLabel>()!;
         Assert.Equal("اللغة", title.Text);
         Assert.Equal(Engine.Text.LanguageFonts.Title(GameTexts.Arabic), title.Font);

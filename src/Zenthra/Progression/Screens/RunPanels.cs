@@ -28,8 +28,9 @@ internal sealed class RunPanels
     public RunPanels(UiElement hud, ProgressionSystem progression)
     {
         _progression = progression;
+        // Below the next-target panel, which stands at the same corner.
         var missions = Ui.Panel(hud, "PanelMissions", new UiColor(16, 22, 40, 200), 20f)
-            .Place(UiAnchor.TopLeft, new Vector2(24, 120), new Vector2(190, 70));
+            .Place(UiAnchor.TopLeft, new Vector2(24, 204), new Vector2(190, 70));
         missions.Element.BlocksPointer = false;
         _missionIcon = Ui.Icon(missions, "IconMissions", GameIcon.Star, 52f).Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(52, 52));
         var textHolder = Ui.Element(missions, "TextMissions").SetAnchor(UiAnchor.Right, new Vector2(-12, 0), new Vector2(110, 50));

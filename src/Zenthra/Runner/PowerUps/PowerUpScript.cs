@@ -29,6 +29,12 @@ public static class PowerUpScript
             return true;
         }
 
+        if (what == MissionItemGallery.Command)
+        {
+            MissionItemGallery.Show(world, runner.Transform.Position);
+            return true;
+        }
+
         if (!Enum.TryParse<ItemKind>(what, ignoreCase: true, out var kind) || game.Run.Status != GameStatus.Play)
         {
             return false;

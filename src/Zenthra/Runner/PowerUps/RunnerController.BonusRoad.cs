@@ -250,7 +250,7 @@ public sealed partial class RunnerController
 
     /// <summary>
     /// A reward box on the bonus road: one of four rewards drawn with equal chance (15 keys, 15
-    /// hoverboards, 10 head starts or 7 score boosters, each up to its stock's cap), paid into the
+    /// hoverboards, 10 head starts or 7 score boosters, each up to its stock's cap; the event reports what was granted), paid into the
     /// stored progress; then the road ends. Outside the bonus road a box does nothing.
     /// </summary>
     private void OpenBonusBox()

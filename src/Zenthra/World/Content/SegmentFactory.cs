@@ -149,6 +149,7 @@ public sealed partial class SegmentFactory(GameWorld world, WorldMeshes meshes)
 
         if (kind == ItemKind.Missions)
         {
+            meshes.PrepareMissionItems();
             item.MissionModel = meshes.MissionItem;
         }
 

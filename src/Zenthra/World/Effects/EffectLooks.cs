@@ -138,6 +138,19 @@ internal static class EffectLooks
         Blend = ParticleBlend.Additive,
     };
 
+    /// <summary>The streaks of a flight's speed: long, thin, pale blue and brief, lying along the track.</summary>
+    public static ParticleSettings SpeedLines() => new()
+    {
+        Lifetime = new FloatRange(0.28f, 0.45f),
+        Size = new FloatRange(2.5f, 5f),
+        EndSizeFactor = 1.5f,
+        StartColor = new Color(215, 238, 255, 255),
+        StartColorAlt = new Color(255, 255, 255, 220),
+        EndColor = new Color(180, 220, 255, 0),
+        Facing = ParticleFacing.Ground,
+        Blend = ParticleBlend.Additive,
+    };
+
     /// <summary>The blob shadow: a soft dark disc lying on the ground.</summary>
     public static ParticleSettings Shadow() => new()
     {

@@ -23,6 +23,15 @@ public sealed partial class WorldMeshes
         _ => null,
     };
 
+    /// <summary>Builds every mission item's model now (at load), so that a mission accepted later builds no mesh mid-run.</summary>
+    public void PrepareMissionItems()
+    {
+        for (var i = 0; i < MissionItemCount; i++)
+        {
+            MissionItem(i);
+        }
+    }
+
     private static MeshBuilder BuildGem(MeshBuilder b)
     {
         var side = new Color(40, 200, 230);
@@ -88,8 +97,8 @@ public sealed partial class WorldMeshes
         var dark = new Color(180, 40, 35);
         // A peaked cap: the crown, its band, the peak out in front and a white button on top.
         b.AddSphere(0.45f, 12, 8, red, MeshBuilder.Place(V(0f, -0.1f, 0f), default, new System.Numerics.Vector3(1f, 0.8f, 1f)));
-        b.AddCylinder(0.46f, 0.2f, 14, dark, MeshBuilder.Place(V(0f, -0.36f, 0f)));
-        b.AddCylinder(0.34f, 0.05f, 14, dark, MeshBuilder.Place(V(0f, -0.42f, 0.42f), default, new System.Numerics.Vector3(1.15f, 1f, 1f)));
+        b.AddCylinder(0.46f, 0.16f, 14, Color.White, MeshBuilder.Place(V(0f, -0.36f, 0f)));
+        b.AddCylinder(0.4f, 0.06f, 14, dark, MeshBuilder.Place(V(0f, -0.4f, 0.5f), V(-12f, 0f, 0f), new System.Numerics.Vector3(1.1f, 1f, 1.1f)));
         b.AddSphere(0.07f, 6, 4, Color.White, MeshBuilder.Place(V(0f, 0.27f, 0f)));
         for (var i = 0; i < 3; i++)
         {
@@ -106,12 +115,13 @@ public sealed partial class WorldMeshes
         var core = new Color(255, 250, 200);
         var edge = new Color(255, 140, 20);
         // A zigzag: an upper stroke, a step across and a lower stroke ending in a point.
-        b.AddBox(new System.Numerics.Vector3(0.26f, 0.62f, 0.2f), yellow, MeshBuilder.Place(V(-0.05f, 0.38f, 0f), V(0f, 0f, -25f)));
-        b.AddBox(new System.Numerics.Vector3(0.52f, 0.18f, 0.22f), edge, MeshBuilder.Place(V(0.04f, 0.05f, 0f)));
-        b.AddBox(new System.Numerics.Vector3(0.24f, 0.5f, 0.2f), yellow, MeshBuilder.Place(V(0.14f, -0.27f, 0f), V(0f, 0f, -25f)));
-        b.AddCone(0.14f, 0.3f, 4, yellow, MeshBuilder.Place(V(0f, -0.6f, 0f), V(0f, 0f, 155f), new System.Numerics.Vector3(1f, 1f, 0.7f)));
-        b.AddBox(new System.Numerics.Vector3(0.08f, 0.5f, 0.24f), core, MeshBuilder.Place(V(-0.05f, 0.38f, 0f), V(0f, 0f, -25f)));
-        b.AddBox(new System.Numerics.Vector3(0.08f, 0.4f, 0.24f), core, MeshBuilder.Place(V(0.14f, -0.27f, 0f), V(0f, 0f, -25f)));
+        var thick = new System.Numerics.Vector3(1f, 1f, 1f);
+        b.AddBox(new System.Numerics.Vector3(0.36f, 0.72f, 0.28f), yellow, MeshBuilder.Place(V(-0.1f, 0.42f, 0f), V(0f, 0f, -30f)));
+        b.AddBox(new System.Numerics.Vector3(0.7f, 0.24f, 0.3f), edge, MeshBuilder.Place(V(0.02f, 0.06f, 0f)));
+        b.AddBox(new System.Numerics.Vector3(0.32f, 0.56f, 0.28f), yellow, MeshBuilder.Place(V(0.16f, -0.28f, 0f), V(0f, 0f, -30f)));
+        b.AddCone(0.2f, 0.36f, 4, yellow, MeshBuilder.Place(V(0.02f, -0.66f, 0f), V(0f, 0f, 150f), thick));
+        b.AddBox(new System.Numerics.Vector3(0.1f, 0.6f, 0.32f), core, MeshBuilder.Place(V(-0.1f, 0.42f, 0f), V(0f, 0f, -30f)));
+        b.AddBox(new System.Numerics.Vector3(0.1f, 0.44f, 0.32f), core, MeshBuilder.Place(V(0.16f, -0.28f, 0f), V(0f, 0f, -30f)));
         return b;
     }
 }

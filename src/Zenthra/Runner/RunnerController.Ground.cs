@@ -1,0 +1,87 @@
+using System.Numerics;
+using Zenthra.Engine.Physics;
+
+namespace Zenthra.Runner;
+
+/// <summary>
+/// Two guards that keep the runner on the track: a descent never passes through the ground within
+/// one step, and a restart never puts the runner inside an obstacle that stays on the track.
+/// </summary>
+public sealed partial class RunnerController
+{
+    /// <summary>A restart lane must be free from the runner's place to this far ahead, metres (half a second at top speed).</summary>
+    private const float RestartClearAhead = 10f;
+
+    private const float RestartCheckRadius = 1.5f;
+    private const float RestartCheckHeight = 1.0f;
+
+    /// <summary>A smaller drop a step (5 m/s) lands by contact alone; resting on the ground drops 4 mm.</summary>
+    private const float GuardedDrop = 0.1f;
+
+    /// <summary>Lanes tried for a restart, in order of preference.</summary>
+    private static readonly int[] RestartLanes = [0, -1, 1];
+
+    private readonly List<Collider> _restartCheck = [];
+
+    /// <summary>
+    /// A descent at top speed (the apex kick is 21 m/s, a roll in the air far more) moves the runner
+    /// over half a metre a step. Landing that deep in a ground box where two segments meet, the
+    /// boxes' end faces are nearer than their tops, so the contact pushes the runner along the track
+    /// instead of up and it sinks through. Each step before physics, a descent that would reach the
+    /// ground within the step stops on its top, and the contact that follows is a plain landing.
+    /// </summary>
+    private void StopDescentOnGround(float dt)
+    {
+        if (_body.Body is not { IsKinematic: false, UseGravity: true } body)
+        {
+            return;
+        }
+
+        var velocity = body.Velocity;
+        var drop = -(velocity.Y + (World.Physics.Gravity.Y * dt)) * dt;
+        if (drop < GuardedDrop)
+        {
+            return;
+        }
+
+        var feet = Transform.Position;
+        if (!_probes.PlainGroundBelow(drop, out var top) || top < feet.Y - drop)
+        {
+            return;
+        }
+
+        SetPosition(feet with { Y = MathF.Max(top, feet.Y - drop) });
+        body.Velocity = velocity with { Y = 0f };
+    }
+
+    /// <summary>
+    /// The lane a restart puts the runner in: the middle one unless an obstacle the continue does not
+    /// clear (a parked train, a ramp) stands there, then the first free one; the middle when none is.
+    /// </summary>
+    private int FreeRestartLane()
+    {
+        foreach (var lane in RestartLanes)
+        {
+            if (LaneFree(MoveLeftRight * lane))
+            {
+                return lane;
+            }
+        }
+
+        return 0;
+    }
+
+    // Spheres along the lane, overlapping, from the runner's place to the distance ahead.
+    private bool LaneFree(float x)
+    {
+        var free = true;
+        for (var z = 0f; free && z <= RestartClearAhead; z += RestartCheckRadius * 2f)
+        {
+            _restartCheck.Clear();
+            free = World.Physics.OverlapSphere(new Vector3(x, RestartCheckHeight, z), RestartCheckRadius, 1u << _barrierLayer, _restartCheck) == 0;
+        }
+
+        _restartCheck.Clear();
+        return free;
+    }
+}
