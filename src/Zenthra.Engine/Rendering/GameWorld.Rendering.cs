@@ -7,6 +7,8 @@ public sealed partial class GameWorld
     private readonly IndexedSet<MeshRenderer> _meshRenderers = new();
     private readonly List<Camera> _cameras = [];
     private readonly IndexedSet<InterpolatedTransform> _interpolatedTransforms = new();
+    private readonly Queue<MeshData> _meshesToUpload = new();
+    private readonly HashSet<MeshData> _meshesQueued = new(ReferenceEqualityComparer.Instance);
     private Camera? _mainCamera;
 
     /// <summary>Light, sky, fog and curved-world look of this world.</summary>
@@ -32,6 +34,39 @@ public sealed partial class GameWorld
 
     /// <summary>Every mesh renderer that is active and enabled, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers.Items;
+
+    /// <summary>Meshes waiting to be put on the GPU ahead of their first draw.</summary>
+    public int MeshesToUpload => _meshesToUpload.Count;
+
+    /// <summary>
+    /// Asks the renderer to put the meshes of <paramref name="root"/> and its descendants (inactive
+    /// ones too) on the GPU ahead of their first draw, a few a frame: pooled content built behind a
+    /// loading screen then costs nothing when it first comes into view. Without a renderer they wait.
+    /// </summary>
+    public void UploadMeshesAhead(GameObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetBehavioursInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is { VertexCount: > 0 } mesh && _meshesQueued.Add(mesh))
+            {
+                _meshesToUpload.Enqueue(mesh);
+            }
+        }
+    }
+
+    /// <summary>The next mesh to upload ahead, for the renderer.</summary>
+    public bool TryTakeMeshToUpload(out MeshData mesh)
+    {
+        if (_meshesToUpload.TryDequeue(out mesh!))
+        {
+            _meshesQueued.Remove(mesh);
+            return true;
+        }
+
+        return false;
+    }
 
     internal void AddMeshRenderer(MeshRenderer renderer) => _meshRenderers.Add(renderer);
 

@@ -23,6 +23,9 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     /// <summary>A mesh not drawn for this many frames is freed from the GPU (it is uploaded again if it returns).</summary>
     public const int EvictAfterFrames = 600;
 
+    /// <summary>Time a frame may spend uploading meshes asked for ahead.</summary>
+    public const double UploadAheadMilliseconds = 3.0;
+
     private static readonly Matrix4x4 MirrorDepth = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly Dictionary<MeshData, MeshBatch> _batches = new(ReferenceEqualityComparer.Instance);
@@ -102,6 +105,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private void DrawWorld(GameWorld world)
     {
         _frame++;
+        UploadAhead(world);
         var settings = world.RenderSettings;
         var camera = world.MainCamera;
         var background = camera?.BackgroundColor ?? settings.SkyBottomColor;
@@ -256,6 +260,28 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         }
 
         _frameBatches.Clear();
+    }
+
+    // Meshes asked for ahead (pooled content behind a loading screen) go up a few milliseconds' worth
+    // a frame; each counts as used now, so it stays until the eviction age passes without a draw.
+    private void UploadAhead(GameWorld world)
+    {
+        if (world.MeshesToUpload == 0)
+        {
+            return;
+        }
+
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadAheadMilliseconds && world.TryTakeMeshToUpload(out var mesh))
+        {
+            if (!_batches.ContainsKey(mesh))
+            {
+                var batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new MeshBatch();
+                batch.Load(mesh);
+                batch.LastUsedFrame = _frame;
+                _batches.Add(mesh, batch);
+            }
+        }
     }
 
     private void EvictUnused()

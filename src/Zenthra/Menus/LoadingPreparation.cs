@@ -31,6 +31,7 @@ public sealed class LoadingPreparation : Behaviour
     /// <summary>Queues the game scene's preparation: every sound clip, then the HUD's numbers up to <paramref name="numbers"/>.</summary>
     public void QueueGameScene(int numbers)
     {
+        CodeWarmup.Start();
         // The clip cache is locked per look-up, so the game scene asking early just waits for the clip.
         _sounds ??= Task.Run(static () =>
         {

@@ -113,6 +113,7 @@ internal static partial class MainGameUi
         page.TextCoinPlay = Ui.Label(scorePanel, "TextCoin", "0", 32f, Gold, TextAlign.Right, LanguageFonts.LatinTitle)
             .Place(UiAnchor.BottomRight, new Vector2(-18, -8), new Vector2(170, 44));
         page.TextXCoinPlay = Badge(scorePanel, "TextXCoin", new Vector2(14, 70), GameIcon.Coin);
+        page.TextCoinPlay.GameObject.AddBehaviour<RunFlow.Hud.CoinCounterPop>();
 
         page.TextHighScore = Ui.Label(hud, "TextHighScore", "", 22f, new UiColor(220, 228, 245), TextAlign.Right)
             .Place(UiAnchor.TopRight, new Vector2(-30, 150), new Vector2(300, 30));

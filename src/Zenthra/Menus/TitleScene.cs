@@ -18,6 +18,8 @@ internal static class TitleScene
 
     public static void Build(GameWorld world)
     {
+        // The game's code compiles on a worker thread from the first screen on, ready for the game scene.
+        CodeWarmup.Start();
         Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
         var canvas = SceneBackdrop.Canvas(world, "Canvas Title");
         SceneBackdrop.Logo(canvas, new Vector2(0, -150), 120f);

@@ -47,7 +47,12 @@ public static class WorldBuilder
         var factory = new SegmentFactory(world, meshes ?? new WorldMeshes());
         foreach (var segment in content.Segments)
         {
-            pools.AddPendingTemplate(() => pools.ListTypeSegment.Add(factory.Build(segment, holder)));
+            pools.AddPendingTemplate(() =>
+            {
+                var template = factory.Build(segment, holder);
+                pools.ListTypeSegment.Add(template);
+                world.UploadMeshesAhead(template);
+            });
         }
 
         foreach (var scene in content.Scenes)
@@ -62,6 +67,7 @@ public static class WorldBuilder
             var airHolder = world.CreateObject("AirPickups", poolObject);
             air.BuildPools(factory, airHolder);
             world.Physics.Prewarm(airHolder);
+            world.UploadMeshesAhead(airHolder);
         });
 
         game.TrackPools = poolObject;

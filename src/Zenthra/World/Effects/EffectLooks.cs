@@ -142,10 +142,10 @@ internal static class EffectLooks
     public static ParticleSettings SpeedLines() => new()
     {
         Lifetime = new FloatRange(0.28f, 0.45f),
-        Size = new FloatRange(1.6f, 3.2f),
-        EndSizeFactor = 1.4f,
-        StartColor = new Color(215, 238, 255, 210),
-        StartColorAlt = new Color(255, 255, 255, 170),
+        Size = new FloatRange(2.5f, 5f),
+        EndSizeFactor = 1.5f,
+        StartColor = new Color(215, 238, 255, 255),
+        StartColorAlt = new Color(255, 255, 255, 220),
         EndColor = new Color(180, 220, 255, 0),
         Facing = ParticleFacing.Ground,
         Blend = ParticleBlend.Additive,

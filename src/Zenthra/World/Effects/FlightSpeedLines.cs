@@ -19,11 +19,11 @@ public sealed class FlightSpeedLines : GameBehaviour
 
     public float InnerRadius = 1.7f;
     public float OuterRadius = 3.4f;
-    public float AheadNear = 2f;
-    public float AheadFar = 16f;
-    public float Rate = 70f;
-    public FloatRange OwnSpeed = new(12f, 20f);
-    public int Capacity = 96;
+    public float AheadNear = 6f;
+    public float AheadFar = 34f;
+    public float Rate = 120f;
+    public FloatRange OwnSpeed = new(4f, 9f);
+    public int Capacity = 128;
 
     /// <summary>The track whose scroll the streaks rush back with; none leaves only their own speed.</summary>
     public TrackStreamer? Track;
@@ -47,7 +47,7 @@ public sealed class FlightSpeedLines : GameBehaviour
     {
         _lines = World.CreateObject("FlightSpeedLines", GameObject).AddBehaviour<ParticleEmitter>();
         _lines.Settings = EffectLooks.SpeedLines();
-        _lines.Shape = ParticleShapes.Streak();
+        _lines.Shape = ParticleShapes.Streak(0.05f);
         _lines.Capacity = Capacity;
         _lines.Rate = 0f;
     }
