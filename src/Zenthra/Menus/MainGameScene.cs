@@ -63,6 +63,7 @@ internal static class MainGameScene
             Animator = intro,
         });
         cameraObject.AddBehaviour<CameraSpeedFeel>();
+        cameraObject.AddBehaviour<SpeedLines>();
         var streamer = WorldBuilder.AddStreamer(cameraObject, content, pools);
         cameraObject.AddBehaviour(new ThemeSky { Streamer = streamer, ScenePalettes = ScenePalettes(content) });
 

@@ -21,6 +21,9 @@ public sealed partial class RunnerController
     /// <summary>How far below a shaking tile's resting top the runner is still put back on it (the dip is 3.2 m).</summary>
     private const float ShakingTileReach = 4f;
 
+    /// <summary>How deep the runner's box rests in the ground, metres.</summary>
+    private const float RestingDepth = 0.01f;
+
     /// <summary>Lanes tried for a restart, in order of preference.</summary>
     private static readonly int[] RestartLanes = [0, -1, 1];
 
@@ -30,8 +33,9 @@ public sealed partial class RunnerController
     /// A descent at top speed (the apex kick is 21 m/s, a roll in the air far more) moves the runner
     /// over half a metre a step. Landing that deep in a ground box where two segments meet, the
     /// boxes' end faces are nearer than their tops, so the contact pushes the runner along the track
-    /// instead of up and it sinks through. Each step before physics, a descent that would reach the
-    /// ground within the step stops on its top, and the contact that follows is a plain landing.
+    /// instead of up and it sinks through. Each step before physics, a descent that would pass the
+    /// ground's top within the step is slowed to end the step just in it, as deep as the runner rests,
+    /// so the contact of the next step is a plain landing at the step it would have come anyway.
     /// </summary>
     private void StopDescentOnGround(float dt)
     {
@@ -41,20 +45,21 @@ public sealed partial class RunnerController
         }
 
         var velocity = body.Velocity;
-        var drop = -(velocity.Y + (World.Physics.Gravity.Y * dt)) * dt;
+        var gravity = World.Physics.Gravity.Y * dt;
+        var drop = -(velocity.Y + gravity) * dt;
         if (drop < GuardedDrop)
         {
             return;
         }
 
-        var feet = Transform.Position;
-        if (!_probes.PlainGroundBelow(drop, out var top) || top < feet.Y - drop)
+        var feet = Transform.Position.Y;
+        if (!_probes.PlainGroundBelow(drop, out var top) || top < feet - drop)
         {
             return;
         }
 
-        SetPosition(feet with { Y = MathF.Max(top, feet.Y - drop) });
-        body.Velocity = velocity with { Y = 0f };
+        var target = MathF.Min(top - RestingDepth, feet);
+        body.Velocity = velocity with { Y = ((target - feet) / dt) - gravity };
     }
 
     /// <summary>

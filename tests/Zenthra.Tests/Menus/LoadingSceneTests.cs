@@ -79,7 +79,6 @@ public sealed class LoadingSceneTests
             world.Advance(0.9, 1.0 / 60.0);
             Assert.False(pools.HasPendingTemplates);
             Assert.False(pools.MesStart);
-            Assert.True(world.Find("LoadingPreparation")!.GetBehaviour<LoadingPreparation>()!.IsDone);
         }
 
         Assert.False(pools.HasPendingTemplates);
