@@ -39,7 +39,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
         var cancel = new CancellationTokenSource();
         request.Aborted += () => CancelQuietly(cancel);
-        _ = RunAsync(request, build, cancel);
+        // Building the message and starting the send allocate a good deal: keep that off the caller's frame.
+        _ = Task.Run(() => RunAsync(request, build, cancel));
         return request;
     }
 

@@ -6,7 +6,11 @@ namespace Zenthra.Engine.Net;
 /// </summary>
 public sealed class WebCall
 {
+    // Marks a call whose completion has begun: a preparation handed over later runs on the caller's side.
+    private static readonly Func<WebCall, object?> Completing = _ => null;
+
     private volatile bool _isDone;
+    private Func<WebCall, object?>? _prepare;
 
     public WebCall(string url)
     {
@@ -30,6 +34,19 @@ public sealed class WebCall
 
     public bool Succeeded => _isDone && Error is null;
 
+    /// <summary>The preparation ran on the completing thread; <see cref="Prepared"/> holds its result.</summary>
+    public bool IsPrepared { get; private set; }
+
+    /// <summary>What the preparation made of the answer (null before it ran, or when it gave null).</summary>
+    public object? Prepared { get; private set; }
+
+    /// <summary>
+    /// Reads the answer on the thread that completes the call (a pool thread for real requests), so the
+    /// main thread gets it ready-made. False when the call completed already: the caller reads it itself.
+    /// </summary>
+    public bool PrepareWith(Func<WebCall, object?> prepare) =>
+        Interlocked.CompareExchange(ref _prepare, prepare, null) is null;
+
     /// <summary>Cancels the request; it completes with an error. A call that is done already is left as it is.</summary>
     public void Abort()
     {
@@ -47,6 +64,13 @@ public sealed class WebCall
         Bytes = body;
         Text = System.Text.Encoding.UTF8.GetString(body);
         Error = statusCode is >= 200 and < 300 ? null : $"HTTP {statusCode}";
+        var prepare = Interlocked.Exchange(ref _prepare, Completing);
+        if (prepare is not null && prepare != Completing)
+        {
+            Prepared = prepare(this);
+            IsPrepared = true;
+        }
+
         _isDone = true;
     }
 

@@ -151,7 +151,7 @@ public sealed class ScoreClient
             ScoreListKind.Country => Addresses.GetCountryScores,
             ScoreListKind.World => Addresses.GetScores,
             _ => Addresses.GetOpponents,
-        }, fields, call =>
+        }, fields, call => call.Error is null ? ReadList(call, kind) : null, call =>
         {
             if (Answer(call) is { } failure)
             {
@@ -159,7 +159,7 @@ public sealed class ScoreClient
                 return;
             }
 
-            var rows = ScoreListText.Parse(call.Text, $"{kind} list");
+            var rows = call.IsPrepared ? (IReadOnlyList<ScoreRow>?)call.Prepared : ReadList(call, kind);
             done(rows is null
                 ? ServiceReply<IReadOnlyList<ScoreRow>>.Failure(ServiceOutcome.NoContent)
                 : ServiceReply<IReadOnlyList<ScoreRow>>.Success(rows));
@@ -248,9 +248,20 @@ public sealed class ScoreClient
 
     private const string Offline = "offline";
 
-    private void Send(RequestOwner owner, Func<string> url, IReadOnlyList<KeyValuePair<string, string>> fields, Action<WebCall> finish)
+    private static IReadOnlyList<ScoreRow>? ReadList(WebCall call, ScoreListKind kind) => ScoreListText.Parse(call.Text, $"{kind} list");
+
+    private void Send(RequestOwner owner, Func<string> url, IReadOnlyList<KeyValuePair<string, string>> fields, Action<WebCall> finish) =>
+        Send(owner, url, fields, null, finish);
+
+    /// <param name="prepare">Reads a successful answer on the thread that completes the call, off the main thread.</param>
+    private void Send(
+        RequestOwner owner,
+        Func<string> url,
+        IReadOnlyList<KeyValuePair<string, string>> fields,
+        Func<WebCall, object?>? prepare,
+        Action<WebCall> finish)
     {
-        var pending = new Pending(owner, owner.Generation, url, fields, finish, _clock());
+        var pending = new Pending(owner, owner.Generation, url, fields, prepare, finish, _clock());
         if (!IsOffline && BaseAddress is not null)
         {
             pending.Call = Start(pending);
@@ -264,7 +275,16 @@ public sealed class ScoreClient
         }
     }
 
-    private WebCall Start(Pending pending) => _web.PostForm(pending.Url(), pending.Fields);
+    private WebCall Start(Pending pending)
+    {
+        var call = _web.PostForm(pending.Url(), pending.Fields);
+        if (pending.Prepare is not null)
+        {
+            call.PrepareWith(pending.Prepare);
+        }
+
+        return call;
+    }
 
     /// <summary>Null when the call got an answer to read; otherwise why not.</summary>
     private static ServiceOutcome? Answer(WebCall call)
@@ -299,6 +319,7 @@ public sealed class ScoreClient
         int generation,
         Func<string> url,
         IReadOnlyList<KeyValuePair<string, string>> fields,
+        Func<WebCall, object?>? prepare,
         Action<WebCall> finish,
         double startedAt)
     {
@@ -309,6 +330,8 @@ public sealed class ScoreClient
         public Func<string> Url { get; } = url;
 
         public IReadOnlyList<KeyValuePair<string, string>> Fields { get; } = fields;
+
+        public Func<WebCall, object?>? Prepare { get; } = prepare;
 
         public Action<WebCall> Finish { get; } = finish;
 
