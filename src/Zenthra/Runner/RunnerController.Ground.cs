@@ -18,6 +18,9 @@ public sealed partial class RunnerController
     /// <summary>A smaller drop a step (5 m/s) lands by contact alone; resting on the ground drops 4 mm.</summary>
     private const float GuardedDrop = 0.1f;
 
+    /// <summary>How far below a shaking tile's resting top the runner is still put back on it (the dip is 3.2 m).</summary>
+    private const float ShakingTileReach = 4f;
+
     /// <summary>How deep the runner's box rests in the ground, metres.</summary>
     private const float RestingDepth = 0.01f;
 
@@ -57,6 +60,35 @@ public sealed partial class RunnerController
 
         var target = MathF.Min(top - RestingDepth, feet);
         body.Velocity = velocity with { Y = ((target - feet) / dt) - gravity };
+    }
+
+    /// <summary>
+    /// A bonus-road tile that dips and rises under the runner is ground at its resting height: the
+    /// runner keeps running level over it instead of sinking into the dip and meeting the next tile's
+    /// end face, or being left inside the tile as it rises. Once the tile drops it is no ground.
+    /// </summary>
+    private void HoldOnShakingTile()
+    {
+        if (!Game.Run.BonusRoadActive || _vertical.IsAscending
+            || _body.Body is not { IsKinematic: false } body
+            || !_probes.Down(out var hit)
+            || hit.GameObject.GetBehaviour<Zenthra.World.BonusRoadDown>() is not { HoldsRunner: true } tile)
+        {
+            return;
+        }
+
+        var restTop = hit.Point.Y + tile.Sunk;
+        var feet = Transform.Position;
+        if (feet.Y > restTop || feet.Y < restTop - ShakingTileReach)
+        {
+            return;
+        }
+
+        SetPosition(feet with { Y = restTop });
+        if (body.Velocity.Y < 0f)
+        {
+            body.Velocity = body.Velocity with { Y = 0f };
+        }
     }
 
     /// <summary>

@@ -221,6 +221,7 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         if (!IsDestroyed)
         {
             HoldOnRunOnSurface();
+            HoldOnShakingTile();
             StopDescentOnGround(Time.DeltaTime);
         }
     }

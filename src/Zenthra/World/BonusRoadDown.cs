@@ -37,6 +37,15 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
     /// <summary>True while the final drop runs: the runner's ground probe treats the platform as no ground.</summary>
     public bool GetStatusTrap() => StartRunTrap;
 
+    /// <summary>How far the platform now stands below its resting height, metres.</summary>
+    public float Sunk => -_moved;
+
+    /// <summary>
+    /// The dip and the rise shake the tile under a runner that keeps its footing: it is ground at its
+    /// resting height until the drop starts.
+    /// </summary>
+    public bool HoldsRunner => StatusRun && !StartRunTrap;
+
     /// <summary>Starts the final drop.</summary>
     public void StartTrap()
     {
@@ -67,6 +76,8 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
 
     protected override void OnEnable()
     {
+        // A reused segment brings its tiles back in place, dropped or not.
+        Move(-_moved);
         StatusRun = false;
         _trapDelay.Stop();
         RunStart = RunEnd = RunTrap = 0f;
@@ -119,6 +130,7 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
     }
 
     private readonly Zenthra.State.StepCountdown _trapDelay = new();
+    private float _moved;
 
     private void Move(float dy)
     {
@@ -126,5 +138,6 @@ public sealed class BonusRoadDown : Behaviour, ICollisionHandler
         var local = target.LocalPosition;
         local.Y += dy;
         target.LocalPosition = local;
+        _moved += dy;
     }
 }

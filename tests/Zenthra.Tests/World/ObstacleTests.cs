@@ -125,6 +125,12 @@ public sealed class ObstacleTests : WorldFixture
         }
 
         Assert.Equal(-140f, platform.Transform.Position.Y, 0);
+
+        // A reused segment brings the dropped tile back to its resting height, ready to dip again.
+        platform.SetActive(false);
+        platform.SetActive(true);
+        Assert.Equal(0f, platform.Transform.Position.Y, 3);
+        Assert.False(down.HoldsRunner || down.GetStatusTrap());
     }
 
     [Theory]

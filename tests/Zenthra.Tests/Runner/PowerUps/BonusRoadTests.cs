@@ -168,4 +168,84 @@ public sealed class BonusRoadTests
         Assert.Equal(keys, plain.Game.Progress.Keys);
         Assert.Equal(GameStatus.Play, plain.Game.Run.Status);
     }
+
+    /// <summary>
+    /// Three 60 m stretches of collapsing 5 m tiles (top at y = 0, as the road's segments lay them)
+    /// with a gap in the middle lane of the second and a reward box in the middle lane at the end.
+    /// </summary>
+    private static void LayCollapsingRoad(TrackScene track)
+    {
+        for (var s = 0; s < 3; s++)
+        {
+            var lines = new System.Text.StringBuilder();
+            for (var z = -27.5f; z <= 27.5f; z += 5f)
+            {
+                foreach (var lane in new[] { -1, 0, 1 })
+                {
+                    if (!(s == 1 && lane == 0 && MathF.Abs(z) < 10f))
+                    {
+                        lines.AppendLine($"platform lane={lane} z={z} length=5");
+                    }
+                }
+            }
+
+            if (s == 2)
+            {
+                lines.AppendLine("pickup boxBonus lane=0 z=20");
+            }
+
+            track.Segment(lines.ToString(), z: 20f + (60f * s));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARunnerWhoSteersCrossesTheCollapsingTilesToTheBoxAndOneWhoMissesTheGapFalls(bool steers)
+    {
+        var track = new TrackScene();
+        var scene = OnTheRoad(onScene: track.Scene);
+        var opened = 0;
+        scene.Game.Events.BonusBoxOpened += (_, _) => opened++;
+        LayCollapsingRoad(track);
+        scene.World.Destroy(scene.Ground);
+        var lowest = 0f;
+        var steered = false;
+
+        // The start speed of a run: the slowest crossing, the longest a runner stands on each tile.
+        var took = track.ScrollUntil(() =>
+        {
+            var z = track.Track.Transform.Position.Z;
+            if (steers && !steered && z < -50f)
+            {
+                steered = true;
+                scene.Runner.MoveLeft(false);
+            }
+
+            if (steers && steered && z < -110f && scene.Position.X < 0f)
+            {
+                scene.Runner.MoveRight(false);
+            }
+
+            lowest = MathF.Min(lowest, scene.Position.Y);
+            return scene.Runner.BonusRoadEndPending;
+        }, speed: 14f * RunState.StartScrollSpeed, limit: 20f);
+
+        Assert.True(float.IsFinite(took), "the road never ended");
+        if (steers)
+        {
+            Assert.Equal(1, opened);
+            Assert.Equal(RunnerClipKind.IdleMenu, scene.Runner.MesAniRunNow);
+            Assert.True(lowest > -0.5f, $"the runner sank to {lowest} m on the tiles");
+            Assert.True(took > 10f, $"the road ended after {took} s");
+        }
+        else
+        {
+            Assert.Equal(0, opened);
+            Assert.True(scene.Position.Y < -4.5f, "the road ended without a fall");
+            Assert.InRange(-track.Track.Transform.Position.Z, 60f, 100f);
+        }
+
+        Assert.Empty(track.Crashes);
+    }
 }
