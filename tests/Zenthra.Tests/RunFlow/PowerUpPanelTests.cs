@@ -194,6 +194,33 @@ public sealed class PowerUpPanelTests : StateFixture
         Assert.NotSame(first.View, _panels.Find(ItemKind.Magnet)!.View);
     }
 
+    [Fact]
+    public void EveryKindOpensInEitherColumnWithoutBuildingAView()
+    {
+        var built = _panels.GameObject.ChildCount;
+        Assert.Equal(PowerUpPanelStack.PanelKinds.Length * 2, built);
+
+        for (var round = 0; round < 2; round++)
+        {
+            // The first round fills the left column first, the second (after a game over) starts on the right.
+            if (round == 1)
+            {
+                _panels.Open(ItemKind.Magnet);
+            }
+
+            foreach (var kind in PowerUpPanelStack.PanelKinds)
+            {
+                _panels.Open(kind);
+            }
+
+            Assert.All(_panels.Panels, p => Assert.True(p.View.ActiveSelf));
+            GameOver();
+            Game.Run.Status = GameStatus.Play;
+        }
+
+        Assert.Equal(built, _panels.GameObject.ChildCount);
+    }
+
     private void GameOver()
     {
         Game.Run.Status = GameStatus.Over;

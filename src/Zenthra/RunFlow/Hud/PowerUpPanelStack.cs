@@ -27,7 +27,25 @@ public sealed class PowerUpPanelStack : GameBehaviour, IPowerUpPanels
     /// <summary>The panels shown or closing, in the order they were opened.</summary>
     public IReadOnlyList<PowerUpPanel> Panels => _panels;
 
+    /// <summary>Every kind that opens a countdown panel.</summary>
+    public static readonly ItemKind[] PanelKinds =
+        [ItemKind.Magnet, ItemKind.Sneaker, ItemKind.Jetpack, ItemKind.Coins2x, ItemKind.Hoverboard, ItemKind.Hoverbike, ItemKind.Xpoint];
+
     protected override void Awake() => Game.Events.PowerUpPanels = this;
+
+    /// <summary>Builds a hidden panel of every kind for both columns now, so the first pickup of a run builds no UI.</summary>
+    protected override void Start()
+    {
+        foreach (var kind in PanelKinds)
+        {
+            for (var slot = 0; slot < 2; slot++)
+            {
+                var panel = new PowerUpPanel(kind, slot, CreateView?.Invoke(GameObject, kind, slot) ?? DefaultView(slot));
+                panel.View.SetActive(false);
+                _idle.Add(panel);
+            }
+        }
+    }
 
     protected override void OnDestroy()
     {
