@@ -9,8 +9,8 @@ public sealed class WebCallTests
     public async Task PreparationRunsOnTheCompletingThreadBeforeTheCallShowsDone()
     {
         var call = new WebCall("http://127.0.0.1/x");
-        var mainThread = Environment.CurrentManagedThreadId;
         var preparedOn = -1;
+        var completedOn = -2;
         var sawDone = true;
         Assert.True(call.PrepareWith(c =>
         {
@@ -19,12 +19,16 @@ public sealed class WebCallTests
             return c.Text.ToUpperInvariant();
         }));
 
-        await Task.Run(() => call.Complete(200, Encoding.UTF8.GetBytes("rows")));
+        await Task.Run(() =>
+        {
+            completedOn = Environment.CurrentManagedThreadId;
+            call.Complete(200, Encoding.UTF8.GetBytes("rows"));
+        });
 
         Assert.True(call.IsDone);
         Assert.True(call.IsPrepared);
         Assert.Equal("ROWS", call.Prepared);
-        Assert.NotEqual(mainThread, preparedOn);
+        Assert.Equal(completedOn, preparedOn);
         Assert.False(sawDone);
     }
 
