@@ -34,8 +34,8 @@ internal static class RunFlowUi
         BuildContinueBox(root, page, game);
         page.Results = BuildResults(root, page, game);
         BuildBanner(root, page, game);
-        page.MenuBoardPopups = MenuPopups(page.TextTotalHoverboard);
-        page.MenuKeyPopups = MenuPopups(page.TextTotalKeys);
+        page.MenuCounters.MenuBoardPopups = MenuPopups(page.TextTotalHoverboard);
+        page.MenuCounters.MenuKeyPopups = MenuPopups(page.TextTotalKeys);
     }
 
     /// <summary>Pop-ups under a menu counter's pill.</summary>

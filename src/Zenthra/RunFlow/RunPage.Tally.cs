@@ -120,7 +120,7 @@ public sealed partial class RunPage
         RefreshMultipliers();
     }
 
-    private static void SetNumber(Engine.UI.UiLabel? label, int value)
+    internal static void SetNumber(Engine.UI.UiLabel? label, int value)
     {
         if (label is not null)
         {
