@@ -250,7 +250,7 @@ internal static class RunFlowUi
 
         // A tap anywhere else returns to the menu.
         box.GameObject.AddBehaviour<UiButton>().Clicked += () => results.Close(false);
-        results.Closed += page.OnResultsClosed;
+        results.Closed += page.Ending.OnResultsClosed;
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         return results;
@@ -284,8 +284,8 @@ internal static class RunFlowUi
             .Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(240, 76)).Clicked += () => box.GameObject.SetActive(false);
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
-        page.Banner = new ResultBanner(banner.GameObject, title, detail, coins);
-        page.BonusFirstBox = box.GameObject;
+        page.Ending.Banner = new ResultBanner(banner.GameObject, title, detail, coins);
+        page.Ending.BonusFirstBox = box.GameObject;
     }
 
     private static UiFont Title(GameState game) => LanguageFonts.Title(Math.Clamp(game.Settings.LanguageIndex, 0, LanguageFonts.Count - 1));

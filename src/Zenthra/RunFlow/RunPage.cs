@@ -105,6 +105,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
     {
         MenuCounters = new MenuCounters(this);
         Tutorial = new RunTutorial(this);
+        Ending = new RunEnding(this);
     }
 
     /// <summary>The menu's hoverboard and key counters.</summary>
@@ -112,6 +113,9 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
 
     /// <summary>The first-run tutorial's guide panel and last steps.</summary>
     public RunTutorial Tutorial { get; }
+
+    /// <summary>What follows a settled run: the interstitial, the race banner and the first-win reward.</summary>
+    public RunEnding Ending { get; }
 
     /// <summary>The game state the page's parts read.</summary>
     internal GameState GameState => Game;

@@ -229,11 +229,11 @@ public sealed class ContinueOfferTests
         var game = Playing();
         var coins = game.Game.Progress.Coins;
 
-        Assert.True(game.Page.ShowBonusFirst());
-        Assert.False(game.Page.ShowBonusFirst());
+        Assert.True(game.Page.Ending.ShowBonusFirst());
+        Assert.False(game.Page.Ending.ShowBonusFirst());
 
-        Assert.Equal(coins + RunPage.FirstWinCoins, game.Game.Progress.Coins);
-        Assert.Single(game.Game.Progress.UnlockedHoverboards, RunPage.FirstWinHoverboard);
+        Assert.Equal(coins + RunEnding.FirstWinCoins, game.Game.Progress.Coins);
+        Assert.Single(game.Game.Progress.UnlockedHoverboards, RunEnding.FirstWinHoverboard);
         Assert.Equal(1, game.Game.Progress.FirstWinRewarded);
         Assert.StartsWith("1;", game.Game.Scrambled.Get(StoredNames.BonusWinFirst), StringComparison.Ordinal);
     }
@@ -247,11 +247,11 @@ public sealed class ContinueOfferTests
         var game = Playing();
         var coins = game.Game.Progress.Coins;
 
-        game.Page.ShowMessageWinLose(type, title, bonus);
+        game.Page.Ending.ShowMessageWinLose(type, title, bonus);
 
         Assert.Equal(coins + (pays ? bonus : 0), game.Game.Progress.Coins);
-        Assert.Equal(pays, game.Page.Banner!.Coins.GameObject.ActiveSelf);
-        Assert.Equal(game.Game.Texts[type == 0 ? "playYouWin" : "playYouLose"], game.Page.Banner.Title.Text);
+        Assert.Equal(pays, game.Page.Ending.Banner!.Coins.GameObject.ActiveSelf);
+        Assert.Equal(game.Game.Texts[type == 0 ? "playYouWin" : "playYouLose"], game.Page.Ending.Banner.Title.Text);
     }
 }
 

@@ -5,9 +5,16 @@ using Zenthra.State;
 
 namespace Zenthra.RunFlow;
 
-/// <summary>After the settlement: the results page, the interstitial between runs, the race banner and the first-win reward.</summary>
-public sealed partial class RunPage
+/// <summary>
+/// After the settlement: the results page's close, the interstitial between runs, the race banner
+/// and the first-win reward. The page owns it.
+/// </summary>
+public sealed class RunEnding
 {
+    private readonly RunPage _page;
+
+    internal RunEnding(RunPage page) => _page = page;
+
     /// <summary>The first-win reward's coins.</summary>
     public const int FirstWinCoins = 5000;
 
@@ -26,16 +33,16 @@ public sealed partial class RunPage
     /// <summary>The results page closed: the next run, or the menu; every few closes an interstitial first.</summary>
     public void OnResultsClosed(bool playAgain)
     {
-        Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
+        _page.GameState.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
         if (++_resultsSinceInterstitial >= InterstitialEvery)
         {
             _resultsSinceInterstitial = 0;
-            Game.Adverts?.ShowInterstitial();
+            _page.GameState.Adverts?.ShowInterstitial();
         }
 
         if (playAgain)
         {
-            ClickPlayGame(false);
+            _page.ClickPlayGame(false);
         }
     }
 
@@ -49,14 +56,14 @@ public sealed partial class RunPage
         if (Banner is { } banner)
         {
             banner.Root.SetActive(true);
-            banner.Title.Font = banner.Detail.Font = banner.Coins.Font = Game.Texts.TitleFont;
+            banner.Title.Font = banner.Detail.Font = banner.Coins.Font = _page.GameState.Texts.TitleFont;
             if (typeMessage is 0 or 1)
             {
-                banner.Title.Text = Game.Texts[typeMessage == 0 ? "playYouWin" : "playYouLose"];
+                banner.Title.Text = _page.GameState.Texts[typeMessage == 0 ? "playYouWin" : "playYouLose"];
                 banner.Title.GradientEnd = typeMessage == 0 ? new UiColor(0, 255, 0) : new UiColor(255, 0, 0);
             }
 
-            banner.Root.GetBehaviour<UiAnimator>()?.SetTrigger(TriggerOpen);
+            banner.Root.GetBehaviour<UiAnimator>()?.SetTrigger(RunPage.TriggerOpen);
         }
 
         var paid = valueBonus >= 1 && !string.IsNullOrEmpty(textTitle);
@@ -67,36 +74,36 @@ public sealed partial class RunPage
             if (paid)
             {
                 shown.Detail.Text = textTitle;
-                shown.Coins.Text = string.Create(CultureInfo.InvariantCulture, $"+{valueBonus} {Game.Texts["playCoins"]}");
+                shown.Coins.Text = string.Create(CultureInfo.InvariantCulture, $"+{valueBonus} {_page.GameState.Texts["playCoins"]}");
             }
         }
 
         if (paid)
         {
-            Game.Progress.Coins += valueBonus;
-            Game.Storage.Save();
+            _page.GameState.Progress.Coins += valueBonus;
+            _page.GameState.Storage.Save();
         }
     }
 
     /// <summary>The first-win reward: 5000 coins and the hoverboard "002", paid once; later calls only show nothing. True when it paid.</summary>
     public bool ShowBonusFirst()
     {
-        if (Game.Progress.FirstWinRewarded >= 1)
+        if (_page.GameState.Progress.FirstWinRewarded >= 1)
         {
             return false;
         }
 
-        Game.Progress.Coins += FirstWinCoins;
-        if (!Game.Progress.UnlockedHoverboards.Contains(FirstWinHoverboard))
+        _page.GameState.Progress.Coins += FirstWinCoins;
+        if (!_page.GameState.Progress.UnlockedHoverboards.Contains(FirstWinHoverboard))
         {
-            Game.Progress.UnlockedHoverboards.Add(FirstWinHoverboard);
+            _page.GameState.Progress.UnlockedHoverboards.Add(FirstWinHoverboard);
         }
 
-        Game.Progress.FirstWinRewarded = 1;
-        Game.Storage.Save();
+        _page.GameState.Progress.FirstWinRewarded = 1;
+        _page.GameState.Storage.Save();
         if (BonusFirstBox is not null)
         {
-            Open(BonusFirstBox);
+            RunPage.Open(BonusFirstBox);
         }
 
         return true;
