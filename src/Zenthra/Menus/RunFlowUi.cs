@@ -206,12 +206,12 @@ internal static class RunFlowUi
         Ui.Icon(panel, "IconKeysOwned", GameIcon.Key, 30f).Place(UiAnchor.Top, new Vector2(-8, 308), new Vector2(30, 30));
         var keys = Ui.Button(panel, "ButtonKeys", "", LanguageFonts.LatinTitle, icon: GameIcon.Key, fontSize: 26f).Localize("playUseKeys")
             .Place(UiAnchor.BottomLeft, new Vector2(24, -96), new Vector2(224, 76));
-        keys.Clicked += page.UseKeyToRestart;
+        keys.Clicked += page.Ending.UseKeyToRestart;
         var video = Ui.Button(panel, "ButtonVideo", "", LanguageFonts.LatinTitle, new UiColor(90, 200, 120), GameIcon.Play, fontSize: 26f).Localize("playWatchVideo")
             .Place(UiAnchor.BottomRight, new Vector2(-24, -96), new Vector2(224, 76));
-        video.Clicked += page.WatchVideo;
+        video.Clicked += page.Ending.WatchVideo;
         Ui.Button(panel, "ButtonNo", "", LanguageFonts.LatinTitle, new UiColor(120, 128, 150), fontSize: 22f).Localize("playNoThanks")
-            .Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(220, 60)).Clicked += page.DeclineContinue;
+            .Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(220, 60)).Clicked += page.Ending.DeclineContinue;
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         page.MesSaveMeBox = box.GameObject;

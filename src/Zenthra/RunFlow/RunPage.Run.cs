@@ -132,7 +132,7 @@ public sealed partial class RunPage
             NextTarget?.Step(run.Score, Time.UnscaledDeltaTime);
         }
 
-        RefreshContinueBox();
+        Ending.RefreshContinueBox();
         if (Game.Adverts is { } adverts)
         {
             adverts.BannersWanted = run.Status == GameStatus.Menu && ContainUIMenu is { ActiveInHierarchy: true } && _state == RunFlowState.Menu;
