@@ -9,7 +9,7 @@ public sealed partial class RunnerController
 {
     private const float GatherRadius = 15.0f;
     private const float FallCheckHeight = 5.5f;
-    private const float CameraTiltPerSecond = 70f;
+    internal const float CameraTiltPerSecond = 70f;
 
     /// <summary>Height above the feet from which the ramp probe looks down (the most a ramp can rise in one step, with margin).</summary>
     private const float ClimbProbeHeight = 1.0f;
@@ -357,7 +357,7 @@ public sealed partial class RunnerController
     /// <summary>Any of the chaser drop-back, the ceiling probe or the continue offer is counting down.</summary>
     public bool DelaysDue => _chaserDropBack.Running || _ceilingProbe.Running || _continueOffer.Running;
 
-    private void StartChaserDropBack() => _chaserDropBack.Start(Game.Tuning.ChaserDropBackSeconds, Time.FixedDeltaTime);
+    internal void StartChaserDropBack() => _chaserDropBack.Start(Game.Tuning.ChaserDropBackSeconds, Time.FixedDeltaTime);
 
     private void StartCeilingProbe() => _ceilingProbe.Start(CeilingProbeSeconds, Time.FixedDeltaTime);
 
@@ -389,7 +389,7 @@ public sealed partial class RunnerController
             ShowBoxSaveMe();
         }
 
-        StepBonusRoadEnd();
-        StepFlightPickups();
+        PowerUps.StepBonusRoadEnd();
+        PowerUps.StepFlightPickups();
     }
 }

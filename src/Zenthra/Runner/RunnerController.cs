@@ -18,9 +18,9 @@ namespace Zenthra.Runner;
 public sealed partial class RunnerController : GameBehaviour, ICollisionHandler, ITriggerHandler
 {
     private const float LostX = 10.0f;
-    private const float LostY = -50.0f;
+    internal const float LostY = -50.0f;
     private const float BonusRoadLostY = -5.0f;
-    private const float KickSettle = 7.0f;
+    internal const float KickSettle = 7.0f;
     private const float KickRoll = 20.0f;
 
     // Tuning, set per character template (see RunnerFeel); these are the construction defaults.
@@ -339,9 +339,9 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         }
     }
 
-    private void ResetCameraFollow() => MyCamera?.ResetTimeFollow();
+    internal void ResetCameraFollow() => MyCamera?.ResetTimeFollow();
 
-    private void SetPosition(Vector3 position) => Transform.Position = position;
+    internal void SetPosition(Vector3 position) => Transform.Position = position;
 
     // Hooks of the flights, the balloon and the bonus road. They have no implementation yet and
     // nothing turns them on, so the situations that reach them cannot arise and an empty hook is
