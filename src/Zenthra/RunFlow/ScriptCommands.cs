@@ -25,7 +25,7 @@ public static class ScriptCommands
                 buttons.Click(buttons.Buttons[index - 1].CodeItem);
                 break;
             case ("powerup", var kind) when page?.CurrentRunner is { } runner && Enum.TryParse<ItemKind>(kind, ignoreCase: true, out var item) && Enum.IsDefined(item):
-                runner.RunFunctionItem(item, runner.Transform.Position.X, useBuy: false);
+                runner.PowerUps.RunFunctionItem(item, runner.Transform.Position.X, useBuy: false);
                 break;
             case ("continue", "keys") when page is not null:
                 page.Ending.UseKeyToRestart();

@@ -50,7 +50,7 @@ public static class RunnerBuilder
         var probe = world.CreateObject(ProbeName, root);
         probe.Transform.LocalPosition = new Vector3(0f, ProbeHeight, 0f);
         hero.PointCheckRay = probe;
-        hero.PrepareProps();
+        hero.PowerUps.PrepareProps();
         return hero;
     }
 }

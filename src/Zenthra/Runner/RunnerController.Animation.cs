@@ -220,7 +220,7 @@ public sealed partial class RunnerController
     }
 
     /// <summary>The run clip of a style, looping at run speed.</summary>
-    private void PlayRun(RunnerClipKind style)
+    internal void PlayRun(RunnerClipKind style)
     {
         var choice = RunnerClipChoices.Run(Clips, style);
         CallAniNew(choice.Clip, choice.Kind, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);

@@ -343,7 +343,7 @@ public sealed partial class RunnerController
         SnapToItem(target);
 
         // The balloon carried is one of the runner's own, so a balloon pickup copies nothing.
-        CarryBalloon();
+        PowerUps.CarryBalloon();
         var at = target.Transform.Position;
         Game.Events.ReportPickup(ItemKind.Balloon, at);
         item.ResetItem();

@@ -21,7 +21,7 @@ public sealed class UpgradeInRunTests
         var panels = Assert.IsType<PowerUpPanelStack>(game.Game.Events.PowerUpPanels);
 
         var runner = game.Page.CurrentRunner!;
-        runner.RunFunctionItem(ItemKind.Magnet, runner.Transform.Position.X, useBuy: false);
+        runner.PowerUps.RunFunctionItem(ItemKind.Magnet, runner.Transform.Position.X, useBuy: false);
         var drawn = panels.Find(ItemKind.Magnet)!.TotalSteps;
         var counted = 0;
         var lastUsed = 0;

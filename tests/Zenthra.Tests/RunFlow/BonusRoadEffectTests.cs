@@ -19,7 +19,7 @@ public sealed class BonusRoadEffectTests
         var effect = game.Page.BonusRoadEffect!;
         Assert.Same(effect, game.Game.Events.BonusRoadCurtain);
         var runner = game.Page.CurrentRunner!;
-        runner.RunFunctionItem(ItemKind.RoadBonus, runner.Transform.Position.X, useBuy: false);
+        runner.PowerUps.RunFunctionItem(ItemKind.RoadBonus, runner.Transform.Position.X, useBuy: false);
         return (game, effect, runner);
     }
 
@@ -47,7 +47,7 @@ public sealed class BonusRoadEffectTests
         Assert.True(coveredBefore);
         Assert.True(cover.Color.A > 230, $"the cover only starts to clear (alpha {cover.Color.A})");
         var waited = frames * (float)GameSceneFixture.Frame;
-        Assert.InRange(waited, reduced ? effect.ReducedOpenSeconds : effect.OpenSeconds, RunnerController.CurtainMaxWaitSeconds);
+        Assert.InRange(waited, reduced ? effect.ReducedOpenSeconds : effect.OpenSeconds, RunnerPowerUps.CurtainMaxWaitSeconds);
         Assert.Equal(!reduced, flashed);
 
         game.Run((reduced ? effect.ReducedCloseSeconds : effect.CloseSeconds) + 0.1);

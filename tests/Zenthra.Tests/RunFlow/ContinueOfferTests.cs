@@ -34,7 +34,7 @@ public sealed class ContinueOfferTests
     public void KeysPickedUpInTheRunPayForItsContinueAndAreStoredWithThePayment()
     {
         var game = Playing(keys: 1);
-        game.Page.CurrentRunner!.RunFunctionItem(ItemKind.Key, 0f, useBuy: false);
+        game.Page.CurrentRunner!.PowerUps.RunFunctionItem(ItemKind.Key, 0f, useBuy: false);
         game.Page.Tally.KeyContinues = 0;
         Crash(game);
         game.Page.Ending.UseKeyToRestart();
@@ -176,7 +176,7 @@ public sealed class ContinueOfferTests
             resume = then;
             return true;
         };
-        game.Page.CurrentRunner!.RunFunctionItem(ItemKind.MysteryBox, 0f, useBuy: false);
+        game.Page.CurrentRunner!.PowerUps.RunFunctionItem(ItemKind.MysteryBox, 0f, useBuy: false);
         if (end == RunEnd.Crash)
         {
             Crash(game);
@@ -204,7 +204,7 @@ public sealed class ContinueOfferTests
         var runner = game.Page.CurrentRunner!;
         foreach (var kind in new[] { ItemKind.Key, ItemKind.Key, ItemKind.Hoverboard, ItemKind.ScoreBooster })
         {
-            runner.RunFunctionItem(kind, 0f, useBuy: false);
+            runner.PowerUps.RunFunctionItem(kind, 0f, useBuy: false);
         }
 
         game.Page.GameObject.SetActive(false);
@@ -269,7 +269,7 @@ public sealed class RewardBoxTests
         for (var i = 0; i < 80; i++)
         {
             run.BonusRoadActive = true;
-            game.Page.CurrentRunner!.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+            game.Page.CurrentRunner!.PowerUps.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
         }
 
         Assert.Equal([1, 2, 3, 4], drawn.Select(d => d.Kind).Distinct().Order());

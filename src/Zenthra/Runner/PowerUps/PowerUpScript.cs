@@ -42,7 +42,7 @@ public static class PowerUpScript
 
         var at = runner.Transform.Position;
         game.Events.ReportPickup(kind, at);
-        runner.RunFunctionItem(kind, at.X, useBuy: false);
+        runner.PowerUps.RunFunctionItem(kind, at.X, useBuy: false);
         return true;
     }
 

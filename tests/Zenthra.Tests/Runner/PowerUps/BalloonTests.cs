@@ -35,7 +35,7 @@ public sealed class BalloonTests
         Assert.True(float.IsFinite(flown), "the flight ends with a landing");
         Assert.Equal(12f, peak, 1);
         Assert.Null(track.Runner.MyHotAirBalloon);
-        Assert.False(track.Runner.BalloonFlying);
+        Assert.False(track.Runner.PowerUps.BalloonFlying);
         Assert.Empty(track.Crashes);
     }
 
@@ -50,7 +50,7 @@ public sealed class BalloonTests
 
         // A new run makes a new runner; the balloon that landed still goes on time.
         track.Scene.World.Destroy(track.Runner.GameObject);
-        track.Scene.Run(RunnerController.BalloonStaySeconds - 0.2f);
+        track.Scene.Run(RunnerPowerUps.BalloonStaySeconds - 0.2f);
         Assert.False(balloon.IsDestroyed);
         track.Scene.Run(0.4f);
 
@@ -69,7 +69,7 @@ public sealed class BalloonTests
         Assert.NotNull(second);
         Assert.NotSame(first, second);
 
-        track.Scene.Run(RunnerController.BalloonStaySeconds + 0.2f);
+        track.Scene.Run(RunnerPowerUps.BalloonStaySeconds + 0.2f);
 
         // The first is back in the runner's pool, hidden; the one carried now is still up.
         Assert.False(first.ActiveSelf);
@@ -109,7 +109,7 @@ public sealed class BalloonTests
         track.Scene.Run(0.1f);
 
         Assert.False(balloon.ActiveSelf);
-        Assert.False(track.Runner.BalloonFlying);
+        Assert.False(track.Runner.PowerUps.BalloonFlying);
         Assert.False(RunnerProps.IsShown(track.Runner.GameObject, RunnerProps.Hoverboard));
     }
 }

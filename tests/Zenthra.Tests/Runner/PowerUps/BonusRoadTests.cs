@@ -31,7 +31,7 @@ public sealed class BonusRoadTests
             curtain.Covers = true;
         }
 
-        scene.Runner.RunFunctionItem(ItemKind.RoadBonus, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.RoadBonus, 0f, useBuy: false);
         Assert.Equal(GameStatus.BonusEffect, scene.Game.Run.Status);
         scene.RunUntil(() => scene.Runner.HideMeshBonus, limit: 4f);
         scene.Game.Run.BonusRoadQueued = true;
@@ -51,10 +51,10 @@ public sealed class BonusRoadTests
         var panels = CountdownPanels.On(scene.Game);
         var phases = new List<BonusRoadPhase>();
         scene.Game.Events.BonusRoadChanged += phases.Add;
-        scene.Runner.RunFunctionItem(ItemKind.Magnet, 0f, useBuy: false);
-        scene.Runner.RunFunctionItem(ItemKind.Coins2x, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Magnet, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Coins2x, 0f, useBuy: false);
 
-        scene.Runner.RunFunctionItem(ItemKind.RoadBonus, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.RoadBonus, 0f, useBuy: false);
 
         var run = scene.Game.Run;
         Assert.True(run.BonusRoadActive);
@@ -82,7 +82,7 @@ public sealed class BonusRoadTests
         // When the effect covers the screen (null: never), and the window in which the road ends.
         { 0.3f, 0.3f, 0.45f },
         { 1.2f, 1.2f, 1.35f },
-        { null, RunnerController.CurtainMaxWaitSeconds - 0.05f, RunnerController.CurtainMaxWaitSeconds + 0.15f },
+        { null, RunnerPowerUps.CurtainMaxWaitSeconds - 0.05f, RunnerPowerUps.CurtainMaxWaitSeconds + 0.15f },
     };
 
     [Theory]
@@ -94,14 +94,14 @@ public sealed class BonusRoadTests
         var phases = new List<BonusRoadPhase>();
         scene.Game.Events.BonusRoadChanged += phases.Add;
 
-        scene.Runner.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
-        Assert.True(scene.Runner.BonusRoadEndPending);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+        Assert.True(scene.Runner.PowerUps.BonusRoadEndPending);
         var elapsed = 0f;
         var took = scene.RunUntil(() =>
         {
             elapsed += RunnerScene.Frame;
             curtain.Covers = coversAfter is { } at && elapsed >= at;
-            return !scene.Runner.BonusRoadEndPending;
+            return !scene.Runner.PowerUps.BonusRoadEndPending;
         }, limit: 4f);
 
         Assert.InRange(took, earliest, latest);
@@ -114,7 +114,7 @@ public sealed class BonusRoadTests
         // Done once: the poll does not come back, nor does a second end.
         var closed = curtain.Closed;
         scene.Run(1f);
-        Assert.False(scene.Runner.BonusRoadEndPending);
+        Assert.False(scene.Runner.PowerUps.BonusRoadEndPending);
         Assert.Equal(closed, curtain.Closed);
         Assert.Equal(2, phases.Count);
     }
@@ -126,11 +126,11 @@ public sealed class BonusRoadTests
         var scene = OnTheRoad(onScene: track.Scene);
         track.Segment("barrier lane=0 z=0", z: 20f);
 
-        track.ScrollUntil(() => scene.Runner.BonusRoadEndPending, limit: 3f);
+        track.ScrollUntil(() => scene.Runner.PowerUps.BonusRoadEndPending, limit: 3f);
 
         Assert.Empty(track.Crashes);
         Assert.Equal(RunnerClipKind.DieBack, scene.Runner.MesAniRunNow);
-        scene.RunUntil(() => !scene.Runner.BonusRoadEndPending, limit: 3f);
+        scene.RunUntil(() => !scene.Runner.PowerUps.BonusRoadEndPending, limit: 3f);
         Assert.Equal(GameStatus.Play, scene.Game.Run.Status);
         Assert.Equal(0, track.GameOvers);
     }
@@ -151,20 +151,20 @@ public sealed class BonusRoadTests
             (int Kind, int Amount)? paid = null;
             scene.Game.Events.BonusBoxOpened += (kind, amount) => paid = (kind, amount);
 
-            scene.Runner.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+            scene.Runner.PowerUps.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
 
             var (kind, amount) = paid!.Value;
             seen.Add(kind);
             var expected = kind switch { 1 => (15, 0, 9, 0), 2 => (0, 15, 9, 0), 3 => (0, 0, 10, 0), _ => (0, 0, 9, 7) };
             Assert.Equal(expected, (progress.Keys, progress.Hoverboards, progress.HeadStarts, progress.ScoreBoosters));
-            Assert.Equal(kind == 3 ? 1 : RunnerController.BonusBoxAmount(kind), amount);
+            Assert.Equal(kind == 3 ? 1 : RunnerPowerUps.BonusBoxAmount(kind), amount);
         }
 
         Assert.Equal([1, 2, 3, 4], seen.Order());
 
         var plain = new RunnerScene();
         var keys = plain.Game.Progress.Keys;
-        plain.Runner.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
+        plain.Runner.PowerUps.RunFunctionItem(ItemKind.BoxBonus, 0f, useBuy: false);
         Assert.Equal(keys, plain.Game.Progress.Keys);
         Assert.Equal(GameStatus.Play, plain.Game.Run.Status);
     }
@@ -228,7 +228,7 @@ public sealed class BonusRoadTests
             }
 
             lowest = MathF.Min(lowest, scene.Position.Y);
-            return scene.Runner.BonusRoadEndPending;
+            return scene.Runner.PowerUps.BonusRoadEndPending;
         }, speed: 14f * RunState.StartScrollSpeed, limit: 20f);
 
         Assert.True(float.IsFinite(took), "the road never ended");

@@ -17,7 +17,7 @@ public sealed class FlightTests
         var run = scene.Game.Run;
         var root = scene.Runner.GameObject;
 
-        scene.Runner.RunFunctionItem(kind, 5.2f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(kind, 5.2f, useBuy: false);
 
         Assert.True(run.FlightActive);
         Assert.Equal(1, scene.Runner.Lane);
@@ -42,7 +42,7 @@ public sealed class FlightTests
     {
         var scene = new RunnerScene();
 
-        scene.Runner.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
         var time = scene.RunUntil(() => scene.Runner.IsFalling, limit: 10f);
 
         Assert.True(float.IsFinite(time), "the flight must end");
@@ -54,12 +54,12 @@ public sealed class FlightTests
     {
         var scene = new RunnerScene();
         var panels = CountdownPanels.On(scene.Game);
-        scene.Runner.RunFunctionItem(ItemKind.Hoverbike, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Hoverbike, 0f, useBuy: false);
         scene.Run(0.5f);
         var height = scene.Position.Y;
         Assert.InRange(height, 1f, 15f);
 
-        scene.Runner.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
         scene.Run(0.1f);
 
         var run = scene.Game.Run;
@@ -77,10 +77,10 @@ public sealed class FlightTests
     {
         var scene = new RunnerScene();
         var panels = CountdownPanels.On(scene.Game);
-        scene.Runner.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
         scene.Run(0.5f);
 
-        scene.Runner.RunFunctionItem(ItemKind.Trampoline, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Trampoline, 0f, useBuy: false);
 
         var run = scene.Game.Run;
         Assert.True(run.TrampolineActive);
@@ -105,11 +105,11 @@ public sealed class FlightTests
         var scene = new RunnerScene();
         CountdownPanels.On(scene.Game);
         scene.Game.Run.SetHoverbikeAllowed(false);
-        Assert.False(scene.Runner.UseHeadStart());
+        Assert.False(scene.Runner.PowerUps.UseHeadStart());
         Assert.False(scene.Game.Run.HoverbikeActive);
 
         scene.Game.Run.SetHoverbikeAllowed(true);
-        Assert.True(scene.Runner.UseHeadStart());
+        Assert.True(scene.Runner.PowerUps.UseHeadStart());
         Assert.True(scene.Game.Run.HoverbikeActive);
     }
 
@@ -118,7 +118,7 @@ public sealed class FlightTests
     {
         var track = new TrackScene();
         var panels = CountdownPanels.On(track.Game);
-        track.Runner.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
+        track.Runner.PowerUps.RunFunctionItem(ItemKind.Jetpack, 0f, useBuy: false);
         track.Scene.RunUntil(() => track.Scene.Position.Y >= track.Runner.JumpJetpackHeight - 0.01f, limit: 6f);
         var segment = track.Segment("coins lane=0 z=0..12 step=3 height=20 air=yes\ncoins lane=1 z=0..12 step=3 height=20 air=yes", z: 30f);
         foreach (var coin in segment.FindDescendant("CoinDisplays")!.GetComponentsOfPickups())

@@ -29,7 +29,7 @@ public sealed class HoverboardTests
                 run.BonusRoadActive = true;
                 break;
             case "already on":
-                scene.Runner.UseSkis();
+                scene.Runner.PowerUps.UseSkis();
                 break;
         }
 
@@ -55,7 +55,7 @@ public sealed class HoverboardTests
         scene.Game.Run.GuideActive = true;
         scene.Game.Run.GuideStep = step;
 
-        scene.Runner.UseSkis();
+        scene.Runner.PowerUps.UseSkis();
 
         Assert.Equal(allowed, scene.Game.Run.HoverboardActive);
         Assert.Equal(step, scene.Game.Run.GuideStep);
@@ -96,7 +96,7 @@ public sealed class HoverboardTests
         var panels = CountdownPanels.On(track.Game);
         track.Game.Progress.Hoverboards = 1;
         track.Scene.Run(5.1f);
-        track.Runner.UseSkis();
+        track.Runner.PowerUps.UseSkis();
         track.Segment("barrier lane=0 z=0", z: 30f);
         var board = track.Runner.GameObject.FindDescendant(RunnerProps.Hoverboard)!;
 
@@ -115,7 +115,7 @@ public sealed class HoverboardTests
         var track = new TrackScene();
         track.Game.Progress.Hoverboards = 1;
         track.Scene.Run(5.1f);
-        track.Runner.UseSkis();
+        track.Runner.PowerUps.UseSkis();
         track.Segment("barrier lane=0 z=0", z: 30f);
 
         track.ScrollUntil(() => !track.Game.Run.HoverboardActive, limit: 5f);

@@ -16,7 +16,7 @@ public sealed class MagnetTests
         var taken = 0;
         track.Game.Events.PickupTaken += (kind, _) => taken += kind == ItemKind.Coin ? 1 : 0;
         var segment = track.Segment("coins lane=1 z=0..12 step=3", z: 25f);
-        track.Runner.RunFunctionItem(ItemKind.Magnet, 0f, useBuy: false);
+        track.Runner.PowerUps.RunFunctionItem(ItemKind.Magnet, 0f, useBuy: false);
 
         track.Scroll(4f);
 
@@ -45,7 +45,7 @@ public sealed class MagnetTests
         var track = new TrackScene();
         CountdownPanels.On(track.Game);
         track.Segment("coins lane=0 z=0..0 step=3\ncoins lane=1 z=0..0 step=3", z: 12f);
-        track.Runner.RunFunctionItem(ItemKind.Sneaker, 0f, useBuy: false);
+        track.Runner.PowerUps.RunFunctionItem(ItemKind.Sneaker, 0f, useBuy: false);
         var shoe = track.Runner.GameObject.FindDescendant(RunnerProps.ShoeLeft)!.GetBehaviour<CoinMagnet>()!;
         Assert.Equal(MagnetMode.Sneaker, shoe.Mode);
 
@@ -68,7 +68,7 @@ public sealed class MagnetTests
         var taken = 0;
         track.Game.Events.PickupTaken += (kind, _) => taken += kind == ItemKind.Coin ? 1 : 0;
         track.Segment("coins lane=0 z=0..6 step=3", z: 12f);
-        track.Runner.RunFunctionItem(ItemKind.Magnet, 0f, useBuy: false);
+        track.Runner.PowerUps.RunFunctionItem(ItemKind.Magnet, 0f, useBuy: false);
 
         track.Scroll(3f);
 

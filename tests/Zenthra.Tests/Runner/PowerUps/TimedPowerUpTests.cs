@@ -31,7 +31,7 @@ public sealed class TimedPowerUpTests
         var panels = CountdownPanels.On(scene.Game);
         var root = scene.Runner.GameObject;
 
-        scene.Runner.RunFunctionItem(kind, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(kind, 0f, useBuy: false);
         scene.Run(0.1f);
 
         Assert.True(Active(scene.Game, kind));
@@ -54,10 +54,10 @@ public sealed class TimedPowerUpTests
         var scene = new RunnerScene();
         var panels = CountdownPanels.On(scene.Game);
         var root = scene.Runner.GameObject;
-        scene.Runner.RunFunctionItem(kind, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(kind, 0f, useBuy: false);
         var first = props.Select(name => root.FindDescendant(name)).ToList();
 
-        scene.Runner.RunFunctionItem(kind, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(kind, 0f, useBuy: false);
 
         Assert.Equal(2, panels.Opened[kind]);
         Assert.Equal(first, props.Select(name => root.FindDescendant(name)).ToList());
@@ -75,13 +75,13 @@ public sealed class TimedPowerUpTests
         scene.Game.Events.ScorePopUpRequested += (points, _) => popUps.Add(points);
         scene.Game.Run.CoinMultiplier = 3;
 
-        scene.Runner.RunFunctionItem(ItemKind.Coins2x, 0f, useBuy: false);
-        scene.Runner.RunFunctionItem(ItemKind.Coin, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Coins2x, 0f, useBuy: false);
+        scene.Runner.PowerUps.RunFunctionItem(ItemKind.Coin, 0f, useBuy: false);
         Assert.Equal(6, scene.Game.Run.CoinMultiplier);
         Assert.Equal(6f, scene.Game.Run.Coins);
 
         // A score booster bought meanwhile stays for the rest of the run.
-        scene.Runner.UseScoreBooster();
+        scene.Runner.PowerUps.UseScoreBooster();
         panels.Expire(ItemKind.Coins2x);
 
         Assert.Equal(3, scene.Game.Run.CoinMultiplier);
@@ -97,11 +97,11 @@ public sealed class TimedPowerUpTests
         scene.Game.Progress.Hoverboards = 1;
         foreach (var kind in new[] { ItemKind.Sneaker, ItemKind.Magnet, ItemKind.Xpoint, ItemKind.Coins2x })
         {
-            scene.Runner.RunFunctionItem(kind, 0f, useBuy: false);
+            scene.Runner.PowerUps.RunFunctionItem(kind, 0f, useBuy: false);
         }
 
-        scene.Runner.UseSkis();
-        scene.Runner.UseScoreBooster();
+        scene.Runner.PowerUps.UseSkis();
+        scene.Runner.PowerUps.UseScoreBooster();
         Assert.True(scene.Game.Run.HoverboardActive);
 
         scene.Runner.ClearPowerUps();

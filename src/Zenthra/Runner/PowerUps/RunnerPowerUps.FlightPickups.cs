@@ -9,23 +9,23 @@ namespace Zenthra.Runner;
 /// trigger between a kinematic body and the static pickups, so during a flight the runner looks
 /// for the pickups its box overlaps each step and takes them as a touch would.
 /// </summary>
-public sealed partial class RunnerController
+public sealed partial class RunnerPowerUps
 {
     private readonly List<Collider> _flightPickups = new(16);
 
-    private void StepFlightPickups()
+    internal void StepFlightPickups()
     {
-        if (!FlightActive || Game.Run.Status != State.GameStatus.Play || MyCollider is null)
+        if (!_runner.FlightActive || _runner.RunGame.Run.Status != State.GameStatus.Play || _runner.MyCollider is null)
         {
             return;
         }
 
-        var box = MyCollider.Transform;
+        var box = _runner.MyCollider.Transform;
         var scale = box.LossyScale;
         var centre = box.Position;
         var radius = 0.5f * MathF.Max(scale.X, scale.Y);
         _flightPickups.Clear();
-        World.Physics.OverlapSphere(centre, radius, 1u << Layers.Default, _flightPickups, includeTriggers: true);
+        _runner.World.Physics.OverlapSphere(centre, radius, 1u << Layers.Default, _flightPickups, includeTriggers: true);
         for (var i = 0; i < _flightPickups.Count; i++)
         {
             var collider = _flightPickups[i];
@@ -34,8 +34,8 @@ public sealed partial class RunnerController
                 continue;
             }
 
-            OnTriggerEnter(collider);
-            if (!FlightActive)
+            _runner.OnTriggerEnter(collider);
+            if (!_runner.FlightActive)
             {
                 // The pickup ended the flight (a balloon, say): the rest wait for the next step.
                 break;

@@ -10,7 +10,7 @@ namespace Zenthra.Runner;
 /// a normal theme. The waits for the cover poll every 0.1 s and give up after a bounded time, so a
 /// missing or stuck effect never keeps the runner in the air.
 /// </summary>
-public sealed partial class RunnerController
+public sealed partial class RunnerPowerUps
 {
     /// <summary>Without a full-screen effect, the time the runner waits as if it were covering the screen.</summary>
     public const float CurtainStandInSeconds = 0.5f;
@@ -32,11 +32,11 @@ public sealed partial class RunnerController
     public bool BonusRoadEndPending => _bonusEndPolling;
 
     /// <summary>The runner is between the end of a bonus road and the drop back onto the track.</summary>
-    public bool OverBonusRoad => _overBonusRoad;
+    public bool OverBonusRoad => _runner.IsOverBonusRoad;
 
     private void EnterBonusRoad(float pointX)
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         SetLaneFollowItem(pointX);
         run.ChaserDistance = 2;
         run.BonusRoadActive = true;
@@ -44,15 +44,15 @@ public sealed partial class RunnerController
         run.Status = GameStatus.BonusEffect;
         run.ScrollAfterBonusDrop = false;
         SetAniAddBonus();
-        Game.Events.ReportBonusRoad(BonusRoadPhase.Launch);
-        JumpRunner();
+        _runner.RunGame.Events.ReportBonusRoad(BonusRoadPhase.Launch);
+        _runner.JumpRunner();
     }
 
     /// <summary>Every power-up ends at the gate; the road is run plain.</summary>
     private void SetAniAddBonus()
     {
-        var run = Game.Run;
-        if (Game.Events.PowerUpPanels is { } panels)
+        var run = _runner.RunGame.Run;
+        if (_runner.RunGame.Events.PowerUpPanels is { } panels)
         {
             foreach (var kind in BonusRoadEndsPanels)
             {
@@ -92,31 +92,31 @@ public sealed partial class RunnerController
         }
 
         RemoveXCoinItem();
-        _typeAniRun = RunnerClipKind.RunNormal;
-        CallAniNew(Clips.AniRunBonus, RunnerClipKind.RunBonus, false, 1.0f, 0f, -1f);
+        _runner.RunStyle = RunnerClipKind.RunNormal;
+        _runner.CallAniNew(_runner.Clips.AniRunBonus, RunnerClipKind.RunBonus, false, 1.0f, 0f, -1f);
     }
 
     private static readonly ItemKind[] BonusRoadEndsPanels =
         [ItemKind.Hoverboard, ItemKind.Sneaker, ItemKind.Magnet, ItemKind.Xpoint, ItemKind.Jetpack, ItemKind.Hoverbike, ItemKind.Coins2x];
 
-    partial void StartBonusRoadLaunch() => OpenCurtain();
+    internal void StartBonusRoadLaunch() => OpenCurtain();
 
     private void OpenCurtain()
     {
         _curtainWaited = 0f;
-        Game.Events.BonusRoadCurtain?.Open();
+        _runner.RunGame.Events.BonusRoadCurtain?.Open();
     }
 
     /// <summary>Whether the screen counts as covered after <see cref="_curtainWaited"/> seconds of waiting.</summary>
     private bool CurtainCovers() =>
         _curtainWaited >= CurtainMaxWaitSeconds
-        || (Game.Events.BonusRoadCurtain is { } curtain ? curtain.Covers : _curtainWaited >= CurtainStandInSeconds);
+        || (_runner.RunGame.Events.BonusRoadCurtain is { } curtain ? curtain.Covers : _curtainWaited >= CurtainStandInSeconds);
 
-    partial void RunBonusRoadApex(ref bool pinned)
+    internal void RunBonusRoadApex(ref bool pinned)
     {
         pinned = true;
-        _curtainWaited += Time.DeltaTime;
-        if (!HideMeshBonus)
+        _curtainWaited += _runner.Time.DeltaTime;
+        if (!_runner.HideMeshBonus)
         {
             if (CurtainCovers())
             {
@@ -126,76 +126,76 @@ public sealed partial class RunnerController
             return;
         }
 
-        if (!Game.Run.BonusRoadQueued)
+        if (!_runner.RunGame.Run.BonusRoadQueued)
         {
             return;
         }
 
         // The preview has turned round: drop onto the road.
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         run.Status = GameStatus.Play;
         run.BonusRoadQueued = false;
-        _lateral.Reset(Transform.Position);
-        HideMeshBonus = false;
-        AniRunner?.GameObject.SetActive(true);
-        SetAniFalling();
-        ResetCameraFollow();
-        Game.Events.ReportBonusRoad(BonusRoadPhase.Running);
+        _runner.LateralMotion.Reset(_runner.Transform.Position);
+        _runner.HideMeshBonus = false;
+        _runner.AniRunner?.GameObject.SetActive(true);
+        _runner.SetAniFalling();
+        _runner.ResetCameraFollow();
+        _runner.RunGame.Events.ReportBonusRoad(BonusRoadPhase.Running);
         pinned = false;
     }
 
     /// <summary>Under cover: the runner is hidden in the middle lane and the road rushes past as a preview.</summary>
     private void ShowBonusPreview()
     {
-        HideMeshBonus = true;
-        AniRunner?.GameObject.SetActive(false);
-        var position = new Vector3(0f, Transform.Position.Y, 0f);
-        SetPosition(position);
-        _lateral.Reset(position);
+        _runner.HideMeshBonus = true;
+        _runner.AniRunner?.GameObject.SetActive(false);
+        var position = new Vector3(0f, _runner.Transform.Position.Y, 0f);
+        _runner.SetPosition(position);
+        _runner.LateralMotion.Reset(position);
         Streamer?.SetBonusScene();
-        MyCamera?.SetPointAngle(PreviewCameraPoint, PreviewCameraAngle, PreviewCameraSeconds, PreviewCameraFollow);
-        Game.Events.BonusRoadCurtain?.Close();
-        Game.Events.ReportBonusRoad(BonusRoadPhase.Preview);
+        _runner.MyCamera?.SetPointAngle(PreviewCameraPoint, PreviewCameraAngle, PreviewCameraSeconds, PreviewCameraFollow);
+        _runner.RunGame.Events.BonusRoadCurtain?.Close();
+        _runner.RunGame.Events.ReportBonusRoad(BonusRoadPhase.Preview);
     }
 
-    partial void SetDownBonusRoad(int typeAni)
+    internal void SetDownBonusRoad(int typeAni)
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         if (run.Status == GameStatus.BonusEffect)
         {
             return;
         }
 
-        _overBonusRoad = true;
+        _runner.IsOverBonusRoad = true;
         run.Status = GameStatus.BonusEffect;
         switch (typeAni)
         {
             case 0:
-                SetAniFalling();
+                _runner.SetAniFalling();
                 break;
             case 1:
-                CallAniNew(Clips.AniDieBack, RunnerClipKind.DieBack, false, 1.0f, 0f, -1f);
+                _runner.CallAniNew(_runner.Clips.AniDieBack, RunnerClipKind.DieBack, false, 1.0f, 0f, -1f);
                 break;
             default:
-                CallAniNew(Clips.AniIdleMenu, RunnerClipKind.IdleMenu, true, 1.0f, 0f, 1.0f);
+                _runner.CallAniNew(_runner.Clips.AniIdleMenu, RunnerClipKind.IdleMenu, true, 1.0f, 0f, 1.0f);
                 break;
         }
 
         OpenCurtain();
         _bonusEndPolling = true;
-        _bonusEndPoll.Start(BonusEndPollSeconds, Time.FixedDeltaTime);
-        Game.Events.ReportBonusRoad(BonusRoadPhase.Ending);
+        _bonusEndPoll.Start(BonusEndPollSeconds, _runner.Time.FixedDeltaTime);
+        _runner.RunGame.Events.ReportBonusRoad(BonusRoadPhase.Ending);
     }
 
     /// <summary>The poll of the road's end, one fixed step: done once the screen is covered (or the wait is over).</summary>
-    private void StepBonusRoadEnd()
+    internal void StepBonusRoadEnd()
     {
         if (!_bonusEndPolling)
         {
             return;
         }
 
-        _curtainWaited += Time.DeltaTime;
+        _curtainWaited += _runner.Time.DeltaTime;
         if (!_bonusEndPoll.Tick())
         {
             return;
@@ -203,7 +203,7 @@ public sealed partial class RunnerController
 
         if (!CurtainCovers())
         {
-            _bonusEndPoll.Start(BonusEndPollSeconds, Time.FixedDeltaTime);
+            _bonusEndPoll.Start(BonusEndPollSeconds, _runner.Time.FixedDeltaTime);
             return;
         }
 
@@ -214,38 +214,38 @@ public sealed partial class RunnerController
     /// <summary>The screen is covered: the runner is put high above the middle lane of another theme and falls onto it.</summary>
     private void DropOffBonusRoad()
     {
-        var run = Game.Run;
-        RemoveSpeedSlow();
+        var run = _runner.RunGame.Run;
+        _runner.RemoveSpeedSlow();
         run.BonusRoadActive = false;
         run.SetHoverbikeAllowed(true);
-        var position = new Vector3(0f, JumpHoverbikeHeight, 0f);
-        SetPosition(position);
-        _lateral.Reset(position);
-        _queued = RunnerCommand.None;
-        _vertical.Reset();
-        _vertical.StartFall();
-        HideMeshBonus = false;
-        AniRunner?.GameObject.SetActive(true);
-        SetAniFalling();
-        SetRigidbodyNormal();
-        AddForceRunner(KickSettle);
+        var position = new Vector3(0f, _runner.JumpHoverbikeHeight, 0f);
+        _runner.SetPosition(position);
+        _runner.LateralMotion.Reset(position);
+        _runner.PendingCommand = RunnerCommand.None;
+        _runner.VerticalMotion.Reset();
+        _runner.VerticalMotion.StartFall();
+        _runner.HideMeshBonus = false;
+        _runner.AniRunner?.GameObject.SetActive(true);
+        _runner.SetAniFalling();
+        _runner.SetRigidbodyNormal();
+        _runner.AddForceRunner(RunnerController.KickSettle);
         if (run.ChaserDistance <= 1)
         {
-            StartChaserDropBack();
+            _runner.StartChaserDropBack();
         }
 
-        ResetCameraFollow();
+        _runner.ResetCameraFollow();
         if (Streamer is { } streamer)
         {
             streamer.SetNewScene(-1);
-            Game.Events.ReportThemeChange(streamer.IndexScenesNow, byBalloon: false);
+            _runner.RunGame.Events.ReportThemeChange(streamer.IndexScenesNow, byBalloon: false);
         }
 
         run.ScrollAfterBonusDrop = true;
-        Game.Events.BonusRoadCurtain?.Close();
+        _runner.RunGame.Events.BonusRoadCurtain?.Close();
         run.Status = GameStatus.Play;
-        _overBonusRoad = false;
-        Game.Events.ReportBonusRoad(BonusRoadPhase.Left);
+        _runner.IsOverBonusRoad = false;
+        _runner.RunGame.Events.ReportBonusRoad(BonusRoadPhase.Left);
     }
 
     /// <summary>
@@ -255,17 +255,17 @@ public sealed partial class RunnerController
     /// </summary>
     private void OpenBonusBox()
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         if (!run.BonusRoadActive)
         {
             return;
         }
 
-        Game.Events.PlaySound(Zenthra.Content.SoundNames.BonusBox, false);
-        var kind = World.Random.Next(1, 5);
+        _runner.RunGame.Events.PlaySound(Zenthra.Content.SoundNames.BonusBox, false);
+        var kind = _runner.World.Random.Next(1, 5);
         var amount = BonusBoxAmount(kind);
-        var progress = Game.Progress;
-        var tuning = Game.Tuning;
+        var progress = _runner.RunGame.Progress;
+        var tuning = _runner.RunGame.Tuning;
         switch (kind)
         {
             case 1:
@@ -286,8 +286,8 @@ public sealed partial class RunnerController
         }
 
         // A reward is stored at once, as every reward is.
-        Game.Storage.Save();
-        Game.Events.ReportBonusBox(kind, amount);
+        _runner.RunGame.Storage.Save();
+        _runner.RunGame.Events.ReportBonusBox(kind, amount);
         SetDownBonusRoad(2);
     }
 

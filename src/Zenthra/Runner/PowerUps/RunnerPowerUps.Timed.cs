@@ -8,7 +8,7 @@ namespace Zenthra.Runner;
 /// Each shows its prop on the runner's bones while it lasts; a second pickup only restarts the
 /// countdown. The countdown's end comes back as <see cref="GameEvents.PowerUpExpired"/>.
 /// </summary>
-public sealed partial class RunnerController
+public sealed partial class RunnerPowerUps
 {
     /// <summary>The first-run guide's step that asks for the hoverboard.</summary>
     private const int GuideHoverboardStep = 4;
@@ -16,7 +16,7 @@ public sealed partial class RunnerController
     /// <summary>Builds the props of every power-up on this runner's rig, hidden, with the magnets of the magnet, the sneakers and the board, and its balloons.</summary>
     public void PrepareProps()
     {
-        RunnerProps.Prepare(GameObject, CodeBody);
+        RunnerProps.Prepare(_runner.GameObject, _runner.CodeBody);
         PrepareBalloons();
         AddMagnet(RunnerProps.Magnet, MagnetMode.Magnet);
         AddMagnet(RunnerProps.ShoeLeft, MagnetMode.Sneaker);
@@ -25,61 +25,61 @@ public sealed partial class RunnerController
 
     private void AddMagnet(string propName, MagnetMode mode)
     {
-        if (GameObject.FindDescendant(propName) is not { } prop || prop.GetBehaviour<CoinMagnet>() is not null)
+        if (_runner.GameObject.FindDescendant(propName) is not { } prop || prop.GetBehaviour<CoinMagnet>() is not null)
         {
             return;
         }
 
         var magnet = prop.AddBehaviour<CoinMagnet>();
         magnet.Mode = mode;
-        magnet.Runner = GameObject;
+        magnet.Runner = _runner.GameObject;
     }
 
     private void StartSneakers()
     {
-        if (!Game.Run.SneakersActive)
+        if (!_runner.RunGame.Run.SneakersActive)
         {
-            RunnerProps.Attach(GameObject, CodeBody, RunnerProps.ShoeLeft);
-            RunnerProps.Attach(GameObject, CodeBody, RunnerProps.ShoeRight);
+            RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, RunnerProps.ShoeLeft);
+            RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, RunnerProps.ShoeRight);
         }
 
-        Game.Run.SneakersActive = true;
-        Game.Events.PowerUpPanels?.Open(ItemKind.Sneaker);
+        _runner.RunGame.Run.SneakersActive = true;
+        _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Sneaker);
     }
 
     private void StartMagnet()
     {
-        if (!Game.Run.MagnetActive)
+        if (!_runner.RunGame.Run.MagnetActive)
         {
-            RunnerProps.Attach(GameObject, CodeBody, RunnerProps.Magnet);
+            RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, RunnerProps.Magnet);
         }
 
-        Game.Run.MagnetActive = true;
-        Game.Events.PowerUpPanels?.Open(ItemKind.Magnet);
-        ChangeRunStyle(MagnetOn(_typeAniRun));
+        _runner.RunGame.Run.MagnetActive = true;
+        _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Magnet);
+        ChangeRunStyle(MagnetOn(_runner.RunStyle));
     }
 
     /// <summary>Ends the sneakers: the high jump and their props go.</summary>
     public void RemovePowerItem()
     {
-        Game.Run.SneakersActive = false;
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.ShoeLeft);
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.ShoeRight);
+        _runner.RunGame.Run.SneakersActive = false;
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.ShoeLeft);
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.ShoeRight);
     }
 
     /// <summary>Ends the coin magnet; with <paramref name="setAni"/> the run clip drops its magnet variant now.</summary>
     public void RemoveMagnetItem(bool setAni)
     {
-        Game.Run.MagnetActive = false;
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Magnet);
-        var style = MagnetOff(_typeAniRun);
+        _runner.RunGame.Run.MagnetActive = false;
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Magnet);
+        var style = MagnetOff(_runner.RunStyle);
         if (setAni)
         {
             ChangeRunStyle(style);
         }
         else
         {
-            _typeAniRun = style;
+            _runner.RunStyle = style;
         }
     }
 
@@ -89,9 +89,9 @@ public sealed partial class RunnerController
     /// </summary>
     public void UseSkis()
     {
-        var run = Game.Run;
-        if (!IsLiveRunner || run.Status != GameStatus.Play || run.BonusRoadActive || run.HoverboardActive || run.FlightActive
-            || Game.Progress.Hoverboards < 1)
+        var run = _runner.RunGame.Run;
+        if (!_runner.IsLiveRunner || run.Status != GameStatus.Play || run.BonusRoadActive || run.HoverboardActive || run.FlightActive
+            || _runner.RunGame.Progress.Hoverboards < 1)
         {
             return;
         }
@@ -103,39 +103,39 @@ public sealed partial class RunnerController
             return;
         }
 
-        Game.Events.PlaySound(Zenthra.Content.SoundNames.HoverboardUp, false);
-        Game.Events.PowerUpPanels?.Open(ItemKind.Hoverboard);
+        _runner.RunGame.Events.PlaySound(Zenthra.Content.SoundNames.HoverboardUp, false);
+        _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Hoverboard);
         run.HoverboardActive = true;
-        Game.Progress.Hoverboards--;
-        RunnerProps.Attach(GameObject, CodeBody, RunnerProps.Hoverboard);
-        _typeAniRun = _typeAniRun switch
+        _runner.RunGame.Progress.Hoverboards--;
+        RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, RunnerProps.Hoverboard);
+        _runner.RunStyle = _runner.RunStyle switch
         {
             RunnerClipKind.RunNormal => RunnerClipKind.RunHoverboard,
             RunnerClipKind.RunMagnet => RunnerClipKind.RunHoverboardMagnet,
-            _ => _typeAniRun,
+            _ => _runner.RunStyle,
         };
 
-        CallAniNew(Clips.AniCallHoverboard, RunnerClipKind.CallHoverboard, false, 1.0f, 0f, -1f);
-        if (_mesAniRunNow != RunnerClipKind.CallHoverboard)
+        _runner.CallAniNew(_runner.Clips.AniCallHoverboard, RunnerClipKind.CallHoverboard, false, 1.0f, 0f, -1f);
+        if (_runner.MesAniRunNow != RunnerClipKind.CallHoverboard)
         {
-            RemoveSpeedSlow();
-            PlayRun(_typeAniRun);
+            _runner.RemoveSpeedSlow();
+            _runner.PlayRun(_runner.RunStyle);
         }
 
-        ResetDown(false, false);
+        _runner.ResetDown(false, false);
     }
 
     /// <summary>Ends the hoverboard: its prop goes and the run clip drops its board variant (now, with <paramref name="setAni"/>).</summary>
     public void RemoveSkisItem(bool setAni)
     {
-        Game.Run.HoverboardActive = false;
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Hoverboard);
-        HoverboardHide = null;
-        var style = _typeAniRun switch
+        _runner.RunGame.Run.HoverboardActive = false;
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Hoverboard);
+        _runner.HoverboardHide = null;
+        var style = _runner.RunStyle switch
         {
             RunnerClipKind.RunHoverboard => RunnerClipKind.RunNormal,
             RunnerClipKind.RunHoverboardMagnet => RunnerClipKind.RunMagnet,
-            _ => _typeAniRun,
+            _ => _runner.RunStyle,
         };
         if (setAni)
         {
@@ -143,20 +143,20 @@ public sealed partial class RunnerController
         }
         else
         {
-            _typeAniRun = style;
+            _runner.RunStyle = style;
         }
     }
 
-    partial void HoverboardUsedUp()
+    internal void HoverboardUsedUp()
     {
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Hoverboard);
-        HoverboardHide = null;
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Hoverboard);
+        _runner.HoverboardHide = null;
     }
 
-    partial void PlayWallSparks(bool leftSide)
+    internal void PlayWallSparks(bool leftSide)
     {
         var side = leftSide ? -1f : 1f;
-        Game.Events.ReportWallSparks(Transform.Position + new System.Numerics.Vector3(side * 0.6f, 0.2f, 0f));
+        _runner.RunGame.Events.ReportWallSparks(_runner.Transform.Position + new System.Numerics.Vector3(side * 0.6f, 0.2f, 0f));
     }
 
     /// <summary>
@@ -166,10 +166,10 @@ public sealed partial class RunnerController
     /// </summary>
     private void ChangeRunStyle(RunnerClipKind style)
     {
-        _typeAniRun = style;
-        if (Game.Run.Status == GameStatus.Play && RunnerClipChoices.IsRunKind(_mesAniRunNow) && !_vertical.IsRolling)
+        _runner.RunStyle = style;
+        if (_runner.RunGame.Run.Status == GameStatus.Play && RunnerClipChoices.IsRunKind(_runner.MesAniRunNow) && !_runner.VerticalMotion.IsRolling)
         {
-            PlayRun(style);
+            _runner.PlayRun(style);
         }
     }
 

@@ -5,45 +5,22 @@ using Zenthra.State;
 namespace Zenthra.Runner;
 
 /// <summary>
-/// What a pickup, or an item used from the in-run buttons, does to the runner and the run: coins,
-/// stock, multipliers, mission items and letters here; the timed power-ups, the flights, the
-/// balloon and the bonus road in their own files under PowerUps/.
+/// The runner's power-ups, owned by one <see cref="RunnerController"/> whose state they reach
+/// through the runner's internal members; the runner forwards its hooks here. What a pickup, or an
+/// item used from the in-run buttons, does to the runner and the run (coins, stock, multipliers,
+/// mission items and letters) is here; the timed power-ups, the flights, the pickups met in the
+/// air, the balloon and the bonus road are in the other RunnerPowerUps files.
 /// </summary>
-public sealed partial class RunnerController : IRunnerPowerUps
+public sealed partial class RunnerPowerUps
 {
-    private Action<ItemKind>? _onPowerUpExpired;
-    private Action<RunnerController>? _onHoverboardRequested;
+    private readonly RunnerController _runner;
+
+    internal RunnerPowerUps(RunnerController runner) => _runner = runner;
 
     /// <summary>Steps until the balloon flight may end after reaching its height (hover time at the top).</summary>
     public float TimeFlying;
 
-    protected override void OnEnable()
-    {
-        if (World.GetSystem<GameState>() is not { } game)
-        {
-            return;
-        }
-
-        _onPowerUpExpired ??= OnPowerUpExpired;
-        _onHoverboardRequested ??= static runner => runner.UseSkis();
-        game.Events.PowerUpExpired += _onPowerUpExpired;
-        HoverboardRequested += _onHoverboardRequested;
-    }
-
-    protected override void OnDisable()
-    {
-        if (World.GetSystem<GameState>() is { } game)
-        {
-            game.Events.PowerUpExpired -= _onPowerUpExpired;
-        }
-
-        HoverboardRequested -= _onHoverboardRequested;
-    }
-
-    /// <summary>Only the live runner of the run answers the HUD and the pickups (not menu or gallery copies).</summary>
-    private bool IsLiveRunner => _onlyShowMenu == 0 && (Game.Run.Runner is null || ReferenceEquals(Game.Run.Runner, GameObject));
-
-    partial void HandItemToPowerUps(ItemKind codeItem, float pointXItems, ref bool handled)
+    internal void HandItemToPowerUps(ItemKind codeItem, float pointXItems, ref bool handled)
     {
         RunFunctionItem(codeItem, pointXItems, useBuy: false);
         handled = true;
@@ -56,13 +33,13 @@ public sealed partial class RunnerController : IRunnerPowerUps
     /// </summary>
     public void RunFunctionItem(ItemKind codeItem, float pointXItems, bool useBuy)
     {
-        Game.Run.Taken.Count(codeItem);
-        var progress = Game.Progress;
-        var tuning = Game.Tuning;
+        _runner.RunGame.Run.Taken.Count(codeItem);
+        var progress = _runner.RunGame.Progress;
+        var tuning = _runner.RunGame.Tuning;
         switch (codeItem)
         {
             case ItemKind.Coin:
-                Game.Run.AddCoins(Game.Run.CoinMultiplier);
+                _runner.RunGame.Run.AddCoins(_runner.RunGame.Run.CoinMultiplier);
                 return;
             case ItemKind.Key:
                 progress.Keys++;
@@ -77,8 +54,8 @@ public sealed partial class RunnerController : IRunnerPowerUps
                 progress.HeadStarts = AddCapped(progress.HeadStarts, 1, tuning.MaxHeadStarts);
                 break;
             case ItemKind.ScoreBooster when useBuy:
-                Game.Run.ScoreMultiplier += 1;
-                Game.Events.RequestScorePopUp(1, Vector3.Zero);
+                _runner.RunGame.Run.ScoreMultiplier += 1;
+                _runner.RunGame.Events.RequestScorePopUp(1, Vector3.Zero);
                 return;
             case ItemKind.ScoreBooster:
                 progress.ScoreBoosters = AddCapped(progress.ScoreBoosters, 1, tuning.MaxScoreBoosters);
@@ -114,11 +91,11 @@ public sealed partial class RunnerController : IRunnerPowerUps
                 OpenBonusBox();
                 return;
             case ItemKind.Missions:
-                Game.Events.ReportMissionItem(Game.Run.Taken.CountOf(ItemKind.Missions));
+                _runner.RunGame.Events.ReportMissionItem(_runner.RunGame.Run.Taken.CountOf(ItemKind.Missions));
                 break;
             case ItemKind.Challenge:
                 // The challenge checks the letter's place against the word it is collecting.
-                Game.Events.ReportLetter(ValueChallenge, IndexChallenge);
+                _runner.RunGame.Events.ReportLetter(_runner.ValueChallenge, _runner.IndexChallenge);
                 break;
             default:
                 // Gates and tunnel markers are answered by the contact handling.
@@ -127,7 +104,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
 
         if (!useBuy)
         {
-            Game.Events.PlaySound(Zenthra.Content.SoundNames.Item, false);
+            _runner.RunGame.Events.PlaySound(Zenthra.Content.SoundNames.Item, false);
         }
     }
 
@@ -141,7 +118,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
         {
             case ItemKind.Hoverbike or ItemKind.HeadStart:
                 return UseHeadStart();
-            case ItemKind.ScoreBooster when IsLiveRunner && Game.Run.Status == GameStatus.Play:
+            case ItemKind.ScoreBooster when _runner.IsLiveRunner && _runner.RunGame.Run.Status == GameStatus.Play:
                 UseScoreBooster();
                 return true;
             default:
@@ -156,50 +133,50 @@ public sealed partial class RunnerController : IRunnerPowerUps
     /// </summary>
     public bool UseHeadStart()
     {
-        if (!IsLiveRunner || Game.Run.Status != GameStatus.Play || Game.Run.BonusRoadActive || !Game.Run.HoverbikeAllowed)
+        if (!_runner.IsLiveRunner || _runner.RunGame.Run.Status != GameStatus.Play || _runner.RunGame.Run.BonusRoadActive || !_runner.RunGame.Run.HoverbikeAllowed)
         {
             return false;
         }
 
-        RunFunctionItem(ItemKind.Hoverbike, Transform.Position.X, useBuy: true);
+        RunFunctionItem(ItemKind.Hoverbike, _runner.Transform.Position.X, useBuy: true);
         return true;
     }
 
     /// <summary>The score booster from the in-run button: the score multiplier grows by one for the rest of the run.</summary>
-    public void UseScoreBooster() => RunFunctionItem(ItemKind.ScoreBooster, Transform.Position.X, useBuy: true);
+    public void UseScoreBooster() => RunFunctionItem(ItemKind.ScoreBooster, _runner.Transform.Position.X, useBuy: true);
 
     private void StartScoreMultiplier()
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         if (!run.ScoreMultiplierActive)
         {
             run.ScoreMultiplierAdded = run.ScoreMultiplier;
             run.ScoreMultiplier += run.ScoreMultiplierAdded;
             run.ScoreMultiplierActive = true;
-            Game.Events.RequestScorePopUp(run.ScoreMultiplierAdded, Vector3.Zero);
+            _runner.RunGame.Events.RequestScorePopUp(run.ScoreMultiplierAdded, Vector3.Zero);
         }
 
-        Game.Events.PowerUpPanels?.Open(ItemKind.Xpoint);
+        _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Xpoint);
     }
 
     private void StartCoinMultiplier()
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         if (!run.CoinMultiplierActive)
         {
             run.CoinMultiplierAdded = run.CoinMultiplier;
             run.CoinMultiplier += run.CoinMultiplierAdded;
             run.CoinMultiplierActive = true;
-            Game.Events.RequestScorePopUp(run.CoinMultiplierAdded, Vector3.Zero);
+            _runner.RunGame.Events.RequestScorePopUp(run.CoinMultiplierAdded, Vector3.Zero);
         }
 
-        Game.Events.PowerUpPanels?.Open(ItemKind.Coins2x);
+        _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Coins2x);
     }
 
     /// <summary>Ends the score multiplier pickup: exactly what it added comes off again.</summary>
     public void RemoveXPointItem()
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         if (run.ScoreMultiplierActive)
         {
             run.ScoreMultiplier = Math.Max(1, run.ScoreMultiplier - run.ScoreMultiplierAdded);
@@ -212,7 +189,7 @@ public sealed partial class RunnerController : IRunnerPowerUps
     /// <summary>Ends the coin multiplier pickup: exactly what it added comes off again.</summary>
     public void RemoveXCoinItem()
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         if (run.CoinMultiplierActive)
         {
             run.CoinMultiplier = Math.Max(1, run.CoinMultiplier - run.CoinMultiplierAdded);
@@ -223,9 +200,9 @@ public sealed partial class RunnerController : IRunnerPowerUps
     }
 
     /// <summary>A countdown panel ran out: the power-up it counted ends (the flights end by their own fall).</summary>
-    private void OnPowerUpExpired(ItemKind kind)
+    internal void OnPowerUpExpired(ItemKind kind)
     {
-        if (IsDestroyed || !IsLiveRunner)
+        if (_runner.IsDestroyed || !_runner.IsLiveRunner)
         {
             return;
         }
@@ -259,18 +236,18 @@ public sealed partial class RunnerController : IRunnerPowerUps
     {
         foreach (var name in RunnerProps.All)
         {
-            RunnerProps.RemoveModelUseItem(GameObject, name);
+            RunnerProps.RemoveModelUseItem(_runner.GameObject, name);
         }
 
         RemoveXPointItem();
         RemoveXCoinItem();
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         run.HoverboardActive = run.SneakersActive = run.MagnetActive = false;
         run.JetpackActive = run.TrampolineActive = run.HoverbikeActive = false;
         RemoveEffectItemFly();
         EndBalloonFlight();
-        HoverboardHide = null;
-        _typeAniRun = RunnerClipKind.RunNormal;
+        _runner.HoverboardHide = null;
+        _runner.RunStyle = RunnerClipKind.RunNormal;
     }
 
     /// <summary>Snaps the runner onto the lane of a pickup at <paramref name="pointX"/> (pickups sit on lane centres).</summary>
@@ -278,8 +255,8 @@ public sealed partial class RunnerController : IRunnerPowerUps
     {
         var r = MathF.Round(pointX, MidpointRounding.ToEven);
         var lane = r < -1f ? -1 : r > 1f ? 1 : 0;
-        var position = new Vector3(MoveLeftRight * lane, Transform.Position.Y, 0f);
-        SetPosition(position);
-        _lateral.SnapToLane(lane, position);
+        var position = new Vector3(_runner.MoveLeftRight * lane, _runner.Transform.Position.Y, 0f);
+        _runner.SetPosition(position);
+        _runner.LateralMotion.SnapToLane(lane, position);
     }
 }

@@ -10,21 +10,21 @@ namespace Zenthra.Runner;
 /// back, speeds up the track, ends the other flights and climbs; the climb's apex holds while the
 /// jetpack's or hoverbike's countdown is shown and the fall at its end removes the flight.
 /// </summary>
-public sealed partial class RunnerController
+public sealed partial class RunnerPowerUps
 {
     /// <summary>Share of the flight speed factor the trampoline's launch takes.</summary>
     private const float TrampolineSpeedShare = 0.75f;
 
     private void StartFlight(ItemKind kind, float pointX)
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         if (kind == ItemKind.Jetpack && !run.JetpackActive)
         {
-            RunnerProps.Attach(GameObject, CodeBody, RunnerProps.Jetpack);
+            RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, RunnerProps.Jetpack);
         }
         else if (kind == ItemKind.Hoverbike && !run.HoverbikeActive)
         {
-            RunnerProps.Attach(GameObject, CodeBody, RunnerProps.Cable);
+            RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, RunnerProps.Cable);
         }
 
         SetLaneFollowItem(pointX);
@@ -33,13 +33,13 @@ public sealed partial class RunnerController
         {
             case ItemKind.Jetpack:
                 run.JetpackActive = true;
-                Game.Events.PowerUpPanels?.Open(ItemKind.Jetpack);
+                _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Jetpack);
                 CreateEffectItemFly(1.0f);
                 SetAniAddJetpack();
                 break;
             case ItemKind.Hoverbike:
                 run.HoverbikeActive = true;
-                Game.Events.PowerUpPanels?.Open(ItemKind.Hoverbike);
+                _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Hoverbike);
                 CreateEffectItemFly(1.0f);
                 SetAniAddHoverbike();
                 break;
@@ -50,46 +50,46 @@ public sealed partial class RunnerController
                 break;
         }
 
-        JumpRunner();
+        _runner.JumpRunner();
     }
 
     private void SetAniAddJetpack()
     {
-        var run = Game.Run;
-        Game.Events.PowerUpPanels?.Remove(ItemKind.Hoverbike, endPowerUp: false);
+        var run = _runner.RunGame.Run;
+        _runner.RunGame.Events.PowerUpPanels?.Remove(ItemKind.Hoverbike, endPowerUp: false);
         HideHoverboardForFlight();
         if (run.HoverbikeActive)
         {
             run.HoverbikeActive = false;
-            RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Cable);
+            RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Cable);
         }
 
         run.TrampolineActive = false;
-        _typeAniRun = run.MagnetActive ? RunnerClipKind.RunJetpackMagnet : RunnerClipKind.RunJetpack;
-        PlayRun(_typeAniRun);
+        _runner.RunStyle = run.MagnetActive ? RunnerClipKind.RunJetpackMagnet : RunnerClipKind.RunJetpack;
+        _runner.PlayRun(_runner.RunStyle);
     }
 
     private void SetAniAddHoverbike()
     {
-        var run = Game.Run;
-        Game.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
+        var run = _runner.RunGame.Run;
+        _runner.RunGame.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
         HideHoverboardForFlight();
         if (run.JetpackActive)
         {
             run.JetpackActive = false;
-            RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Jetpack);
+            RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Jetpack);
         }
 
         run.TrampolineActive = false;
-        _typeAniRun = run.MagnetActive ? RunnerClipKind.RunHoverbikeMagnet : RunnerClipKind.RunHoverbike;
-        PlayRun(_typeAniRun);
+        _runner.RunStyle = run.MagnetActive ? RunnerClipKind.RunHoverbikeMagnet : RunnerClipKind.RunHoverbike;
+        _runner.PlayRun(_runner.RunStyle);
     }
 
     private void SetAniAddTrampoline()
     {
-        var run = Game.Run;
-        Game.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
-        Game.Events.PowerUpPanels?.Remove(ItemKind.Hoverbike, endPowerUp: false);
+        var run = _runner.RunGame.Run;
+        _runner.RunGame.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
+        _runner.RunGame.Events.PowerUpPanels?.Remove(ItemKind.Hoverbike, endPowerUp: false);
         HideHoverboardForFlight();
         if (run.HoverbikeActive)
         {
@@ -101,38 +101,38 @@ public sealed partial class RunnerController
             RemoveJetpackItem(false);
         }
 
-        _typeAniRun = RunnerClipKind.RunTrampoline;
-        CallAniNew(Clips.AniRunTrampoline, RunnerClipKind.RunTrampoline, false, 1.0f, 0f, -1f);
-        ResetDown(false, false);
+        _runner.RunStyle = RunnerClipKind.RunTrampoline;
+        _runner.CallAniNew(_runner.Clips.AniRunTrampoline, RunnerClipKind.RunTrampoline, false, 1.0f, 0f, -1f);
+        _runner.ResetDown(false, false);
     }
 
     /// <summary>A board under the runner is put away for the flight; the hoverboard run style shows it again.</summary>
     private void HideHoverboardForFlight()
     {
-        var board = RunnerProps.HideModelUseItem(GameObject, RunnerProps.Hoverboard);
-        if (Game.Run.HoverboardActive)
+        var board = RunnerProps.HideModelUseItem(_runner.GameObject, RunnerProps.Hoverboard);
+        if (_runner.RunGame.Run.HoverboardActive)
         {
-            HoverboardHide = board;
+            _runner.HoverboardHide = board;
         }
     }
 
-    partial void RemoveJetpackItem(bool setAni)
+    internal void RemoveJetpackItem(bool setAni)
     {
-        Game.Run.JetpackActive = false;
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Jetpack);
+        _runner.RunGame.Run.JetpackActive = false;
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Jetpack);
         EndFlight(setAni);
     }
 
-    partial void RemoveHoverbikeItem(bool setAni)
+    internal void RemoveHoverbikeItem(bool setAni)
     {
-        Game.Run.HoverbikeActive = false;
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Cable);
+        _runner.RunGame.Run.HoverbikeActive = false;
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Cable);
         EndFlight(setAni);
     }
 
-    partial void RemoveTrampolineItem(bool setAni)
+    internal void RemoveTrampolineItem(bool setAni)
     {
-        Game.Run.TrampolineActive = false;
+        _runner.RunGame.Run.TrampolineActive = false;
         EndFlight(setAni);
     }
 
@@ -140,11 +140,11 @@ public sealed partial class RunnerController
     {
         if (setAni)
         {
-            SetAniRemoveTrampolineJetpackHoverbike();
+            _runner.SetAniRemoveTrampolineJetpackHoverbike();
         }
 
         // A flight that replaces this one keeps the speed effect.
-        if (!Game.Run.FlightActive)
+        if (!_runner.RunGame.Run.FlightActive)
         {
             RemoveEffectItemFly();
         }
@@ -153,15 +153,15 @@ public sealed partial class RunnerController
     /// <summary>The track runs faster by the flight's factor and the collider widens, so lane changes in the air meet the air coins.</summary>
     private void CreateEffectItemFly(float share)
     {
-        Game.Run.SpeedBoost = Game.Tuning.FlightSpeedBoost * share;
+        _runner.RunGame.Run.SpeedBoost = _runner.RunGame.Tuning.FlightSpeedBoost * share;
         SetColliderWidth(2.0f);
     }
 
     private void RemoveEffectItemFly()
     {
-        if (Game.Run.SpeedBoost > 1.0f)
+        if (_runner.RunGame.Run.SpeedBoost > 1.0f)
         {
-            Game.Run.SpeedBoost = 1.0f;
+            _runner.RunGame.Run.SpeedBoost = 1.0f;
         }
 
         SetColliderWidth(1.0f);
@@ -169,13 +169,13 @@ public sealed partial class RunnerController
 
     private void SetColliderWidth(float factor)
     {
-        if (MyCollider is null)
+        if (_runner.MyCollider is null)
         {
             return;
         }
 
-        var transform = MyCollider.Transform;
+        var transform = _runner.MyCollider.Transform;
         var scale = transform.LocalScale;
-        transform.LocalScale = new Vector3(_originScaleX * factor, scale.Y, scale.Z);
+        transform.LocalScale = new Vector3(_runner.OriginScaleX * factor, scale.Y, scale.Z);
     }
 }

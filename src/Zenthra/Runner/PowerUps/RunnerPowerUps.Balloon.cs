@@ -11,7 +11,7 @@ namespace Zenthra.Runner;
 /// while the track stands still, switches the track to another theme at the top, and drops onto
 /// it; the landed balloon stays behind on the track for a moment.
 /// </summary>
-public sealed partial class RunnerController
+public sealed partial class RunnerPowerUps
 {
     /// <summary>Seconds the landed balloon stays on the ground.</summary>
     public const float BalloonStaySeconds = 3.0f;
@@ -42,62 +42,62 @@ public sealed partial class RunnerController
     /// <summary>The balloon has reached its height (the theme has changed).</summary>
     public bool BalloonAtHeight => _balloonAtHeight;
 
-    private TrackStreamer? Streamer => _streamer is { IsDestroyed: false } ? _streamer : _streamer = World.FindBehaviour<TrackStreamer>();
+    private TrackStreamer? Streamer => _streamer is { IsDestroyed: false } ? _streamer : _streamer = _runner.World.FindBehaviour<TrackStreamer>();
 
     private void StartBalloon(float pointX)
     {
-        var run = Game.Run;
+        var run = _runner.RunGame.Run;
         SetLaneFollowItem(pointX);
         RemoveEffectItemFly();
-        var lane = _lateral.Lane;
-        _lateral.Reset(Transform.Position);
-        _lateral.SnapToLane(lane, Transform.Position);
+        var lane = _runner.LateralMotion.Lane;
+        _runner.LateralMotion.Reset(_runner.Transform.Position);
+        _runner.LateralMotion.SnapToLane(lane, _runner.Transform.Position);
 
         // A balloon caught in the air (falling from a jump) ends the fall: no landing may cut the lift-off short.
-        _vertical.EndRoll();
-        _vertical.Reset();
-        _queued = RunnerCommand.None;
+        _runner.VerticalMotion.EndRoll();
+        _runner.VerticalMotion.Reset();
+        _runner.PendingCommand = RunnerCommand.None;
         run.ChaserDistance = 2;
         run.Status = GameStatus.FlyScene;
         _balloonScene = true;
 
         // The flights end; the plain run style of the ground power-ups stays for the landing.
-        Game.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
-        Game.Events.PowerUpPanels?.Remove(ItemKind.Hoverbike, endPowerUp: false);
+        _runner.RunGame.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
+        _runner.RunGame.Events.PowerUpPanels?.Remove(ItemKind.Hoverbike, endPowerUp: false);
         HideHoverboardForFlight();
         run.HoverbikeActive = run.JetpackActive = run.TrampolineActive = false;
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Cable);
-        RunnerProps.RemoveModelUseItem(GameObject, RunnerProps.Jetpack);
-        SetAniAfterFall();
-        if (MyHotAirBalloon is not { IsDestroyed: false })
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Cable);
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Jetpack);
+        _runner.SetAniAfterFall();
+        if (_runner.MyHotAirBalloon is not { IsDestroyed: false })
         {
             CarryBalloon();
         }
 
-        MyCamera?.UpdateDeltaPoint(BalloonCameraRaise);
-        World.FindBehaviour<AirPickupLines>()?.ResetAllItems();
-        CallAniNew(Clips.AniMoveUp, RunnerClipKind.BalloonUp, false, 1.0f, 0f, -1f);
-        if (_mesAniRunNow != RunnerClipKind.BalloonUp)
+        _runner.MyCamera?.UpdateDeltaPoint(BalloonCameraRaise);
+        _runner.World.FindBehaviour<AirPickupLines>()?.ResetAllItems();
+        _runner.CallAniNew(_runner.Clips.AniMoveUp, RunnerClipKind.BalloonUp, false, 1.0f, 0f, -1f);
+        if (_runner.MesAniRunNow != RunnerClipKind.BalloonUp)
         {
             // No lift-off clip: straight into the flight.
-            CallAniNew(Clips.AniDriver, RunnerClipKind.BalloonDriver, true, 1.0f, 0f, Game.Tuning.MaxAnimationSpeed);
+            _runner.CallAniNew(_runner.Clips.AniDriver, RunnerClipKind.BalloonDriver, true, 1.0f, 0f, _runner.RunGame.Tuning.MaxAnimationSpeed);
             FlyBalloon();
         }
     }
 
-    partial void FlyBalloon()
+    internal void FlyBalloon()
     {
-        ResetCameraFollow();
-        _speedFlying = NumSpeedAct * SpeedBalloonFly;
-        _body.Stop(true);
-        _body.SetKinematic(true);
-        _body.SetGravity(false);
+        _runner.ResetCameraFollow();
+        _speedFlying = _runner.NumSpeedAct * _runner.SpeedBalloonFly;
+        _runner.RunnerBody.Stop(true);
+        _runner.RunnerBody.SetKinematic(true);
+        _runner.RunnerBody.SetGravity(false);
         _balloonFlying = true;
         _balloonAtHeight = false;
         _balloonHover = 0f;
     }
 
-    partial void RunFlyBalloon()
+    internal void RunFlyBalloon()
     {
         if (_balloonFalling)
         {
@@ -105,15 +105,15 @@ public sealed partial class RunnerController
             return;
         }
 
-        if (Game.Run.Status != GameStatus.FlyScene)
+        if (_runner.RunGame.Run.Status != GameStatus.FlyScene)
         {
             _balloonScene = false;
         }
         else if (_balloonScene && !_balloonFlying
-            && _mesAniRunNow is not (RunnerClipKind.BalloonUp or RunnerClipKind.BalloonDriver or RunnerClipKind.BalloonDown))
+            && _runner.MesAniRunNow is not (RunnerClipKind.BalloonUp or RunnerClipKind.BalloonDriver or RunnerClipKind.BalloonDown))
         {
             // Whatever took the balloon's clip away, the flight is over: back to the run, never stuck in the air scene.
-            Game.Run.Status = GameStatus.Play;
+            _runner.RunGame.Run.Status = GameStatus.Play;
             return;
         }
 
@@ -122,14 +122,14 @@ public sealed partial class RunnerController
             return;
         }
 
-        var dt = Time.DeltaTime;
-        var position = Transform.Position;
-        var top = new Vector3(position.X, BalloonHeight, 0f);
+        var dt = _runner.Time.DeltaTime;
+        var position = _runner.Transform.Position;
+        var top = new Vector3(position.X, _runner.BalloonHeight, 0f);
         position = Motion.MoveTowards(position, top, _speedFlying * dt);
-        SetPosition(position);
-        if (position.Y < BalloonHeight)
+        _runner.SetPosition(position);
+        if (position.Y < _runner.BalloonHeight)
         {
-            MyCamera?.TiltDown(CameraTiltPerSecond * dt);
+            _runner.MyCamera?.TiltDown(RunnerController.CameraTiltPerSecond * dt);
             return;
         }
 
@@ -139,7 +139,7 @@ public sealed partial class RunnerController
             if (Streamer is { } streamer)
             {
                 streamer.SetNewScene(-1);
-                Game.Events.ReportThemeChange(streamer.IndexScenesNow, byBalloon: true);
+                _runner.RunGame.Events.ReportThemeChange(streamer.IndexScenesNow, byBalloon: true);
             }
         }
 
@@ -153,13 +153,13 @@ public sealed partial class RunnerController
     /// <summary>The balloon lets go at the top: the runner falls onto the new theme.</summary>
     private void SetFallBalloon()
     {
-        RemoveSpeedSlow();
+        _runner.RemoveSpeedSlow();
         _balloonFlying = false;
         _balloonAtHeight = false;
         _balloonFalling = true;
-        _vertical.StartFall();
-        SetRigidbodyNormal();
-        MyCamera?.ResetDeltaPoint();
+        _runner.VerticalMotion.StartFall();
+        _runner.SetRigidbodyNormal();
+        _runner.MyCamera?.ResetDeltaPoint();
     }
 
     /// <summary>
@@ -169,51 +169,51 @@ public sealed partial class RunnerController
     /// </summary>
     private void CheckBalloonTouchDown()
     {
-        if (Game.Run.Status != GameStatus.FlyScene || _mesAniRunNow != RunnerClipKind.BalloonDriver)
+        if (_runner.RunGame.Run.Status != GameStatus.FlyScene || _runner.MesAniRunNow != RunnerClipKind.BalloonDriver)
         {
             _balloonFalling = false;
             return;
         }
 
-        if (Transform.Position.Y < LostY)
+        if (_runner.Transform.Position.Y < RunnerController.LostY)
         {
             // Nothing below to land on: the run's own check ends it as a fall off the world.
             _balloonFalling = false;
-            Game.Run.Status = GameStatus.Play;
+            _runner.RunGame.Run.Status = GameStatus.Play;
             return;
         }
 
-        if (_vertical.IsFalling && _body.Body is { } body && body.Velocity.Y <= 0f && _probes.Down(out var hit)
-            && _probes.Origin.Y - hit.Point.Y <= RunnerBuilder.ProbeHeight + BalloonTouchDown)
+        if (_runner.VerticalMotion.IsFalling && _runner.RunnerBody.Body is { } body && body.Velocity.Y <= 0f && _runner.Probes.Down(out var hit)
+            && _runner.Probes.Origin.Y - hit.Point.Y <= RunnerBuilder.ProbeHeight + BalloonTouchDown)
         {
-            _checkEnterExitCol = hit.GameObject;
+            _runner.EnterExitCollider = hit.GameObject;
             LandBalloon();
         }
     }
 
-    partial void LandBalloon()
+    internal void LandBalloon()
     {
         _balloonFalling = false;
-        HandleOnSegment();
-        CallAniNew(Clips.AniMoveDown, RunnerClipKind.BalloonDown, false, 1.0f, 0f, -1f);
+        _runner.HandleOnSegment();
+        _runner.CallAniNew(_runner.Clips.AniMoveDown, RunnerClipKind.BalloonDown, false, 1.0f, 0f, -1f);
         LeaveBalloonBehind();
-        if (_mesAniRunNow != RunnerClipKind.BalloonDown)
+        if (_runner.MesAniRunNow != RunnerClipKind.BalloonDown)
         {
             // No landing clip: back to running at once.
-            Game.Run.Status = GameStatus.Play;
-            SetReturnRunBasic(false);
+            _runner.RunGame.Run.Status = GameStatus.Play;
+            _runner.SetReturnRunBasic(false);
         }
     }
 
     /// <summary>The balloon that landed stays where it came down and is put away a few seconds later.</summary>
     private void LeaveBalloonBehind()
     {
-        if (MyHotAirBalloon is not { IsDestroyed: false } balloon)
+        if (_runner.MyHotAirBalloon is not { IsDestroyed: false } balloon)
         {
             return;
         }
 
-        MyHotAirBalloon = null;
+        _runner.MyHotAirBalloon = null;
         balloon.GetBehaviour<BalloonRemoval>()?.RemoveAfter(BalloonStaySeconds);
     }
 
@@ -231,20 +231,20 @@ public sealed partial class RunnerController
 
     private GameObject MakeBalloon()
     {
-        var balloon = World.CreateObject(BalloonName, GameObject);
-        World.CreateObject("Visual", balloon).AddBehaviour<Engine.Rendering.MeshRenderer>().Mesh = BalloonModel.Value;
-        balloon.AddBehaviour<BalloonRemoval>().Owner = GameObject;
+        var balloon = _runner.World.CreateObject(BalloonName, _runner.GameObject);
+        _runner.World.CreateObject("Visual", balloon).AddBehaviour<Engine.Rendering.MeshRenderer>().Mesh = BalloonModel.Value;
+        balloon.AddBehaviour<BalloonRemoval>().Owner = _runner.GameObject;
         return balloon;
     }
 
     /// <summary>Shows a free balloon of the pool as the carried one (a pool used up makes one more).</summary>
-    private void CarryBalloon()
+    internal void CarryBalloon()
     {
-        MyHotAirBalloon?.SetActive(false);
+        _runner.MyHotAirBalloon?.SetActive(false);
         GameObject? free = null;
-        for (var i = 0; i < GameObject.ChildCount; i++)
+        for (var i = 0; i < _runner.GameObject.ChildCount; i++)
         {
-            var child = GameObject.GetChild(i);
+            var child = _runner.GameObject.GetChild(i);
             if (child.Name == BalloonName && !child.ActiveSelf)
             {
                 free = child;
@@ -257,20 +257,20 @@ public sealed partial class RunnerController
         free.Transform.LocalRotation = Quaternion.Identity;
         free.Transform.LocalScale = new Vector3(CarriedBalloonScale);
         free.SetActive(true);
-        MyHotAirBalloon = free;
+        _runner.MyHotAirBalloon = free;
     }
 
     /// <summary>Ends a balloon flight at once (the continue's clean-up): no balloon, no fog, the camera back in place.</summary>
     private void EndBalloonFlight()
     {
-        MyHotAirBalloon?.SetActive(false);
-        MyHotAirBalloon = null;
+        _runner.MyHotAirBalloon?.SetActive(false);
+        _runner.MyHotAirBalloon = null;
         _balloonFalling = false;
         if (_balloonFlying)
         {
             _balloonFlying = false;
             _balloonAtHeight = false;
-            MyCamera?.ResetDeltaPoint();
+            _runner.MyCamera?.ResetDeltaPoint();
         }
 
     }
