@@ -121,16 +121,16 @@ internal sealed class BotChoices
         _answered = true;
         if (game.Progress.Keys >= page.Offer.KeyPrice)
         {
-            page.UseKeyToRestart();
+            page.Ending.UseKeyToRestart();
         }
         else if (!_videoThisRun && (game.Adverts?.RewardedReady ?? true))
         {
             _videoThisRun = true;
-            page.WatchVideo();
+            page.Ending.WatchVideo();
         }
         else
         {
-            page.DeclineContinue();
+            page.Ending.DeclineContinue();
         }
     }
 

@@ -140,7 +140,7 @@ internal static partial class MainGameUi
         // Two-line guide texts (the hoverboard line) fit the panel at this size in every language.
         Ui.Label(guide, "TextGuide", "Swipe left", 32f, Ui.TextColor, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Center, new Vector2(30, 0), new Vector2(400, 86))
-            .LocalizeWith(texts => texts[page.GuideTextName]);
+            .LocalizeWith(texts => texts[page.Tutorial.GuideTextName]);
         Ui.Icon(guide, "ArrowGuide", GameIcon.Play, 56f).Place(UiAnchor.Left, new Vector2(24, 0), new Vector2(56, 56));
         Ui.Icon(guide, "IconItemBuy", GameIcon.Hoverboard, 48f).Place(UiAnchor.Right, new Vector2(-20, 0), new Vector2(48, 48)).Enabled = false;
         guide.GameObject.SetActive(false);

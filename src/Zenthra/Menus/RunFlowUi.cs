@@ -34,8 +34,8 @@ internal static class RunFlowUi
         BuildContinueBox(root, page, game);
         page.Results = BuildResults(root, page, game);
         BuildBanner(root, page, game);
-        page.MenuBoardPopups = MenuPopups(page.TextTotalHoverboard);
-        page.MenuKeyPopups = MenuPopups(page.TextTotalKeys);
+        page.MenuCounters.MenuBoardPopups = MenuPopups(page.TextTotalHoverboard);
+        page.MenuCounters.MenuKeyPopups = MenuPopups(page.TextTotalKeys);
     }
 
     /// <summary>Pop-ups under a menu counter's pill.</summary>
@@ -206,12 +206,12 @@ internal static class RunFlowUi
         Ui.Icon(panel, "IconKeysOwned", GameIcon.Key, 30f).Place(UiAnchor.Top, new Vector2(-8, 308), new Vector2(30, 30));
         var keys = Ui.Button(panel, "ButtonKeys", "", LanguageFonts.LatinTitle, icon: GameIcon.Key, fontSize: 26f).Localize("playUseKeys")
             .Place(UiAnchor.BottomLeft, new Vector2(24, -96), new Vector2(224, 76));
-        keys.Clicked += page.UseKeyToRestart;
+        keys.Clicked += page.Ending.UseKeyToRestart;
         var video = Ui.Button(panel, "ButtonVideo", "", LanguageFonts.LatinTitle, new UiColor(90, 200, 120), GameIcon.Play, fontSize: 26f).Localize("playWatchVideo")
             .Place(UiAnchor.BottomRight, new Vector2(-24, -96), new Vector2(224, 76));
-        video.Clicked += page.WatchVideo;
+        video.Clicked += page.Ending.WatchVideo;
         Ui.Button(panel, "ButtonNo", "", LanguageFonts.LatinTitle, new UiColor(120, 128, 150), fontSize: 22f).Localize("playNoThanks")
-            .Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(220, 60)).Clicked += page.DeclineContinue;
+            .Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(220, 60)).Clicked += page.Ending.DeclineContinue;
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         page.MesSaveMeBox = box.GameObject;
@@ -250,7 +250,7 @@ internal static class RunFlowUi
 
         // A tap anywhere else returns to the menu.
         box.GameObject.AddBehaviour<UiButton>().Clicked += () => results.Close(false);
-        results.Closed += page.OnResultsClosed;
+        results.Closed += page.Ending.OnResultsClosed;
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         return results;
@@ -284,8 +284,8 @@ internal static class RunFlowUi
             .Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(240, 76)).Clicked += () => box.GameObject.SetActive(false);
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
-        page.Banner = new ResultBanner(banner.GameObject, title, detail, coins);
-        page.BonusFirstBox = box.GameObject;
+        page.Ending.Banner = new ResultBanner(banner.GameObject, title, detail, coins);
+        page.Ending.BonusFirstBox = box.GameObject;
     }
 
     private static UiFont Title(GameState game) => LanguageFonts.Title(Math.Clamp(game.Settings.LanguageIndex, 0, LanguageFonts.Count - 1));

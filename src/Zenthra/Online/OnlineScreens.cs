@@ -113,7 +113,7 @@ public sealed class OnlineScreens : Behaviour
             var game = GameState.Of(World);
             var (wins, bonus) = won ? Race.Milestone : (0, 0);
             var title = bonus > 0 ? game.Texts.Format("playWinXTimes", wins) : "";
-            _page.ShowMessageWinLose(won ? 0 : 1, title, bonus);
+            _page.Ending.ShowMessageWinLose(won ? 0 : 1, title, bonus);
             Race.Start(null);
             Invoke(nameof(OpenResultPages), RaceBannerSeconds);
             return;
@@ -125,7 +125,7 @@ public sealed class OnlineScreens : Behaviour
     public void OpenResultPages()
     {
         // The race banner has had its moment; it does not stay over the pages or the next run.
-        _page?.Banner?.Root.SetActive(false);
+        _page?.Ending.Banner?.Root.SetActive(false);
         if (_newBest)
         {
             HighScore.CallStart(StoredNumbers.RoundToInt(GameState.Of(World).Progress.BestScore));

@@ -133,14 +133,14 @@ public sealed class ItemButtons
     private void UseHeadStart(ItemButton button)
     {
         var run = _game.Run;
-        if (!run.HoverbikeAllowed || (run.GuideActive && run.GuideStep != RunPage.GuideStepHeadStart))
+        if (!run.HoverbikeAllowed || (run.GuideActive && run.GuideStep != RunTutorial.GuideStepHeadStart))
         {
             return;
         }
 
         if (run.GuideActive)
         {
-            _page.EndGuide();
+            _page.Tutorial.EndGuide();
         }
 
         var progress = _game.Progress;

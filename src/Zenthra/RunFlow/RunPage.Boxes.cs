@@ -194,7 +194,7 @@ public sealed partial class RunPage
         }
     }
 
-    private static void Open(Engine.Core.GameObject? box)
+    internal static void Open(Engine.Core.GameObject? box)
     {
         if (box is null)
         {

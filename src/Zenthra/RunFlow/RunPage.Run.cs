@@ -38,7 +38,7 @@ public sealed partial class RunPage
         Game.Events.ChaserCaughtRunner += _onCaught;
         Game.Events.ScorePopUpRequested += _onPointPopup;
         AttachContinue();
-        StartMenuCounters();
+        MenuCounters.Start();
     }
 
     private void DetachRunFlow()
@@ -65,7 +65,7 @@ public sealed partial class RunPage
         NextTarget?.Hide();
         PanelViewEnemy?.SetActive(false);
         _chaserWarning.Stop();
-        _removeGuide.Stop();
+        Tutorial.StopRemoving();
         Tally.Reset();
         _endKind = RunEnd.Fall;
         _shownScoreMultiplier = _shownCoinMultiplier = -1;
@@ -85,7 +85,7 @@ public sealed partial class RunPage
     /// <summary>One physics step of the run's HUD: the chaser warning's time.</summary>
     private void StepRunHud()
     {
-        StepTutorial();
+        Tutorial.Step();
         if (_chaserWarning.Tick())
         {
             PanelViewEnemy?.SetActive(false);
@@ -132,7 +132,7 @@ public sealed partial class RunPage
             NextTarget?.Step(run.Score, Time.UnscaledDeltaTime);
         }
 
-        RefreshContinueBox();
+        Ending.RefreshContinueBox();
         if (Game.Adverts is { } adverts)
         {
             adverts.BannersWanted = run.Status == GameStatus.Menu && ContainUIMenu is { ActiveInHierarchy: true } && _state == RunFlowState.Menu;

@@ -1,3 +1,4 @@
+using Zenthra.Engine.UI;
 using Zenthra.Input;
 using Zenthra.State;
 
@@ -34,7 +35,7 @@ public sealed partial class RunPage
     /// <param name="slack">Seconds of rounding forgiven (<see cref="StepSlack"/> for durations counted in steps).</param>
     private bool StateHasLasted(float seconds, double slack = 0.0) => StateClock + slack >= _enteredAt + seconds;
 
-    private void Enter(RunFlowState state)
+    internal void Enter(RunFlowState state)
     {
         _state = state;
         _enteredAt = StateClock;
@@ -185,4 +186,92 @@ public sealed partial class RunPage
 
     /// <summary>The state the flow is in, or was in before the pause.</summary>
     private RunFlowState FlowState => _state == RunFlowState.Paused ? _resumeState : _state;
+
+    // The continue offer in the run flow; its choices and the settlement are the run ending's.
+
+    private readonly ContinueOffer _offer = new();
+    private Action? _onContinueOffer;
+    private RunEnd _endKind = RunEnd.Fall;
+
+    // The offer box's parts (the box itself is MesSaveMeBox).
+    public UiImage? ContinueRing;
+    public UiLabel? TextContinueKeys;
+    public UiLabel? TextContinuePrice;
+    public UiButton? ButtonContinueKeys;
+    public UiButton? ButtonContinueVideo;
+
+    /// <summary>The run's results page.</summary>
+    public ResultsPage? Results;
+
+    /// <summary>The runner's power-up logic as the run flow uses it (null while the runner offers none).</summary>
+    public IRunnerPowerUps? RunnerPowerUps => CurrentRunner;
+
+    /// <summary>The continue offer of this scene (its key price lives as long as the scene).</summary>
+    public ContinueOffer Offer => _offer;
+
+    /// <summary>What the run flow counted in this run.</summary>
+    public RunTally Tally { get; } = new();
+
+    /// <summary>The result of the last settled run, or null before the first.</summary>
+    public RunResult? LastResult { get; internal set; }
+
+    /// <summary>Raised when the results page opens (after the mystery-box step, when there is one).</summary>
+    public event Action<RunResult>? ResultsShown;
+
+    /// <summary>The keys a continue may spend: the stock, which keys picked up in the run join at once.</summary>
+    public int KeysOwned => Game.Progress.Keys;
+
+    /// <summary>Opens the results page of <paramref name="result"/> over the menu.</summary>
+    public void ShowResults(RunResult result)
+    {
+        Results?.Show(result, Game);
+        ResultsShown?.Invoke(result);
+    }
+
+    private void AttachContinue()
+    {
+        _onContinueOffer = OnContinueOfferRequested;
+        Game.Events.ContinueOfferRequested += _onContinueOffer;
+    }
+
+    private void DetachContinue() => Game.Events.ContinueOfferRequested -= _onContinueOffer;
+
+    /// <summary>The runner's death clip has ended: the offer opens for its five seconds.</summary>
+    private void OnContinueOfferRequested()
+    {
+        if (Game.Run.Status != GameStatus.Over || Tally.Settled)
+        {
+            return;
+        }
+
+        _endKind = RunEnd.Crash;
+        _offer.Show(Time.FixedDeltaTime);
+        if (MesSaveMeBox is not null)
+        {
+            Open(MesSaveMeBox);
+        }
+
+        Ending.RefreshContinueBox();
+        if (_state == RunFlowState.Paused)
+        {
+            _resumeState = RunFlowState.ContinueOffer;
+            _resumeEnteredAt = StepClock;
+        }
+        else
+        {
+            Enter(RunFlowState.ContinueOffer);
+        }
+    }
+
+    /// <summary>One physics step of the offer: its time-out settles the run.</summary>
+    private void StepContinueOffer()
+    {
+        if (_offer.Tick())
+        {
+            HideContinueBox();
+            Ending.SettleRun(RunEnd.Crash);
+        }
+    }
+
+    internal void HideContinueBox() => MesSaveMeBox?.SetActive(false);
 }

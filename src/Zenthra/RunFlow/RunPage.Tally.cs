@@ -17,16 +17,16 @@ public sealed partial class RunPage
 
     /// <summary>
     /// Tallies the run (after a fall, a declined or timed-out continue offer, or a quit from the pause
-    /// box): <see cref="SettleRun"/> stores it once and opens its results over the menu.
+    /// box): <see cref="RunEnding.SettleRun"/> stores it once and opens its results over the menu.
     /// </summary>
     public void ButtonRankingGamePlayClick()
     {
         Game.Events.PlaySound(Zenthra.Content.SoundNames.Button, false);
-        SettleRun(_endKind);
+        Ending.SettleRun(_endKind);
     }
 
     /// <summary>The menu's line about the last run.</summary>
-    private void ShowLastRunLine(RunResult result)
+    internal void ShowLastRunLine(RunResult result)
     {
         _lastRun = (result.Score, result.Coins, result.NewBest);
         if (TextLastRun is not null)
@@ -120,7 +120,7 @@ public sealed partial class RunPage
         RefreshMultipliers();
     }
 
-    private static void SetNumber(Engine.UI.UiLabel? label, int value)
+    internal static void SetNumber(Engine.UI.UiLabel? label, int value)
     {
         if (label is not null)
         {

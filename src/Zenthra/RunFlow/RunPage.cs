@@ -92,11 +92,33 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
     /// <summary>The input layer whose menu commands the page reads each frame.</summary>
     public PlayerInput? Input;
 
+    /// <summary>The in-run item buttons.</summary>
+    public ItemButtons? ItemButtons;
+
     private Action? _onGameOver;
     private Action? _onChallengeHidden;
     private Action<float>? _onScrolled;
     private int _shownScore = -1;
     private int _shownCoins = -1;
+
+    public RunPage()
+    {
+        MenuCounters = new MenuCounters(this);
+        Tutorial = new RunTutorial(this);
+        Ending = new RunEnding(this);
+    }
+
+    /// <summary>The menu's hoverboard and key counters.</summary>
+    public MenuCounters MenuCounters { get; }
+
+    /// <summary>The first-run tutorial's guide panel and last steps.</summary>
+    public RunTutorial Tutorial { get; }
+
+    /// <summary>What follows a settled run: the interstitial, the race banner and the first-win reward.</summary>
+    public RunEnding Ending { get; }
+
+    /// <summary>The game state the page's parts read.</summary>
+    internal GameState GameState => Game;
 
     /// <summary>The runner of the current run (or of the menu).</summary>
     public RunnerController? CurrentRunner { get; private set; }
@@ -121,7 +143,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
         {
             Track.GroundNear = GroundNear;
         }
-        AttachGuide();
+        Tutorial.Attach();
         AttachRunFlow();
     }
 
@@ -154,7 +176,7 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
             Track.OnScrolled -= _onScrolled;
         }
 
-        DetachGuide();
+        Tutorial.Detach();
         DetachRunFlow();
     }
 
@@ -169,6 +191,33 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
         panel.SetActive(true);
         Game.Events.PlaySound(Zenthra.Content.SoundNames.BrokenGlass);
         return true;
+    }
+
+    /// <summary>Hides the previous run's panels, puts the guide back to its first line and the multipliers to x1.</summary>
+    private void ResetRunPanels()
+    {
+        PanelCrackGlass?.SetActive(false);
+        BonusRoadEffect?.Hide();
+        if (Game.Run.GuideActive && PanelGameGuide is { } guide)
+        {
+            foreach (var child in guide.Children)
+            {
+                child.SetActive(true);
+            }
+
+            Tutorial.OnGuideStep(Runner.RunnerController.GuideText.SwipeLeft, 0f);
+        }
+
+        SetText(TextXPointPlay, "x1");
+        SetText(TextXCoinPlay, "x1");
+    }
+
+    private static void SetText(UiLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
     }
 
     private float GroundNear() => CurrentRunner is { IsDestroyed: false } hero ? hero.GetGroundNear() : 0f;

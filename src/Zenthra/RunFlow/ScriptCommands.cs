@@ -28,13 +28,13 @@ public static class ScriptCommands
                 runner.PowerUps.RunFunctionItem(item, runner.Transform.Position.X, useBuy: false);
                 break;
             case ("continue", "keys") when page is not null:
-                page.UseKeyToRestart();
+                page.Ending.UseKeyToRestart();
                 break;
             case ("continue", "video") when page is not null:
-                page.WatchVideo();
+                page.Ending.WatchVideo();
                 break;
             case ("continue", "no") when page is not null:
-                page.DeclineContinue();
+                page.Ending.DeclineContinue();
                 break;
             case ("ad", "interstitial") when game?.Adverts is { } adverts:
                 adverts.ShowInterstitial();

@@ -41,7 +41,7 @@ public sealed class OnlineSceneTests
         RunUntil(game, () => game.Game.Run.Status == GameStatus.Play);
         game.Game.Run.Score = 1234f;
         Crash(game);
-        game.Page.DeclineContinue();
+        game.Page.Ending.DeclineContinue();
         RunUntil(game, () => screens.HighScore.IsShown, frames: 600);
 
         Assert.Equal("1234", posts[^1]["score"]);

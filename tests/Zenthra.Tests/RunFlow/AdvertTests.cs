@@ -122,7 +122,7 @@ public sealed class AdvertTests
         Crash(game);
         game.Run(2.0);
 
-        game.Page.WatchVideo();
+        game.Page.Ending.WatchVideo();
         Assert.Equal(AdScreen.Rewarded, adverts.Showing);
         game.Run(secondsBeforeClose);
         if (!watch)

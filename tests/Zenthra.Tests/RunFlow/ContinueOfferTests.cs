@@ -18,7 +18,7 @@ public sealed class ContinueOfferTests
             Assert.Equal(price, game.Page.Offer.KeyPrice);
             Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Page.TextContinuePrice!.Text);
 
-            game.Page.UseKeyToRestart();
+            game.Page.Ending.UseKeyToRestart();
 
             Assert.Equal(keysLeft, game.Game.Progress.Keys);
             Assert.Equal(StoredNumbers.Invariant(keysLeft), game.Game.Scrambled.Get(StoredNames.Key));
@@ -37,12 +37,12 @@ public sealed class ContinueOfferTests
         game.Page.CurrentRunner!.PowerUps.RunFunctionItem(ItemKind.Key, 0f, useBuy: false);
         game.Page.Tally.KeyContinues = 0;
         Crash(game);
-        game.Page.UseKeyToRestart();
+        game.Page.Ending.UseKeyToRestart();
         RunUntil(game, () => game.Game.Run.Status == GameStatus.Play);
         Crash(game);
         Assert.Equal("1", game.Page.TextContinueKeys!.Text);
 
-        game.Page.UseKeyToRestart();
+        game.Page.Ending.UseKeyToRestart();
         Assert.True(game.Page.Offer.IsOpen, "two keys are needed now and one is left");
 
         Assert.Equal(1, game.Game.Progress.Keys);
@@ -57,7 +57,7 @@ public sealed class ContinueOfferTests
         game.Game.Run.AddCoins(9);
         Crash(game);
 
-        game.Page.UseKeyToRestart();
+        game.Page.Ending.UseKeyToRestart();
         Assert.True(game.Page.Offer.IsOpen);
         game.Run(ContinueOffer.OfferSeconds - 0.2);
         Assert.Empty(settled);
@@ -104,11 +104,11 @@ public sealed class ContinueOfferTests
 
         if (byVideo)
         {
-            game.Page.WatchVideo();
+            game.Page.Ending.WatchVideo();
         }
         else
         {
-            game.Page.UseKeyToRestart();
+            game.Page.Ending.UseKeyToRestart();
         }
 
         game.Run(8.0);
@@ -136,7 +136,7 @@ public sealed class ContinueOfferTests
         run.ChaserDistance = 0;
         run.GameOverEffectRunning = true;
 
-        game.Page.UseKeyToRestart();
+        game.Page.Ending.UseKeyToRestart();
 
         Assert.False(run.MagnetActive || run.JetpackActive || run.HoverboardActive);
         Assert.Equal((2, 1, 1f, 2), (run.ScoreMultiplier, run.CoinMultiplier, run.SpeedBoost, run.ChaserDistance));
@@ -157,7 +157,7 @@ public sealed class ContinueOfferTests
         game.Page.Tally.KeyContinues = continuesTaken;
         Crash(game);
 
-        Assert.Equal(continues, game.Page.HandleReborn());
+        Assert.Equal(continues, game.Page.Ending.HandleReborn());
         Assert.Equal(keysLeft, game.Game.Progress.Keys);
         Assert.Equal(continues ? GameStatus.Play : GameStatus.Over, game.Game.Run.Status);
     }
@@ -180,7 +180,7 @@ public sealed class ContinueOfferTests
         if (end == RunEnd.Crash)
         {
             Crash(game);
-            game.Page.DeclineContinue();
+            game.Page.Ending.DeclineContinue();
         }
         else
         {
@@ -213,7 +213,7 @@ public sealed class ContinueOfferTests
         Assert.Equal(keys + 2, progress.Keys);
 
         Crash(game);
-        game.Page.DeclineContinue();
+        game.Page.Ending.DeclineContinue();
         game.Page.ButtonRankingGamePlayClick();
         game.Page.ResetGame();
 
@@ -229,11 +229,11 @@ public sealed class ContinueOfferTests
         var game = Playing();
         var coins = game.Game.Progress.Coins;
 
-        Assert.True(game.Page.ShowBonusFirst());
-        Assert.False(game.Page.ShowBonusFirst());
+        Assert.True(game.Page.Ending.ShowBonusFirst());
+        Assert.False(game.Page.Ending.ShowBonusFirst());
 
-        Assert.Equal(coins + RunPage.FirstWinCoins, game.Game.Progress.Coins);
-        Assert.Single(game.Game.Progress.UnlockedHoverboards, RunPage.FirstWinHoverboard);
+        Assert.Equal(coins + RunEnding.FirstWinCoins, game.Game.Progress.Coins);
+        Assert.Single(game.Game.Progress.UnlockedHoverboards, RunEnding.FirstWinHoverboard);
         Assert.Equal(1, game.Game.Progress.FirstWinRewarded);
         Assert.StartsWith("1;", game.Game.Scrambled.Get(StoredNames.BonusWinFirst), StringComparison.Ordinal);
     }
@@ -247,11 +247,11 @@ public sealed class ContinueOfferTests
         var game = Playing();
         var coins = game.Game.Progress.Coins;
 
-        game.Page.ShowMessageWinLose(type, title, bonus);
+        game.Page.Ending.ShowMessageWinLose(type, title, bonus);
 
         Assert.Equal(coins + (pays ? bonus : 0), game.Game.Progress.Coins);
-        Assert.Equal(pays, game.Page.Banner!.Coins.GameObject.ActiveSelf);
-        Assert.Equal(game.Game.Texts[type == 0 ? "playYouWin" : "playYouLose"], game.Page.Banner.Title.Text);
+        Assert.Equal(pays, game.Page.Ending.Banner!.Coins.GameObject.ActiveSelf);
+        Assert.Equal(game.Game.Texts[type == 0 ? "playYouWin" : "playYouLose"], game.Page.Ending.Banner.Title.Text);
     }
 }
 
@@ -278,7 +278,7 @@ public sealed class RewardBoxTests
         Assert.Equal(game.Game.Tuning.MaxScoreBoosters, progress.ScoreBoosters);
 
         Crash(game);
-        game.Page.DeclineContinue();
+        game.Page.Ending.DeclineContinue();
         Assert.Equal(game.Game.Tuning.MaxScoreBoosters, progress.ScoreBoosters);
     }
 }

@@ -117,12 +117,12 @@ public sealed class HudTests
         game.Game.Progress.Hoverboards = 3;
         game.Game.Progress.Keys = 0;
         game.Run(2.1);
-        Assert.Equal("+3", game.Page.MenuBoardPopups!.Last!.Text);
-        Assert.Null(game.Page.MenuKeyPopups!.Last);
+        Assert.Equal("+3", game.Page.MenuCounters.MenuBoardPopups!.Last!.Text);
+        Assert.Null(game.Page.MenuCounters.MenuKeyPopups!.Last);
 
         game.Game.Progress.Hoverboards = 1;
         game.Run(2.0);
-        Assert.Equal("-2", game.Page.MenuBoardPopups.Last.Text);
+        Assert.Equal("-2", game.Page.MenuCounters.MenuBoardPopups.Last.Text);
         game.Run(0.35);
         Assert.Equal("1", game.Page.TextTotalHoverboard!.Text);
     }

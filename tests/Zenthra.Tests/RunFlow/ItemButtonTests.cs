@@ -118,7 +118,7 @@ public sealed class ItemButtonTests
         run.HoverboardActive = true;
         game.Run(0.1);
         Note();
-        Assert.Equal(RunPage.GuideStepHeadStart, run.GuideStep);
+        Assert.Equal(RunTutorial.GuideStepHeadStart, run.GuideStep);
         Assert.True(run.HoverbikeAllowed);
 
         game.Page.ItemButtons.Click(ItemButton.HeadStart);

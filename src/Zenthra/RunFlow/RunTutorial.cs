@@ -1,15 +1,17 @@
+using System.Numerics;
 using Zenthra.Engine.UI;
 using Zenthra.State;
 
 namespace Zenthra.RunFlow;
 
 /// <summary>
-/// The first-run tutorial's last steps: after the swipes (the runner's steps 0 to 3) it asks for the
-/// hoverboard (step 4), then for the head-start button (step 5), whose tap ends it (step 6): the
-/// panel hides a second later and the missions and challenge show. Without a head start in stock it
-/// ends at the hoverboard. It is switched on by <see cref="TutorialRule"/>.
+/// The first-run tutorial as the page shows it: the guide panel's line and arrow follow the runner's
+/// guide steps, and the tutorial's last steps: after the swipes (the runner's steps 0 to 3) it asks
+/// for the hoverboard (step 4), then for the head-start button (step 5), whose tap ends it (step 6):
+/// the panel hides a second later and the missions and challenge show. Without a head start in stock
+/// it ends at the hoverboard. It is switched on by <see cref="TutorialRule"/>; the page owns it.
 /// </summary>
-public sealed partial class RunPage
+public sealed class RunTutorial
 {
     /// <summary>The guide step that waits for the hoverboard.</summary>
     public const int GuideStepHoverboard = 4;
@@ -19,37 +21,42 @@ public sealed partial class RunPage
 
     private const float RemoveGuideSeconds = 1.0f;
 
+    private readonly RunPage _page;
     private readonly StepCountdown _removeGuide = new();
+    private Action<string, float?>? _onGuideStep;
 
-    /// <summary>The in-run item buttons.</summary>
-    public ItemButtons? ItemButtons;
+    internal RunTutorial(RunPage page) => _page = page;
+
+    /// <summary>The catalogue entry of the guide's current line.</summary>
+    public string GuideTextName { get; private set; } = Runner.RunnerController.GuideText.SwipeLeft;
 
     /// <summary>Ends the tutorial: its last line, the arrow at the button goes, and the panel hides a second later.</summary>
     public void EndGuide()
     {
-        var run = Game.Run;
+        var run = _page.GameState.Run;
         run.GuideStep = GuideStepHeadStart + 1;
         run.GuideActive = false;
         ShowGuideLine("playBeginMove", showItemIcon: false);
-        _removeGuide.Start(RemoveGuideSeconds, Time.FixedDeltaTime);
+        _removeGuide.Start(RemoveGuideSeconds, _page.Time.FixedDeltaTime);
     }
 
     /// <summary>Hides the tutorial panel and shows the mission and challenge panels.</summary>
     public void RemoveGuide()
     {
-        PanelGameGuide?.SetActive(false);
-        ShowMissionsChallenge();
+        _page.PanelGameGuide?.SetActive(false);
+        _page.ShowMissionsChallenge();
     }
 
     /// <summary>One physics step of the tutorial: the hoverboard step moves on once a board is under the runner.</summary>
-    private void StepTutorial()
+    internal void Step()
     {
         if (_removeGuide.Tick())
         {
             RemoveGuide();
         }
 
-        var run = Game.Run;
+        var game = _page.GameState;
+        var run = game.Run;
         if (!run.GuideActive || run.Status != GameStatus.Play)
         {
             return;
@@ -65,7 +72,7 @@ public sealed partial class RunPage
         if (run.GuideStep == GuideStepHeadStart)
         {
             // Point at the head-start button, however the step was reached.
-            if (PanelGameGuide?.FindDescendant("IconItemBuy")?.GetBehaviour<UiImage>() is { Enabled: false } icon)
+            if (_page.PanelGameGuide?.FindDescendant("IconItemBuy")?.GetBehaviour<UiImage>() is { Enabled: false } icon)
             {
                 icon.Icon = Zenthra.Content.Icons.GameIcon.HeadStart;
                 icon.Enabled = true;
@@ -80,7 +87,7 @@ public sealed partial class RunPage
         }
 
         run.GuideStep = GuideStepHeadStart;
-        if (Game.Progress.HeadStarts >= 1)
+        if (game.Progress.HeadStarts >= 1)
         {
             run.SetHoverbikeAllowed(true);
             ShowGuideLine("playUseHoverbike", showItemIcon: true);
@@ -91,10 +98,48 @@ public sealed partial class RunPage
         }
     }
 
+    /// <summary>A new run: a pending hide of the panel is dropped.</summary>
+    internal void StopRemoving() => _removeGuide.Stop();
+
+    internal void Attach()
+    {
+        _onGuideStep = OnGuideStep;
+        _page.GameState.Events.GuideStepShown += _onGuideStep;
+    }
+
+    internal void Detach() => _page.GameState.Events.GuideStepShown -= _onGuideStep;
+
+    internal void OnGuideStep(string textName, float? arrowAngle)
+    {
+        if (_page.PanelGameGuide is not { } panel)
+        {
+            return;
+        }
+
+        if (panel.FindDescendant("TextGuide")?.GetBehaviour<UiLabel>() is { } text)
+        {
+            GuideTextName = textName;
+            text.Text = _page.GameState.Texts[textName];
+        }
+
+        if (panel.FindDescendant("ArrowGuide") is { } arrow)
+        {
+            arrow.SetActive(arrowAngle is not null);
+            if (arrowAngle is { } angle)
+            {
+                arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+                if (arrow.GetBehaviour<UiImage>() is { } image)
+                {
+                    image.Icon = Hud.GuideArrows.For(angle);
+                }
+            }
+        }
+    }
+
     private void ShowGuideLine(string textName, bool showItemIcon)
     {
         OnGuideStep(textName, null);
-        if (PanelGameGuide?.FindDescendant("IconItemBuy")?.GetBehaviour<UiImage>() is { } icon)
+        if (_page.PanelGameGuide?.FindDescendant("IconItemBuy")?.GetBehaviour<UiImage>() is { } icon)
         {
             icon.Enabled = showItemIcon;
         }
