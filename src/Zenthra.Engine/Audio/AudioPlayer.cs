@@ -25,9 +25,17 @@ public sealed class AudioPlayer : Behaviour
                 return;
             }
 
-            _voice?.Dispose();
-            _voice = null;
             _clip = value;
+            if (value is null)
+            {
+                _voice?.Dispose();
+                _voice = null;
+            }
+            else if (_voice is not null)
+            {
+                // The backend voice takes the new clip: effect players switch clips often, and a new voice each time allocated.
+                _voice.Clip = value;
+            }
         }
     }
 
