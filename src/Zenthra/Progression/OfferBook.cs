@@ -158,7 +158,8 @@ public abstract class OfferBook
         }
 
         ActiveRecord = ShownRecord;
-        Game.Storage.Save();
+        // The launch's offer is often answered and taken during the first run: stored once play pauses.
+        Game.Storage.SaveSoon();
         AutoAccept = false;
         Show(OfferState.Active, ShownRecord);
         ResetRun();
