@@ -40,6 +40,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private WorldShader? _instanced;
     private EdgeSmoothing? _smoothing;
     private long _frame;
+    private MeshData? _warmUpMesh;
 
     /// <summary>
     /// Edge smoothing by the post-process (FXAA): <see cref="EdgeSmoothingMode.Auto"/> turns it on where
@@ -106,6 +107,11 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     {
         _frame++;
         UploadAhead(world);
+        if (world.TakeDrawWarmUp())
+        {
+            WarmUp();
+        }
+
         var settings = world.RenderSettings;
         var camera = world.MainCamera;
         var background = camera?.BackgroundColor ?? settings.SkyBottomColor;
@@ -235,6 +241,39 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1); // RL_CULL_FACE_BACK, as the 2D overlay expects.
         EndMode3D();
+    }
+
+    // Every path the world's frames take (a single mesh, instances, both particle blends) drawn once with
+    // a zero-scale matrix: nothing reaches the screen, but the driver compiles what those draws need.
+    private unsafe void WarmUp()
+    {
+        if (_single is not { IsValid: true } || _instanced is not { IsValid: true })
+        {
+            return;
+        }
+
+        _warmUpMesh ??= new MeshData(
+            [Vector3.Zero, Vector3.UnitX, Vector3.UnitY],
+            [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [Engine.Rendering.Color.White, Engine.Rendering.Color.White, Engine.Rendering.Color.White],
+            [0, 1, 2],
+            "draw warm-up");
+        if (!_batches.TryGetValue(_warmUpMesh, out var batch))
+        {
+            batch = new MeshBatch();
+            batch.Load(_warmUpMesh);
+            _batches.Add(_warmUpMesh, batch);
+        }
+
+        batch.LastUsedFrame = _frame;
+        var nothing = stackalloc Matrix4x4[2];
+        BeginMode3D(default);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        DrawMesh(batch.Mesh, _single.Material, default);
+        DrawMeshInstanced(batch.Mesh, _instanced.Material, nothing, 2);
+        _particles.WarmUp(batch.Mesh);
+        End3D();
     }
 
     private unsafe void DrawBatches()
