@@ -39,6 +39,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private WorldShader? _single;
     private WorldShader? _instanced;
     private EdgeSmoothing? _smoothing;
+    private SkyPass? _sky;
     private long _frame;
 
     /// <summary>
@@ -88,6 +89,14 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
         Log.Info($"Renderer '{renderer}': edges {(_smoothing is null ? "left hard" : "smoothed by FXAA")}.");
 
+        _sky = new SkyPass();
+        if (!_sky.IsValid)
+        {
+            Log.Warning("Sky shader failed to compile; the sky is drawn as a full-screen gradient.");
+            _sky.Dispose();
+            _sky = null;
+        }
+
         _particles.Load();
         if (!_particles.IsValid)
         {
@@ -109,13 +118,15 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         var settings = world.RenderSettings;
         var camera = world.MainCamera;
         var background = camera?.BackgroundColor ?? settings.SkyBottomColor;
-        DrawSky(settings, background);
         DrawnObjects = 0;
         DrawCalls = 0;
-        if (camera is null || _single is not { IsValid: true } || _instanced is not { IsValid: true })
+        if (camera is null || _single is not { IsValid: true } || _instanced is not { IsValid: true } || _sky is null)
         {
+            DrawSky(settings, background);
             return;
         }
+
+        SkyPass.Clear(settings, background);
 
         var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
         var volume = new ViewVolume(camera, settings, aspect);
@@ -132,7 +143,11 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             FrameDump.Save(path, GetScreenWidth(), GetScreenHeight(), projection, view, _frameBatches);
         }
 
+        // Every mesh is opaque: blending would only read back the colour it overwrites.
+        Rlgl.DisableColorBlend();
         DrawBatches();
+        Rlgl.EnableColorBlend();
+        _sky.DrawGradient(settings);
         DrawCalls += _particles.Draw(world.ParticleEmitters, camera, look);
         End3D();
         EvictUnused();
@@ -152,6 +167,8 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         _instanced?.Unload();
         _smoothing?.Dispose();
         _smoothing = null;
+        _sky?.Dispose();
+        _sky = null;
         _particles.Unload();
         _single = null;
         _instanced = null;
