@@ -42,6 +42,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private WorldShader? _shadowedInstanced;
     private ShadowMap? _shadowMap;
     private EdgeSmoothing? _smoothing;
+    private SkyPass? _sky;
     private long _frame;
     private MeshData? _warmUpMesh;
     private long _pass;
@@ -110,6 +111,14 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
         Log.Info($"Renderer '{renderer}': edges {(_smoothing is null ? "left hard" : "smoothed by FXAA")}, shadows {(_shadowMap is null ? "from blobs" : "from the light")}.");
 
+        _sky = new SkyPass();
+        if (!_sky.IsValid)
+        {
+            Log.Warning("Sky shader failed to compile; the sky is drawn as a full-screen gradient.");
+            _sky.Dispose();
+            _sky = null;
+        }
+
         _particles.Load();
         if (!_particles.IsValid)
         {
@@ -165,13 +174,15 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         var settings = world.RenderSettings;
         var camera = world.MainCamera;
         var background = camera?.BackgroundColor ?? settings.SkyBottomColor;
-        DrawSky(settings, background);
         var single = shadowed ? _shadowedSingle : _single;
         var instanced = shadowed ? _shadowedInstanced : _instanced;
-        if (camera is null || single is not { IsValid: true } || instanced is not { IsValid: true })
+        if (camera is null || single is not { IsValid: true } || instanced is not { IsValid: true } || _sky is null)
         {
+            DrawSky(settings, background);
             return;
         }
+
+        SkyPass.Clear(settings, background);
 
         var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
         var volume = new ViewVolume(camera, settings, aspect);
@@ -188,7 +199,11 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             FrameDump.Save(path, GetScreenWidth(), GetScreenHeight(), projection, view, _frameBatches);
         }
 
+        // Every mesh is opaque: blending would only read back the colour it overwrites.
+        Rlgl.DisableColorBlend();
         DrawBatches(single, instanced);
+        Rlgl.EnableColorBlend();
+        _sky.DrawGradient(settings);
         DrawCalls += _particles.Draw(world.ParticleEmitters, camera, look);
         End3D();
         EvictUnused();
@@ -209,6 +224,8 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         UnloadShadows();
         _smoothing?.Dispose();
         _smoothing = null;
+        _sky?.Dispose();
+        _sky = null;
         _particles.Unload();
         _single = null;
         _instanced = null;
