@@ -165,6 +165,7 @@ internal static class GameLauncher
             }
         }
 
+        game.Storage.SavePendingWhenCalm(evenInPlay: true);
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
         online.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
