@@ -33,6 +33,8 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
 
     public int DrawCalls => _painter?.DrawCalls ?? 0;
 
+    public long Pixels => _painter?.Pixels ?? 0;
+
     public long TextTicks => _fonts?.RasterTicks ?? 0;
 
     public bool IsOverlay => true;

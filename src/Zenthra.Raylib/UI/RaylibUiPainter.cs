@@ -8,7 +8,8 @@ namespace Zenthra.Raylib.UI;
 /// <summary>
 /// Draws the UI primitives in raylib's one 2D batch: rounded shapes, gradients and shadows as
 /// vertex-coloured quads (<see cref="RoundedMesh"/>), glyphs as quads from the shared atlas, the
-/// rest with raylib's shapes. Only a clip change breaks the batch with a scissor.
+/// rest with raylib's shapes. Shapes sample the opaque block of the glyph page in use, so text and
+/// shapes never switch textures; only pictures and clip changes break the batch.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
@@ -20,11 +21,16 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private readonly RoundedMesh _mesh = new();
     private UiRect? _clip;
     private uint _texture;
+    private GlyphPage? _page;
+    private uint _shapesTexture;
 
     public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
 
     /// <summary>Batch breaks caused since <see cref="Begin"/>: texture switches and clip changes (each clip change flushes raylib's batch).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Pixels covered since <see cref="Begin"/>, counting every primitive's area (overdraw included).</summary>
+    public long Pixels { get; private set; }
 
     public void SetClip(UiRect? clip)
     {
@@ -49,13 +55,13 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRect(UiRect rect, UiColor color)
     {
-        Shapes();
+        Shapes(Area(rect));
         Raylib_cs.Raylib.DrawRectangleRec(R(rect), C(color));
     }
 
     public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom)
     {
-        Shapes();
+        Shapes(Area(rect));
         Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
     }
 
@@ -68,7 +74,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        Shapes();
+        Shapes(Area(rect));
         _mesh.Fill(rect, radius, RoundedMesh.Segments(radius), top, bottom);
     }
 
@@ -81,8 +87,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
         // Each pixel once, in the alpha the stacked layers add up to there: the smallest layer's
         // shape is covered by all layers, the band outside layer i by layers i + 1 and up.
-        Shapes();
         var outerRect = UiShadow.LayerRect(rect, radius, softness, UiShadow.Layers, out var outerRadius);
+        Shapes(Area(outerRect));
         var segments = RoundedMesh.Segments(outerRadius);
         for (var i = 1; i <= UiShadow.Layers; i++)
         {
@@ -107,13 +113,13 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
-        Shapes();
+        Shapes(2f * (rect.Width + rect.Height) * thickness);
         Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, radius), Segments(radius), thickness, C(color));
     }
 
     public void FillCircle(Vector2 center, float radius, UiColor color)
     {
-        Shapes();
+        Shapes(MathF.PI * radius * radius);
         Raylib_cs.Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.8f), 16, 96), C(color));
     }
 
@@ -125,7 +131,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         var segments = Math.Clamp((int)((endDegrees - startDegrees) / 360f * outerRadius * 0.8f), 8, 128);
-        Shapes();
+        Shapes(MathF.PI * ((outerRadius * outerRadius) - (innerRadius * innerRadius)) * (endDegrees - startDegrees) / 360f);
         Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, innerRadius), outerRadius, startDegrees - 90f, endDegrees - 90f, segments, C(color));
     }
 
@@ -138,13 +144,13 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             (b, c) = (c, b);
         }
 
-        Shapes();
+        Shapes(MathF.Abs(cross) * 0.5f);
         Raylib_cs.Raylib.DrawTriangle(a, b, c, C(color));
     }
 
     public void Line(Vector2 from, Vector2 to, float thickness, UiColor color)
     {
-        Shapes();
+        Shapes(Vector2.Distance(from, to) * thickness);
         Raylib_cs.Raylib.DrawLineEx(from, to, thickness, C(color));
     }
 
@@ -174,6 +180,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
         var src = source ?? new UiRect(0f, 0f, texture.Width, texture.Height);
         Count(entry.Texture.Id);
+        _page = null;
+        Pixels += (long)Area(destination);
         Raylib_cs.Raylib.DrawTexturePro(entry.Texture, R(src), R(destination), Vector2.Zero, 0f, C(tint));
     }
 
@@ -210,7 +218,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var cBottom = UiColor.Lerp(top, bottom, (y + h - topLeft.Y) / lineHeight);
 
         Rlgl.CheckRenderBatchLimit(4);
-        UseTexture(page.Texture.Id);
+        UsePage(page);
+        Pixels += (long)(w * h);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
         Rlgl.TexCoord2f(u0, v0);
@@ -241,7 +250,9 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void Begin()
     {
         DrawCalls = 1;
+        Pixels = 0;
         _texture = 0;
+        _page = null;
         FreeReleasedTextures();
     }
 
@@ -270,9 +281,38 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _released.Clear();
     }
 
-    public void End() => SetClip(null);
+    public void End()
+    {
+        SetClip(null);
 
-    private void Shapes() => Count(Rlgl.GetTextureIdDefault());
+        // Later layers' shapes go back to raylib's own white texel.
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib_cs.Raylib.SetShapesTexture(white, new Rectangle(0f, 0f, 1f, 1f));
+        _shapesTexture = 0;
+    }
+
+    // Shapes stay on the glyph page in use (the first one after a picture), drawn from its opaque block.
+    private void Shapes(float area)
+    {
+        Pixels += (long)area;
+        UsePage(_page ?? _fonts.Atlas.FirstPage);
+    }
+
+    private void UsePage(GlyphPage page)
+    {
+        _page = page;
+        var id = page.Texture.Id;
+        Count(id);
+        Rlgl.SetTexture(id);
+        _mesh.Texture = id;
+        if (_shapesTexture != id)
+        {
+            _shapesTexture = id;
+            Raylib_cs.Raylib.SetShapesTexture(page.Texture, GlyphPage.WhiteRect);
+        }
+    }
+
+    private static float Area(UiRect rect) => Math.Max(0f, rect.Width) * Math.Max(0f, rect.Height);
 
     // The colour that layers from + 1 to the last, blended one over the other, give in one pass.
     private static UiColor CoveredColor(UiColor color, float alpha, int from)
@@ -284,12 +324,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         return color with { A = (byte)MathF.Round((1f - clear) * 255f) };
-    }
-
-    private void UseTexture(uint id)
-    {
-        Count(id);
-        Rlgl.SetTexture(id);
     }
 
     private void Count(uint id)
