@@ -9,7 +9,9 @@ namespace Zenthra.Raylib.UI;
 /// Draws the UI primitives in raylib's one 2D batch: rounded shapes, gradients and shadows as
 /// vertex-coloured quads (<see cref="RoundedMesh"/>), glyphs as quads from the shared atlas, the
 /// rest with raylib's shapes. Shapes sample the opaque block of the glyph page in use, so text and
-/// shapes never switch textures; only pictures and clip changes break the batch.
+/// shapes never switch textures; only pictures and clip changes break the batch. A primitive
+/// wholly outside the clip (or the window) or wholly transparent is dropped before it reaches
+/// raylib: rows scrolled out of a list cost neither vertices nor pixels.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
@@ -20,6 +22,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private readonly List<UiTexture> _released = [];
     private readonly RoundedMesh _mesh = new();
     private UiRect? _clip;
+    private UiRect _visible;
+    private UiRect _screen;
     private uint _texture;
     private GlyphPage? _page;
     private uint _shapesTexture;
@@ -47,20 +51,32 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         _clip = clip;
+        _visible = Visible(clip);
         if (clip is { } c)
         {
-            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            var s = Scissor(c);
+            Raylib_cs.Raylib.BeginScissorMode((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height);
         }
     }
 
     public void FillRect(UiRect rect, UiColor color)
     {
+        if (color.A == 0 || Hidden(rect))
+        {
+            return;
+        }
+
         Shapes(Area(rect));
         Raylib_cs.Raylib.DrawRectangleRec(R(rect), C(color));
     }
 
     public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom)
     {
+        if ((top.A == 0 && bottom.A == 0) || Hidden(rect))
+        {
+            return;
+        }
+
         Shapes(Area(rect));
         Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
     }
@@ -69,7 +85,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom)
     {
-        if (rect.Width <= 0f || rect.Height <= 0f)
+        if (rect.Width <= 0f || rect.Height <= 0f || (top.A == 0 && bottom.A == 0) || Hidden(rect))
         {
             return;
         }
@@ -88,6 +104,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         // Each pixel once, in the alpha the stacked layers add up to there: the smallest layer's
         // shape is covered by all layers, the band outside layer i by layers i + 1 and up.
         var outerRect = UiShadow.LayerRect(rect, radius, softness, UiShadow.Layers, out var outerRadius);
+        if (color.A == 0 || alpha <= 0f || Hidden(outerRect))
+        {
+            return;
+        }
+
         Shapes(Area(outerRect));
         var segments = RoundedMesh.Segments(outerRadius);
         for (var i = 1; i <= UiShadow.Layers; i++)
@@ -113,19 +134,29 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
+        if (color.A == 0 || Hidden(Grow(rect, thickness)))
+        {
+            return;
+        }
+
         Shapes(2f * (rect.Width + rect.Height) * thickness);
         Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, radius), Segments(radius), thickness, C(color));
     }
 
     public void FillCircle(Vector2 center, float radius, UiColor color)
     {
+        if (color.A == 0 || Hidden(Around(center, radius)))
+        {
+            return;
+        }
+
         Shapes(MathF.PI * radius * radius);
         Raylib_cs.Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.8f), 16, 96), C(color));
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color)
     {
-        if (endDegrees <= startDegrees)
+        if (endDegrees <= startDegrees || color.A == 0 || Hidden(Around(center, outerRadius)))
         {
             return;
         }
@@ -137,6 +168,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, UiColor color)
     {
+        if (color.A == 0 || Hidden(Box(a, b, c)))
+        {
+            return;
+        }
+
         // raylib wants counter-clockwise order on screen; take either.
         var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
         if (cross > 0f)
@@ -150,13 +186,18 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Line(Vector2 from, Vector2 to, float thickness, UiColor color)
     {
+        if (color.A == 0 || Hidden(Grow(Box(from, to, to), thickness)))
+        {
+            return;
+        }
+
         Shapes(Vector2.Distance(from, to) * thickness);
         Raylib_cs.Raylib.DrawLineEx(from, to, thickness, C(color));
     }
 
     public void DrawTexture(UiTexture texture, UiRect destination, UiRect? source, UiColor tint)
     {
-        if (texture.IsReleased)
+        if (texture.IsReleased || tint.A == 0 || Hidden(destination))
         {
             return;
         }
@@ -206,6 +247,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var y = topLeft.Y + ((glyph.OffsetY - Pad) * scale);
         var w = (rec.Width + (2 * Pad)) * scale;
         var h = (rec.Height + (2 * Pad)) * scale;
+        if ((top.A == 0 && bottom.A == 0) || Hidden(new UiRect(x, y, w, h)))
+        {
+            return;
+        }
+
         const float Page = GlyphPage.Size;
         var u0 = (rec.X - Pad) / Page;
         var v0 = (rec.Y - Pad) / Page;
@@ -251,6 +297,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         DrawCalls = 1;
         Pixels = 0;
+        _screen = new UiRect(0f, 0f, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        _visible = Visible(_clip);
         _texture = 0;
         _page = null;
         FreeReleasedTextures();
@@ -311,6 +359,26 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             Raylib_cs.Raylib.SetShapesTexture(page.Texture, GlyphPage.WhiteRect);
         }
     }
+
+    // Wholly outside what the scissor and the window let through (an empty overlap included).
+    private bool Hidden(UiRect bounds) =>
+        bounds.Right <= _visible.X || bounds.X >= _visible.Right || bounds.Bottom <= _visible.Y || bounds.Y >= _visible.Bottom;
+
+    private UiRect Visible(UiRect? clip) => clip is { } c ? Scissor(c).Intersect(_screen) : _screen;
+
+    // The whole pixels the scissor lets through for a clip.
+    private static UiRect Scissor(UiRect clip) => new(MathF.Floor(clip.X), MathF.Floor(clip.Y), MathF.Ceiling(clip.Width), MathF.Ceiling(clip.Height));
+
+    private static UiRect Grow(UiRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2f * by), rect.Height + (2f * by));
+
+    private static UiRect Box(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var min = Vector2.Min(a, Vector2.Min(b, c));
+        var max = Vector2.Max(a, Vector2.Max(b, c));
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static UiRect Around(Vector2 center, float radius) => new(center.X - radius, center.Y - radius, 2f * radius, 2f * radius);
 
     private static float Area(UiRect rect) => Math.Max(0f, rect.Width) * Math.Max(0f, rect.Height);
 
