@@ -20,16 +20,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
-    /// <summary>The first page (created if there is none), which shapes use when no glyph page is bound.</summary>
-    public GlyphPage FirstPage
-    {
-        get
-        {
-            EnsurePage();
-            return _pages[0];
-        }
-    }
-
     /// <summary>Glyphs rasterised since start.</summary>
     public int GlyphCount { get; private set; }
 

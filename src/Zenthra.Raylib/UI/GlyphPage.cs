@@ -9,17 +9,10 @@ namespace Zenthra.Raylib.UI;
 /// touched rectangle down the chain and uploads just that rectangle of every level, so adding a
 /// glyph costs its own pixels rather than a pass over the page. Commit before anything of the
 /// frame is drawn: software OpenGL waits for queued drawing before it changes a texture.
-/// Each page also holds a small opaque block (<see cref="WhiteRect"/>) that shapes sample, so
-/// shapes and glyphs share one texture and one batch.
 /// </summary>
 internal sealed unsafe class GlyphPage : IDisposable
 {
     public const int Size = 1024;
-
-    // The opaque block: 8 × 8 texels at the page's corner, aligned so mipmap levels 1 to 3 still
-    // hold a pure texel of it, inside a reserved 16 × 16 cell so no glyph's filtering reaches it.
-    private const int WhiteBlock = 8;
-    private const int WhiteCell = 16;
 
     private readonly GlyphPacker _packer = new(Size, Size);
     private readonly byte[][] _levels;
@@ -55,21 +48,7 @@ internal sealed unsafe class GlyphPage : IDisposable
             var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             _texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
-
-        _packer.TryPlace(WhiteCell, WhiteCell, out _, out _);
-        Span<byte> white = stackalloc byte[WhiteBlock * WhiteBlock];
-        white.Fill(255);
-        Write(0, 0, WhiteBlock, WhiteBlock, white);
     }
-
-    /// <summary>
-    /// The texels shapes sample: the middle of the opaque block, so bilinear filtering at any
-    /// mipmap level a shape can reach reads only opaque white.
-    /// </summary>
-    public static Rectangle WhiteRect => new(3f, 3f, 2f, 2f);
-
-    /// <summary>Texture coordinates of the block's centre, for geometry drawn with one coordinate throughout.</summary>
-    public static float WhiteUv => 4f / Size;
 
     public Texture2D Texture => _texture;
 

@@ -8,8 +8,9 @@ namespace Zenthra.Raylib.UI;
 /// <summary>
 /// Draws the UI primitives in raylib's one 2D batch: rounded shapes, gradients and shadows as
 /// vertex-coloured quads (<see cref="RoundedMesh"/>), glyphs as quads from the shared atlas, the
-/// rest with raylib's shapes. Shapes sample the opaque block of the glyph page in use, so text and
-/// shapes never switch textures; only pictures and clip changes break the batch. A primitive
+/// rest with raylib's shapes. Shapes keep raylib's one-texel white texture: sampling it is far
+/// cheaper for software OpenGL's fill than a filtered, mipmapped glyph page, and a texture switch
+/// in the batch costs only a draw call, not a flush; only clip changes flush. A primitive
 /// wholly outside the clip (or the window) or wholly transparent is dropped before it reaches
 /// raylib: rows scrolled out of a list cost neither vertices nor pixels.
 /// </summary>
@@ -25,8 +26,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private UiRect _visible;
     private UiRect _screen;
     private uint _texture;
-    private GlyphPage? _page;
-    private uint _shapesTexture;
 
     public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
 
@@ -221,7 +220,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
         var src = source ?? new UiRect(0f, 0f, texture.Width, texture.Height);
         Count(entry.Texture.Id);
-        _page = null;
         Pixels += (long)Area(destination);
         Raylib_cs.Raylib.DrawTexturePro(entry.Texture, R(src), R(destination), Vector2.Zero, 0f, C(tint));
     }
@@ -264,7 +262,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var cBottom = UiColor.Lerp(top, bottom, (y + h - topLeft.Y) / lineHeight);
 
         Rlgl.CheckRenderBatchLimit(4);
-        UsePage(page);
+        UseTexture(page.Texture.Id);
         Pixels += (long)(w * h);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
@@ -300,7 +298,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _screen = new UiRect(0f, 0f, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         _visible = Visible(_clip);
         _texture = 0;
-        _page = null;
         FreeReleasedTextures();
     }
 
@@ -332,32 +329,18 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void End()
     {
         SetClip(null);
-
-        // Later layers' shapes go back to raylib's own white texel.
-        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib_cs.Raylib.SetShapesTexture(white, new Rectangle(0f, 0f, 1f, 1f));
-        _shapesTexture = 0;
     }
 
-    // Shapes stay on the glyph page in use (the first one after a picture), drawn from its opaque block.
     private void Shapes(float area)
     {
         Pixels += (long)area;
-        UsePage(_page ?? _fonts.Atlas.FirstPage);
+        Count(Rlgl.GetTextureIdDefault());
     }
 
-    private void UsePage(GlyphPage page)
+    private void UseTexture(uint id)
     {
-        _page = page;
-        var id = page.Texture.Id;
         Count(id);
         Rlgl.SetTexture(id);
-        _mesh.Texture = id;
-        if (_shapesTexture != id)
-        {
-            _shapesTexture = id;
-            Raylib_cs.Raylib.SetShapesTexture(page.Texture, GlyphPage.WhiteRect);
-        }
     }
 
     // Wholly outside what the scissor and the window let through (an empty overlap included).

@@ -8,7 +8,7 @@ namespace Zenthra.Raylib.UI;
 /// Rounded rectangles as vertex-coloured geometry in raylib's quad batch: horizontal slices for a
 /// filled shape (a colour linear in y is exact on them, so gradients need neither strips nor
 /// scissor changes) and quads between two outlines for a shadow's bands. Everything stays in one
-/// batch with raylib's own shapes and the glyphs; colour and texture coordinates are set once per slice, as rlgl
+/// batch with raylib's own shapes; colour and texture coordinates are set once per slice, as rlgl
 /// keeps them between vertices, which keeps the calls into raylib few.
 /// </summary>
 internal sealed class RoundedMesh
@@ -18,9 +18,6 @@ internal sealed class RoundedMesh
 
     // Quarter-circle offsets per segment count: (1 - cos, 1 - sin) of the step's angle.
     private readonly Vector2[]?[] _arcs = new Vector2[MaxSegments + 1][];
-
-    /// <summary>The texture shapes are drawn with; its <see cref="GlyphPage.WhiteUv"/> texel is opaque white.</summary>
-    public uint Texture { get; set; }
 
     /// <summary>Corner segments for a corner radius in pixels (as raylib's rounded shapes were drawn).</summary>
     public static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, MaxSegments);
@@ -96,12 +93,12 @@ internal sealed class RoundedMesh
 
     private static float Clamp(UiRect rect, float radius) => Math.Min(Math.Max(0f, radius), Math.Min(rect.Width, rect.Height) * 0.5f);
 
-    private void Begin(int vertices)
+    private static void Begin(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(Texture);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(RlQuads);
-        Rlgl.TexCoord2f(GlyphPage.WhiteUv, GlyphPage.WhiteUv);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
     }
 
     // One quad between a chord at y0 and a chord at y1, counter-clockwise on screen.
