@@ -32,6 +32,9 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>Batch breaks caused since <see cref="Begin"/>: texture switches and clip changes (each clip change flushes raylib's batch).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The window in pixels, as of <see cref="Begin"/>.</summary>
+    public UiRect Screen => _screen;
+
     /// <summary>Pixels covered since <see cref="Begin"/>, counting every primitive's area (overdraw included).</summary>
     public long Pixels { get; private set; }
 
@@ -93,7 +96,13 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _mesh.Fill(rect, radius, RoundedMesh.Segments(radius), top, bottom);
     }
 
-    public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha)
+    public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha) =>
+        PaintShadow(rect, radius, softness, color, alpha, null, 0f);
+
+    public void FillShadowUnder(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect cover, float coverRadius) =>
+        PaintShadow(rect, radius, softness, color, alpha, cover, coverRadius);
+
+    private void PaintShadow(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect? cover, float coverRadius)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
@@ -109,7 +118,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         Shapes(Area(outerRect));
-        var segments = RoundedMesh.Segments(outerRadius);
+        var segments = RoundedMesh.ShadowSegments(outerRadius);
         for (var i = 1; i <= UiShadow.Layers; i++)
         {
             var inner = UiShadow.LayerRect(rect, radius, softness, i - 1, out var innerRadius);
@@ -120,13 +129,19 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
                 continue;
             }
 
-            if (i == 1)
+            if (i > 1)
             {
-                _mesh.Fill(outer, layerRadius, segments, covered, covered);
+                _mesh.Band(inner, innerRadius, outer, layerRadius, segments, covered);
+            }
+            else if (cover is { } c && HiddenCore(outer, layerRadius, c, coverRadius, out var core, out var coreRadius))
+            {
+                // What the opaque panel drawn next hides is left out: only a ring around it remains.
+                Pixels -= (long)Area(core);
+                _mesh.Band(core, coreRadius, outer, layerRadius, segments, covered);
             }
             else
             {
-                _mesh.Band(inner, innerRadius, outer, layerRadius, segments, covered);
+                _mesh.Fill(outer, layerRadius, segments, covered, covered);
             }
         }
     }
@@ -341,6 +356,16 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         Count(id);
         Rlgl.SetTexture(id);
+    }
+
+    // A rounded rectangle inside both the shadow's smallest layer and the opaque cover: their
+    // rectangles' overlap with the larger corner radius, moved a pixel in so the cover's corner
+    // chords, which cut inside its arcs, still hide all of it.
+    private static bool HiddenCore(UiRect layer, float layerRadius, UiRect cover, float coverRadius, out UiRect core, out float coreRadius)
+    {
+        core = layer.Intersect(cover).Inset(1f);
+        coreRadius = Math.Max(Math.Max(layerRadius, coverRadius) - 1f, 0f);
+        return core.Width > 2f && core.Height > 2f;
     }
 
     // Wholly outside what the scissor and the window let through (an empty overlap included).
