@@ -133,7 +133,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             {
                 _mesh.Band(inner, innerRadius, outer, layerRadius, segments, covered);
             }
-            else if (cover is { } c && HiddenCore(outer, layerRadius, c, coverRadius, out var core, out var coreRadius))
+            else if (cover is { } c && UiShadow.HiddenCore(outer, layerRadius, c, coverRadius, out var core, out var coreRadius))
             {
                 // What the opaque panel drawn next hides is left out: only a ring around it remains.
                 Pixels -= (long)Area(core);
@@ -356,16 +356,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         Count(id);
         Rlgl.SetTexture(id);
-    }
-
-    // A rounded rectangle inside both the shadow's smallest layer and the opaque cover: their
-    // rectangles' overlap with the larger corner radius, moved a pixel in so the cover's corner
-    // chords, which cut inside its arcs, still hide all of it.
-    private static bool HiddenCore(UiRect layer, float layerRadius, UiRect cover, float coverRadius, out UiRect core, out float coreRadius)
-    {
-        core = layer.Intersect(cover).Inset(1f);
-        coreRadius = Math.Max(Math.Max(layerRadius, coverRadius) - 1f, 0f);
-        return core.Width > 2f && core.Height > 2f;
     }
 
     // Wholly outside what the scissor and the window let through (an empty overlap included).
