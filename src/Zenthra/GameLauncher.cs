@@ -137,7 +137,8 @@ internal static class GameLauncher
             }
 
             var smoothing = options.EdgeSmoothing switch { true => EdgeSmoothingMode.On, false => EdgeSmoothingMode.Off, null => EdgeSmoothingMode.Auto };
-            host.AddLayer(new WorldRenderer { SmoothEdges = smoothing });
+            var shadows = gameOptions.Shadows switch { true => ShadowMode.On, false => ShadowMode.Off, null => ShadowMode.Auto };
+            host.AddLayer(new WorldRenderer { SmoothEdges = smoothing, Shadows = shadows });
             var ui = new RaylibUiLayer();
             host.AddLayer(ui);
             RaylibAudioBackend? audio = null;

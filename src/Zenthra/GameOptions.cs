@@ -38,6 +38,8 @@ internal sealed class GameOptions
           --open SCREEN       open a screen of the progression once the game scene is up (shop,
                               upgrades, gallery, boards, box, missions, challenge, keys, free-boards,
                               daily, timed, purchase); starts past the title and menu scenes
+          --shadows on|off    shadows from the light through a shadow map, or blob shadows under
+                              moving things (default: on a GPU, off on software OpenGL)
         """;
 
     private static readonly string[] LanguageCodes = ["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
@@ -93,6 +95,9 @@ internal sealed class GameOptions
 
     /// <summary>An online screen to open at start (--online-screen), or null.</summary>
     public string? OnlineScreen { get; private set; }
+
+    /// <summary>Shadows from the light (--shadows): true on, false off (blob shadows), null: the renderer decides.</summary>
+    public bool? Shadows { get; private set; }
 
     /// <summary>Parses the arguments the host did not read; returns false with a message for anything else.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
@@ -218,6 +223,15 @@ internal sealed class GameOptions
                     }
 
                     options.OnlineScreen = args[++i];
+                    break;
+                case "--shadows":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("on" or "off"))
+                    {
+                        error = "--shadows needs on or off.";
+                        return false;
+                    }
+
+                    options.Shadows = args[++i] == "on";
                     break;
                 default:
                     error = HostOptions.UnknownOption(arg);

@@ -12,6 +12,9 @@ public sealed class GameOptionsTests
     [InlineData("--list-reminders", "--today", "28.12.2026")]
     [InlineData("--list-reminders", "--today")]
     [InlineData("stray")]
+    [InlineData("--shadows")]
+    [InlineData("--shadows", "maybe")]
+    [InlineData("--shadows", "--autoplay")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out _, out var error));
@@ -50,6 +53,16 @@ public sealed class GameOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--shadows", "on" }, true)]
+    [InlineData(new[] { "--shadows", "off" }, false)]
+    public void ShadowsAreLeftToTheRendererUnlessAskedFor(string[] args, bool? expected)
+    {
+        Assert.True(GameOptions.TryParse(args, out _, out var game, out _));
+        Assert.Equal(expected, game.Shadows);
+    }
+
+    [Theory]
     [InlineData(new[] { "--bogus", "--frames", "x" }, "Unknown option '--bogus'.")]
     [InlineData(new[] { "--frames", "x", "--bogus" }, "Option '--frames' needs a whole number from 0 to 2147483647, not 'x'.")]
     [InlineData(new[] { "--theme", "7x", "--fps", "-1" }, "Option '--theme' needs a whole number from 0 to 99, not '7x'.")]
@@ -65,7 +78,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void TheHelpTextListsEveryOptionOfHostAndGameInOneOrder()
     {
-        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--fxaa,", "--msaa", "--theme", "--ui-gallery", "--demo", "--language", "--language-box", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--online-screen", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--open", "--input", "--help"];
+        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--fxaa,", "--msaa", "--theme", "--ui-gallery", "--demo", "--language", "--language-box", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--online-screen", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--open", "--shadows", "--input", "--help"];
         var starts = GameOptions.FullUsage.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')[0]);
 
         Assert.Equal(order, starts);

@@ -37,6 +37,7 @@ internal static partial class MainGameUi
         page.RateBox = BuildRateBox(root, page);
         RunFlowUi.Build(root, page, GameState.Of(world));
         Progression.Screens.ProgressionUi.Build(world, root, page.ContainUIMenu!.GetBehaviour<UiElement>()!, page.ContainUIPlay!.GetBehaviour<UiElement>()!, page);
+        page.ContainUIMenu.AddBehaviour<MenuPortraitLayout>().Canvas = canvas;
         return canvas;
     }
 
