@@ -96,6 +96,20 @@ public sealed class TitleAndMenuSceneTests : IDisposable
         Assert.Equal(7, game.Settings.LanguageIndex);
     }
 
+    [Fact]
+    public void The_menu_opens_the_privacy_policy_the_game_state_holds_as_the_settings_box_does()
+    {
+        var (world, game) = Start("en-US");
+        var shell = new RecordingShell();
+        world.Shell = shell;
+        game.Links.PrivacyPolicy = "https://example.org/policy?from=menu";
+        world.Advance(2.5, Frame);
+
+        world.Find("Canvas Menu")!.FindDescendant("ButtonPrivacy")!.GetBehaviour<UiButton>()!.Click();
+
+        Assert.Equal(["https://example.org/policy?from=menu"], shell.OpenedUrls);
+    }
+
     [Theory]
     [InlineData("https://zenthra.example/privacy", true)]
     [InlineData("http://example.org/a?b=c", true)]
