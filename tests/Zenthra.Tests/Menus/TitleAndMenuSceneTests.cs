@@ -82,6 +82,38 @@ public sealed class TitleAndMenuSceneTests : IDisposable
         Assert.True(game.SaveFile.Record.LanguageChosen);
     }
 
+    [Theory]
+    [InlineData("it-IT", true)]
+    [InlineData("de-DE", false)]
+    public void On_a_first_launch_the_advert_consent_is_asked_after_the_language_never_under_it(string systemLanguage, bool boxFirst)
+    {
+        var (world, game) = Start(systemLanguage);
+        var holder = world.CreateObject("AdManager");
+        world.KeepAcrossScenes(holder);
+        var adverts = holder.AddBehaviour(new Zenthra.Ads.AdManager(new Zenthra.Ads.AdSettings()));
+        Assert.True(game.Settings.AdConsent < 0);
+
+        world.Advance(0.5, Frame);
+        var box = LanguageBox.Find(world);
+        Assert.Equal(boxFirst, box is { IsOpen: true });
+        Assert.Equal(boxFirst ? Zenthra.Ads.AdScreen.None : Zenthra.Ads.AdScreen.Consent, adverts.Showing);
+        if (!boxFirst)
+        {
+            return;
+        }
+
+        world.Advance(3.0, Frame);
+        Assert.Equal(Zenthra.Ads.AdScreen.None, adverts.Showing);
+        box!.Choose(2);
+        for (var frame = 0; frame < 120 && adverts.Showing == Zenthra.Ads.AdScreen.None; frame++)
+        {
+            world.RunFrame(Frame);
+            Assert.False(box is { IsDestroyed: false, IsOpen: true } && adverts.Showing == Zenthra.Ads.AdScreen.Consent, $"the consent opened under the language box (frame {frame})");
+        }
+
+        Assert.Equal(Zenthra.Ads.AdScreen.Consent, adverts.Showing);
+    }
+
     [Fact]
     public void A_language_chosen_in_the_open_menu_changes_its_buttons_at_once()
     {
