@@ -13,10 +13,11 @@ internal static class SceneBackdrop
     public static readonly UiColor Top = new(14, 18, 32);
     public static readonly UiColor Bottom = new(40, 26, 70);
 
-    /// <summary>A canvas with the full-screen gradient.</summary>
+    /// <summary>A canvas with the full-screen gradient, drawn at the UI scale setting.</summary>
     public static UiCanvas Canvas(GameWorld world, string name)
     {
         var canvas = Ui.Canvas(world, name);
+        canvas.GameObject.AddBehaviour<Settings.UiScaleFollower>();
         var background = Ui.Image(canvas, "Background", Top);
         background.Element.Stretch();
         background.GradientBottom = Bottom;

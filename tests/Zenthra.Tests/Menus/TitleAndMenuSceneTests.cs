@@ -115,6 +115,29 @@ public sealed class TitleAndMenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_title_the_menu_and_the_language_box_are_drawn_at_the_UI_scale_setting_and_follow_its_changes()
+    {
+        var (world, game) = Start("en-US");
+        game.Settings.UiScale = 130;
+        float ScaleOf(string canvas) => world.Find(canvas)!.GetBehaviour<UiCanvas>()!.UserScale;
+
+        world.Advance(0.1, Frame);
+        Assert.Equal(1.3f, ScaleOf("Canvas Title"), 3);
+
+        world.Advance(2.5, Frame);
+        Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene.Name);
+        Assert.Equal(1.3f, ScaleOf("Canvas Menu"), 3);
+        LanguageBox.Open(world);
+        world.Advance(0.1, Frame);
+        Assert.Equal(1.3f, ScaleOf(LanguageBox.CanvasName), 3);
+
+        game.Settings.UiScale = 80;
+        world.Advance(0.1, Frame);
+        Assert.Equal(0.8f, ScaleOf("Canvas Menu"), 3);
+        Assert.Equal(0.8f, ScaleOf(LanguageBox.CanvasName), 3);
+    }
+
+    [Fact]
     public void A_language_chosen_in_the_open_menu_changes_its_buttons_at_once()
     {
         var (world, game) = Start("en-US");

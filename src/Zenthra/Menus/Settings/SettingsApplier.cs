@@ -113,18 +113,9 @@ internal sealed class SettingsApplier : GameBehaviour
 
     private void ApplyUiScale()
     {
-        if (Canvas is null)
+        if (Canvas is not null)
         {
-            return;
-        }
-
-        var screen = World.Input.ScreenSize;
-        var rect = Canvas.RootRect(screen);
-        var atOne = new System.Numerics.Vector2(rect.Width, rect.Height) * Canvas.UserScale;
-        var scale = EffectiveUiScale(Game.Settings.UiScaleFactor, atOne);
-        if (scale != Canvas.UserScale)
-        {
-            Canvas.UserScale = scale;
+            UiScaleFollower.Apply(Canvas, World.Input.ScreenSize, Game.Settings.UiScaleFactor);
         }
     }
 
