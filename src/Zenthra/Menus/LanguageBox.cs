@@ -95,6 +95,7 @@ public sealed class LanguageBox : GameBehaviour
             box._names[i] = name;
         }
 
+        dim.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(dim.Element, hideWhenClosed: true);
         dim.GameObject.SetActive(false);
         return box;

@@ -51,5 +51,8 @@ internal static class MenuScene
         Ui.Button(canvas, "ButtonQuit", "", color: Red, icon: GameIcon.Close, fontSize: 26f)
             .Place(UiAnchor.Center, new Vector2(0, 292), new Vector2(300, 76))
             .Localize("menuQuitGame").Clicked += script.Exit;
+
+        // The arrows (or the d-pad) and Enter work the buttons too; the language box over it takes them while it is up.
+        canvas.GameObject.AddBehaviour<UiFocusNavigator>();
     }
 }

@@ -138,6 +138,43 @@ public sealed class TitleAndMenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_keys_work_the_box_on_top_the_language_box_over_the_menu_then_the_menu_again()
+    {
+        var (world, game) = Start("en-US");
+        world.Advance(2.5, Frame);
+        void Press(Engine.Input.Key key)
+        {
+            world.Input.QueueKey(key, true);
+            world.RunFrame(Frame);
+            world.Input.QueueKey(key, false);
+            world.RunFrame(Frame);
+        }
+
+        var menu = world.Find("Canvas Menu")!.GetBehaviour<UiFocusNavigator>()!;
+        Press(Engine.Input.Key.Down);
+        Assert.Equal("ButtonPlay", menu.Focused?.GameObject.Name);
+        Press(Engine.Input.Key.Down);
+        Assert.Equal("ButtonLanguage", menu.Focused?.GameObject.Name);
+
+        Press(Engine.Input.Key.Enter);
+        var box = LanguageBox.Find(world)!;
+        Assert.True(box.IsOpen);
+        var languages = box.GameObject.GetBehaviour<UiFocusNavigator>()!;
+        Press(Engine.Input.Key.Down);
+        Press(Engine.Input.Key.Down);
+        Press(Engine.Input.Key.Right);
+        Assert.Equal("Language1", languages.Focused?.GameObject.Name);
+        Assert.Equal("ButtonLanguage", menu.Focused?.GameObject.Name);
+
+        Press(Engine.Input.Key.Enter);
+        Assert.Equal(1, game.Settings.LanguageIndex);
+        world.Advance(1.0, Frame);
+        Assert.False(box.IsOpen);
+        Press(Engine.Input.Key.Down);
+        Assert.Equal("ButtonRate", menu.Focused?.GameObject.Name);
+    }
+
+    [Fact]
     public void A_language_chosen_in_the_open_menu_changes_its_buttons_at_once()
     {
         var (world, game) = Start("en-US");
