@@ -4,12 +4,13 @@ using Zenthra.Engine.Input;
 namespace Zenthra.Engine.UI;
 
 /// <summary>
-/// Keyboard and gamepad focus over the buttons, toggles and sliders under <see cref="Root"/>, in the
-/// order they are built: the arrow keys up and down, Tab and Shift+Tab, or the d-pad move the focus,
-/// which a ring around the focused widget shows; Enter, Space or A press it; left and right change a
-/// slider or set a toggle, and move between buttons that share a row. Nothing is focused until the
-/// first of these keys (the pointer user sees no ring); a scroll list brings the focused row into
-/// view. Of several open boxes only the one enabled last steers (the box on top).
+/// Keyboard and gamepad focus over the buttons, toggles and sliders under <see cref="Root"/>, which a
+/// ring around the focused widget shows. Tab and Shift+Tab go through them in the order they are
+/// built; the arrow keys up and down (or the d-pad) go to the next line of widgets below or above,
+/// to the one nearest across (a grid keeps its column); Enter, Space or A press the focused one; left
+/// and right change a slider or set a toggle, and move between buttons on one line. Nothing is
+/// focused until the first of these keys (the pointer user sees no ring); a scroll list brings the
+/// focused row into view. Of several open boxes only the one enabled last steers (the box on top).
 /// </summary>
 public sealed class UiFocusNavigator : Behaviour
 {
@@ -65,11 +66,11 @@ public sealed class UiFocusNavigator : Behaviour
         }
         else if (input.WasKeyPressed(Key.Down) || input.WasButtonPressed(GamepadButton.DPadDown))
         {
-            Move(1);
+            MoveLine(1);
         }
         else if (input.WasKeyPressed(Key.Up) || input.WasButtonPressed(GamepadButton.DPadUp))
         {
-            Move(-1);
+            MoveLine(-1);
         }
         else if (input.WasKeyPressed(Key.Left) || input.WasButtonPressed(GamepadButton.DPadLeft))
         {
@@ -98,6 +99,56 @@ public sealed class UiFocusNavigator : Behaviour
         var at = _focused is null ? -1 : _items.IndexOf(_focused);
         var next = at < 0 ? (delta >= 0 ? 0 : _items.Count - 1) : ((at + delta) % _items.Count + _items.Count) % _items.Count;
         Focus(_items[next]);
+    }
+
+    /// <summary>
+    /// Moves the focus to the next line of widgets down (+1) or up (−1), in build order, wrapping
+    /// round; on that line, to the widget nearest across from the focused one.
+    /// </summary>
+    public void MoveLine(int direction)
+    {
+        Collect();
+        var at = _focused is null ? -1 : _items.IndexOf(_focused);
+        if (at < 0)
+        {
+            Move(direction);
+            return;
+        }
+
+        var from = Ui.ElementOf(_items[at]).ScreenRect;
+        var line = -1;
+        for (var i = at + direction; i >= 0 && i < _items.Count; i += direction)
+        {
+            var rect = Ui.ElementOf(_items[i]).ScreenRect;
+            if (direction > 0 ? rect.Center.Y > from.Center.Y + (from.Height * 0.5f) : rect.Center.Y < from.Center.Y - (from.Height * 0.5f))
+            {
+                line = i;
+                break;
+            }
+        }
+
+        // Past the last line down (or the first up): round to the first (or the last).
+        line = line >= 0 ? line : direction > 0 ? 0 : _items.Count - 1;
+        var lineRect = Ui.ElementOf(_items[line]).ScreenRect;
+        var lineList = ListOf(_items[line]);
+        var best = line;
+        var bestAcross = float.MaxValue;
+        for (var i = line; i >= 0 && i < _items.Count; i += direction)
+        {
+            var rect = Ui.ElementOf(_items[i]).ScreenRect;
+            if (MathF.Abs(rect.Center.Y - lineRect.Center.Y) >= lineRect.Height * 0.5f || !ReferenceEquals(ListOf(_items[i]), lineList))
+            {
+                break;
+            }
+
+            var across = MathF.Abs(rect.Center.X - from.Center.X);
+            if (across < bestAcross)
+            {
+                (best, bestAcross) = (i, across);
+            }
+        }
+
+        Focus(_items[best]);
     }
 
     /// <summary>Presses the focused widget: a button clicks, a toggle flips; with nothing focused the first widget is shown.</summary>
@@ -138,16 +189,38 @@ public sealed class UiFocusNavigator : Behaviour
                 toggle.IsOn = direction > 0;
                 break;
             case UiButton button:
-                Collect();
-                var next = _items.IndexOf(button) + direction;
-                if (next >= 0 && next < _items.Count && ReferenceEquals(_items[next].GameObject.Parent, button.GameObject.Parent))
-                {
-                    Focus(_items[next]);
-                }
-
+                FocusAcross(button, direction);
                 break;
         }
     }
+
+    /// <summary>The nearest widget on the focused one's line, to the left (−1) or right (+1) of it; none at the line's end.</summary>
+    private void FocusAcross(Behaviour from, int direction)
+    {
+        Collect();
+        var rect = Ui.ElementOf(from).ScreenRect;
+        var list = ListOf(from);
+        Behaviour? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var item in _items)
+        {
+            var other = Ui.ElementOf(item).ScreenRect;
+            var distance = (other.Center.X - rect.Center.X) * direction;
+            if (distance > 0f && MathF.Abs(other.Center.Y - rect.Center.Y) < rect.Height * 0.5f && distance < bestDistance
+                && ReferenceEquals(ListOf(item), list))
+            {
+                (best, bestDistance) = (item, distance);
+            }
+        }
+
+        if (best is not null)
+        {
+            Focus(best);
+        }
+    }
+
+    // A row scrolled out of its list may stand level with a button beside the list: lines stay within one list.
+    private static UiScrollList? ListOf(Behaviour widget) => widget.GameObject.GetBehaviourInParent<UiScrollList>();
 
     /// <summary>Drops the focus (and hides the ring).</summary>
     public void Clear() => Focus(null);

@@ -161,7 +161,13 @@ public sealed class TitleAndMenuSceneTests : IDisposable
         Assert.True(box.IsOpen);
         var languages = box.GameObject.GetBehaviour<UiFocusNavigator>()!;
         Press(Engine.Input.Key.Down);
+        Assert.Equal("ButtonClose", languages.Focused?.GameObject.Name);
         Press(Engine.Input.Key.Down);
+        Press(Engine.Input.Key.Down);
+        Assert.Equal("Language3", languages.Focused?.GameObject.Name);
+        Press(Engine.Input.Key.Left);
+        Assert.Equal("Language2", languages.Focused?.GameObject.Name);
+        Press(Engine.Input.Key.Up);
         Press(Engine.Input.Key.Right);
         Assert.Equal("Language1", languages.Focused?.GameObject.Name);
         Assert.Equal("ButtonLanguage", menu.Focused?.GameObject.Name);
@@ -171,6 +177,10 @@ public sealed class TitleAndMenuSceneTests : IDisposable
         world.Advance(1.0, Frame);
         Assert.False(box.IsOpen);
         Press(Engine.Input.Key.Down);
+        Assert.Equal("ButtonMoreGames", menu.Focused?.GameObject.Name);
+        Press(Engine.Input.Key.Right);
+        Assert.Equal("ButtonPrivacy", menu.Focused?.GameObject.Name);
+        Press(Engine.Input.Key.Up);
         Assert.Equal("ButtonRate", menu.Focused?.GameObject.Name);
     }
 

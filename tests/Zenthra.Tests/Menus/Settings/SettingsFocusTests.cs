@@ -119,7 +119,7 @@ public sealed class SettingsFocusTests
     {
         var (scene, focus) = Opened();
         var jump = scene.Slot("Jump", "Key");
-        PressUntil(scene, focus, Key.Down, jump);
+        PressUntil(scene, focus, Key.Tab, jump);
         scene.Press(Key.Right);
         Assert.Same(scene.Slot("Jump", "AltKey"), focus.Focused);
         scene.Press(Key.Left);
@@ -132,6 +132,10 @@ public sealed class SettingsFocusTests
         Assert.Contains("Jump.Key,K", scene.Game.Settings.Controls);
         Assert.DoesNotContain("Enter", ControlLayout.Parse(scene.Game.Settings.Controls).Get(ControlAction.Jump, ControlSlot.Key).ToString(), StringComparison.Ordinal);
         Assert.Same(jump, focus.Focused);
+
+        // Down keeps the column: the same slot of the next action.
+        scene.Press(Key.Down);
+        Assert.Same(scene.Slot("Roll", "Key"), focus.Focused);
         scene.Press(Key.Escape);
         Assert.False(scene.Box.ActiveSelf);
     }
