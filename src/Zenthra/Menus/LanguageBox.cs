@@ -62,7 +62,7 @@ public sealed class LanguageBox : GameBehaviour
         // Above the advert layer (90) and below the scene curtain (100). On a first launch the advert
         // consent waits until this box has gone, so the two are asked one after the other.
         var canvas = Ui.Canvas(world, CanvasName, sortOrder: 95);
-        canvas.GameObject.AddBehaviour<Settings.UiScaleFollower>();
+        canvas.GameObject.AddBehaviour(new Settings.UiScaleFollower { Room = PanelSize + new Vector2(40f, 40f) });
         var dim = Ui.Image(canvas, "ListLanguageBox", new UiColor(10, 14, 26, 170));
         dim.Element.Stretch();
         var box = dim.GameObject.AddBehaviour<LanguageBox>();

@@ -22,7 +22,8 @@ internal static class MenuScene
     public static void Build(GameWorld world)
     {
         Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
-        var canvas = SceneBackdrop.Canvas(world, "Canvas Menu");
+        // The logo's top at −270 to the quit button's foot at +330 around the centre, 680 wide, and a margin.
+        var canvas = SceneBackdrop.Canvas(world, "Canvas Menu", new Vector2(720f, 700f));
         SceneBackdrop.Logo(canvas, new Vector2(0, -205), 96f);
         var script = canvas.GameObject.AddBehaviour<MainMenuScript>();
 

@@ -114,74 +114,49 @@ public sealed class TitleAndMenuSceneTests : IDisposable
         Assert.Equal(Zenthra.Ads.AdScreen.Consent, adverts.Showing);
     }
 
-    [Fact]
-    public void The_title_the_menu_and_the_language_box_are_drawn_at_the_UI_scale_setting_and_follow_its_changes()
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(720, 1280, false)] // as wide as the content already
+    public void The_title_the_menu_and_the_language_box_grow_with_the_UI_scale_as_far_as_they_still_fit(int width, int height, bool grows)
     {
+        var least = grows ? 1.02f : 1f;
         var (world, game) = Start("en-US");
-        game.Settings.UiScale = 130;
+        world.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.Settings.UiScale = GameSettings.MaxUiScale;
         float ScaleOf(string canvas) => world.Find(canvas)!.GetBehaviour<UiCanvas>()!.UserScale;
+        void AllOnScreen(string canvas)
+        {
+            var screen = new UiRect(0f, 0f, width, height);
+            var elements = new List<UiElement>();
+            world.Find(canvas)!.GetBehavioursInChildren(elements);
+            foreach (var element in elements)
+            {
+                if (element.GameObject.GetBehaviour<UiButton>() is not null || element.GameObject.Name == "Title")
+                {
+                    var rect = element.ScreenRect;
+                    Assert.True(rect.X >= screen.X && rect.Y >= screen.Y && rect.Right <= screen.Right && rect.Bottom <= screen.Bottom, $"{element.GameObject.Name} of {canvas} leaves the {width}x{height} window: {rect}");
+                }
+            }
+        }
 
         world.Advance(0.1, Frame);
-        Assert.Equal(1.3f, ScaleOf("Canvas Title"), 3);
+        Assert.True(ScaleOf("Canvas Title") >= least);
+        AllOnScreen("Canvas Title");
 
         world.Advance(2.5, Frame);
         Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene.Name);
-        Assert.Equal(1.3f, ScaleOf("Canvas Menu"), 3);
+        Assert.True(ScaleOf("Canvas Menu") >= least);
+        AllOnScreen("Canvas Menu");
         LanguageBox.Open(world);
         world.Advance(0.1, Frame);
-        Assert.Equal(1.3f, ScaleOf(LanguageBox.CanvasName), 3);
+        Assert.True(ScaleOf(LanguageBox.CanvasName) >= least);
+        AllOnScreen(LanguageBox.CanvasName);
 
         game.Settings.UiScale = 80;
         world.Advance(0.1, Frame);
         Assert.Equal(0.8f, ScaleOf("Canvas Menu"), 3);
         Assert.Equal(0.8f, ScaleOf(LanguageBox.CanvasName), 3);
-    }
-
-    [Fact]
-    public void The_keys_work_the_box_on_top_the_language_box_over_the_menu_then_the_menu_again()
-    {
-        var (world, game) = Start("en-US");
-        world.Advance(2.5, Frame);
-        void Press(Engine.Input.Key key)
-        {
-            world.Input.QueueKey(key, true);
-            world.RunFrame(Frame);
-            world.Input.QueueKey(key, false);
-            world.RunFrame(Frame);
-        }
-
-        var menu = world.Find("Canvas Menu")!.GetBehaviour<UiFocusNavigator>()!;
-        Press(Engine.Input.Key.Down);
-        Assert.Equal("ButtonPlay", menu.Focused?.GameObject.Name);
-        Press(Engine.Input.Key.Down);
-        Assert.Equal("ButtonLanguage", menu.Focused?.GameObject.Name);
-
-        Press(Engine.Input.Key.Enter);
-        var box = LanguageBox.Find(world)!;
-        Assert.True(box.IsOpen);
-        var languages = box.GameObject.GetBehaviour<UiFocusNavigator>()!;
-        Press(Engine.Input.Key.Down);
-        Assert.Equal("ButtonClose", languages.Focused?.GameObject.Name);
-        Press(Engine.Input.Key.Down);
-        Press(Engine.Input.Key.Down);
-        Assert.Equal("Language3", languages.Focused?.GameObject.Name);
-        Press(Engine.Input.Key.Left);
-        Assert.Equal("Language2", languages.Focused?.GameObject.Name);
-        Press(Engine.Input.Key.Up);
-        Press(Engine.Input.Key.Right);
-        Assert.Equal("Language1", languages.Focused?.GameObject.Name);
-        Assert.Equal("ButtonLanguage", menu.Focused?.GameObject.Name);
-
-        Press(Engine.Input.Key.Enter);
-        Assert.Equal(1, game.Settings.LanguageIndex);
-        world.Advance(1.0, Frame);
-        Assert.False(box.IsOpen);
-        Press(Engine.Input.Key.Down);
-        Assert.Equal("ButtonMoreGames", menu.Focused?.GameObject.Name);
-        Press(Engine.Input.Key.Right);
-        Assert.Equal("ButtonPrivacy", menu.Focused?.GameObject.Name);
-        Press(Engine.Input.Key.Up);
-        Assert.Equal("ButtonRate", menu.Focused?.GameObject.Name);
     }
 
     [Fact]

@@ -52,9 +52,12 @@ internal sealed class SettingsApplier : GameBehaviour
     /// The scale the canvas is drawn at for a wanted one: as wanted, but never so large that the canvas
     /// (here at scale 1) would be smaller than <see cref="SmallestCanvas"/>, and never below 1 for that.
     /// </summary>
-    public static float EffectiveUiScale(float wanted, System.Numerics.Vector2 canvasAtOne)
+    public static float EffectiveUiScale(float wanted, System.Numerics.Vector2 canvasAtOne) => EffectiveUiScale(wanted, canvasAtOne, SmallestCanvas);
+
+    /// <summary>As <see cref="EffectiveUiScale(float, System.Numerics.Vector2)"/>, for a layout that needs <paramref name="smallest"/> canvas units.</summary>
+    public static float EffectiveUiScale(float wanted, System.Numerics.Vector2 canvasAtOne, System.Numerics.Vector2 smallest)
     {
-        var room = MathF.Min(canvasAtOne.X / SmallestCanvas.X, canvasAtOne.Y / SmallestCanvas.Y);
+        var room = MathF.Min(canvasAtOne.X / smallest.X, canvasAtOne.Y / smallest.Y);
         return MathF.Min(wanted, MathF.Max(1f, room));
     }
 
@@ -115,7 +118,7 @@ internal sealed class SettingsApplier : GameBehaviour
     {
         if (Canvas is not null)
         {
-            UiScaleFollower.Apply(Canvas, World.Input.ScreenSize, Game.Settings.UiScaleFactor);
+            UiScaleFollower.Apply(Canvas, World.Input.ScreenSize, Game.Settings.UiScaleFactor, SmallestCanvas);
         }
     }
 
