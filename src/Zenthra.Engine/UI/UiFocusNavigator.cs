@@ -141,8 +141,9 @@ public sealed class UiFocusNavigator : Behaviour
                 break;
             }
 
+            // Half a pixel either way is a tie, which the earlier one wins (the left of two beside a centred one).
             var across = MathF.Abs(rect.Center.X - from.Center.X);
-            if (across < bestAcross)
+            if (across < bestAcross - 0.5f)
             {
                 (best, bestAcross) = (i, across);
             }
