@@ -10,7 +10,7 @@ namespace Zenthra.Engine.UI;
 /// to the one nearest across (a grid keeps its column); Enter, Space or A press the focused one; left
 /// and right change a slider or set a toggle, and move between buttons on one line. Nothing is
 /// focused until the first of these keys (the pointer user sees no ring); a scroll list brings the
-/// focused row into view. Of several open boxes only the one enabled last steers (the box on top).
+/// focused row into view. Of several open boxes only the one on top steers (<see cref="IsOnTop"/>).
 /// </summary>
 public sealed class UiFocusNavigator : Behaviour
 {
@@ -41,15 +41,34 @@ public sealed class UiFocusNavigator : Behaviour
     /// <summary>The focused widget (a <see cref="UiButton"/>, <see cref="UiToggle"/> or <see cref="UiSlider"/>), or null.</summary>
     public Behaviour? Focused => _focused;
 
-    /// <summary>Whether this navigator is the one that steers now: active, and the last of the open ones to be enabled.</summary>
+    /// <summary>
+    /// Whether this navigator is the one that steers now: of the open ones, it is on the canvas drawn
+    /// last (the highest sort order), and of those on that canvas the last to be enabled.
+    /// </summary>
     public bool IsOnTop
     {
         get
         {
+            if (!IsActiveAndEnabled)
+            {
+                return false;
+            }
+
             var scopes = UiSystem.Of(World).FocusScopes;
-            return IsActiveAndEnabled && scopes.Count > 0 && ReferenceEquals(scopes[^1], this);
+            UiFocusNavigator? top = null;
+            for (var i = 0; i < scopes.Count; i++)
+            {
+                if (top is null || SortOrderOf(scopes[i]) >= SortOrderOf(top))
+                {
+                    top = scopes[i];
+                }
+            }
+
+            return ReferenceEquals(top, this);
         }
     }
+
+    private static int SortOrderOf(UiFocusNavigator navigator) => navigator.GameObject.GetBehaviourInParent<UiCanvas>()?.SortOrder ?? 0;
 
     /// <summary>Reads this frame's navigation keys and acts on the first one pressed.</summary>
     public void Step()
@@ -269,6 +288,12 @@ public sealed class UiFocusNavigator : Behaviour
         {
             _ring?.GameObject.SetActive(false);
             return;
+        }
+
+        if (_ring is { IsDestroyed: true })
+        {
+            // It went with a widget that was destroyed while focused.
+            _ring = null;
         }
 
         var ring = _ring ??= BuildRing();

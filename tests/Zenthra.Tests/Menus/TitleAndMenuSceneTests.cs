@@ -160,6 +160,29 @@ public sealed class TitleAndMenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_box_on_a_canvas_drawn_above_keeps_the_keys_when_the_menu_comes_up_under_it()
+    {
+        var (world, _) = Start("en-US");
+        world.Advance(2.5, Frame);
+        Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene.Name);
+        var adverts = world.CreateObject("AdManager").AddBehaviour(new Zenthra.Ads.AdManager(new Zenthra.Ads.AdSettings()));
+        Zenthra.Ads.AdScreens.Build(world, adverts);
+        world.Advance(0.1, Frame);
+        Assert.Equal(Zenthra.Ads.AdScreen.Consent, adverts.Showing);
+
+        // The menu's navigator enabled after the consent's, as when the menu comes up in the same moment.
+        var menuCanvas = world.Find("Canvas Menu")!;
+        menuCanvas.SetActive(false);
+        menuCanvas.SetActive(true);
+        world.Input.QueueKey(Engine.Input.Key.Tab, true);
+        world.RunFrame(Frame);
+
+        var consent = adverts.Screens!.Consent.GetBehaviour<UiFocusNavigator>()!;
+        Assert.Equal("ButtonYes", consent.Focused?.GameObject.Name);
+        Assert.Null(menuCanvas.GetBehaviour<UiFocusNavigator>()!.Focused);
+    }
+
+    [Fact]
     public void A_language_chosen_in_the_open_menu_changes_its_buttons_at_once()
     {
         var (world, game) = Start("en-US");
