@@ -118,7 +118,7 @@ internal static class GameLauncher
         var script = StartInputScript(world, options);
         if (script is not null)
         {
-            script.CommandRequested = (action, argument) => ScriptCommands.Run(world, action, argument);
+            script.CommandRequested = script.GameObject.AddBehaviour<ScriptCommandQueue>().Submit;
         }
 
         var bot = StartAutoPlayer(world, gameOptions, options.Seed);
@@ -248,6 +248,12 @@ internal static class GameLauncher
         if (gameOptions.Language is { } language)
         {
             game.LanguageChoice.Choose(language);
+        }
+
+        if (gameOptions.HighContrast is { } highContrast)
+        {
+            game.Settings.HighContrast = highContrast;
+            game.Storage.SaveSettings();
         }
 
         if (gameOptions.Theme is { } theme)
