@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _gameWorld = gameWorld;
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
+        CompactPairTable.Shrink(_world.DynamicTree);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
@@ -62,6 +63,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     /// <summary>Bodies currently in the simulation.</summary>
     public int RigidbodyCount => _bodies.Count;
+
+    /// <summary>Slots of the library's broad-phase pair table, which its narrow phase walks at every step.</summary>
+    internal int PairTableSlots => _world.DynamicTree.HashSetInfo.TotalSize;
 
     /// <summary>Bodies the physics library holds, spare ones of disabled colliders included.</summary>
     internal int LibraryBodyCount => _world.RigidBodies.Count;

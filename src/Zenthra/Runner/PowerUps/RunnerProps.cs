@@ -100,6 +100,11 @@ public static class RunnerProps
         {
             prop = root.World.CreateObject(name, bone);
             prop.AddBehaviour<MeshRenderer>().Mesh = template.Mesh;
+            if (name == Hoverboard)
+            {
+                // The deck is longer than the runner's disc; hidden with the board.
+                Zenthra.World.Look.BlobShadow.Attach(prop, 1.4f);
+            }
         }
 
         prop.Transform.LocalPosition = rule.LocalPoint;
