@@ -16,6 +16,12 @@ public sealed partial class GameWorld
     public RenderSettings RenderSettings { get; } = new();
 
     /// <summary>
+    /// Whether the renderer casts shadows from the light (a shadow map); it says so every frame it
+    /// draws. While false (no renderer, or shadows off) blob shadows and other stand-ins show instead.
+    /// </summary>
+    public bool LightShadows { get; set; }
+
+    /// <summary>
     /// The camera the world is drawn through: the one set here while it is active and enabled,
     /// otherwise the earliest enabled camera still enabled; null when there is none.
     /// </summary>

@@ -26,6 +26,9 @@ public sealed class UiSystem : IWorldSystem
         world.Scenes.SceneLoaded += scene => PrepareText(scene);
     }
 
+    /// <summary>The open focus navigators, in the order they were enabled: the last one steers.</summary>
+    internal List<UiFocusNavigator> FocusScopes { get; } = [];
+
     /// <summary>Text measurements; the renderer replaces the approximation with its fonts' metrics.</summary>
     public ITextMetrics Metrics { get; set; } = new ApproximateTextMetrics();
 

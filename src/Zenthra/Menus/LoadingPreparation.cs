@@ -58,6 +58,7 @@ public sealed class LoadingPreparation : Behaviour
             {
                 NumberText.Prewarm(count);
                 RunFlow.Hud.ScoreText.Prewarm(count);
+                RunFlow.Hud.PlusText.Prewarm(count);
             });
         }
     }

@@ -97,7 +97,9 @@ public sealed partial class SegmentFactory
     private void BuildTrain(GameObject root, PlacedContent c, SegmentDefinition s, ThemePalette palette, bool moving)
     {
         Show(root, meshes.Train(palette, c.Length, TrainLivery(c, moving)));
-        Show(Child(root, ShadowName, Vector3.Zero), meshes.TrainShadow(palette, c.Length));
+        var band = Child(root, ShadowName, Vector3.Zero).AddBehaviour<MeshRenderer>();
+        band.Mesh = meshes.TrainShadow(palette, c.Length);
+        band.ShadowStandIn = true;
         Box(root, new Vector3(0, WorldMeshes.TrainHeight / 2f, 0), new Vector3(3f, WorldMeshes.TrainHeight, c.Length));
         var info = Record(root, c, s, BarrierRule.Normal, CrashKind.Back);
         info.SupportHoverboard = true;
