@@ -128,6 +128,11 @@ public sealed class GameAudio : GameBehaviour
         {
             _effects[i] = World.CreateObject($"Effect Voice {i}", GameObject).AddBehaviour<AudioPlayer>();
             _effects[i].Gain = EffectGain;
+            if (ClipNamed(CoinSound) is { } coin)
+            {
+                // Its device voice is made now, not with its first sound in a run.
+                _effects[i].Prepare(coin);
+            }
         }
 
         // The tune may already be playing from an earlier scene: it goes on, not from the start.
