@@ -10,12 +10,13 @@ public sealed class MenuLayoutTests
     private static readonly string[] Counters = ["CounterCoins", "CounterKeys", "CounterBoards"];
 
     [Theory]
-    [InlineData(720, 1280)]
-    [InlineData(1080, 1920)]
-    [InlineData(800, 1280)]
-    public void InPortraitNoMenuWidgetCoversAnother(int width, int height)
+    [InlineData(720, 1280, 100)]
+    [InlineData(1080, 1920, 100)]
+    [InlineData(800, 1280, 100)]
+    [InlineData(720, 1280, 150)]
+    public void InPortraitNoMenuWidgetCoversAnother(int width, int height, int uiScale)
     {
-        var scene = Menu(width, height);
+        var scene = Menu(width, height, uiScale);
         var widgets = Widgets(scene);
 
         foreach (var (name, rect) in widgets)
@@ -95,9 +96,9 @@ public sealed class MenuLayoutTests
         return list;
     }
 
-    private static GameSceneFixture Menu(int width, int height)
+    private static GameSceneFixture Menu(int width, int height, int uiScale = 100)
     {
-        var scene = new GameSceneFixture();
+        var scene = new GameSceneFixture(prepare: g => g.Settings.UiScale = uiScale);
         scene.World.Input.ScreenSize = new Vector2(width, height);
         scene.Run(0.5);
         return scene;
