@@ -168,6 +168,7 @@ internal static partial class MainGameUi
         Ui.Label(panel, "Title", "", 44f, Gold, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(size.X - 40, 60))
             .Localize(titleEntry);
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         return (box.GameObject, panel);
