@@ -41,7 +41,7 @@ public sealed class RestartLaneTests
         // The continue: back in play from the restart.
         track.Game.Run.ScrollSpeed = scrollSpeed;
         track.Game.Run.Status = GameStatus.Play;
-        track.Runner.ReStart();
+        track.Runner.ReStart(afterCrash: true);
         Assert.Equal((expectedLane, expectedLane * track.Runner.MoveLeftRight), (track.Runner.Lane, track.Scene.Position.X));
 
         var lowest = float.PositiveInfinity;
