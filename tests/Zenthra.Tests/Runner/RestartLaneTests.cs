@@ -57,6 +57,21 @@ public sealed class RestartLaneTests
         Assert.InRange(lowest, -0.15f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, -1)]
+    public void OnlyARestartAfterACrashLooksFurtherThanTenMetres(bool afterCrash, int expectedLane)
+    {
+        var track = new TrackScene();
+        track.Segment("train lane=0 z=20 length=8", z: 0f);
+        track.Game.Run.Status = GameStatus.Play;
+
+        track.Runner.ReStart(afterCrash);
+
+        Assert.Equal(expectedLane, track.Runner.Lane);
+        Assert.True(track.Obstacle(ObstacleKind.Train).GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheClearedStretchIsWhatTheRunnerCoversInASecondAndAHalf()
     {
