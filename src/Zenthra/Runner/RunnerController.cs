@@ -192,6 +192,8 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
 
     protected override void Start()
     {
+        // The first gate looked at comes mid-run.
+        PrepareInvoke(nameof(SetBackObjectFollow));
         if (MyCollider is not null)
         {
             var scale = MyCollider.Transform.LocalScale;
