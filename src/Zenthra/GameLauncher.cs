@@ -118,7 +118,7 @@ internal static class GameLauncher
         var script = StartInputScript(world, options);
         if (script is not null)
         {
-            script.CommandRequested = (action, argument) => ScriptCommands.Run(world, action, argument);
+            script.CommandRequested = script.GameObject.AddBehaviour<ScriptCommandQueue>().Submit;
         }
 
         var bot = StartAutoPlayer(world, gameOptions, options.Seed);
@@ -165,6 +165,7 @@ internal static class GameLauncher
             }
         }
 
+        game.Storage.SavePendingWhenCalm(evenInPlay: true);
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
         online.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
@@ -247,6 +248,12 @@ internal static class GameLauncher
         if (gameOptions.Language is { } language)
         {
             game.LanguageChoice.Choose(language);
+        }
+
+        if (gameOptions.HighContrast is { } highContrast)
+        {
+            game.Settings.HighContrast = highContrast;
+            game.Storage.SaveSettings();
         }
 
         if (gameOptions.Theme is { } theme)

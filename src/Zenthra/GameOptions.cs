@@ -14,6 +14,9 @@ internal sealed class GameOptions
           --language CODE     play in this UI language (EN, RU, FR, DE, ES, PT, SA, JP, KR, CN, VN),
                               stored as if chosen in the language box
           --language-box      open the language box over the title, as on a first launch
+          --high-contrast on|off
+                              the high-contrast look of obstacles and pickups on or off, stored
+                              as if switched in the settings
           --skip-menus        start at the loading scene, past the title and menu scenes (as
                               --autoplay does)
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
@@ -59,6 +62,9 @@ internal sealed class GameOptions
 
     /// <summary>Open the language box over the title (--language-box).</summary>
     public bool LanguageBox { get; private set; }
+
+    /// <summary>The high-contrast look switched on or off on the command line (--high-contrast), or null.</summary>
+    public bool? HighContrast { get; private set; }
 
     /// <summary>Start at the loading scene, past the title and menu (--skip-menus).</summary>
     public bool SkipMenus { get; private set; }
@@ -128,6 +134,16 @@ internal sealed class GameOptions
                     break;
                 case "--language-box":
                     options.LanguageBox = true;
+                    break;
+                case "--high-contrast":
+                    var contrast = i + 1 < args.Count ? args[++i] : "";
+                    if (contrast is not ("on" or "off"))
+                    {
+                        error = $"Option '--high-contrast' needs on or off, not '{contrast}'.";
+                        return false;
+                    }
+
+                    options.HighContrast = contrast == "on";
                     break;
                 case "--skip-menus":
                     options.SkipMenus = true;

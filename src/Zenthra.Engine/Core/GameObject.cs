@@ -131,6 +131,12 @@ public sealed partial class GameObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="extra"/> more children than it has now, so that pieces parented
+    /// here later (pooled content riding on it) do not grow the child list mid-play.
+    /// </summary>
+    public void ReserveChildren(int extra) => _children.EnsureCapacity(_children.Count + extra);
+
     /// <summary>Direct child with this name, or null.</summary>
     public GameObject? FindChild(string name)
     {

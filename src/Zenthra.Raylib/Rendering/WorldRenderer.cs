@@ -42,7 +42,9 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private WorldShader? _shadowedInstanced;
     private ShadowMap? _shadowMap;
     private EdgeSmoothing? _smoothing;
+    private SkyPass? _sky;
     private long _frame;
+    private MeshData? _warmUpMesh;
     private long _pass;
 
     /// <summary>
@@ -109,6 +111,14 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
         Log.Info($"Renderer '{renderer}': edges {(_smoothing is null ? "left hard" : "smoothed by FXAA")}, shadows {(_shadowMap is null ? "from blobs" : "from the light")}.");
 
+        _sky = new SkyPass();
+        if (!_sky.IsValid)
+        {
+            Log.Warning("Sky shader failed to compile; the sky is drawn as a full-screen gradient.");
+            _sky.Dispose();
+            _sky = null;
+        }
+
         _particles.Load();
         if (!_particles.IsValid)
         {
@@ -156,16 +166,23 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
     private void DrawWorld(GameWorld world, bool shadowed)
     {
+        if (world.TakeDrawWarmUp())
+        {
+            WarmUp();
+        }
+
         var settings = world.RenderSettings;
         var camera = world.MainCamera;
         var background = camera?.BackgroundColor ?? settings.SkyBottomColor;
-        DrawSky(settings, background);
         var single = shadowed ? _shadowedSingle : _single;
         var instanced = shadowed ? _shadowedInstanced : _instanced;
-        if (camera is null || single is not { IsValid: true } || instanced is not { IsValid: true })
+        if (camera is null || single is not { IsValid: true } || instanced is not { IsValid: true } || _sky is null)
         {
+            DrawSky(settings, background);
             return;
         }
+
+        SkyPass.Clear(settings, background);
 
         var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
         var volume = new ViewVolume(camera, settings, aspect);
@@ -182,7 +199,11 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             FrameDump.Save(path, GetScreenWidth(), GetScreenHeight(), projection, view, _frameBatches);
         }
 
+        // Every mesh is opaque: blending would only read back the colour it overwrites.
+        Rlgl.DisableColorBlend();
         DrawBatches(single, instanced);
+        Rlgl.EnableColorBlend();
+        _sky.DrawGradient(settings);
         DrawCalls += _particles.Draw(world.ParticleEmitters, camera, look);
         End3D();
         EvictUnused();
@@ -203,6 +224,8 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         UnloadShadows();
         _smoothing?.Dispose();
         _smoothing = null;
+        _sky?.Dispose();
+        _sky = null;
         _particles.Unload();
         _single = null;
         _instanced = null;
@@ -336,6 +359,39 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1); // RL_CULL_FACE_BACK, as the 2D overlay expects.
         EndMode3D();
+    }
+
+    // Every path the world's frames take (a single mesh, instances, both particle blends) drawn once with
+    // a zero-scale matrix: nothing reaches the screen, but the driver compiles what those draws need.
+    private unsafe void WarmUp()
+    {
+        if (_single is not { IsValid: true } || _instanced is not { IsValid: true })
+        {
+            return;
+        }
+
+        _warmUpMesh ??= new MeshData(
+            [Vector3.Zero, Vector3.UnitX, Vector3.UnitY],
+            [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [Engine.Rendering.Color.White, Engine.Rendering.Color.White, Engine.Rendering.Color.White],
+            [0, 1, 2],
+            "draw warm-up");
+        if (!_batches.TryGetValue(_warmUpMesh, out var batch))
+        {
+            batch = new MeshBatch();
+            batch.Load(_warmUpMesh);
+            _batches.Add(_warmUpMesh, batch);
+        }
+
+        batch.LastUsedFrame = _frame;
+        var nothing = stackalloc Matrix4x4[2];
+        BeginMode3D(default);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        DrawMesh(batch.Mesh, _single.Material, default);
+        DrawMeshInstanced(batch.Mesh, _instanced.Material, nothing, 2);
+        _particles.WarmUp(batch.Mesh);
+        End3D();
     }
 
     private unsafe void DrawBatches(WorldShader single, WorldShader instanced)

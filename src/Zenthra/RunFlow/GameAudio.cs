@@ -61,9 +61,10 @@ public sealed class GameAudio : GameBehaviour
             return;
         }
 
-        var voice = IdleVoiceWith(clip);
+        var voice = IdleVoiceWith(clip) ?? IdleVoice();
         if (voice is null)
         {
+            // Every voice is busy: the next in turn gives way.
             voice = _effects[_nextEffect];
             _nextEffect = (_nextEffect + 1) % EffectVoices;
         }
@@ -79,6 +80,21 @@ public sealed class GameAudio : GameBehaviour
         {
             var voice = _effects[i];
             if (ReferenceEquals(voice.Clip, clip) && !voice.IsPlaying)
+            {
+                return voice;
+            }
+        }
+
+        return null;
+    }
+
+    // Any idle voice, so a sound never cuts one that is still playing while another is free.
+    private AudioPlayer? IdleVoice()
+    {
+        for (var i = 0; i < EffectVoices; i++)
+        {
+            var voice = _effects[(_nextEffect + i) % EffectVoices];
+            if (!voice.IsPlaying)
             {
                 return voice;
             }
@@ -128,6 +144,11 @@ public sealed class GameAudio : GameBehaviour
         {
             _effects[i] = World.CreateObject($"Effect Voice {i}", GameObject).AddBehaviour<AudioPlayer>();
             _effects[i].Gain = EffectGain;
+            if (ClipNamed(CoinSound) is { } coin)
+            {
+                // Its device voice is made now, not with its first sound in a run.
+                _effects[i].Prepare(coin);
+            }
         }
 
         // The tune may already be playing from an earlier scene: it goes on, not from the start.

@@ -86,6 +86,21 @@ public static class PlusText
 
     public static string Of(int value) =>
         (uint)value < Cache.Length
-            ? Cache[value] ??= "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ? Cache[value] ??= Format(value)
+            : Format(value);
+
+    /// <summary>
+    /// Makes the texts of 0 … <paramref name="count"/> − 1 ahead of time (behind a loading screen); the
+    /// table itself is made then too, not with the run's first multiplier pop-up.
+    /// </summary>
+    public static void Prewarm(int count)
+    {
+        count = Math.Min(count, Cache.Length);
+        for (var i = 0; i < count; i++)
+        {
+            Cache[i] ??= Format(i);
+        }
+    }
+
+    private static string Format(int value) => "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
