@@ -12,10 +12,10 @@ internal sealed unsafe class WorldShader
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _bend;
-    private readonly int _fogRange;
+    private readonly int _fogRamp;
     private readonly int _skyTop;
     private readonly int _skyBottom;
-    private readonly int _skyRows;
+    private readonly int _skyRamp;
     private Material _material;
 
     public WorldShader(bool instanced)
@@ -34,10 +34,10 @@ internal sealed unsafe class WorldShader
         _lightColor = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
         _ambientColor = Raylib_cs.Raylib.GetShaderLocation(shader, "ambientColor");
         _bend = Raylib_cs.Raylib.GetShaderLocation(shader, "bend");
-        _fogRange = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange");
+        _fogRamp = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRamp");
         _skyTop = Raylib_cs.Raylib.GetShaderLocation(shader, "skyTop");
         _skyBottom = Raylib_cs.Raylib.GetShaderLocation(shader, "skyBottom");
-        _skyRows = Raylib_cs.Raylib.GetShaderLocation(shader, "skyRows");
+        _skyRamp = Raylib_cs.Raylib.GetShaderLocation(shader, "skyRamp");
 
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
         _material.Shader = shader;
@@ -59,10 +59,10 @@ internal sealed unsafe class WorldShader
         Set(shader, _lightColor, look.LightColor);
         Set(shader, _ambientColor, look.AmbientColor);
         Raylib_cs.Raylib.SetShaderValue(shader, _bend, look.Bend, ShaderUniformDataType.Vec4);
-        Raylib_cs.Raylib.SetShaderValue(shader, _fogRange, look.FogRange, ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(shader, _fogRamp, look.FogRamp, ShaderUniformDataType.Vec2);
         Set(shader, _skyTop, look.SkyTop);
         Set(shader, _skyBottom, look.SkyBottom);
-        Raylib_cs.Raylib.SetShaderValue(shader, _skyRows, look.SkyRows, ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(shader, _skyRamp, look.SkyRamp, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Frees the shader and the material (the material owns the shader).</summary>
