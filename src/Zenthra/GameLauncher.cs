@@ -118,7 +118,7 @@ internal static class GameLauncher
         var script = StartInputScript(world, options);
         if (script is not null)
         {
-            script.CommandRequested = (action, argument) => ScriptCommands.Run(world, action, argument);
+            script.CommandRequested = script.GameObject.AddBehaviour<ScriptCommandQueue>().Submit;
         }
 
         var bot = StartAutoPlayer(world, gameOptions, options.Seed);
@@ -137,7 +137,8 @@ internal static class GameLauncher
             }
 
             var smoothing = options.EdgeSmoothing switch { true => EdgeSmoothingMode.On, false => EdgeSmoothingMode.Off, null => EdgeSmoothingMode.Auto };
-            host.AddLayer(new WorldRenderer { SmoothEdges = smoothing });
+            var shadows = gameOptions.Shadows switch { true => ShadowMode.On, false => ShadowMode.Off, null => ShadowMode.Auto };
+            host.AddLayer(new WorldRenderer { SmoothEdges = smoothing, Shadows = shadows });
             var ui = new RaylibUiLayer();
             host.AddLayer(ui);
             RaylibAudioBackend? audio = null;
@@ -164,6 +165,7 @@ internal static class GameLauncher
             }
         }
 
+        game.Storage.SavePendingWhenCalm(evenInPlay: true);
         Log.Info($"Zenthra stopped after {frames} frames ({world.Time.Time:0.0} s of game time)");
         online.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
@@ -246,6 +248,12 @@ internal static class GameLauncher
         if (gameOptions.Language is { } language)
         {
             game.LanguageChoice.Choose(language);
+        }
+
+        if (gameOptions.HighContrast is { } highContrast)
+        {
+            game.Settings.HighContrast = highContrast;
+            game.Storage.SaveSettings();
         }
 
         if (gameOptions.Theme is { } theme)

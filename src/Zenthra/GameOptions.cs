@@ -14,6 +14,9 @@ internal sealed class GameOptions
           --language CODE     play in this UI language (EN, RU, FR, DE, ES, PT, SA, JP, KR, CN, VN),
                               stored as if chosen in the language box
           --language-box      open the language box over the title, as on a first launch
+          --high-contrast on|off
+                              the high-contrast look of obstacles and pickups on or off, stored
+                              as if switched in the settings
           --skip-menus        start at the loading scene, past the title and menu scenes (as
                               --autoplay does)
           --autoplay          the game plays itself: taps to play, steers past the obstacles, starts a
@@ -38,6 +41,8 @@ internal sealed class GameOptions
           --open SCREEN       open a screen of the progression once the game scene is up (shop,
                               upgrades, gallery, boards, box, missions, challenge, keys, free-boards,
                               daily, timed, purchase); starts past the title and menu scenes
+          --shadows on|off    shadows from the light through a shadow map, or blob shadows under
+                              moving things (default: on a GPU, off on software OpenGL)
         """;
 
     private static readonly string[] LanguageCodes = ["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"];
@@ -57,6 +62,9 @@ internal sealed class GameOptions
 
     /// <summary>Open the language box over the title (--language-box).</summary>
     public bool LanguageBox { get; private set; }
+
+    /// <summary>The high-contrast look switched on or off on the command line (--high-contrast), or null.</summary>
+    public bool? HighContrast { get; private set; }
 
     /// <summary>Start at the loading scene, past the title and menu (--skip-menus).</summary>
     public bool SkipMenus { get; private set; }
@@ -94,6 +102,9 @@ internal sealed class GameOptions
     /// <summary>An online screen to open at start (--online-screen), or null.</summary>
     public string? OnlineScreen { get; private set; }
 
+    /// <summary>Shadows from the light (--shadows): true on, false off (blob shadows), null: the renderer decides.</summary>
+    public bool? Shadows { get; private set; }
+
     /// <summary>Parses the arguments the host did not read; returns false with a message for anything else.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string error)
     {
@@ -123,6 +134,16 @@ internal sealed class GameOptions
                     break;
                 case "--language-box":
                     options.LanguageBox = true;
+                    break;
+                case "--high-contrast":
+                    var contrast = i + 1 < args.Count ? args[++i] : "";
+                    if (contrast is not ("on" or "off"))
+                    {
+                        error = $"Option '--high-contrast' needs on or off, not '{contrast}'.";
+                        return false;
+                    }
+
+                    options.HighContrast = contrast == "on";
                     break;
                 case "--skip-menus":
                     options.SkipMenus = true;
@@ -218,6 +239,15 @@ internal sealed class GameOptions
                     }
 
                     options.OnlineScreen = args[++i];
+                    break;
+                case "--shadows":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("on" or "off"))
+                    {
+                        error = "--shadows needs on or off.";
+                        return false;
+                    }
+
+                    options.Shadows = args[++i] == "on";
                     break;
                 default:
                     error = HostOptions.UnknownOption(arg);

@@ -12,6 +12,9 @@ public sealed class GameOptionsTests
     [InlineData("--list-reminders", "--today", "28.12.2026")]
     [InlineData("--list-reminders", "--today")]
     [InlineData("stray")]
+    [InlineData("--shadows")]
+    [InlineData("--shadows", "maybe")]
+    [InlineData("--shadows", "--autoplay")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         Assert.False(GameOptions.TryParse(args, out _, out _, out var error));
@@ -45,8 +48,20 @@ public sealed class GameOptionsTests
         Assert.True(GameOptions.TryParse(["--ui-gallery", "--demo"], out _, out var screens, out _));
         Assert.True(screens.UiGallery && screens.Demo);
         Assert.True(GameOptions.TryParse(["--language", "sa", "--language-box"], out _, out var language, out _));
-        Assert.True(language is { Language: 6, LanguageBox: true });
+        Assert.True(language is { Language: 6, LanguageBox: true, HighContrast: null });
+        Assert.True(GameOptions.TryParse(["--high-contrast", "on"], out _, out var contrastOn, out _) && contrastOn.HighContrast == true);
+        Assert.True(GameOptions.TryParse(["--high-contrast", "off"], out _, out var contrastOff, out _) && contrastOff.HighContrast == false);
         Assert.Null(screens.AutoPlay ? 0 : screens.Theme);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--shadows", "on" }, true)]
+    [InlineData(new[] { "--shadows", "off" }, false)]
+    public void ShadowsAreLeftToTheRendererUnlessAskedFor(string[] args, bool? expected)
+    {
+        Assert.True(GameOptions.TryParse(args, out _, out var game, out _));
+        Assert.Equal(expected, game.Shadows);
     }
 
     [Theory]
@@ -54,6 +69,8 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--frames", "x", "--bogus" }, "Option '--frames' needs a whole number from 0 to 2147483647, not 'x'.")]
     [InlineData(new[] { "--theme", "7x", "--fps", "-1" }, "Option '--theme' needs a whole number from 0 to 99, not '7x'.")]
     [InlineData(new[] { "--language", "IT" }, "Option '--language' needs one of EN, RU, FR, DE, ES, PT, SA, JP, KR, CN, VN, not 'IT'.")]
+    [InlineData(new[] { "--high-contrast", "yes" }, "Option '--high-contrast' needs on or off, not 'yes'.")]
+    [InlineData(new[] { "--high-contrast" }, "Option '--high-contrast' needs on or off, not ''.")]
     [InlineData(new[] { "--fps", "-1", "--theme", "7x" }, "Option '--fps' needs a whole number from 0 to 1000, not '-1'.")]
     [InlineData(new[] { "--theme", "--frames", "5" }, "Option '--theme' needs a value.")]
     public void OfTwoFaultsTheEarlierIsReported(string[] args, string expected)
@@ -65,7 +82,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void TheHelpTextListsEveryOptionOfHostAndGameInOneOrder()
     {
-        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--fxaa,", "--msaa", "--theme", "--ui-gallery", "--demo", "--language", "--language-box", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--online-screen", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--open", "--input", "--help"];
+        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--fxaa,", "--msaa", "--theme", "--ui-gallery", "--demo", "--language", "--language-box", "--high-contrast", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--online-screen", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--open", "--shadows", "--input", "--help"];
         var starts = GameOptions.FullUsage.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')[0]);
 
         Assert.Equal(order, starts);

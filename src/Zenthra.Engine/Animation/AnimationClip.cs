@@ -38,6 +38,8 @@ public sealed class AnimationClip
 
     public IReadOnlyList<BoneTrack> Tracks => _tracks;
 
+    internal List<BoneTrack> TrackList => _tracks;
+
     /// <summary>The track of this bone, created when missing.</summary>
     public BoneTrack Track(string boneName)
     {

@@ -53,9 +53,24 @@ public sealed partial class AnimationPlayer
     /// </summary>
     private void ApplyPose()
     {
+        // The states that take part, with their sample times, gathered once rather than per bone.
+        if (_blend.Length < _states.Count)
+        {
+            _blend = new BlendEntry[_states.Count];
+        }
+
+        var count = 0;
+        foreach (var state in _states)
+        {
+            if (state.IsPlaying && state.Weight > 0f)
+            {
+                _blend[count++] = new BlendEntry(state, state.Weight, state.SampleTime);
+            }
+        }
+
         var skeleton = Skeleton;
-        var bones = skeleton.Bones;
-        for (var b = 0; b < bones.Count; b++)
+        var bones = skeleton.BoneArray;
+        for (var b = 0; b < bones.Length; b++)
         {
             if (!_animated[b])
             {
@@ -67,14 +82,9 @@ public sealed partial class AnimationPlayer
             var position = _snapshotPositions[b];
             var restRotation = skeleton.RestRotation(b);
             var restPosition = skeleton.RestPosition(b);
-            foreach (var state in _states)
+            for (var s = 0; s < count; s++)
             {
-                var weight = state.Weight;
-                if (!state.IsPlaying || weight <= 0f)
-                {
-                    continue;
-                }
-
+                var (state, weight, time) = _blend[s];
                 var track = state.TrackByBone[b];
                 Quaternion sampleRotation;
                 Vector3 samplePosition;
@@ -85,8 +95,7 @@ public sealed partial class AnimationPlayer
                 }
                 else
                 {
-                    var keys = state.Clip.Tracks[track];
-                    var time = state.SampleTime;
+                    var keys = state.Clip.TrackList[track];
                     sampleRotation = keys.HasRotation ? restRotation * keys.SampleRotation(time) : restRotation;
                     samplePosition = restPosition + keys.SamplePosition(time);
                 }
@@ -102,5 +111,10 @@ public sealed partial class AnimationPlayer
                 bones[b].SetLocalPositionAndRotation(position, rotation);
             }
         }
+
+        Array.Clear(_blend, 0, count);
     }
+
+    /// <summary>A playing state's part in this pose: its weight and where in the clip it reads.</summary>
+    private readonly record struct BlendEntry(AnimationState State, float Weight, float Time);
 }

@@ -19,6 +19,7 @@ public sealed partial class AnimationPlayer : Behaviour
     private bool[] _animated = [];
     private Quaternion[] _snapshotRotations = [];
     private Vector3[] _snapshotPositions = [];
+    private BlendEntry[] _blend = [];
     private float _snapshotWeight;
     private float _snapshotFadeRate;
 

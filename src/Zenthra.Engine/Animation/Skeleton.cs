@@ -35,6 +35,8 @@ public sealed class Skeleton
 
     public IReadOnlyList<Transform> Bones => _bones;
 
+    internal Transform[] BoneArray => _bones;
+
     /// <summary>Every descendant of <paramref name="root"/> (depth-first, children in order), optionally the root too.</summary>
     public static Skeleton FromHierarchy(GameObject root, bool includeRoot = false)
     {

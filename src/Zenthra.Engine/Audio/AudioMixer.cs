@@ -104,11 +104,26 @@ public sealed class AudioMixer
 
     private sealed class MixerVoice(AudioMixer owner, AudioClip clip) : IAudioVoice
     {
+        private AudioClip _clip = clip;
         private double _position;
         private bool _playing;
         private float _volume = 1f;
         private float _pitch = 1f;
         private bool _loop;
+
+        public AudioClip Clip
+        {
+            get => _clip;
+            set
+            {
+                lock (owner._gate)
+                {
+                    _clip = value;
+                    _position = 0;
+                    _playing = false;
+                }
+            }
+        }
 
         public bool IsPlaying
         {
@@ -162,7 +177,7 @@ public sealed class AudioMixer
             lock (owner._gate)
             {
                 _position = 0;
-                _playing = clip.Samples.Length > 0;
+                _playing = _clip.Samples.Length > 0;
             }
         }
 
@@ -193,6 +208,7 @@ public sealed class AudioMixer
                 return;
             }
 
+            var clip = _clip;
             var samples = clip.Samples;
             var length = samples.Length;
             var step = _pitch * clip.SampleRate / (double)outputRate;
@@ -224,6 +240,7 @@ public sealed class AudioMixer
                 return;
             }
 
+            var clip = _clip;
             var length = clip.Samples.Length;
             _position += frames * _pitch * clip.SampleRate / (double)outputRate;
             if (_position < length)

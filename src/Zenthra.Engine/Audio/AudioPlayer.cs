@@ -25,9 +25,17 @@ public sealed class AudioPlayer : Behaviour
                 return;
             }
 
-            _voice?.Dispose();
-            _voice = null;
             _clip = value;
+            if (value is null)
+            {
+                _voice?.Dispose();
+                _voice = null;
+            }
+            else if (_voice is not null)
+            {
+                // The backend voice takes the new clip: effect players switch clips often, and a new voice each time allocated.
+                _voice.Clip = value;
+            }
         }
     }
 
@@ -97,22 +105,21 @@ public sealed class AudioPlayer : Behaviour
             return;
         }
 
-        if (_voice is null)
-        {
-            if (_system is null)
-            {
-                _system = AudioSystem.Of(World);
-                _onBackendChanged = MoveToNewBackend;
-                _system.BackendChanged += _onBackendChanged;
-            }
-
-            _voice = _system.Backend.CreateVoice(_clip);
-        }
-
+        _voice ??= CreateVoice(_clip);
         _voice.Volume = _volume * _gain;
         _voice.Pitch = _pitch;
         _voice.Loop = _loop;
         _voice.Play();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="clip"/> and makes its backend voice now, silent (behind a loading screen),
+    /// so that the first play in a run allocates nothing.
+    /// </summary>
+    public void Prepare(AudioClip clip)
+    {
+        Clip = clip;
+        _voice ??= CreateVoice(clip);
     }
 
     /// <summary>Sets the clip and plays it.</summary>
@@ -138,6 +145,18 @@ public sealed class AudioPlayer : Behaviour
     }
 
     /// <summary>The voice belonged to the old backend: a new one is made, and what was playing goes on playing.</summary>
+    private IAudioVoice CreateVoice(AudioClip clip)
+    {
+        if (_system is null)
+        {
+            _system = AudioSystem.Of(World);
+            _onBackendChanged = MoveToNewBackend;
+            _system.BackendChanged += _onBackendChanged;
+        }
+
+        return _system.Backend.CreateVoice(clip);
+    }
+
     private void MoveToNewBackend()
     {
         if (_voice is null)
@@ -147,7 +166,8 @@ public sealed class AudioPlayer : Behaviour
 
         var wasPlaying = _voice.IsPlaying;
         _voice.Dispose();
-        _voice = null;
+        // A voice made ahead (see Prepare) stays made: the new backend's is made now, when the backend changes, not at the next play.
+        _voice = _clip is not null && _system is not null ? _system.Backend.CreateVoice(_clip) : null;
         if (wasPlaying)
         {
             Play();

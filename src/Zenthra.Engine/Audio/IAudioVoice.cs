@@ -5,6 +5,9 @@ public interface IAudioVoice : IDisposable
 {
     void Play();
 
+    /// <summary>The clip it plays; a new one stops the voice, and the next <see cref="Play"/> starts it from its beginning.</summary>
+    AudioClip Clip { get; set; }
+
     void Stop();
 
     bool IsPlaying { get; }

@@ -39,6 +39,18 @@ public sealed class SilentAudioBackend : IAudioBackend
     private sealed class SilentVoice(SilentAudioBackend owner, AudioClip clip) : IAudioVoice
     {
         private float _position;
+        private AudioClip _clip = clip;
+
+        public AudioClip Clip
+        {
+            get => _clip;
+            set
+            {
+                _clip = value;
+                _position = 0f;
+                IsPlaying = false;
+            }
+        }
 
         public bool IsPlaying { get; private set; }
 
@@ -51,7 +63,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         public void Play()
         {
             _position = 0f;
-            IsPlaying = clip.Samples.Length > 0;
+            IsPlaying = _clip.Samples.Length > 0;
         }
 
         public void Stop() => IsPlaying = false;
@@ -70,14 +82,14 @@ public sealed class SilentAudioBackend : IAudioBackend
             }
 
             _position += delta * Math.Max(Pitch, 0.01f);
-            if (_position < clip.Length)
+            if (_position < _clip.Length)
             {
                 return;
             }
 
             if (Loop)
             {
-                _position %= clip.Length;
+                _position %= _clip.Length;
             }
             else
             {

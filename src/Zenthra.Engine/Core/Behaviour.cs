@@ -47,6 +47,9 @@ public abstract partial class Behaviour
 
     internal BehaviourCallbacks Callbacks { get; private set; }
 
+    /// <summary>Order in which the behaviour joined the world (0 before): update phases call behaviours in this order.</summary>
+    internal long Sequence { get; set; }
+
     /// <summary>Called once, when the object is first active in the hierarchy.</summary>
     protected virtual void Awake()
     {
@@ -139,6 +142,7 @@ public abstract partial class Behaviour
         if (_enableNotified)
         {
             _enableNotified = false;
+            World.SetPhasesOf(this, on: false);
             OnDisable();
         }
 
@@ -169,6 +173,7 @@ public abstract partial class Behaviour
         }
 
         _enableNotified = shouldBeEnabled;
+        World.SetPhasesOf(this, shouldBeEnabled);
         if (shouldBeEnabled)
         {
             OnEnable();

@@ -131,6 +131,12 @@ public sealed partial class GameObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="extra"/> more children than it has now, so that pieces parented
+    /// here later (pooled content riding on it) do not grow the child list mid-play.
+    /// </summary>
+    public void ReserveChildren(int extra) => _children.EnsureCapacity(_children.Count + extra);
+
     /// <summary>Direct child with this name, or null.</summary>
     public GameObject? FindChild(string name)
     {
@@ -199,6 +205,31 @@ public sealed partial class GameObject
     // full collection, so a toggle of pooled content could allocate again mid-run.
     private static readonly ArrayPool<Behaviour> BehaviourSnapshots = ArrayPool<Behaviour>.Create();
     private static readonly ArrayPool<GameObject> ChildSnapshots = ArrayPool<GameObject>.Create();
+
+    /// <summary>
+    /// Fills the snapshot pools with arrays for the usual sizes and nesting depths (each size is made
+    /// on its first rent): otherwise the first hide of a bigger or deeper piece mid-run makes them.
+    /// </summary>
+    internal static void PrewarmSnapshots()
+    {
+        const int Deepest = 8;
+        var behaviours = new Behaviour[Deepest][];
+        var children = new GameObject[Deepest][];
+        for (var size = 16; size <= 128; size *= 2)
+        {
+            for (var depth = 0; depth < Deepest; depth++)
+            {
+                behaviours[depth] = BehaviourSnapshots.Rent(size);
+                children[depth] = ChildSnapshots.Rent(size);
+            }
+
+            for (var depth = 0; depth < Deepest; depth++)
+            {
+                BehaviourSnapshots.Return(behaviours[depth]);
+                ChildSnapshots.Return(children[depth]);
+            }
+        }
+    }
 
     private void NotifyBehaviours(bool activated)
     {

@@ -7,15 +7,16 @@ namespace Zenthra.Engine.Core;
 /// </summary>
 public sealed partial class GameWorld
 {
+    private static readonly System.Buffers.ArrayPool<GameObject> TearDownSnapshots = System.Buffers.ArrayPool<GameObject>.Create();
     private readonly List<GameObject> _roots = [];
-    private readonly List<Behaviour> _fixedUpdaters = [];
-    private readonly List<Behaviour> _updaters = [];
-    private readonly List<Behaviour> _lateUpdaters = [];
+    private readonly PhaseList _fixedUpdaters = new();
+    private readonly PhaseList _updaters = new();
+    private readonly PhaseList _lateUpdaters = new();
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<IWorldSystem> _systems = [];
     private readonly List<Behaviour> _behaviourDestroyQueue = [];
-    private bool _listsNeedCompaction;
+    private long _nextSequence = 1;
 
     public GameWorld(int seed = 0)
     {
@@ -25,6 +26,7 @@ public sealed partial class GameWorld
         Scenes = new SceneManager(this);
         Random = new Random(seed);
         Layers = new Layers();
+        GameObject.PrewarmSnapshots();
     }
 
     public GameTime Time { get; }
@@ -165,8 +167,8 @@ public sealed partial class GameWorld
 
         RunStarts();
         BeforeFrameUpdate?.Invoke();
-        RunPhase(_updaters, static b => b.RunUpdate());
-        RunPhase(_lateUpdaters, static b => b.RunLateUpdate());
+        _updaters.Run(_nextSequence, static b => b.RunUpdate());
+        _lateUpdaters.Run(_nextSequence, static b => b.RunLateUpdate());
 
         Scheduler.RunDue();
         Routines.RunFrame();
@@ -190,22 +192,32 @@ public sealed partial class GameWorld
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
 
-    internal void Register(Behaviour behaviour)
+    /// <summary>Gives a behaviour added to an object its place in the order of every update phase.</summary>
+    internal void Register(Behaviour behaviour) => behaviour.Sequence = _nextSequence++;
+
+    /// <summary>A behaviour was switched on (<paramref name="on"/>) or off: it joins or leaves the phases it takes part in.</summary>
+    internal void SetPhasesOf(Behaviour behaviour, bool on)
     {
         var callbacks = behaviour.Callbacks;
-        if ((callbacks & BehaviourCallbacks.FixedUpdate) != 0)
+        if (behaviour.Sequence == 0 || callbacks == BehaviourCallbacks.None)
         {
-            _fixedUpdaters.Add(behaviour);
+            return;
         }
 
-        if ((callbacks & BehaviourCallbacks.Update) != 0)
-        {
-            _updaters.Add(behaviour);
-        }
+        SetPhase(_fixedUpdaters, behaviour, on && (callbacks & BehaviourCallbacks.FixedUpdate) != 0);
+        SetPhase(_updaters, behaviour, on && (callbacks & BehaviourCallbacks.Update) != 0);
+        SetPhase(_lateUpdaters, behaviour, on && (callbacks & BehaviourCallbacks.LateUpdate) != 0);
+    }
 
-        if ((callbacks & BehaviourCallbacks.LateUpdate) != 0)
+    private static void SetPhase(PhaseList phase, Behaviour behaviour, bool member)
+    {
+        if (member)
         {
-            _lateUpdaters.Add(behaviour);
+            phase.Add(behaviour);
+        }
+        else
+        {
+            phase.Remove(behaviour);
         }
     }
 
@@ -241,7 +253,7 @@ public sealed partial class GameWorld
             {
                 BeginInterpolatedSteps();
                 RunStarts();
-                RunPhase(_fixedUpdaters, static b => b.RunFixedUpdate());
+                _fixedUpdaters.Run(_nextSequence, static b => b.RunFixedUpdate());
                 foreach (var system in _systems)
                 {
                     system.FixedStep(step);
@@ -280,26 +292,6 @@ public sealed partial class GameWorld
         _startQueue.RemoveAll(static b => b.Started || b.IsDestroyed || !b.IsActiveAndEnabled);
     }
 
-    private void RunPhase(List<Behaviour> list, Action<Behaviour> callback)
-    {
-        // Behaviours added during the phase wait for the next one.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = list[i];
-            if (behaviour.IsDestroyed)
-            {
-                _listsNeedCompaction = true;
-                continue;
-            }
-
-            if (behaviour.Started && behaviour.IsActiveAndEnabled)
-            {
-                callback(behaviour);
-            }
-        }
-    }
-
     private void FinishFrame()
     {
         for (var i = 0; i < _behaviourDestroyQueue.Count; i++)
@@ -317,14 +309,6 @@ public sealed partial class GameWorld
         _destroyQueue.Clear();
 
         Scenes.ProcessPendingLoad();
-
-        if (_listsNeedCompaction)
-        {
-            _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
-            _updaters.RemoveAll(static b => b.IsDestroyed);
-            _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
-            _listsNeedCompaction = false;
-        }
     }
 
     private static void MarkDestroyed(GameObject gameObject)
@@ -354,16 +338,29 @@ public sealed partial class GameWorld
         {
             _roots.Remove(gameObject);
         }
-
-        _listsNeedCompaction = true;
     }
 
     private void TearDown(GameObject gameObject)
     {
-        foreach (var child in gameObject.ChildList.ToArray())
+        var children = gameObject.ChildList;
+        var count = children.Count;
+        if (count > 0)
         {
-            child.IsDestroyed = true;
-            TearDown(child);
+            // A snapshot, as a destroy handler may move children about; pooled, so a destroy in play allocates nothing.
+            var snapshot = TearDownSnapshots.Rent(count);
+            children.CopyTo(snapshot);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    snapshot[i].IsDestroyed = true;
+                    TearDown(snapshot[i]);
+                }
+            }
+            finally
+            {
+                TearDownSnapshots.Return(snapshot, clearArray: true);
+            }
         }
 
         foreach (var system in _systems)
@@ -381,6 +378,5 @@ public sealed partial class GameWorld
     {
         behaviour.RunDestroy();
         behaviour.GameObject.BehaviourList.Remove(behaviour);
-        _listsNeedCompaction = true;
     }
 }

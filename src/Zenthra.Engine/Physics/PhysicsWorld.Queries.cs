@@ -13,7 +13,8 @@ public sealed partial class PhysicsWorld
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly List<IDynamicTreeProxy> _queryHits = [];
+    // Room for a magnet's sweep over a busy stretch of track, so a query never grows it mid-run.
+    private readonly List<IDynamicTreeProxy> _queryHits = new(256);
     private uint _queryMask;
     private bool _queryTriggers;
 

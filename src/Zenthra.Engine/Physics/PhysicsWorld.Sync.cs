@@ -157,7 +157,8 @@ public sealed partial class PhysicsWorld
                 own.ClearContactCache();
             }
 
-            if (forQuery && (moved || shapeChanged))
+            // Placing the body puts its shape in the library's tree at once; a shape resized in place is not.
+            if (forQuery && shapeChanged && !moved)
             {
                 _world.DynamicTree.Update(collider.Shape!);
             }

@@ -24,11 +24,18 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _scratchColliders = [];
     private int _nextId;
 
+    // Room made ahead in the library's tables (see LibraryTables): contacts a standing collider and a
+    // moving body have at once, and contacts in the whole world at once.
+    private const int StandingBodyContacts = 4;
+    private const int MovingBodyContacts = 32;
+    private const int ContactRoom = 128;
+
     internal PhysicsWorld(GameWorld gameWorld)
     {
         _gameWorld = gameWorld;
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
+        CompactPairTable.Shrink(_world.DynamicTree);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
@@ -56,6 +63,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     /// <summary>Bodies currently in the simulation.</summary>
     public int RigidbodyCount => _bodies.Count;
+
+    /// <summary>Slots of the library's broad-phase pair table, which its narrow phase walks at every step.</summary>
+    internal int PairTableSlots => _world.DynamicTree.HashSetInfo.TotalSize;
 
     /// <summary>Bodies the physics library holds, spare ones of disabled colliders included.</summary>
     internal int LibraryBodyCount => _world.RigidBodies.Count;
@@ -113,6 +123,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         }
 
         var body = _world.CreateRigidBody();
+        LibraryTables.ReserveContacts(body, MovingBodyContacts);
         body.Tag = rigidbody;
         rigidbody.Configure(body);
         var transform = rigidbody.Transform;
@@ -223,7 +234,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         }
         else
         {
-            var body = collider.SpareBody ?? _world.CreateRigidBody();
+            var body = collider.SpareBody ?? NewStandingBody();
             collider.SpareBody = null;
             collider.SparePlainShape = null;
             body.MotionType = MotionType.Static;
@@ -300,7 +311,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
             }
 
             collider.GetWorldPose(out _, out _, out var scale);
-            var body = _world.CreateRigidBody();
+            var body = NewStandingBody();
             body.MotionType = MotionType.Static;
             collider.SpareBody = body;
             collider.SparePlainShape = collider.CreateShape(scale);
@@ -313,8 +324,17 @@ public sealed partial class PhysicsWorld : IWorldSystem
         var room = LibraryBodyCount + _scratchColliders.Count;
         _colliders.EnsureCapacity(room);
         _byShapeId.EnsureCapacity(room);
+        LibraryTables.ReserveArbiters(_world, ContactRoom);
         _scratchColliders.Clear();
         return prepared;
+    }
+
+    /// <summary>A body of a collider that stands on its own, with room for the bodies that touch it.</summary>
+    private RigidBody NewStandingBody()
+    {
+        var body = _world.CreateRigidBody();
+        LibraryTables.ReserveContacts(body, StandingBodyContacts);
+        return body;
     }
 
     /// <summary>A destroyed collider's spare body leaves the physics world.</summary>

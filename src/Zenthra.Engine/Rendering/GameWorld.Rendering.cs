@@ -10,9 +10,16 @@ public sealed partial class GameWorld
     private readonly Queue<MeshData> _meshesToUpload = new();
     private readonly HashSet<MeshData> _meshesQueued = new(ReferenceEqualityComparer.Instance);
     private Camera? _mainCamera;
+    private bool _drawWarmUpWanted;
 
     /// <summary>Light, sky, fog and curved-world look of this world.</summary>
     public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>
+    /// Whether the renderer casts shadows from the light (a shadow map); it says so every frame it
+    /// draws. While false (no renderer, or shadows off) blob shadows and other stand-ins show instead.
+    /// </summary>
+    public bool LightShadows { get; set; }
 
     /// <summary>
     /// The camera the world is drawn through: the one set here while it is active and enabled,
@@ -54,6 +61,21 @@ public sealed partial class GameWorld
                 _meshesToUpload.Enqueue(mesh);
             }
         }
+    }
+
+    /// <summary>
+    /// Asks the renderer to run each of its drawing paths once, drawing nothing visible, on the next
+    /// frame: a software rasteriser compiles its shader code at a path's first draw (tens of
+    /// milliseconds), so a loading screen asks for it to keep that out of the first frames of play.
+    /// </summary>
+    public void RequestDrawWarmUp() => _drawWarmUpWanted = true;
+
+    /// <summary>Whether a warm-up was asked for since the last call, for the renderer.</summary>
+    public bool TakeDrawWarmUp()
+    {
+        var wanted = _drawWarmUpWanted;
+        _drawWarmUpWanted = false;
+        return wanted;
     }
 
     /// <summary>The next mesh to upload ahead, for the renderer.</summary>

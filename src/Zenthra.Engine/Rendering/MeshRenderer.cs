@@ -20,6 +20,12 @@ public sealed class MeshRenderer : Behaviour, IIndexedItem
     public bool Visible = true;
 
     /// <summary>
+    /// A dark shape on the ground that stands in for a shadow: hidden while the renderer casts
+    /// shadows from the light (<see cref="Core.GameWorld.LightShadows"/>), which would double it.
+    /// </summary>
+    public bool ShadowStandIn;
+
+    /// <summary>
     /// Where to draw the mesh: its object's world matrix, moved with the nearest interpolated root
     /// (<see cref="InterpolatedTransform"/>) or interpolating rigid body at or above it, unless a body
     /// that does not interpolate is nearer (see <see cref="Physics.Rigidbody.Interpolate"/>).

@@ -35,6 +35,13 @@ public interface IUiPainter
         }
     }
 
+    /// <summary>
+    /// As <see cref="FillShadow"/>, for a shadow over which the opaque rounded rectangle
+    /// <paramref name="cover"/> is drawn next: a painter may leave out the part it hides.
+    /// </summary>
+    void FillShadowUnder(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect cover, float coverRadius) =>
+        FillShadow(rect, radius, softness, color, alpha);
+
     void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color);
 
     void FillCircle(Vector2 center, float radius, UiColor color);

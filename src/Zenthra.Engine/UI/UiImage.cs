@@ -54,7 +54,7 @@ public sealed class UiImage : UiGraphic
 
         if (ShadowColor.A > 0)
         {
-            PaintShadow(painter, rect, radius, scale, node.Alpha);
+            PaintShadow(painter, rect, radius, scale, node.Alpha, IsOpaque(color));
         }
 
         if (FillMethod == UiFillMethod.Radial)
@@ -85,6 +85,14 @@ public sealed class UiImage : UiGraphic
         {
             ui.Icons.Draw(icon, painter, rect, node.Alpha);
         }
+    }
+
+    public override bool Hides(in UiNode node, UiRect area)
+    {
+        var rect = node.Screen;
+        var inside = rect.X <= area.X && rect.Y <= area.Y && rect.Right >= area.Right && rect.Bottom >= area.Bottom;
+        var clipped = node.HasClip && !(node.Clip.X <= area.X && node.Clip.Y <= area.Y && node.Clip.Right >= area.Right && node.Clip.Bottom >= area.Bottom);
+        return inside && !clipped && CornerRadius * node.PixelScale <= 0.5f && IsOpaque(Color.WithAlpha(node.Alpha));
     }
 
     private void PaintFill(IUiPainter painter, UiRect filled, UiRect full, float radius, UiColor color, float alpha)
@@ -126,9 +134,22 @@ public sealed class UiImage : UiGraphic
     // The gradient's end keeps the tint's own alpha (buttons dim both ends when disabled).
     private static UiColor Tint(UiColor bottom, UiColor top, float alpha) => bottom with { A = (byte)(top.A * (bottom.A / 255f)) };
 
-    private void PaintShadow(IUiPainter painter, UiRect rect, float radius, float scale, float alpha)
+    private void PaintShadow(IUiPainter painter, UiRect rect, float radius, float scale, float alpha, bool opaque)
     {
         var offset = ShadowOffset * scale;
-        painter.FillShadow(new UiRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), radius, ShadowSoftness * scale, ShadowColor, alpha);
+        var shadow = new UiRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height);
+        if (opaque)
+        {
+            painter.FillShadowUnder(shadow, radius, ShadowSoftness * scale, ShadowColor, alpha, rect, radius);
+        }
+        else
+        {
+            painter.FillShadow(shadow, radius, ShadowSoftness * scale, ShadowColor, alpha);
+        }
     }
+
+    // True when the fill about to be drawn covers the whole rectangle with no see-through pixel.
+    private bool IsOpaque(UiColor color) =>
+        Texture is null && color.A == 255 && (GradientBottom is not { } bottom || bottom.A == 255) &&
+        (FillMethod == UiFillMethod.None || (FillMethod != UiFillMethod.Radial && FillAmount >= 1f));
 }

@@ -72,6 +72,56 @@ public sealed class UiScrollList : Behaviour, IUiPointerHandler
         }
     }
 
+    /// <summary>
+    /// Scrolls as little as needed (animated) for the item holding <paramref name="descendant"/> and the
+    /// item before it to be wholly in view; nothing when they are, or when it is not in this list.
+    /// </summary>
+    public void Reveal(UiElement descendant)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        var item = descendant.GameObject;
+        while (item.Parent is { } parent && !ReferenceEquals(parent, Content.GameObject))
+        {
+            item = parent;
+        }
+
+        if (item.Parent is null || item.GetBehaviour<UiElement>() is not { } element)
+        {
+            return;
+        }
+
+        Arrange();
+        var start = Vertical ? element.AnchoredPosition.Y : element.AnchoredPosition.X;
+        var end = start + Extent(element);
+
+        // Scrolling back, the item before comes into view too (a section's heading over its first row).
+        var items = Content.GameObject.Children;
+        for (var i = item.SiblingIndex - 1; i >= 0; i--)
+        {
+            if (items[i].ActiveSelf && items[i].GetBehaviour<UiElement>() is { } before)
+            {
+                start = Vertical ? before.AnchoredPosition.Y : before.AnchoredPosition.X;
+                break;
+            }
+        }
+
+        var view = ViewportExtent();
+        var shown = _target ?? ScrollOffset;
+        var target = start - Spacing < shown ? start - Spacing
+            : end + Spacing > shown + view ? end + Spacing - view
+            : shown;
+        target = Math.Clamp(target, 0f, MaxOffset);
+        if (target != shown)
+        {
+            _velocity = 0f;
+            _target = target;
+        }
+    }
+
     public void SetScrollOffset(float offset)
     {
         _target = null;

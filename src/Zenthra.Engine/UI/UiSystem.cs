@@ -14,6 +14,7 @@ public sealed class UiSystem : IWorldSystem
 {
     private readonly GameWorld _world;
     private readonly List<UiCanvas> _canvases = [];
+    private readonly HashSet<GameObject> _preparedKeptRoots = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiNode> _nodes = new(1024); // sized for the busiest screens, so laying out never grows it mid-run
 
     private UiSystem(GameWorld world)
@@ -22,8 +23,11 @@ public sealed class UiSystem : IWorldSystem
         Pointer = new UiPointerRouter(this, world);
         Tweens = new UiTweenRunner(world.Time);
         world.BeforeFrameUpdate += OnBeforeFrameUpdate;
-        world.Scenes.SceneLoaded += _ => PrepareText();
+        world.Scenes.SceneLoaded += scene => PrepareText(scene);
     }
+
+    /// <summary>The open focus navigators, in the order they were enabled: the last one steers.</summary>
+    internal List<UiFocusNavigator> FocusScopes { get; } = [];
 
     /// <summary>Text measurements; the renderer replaces the approximation with its fonts' metrics.</summary>
     public ITextMetrics Metrics { get; set; } = new ApproximateTextMetrics();
@@ -58,13 +62,24 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>
     /// Asks <see cref="Metrics"/> to make ready every label's text in the world, shown or hidden, and
     /// the digits of each font, so a screen that appears later (the run's HUD) costs no glyph work
-    /// when it does. Runs whenever a scene has loaded, behind its loading screen; it allocates.
+    /// when it does. Runs whenever a scene has loaded, behind its loading screen; it allocates. Given
+    /// a <paramref name="scene"/>, that scene's objects are walked and each object kept across scenes
+    /// only the first time: a pooled track of thousands of objects is not walked again at every load.
     /// </summary>
-    public void PrepareText()
+    public void PrepareText(Scene? scene = null)
     {
         var layout = new TextLayout();
         var fonts = new HashSet<UiFont>();
-        var pending = new Stack<GameObject>(_world.Roots);
+        var pending = new Stack<GameObject>();
+        _preparedKeptRoots.RemoveWhere(static root => root.IsDestroyed);
+        foreach (var root in _world.Roots)
+        {
+            if (scene is null || root.Scene == scene || (root.Scene is null && _preparedKeptRoots.Add(root)))
+            {
+                pending.Push(root);
+            }
+        }
+
         while (pending.Count > 0)
         {
             var gameObject = pending.Pop();

@@ -9,6 +9,9 @@ public interface IFrameStats
     /// <summary>Time spent rasterising and uploading text glyphs since start, in stopwatch ticks.</summary>
     long TextTicks => 0;
 
+    /// <summary>Pixels the layer's primitives covered in its last draw, overdraw included (what software OpenGL pays to fill).</summary>
+    long Pixels => 0;
+
     /// <summary>True for the 2D overlay, whose time is logged as the UI stage rather than the draw stage.</summary>
     bool IsOverlay => false;
 }

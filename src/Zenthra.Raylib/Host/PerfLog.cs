@@ -4,9 +4,9 @@ using Zenthra.Engine.Diagnostics;
 
 namespace Zenthra.Raylib.Host;
 
-/// <summary>One frame's stage times in milliseconds, draw calls and bytes allocated on the main thread.</summary>
+/// <summary>One frame's stage times in milliseconds, draw calls, bytes allocated on the main thread and pixels the layers covered.</summary>
 internal record struct PerfFrame(
-    long Frame, int Scene, double FrameMs, double PhysicsMs, double UpdateMs, double UiMs, double DrawMs, double SwapMs, double TextMs, int DrawCalls, long AllocatedBytes);
+    long Frame, int Scene, double FrameMs, double PhysicsMs, double UpdateMs, double UiMs, double DrawMs, double SwapMs, double TextMs, int DrawCalls, long AllocatedBytes, long Pixels = 0);
 
 /// <summary>
 /// Writes <see cref="PerfFrame"/> rows as CSV. Rows are kept in a preallocated block and written
@@ -14,7 +14,7 @@ internal record struct PerfFrame(
 /// </summary>
 internal sealed class PerfLog : IDisposable
 {
-    public const string Header = "frame,scene,frame_ms,physics_ms,update_ms,ui_ms,draw_ms,swap_ms,text_ms,draw_calls,alloc_bytes";
+    public const string Header = "frame,scene,frame_ms,physics_ms,update_ms,ui_ms,draw_ms,swap_ms,text_ms,draw_calls,alloc_bytes,pixels";
 
     private readonly PerfFrame[] _rows = new PerfFrame[4096];
     private readonly StreamWriter _writer;
@@ -57,7 +57,7 @@ internal sealed class PerfLog : IDisposable
         for (var i = 0; i < _count; i++)
         {
             var r = _rows[i];
-            _writer.WriteLine(string.Create(c, $"{r.Frame},{_sceneName(r.Scene)},{r.FrameMs:0.###},{r.PhysicsMs:0.###},{r.UpdateMs:0.###},{r.UiMs:0.###},{r.DrawMs:0.###},{r.SwapMs:0.###},{r.TextMs:0.###},{r.DrawCalls},{r.AllocatedBytes}"));
+            _writer.WriteLine(string.Create(c, $"{r.Frame},{_sceneName(r.Scene)},{r.FrameMs:0.###},{r.PhysicsMs:0.###},{r.UpdateMs:0.###},{r.UiMs:0.###},{r.DrawMs:0.###},{r.SwapMs:0.###},{r.TextMs:0.###},{r.DrawCalls},{r.AllocatedBytes},{r.Pixels}"));
         }
 
         _count = 0;

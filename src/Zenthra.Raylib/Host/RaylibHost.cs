@@ -118,6 +118,7 @@ public sealed class RaylibHost
                 Raylib_cs.Raylib.ClearBackground(ClearColor);
                 long uiTicks = 0, drawTicks = 0;
                 var drawCalls = 0;
+                long pixels = 0;
                 foreach (var layer in _layers)
                 {
                     var layerStart = Stopwatch.GetTimestamp();
@@ -126,6 +127,7 @@ public sealed class RaylibHost
                     if (layer is IFrameStats stats)
                     {
                         drawCalls += stats.DrawCalls;
+                        pixels += stats.Pixels;
                         if (stats.IsOverlay)
                         {
                             uiTicks += spent;
@@ -151,7 +153,8 @@ public sealed class RaylibHost
                     PerfLog.Milliseconds(frameEnd - swapStart),
                     PerfLog.Milliseconds(TextTicks() - textBefore),
                     drawCalls,
-                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore));
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                    pixels));
             }
 
             foreach (var line in _frameTimes.Summary(SceneName))

@@ -21,6 +21,9 @@ internal sealed class MeshBatch
     /// <summary>Frame number of the last frame that drew this mesh.</summary>
     public long LastUsedFrame { get; set; }
 
+    /// <summary>Number of the last pass (shadow or world) that gathered instances into this batch.</summary>
+    public long LastPass { get; set; }
+
     /// <summary>Adds an instance; <paramref name="localToWorld"/> is in the engine's row-vector convention.</summary>
     public void Add(in Matrix4x4 localToWorld, Engine.Rendering.Color tint)
     {

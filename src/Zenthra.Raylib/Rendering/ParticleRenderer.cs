@@ -67,6 +67,29 @@ internal sealed unsafe class ParticleRenderer
         return calls;
     }
 
+    /// <summary>Draws <paramref name="shape"/> once per blend at zero scale, in the state <see cref="Draw"/> sets: nothing shows.</summary>
+    public void WarmUp(Mesh shape)
+    {
+        if (!IsValid)
+        {
+            return;
+        }
+
+        var nothing = stackalloc Matrix4x4[1];
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var blend in (ReadOnlySpan<BlendMode>)[BlendMode.Alpha, BlendMode.Additive])
+        {
+            BeginBlendMode(blend);
+            DrawMeshInstanced(shape, _material, nothing, 1);
+            EndBlendMode();
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     private int DrawPass(IReadOnlyList<ParticleEmitter> emitters, ParticleBlend blend, Vector3 right, Vector3 up, Vector3 forward)
     {
         var calls = 0;

@@ -38,15 +38,32 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private readonly ParticleRenderer _particles = new();
     private WorldShader? _single;
     private WorldShader? _instanced;
+    private WorldShader? _shadowedSingle;
+    private WorldShader? _shadowedInstanced;
+    private ShadowMap? _shadowMap;
     private EdgeSmoothing? _smoothing;
     private SkyPass? _sky;
     private long _frame;
+    private MeshData? _warmUpMesh;
+    private long _pass;
 
     /// <summary>
     /// Edge smoothing by the post-process (FXAA): <see cref="EdgeSmoothingMode.Auto"/> turns it on where
     /// it is cheap (a GPU), off on a software rasteriser; set before the window opens.
     /// </summary>
     public EdgeSmoothingMode SmoothEdges { get; init; } = EdgeSmoothingMode.Auto;
+
+    /// <summary>
+    /// Shadows from the light through a shadow map: <see cref="ShadowMode.Auto"/> turns them on on a
+    /// GPU, off on a software rasteriser (blob shadows stand in); set before the window opens.
+    /// </summary>
+    public ShadowMode Shadows { get; init; } = ShadowMode.Auto;
+
+    /// <summary>Whether the world casts shadows from the light.</summary>
+    public bool IsShadowing => _shadowMap is not null;
+
+    /// <summary>Meshes drawn into the shadow map in the last frame.</summary>
+    public int ShadowCasters { get; private set; }
 
     /// <summary>Whether the world is drawn through the smoothing pass.</summary>
     public bool IsSmoothing => _smoothing is not null;
@@ -87,7 +104,12 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             }
         }
 
-        Log.Info($"Renderer '{renderer}': edges {(_smoothing is null ? "left hard" : "smoothed by FXAA")}.");
+        if (Shadows == ShadowMode.On || (Shadows == ShadowMode.Auto && !EdgeSmoothing.IsSoftwareRenderer(renderer)))
+        {
+            LoadShadows();
+        }
+
+        Log.Info($"Renderer '{renderer}': edges {(_smoothing is null ? "left hard" : "smoothed by FXAA")}, shadows {(_shadowMap is null ? "from blobs" : "from the light")}.");
 
         _sky = new SkyPass();
         if (!_sky.IsValid)
@@ -106,21 +128,55 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
     public void Draw(GameWorld world)
     {
+        _frame++;
+        DrawnObjects = 0;
+        DrawCalls = 0;
+        ShadowCasters = 0;
+        UploadAhead(world);
+        world.LightShadows = _shadowMap is not null;
+        var shadowed = DrawShadowMap(world);
         _smoothing?.Begin();
-        DrawWorld(world);
+        DrawWorld(world, shadowed);
         _smoothing?.End();
     }
 
-    private void DrawWorld(GameWorld world)
+    // Before the world and outside the smoothing target: the pass has a framebuffer of its own.
+    private bool DrawShadowMap(GameWorld world)
     {
-        _frame++;
-        UploadAhead(world);
+        if (_shadowMap is null || world.MainCamera is not { } camera)
+        {
+            return false;
+        }
+
+        var view = _shadowMap.Place(world.RenderSettings.LightDirection, camera);
+        GatherCasters(world.MeshRenderers, view);
+        _shadowMap.Begin();
+        for (var i = 0; i < _frameBatches.Count; i++)
+        {
+            _shadowMap.Draw(_frameBatches[i]);
+            DrawCalls++;
+        }
+
+        _frameBatches.Clear();
+        _shadowMap.End();
+        _shadowedSingle!.SetShadow(_shadowMap);
+        _shadowedInstanced!.SetShadow(_shadowMap);
+        return true;
+    }
+
+    private void DrawWorld(GameWorld world, bool shadowed)
+    {
+        if (world.TakeDrawWarmUp())
+        {
+            WarmUp();
+        }
+
         var settings = world.RenderSettings;
         var camera = world.MainCamera;
         var background = camera?.BackgroundColor ?? settings.SkyBottomColor;
-        DrawnObjects = 0;
-        DrawCalls = 0;
-        if (camera is null || _single is not { IsValid: true } || _instanced is not { IsValid: true } || _sky is null)
+        var single = shadowed ? _shadowedSingle : _single;
+        var instanced = shadowed ? _shadowedInstanced : _instanced;
+        if (camera is null || single is not { IsValid: true } || instanced is not { IsValid: true } || _sky is null)
         {
             DrawSky(settings, background);
             return;
@@ -133,8 +189,8 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         Gather(world.MeshRenderers, volume);
 
         var look = new FrameLook(settings, background, GetRenderHeight());
-        _single.SetFrameUniforms(look);
-        _instanced.SetFrameUniforms(look);
+        single.SetFrameUniforms(look);
+        instanced.SetFrameUniforms(look);
 
         var (projection, view) = Begin3D(camera, volume, aspect);
         if (DumpNextFrameTo is { } path)
@@ -145,7 +201,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
         // Every mesh is opaque: blending would only read back the colour it overwrites.
         Rlgl.DisableColorBlend();
-        DrawBatches();
+        DrawBatches(single, instanced);
         Rlgl.EnableColorBlend();
         _sky.DrawGradient(settings);
         DrawCalls += _particles.Draw(world.ParticleEmitters, camera, look);
@@ -165,6 +221,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         _spareBatches.Clear();
         _single?.Unload();
         _instanced?.Unload();
+        UnloadShadows();
         _smoothing?.Dispose();
         _smoothing = null;
         _sky?.Dispose();
@@ -194,38 +251,88 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
     private void Gather(IReadOnlyList<MeshRenderer> renderers, in ViewVolume volume)
     {
+        _pass++;
+        var hideStandIns = _shadowMap is not null;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
-            if (mesh is null || !renderer.Visible || mesh.VertexCount == 0)
+            if (mesh is null || !renderer.Visible || mesh.VertexCount == 0 || (hideStandIns && renderer.ShadowStandIn))
             {
                 continue;
             }
 
             var localToWorld = renderer.RenderMatrix;
-            if (!volume.IsVisible(localToWorld, mesh.Bounds))
+            if (volume.IsVisible(localToWorld, mesh.Bounds))
+            {
+                Collect(mesh, localToWorld, renderer.Tint);
+                DrawnObjects++;
+            }
+        }
+    }
+
+    private void GatherCasters(IReadOnlyList<MeshRenderer> renderers, in ShadowView view)
+    {
+        _pass++;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh is null || !renderer.Visible || mesh.VertexCount == 0 || renderer.ShadowStandIn)
             {
                 continue;
             }
 
-            if (!_batches.TryGetValue(mesh, out var batch))
+            var localToWorld = renderer.RenderMatrix;
+            if (view.MayCast(localToWorld, mesh.Bounds))
             {
-                batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new MeshBatch();
-                batch.Load(mesh);
-                _batches.Add(mesh, batch);
+                Collect(mesh, localToWorld, renderer.Tint);
+                ShadowCasters++;
             }
-
-            if (batch.LastUsedFrame != _frame)
-            {
-                batch.LastUsedFrame = _frame;
-                batch.Clear();
-                _frameBatches.Add(batch);
-            }
-
-            batch.Add(localToWorld, renderer.Tint);
-            DrawnObjects++;
         }
+    }
+
+    // Adds one instance to its mesh's batch for the current pass, putting the mesh on the GPU first if needed.
+    private void Collect(MeshData mesh, in Matrix4x4 localToWorld, Engine.Rendering.Color tint)
+    {
+        if (!_batches.TryGetValue(mesh, out var batch))
+        {
+            batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new MeshBatch();
+            batch.Load(mesh);
+            _batches.Add(mesh, batch);
+        }
+
+        if (batch.LastPass != _pass)
+        {
+            batch.LastPass = _pass;
+            batch.LastUsedFrame = _frame;
+            batch.Clear();
+            _frameBatches.Add(batch);
+        }
+
+        batch.Add(localToWorld, tint);
+    }
+
+    private void LoadShadows()
+    {
+        _shadowMap = new ShadowMap();
+        _shadowedSingle = new WorldShader(instanced: false, shadowed: true);
+        _shadowedInstanced = new WorldShader(instanced: true, shadowed: true);
+        if (!_shadowMap.IsValid || !_shadowedSingle.IsValid || !_shadowedInstanced.IsValid)
+        {
+            Log.Warning("Shadow map could not be set up; blob shadows stand in.");
+            UnloadShadows();
+        }
+    }
+
+    private void UnloadShadows()
+    {
+        _shadowMap?.Dispose();
+        _shadowedSingle?.Unload();
+        _shadowedInstanced?.Unload();
+        _shadowMap = null;
+        _shadowedSingle = null;
+        _shadowedInstanced = null;
     }
 
     private static (Matrix4x4 Projection, Matrix4x4 View) Begin3D(Camera camera, in ViewVolume volume, float aspect)
@@ -254,7 +361,40 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         EndMode3D();
     }
 
-    private unsafe void DrawBatches()
+    // Every path the world's frames take (a single mesh, instances, both particle blends) drawn once with
+    // a zero-scale matrix: nothing reaches the screen, but the driver compiles what those draws need.
+    private unsafe void WarmUp()
+    {
+        if (_single is not { IsValid: true } || _instanced is not { IsValid: true })
+        {
+            return;
+        }
+
+        _warmUpMesh ??= new MeshData(
+            [Vector3.Zero, Vector3.UnitX, Vector3.UnitY],
+            [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [Engine.Rendering.Color.White, Engine.Rendering.Color.White, Engine.Rendering.Color.White],
+            [0, 1, 2],
+            "draw warm-up");
+        if (!_batches.TryGetValue(_warmUpMesh, out var batch))
+        {
+            batch = new MeshBatch();
+            batch.Load(_warmUpMesh);
+            _batches.Add(_warmUpMesh, batch);
+        }
+
+        batch.LastUsedFrame = _frame;
+        var nothing = stackalloc Matrix4x4[2];
+        BeginMode3D(default);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        DrawMesh(batch.Mesh, _single.Material, default);
+        DrawMeshInstanced(batch.Mesh, _instanced.Material, nothing, 2);
+        _particles.WarmUp(batch.Mesh);
+        End3D();
+    }
+
+    private unsafe void DrawBatches(WorldShader single, WorldShader instanced)
     {
         for (var i = 0; i < _frameBatches.Count; i++)
         {
@@ -262,14 +402,14 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             if (batch.Count == 1)
             {
                 var (model, tint) = batch.Single();
-                _single!.SetTint(tint);
-                DrawMesh(batch.Mesh, _single.Material, model);
+                single.SetTint(tint);
+                DrawMesh(batch.Mesh, single.Material, model);
             }
             else
             {
                 fixed (Matrix4x4* instances = batch.Instances)
                 {
-                    DrawMeshInstanced(batch.Mesh, _instanced!.Material, instances, batch.Count);
+                    DrawMeshInstanced(batch.Mesh, instanced.Material, instances, batch.Count);
                 }
             }
 

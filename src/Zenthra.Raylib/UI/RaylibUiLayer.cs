@@ -33,6 +33,8 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
 
     public int DrawCalls => _painter?.DrawCalls ?? 0;
 
+    public long Pixels => _painter?.Pixels ?? 0;
+
     public long TextTicks => _fonts?.RasterTicks ?? 0;
 
     public bool IsOverlay => true;
@@ -70,7 +72,7 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
         ui.Layout();
         _painter.Begin();
         var nodes = ui.Nodes;
-        for (var i = 0; i < nodes.Count; i++)
+        for (var i = FirstSeen(nodes, _painter.Screen); i < nodes.Count; i++)
         {
             var node = nodes[i];
             _painter.SetClip(node.HasClip ? node.Clip : null);
@@ -85,6 +87,25 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
         }
 
         _painter.End();
+    }
+
+    // The last node that hides the whole window: nothing drawn before it can show.
+    private static int FirstSeen(IReadOnlyList<UiNode> nodes, UiRect screen)
+    {
+        for (var i = nodes.Count - 1; i > 0; i--)
+        {
+            var node = nodes[i];
+            var behaviours = node.GameObject.Behaviours;
+            for (var b = 0; b < behaviours.Count; b++)
+            {
+                if (behaviours[b] is UiGraphic graphic && graphic.IsActiveAndEnabled && graphic.Hides(node, screen))
+                {
+                    return i;
+                }
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>Rasterises glyphs queued by the last frames' texts, within <see cref="TextBudgetSeconds"/>.</summary>

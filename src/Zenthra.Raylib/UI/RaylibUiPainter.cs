@@ -8,7 +8,11 @@ namespace Zenthra.Raylib.UI;
 /// <summary>
 /// Draws the UI primitives in raylib's one 2D batch: rounded shapes, gradients and shadows as
 /// vertex-coloured quads (<see cref="RoundedMesh"/>), glyphs as quads from the shared atlas, the
-/// rest with raylib's shapes. Only a clip change breaks the batch with a scissor.
+/// rest with raylib's shapes. Shapes keep raylib's one-texel white texture: sampling it is far
+/// cheaper for software OpenGL's fill than a filtered, mipmapped glyph page, and a texture switch
+/// in the batch costs only a draw call, not a flush; only clip changes flush. A primitive
+/// wholly outside the clip (or the window) or wholly transparent is dropped before it reaches
+/// raylib: rows scrolled out of a list cost neither vertices nor pixels.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
@@ -19,12 +23,20 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private readonly List<UiTexture> _released = [];
     private readonly RoundedMesh _mesh = new();
     private UiRect? _clip;
+    private UiRect _visible;
+    private UiRect _screen;
     private uint _texture;
 
     public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
 
     /// <summary>Batch breaks caused since <see cref="Begin"/>: texture switches and clip changes (each clip change flushes raylib's batch).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>The window in pixels, as of <see cref="Begin"/>.</summary>
+    public UiRect Screen => _screen;
+
+    /// <summary>Pixels covered since <see cref="Begin"/>, counting every primitive's area (overdraw included).</summary>
+    public long Pixels { get; private set; }
 
     public void SetClip(UiRect? clip)
     {
@@ -41,21 +53,33 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         _clip = clip;
+        _visible = Visible(clip);
         if (clip is { } c)
         {
-            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            var s = Scissor(c);
+            Raylib_cs.Raylib.BeginScissorMode((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height);
         }
     }
 
     public void FillRect(UiRect rect, UiColor color)
     {
-        Shapes();
+        if (color.A == 0 || Hidden(rect))
+        {
+            return;
+        }
+
+        Shapes(Area(rect));
         Raylib_cs.Raylib.DrawRectangleRec(R(rect), C(color));
     }
 
     public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom)
     {
-        Shapes();
+        if ((top.A == 0 && bottom.A == 0) || Hidden(rect))
+        {
+            return;
+        }
+
+        Shapes(Area(rect));
         Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
     }
 
@@ -63,16 +87,22 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom)
     {
-        if (rect.Width <= 0f || rect.Height <= 0f)
+        if (rect.Width <= 0f || rect.Height <= 0f || (top.A == 0 && bottom.A == 0) || Hidden(rect))
         {
             return;
         }
 
-        Shapes();
+        Shapes(Area(rect));
         _mesh.Fill(rect, radius, RoundedMesh.Segments(radius), top, bottom);
     }
 
-    public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha)
+    public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha) =>
+        PaintShadow(rect, radius, softness, color, alpha, null, 0f);
+
+    public void FillShadowUnder(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect cover, float coverRadius) =>
+        PaintShadow(rect, radius, softness, color, alpha, cover, coverRadius);
+
+    private void PaintShadow(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect? cover, float coverRadius)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
@@ -81,9 +111,14 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
         // Each pixel once, in the alpha the stacked layers add up to there: the smallest layer's
         // shape is covered by all layers, the band outside layer i by layers i + 1 and up.
-        Shapes();
         var outerRect = UiShadow.LayerRect(rect, radius, softness, UiShadow.Layers, out var outerRadius);
-        var segments = RoundedMesh.Segments(outerRadius);
+        if (color.A == 0 || alpha <= 0f || Hidden(outerRect))
+        {
+            return;
+        }
+
+        Shapes(Area(outerRect));
+        var segments = RoundedMesh.ShadowSegments(outerRadius);
         for (var i = 1; i <= UiShadow.Layers; i++)
         {
             var inner = UiShadow.LayerRect(rect, radius, softness, i - 1, out var innerRadius);
@@ -94,43 +129,64 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
                 continue;
             }
 
-            if (i == 1)
+            if (i > 1)
             {
-                _mesh.Fill(outer, layerRadius, segments, covered, covered);
+                _mesh.Band(inner, innerRadius, outer, layerRadius, segments, covered);
+            }
+            else if (cover is { } c && UiShadow.HiddenCore(outer, layerRadius, c, coverRadius, out var core, out var coreRadius))
+            {
+                // What the opaque panel drawn next hides is left out: only a ring around it remains.
+                Pixels -= (long)Area(core);
+                _mesh.Band(core, coreRadius, outer, layerRadius, segments, covered);
             }
             else
             {
-                _mesh.Band(inner, innerRadius, outer, layerRadius, segments, covered);
+                _mesh.Fill(outer, layerRadius, segments, covered, covered);
             }
         }
     }
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
-        Shapes();
+        if (color.A == 0 || Hidden(Grow(rect, thickness)))
+        {
+            return;
+        }
+
+        Shapes(2f * (rect.Width + rect.Height) * thickness);
         Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, radius), Segments(radius), thickness, C(color));
     }
 
     public void FillCircle(Vector2 center, float radius, UiColor color)
     {
-        Shapes();
+        if (color.A == 0 || Hidden(Around(center, radius)))
+        {
+            return;
+        }
+
+        Shapes(MathF.PI * radius * radius);
         Raylib_cs.Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.8f), 16, 96), C(color));
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color)
     {
-        if (endDegrees <= startDegrees)
+        if (endDegrees <= startDegrees || color.A == 0 || Hidden(Around(center, outerRadius)))
         {
             return;
         }
 
         var segments = Math.Clamp((int)((endDegrees - startDegrees) / 360f * outerRadius * 0.8f), 8, 128);
-        Shapes();
+        Shapes(MathF.PI * ((outerRadius * outerRadius) - (innerRadius * innerRadius)) * (endDegrees - startDegrees) / 360f);
         Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, innerRadius), outerRadius, startDegrees - 90f, endDegrees - 90f, segments, C(color));
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, UiColor color)
     {
+        if (color.A == 0 || Hidden(Box(a, b, c)))
+        {
+            return;
+        }
+
         // raylib wants counter-clockwise order on screen; take either.
         var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
         if (cross > 0f)
@@ -138,19 +194,24 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             (b, c) = (c, b);
         }
 
-        Shapes();
+        Shapes(MathF.Abs(cross) * 0.5f);
         Raylib_cs.Raylib.DrawTriangle(a, b, c, C(color));
     }
 
     public void Line(Vector2 from, Vector2 to, float thickness, UiColor color)
     {
-        Shapes();
+        if (color.A == 0 || Hidden(Grow(Box(from, to, to), thickness)))
+        {
+            return;
+        }
+
+        Shapes(Vector2.Distance(from, to) * thickness);
         Raylib_cs.Raylib.DrawLineEx(from, to, thickness, C(color));
     }
 
     public void DrawTexture(UiTexture texture, UiRect destination, UiRect? source, UiColor tint)
     {
-        if (texture.IsReleased)
+        if (texture.IsReleased || tint.A == 0 || Hidden(destination))
         {
             return;
         }
@@ -174,6 +235,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
         var src = source ?? new UiRect(0f, 0f, texture.Width, texture.Height);
         Count(entry.Texture.Id);
+        Pixels += (long)Area(destination);
         Raylib_cs.Raylib.DrawTexturePro(entry.Texture, R(src), R(destination), Vector2.Zero, 0f, C(tint));
     }
 
@@ -198,6 +260,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var y = topLeft.Y + ((glyph.OffsetY - Pad) * scale);
         var w = (rec.Width + (2 * Pad)) * scale;
         var h = (rec.Height + (2 * Pad)) * scale;
+        if ((top.A == 0 && bottom.A == 0) || Hidden(new UiRect(x, y, w, h)))
+        {
+            return;
+        }
+
         const float Page = GlyphPage.Size;
         var u0 = (rec.X - Pad) / Page;
         var v0 = (rec.Y - Pad) / Page;
@@ -211,6 +278,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
         Rlgl.CheckRenderBatchLimit(4);
         UseTexture(page.Texture.Id);
+        Pixels += (long)(w * h);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(cTop.R, cTop.G, cTop.B, cTop.A);
         Rlgl.TexCoord2f(u0, v0);
@@ -241,6 +309,9 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void Begin()
     {
         DrawCalls = 1;
+        Pixels = 0;
+        _screen = new UiRect(0f, 0f, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        _visible = Visible(_clip);
         _texture = 0;
         FreeReleasedTextures();
     }
@@ -270,9 +341,44 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _released.Clear();
     }
 
-    public void End() => SetClip(null);
+    public void End()
+    {
+        SetClip(null);
+    }
 
-    private void Shapes() => Count(Rlgl.GetTextureIdDefault());
+    private void Shapes(float area)
+    {
+        Pixels += (long)area;
+        Count(Rlgl.GetTextureIdDefault());
+    }
+
+    private void UseTexture(uint id)
+    {
+        Count(id);
+        Rlgl.SetTexture(id);
+    }
+
+    // Wholly outside what the scissor and the window let through (an empty overlap included).
+    private bool Hidden(UiRect bounds) =>
+        bounds.Right <= _visible.X || bounds.X >= _visible.Right || bounds.Bottom <= _visible.Y || bounds.Y >= _visible.Bottom;
+
+    private UiRect Visible(UiRect? clip) => clip is { } c ? Scissor(c).Intersect(_screen) : _screen;
+
+    // The whole pixels the scissor lets through for a clip.
+    private static UiRect Scissor(UiRect clip) => new(MathF.Floor(clip.X), MathF.Floor(clip.Y), MathF.Ceiling(clip.Width), MathF.Ceiling(clip.Height));
+
+    private static UiRect Grow(UiRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2f * by), rect.Height + (2f * by));
+
+    private static UiRect Box(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var min = Vector2.Min(a, Vector2.Min(b, c));
+        var max = Vector2.Max(a, Vector2.Max(b, c));
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static UiRect Around(Vector2 center, float radius) => new(center.X - radius, center.Y - radius, 2f * radius, 2f * radius);
+
+    private static float Area(UiRect rect) => Math.Max(0f, rect.Width) * Math.Max(0f, rect.Height);
 
     // The colour that layers from + 1 to the last, blended one over the other, give in one pass.
     private static UiColor CoveredColor(UiColor color, float alpha, int from)
@@ -284,12 +390,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         return color with { A = (byte)MathF.Round((1f - clear) * 255f) };
-    }
-
-    private void UseTexture(uint id)
-    {
-        Count(id);
-        Rlgl.SetTexture(id);
     }
 
     private void Count(uint id)

@@ -22,6 +22,23 @@ internal sealed class RoundedMesh
     /// <summary>Corner segments for a corner radius in pixels (as raylib's rounded shapes were drawn).</summary>
     public static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, MaxSegments);
 
+    /// <summary>
+    /// Corner segments for a shadow's bands: as few as keep every chord within a fifth of a pixel of
+    /// its arc. The bands are faint steps of a blur, so this is invisible, and shadows were the
+    /// larger part of the UI's vertices.
+    /// </summary>
+    public static int ShadowSegments(float radius)
+    {
+        if (radius <= 1f)
+        {
+            return 3;
+        }
+
+        const float Tolerance = 0.2f;
+        var step = 2f * MathF.Acos(1f - (Tolerance / radius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 3, MaxSegments);
+    }
+
     /// <summary>A filled rounded rectangle blending from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public void Fill(UiRect rect, float radius, int segments, UiColor top, UiColor bottom)
     {

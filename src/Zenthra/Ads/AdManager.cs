@@ -19,6 +19,7 @@ public sealed class AdManager : GameBehaviour, IAdverts
     private float _screenTime;
     private Action<bool>? _rewardDone;
     private bool _networkStarted;
+    private bool _consentDue;
 
     public AdManager(AdSettings settings)
     {
@@ -68,11 +69,22 @@ public sealed class AdManager : GameBehaviour, IAdverts
     {
         if (Game.Settings.AdConsent < 0)
         {
-            Open(AdScreen.Consent);
+            // Asked in the first update with no language box up, once every start of the frame has run
+            // (the title opens the box in its start on a first launch, and the language comes first).
+            _consentDue = true;
             return;
         }
 
         StartNetwork();
+    }
+
+    private void OpenConsentWhenFree()
+    {
+        if (_consentDue && !ScreenUp && !Game.LanguageChoice.BoxShowing)
+        {
+            _consentDue = false;
+            Open(AdScreen.Consent);
+        }
     }
 
     protected override void OnDestroy()
@@ -86,6 +98,7 @@ public sealed class AdManager : GameBehaviour, IAdverts
     /// <summary>The player's consent choice: stored, then the network starts.</summary>
     public void AnswerConsent(bool personalised)
     {
+        _consentDue = false;
         Game.Settings.AdConsent = personalised ? 1 : 0;
         Game.Storage.SaveSettings();
         if (Showing == AdScreen.Consent)
@@ -134,6 +147,7 @@ public sealed class AdManager : GameBehaviour, IAdverts
 
     protected override void Update()
     {
+        OpenConsentWhenFree();
         var dt = Time.UnscaledDeltaTime;
         if (_networkStarted)
         {

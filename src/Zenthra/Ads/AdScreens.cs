@@ -195,6 +195,7 @@ public sealed class AdScreens
         no.Clicked += () => adverts.AnswerConsent(false);
         CaptionOf(yes, "adsConsentYes");
         CaptionOf(no, "adsConsentNo");
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         box.GameObject.SetActive(false);
         return box.GameObject;
     }

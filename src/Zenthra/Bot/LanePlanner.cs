@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zenthra.State;
 using Zenthra.World;
 
@@ -207,55 +208,80 @@ internal sealed class LanePlanner
     private void Sweep(float trackSpeed, out int change)
     {
         change = Math.Max(1, (int)MathF.Ceiling(LaneChangeSeconds * trackSpeed / Cell));
-        var stride = _cells + 1;
+        var cells = _cells;
+        var stride = cells + 1;
         for (var row = 0; row < Lanes; row++)
         {
-            _freeRun[(row * stride) + _cells] = _cells;
-            _clearRun[(row * stride) + _cells] = _cells;
-            for (var i = _cells - 1; i >= 0; i--)
+            var grid = _grid.AsSpan(row * cells, cells);
+            var free = _freeRun.AsSpan(row * stride, stride);
+            var clear = _clearRun.AsSpan(row * stride, stride);
+            free[cells] = cells;
+            clear[cells] = cells;
+            for (var i = cells - 1; i >= 0; i--)
             {
-                var cell = _grid[(row * _cells) + i];
-                _freeRun[(row * stride) + i] = cell == Free ? 1 + _freeRun[(row * stride) + i + 1] : 0;
-                _clearRun[(row * stride) + i] = cell != Blocked ? 1 + _clearRun[(row * stride) + i + 1] : 0;
+                var cell = grid[i];
+                free[i] = cell == Free ? 1 + free[i + 1] : 0;
+                clear[i] = cell != Blocked ? 1 + clear[i + 1] : 0;
             }
         }
 
-        for (var i = _cells - 1; i >= 0; i--)
+        // From the far end back: how deep each cell gets, running on or changing to a neighbouring lane.
+        // Every cell reads only cells further on, so the three lanes of a cell are independent.
+        var grid0 = _grid.AsSpan(0, cells);
+        var grid1 = _grid.AsSpan(cells, cells);
+        var grid2 = _grid.AsSpan(2 * cells, cells);
+        var free0 = _freeRun.AsSpan(0, stride);
+        var free1 = _freeRun.AsSpan(stride, stride);
+        var free2 = _freeRun.AsSpan(2 * stride, stride);
+        var best0 = _best.AsSpan(0, cells);
+        var best1 = _best.AsSpan(cells, cells);
+        var best2 = _best.AsSpan(2 * cells, cells);
+        for (var i = cells - 1; i >= 0; i--)
         {
-            for (var row = 0; row < Lanes; row++)
-            {
-                _best[(row * _cells) + i] = BestAt(row, i, change);
-            }
+            // A change from cell i needs both lanes free for its whole length (or up to the horizon).
+            var need = Math.Min(change + 1, cells - i);
+            var open0 = free0[i] >= need;
+            var open1 = free1[i] >= need;
+            var open2 = free2[i] >= need;
+            var landing = i + change;
+            best0[i] = BestAt(grid0, best0, i, cells, open0 && open1, best1, landing, false, best1);
+            best1[i] = BestAt(grid1, best1, i, cells, open1 && open0, best0, landing, open1 && open2, best2);
+            best2[i] = BestAt(grid2, best2, i, cells, open2 && open1, best1, landing, false, best1);
         }
     }
 
-    private int BestAt(int row, int i, int change)
+    /// <summary>How deep a runner in cell <paramref name="i"/> of one lane gets (−1 when the cell is blocked).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int BestAt(ReadOnlySpan<byte> grid, ReadOnlySpan<int> best, int i, int cells, bool toA, ReadOnlySpan<int> bestA, int landing, bool toB, ReadOnlySpan<int> bestB)
     {
-        if (_grid[(row * _cells) + i] == Blocked)
+        if (grid[i] == Blocked)
         {
             return -1;
         }
 
-        var best = i;
-        if (i + 1 >= _cells)
+        if (i + 1 >= cells)
         {
-            return _cells;
+            return cells;
         }
 
-        if (_grid[(row * _cells) + i + 1] != Blocked)
+        var deepest = i;
+        if (grid[i + 1] != Blocked)
         {
-            best = Math.Max(best, _best[(row * _cells) + i + 1]);
+            deepest = Math.Max(deepest, best[i + 1]);
         }
 
-        for (var to = row - 1; to <= row + 1; to += 2)
+        var far = landing >= cells;
+        if (toA)
         {
-            if (to is >= 0 and < Lanes && CorridorFree(row, to, i, change))
-            {
-                best = Math.Max(best, i + change >= _cells ? _cells : _best[(to * _cells) + i + change]);
-            }
+            deepest = Math.Max(deepest, far ? cells : bestA[landing]);
         }
 
-        return best;
+        if (toB)
+        {
+            deepest = Math.Max(deepest, far ? cells : bestB[landing]);
+        }
+
+        return deepest;
     }
 
     /// <summary>Both lanes free from cell <paramref name="i"/> for the whole change (or up to the horizon).</summary>

@@ -26,6 +26,9 @@ public sealed class LanguageChoice
     /// <summary>True until a language has been chosen (in the box, or taken from the system): the language box is due.</summary>
     public bool BoxDue => !_game.SaveFile.Record.LanguageChosen;
 
+    /// <summary>Whether the language box is on screen (it says so itself); other boxes that ask something wait for it.</summary>
+    public bool BoxShowing { get; set; }
+
     /// <summary>
     /// After the stores are loaded: a language chosen earlier is applied; on a first launch (or
     /// after the save file was reset) a supported system language is taken as the choice, so the

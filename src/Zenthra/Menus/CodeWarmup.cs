@@ -23,6 +23,10 @@ internal static class CodeWarmup
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Compile(typeof(CodeWarmup).Assembly);
         Compile(typeof(GameWorld).Assembly);
+
+        // The physics library last: its contact code otherwise compiles on the first landing of a run
+        // (about 40 ms in one fixed step).
+        Compile(typeof(Jitter2.World).Assembly);
         Zenthra.Engine.Diagnostics.Log.Info($"Game code compiled ahead in {clock.Elapsed.TotalSeconds:F1} s.");
     }
 

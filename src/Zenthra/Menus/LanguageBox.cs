@@ -59,9 +59,10 @@ public sealed class LanguageBox : GameBehaviour
     /// <summary>Builds the box, hidden, on its own canvas.</summary>
     public static LanguageBox Build(GameWorld world)
     {
-        // Above the advert layer (90), so on a first launch the language comes first and the advert
-        // consent underneath is then asked in it; below the scene curtain (100).
+        // Above the advert layer (90) and below the scene curtain (100). On a first launch the advert
+        // consent waits until this box has gone, so the two are asked one after the other.
         var canvas = Ui.Canvas(world, CanvasName, sortOrder: 95);
+        canvas.GameObject.AddBehaviour(new Settings.UiScaleFollower { Room = PanelSize + new Vector2(40f, 40f) });
         var dim = Ui.Image(canvas, "ListLanguageBox", new UiColor(10, 14, 26, 170));
         dim.Element.Stretch();
         var box = dim.GameObject.AddBehaviour<LanguageBox>();
@@ -94,6 +95,7 @@ public sealed class LanguageBox : GameBehaviour
             box._names[i] = name;
         }
 
+        dim.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(dim.Element, hideWhenClosed: true);
         dim.GameObject.SetActive(false);
         return box;
@@ -119,6 +121,11 @@ public sealed class LanguageBox : GameBehaviour
     }
 
     public void Close() => GameObject.GetBehaviour<UiAnimator>()?.SetTrigger("TriClose");
+
+    // Shown from the first frame it is active until its closing animation has hidden it.
+    protected override void OnEnable() => Game.LanguageChoice.BoxShowing = true;
+
+    protected override void OnDisable() => Game.LanguageChoice.BoxShowing = false;
 
     private void Highlight(int index)
     {

@@ -69,6 +69,8 @@ public sealed class LoadController : GameBehaviour
             EffectPanel.GetBehaviour<UiAnimator>()?.SetTrigger("TriOpen");
         }
 
+        // The bar is full and only the fade runs now: a quiet frame for the renderer's first draws.
+        World.RequestDrawWarmUp();
         Invoke(nameof(NextScene), 1.2f);
     }
 

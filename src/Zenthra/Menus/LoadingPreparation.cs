@@ -8,8 +8,9 @@ namespace Zenthra.Menus;
 
 /// <summary>
 /// Work the game scene would otherwise do in its first frame, done behind the loading screen: the
-/// sound clips are synthesised on a worker thread (one clip can take tens of milliseconds) and the
-/// HUD's number texts are made a slice per frame. Everything it makes is kept per process, so the
+/// sound clips are synthesised and the runner's and chaser's animation clips sampled on worker
+/// threads (one clip can take tens of milliseconds, the runner's set about 20) and the HUD's number
+/// texts are made a slice per frame. Everything it makes is kept per process, so the
 /// game scene finds it ready; whatever is left when the loading scene moves on is finished at once
 /// (<see cref="Finish"/>), so nothing is ever missing.
 /// </summary>
@@ -21,12 +22,13 @@ public sealed class LoadingPreparation : Behaviour
     private readonly Queue<Action> _steps = new();
     private readonly Stopwatch _clock = new();
     private Task? _sounds;
+    private Task? _clips;
 
     /// <summary>The time a frame may spend on slices (at least one slice runs each frame).</summary>
     public double BudgetMilliseconds = 4.0;
 
     /// <summary>Whether every slice has run.</summary>
-    public bool IsDone => _steps.Count == 0 && (_sounds is null || _sounds.IsCompleted);
+    public bool IsDone => _steps.Count == 0 && (_sounds is null || _sounds.IsCompleted) && (_clips is null || _clips.IsCompleted);
 
     /// <summary>Queues the game scene's preparation: every sound clip, then the HUD's numbers up to <paramref name="numbers"/>.</summary>
     public void QueueGameScene(int numbers)
@@ -41,6 +43,14 @@ public sealed class LoadingPreparation : Behaviour
             }
         });
 
+        // The clip sets are built once per process behind a thread-safe lazy: a character made before
+        // the worker is through waits for it rather than building them twice.
+        _clips ??= Task.Run(static () =>
+        {
+            _ = Runner.RunnerClipLibrary.Runner;
+            _ = Runner.ChaserClipLibrary.Chaser;
+        });
+
         for (var upTo = NumberSlice; upTo < numbers + NumberSlice; upTo += NumberSlice)
         {
             var count = Math.Min(upTo, numbers);
@@ -48,6 +58,7 @@ public sealed class LoadingPreparation : Behaviour
             {
                 NumberText.Prewarm(count);
                 RunFlow.Hud.ScoreText.Prewarm(count);
+                RunFlow.Hud.PlusText.Prewarm(count);
             });
         }
     }
@@ -61,6 +72,7 @@ public sealed class LoadingPreparation : Behaviour
         }
 
         _sounds?.GetAwaiter().GetResult();
+        _clips?.GetAwaiter().GetResult();
     }
 
     protected override void Update()

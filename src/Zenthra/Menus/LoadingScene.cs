@@ -21,7 +21,8 @@ internal static class LoadingScene
         var pools = WorldBuilder.CreatePoolsGradually(world, content);
 
         Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
-        var canvas = SceneBackdrop.Canvas(world, "Canvas Loading");
+        // The logo's top at −185 to the caption's foot at +195 around the centre, 680 wide, and a margin.
+        var canvas = SceneBackdrop.Canvas(world, "Canvas Loading", new Vector2(720f, 440f));
         SceneBackdrop.Logo(canvas, new Vector2(0, -110), 110f);
         var fill = SceneBackdrop.ProgressBar(canvas, new Vector2(0, 40));
         var percent = SceneBackdrop.Percentage(canvas, new Vector2(0, 110));

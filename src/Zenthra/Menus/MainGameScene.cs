@@ -50,8 +50,9 @@ internal static class MainGameScene
         camera.Far = 400f;
         var intro = cameraObject.AddBehaviour(new CameraIntroAnimator
         {
-            MenuPoint = new Vector3(2.6f, 2.2f, 4.6f),
-            MenuAngle = new Vector3(10f, 208f, 0f),
+            // Runner right of centre, the chaser and the front of his buggy to its left, clear of the button column.
+            MenuPoint = new Vector3(3.5f, 2.3f, 4.05f),
+            MenuAngle = new Vector3(10f, 203f, 0f),
             // Close enough behind that the runner stands about a quarter of the screen's height.
             RunPoint = new Vector3(0f, 3.2f, -4.5f),
             RunAngle = new Vector3(15f, 0f, 0f),

@@ -37,6 +37,7 @@ internal static partial class MainGameUi
         page.RateBox = BuildRateBox(root, page);
         RunFlowUi.Build(root, page, GameState.Of(world));
         Progression.Screens.ProgressionUi.Build(world, root, page.ContainUIMenu!.GetBehaviour<UiElement>()!, page.ContainUIPlay!.GetBehaviour<UiElement>()!, page);
+        page.ContainUIMenu.AddBehaviour<MenuPortraitLayout>().Canvas = canvas;
         return canvas;
     }
 
@@ -167,6 +168,7 @@ internal static partial class MainGameUi
         Ui.Label(panel, "Title", "", 44f, Gold, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(size.X - 40, 60))
             .Localize(titleEntry);
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         return (box.GameObject, panel);

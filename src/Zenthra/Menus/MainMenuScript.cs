@@ -49,7 +49,7 @@ public sealed class MainMenuScript : GameBehaviour
         World.Shell.Quit();
     }
 
-    public void PolicyClick() => Open(Links.PrivacyPolicy);
+    public void PolicyClick() => Open(Game.Links.PrivacyPolicy);
 
     public void MoreGames() => Open(Links.MoreGames);
 

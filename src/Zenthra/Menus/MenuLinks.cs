@@ -1,13 +1,14 @@
 namespace Zenthra.Menus;
 
 /// <summary>
-/// The web pages the menu opens: privacy policy, the maker's other games, the game's store page.
-/// Only absolute http(s) addresses are handed to the system opener; anything else is ignored.
+/// The web pages the menu opens besides the privacy policy (which is the game state's
+/// <see cref="State.LinkAddresses"/>, one setting for the menu and the settings box): the maker's
+/// other games and the game's store page. Only absolute http(s) addresses are handed to the system
+/// opener; anything else is ignored.
 /// </summary>
-public sealed record MenuLinks(string PrivacyPolicy, string MoreGames, string RateUs)
+public sealed record MenuLinks(string MoreGames, string RateUs)
 {
     public static MenuLinks Default { get; } = new(
-        "https://zenthra.example/privacy",
         "https://zenthra.example/games",
         "https://zenthra.example/store");
 

@@ -22,7 +22,8 @@ internal static class MenuScene
     public static void Build(GameWorld world)
     {
         Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
-        var canvas = SceneBackdrop.Canvas(world, "Canvas Menu");
+        // The logo's top at −270 to the quit button's foot at +330 around the centre, 680 wide, and a margin.
+        var canvas = SceneBackdrop.Canvas(world, "Canvas Menu", new Vector2(720f, 700f));
         SceneBackdrop.Logo(canvas, new Vector2(0, -205), 96f);
         var script = canvas.GameObject.AddBehaviour<MainMenuScript>();
 
@@ -51,5 +52,8 @@ internal static class MenuScene
         Ui.Button(canvas, "ButtonQuit", "", color: Red, icon: GameIcon.Close, fontSize: 26f)
             .Place(UiAnchor.Center, new Vector2(0, 292), new Vector2(300, 76))
             .Localize("menuQuitGame").Clicked += script.Exit;
+
+        // The arrows (or the d-pad) and Enter work the buttons too; the language box over it takes them while it is up.
+        canvas.GameObject.AddBehaviour<UiFocusNavigator>();
     }
 }

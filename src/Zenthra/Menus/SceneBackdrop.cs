@@ -13,10 +13,14 @@ internal static class SceneBackdrop
     public static readonly UiColor Top = new(14, 18, 32);
     public static readonly UiColor Bottom = new(40, 26, 70);
 
-    /// <summary>A canvas with the full-screen gradient.</summary>
-    public static UiCanvas Canvas(GameWorld world, string name)
+    /// <summary>
+    /// A canvas with the full-screen gradient, drawn at the UI scale setting as far as
+    /// <paramref name="room"/> (the canvas units its centred content needs) still fits the window.
+    /// </summary>
+    public static UiCanvas Canvas(GameWorld world, string name, Vector2 room)
     {
         var canvas = Ui.Canvas(world, name);
+        canvas.GameObject.AddBehaviour(new Settings.UiScaleFollower { Room = room });
         var background = Ui.Image(canvas, "Background", Top);
         background.Element.Stretch();
         background.GradientBottom = Bottom;

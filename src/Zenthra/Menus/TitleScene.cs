@@ -21,7 +21,8 @@ internal static class TitleScene
         // The game's code compiles on a worker thread from the first screen on, ready for the game scene.
         CodeWarmup.Start();
         Zenthra.RunFlow.SceneMusic.PlayIfOn(world, Zenthra.State.GameState.Of(world).Settings.Music > 0);
-        var canvas = SceneBackdrop.Canvas(world, "Canvas Title");
+        // The logo's top at −231 to the caption's foot at +230 around the centre, 680 wide, and a margin.
+        var canvas = SceneBackdrop.Canvas(world, "Canvas Title", new Vector2(720f, 520f));
         SceneBackdrop.Logo(canvas, new Vector2(0, -150), 120f);
         Ui.Label(canvas, "TextGameName", "", 30f, new UiColor(210, 216, 240), TextAlign.Center)
             .Place(UiAnchor.Center, new Vector2(0, -50), new Vector2(660, 48))

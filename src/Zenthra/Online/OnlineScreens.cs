@@ -98,6 +98,7 @@ public sealed class OnlineScreens : Behaviour
     public const float RaceBannerSeconds = 2.5f;
 
     private bool _newBest;
+    private ResultsPage? _resultsUnderBanner;
 
     /// <summary>
     /// The run's results are up: a decided race shows its banner first (which pays a milestone), then the
@@ -114,6 +115,9 @@ public sealed class OnlineScreens : Behaviour
             var (wins, bonus) = won ? Race.Milestone : (0, 0);
             var title = bonus > 0 ? game.Texts.Format("playWinXTimes", wins) : "";
             _page.Ending.ShowMessageWinLose(won ? 0 : 1, title, bonus);
+            // The banner has the screen to itself: the tally under it would show through its title.
+            _resultsUnderBanner = _page.Results is { IsShown: true } results ? results : null;
+            _resultsUnderBanner?.Root.SetActive(false);
             Race.Start(null);
             Invoke(nameof(OpenResultPages), RaceBannerSeconds);
             return;
@@ -126,6 +130,8 @@ public sealed class OnlineScreens : Behaviour
     {
         // The race banner has had its moment; it does not stay over the pages or the next run.
         _page?.Ending.Banner?.Root.SetActive(false);
+        _resultsUnderBanner?.Root.SetActive(true);
+        _resultsUnderBanner = null;
         if (_newBest)
         {
             HighScore.CallStart(StoredNumbers.RoundToInt(GameState.Of(World).Progress.BestScore));

@@ -168,6 +168,15 @@ public sealed class OnlineServices : IWorldSystem, IAsyncDisposable
         }
 
         ShareAddress();
+        if (_game?.Run.Status == GameStatus.Play)
+        {
+            // During play, answers wait in their calls (read and parsed on the threads that complete them):
+            // handing them over runs callbacks, starts follow-up requests and picture decodes, all of which
+            // allocate, and nothing in a run reads them before it pauses (the run takes its targets at its
+            // start). Time-outs still count from each call's start and fire at the first poll after play.
+            return;
+        }
+
         Client.Poll();
         Poster?.Tick();
         Avatars.Poll();

@@ -117,7 +117,8 @@ public sealed class ScorePoster
             online.LoseNow = Math.Max(0, online.LoseNow - post.Lose);
             online.FailNow = Math.Max(0, online.FailNow - post.Fail);
             online.PostPending = false;
-            _game.Storage.Save();
+            // The answer often lands mid-run: stored once play pauses.
+            _game.Storage.SaveSoon();
             Log.Info("Score posted.");
         }
         else

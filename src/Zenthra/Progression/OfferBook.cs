@@ -14,6 +14,7 @@ public abstract class OfferBook
     private IFeedCall? _call;
     private double _callStarted;
     private double _now;
+    private bool _timedOutInPlay;
 
     protected OfferBook(GameState game) => Game = game;
 
@@ -88,6 +89,7 @@ public abstract class OfferBook
     public void Fetch()
     {
         _call?.Abort();
+        _timedOutInPlay = false;
         _call = StartFetch();
         _callStarted = _now;
         Show(OfferState.Loading, "");
@@ -98,6 +100,12 @@ public abstract class OfferBook
     public void Poll(double now)
     {
         _now = now;
+        if (_timedOutInPlay && Game.Run.Status != GameStatus.Play)
+        {
+            _timedOutInPlay = false;
+            ReportTimeOut();
+        }
+
         if (_call is not { } call)
         {
             return;
@@ -107,10 +115,17 @@ public abstract class OfferBook
         {
             if (now - _callStarted >= ProgressionLimits.FetchTimeoutSeconds)
             {
-                Log.Info($"{GetType().Name}: no answer in {ProgressionLimits.FetchTimeoutSeconds:0} s; no content.");
                 _call = null;
                 call.Abort();
-                Show(OfferState.NoContent, "");
+                if (Game.Run.Status == GameStatus.Play)
+                {
+                    // Given up on at once as ever; the log line and the empty offer (both allocate) wait for play to pause.
+                    _timedOutInPlay = true;
+                }
+                else
+                {
+                    ReportTimeOut();
+                }
             }
 
             return;
@@ -158,7 +173,8 @@ public abstract class OfferBook
         }
 
         ActiveRecord = ShownRecord;
-        Game.Storage.Save();
+        // The launch's offer is often answered and taken during the first run: stored once play pauses.
+        Game.Storage.SaveSoon();
         AutoAccept = false;
         Show(OfferState.Active, ShownRecord);
         ResetRun();
@@ -193,6 +209,12 @@ public abstract class OfferBook
     }
 
     protected void RaiseChanged() => Changed?.Invoke();
+
+    private void ReportTimeOut()
+    {
+        Log.Info($"{GetType().Name}: no answer in {ProgressionLimits.FetchTimeoutSeconds:0} s; no content.");
+        Show(OfferState.NoContent, "");
+    }
 
     private void Show(OfferState state, string record)
     {

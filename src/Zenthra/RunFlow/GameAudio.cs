@@ -24,6 +24,9 @@ public sealed class GameAudio : GameBehaviour
     // (coins the magnet pulls ask for it themselves when they arrive).
     private const string CoinSound = Zenthra.Content.SoundNames.Coin;
 
+    // The silent clip effect voices hold until their first sound.
+    private static readonly AudioClip Unassigned = new("unassigned", [], 44100);
+
     private readonly AudioPlayer[] _effects = new AudioPlayer[EffectVoices];
     private int _nextEffect;
     private Action<string, bool>? _onSound;
@@ -61,9 +64,10 @@ public sealed class GameAudio : GameBehaviour
             return;
         }
 
-        var voice = IdleVoiceWith(clip);
+        var voice = IdleVoiceWith(clip) ?? IdleVoice();
         if (voice is null)
         {
+            // Every voice is busy: the next in turn gives way.
             voice = _effects[_nextEffect];
             _nextEffect = (_nextEffect + 1) % EffectVoices;
         }
@@ -79,6 +83,21 @@ public sealed class GameAudio : GameBehaviour
         {
             var voice = _effects[i];
             if (ReferenceEquals(voice.Clip, clip) && !voice.IsPlaying)
+            {
+                return voice;
+            }
+        }
+
+        return null;
+    }
+
+    // Any idle voice, so a sound never cuts one that is still playing while another is free.
+    private AudioPlayer? IdleVoice()
+    {
+        for (var i = 0; i < EffectVoices; i++)
+        {
+            var voice = _effects[(_nextEffect + i) % EffectVoices];
+            if (!voice.IsPlaying)
             {
                 return voice;
             }
@@ -128,6 +147,9 @@ public sealed class GameAudio : GameBehaviour
         {
             _effects[i] = World.CreateObject($"Effect Voice {i}", GameObject).AddBehaviour<AudioPlayer>();
             _effects[i].Gain = EffectGain;
+            // Its device voice is made now, not with its first sound in a run; on a clip of its own that
+            // no sound asks for, so the choice of voice for each sound stays as it was.
+            _effects[i].Prepare(Unassigned);
         }
 
         // The tune may already be playing from an earlier scene: it goes on, not from the start.

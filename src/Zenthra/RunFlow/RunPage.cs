@@ -78,9 +78,6 @@ public sealed partial class RunPage : GameBehaviour, IRunnerCommands
     /// <summary>Seconds between the death and the tally, so the death animation can play.</summary>
     public float DelayTally = 2.0f;
 
-    /// <summary>The privacy-policy page opened from the settings box (a setting).</summary>
-    public string PrivacyPolicyUrl = "https://zenthra.example/privacy";
-
     public CameraController? CameraController;
     public CameraIntroAnimator? CameraIntro;
     public TrackStreamer? Track;

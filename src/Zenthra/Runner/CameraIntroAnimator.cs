@@ -8,6 +8,9 @@ namespace Zenthra.Runner;
 /// ("CameraMenuIdle"), glides to the run view behind the runner when "TriPlay" fires
 /// ("CameraMenuToRun") and holds that ("CameraMenuRun"), where the follow takes over.
 /// "TriReset" returns it to the menu view. Poses are world positions and Euler degrees.
+/// A tall window sees far less to the sides, so the menu view there stands further back and to the
+/// chaser's side (<see cref="PortraitMenuPoint"/>), keeping the runner, the chaser and his buggy in
+/// frame; windows between the two shapes blend the two views.
 /// </summary>
 public sealed class CameraIntroAnimator : Behaviour
 {
@@ -18,6 +21,10 @@ public sealed class CameraIntroAnimator : Behaviour
 
     public Vector3 MenuPoint = new(3.2f, 2.6f, 5.5f);
     public Vector3 MenuAngle = new(12f, 210f, 0f);
+
+    /// <summary>The menu view in a 9:16 portrait window.</summary>
+    public Vector3 PortraitMenuPoint = new(8.15f, 4.1f, 8.9f);
+    public Vector3 PortraitMenuAngle = new(12f, 210f, 0f);
     public Vector3 RunPoint = new(0f, 5.5f, -8.5f);
     public Vector3 RunAngle = new(18f, 0f, 0f);
 
@@ -52,7 +59,8 @@ public sealed class CameraIntroAnimator : Behaviour
         {
             case IdleState:
                 var sway = MathF.Sin(_stateTime * 0.6f) * IdleDrift;
-                Place(MenuPoint + new Vector3(sway, sway * 0.3f, 0f), MenuAngle);
+                var (menuPoint, menuAngle) = MenuPose;
+                Place(menuPoint + new Vector3(sway, sway * 0.3f, 0f), menuAngle);
                 break;
             case ToRunState:
                 var t = TransitionTime > 0f ? Math.Clamp(_stateTime / TransitionTime, 0f, 1f) : 1f;
@@ -80,16 +88,44 @@ public sealed class CameraIntroAnimator : Behaviour
     /// </summary>
     public (Vector3 Point, Vector3 Angles) GlidePose(float eased)
     {
-        var menuFocus = MenuPoint + (Forward(MenuAngle) * Flat(MenuPoint).Length());
+        var (menuPoint, menuAngle) = MenuPose;
+        var menuFocus = menuPoint + (Forward(menuAngle) * Flat(menuPoint).Length());
         var runFocus = RunPoint + (Forward(RunAngle) * Flat(RunPoint).Length());
-        var menuAzimuth = MathF.Atan2(MenuPoint.X, MenuPoint.Z);
+        var menuAzimuth = MathF.Atan2(menuPoint.X, menuPoint.Z);
         var runAzimuth = MathF.Atan2(RunPoint.X, RunPoint.Z);
         var turn = runAzimuth - menuAzimuth;
         turn -= MathF.Tau * MathF.Round(turn / MathF.Tau);
         var azimuth = menuAzimuth + (turn * eased);
-        var radius = float.Lerp(Flat(MenuPoint).Length(), Flat(RunPoint).Length(), eased);
-        var point = new Vector3(MathF.Sin(azimuth) * radius, float.Lerp(MenuPoint.Y, RunPoint.Y, eased), MathF.Cos(azimuth) * radius);
+        var radius = float.Lerp(Flat(menuPoint).Length(), Flat(RunPoint).Length(), eased);
+        var point = new Vector3(MathF.Sin(azimuth) * radius, float.Lerp(menuPoint.Y, RunPoint.Y, eased), MathF.Cos(azimuth) * radius);
         return (point, LookAngles(Vector3.Lerp(menuFocus, runFocus, eased) - point));
+    }
+
+    /// <summary>How far the window is from landscape towards portrait: 0 at 16:9 or wider, 1 at 9:16 or taller.</summary>
+    public float PortraitShare
+    {
+        get
+        {
+            var screen = World.Input.ScreenSize;
+            if (screen.X <= 0f || screen.Y <= 0f)
+            {
+                return 0f;
+            }
+
+            const float Wide = 16f / 9f;
+            const float Tall = 9f / 16f;
+            return Math.Clamp((Wide - (screen.X / screen.Y)) / (Wide - Tall), 0f, 1f);
+        }
+    }
+
+    /// <summary>The menu view for the window's shape (position, Euler degrees).</summary>
+    public (Vector3 Point, Vector3 Angles) MenuPose
+    {
+        get
+        {
+            var share = PortraitShare;
+            return (Vector3.Lerp(MenuPoint, PortraitMenuPoint, share), Vector3.Lerp(MenuAngle, PortraitMenuAngle, share));
+        }
     }
 
     /// <summary>Pitch and yaw in degrees (roll 0) that face along <paramref name="direction"/>; pitch is positive looking down.</summary>

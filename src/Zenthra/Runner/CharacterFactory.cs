@@ -31,7 +31,7 @@ public static class CharacterFactory
     public static GameObject CreateChaser(GameWorld world, GameObject? parent = null) =>
         Create(world, CharacterLooks.Chaser, ChaserClipLibrary.Chaser, parent);
 
-    /// <summary>Creates a figure of any look with the given clips.</summary>
+    /// <summary>Creates a figure of any look with the given clips; its cap and backpack swing on springs.</summary>
     public static GameObject Create(GameWorld world, CharacterLook look, IReadOnlyList<AnimationClip> clips, GameObject? parent = null)
     {
         var root = world.CreateObject(look.Name, parent);
@@ -52,6 +52,7 @@ public static class CharacterFactory
             player.AddClip(clip);
         }
 
+        CharacterModel.BuildAccessories(world, root, look, proportions);
         return root;
     }
 }

@@ -26,6 +26,21 @@ public enum HatStyle
 
     /// <summary>A guard's peaked cap: a flat crown, the peak forward and a badge.</summary>
     GuardCap,
+
+    /// <summary>A baseball cap worn with the peak forward.</summary>
+    CapForward,
+}
+
+/// <summary>What a character carries on the back.</summary>
+public enum BackpackStyle
+{
+    None,
+
+    /// <summary>A school-sized daypack with a front pocket and a top handle.</summary>
+    Daypack,
+
+    /// <summary>A slim trail runner's hydration vest pack.</summary>
+    Hydration,
 }
 
 /// <summary>Cut of the top: sleeves decide whether the arms show skin.</summary>
@@ -96,4 +111,11 @@ public sealed record CharacterLook
 
     /// <summary>Gold collar and arm bands.</summary>
     public bool Jewellery { get; init; }
+
+    public BackpackStyle Backpack { get; init; }
+
+    public Color BackpackColor { get; init; } = new(250, 200, 40);
+
+    /// <summary>Whether the headwear is a cap of its own, worn on the head and swinging a little with it.</summary>
+    public bool WearsCap => Hat is HatStyle.CapBackwards or HatStyle.CapForward or HatStyle.GuardCap;
 }

@@ -4,7 +4,8 @@ namespace Zenthra.Runner;
 
 /// <summary>
 /// The seven characters of the gallery, in gallery order, keyed by <c>idHero</c> ("001" …), and
-/// the chaser. Their profiles: Max the 14-year-old European parkour boy; Stella, a sporty girl;
+/// the chaser. Their profiles: Max the 14-year-old European parkour boy with his
+/// cap and backpack; Stella, a sporty girl;
 /// Tadita, a long-haired trail runner with a feather band; Akio, a Japanese sprinter with a
 /// headband; Runubis, a tall runner in a jackal mask and gold; Rock Star with a mohawk, shades and
 /// a leather jacket; Kiki, the smallest, with buns and cat ears.
@@ -20,6 +21,7 @@ public static class CharacterLooks
         Hair = new(110, 66, 34), HairStyle = HairStyle.Short, Hat = HatStyle.CapBackwards, HatColor = new(215, 40, 45),
         TopStyle = TopStyle.Hoodie, Top = new(35, 110, 210), Accent = new(250, 200, 40),
         BottomStyle = BottomStyle.Trousers, Bottom = new(48, 62, 104), Shoes = new(225, 45, 45),
+        Backpack = BackpackStyle.Daypack, BackpackColor = new(250, 190, 35),
     };
 
     public static readonly CharacterLook Stella = new()
@@ -36,6 +38,7 @@ public static class CharacterLooks
         Skin = new(190, 128, 90), Hair = new(25, 20, 22), HairStyle = HairStyle.Long, Hat = HatStyle.FeatherBand, HatColor = new(200, 60, 40),
         TopStyle = TopStyle.TShirt, Top = new(30, 175, 170), Accent = new(230, 120, 40),
         BottomStyle = BottomStyle.Shorts, Bottom = new(130, 82, 50), Shoes = new(200, 150, 100), Soles = new(110, 70, 40),
+        Backpack = BackpackStyle.Hydration, BackpackColor = new(60, 70, 80),
     };
 
     public static readonly CharacterLook Akio = new()
@@ -70,6 +73,7 @@ public static class CharacterLooks
         Skin = new(250, 214, 186), Hair = new(235, 110, 30), HairStyle = HairStyle.Buns, Hat = HatStyle.CatEars, HatColor = new(250, 250, 250),
         TopStyle = TopStyle.Hoodie, Top = new(250, 210, 40), Accent = new(60, 170, 80),
         BottomStyle = BottomStyle.Shorts, Bottom = new(60, 170, 80), Shoes = new(120, 80, 200),
+        Backpack = BackpackStyle.Daypack, BackpackColor = new(235, 90, 140),
     };
 
     /// <summary>The chaser: a rail guard in a peaked cap and a bright vest, taller and broader than the runners.</summary>

@@ -8,7 +8,7 @@ internal static partial class CharacterModel
     private static readonly Color EyeWhite = new(250, 250, 250);
     private static readonly Color Pupil = new(30, 30, 40);
 
-    /// <summary>Head sphere with eyes, nose and ears, then hair and headwear by the look.</summary>
+    /// <summary>Head sphere with eyes, nose and ears, then hair and headwear by the look (a cap is a part of its own).</summary>
     private static void AddHead(MeshBuilder head, CharacterLook look, RigProportions p)
     {
         var r = p.HeadRadius;
@@ -82,10 +82,6 @@ internal static partial class CharacterModel
         var hat = look.HatColor;
         switch (look.Hat)
         {
-            case HatStyle.CapBackwards:
-                head.AddSphere(r * 1.07f, 10, 4, hat, MeshBuilder.Place(c + new Vector3(0f, r * 0.3f, -r * 0.05f), default, new Vector3(0.95f, 0.75f, 1f)));
-                head.AddBox(c + new Vector3(0f, r * 0.42f, -r * 1.2f), new Vector3(r * 1.1f, r * 0.1f, r * 0.75f), Darker(hat, 0.8f));
-                break;
             case HatStyle.Headband:
                 head.AddCylinder(r * 1.0f, r * 0.25f, 10, hat, MeshBuilder.Place(c + new Vector3(0f, r * 0.42f, -r * 0.05f), default, new Vector3(0.95f, 1f, 0.98f)));
                 head.AddBox(c + new Vector3(r * 0.2f, r * 0.3f, -r * 1.1f), new Vector3(r * 0.15f, r * 0.5f, r * 0.4f), hat);
@@ -105,13 +101,6 @@ internal static partial class CharacterModel
                 head.AddBox(c + new Vector3(-r * 0.36f, r * 0.15f, r * 0.95f), new Vector3(r * 0.22f, r * 0.1f, 0.02f), look.Accent);
                 head.AddBox(c + new Vector3(r * 0.36f, r * 0.15f, r * 0.95f), new Vector3(r * 0.22f, r * 0.1f, 0.02f), look.Accent);
                 head.AddCylinder(r * 0.95f, r * 0.2f, 10, look.Accent, Matrix4x4.CreateTranslation(c + new Vector3(0f, -r * 0.85f, 0f)));
-                break;
-            case HatStyle.GuardCap:
-                head.AddCylinder(r * 1.02f, r * 0.38f, 10, hat, MeshBuilder.Place(c + new Vector3(0f, r * 0.55f, 0f), default, new Vector3(1f, 1f, 1f)));
-                head.AddCylinder(r * 1.18f, r * 0.16f, 10, hat, MeshBuilder.Place(c + new Vector3(0f, r * 0.86f, -r * 0.05f), new Vector3(-6f, 0f, 0f)));
-                head.AddCylinder(r * 1.05f, r * 0.1f, 10, Color.Black, Matrix4x4.CreateTranslation(c + new Vector3(0f, r * 0.4f, 0f)));
-                head.AddBox(c + new Vector3(0f, r * 0.36f, r * 1.1f), new Vector3(r * 1.2f, r * 0.08f, r * 0.6f), Color.Black);
-                head.AddBox(c + new Vector3(0f, r * 0.7f, r * 1.03f), new Vector3(r * 0.3f, r * 0.3f, 0.02f), look.Accent);
                 break;
             case HatStyle.CatEars:
                 head.AddCone(r * 0.28f, r * 0.5f, 4, hat, MeshBuilder.Place(c + new Vector3(-r * 0.5f, r * 1.05f, 0f), new Vector3(0f, 0f, 18f)));

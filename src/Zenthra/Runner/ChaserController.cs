@@ -29,14 +29,14 @@ public sealed class ChaserController : GameBehaviour
     /// <summary>The depth glide runs at the scroll speed times this, in metres per second.</summary>
     public float SpeedMoveNearFar = 15f;
 
-    /// <summary>Depth of the near position (close behind the runner; also where it catches).</summary>
-    public float PointZNear = -2.3f;
+    /// <summary>Depth of the near position (close behind the runner; also where it catches), near enough to the run view that his head and shoulders show behind the runner.</summary>
+    public float PointZNear = -1.6f;
 
     /// <summary>Depth of the far position; must lie behind <see cref="PointZNear"/>.</summary>
     public float PointZFar = -16f;
 
-    /// <summary>Sideways offset from the runner's path, metres.</summary>
-    public float PointX = 1.1f;
+    /// <summary>Sideways offset from the runner's path, metres: clear of the runner yet inside the narrow view of a portrait window.</summary>
+    public float PointX = 0.8f;
 
     /// <summary>The runner followed; the page sets it when it poses both.</summary>
     public RunnerController? Runner;

@@ -45,6 +45,9 @@ public sealed class ChaserVehicle : GameBehaviour
         var vehicle = root.AddBehaviour<ChaserVehicle>();
         vehicle._left = Lamp(world, root, -0.32f);
         vehicle._right = Lamp(world, root, 0.32f);
+
+        // Stands in for the light's shadow where the renderer casts none.
+        Zenthra.World.Look.BlobShadow.Attach(root, 2.6f);
         return vehicle;
     }
 

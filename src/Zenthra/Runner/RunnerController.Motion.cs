@@ -395,10 +395,13 @@ public sealed partial class RunnerController
     }
 
     // Two guards that keep the runner on the track: a descent never passes through the ground within
-    // one step, and a restart never puts the runner inside an obstacle that stays on the track.
+    // one step, and a restart never puts the runner inside or just before an obstacle that stays on the track.
 
-    /// <summary>A restart lane must be free from the runner's place to this far ahead, metres (half a second at top speed).</summary>
-    private const float RestartClearAhead = 10f;
+    /// <summary>Seconds of running at the restart's speed that the restart lane is kept free for.</summary>
+    public const float RestartClearSeconds = 1.5f;
+
+    /// <summary>The least distance a restart keeps free, metres, however slow the run (and all a run's start looks at).</summary>
+    private const float RestartClearLeast = 10f;
 
     private const float RestartCheckRadius = 1.5f;
     private const float RestartCheckHeight = 1.0f;
@@ -480,33 +483,80 @@ public sealed partial class RunnerController
     }
 
     /// <summary>
-    /// The lane a restart puts the runner in: the middle one unless an obstacle the continue does not
-    /// clear (a parked train, a ramp) stands there, then the first free one; the middle when none is.
+    /// Metres a restart keeps free ahead of the runner at scroll speed factor <paramref name="scrollSpeed"/>:
+    /// what it covers in <see cref="RestartClearSeconds"/> (about 16 m at the start speed, 32 m at the top).
     /// </summary>
-    private int FreeRestartLane()
+    public static float RestartClearDistance(float scrollSpeed) =>
+        MathF.Max(RestartClearLeast, WorldFeel.NumEditSpeed * scrollSpeed * RestartClearSeconds);
+
+    /// <summary>
+    /// The lane a restart puts the runner in: the middle one unless an obstacle stands there within
+    /// 10 m (at the start of a run) or, after a crash, within <see cref="RestartClearDistance"/> (the
+    /// continue has cleared what may go; parked trains and ramps stay), then the first free one. With
+    /// none free the middle one is taken at a start; after a crash the lane free the longest is taken
+    /// and what stands in it within that distance is hidden (it comes back when its segment is used
+    /// again); pickups stay.
+    /// </summary>
+    private int FreeRestartLane(bool afterCrash)
     {
+        var ahead = afterCrash ? RestartClearDistance(Game.Run.ScrollSpeed) : RestartClearLeast;
+        var best = 0;
+        var bestFree = -1f;
         foreach (var lane in RestartLanes)
         {
-            if (LaneFree(MoveLeftRight * lane))
+            var free = FreeAhead(MoveLeftRight * lane, ahead, clear: false);
+            if (free > ahead)
             {
                 return lane;
             }
+
+            if (free > bestFree)
+            {
+                (best, bestFree) = (lane, free);
+            }
         }
 
-        return 0;
+        if (!afterCrash)
+        {
+            return 0;
+        }
+
+        FreeAhead(MoveLeftRight * best, ahead, clear: true);
+        return best;
     }
 
-    // Spheres along the lane, overlapping, from the runner's place to the distance ahead.
-    private bool LaneFree(float x)
+    /// <summary>
+    /// Spheres along the lane at <paramref name="x"/>, overlapping, from the runner's place to
+    /// <paramref name="ahead"/> metres: the distance to the first one that meets an obstacle (more than
+    /// <paramref name="ahead"/> when none does). With <paramref name="clear"/> every obstacle met is hidden instead.
+    /// </summary>
+    private float FreeAhead(float x, float ahead, bool clear)
     {
-        var free = true;
-        for (var z = 0f; free && z <= RestartClearAhead; z += RestartCheckRadius * 2f)
+        var step = RestartCheckRadius * 2f;
+        for (var z = 0f; z <= ahead + step; z += step)
         {
             _restartCheck.Clear();
-            free = World.Physics.OverlapSphere(new Vector3(x, RestartCheckHeight, z), RestartCheckRadius, 1u << _barrierLayer, _restartCheck) == 0;
+            if (World.Physics.OverlapSphere(new Vector3(x, RestartCheckHeight, z), RestartCheckRadius, 1u << _barrierLayer, _restartCheck) == 0)
+            {
+                continue;
+            }
+
+            if (!clear)
+            {
+                _restartCheck.Clear();
+                return z;
+            }
+
+            foreach (var collider in _restartCheck)
+            {
+                if (!collider.IsDestroyed && collider.GameObject.GetBehaviour<ObstacleInfo>() is { IsWallLeft: false, IsWallRight: false } obstacle)
+                {
+                    HideObstacle(obstacle);
+                }
+            }
         }
 
         _restartCheck.Clear();
-        return free;
+        return float.PositiveInfinity;
     }
 }

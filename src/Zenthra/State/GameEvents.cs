@@ -235,6 +235,7 @@ public sealed class GameEvents
         TrackThemeChanged = null;
         PickupRevealed = null;
         WallSparksRequested = null;
+        PowerUpExpired = null;
         RunSettled = null;
         MysteryBoxStep = null;
     }

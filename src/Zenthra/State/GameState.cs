@@ -128,9 +128,7 @@ public sealed class GameState : IWorldSystem
     public static GameState Of(GameWorld world) =>
         world.GetSystem<GameState>() ?? throw new InvalidOperationException("The world has no GameState; add one before the game scene loads.");
 
-    void IWorldSystem.FixedStep(float deltaTime)
-    {
-    }
+    void IWorldSystem.FixedStep(float deltaTime) => Storage.SavePendingWhenCalm();
 
     void IWorldSystem.OnObjectDestroyed(GameObject gameObject)
     {

@@ -1,8 +1,9 @@
 namespace Zenthra.State;
 
 /// <summary>
-/// The privacy-policy page the settings open in the browser. A configured value, not code: only an
-/// absolute http or https address is ever opened. (The share dialog's addresses are online settings.)
+/// The privacy-policy page the menu and the settings open in the browser: the one place its address
+/// is set. A configured value, not code: only an absolute http or https address is ever opened. (The
+/// share dialog's addresses are online settings; the menu's other pages are its MenuLinks.)
 /// </summary>
 public sealed class LinkAddresses
 {

@@ -53,11 +53,41 @@ public sealed class ProgressStorage
     /// <summary>Writes every stored value of the progress and the settings, then makes them durable with one write.</summary>
     public void Save()
     {
+        SavePending = false;
         WriteAll(StoredValues.Progress);
         WriteSettings();
         WriteAll(StoredValues.TrackResume);
         WriteAll(StoredValues.RaceNames);
         Scrambled.Flush();
+    }
+
+    /// <summary>A save asked for during play that waits for play to pause (see <see cref="SaveSoon"/>).</summary>
+    public bool SavePending { get; private set; }
+
+    /// <summary>
+    /// Saves now, or during play at the first step that is not play (the run's end, a pause, a
+    /// flight, the game's exit). A save writes every value and the whole file, tens of kilobytes of
+    /// garbage and a disk write; in the middle of a run (a reward box, a score post answered) that
+    /// is a hitch, and what it keeps is kept in memory until then.
+    /// </summary>
+    public void SaveSoon()
+    {
+        if (_state.Run.Status == GameStatus.Play)
+        {
+            SavePending = true;
+            return;
+        }
+
+        Save();
+    }
+
+    /// <summary>Does the save <see cref="SaveSoon"/> put off, once play has paused (or at once with <paramref name="evenInPlay"/>).</summary>
+    public void SavePendingWhenCalm(bool evenInPlay = false)
+    {
+        if (SavePending && (evenInPlay || _state.Run.Status != GameStatus.Play))
+        {
+            Save();
+        }
     }
 
     /// <summary>Writes the settings and the language (as its short code), then flushes once.</summary>

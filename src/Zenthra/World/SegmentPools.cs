@@ -29,6 +29,9 @@ public sealed class SegmentPools : Behaviour
     public int IndexJ;
     public List<GameObject> ListSegmentNow = [];
 
+    /// <summary>Children each instance has room for beyond its own: every piece that may ride on it at once.</summary>
+    public int RiderRoom;
+
     // Template builds still to do when the pools were made gradually (behind the loading screen).
     private readonly Queue<Action> _pendingTemplates = new();
 
@@ -83,6 +86,9 @@ public sealed class SegmentPools : Behaviour
         instance.Name = $"{code} ({IndexI}.{IndexJ})";
         instance.SetActive(false);
         instance.GetBehaviour<SegmentInfo>()!.GetStart();
+
+        // Pieces placed on a segment while it shows (the air lines' coins and power-ups) join its children.
+        instance.ReserveChildren(RiderRoom);
 
         // Its physics bodies are made now, behind the loading screen, not on its first use mid-run.
         World.Physics.Prewarm(instance);

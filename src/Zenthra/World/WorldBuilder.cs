@@ -66,6 +66,7 @@ public static class WorldBuilder
             var air = poolObject.AddBehaviour<AirPickupLines>();
             var airHolder = world.CreateObject("AirPickups", poolObject);
             air.BuildPools(factory, airHolder);
+            pools.RiderRoom = air.ListCoins.Count + air.ListItems.Count;
             world.Physics.Prewarm(airHolder);
             world.UploadMeshesAhead(airHolder);
         });

@@ -95,4 +95,33 @@ public sealed class AudioTests
         idle.Play();
         Assert.True(idle.IsPlaying);
     }
+
+    [Fact]
+    public void A_player_switched_to_another_clip_stops_the_old_one_plays_the_new_from_its_start_on_the_device_and_allocates_nothing()
+    {
+        var (world, player) = Setup();
+        var device = new MixerAudioBackend(new AudioMixer(1000, masterGain: 1f), isAvailable: true);
+        AudioSystem.Of(world).Backend = device;
+        var quiet = new AudioClip("quiet", new float[4000], 1000);
+        var loud = new AudioClip("loud", [.. Enumerable.Repeat(0.5f, 500)], 1000);
+        player.Play(quiet);
+        world.Advance(1.0, 0.05);
+
+        player.Clip = loud;
+        Assert.False(player.IsPlaying);
+        device.Record(1f);
+        player.Play();
+        world.Advance(0.3, 0.05);
+        Assert.Contains(device.Recording.ToArray(), s => s > 0.4f);
+        world.Advance(0.4, 0.05);
+        Assert.False(player.IsPlaying); // the new clip's half second, not what was left of the old one
+
+        // Effect players switch clips all the time: the device voice is kept, not made anew.
+        var bytes = Allocations.Fewest(5, round =>
+        {
+            player.Play(round % 2 == 0 ? quiet : loud);
+            player.Play(round % 2 == 0 ? loud : quiet);
+        });
+        Assert.Equal(0, bytes);
+    }
 }

@@ -148,6 +148,43 @@ public sealed class PooledColliderTests
         Assert.True(heightAfter > 0.9f, $"expected the runner pushed back up onto the ground, its centre is at {heightAfter:0.##} m");
     }
 
+    [Fact]
+    public void A_body_landing_on_prewarmed_blocks_it_never_touched_before_allocates_nothing()
+    {
+        // The library's own tables (each body's contact set, the world's contact table and record pool)
+        // are sized by the prewarm; the test watches that they are still found by name.
+        Assert.True(LibraryTables.Found, "the physics library's tables were not found: it was updated and renamed them");
+        var scene = new PhysicsScene();
+        var runner = scene.Box("Runner", new Vector3(0f, 1.5f, 0f), Vector3.One);
+        runner.AddBehaviour<Rigidbody>().FreezeRotation = true;
+        var first = scene.World.CreateObject("First");
+        scene.Box("First ground", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f), parent: first);
+        var tiles = new GameObject[4];
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            tiles[i] = scene.World.CreateObject($"Tile {i}");
+            tiles[i].SetActive(false);
+            scene.Box($"Tile {i} ground", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f), parent: tiles[i]);
+            scene.Physics.Prewarm(tiles[i]);
+        }
+
+        scene.Physics.Prewarm(first);
+        scene.Step(60);
+
+        // Each round the ground under the resting runner is swapped for a tile it has never touched.
+        var previous = first;
+        var allocated = Allocations.Fewest(tiles.Length, round =>
+        {
+            previous.SetActive(false);
+            tiles[round].SetActive(true);
+            previous = tiles[round];
+            scene.Step(10);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(runner.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
     private static GameObject PrewarmedSegment(PhysicsScene scene, string name)
     {
         var segment = scene.World.CreateObject(name);

@@ -42,7 +42,12 @@ public sealed class OnlineSceneTests
         game.Game.Run.Score = 1234f;
         Crash(game);
         game.Page.Ending.DeclineContinue();
+        RunUntil(game, () => game.Page.Ending.Banner!.Root.ActiveSelf, frames: 600);
+        // The race banner shows alone; the tally comes back under the pages that follow it.
+        Assert.False(game.Page.Results!.IsShown);
         RunUntil(game, () => screens.HighScore.IsShown, frames: 600);
+        Assert.False(game.Page.Ending.Banner!.Root.ActiveSelf);
+        Assert.True(game.Page.Results!.IsShown);
 
         Assert.Equal("1234", posts[^1]["score"]);
         Assert.False(game.Game.Online.PostPending);

@@ -66,6 +66,29 @@ public sealed class ScorePosterTests
     }
 
     [Fact]
+    public void An_answer_that_comes_during_play_is_taken_and_stored_once_play_pauses()
+    {
+        var online = new OnlineGame();
+        online.UseService();
+        online.Services.Start(online.Game, new OnlineSettings());
+        online.Game.Online.WinNow = 1;
+        online.Services.Poster!.OwePost();
+        var flushes = online.Store.FlushCount;
+        online.Game.Run.Status = GameStatus.Play;
+        online.Services.Poster.Post();
+
+        online.Advance(ScoreClient.TimeoutSeconds + 1);
+        Assert.Single(online.Posts());
+        Assert.Equal((1, true, flushes), (online.Game.Online.WinNow, online.Game.Online.PostPending, online.Store.FlushCount));
+
+        // The answer waited in its call: past the time-out, yet still taken, and stored with it.
+        online.Game.Run.Status = GameStatus.Over;
+        online.Advance(0.2);
+        Assert.Equal((0, false), (online.Game.Online.WinNow, online.Game.Online.PostPending));
+        Assert.False(new OnlineGame(online.Store).Game.Online.PostPending);
+    }
+
+    [Fact]
     public void Only_the_exact_Done_resets_the_counters()
     {
         var online = new OnlineGame();

@@ -169,4 +169,53 @@ public sealed class SaveOperationsTests : StateFixture
         Assert.Equal(1, Game.Settings.SkyEffect);
         Assert.Equal(35, Game.Settings.Sensitivity);
     }
+
+    [Theory]
+    [InlineData(GameStatus.Menu, true)]
+    [InlineData(GameStatus.Over, true)]
+    [InlineData(GameStatus.Play, false)]
+    public void SaveSoon_SavesAtOnceOutsidePlay_AndInPlayWaitsForTheFirstStepOfAPause(GameStatus status, bool savedAtOnce)
+    {
+        var step = (Zenthra.Engine.Core.IWorldSystem)Game;
+        Game.Run.Status = status;
+        Game.Progress.Keys = 4;
+
+        Game.Storage.SaveSoon();
+        step.FixedStep(0.02f);
+
+        Assert.Equal(savedAtOnce ? 1 : 0, Store.FlushCount);
+        Assert.Equal(!savedAtOnce, Game.Storage.SavePending);
+        if (savedAtOnce)
+        {
+            return;
+        }
+
+        // What the waiting save keeps is what the state holds when it is done.
+        Game.Progress.Keys = 5;
+        Game.Run.Status = GameStatus.Pause;
+        step.FixedStep(0.02f);
+        step.FixedStep(0.02f);
+
+        Assert.Equal(1, Store.FlushCount);
+        Assert.Equal("5", Store.GetString(StoredNames.Key));
+        Assert.False(Game.Storage.SavePending);
+    }
+
+    [Fact]
+    public void A_save_waiting_in_play_is_done_by_any_save_and_at_the_exit()
+    {
+        Game.Run.Status = GameStatus.Play;
+        Game.Storage.SaveSoon();
+        Game.Storage.Save();
+        Assert.False(Game.Storage.SavePending);
+
+        Game.Progress.Keys = 9;
+        Game.Storage.SaveSoon();
+        Game.Storage.SavePendingWhenCalm();
+        Assert.Equal(1, Store.FlushCount);
+
+        Game.Storage.SavePendingWhenCalm(evenInPlay: true);
+        Assert.Equal(2, Store.FlushCount);
+        Assert.Equal("9", Store.GetString(StoredNames.Key));
+    }
 }

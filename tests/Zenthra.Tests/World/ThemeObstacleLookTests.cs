@@ -67,6 +67,23 @@ public sealed class ThemeObstacleLookTests
         }
     }
 
+    [Fact]
+    public void MovingThingsHaveStandInShadowsThatGiveWayToTheLights()
+    {
+        var scene = new Zenthra.Tests.Menus.Settings.SettingsScene();
+        scene.Scene.Run(0.1);
+        var all = scene.World.Roots.SelectMany(Descendants).ToList();
+
+        // Train bands are drawn only while the renderer casts no shadows of its own, and cast none.
+        var bands = all.Where(o => o.Name == Zenthra.World.Content.SegmentFactory.ShadowName).ToList();
+        Assert.NotEmpty(bands);
+        Assert.All(bands, b => Assert.True(b.GetBehaviour<MeshRenderer>()!.ShadowStandIn));
+
+        // The chaser's buggy carries a blob shadow like the runner and the chaser.
+        var buggy = Assert.Single(all, o => o.Name == "CarPolice");
+        Assert.NotNull(buggy.GetBehaviourInChildren<Zenthra.World.Look.BlobShadow>());
+    }
+
     private static IEnumerable<Zenthra.Engine.Core.GameObject> Descendants(Zenthra.Engine.Core.GameObject o) =>
         o.Children.SelectMany(Descendants).Prepend(o);
 }

@@ -86,7 +86,7 @@ public sealed class WorldLookTests
     }
 
     [Fact]
-    public void The_blob_shadow_lies_on_the_ground_shrinks_with_height_and_hides_without_ground_or_in_the_bonus_scene()
+    public void The_blob_shadow_lies_on_the_ground_shrinks_with_height_and_hides_without_ground_in_the_bonus_scene_or_under_real_shadows()
     {
         var scene = new RunnerScene();
         var shadow = BlobShadow.Attach(scene.Runner.GameObject);
@@ -108,6 +108,13 @@ public sealed class WorldLookTests
         Assert.False(shadow.Shown);
 
         scene.Game.Run.Status = GameStatus.Play;
+        scene.World.LightShadows = true;
+        scene.World.RunFrame(1 / 60.0);
+        Assert.False(shadow.Shown);
+
+        scene.World.LightShadows = false;
+        scene.World.RunFrame(1 / 60.0);
+        Assert.True(shadow.Shown);
         scene.Runner.Transform.Position = new Vector3(40f, 1f, 0f);
         scene.World.RunFrame(1 / 60.0);
         Assert.False(shadow.Shown);

@@ -52,9 +52,12 @@ internal sealed class SettingsApplier : GameBehaviour
     /// The scale the canvas is drawn at for a wanted one: as wanted, but never so large that the canvas
     /// (here at scale 1) would be smaller than <see cref="SmallestCanvas"/>, and never below 1 for that.
     /// </summary>
-    public static float EffectiveUiScale(float wanted, System.Numerics.Vector2 canvasAtOne)
+    public static float EffectiveUiScale(float wanted, System.Numerics.Vector2 canvasAtOne) => EffectiveUiScale(wanted, canvasAtOne, SmallestCanvas);
+
+    /// <summary>As <see cref="EffectiveUiScale(float, System.Numerics.Vector2)"/>, for a layout that needs <paramref name="smallest"/> canvas units.</summary>
+    public static float EffectiveUiScale(float wanted, System.Numerics.Vector2 canvasAtOne, System.Numerics.Vector2 smallest)
     {
-        var room = MathF.Min(canvasAtOne.X / SmallestCanvas.X, canvasAtOne.Y / SmallestCanvas.Y);
+        var room = MathF.Min(canvasAtOne.X / smallest.X, canvasAtOne.Y / smallest.Y);
         return MathF.Min(wanted, MathF.Max(1f, room));
     }
 
@@ -113,18 +116,9 @@ internal sealed class SettingsApplier : GameBehaviour
 
     private void ApplyUiScale()
     {
-        if (Canvas is null)
+        if (Canvas is not null)
         {
-            return;
-        }
-
-        var screen = World.Input.ScreenSize;
-        var rect = Canvas.RootRect(screen);
-        var atOne = new System.Numerics.Vector2(rect.Width, rect.Height) * Canvas.UserScale;
-        var scale = EffectiveUiScale(Game.Settings.UiScaleFactor, atOne);
-        if (scale != Canvas.UserScale)
-        {
-            Canvas.UserScale = scale;
+            UiScaleFollower.Apply(Canvas, World.Input.ScreenSize, Game.Settings.UiScaleFactor, SmallestCanvas);
         }
     }
 

@@ -13,7 +13,8 @@ namespace Zenthra.Menus.Settings;
 /// The settings box, opened from the menu (its button or the back key) and from the pause box: sound,
 /// display and accessibility, play, the controls and the links, in one scrolling list that fits
 /// landscape and portrait windows. Every change applies at once (<see cref="SettingsApplier"/>) and is
-/// stored; "Done" or the back key closes it.
+/// stored; "Done" or the back key closes it. The keyboard and the gamepad move a focus ring through it
+/// (<see cref="UiFocusNavigator"/>).
 /// </summary>
 internal static class SettingsBox
 {
@@ -52,6 +53,7 @@ internal static class SettingsBox
             Rows = rows,
             Controls = controls,
         });
+        controller.Navigator = box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element, List = list, StepsItself = false });
 
         BuildSound(rows, page, game);
         BuildDisplay(rows, game);

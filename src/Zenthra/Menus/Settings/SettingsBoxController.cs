@@ -8,7 +8,7 @@ namespace Zenthra.Menus.Settings;
 
 /// <summary>
 /// The open settings box: fits its panel to the window (landscape or portrait, at any UI scale),
-/// runs the "press a key" capture and closes on the back key. Lives on the box, so it runs only while
+/// runs the "press a key" capture, steps the focus navigation and closes on the back key. Lives on the box, so it runs only while
 /// the box is shown; it acts in late update, after the page has read the frame's menu keys, so the
 /// back press that opened the box does not close it again.
 /// </summary>
@@ -33,6 +33,9 @@ internal sealed class SettingsBoxController : Behaviour
     public ControlsSection? Controls { get; set; }
 
     public UiLabel? CaptureHint { get; set; }
+
+    /// <summary>The keyboard and gamepad focus over the box's widgets, stepped here after the capture has had the frame's keys.</summary>
+    public UiFocusNavigator? Navigator { get; set; }
 
     /// <summary>Whether a slot waits for a key or button.</summary>
     public bool IsCapturing => Controls?.Capture.IsWaiting == true;
@@ -106,7 +109,11 @@ internal sealed class SettingsBoxController : Behaviour
         if (Time.FrameCount != _openedFrame && Page?.Input is { } input && input.WasPressedNow(MenuCommand.Back))
         {
             Close();
+            return;
         }
+
+        // After the capture: the Enter that starts waiting for a key is not taken as that key.
+        Navigator?.Step();
     }
 
     private void ShowHint()

@@ -84,6 +84,9 @@ internal sealed class OfferDialog
         }
     }
 
+    /// <summary>Stops following the book, whose life is the world's, when this dialog's scene goes.</summary>
+    public void Detach() => _book.Changed -= Refresh;
+
     /// <summary>Labels in the current language and the record on show.</summary>
     public void Refresh()
     {

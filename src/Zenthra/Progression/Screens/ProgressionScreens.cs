@@ -17,6 +17,8 @@ public sealed class ProgressionScreens : GameBehaviour, IScreensOverPage
 
     private int _language = -1;
     private int _runNumber = -1;
+    private Action<RewardPaid>? _onMissionsCompleted;
+    private Action<RewardPaid>? _onChallengeCompleted;
     private double _nextSecond;
     private double _bonusUntil;
     private double _challengeUntil;
@@ -90,8 +92,10 @@ public sealed class ProgressionScreens : GameBehaviour, IScreensOverPage
 
     protected override void Start()
     {
-        Progression.Missions.Completed += paid => Completed(paid, "missionsDone");
-        Progression.Challenge.Completed += paid => Completed(paid, "menuChallenge");
+        _onMissionsCompleted = paid => Completed(paid, "missionsDone");
+        _onChallengeCompleted = paid => Completed(paid, "menuChallenge");
+        Progression.Missions.Completed += _onMissionsCompleted;
+        Progression.Challenge.Completed += _onChallengeCompleted;
         Progression.Missions.CountChanged += ShowCount;
         Progression.Challenge.LettersChanged += ShowLetters;
         Game.Events.MysteryBoxStep = OpenBoxesOfRun;
@@ -105,6 +109,17 @@ public sealed class ProgressionScreens : GameBehaviour, IScreensOverPage
             box.Tap();
             return true;
         };
+    }
+
+    // The progression outlives the scene: a game scene built again must not leave this one listening.
+    protected override void OnDestroy()
+    {
+        Progression.Missions.Completed -= _onMissionsCompleted;
+        Progression.Challenge.Completed -= _onChallengeCompleted;
+        Progression.Missions.CountChanged -= ShowCount;
+        Progression.Challenge.LettersChanged -= ShowLetters;
+        Missions?.Detach();
+        Challenge?.Detach();
     }
 
     protected override void Update()

@@ -31,13 +31,24 @@ public static class GuideArrows
         };
     }
 
-    /// <summary>Adds the four drawings to a UI's icon registry.</summary>
+    /// <summary>
+    /// Adds the four drawings to a UI's icon registry. The registry lives as long as the world and the
+    /// game scene registers them each time it is built, so drawings already there are kept.
+    /// </summary>
     public static void Register(IconRegistry registry)
     {
-        registry.Add(Left, pen => Arrow(pen, -1f, 0f));
-        registry.Add(Right, pen => Arrow(pen, 1f, 0f));
-        registry.Add(Up, pen => Arrow(pen, 0f, -1f));
-        registry.Add(Down, pen => Arrow(pen, 0f, 1f));
+        AddOnce(registry, Left, -1f, 0f);
+        AddOnce(registry, Right, 1f, 0f);
+        AddOnce(registry, Up, 0f, -1f);
+        AddOnce(registry, Down, 0f, 1f);
+    }
+
+    private static void AddOnce(IconRegistry registry, IconId id, float dx, float dy)
+    {
+        if (!registry.Contains(id))
+        {
+            registry.Add(id, pen => Arrow(pen, dx, dy));
+        }
     }
 
     /// <summary>A shaft and a head pointing along (dx, dy) in the icon's square (y down), over its shadow.</summary>

@@ -12,6 +12,7 @@ public sealed class PopupLayer : Behaviour
 {
     private readonly List<(UiLabel Label, UiElement Element)> _labels = [];
     private readonly List<float> _ages = [];
+    private const int SmallSteps = 64;
     private int _next;
 
     /// <summary>How long a pop-up shows, seconds.</summary>
@@ -23,6 +24,8 @@ public sealed class PopupLayer : Behaviour
     /// <summary>Adds a reusable pop-up label (the screen builder makes a few).</summary>
     public void AddLabel(UiLabel label)
     {
+        // The texts of the small steps (a multiplier grows by one, a booster by a few) are made with the layer, not mid-run.
+        PlusText.Prewarm(SmallSteps);
         _labels.Add((label, Ui.ElementOf(label)));
         _ages.Add(float.PositiveInfinity);
         label.GameObject.SetActive(false);
@@ -86,6 +89,21 @@ public static class PlusText
 
     public static string Of(int value) =>
         (uint)value < Cache.Length
-            ? Cache[value] ??= "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ? Cache[value] ??= Format(value)
+            : Format(value);
+
+    /// <summary>
+    /// Makes the texts of 0 … <paramref name="count"/> − 1 ahead of time (behind a loading screen); the
+    /// table itself is made then too, not with the run's first multiplier pop-up.
+    /// </summary>
+    public static void Prewarm(int count)
+    {
+        count = Math.Min(count, Cache.Length);
+        for (var i = 0; i < count; i++)
+        {
+            Cache[i] ??= Format(i);
+        }
+    }
+
+    private static string Format(int value) => "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

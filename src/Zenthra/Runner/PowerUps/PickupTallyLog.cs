@@ -12,6 +12,8 @@ namespace Zenthra.Runner.PowerUps;
 /// </summary>
 public sealed class PickupTallyLog : GameBehaviour
 {
+    // Phases met in play (the road's pickup) wait for the next line written outside it, in order.
+    private readonly List<(BonusRoadPhase Phase, float Score)> _heldBack = new(8);
     private Action? _onGameOver;
     private Action<BonusRoadPhase>? _onBonusRoad;
 
@@ -30,7 +32,29 @@ public sealed class PickupTallyLog : GameBehaviour
     }
 
     // A few lines per bonus road, none in between.
-    private void WriteBonusRoad(BonusRoadPhase phase) => Log.Info($"Bonus road: {phase} at {Game.Run.Score:0}");
+    private void WriteBonusRoad(BonusRoadPhase phase)
+    {
+        if (Game.Run.Status == GameStatus.Play && _heldBack.Count < _heldBack.Capacity)
+        {
+            _heldBack.Add((phase, Game.Run.Score));
+            return;
+        }
+
+        WriteHeldBack();
+        WriteBonusRoad(phase, Game.Run.Score);
+    }
+
+    private static void WriteBonusRoad(BonusRoadPhase phase, float score) => Log.Info($"Bonus road: {phase} at {score:0}");
+
+    private void WriteHeldBack()
+    {
+        foreach (var (phase, score) in _heldBack)
+        {
+            WriteBonusRoad(phase, score);
+        }
+
+        _heldBack.Clear();
+    }
 
     /// <summary>The tally line as it is logged.</summary>
     public static string Describe(GameEvents events)
@@ -50,5 +74,9 @@ public sealed class PickupTallyLog : GameBehaviour
         return text.ToString();
     }
 
-    private void WriteTally() => Log.Info(Describe(Game.Events));
+    private void WriteTally()
+    {
+        WriteHeldBack();
+        Log.Info(Describe(Game.Events));
+    }
 }

@@ -285,8 +285,8 @@ public sealed partial class RunnerPowerUps
                 break;
         }
 
-        // A reward is stored at once, as every reward is.
-        _runner.RunGame.Storage.Save();
+        // A reward is stored as every reward is; in the middle of a run, once play pauses.
+        _runner.RunGame.Storage.SaveSoon();
         _runner.RunGame.Events.ReportBonusBox(kind, amount);
         SetDownBonusRoad(2);
     }

@@ -78,8 +78,11 @@ public static class RunnerProps
     public static GameObject? SetModelUseItem(GameObject root, string codeBody, PropTemplate template, string name, bool autoScale)
     {
         PropRule? rule = null;
-        foreach (var candidate in template.Rules)
+        var rules = template.Rules;
+        for (var i = 0; i < rules.Count; i++)
         {
+            // Indexed: a foreach over the read-only list boxes an enumerator on every power-up pickup.
+            var candidate = rules[i];
             if (candidate.CodeBody == codeBody)
             {
                 rule = candidate;
@@ -97,6 +100,11 @@ public static class RunnerProps
         {
             prop = root.World.CreateObject(name, bone);
             prop.AddBehaviour<MeshRenderer>().Mesh = template.Mesh;
+            if (name == Hoverboard)
+            {
+                // The deck is longer than the runner's disc; hidden with the board.
+                Zenthra.World.Look.BlobShadow.Attach(prop, 1.4f);
+            }
         }
 
         prop.Transform.LocalPosition = rule.LocalPoint;

@@ -96,7 +96,9 @@ public sealed partial class SegmentFactory
     {
         var livery = moving ? 0 : 1 + ((int)MathF.Abs(c.Z + c.Lane) % 2);
         Show(root, meshes.Train(palette, c.Length, livery));
-        Show(Child(root, ShadowName, Vector3.Zero), meshes.TrainShadow(palette, c.Length));
+        var band = Child(root, ShadowName, Vector3.Zero).AddBehaviour<MeshRenderer>();
+        band.Mesh = meshes.TrainShadow(palette, c.Length);
+        band.ShadowStandIn = true;
         Box(root, new Vector3(0, WorldMeshes.TrainHeight / 2f, 0), new Vector3(3f, WorldMeshes.TrainHeight, c.Length));
         var info = Record(root, c, s, BarrierRule.Normal, CrashKind.Back);
         info.SupportHoverboard = true;

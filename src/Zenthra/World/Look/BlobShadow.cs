@@ -10,9 +10,9 @@ namespace Zenthra.World.Look;
 /// <summary>
 /// A soft dark disc on the ground under a character, found each frame by a ray straight down from
 /// just above its drawn feet against the track's ground and obstacles. It shrinks and fades as the
-/// character rises, is hidden when there is no ground within <see cref="MaxDistance"/> and while the
-/// bonus scene's effect plays. It lives on a child of the character, so hiding the character (the
-/// chaser far behind) hides it too.
+/// character rises, is hidden when there is no ground within <see cref="MaxDistance"/>, while the
+/// bonus scene's effect plays and while the renderer casts real shadows from the light. It lives on
+/// a child of the character, so hiding the character (the chaser far behind) hides it too.
 /// </summary>
 public sealed class BlobShadow : GameBehaviour
 {
@@ -72,7 +72,7 @@ public sealed class BlobShadow : GameBehaviour
     protected override void LateUpdate()
     {
         _emitter.Clear();
-        if (Game.Run.Status == GameStatus.BonusEffect)
+        if (Game.Run.Status == GameStatus.BonusEffect || World.LightShadows)
         {
             return;
         }

@@ -6,26 +6,24 @@ namespace Zenthra.World.Scenery;
 
 /// <summary>
 /// Draws obstacles and pickups in the high-contrast palette while <see cref="GameSettings.HighContrast"/>
-/// is on, and as modelled while it is off; a change shows from the next frame. At start it finds every
-/// obstacle and pickup renderer in the scene (the pools are built behind the loading screen) and makes
-/// one recoloured copy per mesh and role, so switching allocates nothing per object.
+/// is on, and as modelled while it is off; a change shows from the next frame. The first time the look
+/// is wanted it finds every obstacle and pickup renderer in the scene (the pools are built behind the
+/// loading screen) and makes one recoloured copy per mesh and role, so switching allocates nothing per
+/// object afterwards. While it was never on, the models draw as built and nothing is walked: the walk
+/// over every pooled segment costs 10-20 ms, too much for the game scene's first frames.
 /// </summary>
 public sealed class ContrastLook : GameBehaviour
 {
     private readonly List<(MeshRenderer Renderer, MeshData Modelled, MeshData Contrast)> _renderers = [];
     private readonly Dictionary<(MeshData, ContrastRole), MeshData> _copies = [];
     private bool _shown;
+    private bool _collected;
 
     /// <summary>How many renderers follow the setting.</summary>
     public int RendererCount => _renderers.Count;
 
     protected override void Start()
     {
-        foreach (var root in World.Roots)
-        {
-            Collect(root, null);
-        }
-
         Game.Settings.Changed += OnChanged;
         Apply(Game.Settings.HighContrast);
     }
@@ -42,7 +40,20 @@ public sealed class ContrastLook : GameBehaviour
 
     private void Apply(bool on)
     {
-        if (on == _shown && _renderers.Count > 0)
+        if (!_collected)
+        {
+            if (!on)
+            {
+                return;
+            }
+
+            _collected = true;
+            foreach (var root in World.Roots)
+            {
+                Collect(root, null);
+            }
+        }
+        else if (on == _shown)
         {
             return;
         }
