@@ -89,8 +89,34 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha) =>
         PaintShadow(rect, radius, softness, color, alpha, null, 0f);
 
-    public void FillShadowUnder(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect cover, float coverRadius) =>
-        PaintShadow(rect, radius, softness, color, alpha, cover, coverRadius);
+    public void FillPanel(UiRect rect, float radius, UiColor top, UiColor bottom, UiRect shadow, float softness, UiColor shadowColor, float shadowAlpha)
+    {
+        var layer = UiShadow.LayerRect(shadow, radius, softness, 1, out var layerRadius);
+        var under = CoveredColor(shadowColor, shadowAlpha, 1);
+        if (top.A != bottom.A || under.A == 0 || rect.Width <= 0f || rect.Height <= 0f ||
+            !UiShadow.HiddenCore(layer, layerRadius, rect, radius, out var core, out var coreRadius))
+        {
+            FillShadow(shadow, radius, softness, shadowColor, shadowAlpha);
+            FillRoundedRectGradient(rect, radius, top, bottom);
+            return;
+        }
+
+        // The shadow without its core; then the panel around the core in its own colours, and over
+        // the core once, in the colours panel and shadow blend to there (each pixel is blended once
+        // instead of twice: the largest share of a screen of panels).
+        PaintShadow(shadow, radius, softness, shadowColor, shadowAlpha, rect, radius);
+        if ((top.A == 0 && bottom.A == 0) || Culled(rect))
+        {
+            return;
+        }
+
+        Shapes(Area(rect));
+        var segments = RoundedMesh.Segments(radius);
+        _mesh.Band(core, coreRadius, rect, radius, segments, top, bottom, rect);
+        var coreTop = UiColor.Lerp(top, bottom, (core.Y - rect.Y) / rect.Height);
+        var coreBottom = UiColor.Lerp(top, bottom, (core.Bottom - rect.Y) / rect.Height);
+        _mesh.Fill(core, coreRadius, segments, UiColor.Flatten(coreTop, under), UiColor.Flatten(coreBottom, under));
+    }
 
     private void PaintShadow(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect? cover, float coverRadius)
     {
