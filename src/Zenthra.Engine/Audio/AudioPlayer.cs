@@ -166,7 +166,8 @@ public sealed class AudioPlayer : Behaviour
 
         var wasPlaying = _voice.IsPlaying;
         _voice.Dispose();
-        _voice = null;
+        // A voice made ahead (see Prepare) stays made: the new backend's is made now, when the backend changes, not at the next play.
+        _voice = _clip is not null && _system is not null ? _system.Backend.CreateVoice(_clip) : null;
         if (wasPlaying)
         {
             Play();

@@ -22,6 +22,12 @@ public abstract partial class Behaviour
     public ScheduledCallHandle InvokeRepeating(Action method, float delay, float repeatRate) =>
         World.Scheduler.Schedule(this, method.Method.Name, method, delay, PositiveRate(repeatRate));
 
+    /// <summary>
+    /// Binds <paramref name="methodName"/> for the by-name calls now (at load): the first binding of a
+    /// method looks it up by reflection, which allocates, and a call first made mid-run would pay for it there.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => Bind(methodName);
+
     /// <summary>Cancels every pending call of this behaviour named <paramref name="methodName"/>.</summary>
     public void CancelInvoke(string methodName) => World.Scheduler.Cancel(this, methodName);
 

@@ -206,6 +206,31 @@ public sealed partial class GameObject
     private static readonly ArrayPool<Behaviour> BehaviourSnapshots = ArrayPool<Behaviour>.Create();
     private static readonly ArrayPool<GameObject> ChildSnapshots = ArrayPool<GameObject>.Create();
 
+    /// <summary>
+    /// Fills the snapshot pools with arrays for the usual sizes and nesting depths (each size is made
+    /// on its first rent): otherwise the first hide of a bigger or deeper piece mid-run makes them.
+    /// </summary>
+    internal static void PrewarmSnapshots()
+    {
+        const int Deepest = 8;
+        var behaviours = new Behaviour[Deepest][];
+        var children = new GameObject[Deepest][];
+        for (var size = 16; size <= 128; size *= 2)
+        {
+            for (var depth = 0; depth < Deepest; depth++)
+            {
+                behaviours[depth] = BehaviourSnapshots.Rent(size);
+                children[depth] = ChildSnapshots.Rent(size);
+            }
+
+            for (var depth = 0; depth < Deepest; depth++)
+            {
+                BehaviourSnapshots.Return(behaviours[depth]);
+                ChildSnapshots.Return(children[depth]);
+            }
+        }
+    }
+
     private void NotifyBehaviours(bool activated)
     {
         var count = _behaviours.Count;

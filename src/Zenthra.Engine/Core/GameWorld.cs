@@ -7,6 +7,7 @@ namespace Zenthra.Engine.Core;
 /// </summary>
 public sealed partial class GameWorld
 {
+    private static readonly System.Buffers.ArrayPool<GameObject> TearDownSnapshots = System.Buffers.ArrayPool<GameObject>.Create();
     private readonly List<GameObject> _roots = [];
     private readonly PhaseList _fixedUpdaters = new();
     private readonly PhaseList _updaters = new();
@@ -25,6 +26,7 @@ public sealed partial class GameWorld
         Scenes = new SceneManager(this);
         Random = new Random(seed);
         Layers = new Layers();
+        GameObject.PrewarmSnapshots();
     }
 
     public GameTime Time { get; }
@@ -340,10 +342,25 @@ public sealed partial class GameWorld
 
     private void TearDown(GameObject gameObject)
     {
-        foreach (var child in gameObject.ChildList.ToArray())
+        var children = gameObject.ChildList;
+        var count = children.Count;
+        if (count > 0)
         {
-            child.IsDestroyed = true;
-            TearDown(child);
+            // A snapshot, as a destroy handler may move children about; pooled, so a destroy in play allocates nothing.
+            var snapshot = TearDownSnapshots.Rent(count);
+            children.CopyTo(snapshot);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    snapshot[i].IsDestroyed = true;
+                    TearDown(snapshot[i]);
+                }
+            }
+            finally
+            {
+                TearDownSnapshots.Return(snapshot, clearArray: true);
+            }
         }
 
         foreach (var system in _systems)

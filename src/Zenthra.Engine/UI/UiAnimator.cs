@@ -14,7 +14,8 @@ public sealed class UiAnimator : Behaviour
 {
     private readonly Dictionary<string, UiAnimState> _states = [];
     private readonly List<(string Trigger, string? From, string To)> _transitions = [];
-    private readonly List<string> _pending = [];
+    // Room for the few triggers a controller has, so its first trigger does not grow the list mid-run.
+    private readonly List<string> _pending = new(4);
     private UiAnimState? _current;
     private float _time;
     private bool _endRaised;

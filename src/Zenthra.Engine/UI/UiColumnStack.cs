@@ -11,7 +11,8 @@ namespace Zenthra.Engine.UI;
 /// </summary>
 public sealed class UiColumnStack : Behaviour
 {
-    private readonly List<UiStackItem> _items = [];
+    // Room for a full column stack, so the first panels shown in a run do not grow it.
+    private readonly List<UiStackItem> _items = new(16);
 
     public int Columns { get; set; } = 2;
 

@@ -24,6 +24,9 @@ public sealed class GameAudio : GameBehaviour
     // (coins the magnet pulls ask for it themselves when they arrive).
     private const string CoinSound = Zenthra.Content.SoundNames.Coin;
 
+    // The silent clip effect voices hold until their first sound.
+    private static readonly AudioClip Unassigned = new("unassigned", [], 44100);
+
     private readonly AudioPlayer[] _effects = new AudioPlayer[EffectVoices];
     private int _nextEffect;
     private Action<string, bool>? _onSound;
@@ -144,11 +147,9 @@ public sealed class GameAudio : GameBehaviour
         {
             _effects[i] = World.CreateObject($"Effect Voice {i}", GameObject).AddBehaviour<AudioPlayer>();
             _effects[i].Gain = EffectGain;
-            if (ClipNamed(CoinSound) is { } coin)
-            {
-                // Its device voice is made now, not with its first sound in a run.
-                _effects[i].Prepare(coin);
-            }
+            // Its device voice is made now, not with its first sound in a run; on a clip of its own that
+            // no sound asks for, so the choice of voice for each sound stays as it was.
+            _effects[i].Prepare(Unassigned);
         }
 
         // The tune may already be playing from an earlier scene: it goes on, not from the start.

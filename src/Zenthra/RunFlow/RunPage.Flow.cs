@@ -303,7 +303,7 @@ public sealed partial class RunPage
         if (CurrentRunner is { } hero)
         {
             hero.SetupShowMenu(0);
-            hero.ReStart();
+            hero.ReStart(afterCrash: Tally.Continues > 0);
         }
 
         if (CreateChaserLeft?.GetBehaviour<ChaserController>() is { } chaser)

@@ -35,8 +35,8 @@ public sealed class ChaserController : GameBehaviour
     /// <summary>Depth of the far position; must lie behind <see cref="PointZNear"/>.</summary>
     public float PointZFar = -16f;
 
-    /// <summary>Sideways offset from the runner's path, metres.</summary>
-    public float PointX = 1.1f;
+    /// <summary>Sideways offset from the runner's path, metres: clear of the runner yet inside the narrow view of a portrait window.</summary>
+    public float PointX = 0.8f;
 
     /// <summary>The runner followed; the page sets it when it poses both.</summary>
     public RunnerController? Runner;

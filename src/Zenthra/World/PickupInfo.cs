@@ -48,11 +48,20 @@ public sealed class PickupInfo : GameBehaviour
     /// <summary>The mission item models of mission pickups: the factory's, by item index; null shows no item.</summary>
     public Func<int, Zenthra.Engine.Rendering.MeshData?>? MissionModel;
 
+    /// <summary>
+    /// A pickup clearly behind the runner (a metre or more) and this close to the camera is not drawn: a coin left hanging
+    /// at jump height would otherwise pass through the lens and fill the screen. Only the drawing stops;
+    /// pulls and hiding behind go on as before.
+    /// </summary>
+    public const float CameraClearance = 2.0f;
+
     private float _spin;
+    private bool _hiddenAtCamera;
 
     /// <summary>Arms the pickup: presence draw, replacement, hidden visuals for coins.</summary>
     public void CallStart()
     {
+        ShowAgainAfterCamera();
         StartNow = false;
         CheckShowItems = false;
         Pulled = false;
@@ -121,6 +130,7 @@ public sealed class PickupInfo : GameBehaviour
         StartNow = false;
         Pulled = false;
         _spin = 0f;
+        ShowAgainAfterCamera();
         if (GameObject.ChildCount > 0)
         {
             GameObject.GetChild(0).Transform.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -153,16 +163,45 @@ public sealed class PickupInfo : GameBehaviour
         return true;
     }
 
-    // The spin is only drawn: it runs per frame and decides nothing.
+    // The spin and the lens check are only drawn: they run per frame and decide nothing.
     protected override void Update()
     {
-        if (!StartNow || CheckShowItems || GameObject.ChildCount == 0 || SpeedRotate == 0f)
+        if (!StartNow || CheckShowItems || GameObject.ChildCount == 0)
         {
             return;
         }
 
-        _spin = (_spin + (SpeedRotate * Time.DeltaTime)) % 360f;
-        GameObject.GetChild(0).Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, _spin * (MathF.PI / 180f));
+        if (SpeedRotate != 0f)
+        {
+            _spin = (_spin + (SpeedRotate * Time.DeltaTime)) % 360f;
+            GameObject.GetChild(0).Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, _spin * (MathF.PI / 180f));
+        }
+
+        KeepOutOfTheLens();
+    }
+
+    private void KeepOutOfTheLens()
+    {
+        var position = Transform.Position;
+        var near = position.Z < -1f && !Pulled && World.MainCamera is { } camera
+            && System.Numerics.Vector3.DistanceSquared(camera.Transform.Position, position) < CameraClearance * CameraClearance;
+        if (near == _hiddenAtCamera)
+        {
+            return;
+        }
+
+        // Back in front (the track slid back after a crash): drawn again.
+        _hiddenAtCamera = near;
+        SetVisualsActive(!near);
+    }
+
+    private void ShowAgainAfterCamera()
+    {
+        if (_hiddenAtCamera)
+        {
+            _hiddenAtCamera = false;
+            SetVisualsActive(true);
+        }
     }
 
     protected override void FixedUpdate()

@@ -46,6 +46,44 @@ public sealed class AllocationTests
         Assert.Equal(pieces.Length + 1, hosts[^1].ChildCount);
     }
 
+    [Fact]
+    public void Destroying_an_object_with_children_and_hiding_deep_content_allocate_nothing_of_their_own()
+    {
+        var world = new GameWorld();
+        var doomed = Enumerable.Range(0, 4).Select(round =>
+        {
+            var root = world.CreateObject($"button {round}");
+            for (var i = 0; i < 3; i++)
+            {
+                world.CreateObject($"part {i}", world.CreateObject($"group {i}", root));
+            }
+
+            return root;
+        }).ToArray();
+        var deep = world.CreateObject("deep");
+        var level = deep;
+        for (var depth = 0; depth < 6; depth++)
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                world.CreateObject($"leaf {depth}.{i}", level);
+            }
+
+            level = world.CreateObject($"level {depth}", level);
+        }
+
+        world.RunFrame(1.0 / 60.0);
+        var allocated = Allocations.Fewest(doomed.Length, round =>
+        {
+            world.Destroy(doomed[round]);
+            world.RunFrame(1.0 / 60.0);
+            deep.SetActive(round % 2 == 1);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.All(doomed, d => Assert.True(d.IsDestroyed));
+    }
+
     private sealed class Busy : Behaviour
     {
         private static readonly WaitForSeconds Pause = new(0.1f);

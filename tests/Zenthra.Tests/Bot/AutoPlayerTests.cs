@@ -157,9 +157,9 @@ public sealed class AutoPlayerTests
         Assert.Contains(game.Game.Run.Status, new[] { GameStatus.Play, GameStatus.FlyScene, GameStatus.BonusEffect });
         var balloons = game.Game.Events.BalloonThemeChanges;
         Assert.True(bot.SteadyFrames > 3000 - (900 * balloons), $"expected a minute of steady frames ({balloons} balloons), got {bot.SteadyFrames}");
-        // Anything allocated every frame would show in every frame; the runtime's own one-off work on the
-        // thread (a method tiered up mid-run, seen under load) shows in a handful.
-        Assert.True(bot.AllocatingSteadyFrames * 100 < bot.SteadyFrames, $"{bot.AllocatingSteadyFrames} of {bot.SteadyFrames} steady frames allocated");
-        Assert.True(bot.BytesPerFrame < 10.0, $"expected no allocation in steady play, got {bot.BytesPerFrame:0.##} bytes per frame");
+        // No frame of the minute allocates (none did in runs on a machine loaded 3.5 times over); the
+        // runtime's own one-off work on the thread (a method tiered up mid-run) may show in one or two.
+        Assert.True(bot.AllocatingSteadyFrames <= 3, $"{bot.AllocatingSteadyFrames} of {bot.SteadyFrames} steady frames allocated");
+        Assert.True(bot.BytesPerFrame < 0.5, $"expected no allocation in steady play, got {bot.BytesPerFrame:0.##} bytes per frame");
     }
 }

@@ -30,6 +30,38 @@ public sealed class PickupTriggerTests
     }
 
     [Fact]
+    public void A_coin_left_hanging_behind_the_runner_is_not_drawn_in_the_lens_and_is_drawn_again_at_its_next_use()
+    {
+        var track = new TrackScene();
+        var lens = track.Scene.World.CreateObject("Lens");
+        lens.AddBehaviour<Zenthra.Engine.Rendering.Camera>();
+        lens.Transform.Position = new Vector3(0f, 3f, -4f);
+        var segment = track.Segment("coins lane=0 z=0..0 step=3 height=3", z: 10f);
+        var coin = segment.FindDescendant("Coin")!;
+        var info = coin.GetBehaviour<PickupInfo>()!;
+        lens.Transform.Position = new Vector3(0f, coin.Transform.Position.Y, -4f);
+        info.CallStart();
+
+        var drawnAt = new List<(float Z, bool Drawn)>();
+        track.ScrollUntil(() =>
+        {
+            drawnAt.Add((coin.Transform.Position.Z, coin.GetChild(0).ActiveSelf));
+            return coin.Transform.Position.Z < -7f;
+        });
+
+        Assert.Equal(0f, track.Game.Run.Coins);
+        Assert.All(drawnAt.Where(d => d.Z is > 0f and < 8f), d => Assert.True(d.Drawn, $"hidden at {d.Z} m, in front of the runner"));
+        Assert.All(drawnAt.Where(d => d.Z is < -3f and > -5f), d => Assert.False(d.Drawn, $"drawn at {d.Z} m, in the lens"));
+        Assert.True(drawnAt.Last().Drawn, "still hidden once past the lens");
+
+        track.Track.Transform.Position = Vector3.Zero;
+        info.CallStart();
+        Assert.True(info.StartNow);
+        track.Scroll(0.5f);
+        Assert.True(coin.GetChild(0).ActiveSelf, "hidden at its next use");
+    }
+
+    [Fact]
     public void ACoinWhoseVisualIsHiddenIsNotTaken()
     {
         var track = new TrackScene();

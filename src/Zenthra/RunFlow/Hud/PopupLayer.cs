@@ -12,6 +12,7 @@ public sealed class PopupLayer : Behaviour
 {
     private readonly List<(UiLabel Label, UiElement Element)> _labels = [];
     private readonly List<float> _ages = [];
+    private const int SmallSteps = 64;
     private int _next;
 
     /// <summary>How long a pop-up shows, seconds.</summary>
@@ -23,6 +24,8 @@ public sealed class PopupLayer : Behaviour
     /// <summary>Adds a reusable pop-up label (the screen builder makes a few).</summary>
     public void AddLabel(UiLabel label)
     {
+        // The texts of the small steps (a multiplier grows by one, a booster by a few) are made with the layer, not mid-run.
+        PlusText.Prewarm(SmallSteps);
         _labels.Add((label, Ui.ElementOf(label)));
         _ages.Add(float.PositiveInfinity);
         label.GameObject.SetActive(false);

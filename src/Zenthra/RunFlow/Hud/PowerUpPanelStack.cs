@@ -190,7 +190,16 @@ public sealed class PowerUpPanelStack : GameBehaviour, IPowerUpPanels
     /// <summary>The closed panel goes: the power-up ends (unless removed without its end call) and its column closes up.</summary>
     private void Finish(PowerUpPanel panel)
     {
-        _panels.Remove(panel);
+        // By reference: the list's own search makes the type's equality comparer on its first use, mid-run.
+        for (var i = 0; i < _panels.Count; i++)
+        {
+            if (ReferenceEquals(_panels[i], panel))
+            {
+                _panels.RemoveAt(i);
+                break;
+            }
+        }
+
         DestroyView(panel);
         foreach (var other in _panels)
         {
