@@ -390,6 +390,12 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         Rlgl.SetCullFace(0);
         DrawMesh(batch.Mesh, _single.Material, default);
         DrawMeshInstanced(batch.Mesh, _instanced.Material, nothing, 2);
+        if (_shadowedSingle is { IsValid: true } && _shadowedInstanced is { IsValid: true })
+        {
+            DrawMesh(batch.Mesh, _shadowedSingle.Material, default);
+            DrawMeshInstanced(batch.Mesh, _shadowedInstanced.Material, nothing, 2);
+        }
+
         _particles.WarmUp(batch.Mesh);
         End3D();
     }

@@ -22,6 +22,9 @@ internal static class RunFlowUi
     private static readonly UiColor Dim = new(10, 14, 26, 170);
     private static readonly UiColor PanelDark = new(16, 22, 40, 200);
 
+    /// <summary>The boxes over the run are opaque: the track and its coins never show through their text.</summary>
+    private static readonly UiColor BoxPanel = new(24, 30, 48);
+
     public static void Build(UiElement root, RunPage page, GameState game)
     {
         GuideArrows.Register(UiSystem.Of(root.World).Icons);
@@ -187,7 +190,7 @@ internal static class RunFlowUi
     {
         var box = Ui.Image(root, "MesSaveMeBox", Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 28f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(520, 560));
+        var panel = Ui.Panel(box, "Panel", BoxPanel, 28f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(520, 560));
         Ui.Label(panel, "Title", "", 50f, Gold, TextAlign.Center).Localize("playSaveMe")
             .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(480, 64));
         var track = Ui.Image(panel, "RingBack", new UiColor(255, 255, 255, 40), blocksPointer: false).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(200, 200));
@@ -212,6 +215,7 @@ internal static class RunFlowUi
         video.Clicked += page.Ending.WatchVideo;
         Ui.Button(panel, "ButtonNo", "", LanguageFonts.LatinTitle, new UiColor(120, 128, 150), fontSize: 22f).Localize("playNoThanks")
             .Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(220, 60)).Clicked += page.Ending.DeclineContinue;
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         page.MesSaveMeBox = box.GameObject;
@@ -227,7 +231,7 @@ internal static class RunFlowUi
     {
         var box = Ui.Image(root, "ContainResults", Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 28f).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(560, 580));
+        var panel = Ui.Panel(box, "Panel", BoxPanel, 28f).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(560, 580));
         panel.Element.BlocksPointer = false;
         Ui.Label(panel, "Title", "", 48f, Gold, TextAlign.Center).Localize("resultTitle")
             .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(520, 62));
@@ -251,6 +255,7 @@ internal static class RunFlowUi
         // A tap anywhere else returns to the menu.
         box.GameObject.AddBehaviour<UiButton>().Clicked += () => results.Close(false);
         results.Closed += page.Ending.OnResultsClosed;
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         return results;
@@ -276,12 +281,13 @@ internal static class RunFlowUi
 
         var box = Ui.Image(root, "BonusFirstBox", Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 380));
+        var panel = Ui.Panel(box, "Panel", BoxPanel, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 380));
         Ui.Label(panel, "Title", "", 44f, Gold, TextAlign.Center).Localize("playBonusTitle").Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 60));
         Ui.Label(panel, "Text", "", 26f, Ui.TextColor, TextAlign.Center).Localize("playBonusContent", TextRole.Body)
             .Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 140));
         Ui.Button(panel, "Button", "", LanguageFonts.LatinTitle, icon: GameIcon.Check).Localize("playBonusButton")
             .Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(240, 76)).Clicked += () => box.GameObject.SetActive(false);
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         page.Ending.Banner = new ResultBanner(banner.GameObject, title, detail, coins);
