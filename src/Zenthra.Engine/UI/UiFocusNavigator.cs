@@ -9,8 +9,9 @@ namespace Zenthra.Engine.UI;
 /// built; the arrow keys up and down (or the d-pad) go to the next line of widgets below or above,
 /// to the one nearest across (a grid keeps its column); Enter, Space or A press the focused one; left
 /// and right change a slider or set a toggle, and move between buttons on one line. Nothing is
-/// focused until the first of these keys (the pointer user sees no ring); a scroll list brings the
-/// focused row into view. Of several open boxes only the one on top steers (<see cref="IsOnTop"/>).
+/// focused until the first of these keys, and a pointer press drops the focus (the pointer user sees
+/// no ring); a scroll list brings the focused row into view. Of several open boxes only the one on
+/// top steers (<see cref="IsOnTop"/>).
 /// </summary>
 public sealed class UiFocusNavigator : Behaviour
 {
@@ -272,11 +273,26 @@ public sealed class UiFocusNavigator : Behaviour
             Step();
         }
 
-        // A focused widget that went away (hidden, turned off) leaves no ring behind.
-        if (_focused is not null && !StillFocusable())
+        // A focused widget that went away (hidden, turned off) leaves no ring behind, and a press of
+        // the pointer puts it away too: the player has gone back to the mouse or the finger.
+        if (_focused is not null && (!StillFocusable() || PointerPressed()))
         {
             Focus(null);
         }
+    }
+
+    private bool PointerPressed()
+    {
+        var events = World.Input.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].Phase == PointerPhase.Began)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool StillFocusable() => _focused is { IsDestroyed: false } focused && IsFocusable(focused);

@@ -79,8 +79,9 @@ public sealed class MainMenuScript : GameBehaviour
             }
 
             // The engine reports 0.9 for "prepared", which need not come out exactly in floats. On a
-            // first launch the menu also waits for the language box's choice.
-            if (loading.Progress >= ReadyProgress && SliderValue >= 1f && !Game.LanguageChoice.BoxDue)
+            // first launch the menu also waits for the language box's choice, and whenever the box is
+            // open (the menu scene would take it away unanswered).
+            if (loading.Progress >= ReadyProgress && SliderValue >= 1f && !Game.LanguageChoice.BoxDue && LanguageBox.Find(World) is not { IsOpen: true })
             {
                 loading.AllowSceneActivation = true;
             }

@@ -36,6 +36,8 @@ internal sealed class MenuPortraitLayout : Behaviour
     private readonly List<(UiElement Element, Placement Landscape)> _saved = [];
     private UiElement? _title;
     private UiElement? _best;
+    private UiElement? _lastRun;
+    private UiElement? _tap;
     private readonly UiElement?[] _counters = new UiElement?[3];
     private UiElement? _strip;
     private readonly List<UiElement> _cells = [];
@@ -102,6 +104,8 @@ internal sealed class MenuPortraitLayout : Behaviour
         _found = true;
         _title = Keep(GameObject.FindChild("Title"));
         _best = Keep(GameObject.FindChild("TextBest"));
+        _lastRun = Keep(GameObject.FindChild("TextLastRun"));
+        _tap = Keep(GameObject.FindChild("TextTapToPlay"));
         for (var i = 0; i < CounterNames.Length; i++)
         {
             _counters[i] = Keep(GameObject.FindChild(CounterNames[i]));
@@ -147,6 +151,15 @@ internal sealed class MenuPortraitLayout : Behaviour
 
         _title?.SetAnchor(UiAnchor.Top, new Vector2(0f, TitleTop), new Vector2(MathF.Min(680f, size.X - (2f * Margin)), _title.SizeDelta.Y));
         _best?.SetAnchor(UiAnchor.Top, new Vector2(0f, BestTop), new Vector2(MathF.Min(600f, size.X - (2f * Margin)), _best.SizeDelta.Y));
+
+        // The bottom lines keep their places but not their landscape width (the tap line pulses wider still).
+        foreach (var (element, landscape) in _saved)
+        {
+            if (element == _lastRun || element == _tap)
+            {
+                element.SizeDelta = new Vector2(MathF.Min(landscape.Size.X, (size.X - (2f * Margin)) / 1.1f), landscape.Size.Y);
+            }
+        }
 
         if (_strip is null)
         {

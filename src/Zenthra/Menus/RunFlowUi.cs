@@ -215,6 +215,7 @@ internal static class RunFlowUi
         video.Clicked += page.Ending.WatchVideo;
         Ui.Button(panel, "ButtonNo", "", LanguageFonts.LatinTitle, new UiColor(120, 128, 150), fontSize: 22f).Localize("playNoThanks")
             .Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(220, 60)).Clicked += page.Ending.DeclineContinue;
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         page.MesSaveMeBox = box.GameObject;
@@ -254,6 +255,7 @@ internal static class RunFlowUi
         // A tap anywhere else returns to the menu.
         box.GameObject.AddBehaviour<UiButton>().Clicked += () => results.Close(false);
         results.Closed += page.Ending.OnResultsClosed;
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         return results;
@@ -285,6 +287,7 @@ internal static class RunFlowUi
             .Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 140));
         Ui.Button(panel, "Button", "", LanguageFonts.LatinTitle, icon: GameIcon.Check).Localize("playBonusButton")
             .Place(UiAnchor.Bottom, new Vector2(0, -28), new Vector2(240, 76)).Clicked += () => box.GameObject.SetActive(false);
+        box.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         page.Ending.Banner = new ResultBanner(banner.GameObject, title, detail, coins);

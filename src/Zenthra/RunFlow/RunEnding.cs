@@ -185,7 +185,7 @@ public sealed class RunEnding
         RebornGame();
         _page.Tally.RegistryContinues++;
         _page.GameState.Run.Status = GameStatus.Play;
-        _page.CurrentRunner?.ReStart();
+        _page.CurrentRunner?.ReStart(afterCrash: true);
         _page.GameState.Events.PlaySound(Zenthra.Content.SoundNames.Continue, false);
         ClearWayAhead();
         _page.Enter(RunFlowState.Running);

@@ -233,7 +233,7 @@ public sealed partial class RunPage
         if (CreateChaserLeft?.GetBehaviour<ChaserController>() is { } chaser)
         {
             chaser.CallAniMenu(ClipNames.ChaserRun, 1.0f);
-            PointChaserLeftTarget = new Vector3(chaser.PointX, CreateChaserLeft.Transform.Position.Y, chaser.PointZNear);
+            PointChaserLeftTarget = new Vector3(chaser.SideOffset, CreateChaserLeft.Transform.Position.Y, chaser.PointZNear);
             chaser.Enabled = false;
         }
     }
@@ -303,7 +303,7 @@ public sealed partial class RunPage
         if (CurrentRunner is { } hero)
         {
             hero.SetupShowMenu(0);
-            hero.ReStart();
+            hero.ReStart(afterCrash: Tally.Continues > 0);
         }
 
         if (CreateChaserLeft?.GetBehaviour<ChaserController>() is { } chaser)

@@ -76,8 +76,9 @@ internal static partial class RunnerClipLibrary
         {
             var slideDown = Stand.M(Hips, 0f, -0.48f, 0f).R(Hips, -62f).R(Spine, 20f).R(Chest, 10f).R(Neck, 20f)
                 .R(UpperLegL, -25f).R(LowerLegL, 10f).R(UpperLegR, -60f, 0f, 10f).R(LowerLegR, 100f)
-                // Arms in: a fist held at the chest, the other hand trailing low by the hip, not spread wide.
-                .R(UpperArmL, -40f, 0f, -12f).R(LowerArmL, -105f).R(HandL, 0f, 0f, -10f)
+                // Arms in: one hand held over the belly, the other trailing low by the hip, not spread wide.
+                // With the trunk leant back, a forearm bent far forward would point at the sky beside the head.
+                .R(UpperArmL, -5f, 0f, -12f).R(LowerArmL, -50f).R(HandL, 0f, 0f, -10f)
                 .R(UpperArmR, 28f, 0f, 14f).R(LowerArmR, -35f).R(HandR, 0f, 0f, 10f);
             return ClipMaker.Keys(name, 1.8f, WrapMode.Once, Ease.InOut,
                 (0f, P(Run(0f))), (0.35f, P(slideDown)), (1.3f, P(slideDown.Add(Hips, 4f))), (1.8f, P(rise)));

@@ -400,7 +400,7 @@ public sealed partial class RunnerController
     /// <summary>Seconds of running at the restart's speed that the restart lane is kept free for.</summary>
     public const float RestartClearSeconds = 1.5f;
 
-    /// <summary>The least distance a restart keeps free, metres, however slow the run.</summary>
+    /// <summary>The least distance a restart keeps free, metres, however slow the run (and all a run's start looks at).</summary>
     private const float RestartClearLeast = 10f;
 
     private const float RestartCheckRadius = 1.5f;
@@ -490,14 +490,16 @@ public sealed partial class RunnerController
         MathF.Max(RestartClearLeast, WorldFeel.NumEditSpeed * scrollSpeed * RestartClearSeconds);
 
     /// <summary>
-    /// The lane a restart puts the runner in: the middle one unless an obstacle the continue does not
-    /// clear (a parked train, a ramp) stands there within <see cref="RestartClearDistance"/>, then the
-    /// first free one. With none free, the lane free the longest is taken and what stands in it within
-    /// that distance is hidden (it comes back when its segment is used again); pickups stay.
+    /// The lane a restart puts the runner in: the middle one unless an obstacle stands there within
+    /// 10 m (at the start of a run) or, after a crash, within <see cref="RestartClearDistance"/> (the
+    /// continue has cleared what may go; parked trains and ramps stay), then the first free one. With
+    /// none free the middle one is taken at a start; after a crash the lane free the longest is taken
+    /// and what stands in it within that distance is hidden (it comes back when its segment is used
+    /// again); pickups stay.
     /// </summary>
-    private int FreeRestartLane()
+    private int FreeRestartLane(bool afterCrash)
     {
-        var ahead = RestartClearDistance(Game.Run.ScrollSpeed);
+        var ahead = afterCrash ? RestartClearDistance(Game.Run.ScrollSpeed) : RestartClearLeast;
         var best = 0;
         var bestFree = -1f;
         foreach (var lane in RestartLanes)
@@ -512,6 +514,11 @@ public sealed partial class RunnerController
             {
                 (best, bestFree) = (lane, free);
             }
+        }
+
+        if (!afterCrash)
+        {
+            return 0;
         }
 
         FreeAhead(MoveLeftRight * best, ahead, clear: true);

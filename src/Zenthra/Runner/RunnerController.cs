@@ -266,8 +266,12 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         }
     }
 
-    /// <summary>Puts the runner in the middle lane (or the nearest free one), running, at the start of a run or after a continue.</summary>
-    public void ReStart()
+    /// <summary>
+    /// Puts the runner in the middle lane (or the nearest free one), running, at the start of a run or,
+    /// with <paramref name="afterCrash"/>, after a continue: then the lane is kept free for the first
+    /// second and a half (<see cref="RestartClearDistance"/>).
+    /// </summary>
+    public void ReStart(bool afterCrash = false)
     {
         if (_onlyShowMenu > 0)
         {
@@ -277,7 +281,7 @@ public sealed partial class RunnerController : GameBehaviour, ICollisionHandler,
         ResetCameraFollow();
         ResetDown(false, false);
         _queued = RunnerCommand.None;
-        var lane = FreeRestartLane();
+        var lane = FreeRestartLane(afterCrash);
         var position = new Vector3(MoveLeftRight * lane, Transform.Position.Y, 0f);
         Transform.Position = position;
         _lateral.Reset(position);

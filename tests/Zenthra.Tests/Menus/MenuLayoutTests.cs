@@ -10,12 +10,13 @@ public sealed class MenuLayoutTests
     private static readonly string[] Counters = ["CounterCoins", "CounterKeys", "CounterBoards"];
 
     [Theory]
-    [InlineData(720, 1280)]
-    [InlineData(1080, 1920)]
-    [InlineData(800, 1280)]
-    public void InPortraitNoMenuWidgetCoversAnother(int width, int height)
+    [InlineData(720, 1280, 100)]
+    [InlineData(1080, 1920, 100)]
+    [InlineData(800, 1280, 100)]
+    [InlineData(720, 1280, 150)]
+    public void InPortraitNoMenuWidgetCoversAnother(int width, int height, int uiScale)
     {
-        var scene = Menu(width, height);
+        var scene = Menu(width, height, uiScale);
         var widgets = Widgets(scene);
 
         foreach (var (name, rect) in widgets)
@@ -63,31 +64,57 @@ public sealed class MenuLayoutTests
     public void BackToLandscapeEveryWidgetReturnsToItsPlace()
     {
         var scene = Menu(1280, 720);
-        var before = Widgets(scene);
+        var before = Placements(scene);
 
         scene.World.Input.ScreenSize = new Vector2(720, 1280);
         scene.Run(0.1);
+        Assert.NotEqual(before, Placements(scene));
         scene.World.Input.ScreenSize = new Vector2(1280, 720);
         scene.Run(0.1);
 
-        Assert.Equal(before, Widgets(scene));
+        Assert.Equal(before, Placements(scene));
     }
 
-    private static GameSceneFixture Menu(int width, int height)
+    /// <summary>How each menu element is anchored (its screen box would also move with the tap line's pulse).</summary>
+    private static List<(string, Vector2, Vector2, Vector2)> Placements(GameSceneFixture scene)
     {
-        var scene = new GameSceneFixture();
+        var list = new List<(string, Vector2, Vector2, Vector2)>();
+        void Add(GameObject gameObject)
+        {
+            if (gameObject.GetBehaviour<UiElement>() is { } e)
+            {
+                list.Add((gameObject.Name, e.AnchorMin, e.AnchoredPosition, e.SizeDelta));
+            }
+
+            foreach (var child in gameObject.Children)
+            {
+                Add(child);
+            }
+        }
+
+        Add(scene.Page.ContainUIMenu!);
+        return list;
+    }
+
+    private static GameSceneFixture Menu(int width, int height, int uiScale = 100)
+    {
+        var scene = new GameSceneFixture(prepare: g => g.Settings.UiScale = uiScale);
         scene.World.Input.ScreenSize = new Vector2(width, height);
         scene.Run(0.5);
         return scene;
     }
 
-    /// <summary>The boxes that must not cover each other: counters, icon buttons, title, best score and progression buttons.</summary>
+    /// <summary>The boxes that must not cover each other: counters, icon buttons, title, best score, last run, tap line and progression buttons.</summary>
     private static List<(string Name, UiRect Rect)> Widgets(GameSceneFixture scene)
     {
         var menu = scene.Page.ContainUIMenu!;
         var names = new List<string>(Counters) { "Title", "ButtonSetting" };
         var widgets = names.Select(n => (n, Rect(menu.FindChild(n)!))).ToList();
-        widgets.Add(("TextBest", Rect(menu.FindChild("TextBest")!)));
+        foreach (var name in new[] { "TextBest", "TextLastRun", "TextTapToPlay" })
+        {
+            widgets.Add((name, Rect(menu.FindChild(name)!)));
+        }
+
         foreach (var button in menu.FindDescendant("ProgressionButtons")!.Children)
         {
             widgets.Add((button.Name, Rect(button)));

@@ -82,6 +82,22 @@ public sealed class TitleAndMenuSceneTests : IDisposable
         Assert.True(game.SaveFile.Record.LanguageChosen);
     }
 
+    [Fact]
+    public void A_language_box_opened_over_the_title_in_a_spoken_language_holds_the_menu_back_until_it_closes()
+    {
+        var (world, _) = Start("de-DE");
+        var box = LanguageBox.Open(world, firstLaunch: true);
+
+        world.Advance(5.0, Frame);
+        Assert.Equal(TitleScene.Name, world.Scenes.ActiveScene.Name);
+        Assert.True(box.IsOpen);
+
+        box.Choose(2);
+        world.Advance(1.0, Frame);
+        Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene.Name);
+        Assert.Equal("JOUER", Caption(world, "ButtonPlay"));
+    }
+
     [Theory]
     [InlineData("it-IT", true)]
     [InlineData("de-DE", false)]

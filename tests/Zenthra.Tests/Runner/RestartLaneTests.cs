@@ -41,7 +41,7 @@ public sealed class RestartLaneTests
         // The continue: back in play from the restart.
         track.Game.Run.ScrollSpeed = scrollSpeed;
         track.Game.Run.Status = GameStatus.Play;
-        track.Runner.ReStart();
+        track.Runner.ReStart(afterCrash: true);
         Assert.Equal((expectedLane, expectedLane * track.Runner.MoveLeftRight), (track.Runner.Lane, track.Scene.Position.X));
 
         var lowest = float.PositiveInfinity;
@@ -55,6 +55,21 @@ public sealed class RestartLaneTests
         Assert.Equal(0, track.GameOvers);
         Assert.Equal(GameStatus.Play, track.Game.Run.Status);
         Assert.InRange(lowest, -0.15f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, -1)]
+    public void OnlyARestartAfterACrashLooksFurtherThanTenMetres(bool afterCrash, int expectedLane)
+    {
+        var track = new TrackScene();
+        track.Segment("train lane=0 z=20 length=8", z: 0f);
+        track.Game.Run.Status = GameStatus.Play;
+
+        track.Runner.ReStart(afterCrash);
+
+        Assert.Equal(expectedLane, track.Runner.Lane);
+        Assert.True(track.Obstacle(ObstacleKind.Train).GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -54,6 +54,14 @@ public sealed class SettingsFocusTests
         Assert.Equal(wasOn, scene.Game.Settings.Music > 0);
         Assert.True(scene.Box.ActiveSelf);
         Assert.Equal(GameStatus.Menu, scene.Game.Run.Status);
+
+        // Back to the pointer: a press puts the ring away.
+        scene.World.Input.QueuePointer(0, PointerPhase.Began, new System.Numerics.Vector2(5f, 5f));
+        scene.Frame();
+        scene.World.Input.QueuePointer(0, PointerPhase.Ended, new System.Numerics.Vector2(5f, 5f));
+        scene.Frame();
+        Assert.Null(focus.Focused);
+        Assert.False(Ring(music) is { ActiveSelf: true });
     }
 
     [Fact]
