@@ -37,6 +37,7 @@ public sealed class OnlineScreens : Behaviour
         screens.Leaderboard.PlayRequested += () => CloseResults(page, playAgain: true);
         screens.Leaderboard.HomeRequested += () => CloseResults(page, playAgain: false);
         screens._menuButtons = BuildMenuButtons(world, screens);
+        page.OnlinePagesShown = () => screens.Leaderboard.IsShown || screens.HighScore.IsShown || screens.GameServices.IsShown;
         var game = GameState.Of(world);
         game.Events.RunSettled += result => screens.OweScore(result.Score, result.Coins);
         page.ResultsShown += result => screens.ShowResults(result.Score, result.Coins, result.NewBest);
