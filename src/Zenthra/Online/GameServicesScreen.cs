@@ -27,6 +27,8 @@ public sealed class GameServicesScreen : Behaviour
     public static GameServicesScreen Build(GameWorld world)
     {
         var canvas = Ui.Canvas(world, "Canvas GameServices", sortOrder: 22);
+        // Its two lists side by side fill the whole landscape canvas: it does not grow with the UI scale.
+        canvas.ContentRoom = new Vector2(1280f, 720f);
         var root = Ui.Image(canvas, "ContainGameServices", new UiColor(8, 12, 24, 235));
         root.Element.Stretch();
         var screen = root.GameObject.AddBehaviour<GameServicesScreen>();

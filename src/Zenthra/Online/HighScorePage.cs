@@ -36,6 +36,8 @@ public sealed class HighScorePage : Behaviour
     public static HighScorePage Build(GameWorld world)
     {
         var canvas = Ui.Canvas(world, "Canvas HighScore", sortOrder: 21);
+        // Laid out over the whole landscape canvas: it does not grow with the UI scale.
+        canvas.ContentRoom = new Vector2(1280f, 720f);
         var root = Ui.Image(canvas, "ContainHighScore", new UiColor(10, 14, 30, 252));
         root.Element.Stretch();
         root.GradientBottom = new UiColor(60, 30, 90, 252);

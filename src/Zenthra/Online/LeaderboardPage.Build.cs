@@ -55,6 +55,8 @@ public sealed partial class LeaderboardPage
     public static LeaderboardPage Build(GameWorld world)
     {
         var canvas = Ui.Canvas(world, "Canvas Leaderboard", sortOrder: 20);
+        // Its two panels fill the whole landscape canvas: it does not grow with the UI scale.
+        canvas.ContentRoom = new Vector2(1280f, 720f);
         var backdrop = Ui.Image(canvas, "ContainAchievement", new UiColor(8, 12, 24, 235));
         backdrop.Element.Stretch();
         var page = backdrop.GameObject.AddBehaviour<LeaderboardPage>();
