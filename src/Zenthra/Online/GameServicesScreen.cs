@@ -46,6 +46,7 @@ public sealed class GameServicesScreen : Behaviour
         var close = Ui.Button(panel, "ButtonClose", "", icon: GameIcon.Close, color: new UiColor(90, 100, 130))
             .Place(UiAnchor.TopRight, new Vector2(-22f, 22f), new Vector2(66f, 60f));
         close.Clicked += screen.Hide;
+        root.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
 
         screen._boardTitle = Ui.Label(panel, "LeaderboardTitle", "", 28f, Ui.TextColor, TextAlign.Left, LanguageFonts.LatinTitle)
             .Place(UiAnchor.TopLeft, new Vector2(28f, 120f), new Vector2(460f, 40f));

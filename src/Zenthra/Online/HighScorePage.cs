@@ -43,6 +43,8 @@ public sealed class HighScorePage : Behaviour
         root.GradientBottom = new UiColor(60, 30, 90, 252);
         var page = root.GameObject.AddBehaviour<HighScorePage>();
         root.GameObject.AddBehaviour<UiButton>().Clicked += page.TapToContinue;
+        // The whole page is its one button: Enter, Space or A continue like a tap.
+        root.GameObject.AddBehaviour(new UiFocusNavigator { Root = root.Element });
         page._title = Wide(Ui.Label(root, "TextTitleHighScore", "", 72f, new UiColor(255, 206, 60), TextAlign.Center, LanguageFonts.LatinTitle), 96f, 100f);
         page._title.GradientEnd = new UiColor(255, 120, 40);
         page._title.ShadowColor = new UiColor(0, 0, 0, 160);
