@@ -53,12 +53,8 @@ public sealed partial class AnimationPlayer
     /// </summary>
     private void ApplyPose()
     {
-        // The states that take part, with their sample times, gathered once rather than per bone.
-        if (_blend.Length < _states.Count)
-        {
-            _blend = new BlendEntry[_states.Count];
-        }
-
+        // The states that take part, with their sample times, gathered once rather than per bone
+        // (the room for them grows with the clips, so a first pose mid-run allocates nothing).
         var count = 0;
         foreach (var state in _states)
         {

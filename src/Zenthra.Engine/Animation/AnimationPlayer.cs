@@ -58,6 +58,12 @@ public sealed partial class AnimationPlayer : Behaviour
         var state = new AnimationState(clip, name);
         _states.Add(state);
         _byName[name] = state;
+        if (_blend.Length < _states.Count)
+        {
+            // Room for every state in a pose, made with the clips rather than at the first pose mid-run.
+            _blend = new BlendEntry[Math.Max(_states.Count, 2 * _blend.Length)];
+        }
+
         var skeleton = Skeleton;
         if (_animated.Length != skeleton.Count)
         {

@@ -36,11 +36,22 @@ public interface IUiPainter
     }
 
     /// <summary>
-    /// As <see cref="FillShadow"/>, for a shadow over which the opaque rounded rectangle
-    /// <paramref name="cover"/> is drawn next: a painter may leave out the part it hides.
+    /// A rounded panel over its soft shadow: <see cref="FillShadow"/> of <paramref name="shadow"/>,
+    /// then the panel. A painter may instead draw the part of the panel over the shadow's core once,
+    /// in the colour the two blend to there.
     /// </summary>
-    void FillShadowUnder(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect cover, float coverRadius) =>
-        FillShadow(rect, radius, softness, color, alpha);
+    void FillPanel(UiRect rect, float radius, UiColor top, UiColor bottom, UiRect shadow, float softness, UiColor shadowColor, float shadowAlpha)
+    {
+        FillShadow(shadow, radius, softness, shadowColor, shadowAlpha);
+        if (top == bottom)
+        {
+            FillRoundedRect(rect, radius, top);
+        }
+        else
+        {
+            FillRoundedRectGradient(rect, radius, top, bottom);
+        }
+    }
 
     void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color);
 

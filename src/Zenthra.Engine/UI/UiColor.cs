@@ -25,6 +25,24 @@ public readonly record struct UiColor(byte R, byte G, byte B, byte A = 255)
         return new UiColor(Mix(from.R, to.R, t), Mix(from.G, to.G, t), Mix(from.B, to.B, t), Mix(from.A, to.A, t));
     }
 
+    /// <summary>
+    /// The one colour that, alpha-blended once onto any background, gives what
+    /// <paramref name="over"/> blended onto <paramref name="under"/> blended onto it gives.
+    /// </summary>
+    public static UiColor Flatten(UiColor over, UiColor under)
+    {
+        var a = over.A / 255f;
+        var b = under.A / 255f;
+        var alpha = 1f - ((1f - a) * (1f - b));
+        if (alpha <= 0f)
+        {
+            return Transparent;
+        }
+
+        byte Channel(byte o, byte u) => (byte)Math.Clamp(MathF.Round(((o * a) + (u * b * (1f - a))) / alpha), 0f, 255f);
+        return new UiColor(Channel(over.R, under.R), Channel(over.G, under.G), Channel(over.B, under.B), (byte)MathF.Round(alpha * 255f));
+    }
+
     /// <summary>Reads "#rrggbb", "#rrggbbaa" or one of the rich-text colour names.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out UiColor color)
     {

@@ -52,9 +52,18 @@ public sealed class UiImage : UiGraphic
         var radius = Math.Min(CornerRadius * scale, Math.Min(rect.Width, rect.Height) * 0.5f);
         var color = Color.WithAlpha(node.Alpha);
 
+        if (ShadowColor.A > 0 && radius > 0.5f && color.A > 0 && Texture is null && IsWhole)
+        {
+            // A rounded panel and its shadow in one call, so the painter can blend them where they overlap.
+            var bottom = GradientBottom is { } shade ? Tint(shade, color, node.Alpha) : color;
+            painter.FillPanel(rect, radius, color, bottom, ShadowRect(rect, scale), ShadowSoftness * scale, ShadowColor, node.Alpha);
+            PaintOver(painter, node, ui, rect, radius, scale);
+            return;
+        }
+
         if (ShadowColor.A > 0)
         {
-            PaintShadow(painter, rect, radius, scale, node.Alpha, IsOpaque(color));
+            painter.FillShadow(ShadowRect(rect, scale), radius, ShadowSoftness * scale, ShadowColor, node.Alpha);
         }
 
         if (FillMethod == UiFillMethod.Radial)
@@ -76,6 +85,12 @@ public sealed class UiImage : UiGraphic
             }
         }
 
+        PaintOver(painter, node, ui, rect, radius, scale);
+    }
+
+    // The outline and the icon, over the fill.
+    private void PaintOver(IUiPainter painter, in UiNode node, UiSystem ui, UiRect rect, float radius, float scale)
+    {
         if (OutlineWidth > 0f && OutlineColor.A > 0)
         {
             painter.StrokeRoundedRect(rect, radius, OutlineWidth * scale, OutlineColor.WithAlpha(node.Alpha));
@@ -134,22 +149,16 @@ public sealed class UiImage : UiGraphic
     // The gradient's end keeps the tint's own alpha (buttons dim both ends when disabled).
     private static UiColor Tint(UiColor bottom, UiColor top, float alpha) => bottom with { A = (byte)(top.A * (bottom.A / 255f)) };
 
-    private void PaintShadow(IUiPainter painter, UiRect rect, float radius, float scale, float alpha, bool opaque)
+    private UiRect ShadowRect(UiRect rect, float scale)
     {
         var offset = ShadowOffset * scale;
-        var shadow = new UiRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height);
-        if (opaque)
-        {
-            painter.FillShadowUnder(shadow, radius, ShadowSoftness * scale, ShadowColor, alpha, rect, radius);
-        }
-        else
-        {
-            painter.FillShadow(shadow, radius, ShadowSoftness * scale, ShadowColor, alpha);
-        }
+        return new UiRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height);
     }
+
+    // True when the fill covers the whole rectangle (no partial or radial fill).
+    private bool IsWhole => FillMethod == UiFillMethod.None || (FillMethod != UiFillMethod.Radial && FillAmount >= 1f);
 
     // True when the fill about to be drawn covers the whole rectangle with no see-through pixel.
     private bool IsOpaque(UiColor color) =>
-        Texture is null && color.A == 255 && (GradientBottom is not { } bottom || bottom.A == 255) &&
-        (FillMethod == UiFillMethod.None || (FillMethod != UiFillMethod.Radial && FillAmount >= 1f));
+        Texture is null && color.A == 255 && (GradientBottom is not { } bottom || bottom.A == 255) && IsWhole;
 }

@@ -119,7 +119,7 @@ public sealed class UiSystem : IWorldSystem
 
             var rect = canvas.RootRect(screen);
             var transform = canvas.RootTransform(screen);
-            var children = canvas.GameObject.Children;
+            var children = canvas.GameObject.ChildList;
             for (var i = 0; i < children.Count; i++)
             {
                 Visit(children[i], transform, rect, 1f, default, false);
@@ -211,7 +211,7 @@ public sealed class UiSystem : IWorldSystem
             return;
         }
 
-        var element = gameObject.GetBehaviour<UiElement>();
+        var element = ElementOf(gameObject);
         var transform = parentTransform;
         var rect = parentRect;
         if (element is not null && element.Enabled)
@@ -233,10 +233,25 @@ public sealed class UiSystem : IWorldSystem
             }
         }
 
-        var children = gameObject.Children;
+        var children = gameObject.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], transform, rect, alpha, clip, hasClip);
         }
+    }
+
+    /// <summary>The object's first live element, as <see cref="GameObject.GetBehaviour{T}"/> finds it, without the generic type test.</summary>
+    private static UiElement? ElementOf(GameObject gameObject)
+    {
+        var behaviours = gameObject.BehaviourList;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is UiElement element && !element.IsDestroyed)
+            {
+                return element;
+            }
+        }
+
+        return null;
     }
 }

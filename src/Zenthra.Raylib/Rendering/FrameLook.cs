@@ -15,14 +15,13 @@ internal readonly struct FrameLook
         // Bend per square metre; the shader adds it in view space, where +y is up.
         var scale = settings.CurvedWorldEnabled ? 1f / (RenderSettings.BendReferenceDistance * RenderSettings.BendReferenceDistance) : 0f;
         Bend = new Vector4(settings.XBend * scale, -settings.YBend * scale, settings.XBias, settings.YBias);
-        FogRange = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
+        FogRamp = FogRampOf(settings);
 
         var top = settings.SkyEnabled ? settings.SkyTopColor : background;
         var bottom = settings.SkyEnabled ? settings.SkyBottomColor : background;
         SkyTop = top.ToVector3();
         SkyBottom = bottom.ToVector3();
-        // In normalised device y: the horizon's share of the height from the bottom, and the top.
-        SkyRows = new Vector2((2f * Math.Clamp(settings.SkyHorizon, 0f, 1f)) - 1f, 1f);
+        SkyRamp = SkyRampOf(settings.SkyHorizon);
     }
 
     public Vector3 LightDirection { get; }
@@ -33,11 +32,32 @@ internal readonly struct FrameLook
 
     public Vector4 Bend { get; }
 
-    public Vector2 FogRange { get; }
+    /// <summary>Fog as a ramp over distance d: visibility = clamp(Y - d × X, 0, 1), so the shader does one multiply-add.</summary>
+    public Vector2 FogRamp { get; }
 
     public Vector3 SkyTop { get; }
 
     public Vector3 SkyBottom { get; }
 
-    public Vector2 SkyRows { get; }
+    /// <summary>The sky's gradient over normalised device y: t = clamp(y × X + Y, 0, 1), 0 at the horizon and 1 at the top.</summary>
+    public Vector2 SkyRamp { get; }
+
+    public static Vector2 FogRampOf(RenderSettings settings)
+    {
+        if (!settings.FogEnabled)
+        {
+            return new Vector2(0f, 1f);
+        }
+
+        var scale = 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f);
+        return new Vector2(scale, settings.FogEnd * scale);
+    }
+
+    public static Vector2 SkyRampOf(float horizon)
+    {
+        // The horizon in normalised device y (its share of the height from the bottom); the top is 1.
+        var bottom = (2f * Math.Clamp(horizon, 0f, 1f)) - 1f;
+        var scale = 1f / MathF.Max(1f - bottom, 0.0001f);
+        return new Vector2(scale, -bottom * scale);
+    }
 }

@@ -18,7 +18,7 @@ internal sealed unsafe class ParticleRenderer
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private Material _material;
     private int _bend;
-    private int _fogRange;
+    private int _fogRamp;
 
     public bool IsValid { get; private set; }
 
@@ -31,7 +31,7 @@ internal sealed unsafe class ParticleRenderer
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         IsValid = IsShaderValid(shader);
         _bend = GetShaderLocation(shader, "bend");
-        _fogRange = GetShaderLocation(shader, "fogRange");
+        _fogRamp = GetShaderLocation(shader, "fogRamp");
         _material = LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -46,7 +46,7 @@ internal sealed unsafe class ParticleRenderer
         }
 
         SetShaderValue(_material.Shader, _bend, look.Bend, ShaderUniformDataType.Vec4);
-        SetShaderValue(_material.Shader, _fogRange, look.FogRange, ShaderUniformDataType.Vec2);
+        SetShaderValue(_material.Shader, _fogRamp, look.FogRamp, ShaderUniformDataType.Vec2);
         var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);

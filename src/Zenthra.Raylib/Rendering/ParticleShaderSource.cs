@@ -15,7 +15,7 @@ internal static class ParticleShaderSource
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform vec4 bend;
-        uniform vec2 fogRange;
+        uniform vec2 fogRamp;
         out vec4 fragColor;
 
         void main()
@@ -27,7 +27,7 @@ internal static class ParticleShaderSource
             model[2][3] = 0.0;
             model[3][3] = 1.0;
             vec4 view = matView * (model * vec4(vertexPosition, 1.0));
-            float visibility = clamp((fogRange.y - length(view.xyz)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float visibility = clamp(fogRamp.y - length(view.xyz) * fogRamp.x, 0.0, 1.0);
             fragColor = vertexColor * tint;
             fragColor.a *= visibility;
             vec2 past = max(vec2(0.0), vec2(-view.z) - bend.zw);

@@ -116,10 +116,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
-
-        // Cleared again: a software rasteriser starts the window's next batch of work from a clear
-        // instead of reading back the tiles the frame's first clear left (nothing is drawn yet).
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }

@@ -385,11 +385,17 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
         batch.LastUsedFrame = _frame;
         var nothing = stackalloc Matrix4x4[2];
-        BeginMode3D(default);
+        BeginMode3D(new Camera3D(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         DrawMesh(batch.Mesh, _single.Material, default);
         DrawMeshInstanced(batch.Mesh, _instanced.Material, nothing, 2);
+        if (_shadowedSingle is { IsValid: true } && _shadowedInstanced is { IsValid: true })
+        {
+            DrawMesh(batch.Mesh, _shadowedSingle.Material, default);
+            DrawMeshInstanced(batch.Mesh, _shadowedInstanced.Material, nothing, 2);
+        }
+
         _particles.WarmUp(batch.Mesh);
         End3D();
     }

@@ -12,10 +12,10 @@ internal sealed unsafe class WorldShader
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _bend;
-    private readonly int _fogRange;
+    private readonly int _fogRamp;
     private readonly int _skyTop;
     private readonly int _skyBottom;
-    private readonly int _skyRows;
+    private readonly int _skyRamp;
     private readonly int _worldToShadow;
     private readonly int _shadowParams;
     private readonly int _shadowSize;
@@ -37,10 +37,10 @@ internal sealed unsafe class WorldShader
         _lightColor = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
         _ambientColor = Raylib_cs.Raylib.GetShaderLocation(shader, "ambientColor");
         _bend = Raylib_cs.Raylib.GetShaderLocation(shader, "bend");
-        _fogRange = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange");
+        _fogRamp = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRamp");
         _skyTop = Raylib_cs.Raylib.GetShaderLocation(shader, "skyTop");
         _skyBottom = Raylib_cs.Raylib.GetShaderLocation(shader, "skyBottom");
-        _skyRows = Raylib_cs.Raylib.GetShaderLocation(shader, "skyRows");
+        _skyRamp = Raylib_cs.Raylib.GetShaderLocation(shader, "skyRamp");
         _worldToShadow = Raylib_cs.Raylib.GetShaderLocation(shader, "worldToShadow");
         _shadowParams = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowParams");
         _shadowSize = Raylib_cs.Raylib.GetShaderLocation(shader, "shadowSize");
@@ -70,10 +70,10 @@ internal sealed unsafe class WorldShader
         Set(shader, _lightColor, look.LightColor);
         Set(shader, _ambientColor, look.AmbientColor);
         Raylib_cs.Raylib.SetShaderValue(shader, _bend, look.Bend, ShaderUniformDataType.Vec4);
-        Raylib_cs.Raylib.SetShaderValue(shader, _fogRange, look.FogRange, ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(shader, _fogRamp, look.FogRamp, ShaderUniformDataType.Vec2);
         Set(shader, _skyTop, look.SkyTop);
         Set(shader, _skyBottom, look.SkyBottom);
-        Raylib_cs.Raylib.SetShaderValue(shader, _skyRows, look.SkyRows, ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(shader, _skyRamp, look.SkyRamp, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Points the shadowed variant at this frame's shadow map.</summary>

@@ -33,12 +33,12 @@ internal static class WorldShaderSource
         uniform vec3 ambientColor;
         // xy: bend per square metre (x right, y up), zw: depth before bending starts.
         uniform vec4 bend;
-        // x: fog start, y: fog end (metres).
-        uniform vec2 fogRange;
+        // Visibility against distance d is clamp(fogRamp.y - d * fogRamp.x): 1 up to the fog's start, 0 from its end.
+        uniform vec2 fogRamp;
         uniform vec3 skyTop;
         uniform vec3 skyBottom;
-        // x: horizon, y: top of the sky's gradient, in normalised device y (-1 bottom, 1 top).
-        uniform vec2 skyRows;
+        // The sky's gradient against normalised device y: clamp(y * skyRamp.x + skyRamp.y), 0 at the horizon, 1 at the top.
+        uniform vec2 skyRamp;
         out vec3 shaded;
         #ifdef SHADOWED
         // World point to shadow-map coordinates (x, y across the map, z depth from the light).
@@ -72,14 +72,13 @@ internal static class WorldShaderSource
             vec3 litColor = vertexColor.rgb * tint * (ambientColor + sun);
 
             vec4 view = matView * world;
-            float visibility = clamp((fogRange.y - length(view.xyz)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float visibility = clamp(fogRamp.y - length(view.xyz) * fogRamp.x, 0.0, 1.0);
             vec2 past = max(vec2(0.0), vec2(-view.z) - bend.zw);
             view.xy += bend.xy * past * past;
             vec4 clip = matProjection * view;
             gl_Position = clip;
 
-            float screenY = clip.y / max(clip.w, 0.0001);
-            float t = clamp((screenY - skyRows.x) / max(skyRows.y - skyRows.x, 0.0001), 0.0, 1.0);
+            float t = clamp((clip.y / max(clip.w, 0.0001)) * skyRamp.x + skyRamp.y, 0.0, 1.0);
             shaded = mix(mix(skyBottom, skyTop, t), litColor, visibility);
         #ifdef SHADOWED
             // Looked up a little off the surface along its normal, so it does not shadow itself.

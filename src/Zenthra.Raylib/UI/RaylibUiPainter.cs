@@ -10,9 +10,10 @@ namespace Zenthra.Raylib.UI;
 /// vertex-coloured quads (<see cref="RoundedMesh"/>), glyphs as quads from the shared atlas, the
 /// rest with raylib's shapes. Shapes keep raylib's one-texel white texture: sampling it is far
 /// cheaper for software OpenGL's fill than a filtered, mipmapped glyph page, and a texture switch
-/// in the batch costs only a draw call, not a flush; only clip changes flush. A primitive
-/// wholly outside the clip (or the window) or wholly transparent is dropped before it reaches
-/// raylib: rows scrolled out of a list cost neither vertices nor pixels.
+/// in the batch costs only a draw call, not a flush. Only a scissor change flushes, and the
+/// scissor is set only for primitives a clip actually cuts. A primitive wholly outside the clip
+/// (or the window) or wholly transparent is dropped before it reaches raylib: rows scrolled out
+/// of a list cost neither vertices nor pixels.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
@@ -22,14 +23,13 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
     private readonly List<UiTexture> _released = [];
     private readonly RoundedMesh _mesh = new();
-    private UiRect? _clip;
-    private UiRect _visible;
+    private readonly UiScissor _scissor = new();
     private UiRect _screen;
     private uint _texture;
 
     public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
 
-    /// <summary>Batch breaks caused since <see cref="Begin"/>: texture switches and clip changes (each clip change flushes raylib's batch).</summary>
+    /// <summary>Batch breaks caused since <see cref="Begin"/>: texture switches and scissor changes (each scissor change flushes raylib's batch).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>The window in pixels, as of <see cref="Begin"/>.</summary>
@@ -38,32 +38,19 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>Pixels covered since <see cref="Begin"/>, counting every primitive's area (overdraw included).</summary>
     public long Pixels { get; private set; }
 
+    /// <summary>
+    /// Asks for a clip. The scissor itself changes (and flushes raylib's batch) only when a
+    /// primitive reaches past the clip or past a scissor still in force: a list's rows that lie
+    /// wholly inside its viewport draw without one.
+    /// </summary>
     public void SetClip(UiRect? clip)
     {
-        if (clip == _clip)
-        {
-            return;
-        }
-
-        DrawCalls++;
-
-        if (_clip is not null)
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-
-        _clip = clip;
-        _visible = Visible(clip);
-        if (clip is { } c)
-        {
-            var s = Scissor(c);
-            Raylib_cs.Raylib.BeginScissorMode((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height);
-        }
+        _scissor.Ask(clip);
     }
 
     public void FillRect(UiRect rect, UiColor color)
     {
-        if (color.A == 0 || Hidden(rect))
+        if (color.A == 0 || Culled(rect))
         {
             return;
         }
@@ -74,7 +61,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom)
     {
-        if ((top.A == 0 && bottom.A == 0) || Hidden(rect))
+        if ((top.A == 0 && bottom.A == 0) || Culled(rect))
         {
             return;
         }
@@ -87,7 +74,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRoundedRectGradient(UiRect rect, float radius, UiColor top, UiColor bottom)
     {
-        if (rect.Width <= 0f || rect.Height <= 0f || (top.A == 0 && bottom.A == 0) || Hidden(rect))
+        if (rect.Width <= 0f || rect.Height <= 0f || (top.A == 0 && bottom.A == 0) || Culled(rect))
         {
             return;
         }
@@ -99,8 +86,34 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha) =>
         PaintShadow(rect, radius, softness, color, alpha, null, 0f);
 
-    public void FillShadowUnder(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect cover, float coverRadius) =>
-        PaintShadow(rect, radius, softness, color, alpha, cover, coverRadius);
+    public void FillPanel(UiRect rect, float radius, UiColor top, UiColor bottom, UiRect shadow, float softness, UiColor shadowColor, float shadowAlpha)
+    {
+        var layer = UiShadow.LayerRect(shadow, radius, softness, 1, out var layerRadius);
+        var under = CoveredColor(shadowColor, shadowAlpha, 1);
+        if (top.A != bottom.A || under.A == 0 || rect.Width <= 0f || rect.Height <= 0f ||
+            !UiShadow.HiddenCore(layer, layerRadius, rect, radius, out var core, out var coreRadius))
+        {
+            FillShadow(shadow, radius, softness, shadowColor, shadowAlpha);
+            FillRoundedRectGradient(rect, radius, top, bottom);
+            return;
+        }
+
+        // The shadow without its core; then the panel around the core in its own colours, and over
+        // the core once, in the colours panel and shadow blend to there (each pixel is blended once
+        // instead of twice: the largest share of a screen of panels).
+        PaintShadow(shadow, radius, softness, shadowColor, shadowAlpha, rect, radius);
+        if ((top.A == 0 && bottom.A == 0) || Culled(rect))
+        {
+            return;
+        }
+
+        Shapes(Area(rect));
+        var segments = RoundedMesh.Segments(radius);
+        _mesh.Band(core, coreRadius, rect, radius, segments, top, bottom, rect);
+        var coreTop = UiColor.Lerp(top, bottom, (core.Y - rect.Y) / rect.Height);
+        var coreBottom = UiColor.Lerp(top, bottom, (core.Bottom - rect.Y) / rect.Height);
+        _mesh.Fill(core, coreRadius, segments, UiColor.Flatten(coreTop, under), UiColor.Flatten(coreBottom, under));
+    }
 
     private void PaintShadow(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect? cover, float coverRadius)
     {
@@ -112,7 +125,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         // Each pixel once, in the alpha the stacked layers add up to there: the smallest layer's
         // shape is covered by all layers, the band outside layer i by layers i + 1 and up.
         var outerRect = UiShadow.LayerRect(rect, radius, softness, UiShadow.Layers, out var outerRadius);
-        if (color.A == 0 || alpha <= 0f || Hidden(outerRect))
+        if (color.A == 0 || alpha <= 0f || Culled(outerRect))
         {
             return;
         }
@@ -148,7 +161,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
-        if (color.A == 0 || Hidden(Grow(rect, thickness)))
+        if (color.A == 0 || Culled(Grow(rect, thickness)))
         {
             return;
         }
@@ -159,7 +172,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillCircle(Vector2 center, float radius, UiColor color)
     {
-        if (color.A == 0 || Hidden(Around(center, radius)))
+        if (color.A == 0 || Culled(Around(center, radius)))
         {
             return;
         }
@@ -170,7 +183,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color)
     {
-        if (endDegrees <= startDegrees || color.A == 0 || Hidden(Around(center, outerRadius)))
+        if (endDegrees <= startDegrees || color.A == 0 || Culled(Around(center, outerRadius)))
         {
             return;
         }
@@ -182,7 +195,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, UiColor color)
     {
-        if (color.A == 0 || Hidden(Box(a, b, c)))
+        if (color.A == 0 || Culled(Box(a, b, c)))
         {
             return;
         }
@@ -200,7 +213,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Line(Vector2 from, Vector2 to, float thickness, UiColor color)
     {
-        if (color.A == 0 || Hidden(Grow(Box(from, to, to), thickness)))
+        if (color.A == 0 || Culled(Grow(Box(from, to, to), thickness)))
         {
             return;
         }
@@ -211,7 +224,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void DrawTexture(UiTexture texture, UiRect destination, UiRect? source, UiColor tint)
     {
-        if (texture.IsReleased || tint.A == 0 || Hidden(destination))
+        if (texture.IsReleased || tint.A == 0 || Culled(destination))
         {
             return;
         }
@@ -260,7 +273,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var y = topLeft.Y + ((glyph.OffsetY - Pad) * scale);
         var w = (rec.Width + (2 * Pad)) * scale;
         var h = (rec.Height + (2 * Pad)) * scale;
-        if ((top.A == 0 && bottom.A == 0) || Hidden(new UiRect(x, y, w, h)))
+        if ((top.A == 0 && bottom.A == 0) || Culled(new UiRect(x, y, w, h)))
         {
             return;
         }
@@ -311,7 +324,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         DrawCalls = 1;
         Pixels = 0;
         _screen = new UiRect(0f, 0f, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        _visible = Visible(_clip);
+        _scissor.Begin(_screen);
         _texture = 0;
         FreeReleasedTextures();
     }
@@ -344,6 +357,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void End()
     {
         SetClip(null);
+        ApplyScissor(null);
     }
 
     private void Shapes(float area)
@@ -358,14 +372,42 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Rlgl.SetTexture(id);
     }
 
-    // Wholly outside what the scissor and the window let through (an empty overlap included).
-    private bool Hidden(UiRect bounds) =>
-        bounds.Right <= _visible.X || bounds.X >= _visible.Right || bounds.Bottom <= _visible.Y || bounds.Y >= _visible.Bottom;
+    // True when a primitive within bounds cannot show; otherwise it is drawn, under the scissor it needs.
+    private bool Culled(UiRect bounds)
+    {
+        if (!_scissor.Admit(bounds, out var apply))
+        {
+            return true;
+        }
 
-    private UiRect Visible(UiRect? clip) => clip is { } c ? Scissor(c).Intersect(_screen) : _screen;
+        if (apply)
+        {
+            ApplyScissor(_scissor.Clip);
+        }
 
-    // The whole pixels the scissor lets through for a clip.
-    private static UiRect Scissor(UiRect clip) => new(MathF.Floor(clip.X), MathF.Floor(clip.Y), MathF.Ceiling(clip.Width), MathF.Ceiling(clip.Height));
+        return false;
+    }
+
+    private void ApplyScissor(UiRect? clip)
+    {
+        if (clip == _scissor.Applied)
+        {
+            return;
+        }
+
+        DrawCalls++;
+        if (_scissor.Applied is not null)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+
+        _scissor.Use(clip);
+        if (clip is { } c)
+        {
+            var s = UiScissor.Pixels(c);
+            Raylib_cs.Raylib.BeginScissorMode((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height);
+        }
+    }
 
     private static UiRect Grow(UiRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2f * by), rect.Height + (2f * by));
 

@@ -108,6 +108,38 @@ internal sealed class RoundedMesh
         Rlgl.End();
     }
 
+    /// <summary>The band between two rounded outlines, coloured by height from <paramref name="top"/> to <paramref name="bottom"/> over <paramref name="span"/>.</summary>
+    public void Band(UiRect inner, float innerRadius, UiRect outer, float outerRadius, int segments, UiColor top, UiColor bottom, UiRect span)
+    {
+        var ri = Clamp(inner, innerRadius);
+        var ro = Clamp(outer, outerRadius);
+        var points = 4 * (segments + 1);
+        Begin(4 * points);
+        var arc = Arc(segments);
+        var innerPrevious = Point(inner, ri, arc, segments, 0);
+        var outerPrevious = Point(outer, ro, arc, segments, 0);
+        for (var i = 1; i <= points; i++)
+        {
+            var innerNext = Point(inner, ri, arc, segments, i % points);
+            var outerNext = Point(outer, ro, arc, segments, i % points);
+            Vertex(innerPrevious, top, bottom, span);
+            Vertex(innerNext, top, bottom, span);
+            Vertex(outerNext, top, bottom, span);
+            Vertex(outerPrevious, top, bottom, span);
+            innerPrevious = innerNext;
+            outerPrevious = outerNext;
+        }
+
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 point, UiColor top, UiColor bottom, UiRect span)
+    {
+        var c = ColorAt(point.Y, span, top, bottom);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
     private static float Clamp(UiRect rect, float radius) => Math.Min(Math.Max(0f, radius), Math.Min(rect.Width, rect.Height) * 0.5f);
 
     private static void Begin(int vertices)

@@ -7,7 +7,7 @@ namespace Zenthra.Progression;
 /// Letters and the reward amount are drawn anew at each run; a letter placed before the last pick-up
 /// (a stale one) is ignored when touched.
 /// </summary>
-public sealed class ChallengeBook : OfferBook, IChallengeLetters
+public sealed class ChallengeBook : OfferBook<ChallengeRecord>, IChallengeLetters
 {
     private readonly IProgressionFeed _feed;
     private readonly Random _random;
@@ -52,23 +52,15 @@ public sealed class ChallengeBook : OfferBook, IChallengeLetters
         set => Game.Progress.ChallengeDue = value;
     }
 
-    public ChallengeRecord? Shown => ChallengeRecord.Parse(ShownRecord, MissionItems.HasLetterModel);
-
     protected override IFeedCall StartFetch() => _feed.FetchChallenge();
 
-    protected override bool IsValid(string record) => ChallengeRecord.Parse(record, MissionItems.HasLetterModel) is not null;
+    protected override ChallengeRecord? Read(string record) => ChallengeRecord.Parse(record, MissionItems.HasLetterModel);
 
     /// <summary>Starts the run with no letters and a fresh reward draw; a stored record that is not usable is cleared.</summary>
     public override void ResetRun()
     {
         Collected = 0;
-        Challenge = ChallengeRecord.Parse(Game.Progress.ChallengeData, MissionItems.HasLetterModel);
-        if (Challenge is null && Game.Progress.ChallengeData.Length > 0)
-        {
-            Game.Progress.ChallengeData = "";
-            Game.Storage.Save();
-        }
-
+        Challenge = ReadActive();
         _letters = Challenge is { } read ? Array.ConvertAll(read.Word.ToCharArray(), c => c.ToString()) : [];
         RunAmount = Challenge?.DrawAmount(_random) ?? 0;
         LettersChanged?.Invoke();

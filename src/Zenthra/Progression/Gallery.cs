@@ -70,14 +70,12 @@ public sealed class Gallery
         var result = GalleryResult.Selected;
         if (!owned.Contains(code))
         {
-            if (item.Price <= 0)
+            switch (CoinPurchase.Check(progress, item.Price))
             {
-                return GalleryResult.Refused;
-            }
-
-            if (progress.Coins < item.Price)
-            {
-                return GalleryResult.NotEnoughCoins;
+                case PurchaseRefusal.BadPrice:
+                    return GalleryResult.Refused;
+                case PurchaseRefusal.NotEnoughCoins:
+                    return GalleryResult.NotEnoughCoins;
             }
 
             progress.Coins -= item.Price;

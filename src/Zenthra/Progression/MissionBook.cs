@@ -6,7 +6,7 @@ namespace Zenthra.Progression;
 /// The daily mission: pick up a number of mission items of one kind within a single run. The count
 /// starts from 0 in every run; reaching it completes the mission and pays its reward.
 /// </summary>
-public sealed class MissionBook : OfferBook, IMissionItem
+public sealed class MissionBook : OfferBook<MissionRecord>, IMissionItem
 {
     private readonly IProgressionFeed _feed;
 
@@ -44,24 +44,15 @@ public sealed class MissionBook : OfferBook, IMissionItem
         set => Game.Progress.MissionsDue = value;
     }
 
-    /// <summary>The record on show, read (null when none is).</summary>
-    public MissionRecord? Shown => MissionRecord.Parse(ShownRecord, MissionItems.Count);
-
     protected override IFeedCall StartFetch() => _feed.FetchMission();
 
-    protected override bool IsValid(string record) => MissionRecord.Parse(record, MissionItems.Count) is not null;
+    protected override MissionRecord? Read(string record) => MissionRecord.Parse(record, MissionItems.Count);
 
     /// <summary>Starts the run's count from 0 for the active mission; a stored record that is not usable is cleared.</summary>
     public override void ResetRun()
     {
         RunCount = 0;
-        Mission = MissionRecord.Parse(Game.Progress.MissionsData, MissionItems.Count);
-        if (Mission is null && Game.Progress.MissionsData.Length > 0)
-        {
-            Game.Progress.MissionsData = "";
-            Game.Storage.Save();
-        }
-
+        Mission = ReadActive();
         CountChanged?.Invoke();
     }
 
@@ -72,7 +63,7 @@ public sealed class MissionBook : OfferBook, IMissionItem
         if (!ReferenceEquals(record, _readRecord))
         {
             _readRecord = record;
-            _readItem = MissionRecord.Parse(record, MissionItems.Count)?.ItemIndex ?? -1;
+            _readItem = Read(record)?.ItemIndex ?? -1;
         }
 
         itemIndex = _readItem;

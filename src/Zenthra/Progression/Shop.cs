@@ -50,22 +50,12 @@ public sealed class Shop
     public ShopResult Buy(Consumable item)
     {
         var price = PriceOf(item);
-        if (price <= 0)
+        if (Refusal(price, StockOf(item) is { } stock && stock.Stock >= stock.Cap, ShopResult.AtCap) is { } refused)
         {
-            return ShopResult.BadPrice;
+            return refused;
         }
 
         var progress = _game.Progress;
-        if (progress.Coins < price)
-        {
-            return ShopResult.NotEnoughCoins;
-        }
-
-        if (StockOf(item) is { } stock && stock.Stock >= stock.Cap)
-        {
-            return ShopResult.AtCap;
-        }
-
         progress.Coins -= price;
         switch (item)
         {
@@ -80,8 +70,7 @@ public sealed class Shop
                 break;
         }
 
-        _game.Storage.Save();
-        Purchased?.Invoke();
+        Sold();
         if (item == Consumable.MysteryBox)
         {
             MysteryBoxBought?.Invoke();
@@ -108,19 +97,9 @@ public sealed class Shop
     public ShopResult Buy(Upgrade upgrade)
     {
         var price = (int)ShopCatalogue.UpgradePrice(LevelOf(upgrade));
-        if (price <= 0)
+        if (Refusal(price, IsComplete(upgrade), ShopResult.AtMaxLevel) is { } refused)
         {
-            return ShopResult.BadPrice;
-        }
-
-        if (_game.Progress.Coins < price)
-        {
-            return ShopResult.NotEnoughCoins;
-        }
-
-        if (IsComplete(upgrade))
-        {
-            return ShopResult.AtMaxLevel;
+            return refused;
         }
 
         var progress = _game.Progress;
@@ -143,8 +122,22 @@ public sealed class Shop
         }
 
         progress.Coins -= price;
+        Sold();
+        return ShopResult.Bought;
+    }
+
+    /// <summary>The answer for a purchase that cannot go ahead (<paramref name="atLimit"/> names the item's own limit), or null.</summary>
+    private ShopResult? Refusal(int price, bool atLimit, ShopResult limitResult) => CoinPurchase.Check(_game.Progress, price, atLimit) switch
+    {
+        PurchaseRefusal.BadPrice => ShopResult.BadPrice,
+        PurchaseRefusal.NotEnoughCoins => ShopResult.NotEnoughCoins,
+        PurchaseRefusal.AtLimit => limitResult,
+        _ => null,
+    };
+
+    private void Sold()
+    {
         _game.Storage.Save();
         Purchased?.Invoke();
-        return ShopResult.Bought;
     }
 }

@@ -27,6 +27,7 @@ public sealed class ResumeCountdown : Behaviour
     private float _elapsed = -1f;
     private int _shown;
     private Action? _done;
+    private Func<bool>? _holdWhile;
 
     public bool IsCounting => _elapsed >= 0f;
 
@@ -41,10 +42,15 @@ public sealed class ResumeCountdown : Behaviour
         return canvas.GameObject.AddBehaviour(new ResumeCountdown { Number = number });
     }
 
-    /// <summary>Starts counting; <paramref name="done"/> runs once at the end (not after <see cref="Cancel"/>).</summary>
-    public void Begin(Action done)
+    /// <summary>
+    /// Starts counting; <paramref name="done"/> runs once at the end (not after <see cref="Cancel"/>).
+    /// While <paramref name="holdWhile"/> says so (an advert over the game) the count waits, hidden, and
+    /// starts from the top once it is over.
+    /// </summary>
+    public void Begin(Action done, Func<bool>? holdWhile = null)
     {
         _done = done;
+        _holdWhile = holdWhile;
         _elapsed = 0f;
         _shown = 0;
         Show(From);
@@ -55,6 +61,7 @@ public sealed class ResumeCountdown : Behaviour
     {
         _elapsed = -1f;
         _done = null;
+        _holdWhile = null;
         Number?.GameObject.SetActive(false);
     }
 
@@ -62,6 +69,14 @@ public sealed class ResumeCountdown : Behaviour
     {
         if (!IsCounting)
         {
+            return;
+        }
+
+        if (_holdWhile?.Invoke() == true)
+        {
+            _elapsed = 0f;
+            _shown = 0;
+            Number?.GameObject.SetActive(false);
             return;
         }
 

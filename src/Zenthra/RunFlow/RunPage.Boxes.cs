@@ -37,22 +37,28 @@ public sealed partial class RunPage
         {
             if (!countdown.IsCounting)
             {
-                countdown.Begin(_resumeNow ??= ResumeNow);
+                // The resume advert comes first, while the game is still frozen, so the player never
+                // counts down only to be cut off by it; the count starts when it closes.
+                Game.Adverts?.ShowInterstitial();
+                countdown.Begin(_resumeNow ??= ResumeNow, _advertUp ??= AdvertUp);
             }
 
             return;
         }
 
         ResumeNow();
+        Game.Adverts?.ShowInterstitial();
     }
 
     private Action? _resumeNow;
+    private Func<bool>? _advertUp;
+
+    private bool AdvertUp() => Game.Adverts is { ScreenUp: true };
 
     private void ResumeNow()
     {
         Time.TimeScale = 1f;
         LeavePause();
-        Game.Adverts?.ShowInterstitial();
     }
 
     /// <summary>

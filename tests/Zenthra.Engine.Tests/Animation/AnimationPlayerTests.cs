@@ -256,4 +256,34 @@ public sealed class AnimationPlayerTests
         });
         Assert.True(allocated == 0, $"300 frames of animation allocated {allocated} bytes");
     }
+
+    [Fact]
+    public void A_rig_first_posed_in_the_middle_of_play_allocates_nothing()
+    {
+        // A character built with the scene but first shown later (a chaser, say) poses for the first time mid-run.
+        var world = new GameWorld();
+        var rigs = new List<GameObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var root = world.CreateObject($"rig {i}");
+            world.CreateObject("Arm", world.CreateObject("Body", root));
+            var player = root.AddBehaviour<AnimationPlayer>();
+            for (var clip = 0; clip < 12; clip++)
+            {
+                player.AddClip(AnimationFixture.Turn($"clip {clip}", 10f * clip, WrapMode.Loop));
+            }
+
+            player.Play("clip 3");
+            root.SetActive(false);
+            rigs.Add(root);
+        }
+
+        world.Advance(1.0);
+        var allocated = Allocations.Fewest(3, round =>
+        {
+            rigs[round].SetActive(true);
+            world.RunFrame(1.0 / 60.0);
+        });
+        Assert.True(allocated == 0, $"a first pose allocated {allocated} bytes");
+    }
 }

@@ -4,7 +4,7 @@ using Zenthra.Engine.UI;
 
 namespace Zenthra.Engine.Tests.UI;
 
-/// <summary>What a painter may leave out: UI hidden under an opaque image, shadow hidden under its panel.</summary>
+/// <summary>What a painter may leave out or merge: UI hidden under an opaque image, a shadow's core under its panel.</summary>
 public sealed class UiOcclusionTests
 {
     private static readonly UiRect Window = new(0f, 0f, 1280f, 720f);
@@ -86,13 +86,47 @@ public sealed class UiOcclusionTests
         Assert.Equal(hides, image.Hides(node, Window));
     }
 
+    public enum PanelKind
+    {
+        Opaque,
+        Translucent,
+        Gradient,
+        Picture,
+        HalfFilled,
+        SquareCorners,
+    }
+
     [Theory]
-    [InlineData(255, true)]
-    [InlineData(235, false)]
-    public void A_panel_lets_the_painter_leave_out_its_shadow_under_it_only_when_it_is_opaque(byte alpha, bool under)
+    [InlineData(PanelKind.Opaque, true)]
+    [InlineData(PanelKind.Translucent, true)]
+    [InlineData(PanelKind.Gradient, true)]
+    [InlineData(PanelKind.Picture, false)]
+    [InlineData(PanelKind.HalfFilled, false)]
+    [InlineData(PanelKind.SquareCorners, false)]
+    public void A_plain_rounded_panel_hands_itself_and_its_shadow_to_the_painter_in_one_call(PanelKind kind, bool together)
     {
         var ui = new UiTestWorld();
-        var panel = Ui.Panel(ui.Canvas, "Panel", new UiColor(40, 50, 80, alpha), 20f).Place(UiAnchor.TopLeft, new Vector2(100f, 100f), new Vector2(300f, 200f));
+        var panel = Ui.Panel(ui.Canvas, "Panel", new UiColor(40, 50, 80), 20f).Place(UiAnchor.TopLeft, new Vector2(100f, 100f), new Vector2(300f, 200f));
+        switch (kind)
+        {
+            case PanelKind.Translucent:
+                panel.Color = new UiColor(40, 50, 80, 235);
+                break;
+            case PanelKind.Gradient:
+                panel.GradientBottom = new UiColor(10, 20, 30);
+                break;
+            case PanelKind.Picture:
+                panel.Texture = new UiTexture(1, 1, new byte[4]);
+                break;
+            case PanelKind.HalfFilled:
+                panel.FillMethod = UiFillMethod.Vertical;
+                panel.FillAmount = 0.5f;
+                break;
+            case PanelKind.SquareCorners:
+                panel.CornerRadius = 0f;
+                break;
+        }
+
         ui.Ui.Layout();
         var painter = new ShadowLog();
 
@@ -100,7 +134,11 @@ public sealed class UiOcclusionTests
 
         var shadow = Assert.Single(painter.Shadows);
         Assert.Equal(new UiRect(100f, 106f, 300f, 200f), shadow.Rect);
-        Assert.Equal(under ? new UiRect(100f, 100f, 300f, 200f) : null, shadow.Cover);
+        Assert.Equal(together ? new UiRect(100f, 100f, 300f, 200f) : null, shadow.Panel);
+        if (together)
+        {
+            Assert.Equal(kind == PanelKind.Gradient ? new UiColor(10, 20, 30) : panel.Color, shadow.Bottom);
+        }
     }
 
     [Theory]
@@ -132,6 +170,36 @@ public sealed class UiOcclusionTests
         var cover = new UiRect(coverX, coverY, 100f, 100f);
 
         Assert.False(UiShadow.HiddenCore(layer, radius, cover, 10f, out _, out _));
+    }
+
+    [Theory]
+    [InlineData(40, 50, 80, 240, 0, 0, 0, 76)] // the gallery's section panel over a shadow's core
+    [InlineData(24, 30, 48, 235, 0, 0, 0, 120)] // a HUD panel over a dark shadow
+    [InlineData(255, 176, 32, 255, 0, 0, 0, 76)] // an opaque panel: its own colour
+    [InlineData(200, 100, 50, 0, 10, 20, 30, 90)] // nothing over the shadow: the shadow
+    [InlineData(90, 200, 255, 128, 250, 250, 250, 200)] // half see-through over a light, strong layer
+    public void A_flattened_colour_blends_once_to_what_the_two_colours_blend_to(byte r, byte g, byte b, byte a, byte ur, byte ug, byte ub, byte ua)
+    {
+        var over = new UiColor(r, g, b, a);
+        var under = new UiColor(ur, ug, ub, ua);
+        var flat = UiColor.Flatten(over, under);
+
+        foreach (var background in new[] { new UiColor(0, 0, 0), new UiColor(16, 22, 38), new UiColor(128, 200, 90), new UiColor(255, 255, 255) })
+        {
+            var twice = Blend(over, Blend(under, background));
+            var once = Blend(flat, background);
+            Assert.True(
+                Math.Abs(twice.R - once.R) <= 1 && Math.Abs(twice.G - once.G) <= 1 && Math.Abs(twice.B - once.B) <= 1,
+                $"over {background}: {twice} blended twice, {once} once");
+        }
+    }
+
+    // Alpha blending as the window does it, rounded to whole levels.
+    private static UiColor Blend(UiColor source, UiColor target)
+    {
+        var a = source.A / 255f;
+        byte Channel(byte s, byte t) => (byte)MathF.Round((s * a) + (t * (1f - a)));
+        return new UiColor(Channel(source.R, target.R), Channel(source.G, target.G), Channel(source.B, target.B));
     }
 
     // How far inside a rounded rectangle (corner radius clamped as painters do) a point lies; negative outside.
@@ -169,12 +237,12 @@ public sealed class UiOcclusionTests
 
     private sealed class ShadowLog : IUiPainter
     {
-        public List<(UiRect Rect, UiRect? Cover)> Shadows { get; } = [];
+        public List<(UiRect Rect, UiRect? Panel, UiColor Bottom)> Shadows { get; } = [];
 
-        public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha) => Shadows.Add((rect, null));
+        public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha) => Shadows.Add((rect, null, default));
 
-        public void FillShadowUnder(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect cover, float coverRadius) =>
-            Shadows.Add((rect, cover));
+        public void FillPanel(UiRect rect, float radius, UiColor top, UiColor bottom, UiRect shadow, float softness, UiColor shadowColor, float shadowAlpha) =>
+            Shadows.Add((shadow, rect, bottom));
 
         public void SetClip(UiRect? clip) { }
 

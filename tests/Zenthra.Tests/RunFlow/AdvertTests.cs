@@ -1,4 +1,5 @@
 using Zenthra.Ads;
+using Zenthra.RunFlow;
 using Zenthra.State;
 using Zenthra.Tests.Menus;
 using static Zenthra.Tests.RunFlow.RunFlowScene;
@@ -107,6 +108,35 @@ public sealed class AdvertTests
         Assert.False(adverts.ScreenUp);
         Assert.True(game.World.Time.FixedStepCount > steps);
         Assert.True(game.Game.Run.Score > score);
+    }
+
+    [Fact]
+    public void TheResumeAdvertComesBeforeTheCountdownAndTheCountWaitsForItToClose()
+    {
+        var (game, adverts) = WithAdverts();
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntil(game, () => game.Game.Run.Status == GameStatus.Play && adverts.Interstitial.Loaded);
+        game.Run(1.0);
+        game.Page.ButtonPauseGameClick();
+        game.Run(0.2);
+
+        game.Page.ButtonResumeGameClick();
+        Assert.Equal(AdScreen.Interstitial, adverts.Showing);
+        game.Run(ResumeCountdown.Seconds + 0.2);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.False(game.Page.ResumeCountdown!.Number!.GameObject.ActiveSelf, "no number shows under the advert");
+
+        adverts.CloseClicked();
+        game.Run(ResumeCountdown.Seconds - 0.2);
+        Assert.False(adverts.ScreenUp);
+        Assert.True(game.Page.ResumeCountdown.Number.GameObject.ActiveSelf);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+
+        game.Run(0.4);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.False(adverts.ScreenUp, "one advert per resume, none after the count");
+        Assert.Equal(RunFlowState.Running, game.Page.State);
     }
 
     [Theory]

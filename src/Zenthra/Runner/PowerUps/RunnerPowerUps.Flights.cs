@@ -18,72 +18,75 @@ public sealed partial class RunnerPowerUps
     private void StartFlight(ItemKind kind, float pointX)
     {
         var run = _runner.RunGame.Run;
-        if (kind == ItemKind.Jetpack && !run.JetpackActive)
+        var powered = kind is ItemKind.Jetpack or ItemKind.Hoverbike;
+        if (powered && !IsPoweredFlightOn(run, kind))
         {
-            RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, RunnerProps.Jetpack);
-        }
-        else if (kind == ItemKind.Hoverbike && !run.HoverbikeActive)
-        {
-            RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, RunnerProps.Cable);
+            RunnerProps.Attach(_runner.GameObject, _runner.CodeBody, PropOf(kind));
         }
 
         SetLaneFollowItem(pointX);
         run.ChaserDistance = 2;
-        switch (kind)
+        if (powered)
         {
-            case ItemKind.Jetpack:
-                run.JetpackActive = true;
-                _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Jetpack);
-                CreateEffectItemFly(1.0f);
-                SetAniAddJetpack();
-                break;
-            case ItemKind.Hoverbike:
-                run.HoverbikeActive = true;
-                _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Hoverbike);
-                CreateEffectItemFly(1.0f);
-                SetAniAddHoverbike();
-                break;
-            default:
-                run.TrampolineActive = true;
-                CreateEffectItemFly(TrampolineSpeedShare);
-                SetAniAddTrampoline();
-                break;
+            SetPoweredFlightOn(run, kind, true);
+            _runner.RunGame.Events.PowerUpPanels?.Open(kind);
+            CreateEffectItemFly(1.0f);
+            SetAniAddPoweredFlight(kind);
+        }
+        else
+        {
+            run.TrampolineActive = true;
+            CreateEffectItemFly(TrampolineSpeedShare);
+            SetAniAddTrampoline();
         }
 
         _runner.JumpRunner();
     }
 
-    private void SetAniAddJetpack()
+    /// <summary>
+    /// Jetpack and hoverbike replace each other: the other one's countdown, prop and flag go, a board
+    /// is put away, and the flight's run plays (holding the magnet when it is on).
+    /// </summary>
+    private void SetAniAddPoweredFlight(ItemKind kind)
     {
         var run = _runner.RunGame.Run;
-        _runner.RunGame.Events.PowerUpPanels?.Remove(ItemKind.Hoverbike, endPowerUp: false);
+        var other = kind == ItemKind.Jetpack ? ItemKind.Hoverbike : ItemKind.Jetpack;
+        _runner.RunGame.Events.PowerUpPanels?.Remove(other, endPowerUp: false);
         HideHoverboardForFlight();
-        if (run.HoverbikeActive)
+        if (IsPoweredFlightOn(run, other))
         {
-            run.HoverbikeActive = false;
-            RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Cable);
+            SetPoweredFlightOn(run, other, false);
+            RunnerProps.RemoveModelUseItem(_runner.GameObject, PropOf(other));
         }
 
         run.TrampolineActive = false;
-        _runner.RunStyle = run.MagnetActive ? RunnerClipKind.RunJetpackMagnet : RunnerClipKind.RunJetpack;
-        _runner.PlayRun(_runner.RunStyle);
-    }
-
-    private void SetAniAddHoverbike()
-    {
-        var run = _runner.RunGame.Run;
-        _runner.RunGame.Events.PowerUpPanels?.Remove(ItemKind.Jetpack, endPowerUp: false);
-        HideHoverboardForFlight();
-        if (run.JetpackActive)
+        _runner.RunStyle = (kind, run.MagnetActive) switch
         {
-            run.JetpackActive = false;
-            RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Jetpack);
-        }
-
-        run.TrampolineActive = false;
-        _runner.RunStyle = run.MagnetActive ? RunnerClipKind.RunHoverbikeMagnet : RunnerClipKind.RunHoverbike;
+            (ItemKind.Jetpack, true) => RunnerClipKind.RunJetpackMagnet,
+            (ItemKind.Jetpack, false) => RunnerClipKind.RunJetpack,
+            (_, true) => RunnerClipKind.RunHoverbikeMagnet,
+            _ => RunnerClipKind.RunHoverbike,
+        };
         _runner.PlayRun(_runner.RunStyle);
     }
+
+    private static bool IsPoweredFlightOn(RunState run, ItemKind kind) =>
+        kind == ItemKind.Jetpack ? run.JetpackActive : run.HoverbikeActive;
+
+    private static void SetPoweredFlightOn(RunState run, ItemKind kind, bool on)
+    {
+        if (kind == ItemKind.Jetpack)
+        {
+            run.JetpackActive = on;
+        }
+        else
+        {
+            run.HoverbikeActive = on;
+        }
+    }
+
+    /// <summary>The prop a powered flight wears: the jetpack on the back, the hoverbike's cable in the hand.</summary>
+    private static string PropOf(ItemKind kind) => kind == ItemKind.Jetpack ? RunnerProps.Jetpack : RunnerProps.Cable;
 
     private void SetAniAddTrampoline()
     {
@@ -116,17 +119,14 @@ public sealed partial class RunnerPowerUps
         }
     }
 
-    internal void RemoveJetpackItem(bool setAni)
-    {
-        _runner.RunGame.Run.JetpackActive = false;
-        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Jetpack);
-        EndFlight(setAni);
-    }
+    internal void RemoveJetpackItem(bool setAni) => RemovePoweredFlight(ItemKind.Jetpack, setAni);
 
-    internal void RemoveHoverbikeItem(bool setAni)
+    internal void RemoveHoverbikeItem(bool setAni) => RemovePoweredFlight(ItemKind.Hoverbike, setAni);
+
+    private void RemovePoweredFlight(ItemKind kind, bool setAni)
     {
-        _runner.RunGame.Run.HoverbikeActive = false;
-        RunnerProps.RemoveModelUseItem(_runner.GameObject, RunnerProps.Cable);
+        SetPoweredFlightOn(_runner.RunGame.Run, kind, false);
+        RunnerProps.RemoveModelUseItem(_runner.GameObject, PropOf(kind));
         EndFlight(setAni);
     }
 

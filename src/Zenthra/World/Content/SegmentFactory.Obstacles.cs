@@ -92,10 +92,11 @@ public sealed partial class SegmentFactory
         }
     }
 
+    private static int TrainLivery(PlacedContent c, bool moving) => moving ? 0 : 1 + ((int)MathF.Abs(c.Z + c.Lane) % 2);
+
     private void BuildTrain(GameObject root, PlacedContent c, SegmentDefinition s, ThemePalette palette, bool moving)
     {
-        var livery = moving ? 0 : 1 + ((int)MathF.Abs(c.Z + c.Lane) % 2);
-        Show(root, meshes.Train(palette, c.Length, livery));
+        Show(root, meshes.Train(palette, c.Length, TrainLivery(c, moving)));
         var band = Child(root, ShadowName, Vector3.Zero).AddBehaviour<MeshRenderer>();
         band.Mesh = meshes.TrainShadow(palette, c.Length);
         band.ShadowStandIn = true;
