@@ -218,6 +218,7 @@ internal static class GameLauncher
         var holder = world.CreateObject("AdManager");
         world.KeepAcrossScenes(holder);
         var adverts = holder.AddBehaviour(new AdManager(new AdSettings { FailFirstLoads = gameOptions.AdsFail, TestMode = gameOptions.AdsTest }));
+        adverts.ConsentHeld = () => ConsentMoment.Held(world);
         AdScreens.Build(world, adverts);
     }
 

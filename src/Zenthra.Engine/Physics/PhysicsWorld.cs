@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly List<Rigidbody> _bodies = [];
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private readonly List<Collider> _scratchColliders = [];
+    private readonly CompactPairTable _pairTable;
     private int _nextId;
 
     // Room made ahead in the library's tables (see LibraryTables): contacts a standing collider and a
@@ -35,7 +36,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _gameWorld = gameWorld;
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
-        CompactPairTable.Shrink(_world.DynamicTree);
+        _pairTable = new CompactPairTable(_world.DynamicTree);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
@@ -65,7 +66,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     public int RigidbodyCount => _bodies.Count;
 
     /// <summary>Slots of the library's broad-phase pair table, which its narrow phase walks at every step.</summary>
-    internal int PairTableSlots => _world.DynamicTree.HashSetInfo.TotalSize;
+    internal int PairTableSlots => _pairTable.Size;
 
     /// <summary>Bodies the physics library holds, spare ones of disabled colliders included.</summary>
     internal int LibraryBodyCount => _world.RigidBodies.Count;
@@ -73,6 +74,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Runs one simulation step of <paramref name="deltaTime"/> seconds (the world calls this).</summary>
     public void FixedStep(float deltaTime)
     {
+        _pairTable.Trim();
         SyncBeforeStep(deltaTime);
         _triggerSeen.Clear();
         RecordInterpolation(atStart: true);

@@ -23,9 +23,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
     private readonly List<UiTexture> _released = [];
     private readonly RoundedMesh _mesh = new();
-    private UiRect? _clip;
-    private UiRect? _applied;
-    private UiRect _visible;
+    private readonly UiScissor _scissor = new();
     private UiRect _screen;
     private uint _texture;
 
@@ -47,8 +45,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// </summary>
     public void SetClip(UiRect? clip)
     {
-        _clip = clip;
-        _visible = Visible(clip);
+        _scissor.Ask(clip);
     }
 
     public void FillRect(UiRect rect, UiColor color)
@@ -327,7 +324,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         DrawCalls = 1;
         Pixels = 0;
         _screen = new UiRect(0f, 0f, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        _visible = Visible(_clip);
+        _scissor.Begin(_screen);
         _texture = 0;
         FreeReleasedTextures();
     }
@@ -375,19 +372,17 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Rlgl.SetTexture(id);
     }
 
-    // True when a primitive within bounds is wholly outside what the clip and the window let
-    // through (an empty overlap included). Otherwise it is drawn, and the scissor in force is made
-    // the clip asked for unless neither of them would cut it.
+    // True when a primitive within bounds cannot show; otherwise it is drawn, under the scissor it needs.
     private bool Culled(UiRect bounds)
     {
-        if (bounds.Right <= _visible.X || bounds.X >= _visible.Right || bounds.Bottom <= _visible.Y || bounds.Y >= _visible.Bottom)
+        if (!_scissor.Admit(bounds, out var apply))
         {
             return true;
         }
 
-        if (_applied != _clip && !(Inside(bounds, _visible) && Inside(bounds, Visible(_applied))))
+        if (apply)
         {
-            ApplyScissor(_clip);
+            ApplyScissor(_scissor.Clip);
         }
 
         return false;
@@ -395,32 +390,24 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     private void ApplyScissor(UiRect? clip)
     {
-        if (clip == _applied)
+        if (clip == _scissor.Applied)
         {
             return;
         }
 
         DrawCalls++;
-        if (_applied is not null)
+        if (_scissor.Applied is not null)
         {
             Raylib_cs.Raylib.EndScissorMode();
         }
 
-        _applied = clip;
+        _scissor.Use(clip);
         if (clip is { } c)
         {
-            var s = Scissor(c);
+            var s = UiScissor.Pixels(c);
             Raylib_cs.Raylib.BeginScissorMode((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height);
         }
     }
-
-    private static bool Inside(UiRect bounds, UiRect area) =>
-        bounds.X >= area.X && bounds.Y >= area.Y && bounds.Right <= area.Right && bounds.Bottom <= area.Bottom;
-
-    private UiRect Visible(UiRect? clip) => clip is { } c ? Scissor(c).Intersect(_screen) : _screen;
-
-    // The whole pixels the scissor lets through for a clip.
-    private static UiRect Scissor(UiRect clip) => new(MathF.Floor(clip.X), MathF.Floor(clip.Y), MathF.Ceiling(clip.Width), MathF.Ceiling(clip.Height));
 
     private static UiRect Grow(UiRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2f * by), rect.Height + (2f * by));
 

@@ -56,6 +56,12 @@ public sealed class AdManager : GameBehaviour, IAdverts
     /// <summary>Seconds of the rewarded video still to watch.</summary>
     public float RewardIn => Showing == AdScreen.Rewarded ? MathF.Max(0f, Settings.RewardedSeconds - _screenTime) : 0f;
 
+    /// <summary>
+    /// While this says true the consent is not asked yet: the screen under it must go on (a loading
+    /// screen) or another box is up. The game sets it; without it the consent waits only for the language box.
+    /// </summary>
+    public Func<bool>? ConsentHeld { get; set; }
+
     /// <summary>Whether banners are drawn now: the game's menu asks for them, the run and the loading screens do not.</summary>
     public bool BannersWanted { get; set; }
 
@@ -80,7 +86,7 @@ public sealed class AdManager : GameBehaviour, IAdverts
 
     private void OpenConsentWhenFree()
     {
-        if (_consentDue && !ScreenUp && !Game.LanguageChoice.BoxShowing)
+        if (_consentDue && !ScreenUp && !Game.LanguageChoice.BoxShowing && ConsentHeld?.Invoke() != true)
         {
             _consentDue = false;
             Open(AdScreen.Consent);

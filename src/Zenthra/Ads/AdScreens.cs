@@ -123,13 +123,15 @@ public sealed class AdScreens
 
     private GameObject BuildBanner(UiElement root)
     {
-        // The menu's banner sits in the bottom-right corner, clear of the counters, the title and the results.
+        // The menu's banner sits low in the bottom-right corner, clear of the counters and the title, and
+        // under the line of the menu's tap-to-play text (whose foot is 70 units over the bottom) in
+        // either orientation: in portrait that line spans nearly the whole width.
         var banner = Ui.Panel(root, "Banner", new UiColor(250, 250, 255, 240), 10f)
-            .Place(UiAnchor.BottomRight, new Vector2(-16, -16), new Vector2(330, 64));
+            .Place(UiAnchor.BottomRight, new Vector2(-16, -8), new Vector2(330, 60));
         banner.Element.BlocksPointer = false;
         Ui.Icon(banner, "Icon", GameIcon.Coin, 46f).Place(UiAnchor.Left, new Vector2(10, 0), new Vector2(46, 46));
         Text(banner, "Title", "adsSampleTitle", 19f, new UiColor(30, 40, 80), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(64, 8), new Vector2(210, 26));
-        Text(banner, "Line", "adsSampleText", 15f, new UiColor(80, 90, 120), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(64, 34), new Vector2(256, 24));
+        Text(banner, "Line", "adsSampleText", 15f, new UiColor(80, 90, 120), TextAlign.Left).Place(UiAnchor.TopLeft, new Vector2(64, 32), new Vector2(256, 24));
         Text(banner, "Tag", "adsAdvert", 12f, new UiColor(120, 120, 140), TextAlign.Right).Place(UiAnchor.TopRight, new Vector2(-8, 4), new Vector2(80, 16));
         banner.GameObject.SetActive(false);
         return banner.GameObject;

@@ -164,7 +164,7 @@ internal static partial class MainGameUi
     {
         var box = Ui.Image(root, name, Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, size);
+        var panel = Ui.Panel(box, "Panel", Ui.PanelColor with { A = 255 }, 26f).Place(UiAnchor.Center, Vector2.Zero, size);
         Ui.Label(panel, "Title", "", 44f, Gold, TextAlign.Center, LanguageFonts.LatinTitle)
             .Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(size.X - 40, 60))
             .Localize(titleEntry);

@@ -22,6 +22,9 @@ internal static class RunFlowUi
     private static readonly UiColor Dim = new(10, 14, 26, 170);
     private static readonly UiColor PanelDark = new(16, 22, 40, 200);
 
+    /// <summary>The boxes over the run are opaque: the track and its coins never show through their text.</summary>
+    private static readonly UiColor BoxPanel = new(24, 30, 48);
+
     public static void Build(UiElement root, RunPage page, GameState game)
     {
         GuideArrows.Register(UiSystem.Of(root.World).Icons);
@@ -187,7 +190,7 @@ internal static class RunFlowUi
     {
         var box = Ui.Image(root, "MesSaveMeBox", Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 28f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(520, 560));
+        var panel = Ui.Panel(box, "Panel", BoxPanel, 28f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(520, 560));
         Ui.Label(panel, "Title", "", 50f, Gold, TextAlign.Center).Localize("playSaveMe")
             .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(480, 64));
         var track = Ui.Image(panel, "RingBack", new UiColor(255, 255, 255, 40), blocksPointer: false).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(200, 200));
@@ -228,7 +231,7 @@ internal static class RunFlowUi
     {
         var box = Ui.Image(root, "ContainResults", Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 28f).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(560, 580));
+        var panel = Ui.Panel(box, "Panel", BoxPanel, 28f).Place(UiAnchor.Center, new Vector2(0, 10), new Vector2(560, 580));
         panel.Element.BlocksPointer = false;
         Ui.Label(panel, "Title", "", 48f, Gold, TextAlign.Center).Localize("resultTitle")
             .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(520, 62));
@@ -278,7 +281,7 @@ internal static class RunFlowUi
 
         var box = Ui.Image(root, "BonusFirstBox", Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 380));
+        var panel = Ui.Panel(box, "Panel", BoxPanel, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 380));
         Ui.Label(panel, "Title", "", 44f, Gold, TextAlign.Center).Localize("playBonusTitle").Place(UiAnchor.Top, new Vector2(0, 22), new Vector2(520, 60));
         Ui.Label(panel, "Text", "", 26f, Ui.TextColor, TextAlign.Center).Localize("playBonusContent", TextRole.Body)
             .Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(500, 140));

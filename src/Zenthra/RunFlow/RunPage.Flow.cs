@@ -233,7 +233,7 @@ public sealed partial class RunPage
         if (CreateChaserLeft?.GetBehaviour<ChaserController>() is { } chaser)
         {
             chaser.CallAniMenu(ClipNames.ChaserRun, 1.0f);
-            PointChaserLeftTarget = new Vector3(chaser.PointX, CreateChaserLeft.Transform.Position.Y, chaser.PointZNear);
+            PointChaserLeftTarget = new Vector3(chaser.SideOffset, CreateChaserLeft.Transform.Position.Y, chaser.PointZNear);
             chaser.Enabled = false;
         }
     }

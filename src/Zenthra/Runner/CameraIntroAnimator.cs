@@ -102,20 +102,19 @@ public sealed class CameraIntroAnimator : Behaviour
     }
 
     /// <summary>How far the window is from landscape towards portrait: 0 at 16:9 or wider, 1 at 9:16 or taller.</summary>
-    public float PortraitShare
-    {
-        get
-        {
-            var screen = World.Input.ScreenSize;
-            if (screen.X <= 0f || screen.Y <= 0f)
-            {
-                return 0f;
-            }
+    public float PortraitShare => PortraitShareOf(World.Input.ScreenSize);
 
-            const float Wide = 16f / 9f;
-            const float Tall = 9f / 16f;
-            return Math.Clamp((Wide - (screen.X / screen.Y)) / (Wide - Tall), 0f, 1f);
+    /// <summary>How far a window of size <paramref name="screen"/> is from landscape towards portrait (0 to 1).</summary>
+    public static float PortraitShareOf(Vector2 screen)
+    {
+        if (screen.X <= 0f || screen.Y <= 0f)
+        {
+            return 0f;
         }
+
+        const float Wide = 16f / 9f;
+        const float Tall = 9f / 16f;
+        return Math.Clamp((Wide - (screen.X / screen.Y)) / (Wide - Tall), 0f, 1f);
     }
 
     /// <summary>The menu view for the window's shape (position, Euler degrees).</summary>

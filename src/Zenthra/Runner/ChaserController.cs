@@ -38,6 +38,15 @@ public sealed class ChaserController : GameBehaviour
     /// <summary>Sideways offset from the runner's path, metres: clear of the runner yet inside the narrow view of a portrait window.</summary>
     public float PointX = 0.8f;
 
+    /// <summary>
+    /// Share of <see cref="PointX"/> kept in a 9:16 window: close behind the runner, the chaser at the
+    /// full offset would stand half out of the narrow view's right edge. Landscape keeps it all.
+    /// </summary>
+    public float PortraitPointXShare = 0.7f;
+
+    /// <summary>The sideways offset from the runner's path for the window's current shape, metres.</summary>
+    public float SideOffset => PointX * float.Lerp(1f, PortraitPointXShare, CameraIntroAnimator.PortraitShareOf(World.Input.ScreenSize));
+
     /// <summary>The runner followed; the page sets it when it poses both.</summary>
     public RunnerController? Runner;
 
@@ -104,7 +113,7 @@ public sealed class ChaserController : GameBehaviour
     public void SetNearFarPoint(bool newPointX)
     {
         var position = Transform.Position;
-        var x = newPointX ? PointX : position.X;
+        var x = newPointX ? SideOffset : position.X;
         var y = Runner?.Transform.Position.Y ?? position.Y;
         var z = Game.Run.ChaserDistance > 1 ? PointZFar : PointZNear;
         position = new Vector3(x, y, z);
@@ -177,7 +186,7 @@ public sealed class ChaserController : GameBehaviour
             return;
         }
 
-        _target.X = status == GameStatus.Over ? Runner.ReturnPoint.X : position.X - _offset.X;
+        _target.X = status == GameStatus.Over ? Runner.ReturnPoint.X : position.X + SideOffset;
         _target.Y = position.Y - _offset.Y;
         _mirrorNow = state;
     }

@@ -100,11 +100,16 @@ public sealed class ChaserTests
         Assert.Equal(track.Runner.ReturnPoint.X, chaser.Transform.Position.X, 2);
     }
 
-    [Fact]
-    public void It_follows_the_runners_lane_and_jump_nine_steps_late()
+    [Theory]
+    [InlineData(1280, 720, 0.8f)]
+    [InlineData(1920, 1080, 0.8f)]
+    [InlineData(720, 1280, 0.56f)] // the narrow view keeps him in frame
+    public void It_follows_the_runners_lane_and_jump_nine_steps_late(int width, int height, float side)
     {
         var track = new TrackScene();
+        track.Scene.World.Input.ScreenSize = new Vector2(width, height);
         var chaser = AddChaser(track);
+        Assert.Equal(side, chaser.Transform.Position.X - track.Runner.Transform.Position.X, 3);
         var lag = chaser.TimeDelayFollow - 1;
         var xs = new List<float>();
         var states = new List<RunnerStatus>();
@@ -125,7 +130,7 @@ public sealed class ChaserTests
             states.Add(track.Runner.StatusRunner);
             if (i >= lag)
             {
-                Assert.Equal(xs[i - lag] + chaser.PointX, chaser.FollowTarget.X, 4);
+                Assert.Equal(xs[i - lag] + side, chaser.FollowTarget.X, 4);
                 Assert.Equal(states[i - lag], chaser.ClipKind);
             }
         }

@@ -25,7 +25,7 @@ internal sealed class CalendarBox
     public CalendarBox(ProgressionScreens screens, UiElement root)
     {
         _screens = screens;
-        var (box, panel) = Kit.Box(root, "RewardCalendars", new Vector2(680, 590));
+        var (box, panel) = Kit.Box(root, "RewardCalendars", new Vector2(680, 560));
         _box = box;
         _title = Kit.Title(panel, "TextTitle", 42f).Place(UiAnchor.Top, new Vector2(0, 12), new Vector2(520, 56));
         Kit.IconButton(panel, "ButtonClose", GameIcon.Close, Kit.Cancel).Place(UiAnchor.TopRight, new Vector2(-16, 16), new Vector2(64, 64)).Clicked += Close;
@@ -34,14 +34,14 @@ internal sealed class CalendarBox
         _tabDaily.Clicked += () => { _screens.ButtonSound(); Show(true); };
         _tabTimed.Clicked += () => { _screens.ButtonSound(); Show(false); };
         _coins = Kit.Counter(panel, "Coins", GameIcon.Coin, new Vector2(24, 132));
-        var grid = Ui.Element(panel, "Prizes").SetAnchor(UiAnchor.Top, new Vector2(0, 192), new Vector2(620, 250));
+        var grid = Ui.Element(panel, "Prizes").SetAnchor(UiAnchor.Top, new Vector2(0, 190), new Vector2(620, 232));
         for (var i = 0; i < 8; i++)
         {
             _tiles.Add(new Tile(grid, i));
         }
 
-        _next = Kit.Text(panel, "TextNext", 26f, Kit.Muted, TextAlign.Center).Place(UiAnchor.Bottom, new Vector2(0, -100), new Vector2(600, 40));
-        _claim = Ui.Button(panel, "ButtonClaim", "", color: Kit.Apply, icon: GameIcon.Check).Place(UiAnchor.Bottom, new Vector2(0, -20), new Vector2(300, 72));
+        _next = Kit.Text(panel, "TextNext", 26f, Kit.Muted, TextAlign.Center).Place(UiAnchor.Bottom, new Vector2(0, -94), new Vector2(600, 40));
+        _claim = Ui.Button(panel, "ButtonClaim", "", color: Kit.Apply, icon: GameIcon.Check).Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(300, 72));
         _claim.Clicked += Claim;
     }
 
@@ -134,7 +134,7 @@ internal sealed class CalendarBox
         {
             var column = index % 4;
             var row = index / 4;
-            Root = Ui.Panel(grid, "Prize" + index, Kit.Row, 16f, shadow: false).Place(UiAnchor.TopLeft, new Vector2(column * 156, row * 126), new Vector2(146, 118));
+            Root = Ui.Panel(grid, "Prize" + index, Kit.Row, 16f, shadow: false).Place(UiAnchor.TopLeft, new Vector2(column * 156, row * 120), new Vector2(146, 112));
             Root.OutlineWidth = 4f;
             _caption = Kit.Text(Root, "Caption", 20f, Kit.Muted, TextAlign.Center).Place(UiAnchor.Top, new Vector2(0, 4), new Vector2(140, 28));
             _icon = Ui.Icon(Root, "Icon", GameIcon.Coin, 46f).Place(UiAnchor.Center, new Vector2(0, -2), new Vector2(46, 46));

@@ -18,6 +18,9 @@ internal static class Kit
     public static readonly UiColor Error = new(255, 80, 80);
     public static readonly UiColor Muted = new(170, 180, 205);
 
+    /// <summary>The panel of a box, opaque, so nothing of the world or the menu behind shows through its text.</summary>
+    public static readonly UiColor BoxPanel = new(24, 30, 48);
+
     /// <summary>A full-screen page: an opaque-ish backdrop that takes every press; hidden until opened.</summary>
     public static UiImage Page(UiElement root, string name, UiColor? color = null)
     {
@@ -28,12 +31,19 @@ internal static class Kit
         return page;
     }
 
-    /// <summary>A dimmed full-screen box with a centred panel of <paramref name="size"/>; hidden until opened.</summary>
+    /// <summary>Height of the menu's top bar (the coin, key and hoverboard counters) in canvas units.</summary>
+    public const float TopBar = 90f;
+
+    /// <summary>
+    /// A dimmed full-screen box with a panel of <paramref name="size"/>, centred, or lowered just enough
+    /// that its top stays clear of the counters of the top bar; hidden until opened.
+    /// </summary>
     public static (UiImage Box, UiImage Panel) Box(UiElement root, string name, Vector2 size)
     {
         var box = Ui.Image(root, name, Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, size);
+        var lowered = MathF.Max(0f, TopBar - ((720f - size.Y) / 2f));
+        var panel = Ui.Panel(box, "Panel", BoxPanel, 26f).Place(UiAnchor.Center, new Vector2(0f, lowered), size);
         UiAnimations.Popup(box.Element);
         box.GameObject.SetActive(false);
         return (box, panel);

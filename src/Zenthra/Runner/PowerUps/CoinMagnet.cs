@@ -22,8 +22,11 @@ public enum MagnetMode
 /// <summary>
 /// Pulls coins while its prop is shown on the runner. It looks around at most every 0.1 s; a coin it
 /// takes no longer collides (the runner cannot also touch it) and flies in a straight line to its
-/// target, where it counts exactly one coin, whatever the coin multiplier. The coins in flight are
-/// kept in a fixed table, so pulling allocates nothing.
+/// target, where it counts exactly one coin, whatever the coin multiplier. A coin in flight moves in
+/// world space: its segment scrolls on under it, and a coin carried along with it could never catch a
+/// runner faster than its flight and would hang in front of the camera. Its place in the segment is
+/// given back when the pull ends. The coins in flight are kept in fixed tables, so pulling allocates
+/// nothing.
 /// </summary>
 public sealed class CoinMagnet : GameBehaviour
 {
@@ -47,6 +50,8 @@ public sealed class CoinMagnet : GameBehaviour
 
     private readonly PickupInfo?[] _pulled = new PickupInfo?[Capacity];
     private readonly Collider?[] _colliders = new Collider?[Capacity];
+    private readonly Vector3[] _flying = new Vector3[Capacity];
+    private readonly Vector3[] _home = new Vector3[Capacity];
     private readonly List<Collider> _hits = new(128);
     private readonly StepCountdown _scan = new();
     private int _count;
@@ -134,6 +139,8 @@ public sealed class CoinMagnet : GameBehaviour
             collider.Enabled = false;
             _pulled[_count] = coin;
             _colliders[_count] = collider;
+            _flying[_count] = coin.Transform.Position;
+            _home[_count] = coin.Transform.LocalPosition;
             _count++;
         }
 
@@ -153,7 +160,8 @@ public sealed class CoinMagnet : GameBehaviour
             }
 
             var transform = coin.Transform;
-            var at = Motion.MoveTowards(transform.Position, target, SpeedMove);
+            var at = Motion.MoveTowards(_flying[i], target, SpeedMove);
+            _flying[i] = at;
             transform.Position = at;
             if (Vector3.Distance(at, target) <= RadiusEnd)
             {
@@ -166,9 +174,12 @@ public sealed class CoinMagnet : GameBehaviour
     {
         var coin = _pulled[index]!;
         var collider = _colliders[index];
+        var home = _home[index];
         _count--;
         _pulled[index] = _pulled[_count];
         _colliders[index] = _colliders[_count];
+        _flying[index] = _flying[_count];
+        _home[index] = _home[_count];
         _pulled[_count] = null;
         _colliders[_count] = null;
         if (collider is { IsDestroyed: false })
@@ -189,6 +200,7 @@ public sealed class CoinMagnet : GameBehaviour
             Game.Events.ReportPickup(ItemKind.Coin, at);
         }
 
+        coin.Transform.LocalPosition = home;
         coin.ResetItem();
         coin.GameObject.SetActive(false);
     }

@@ -75,4 +75,37 @@ public sealed class MagnetTests
         Assert.Equal(3, taken);
         Assert.Equal(3f, track.Game.Run.Coins);
     }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(40f)]
+    public void APulledCoinReachesTheRunnerEvenWhenTheTrackOutrunsItsFlightAndGoesBackToItsPlace(float speed)
+    {
+        // The shoe pulls the coin from behind; a coin that rode its scrolling segment would fall
+        // behind a fast runner for good and hang in front of the camera.
+        var track = new TrackScene();
+        CountdownPanels.On(track.Game);
+        var segment = track.Segment("coins lane=0 z=0..0 step=3", z: 20f);
+        var coin = segment.FindDescendant("CoinDisplays")!.GetChild(0).GetChild(0);
+        var home = coin.Transform.LocalPosition;
+        track.Runner.PowerUps.RunFunctionItem(ItemKind.Sneaker, 0f, useBuy: false);
+        var shoe = track.Runner.GameObject.FindDescendant(RunnerProps.ShoeLeft)!.GetBehaviour<CoinMagnet>()!;
+        track.Runner.MoveUp(false);
+
+        var farthestBehind = 0f;
+        track.ScrollUntil(() =>
+        {
+            if (shoe.PulledCount > 0)
+            {
+                farthestBehind = MathF.Max(farthestBehind, track.Scene.Position.Z - coin.Transform.Position.Z);
+            }
+
+            return track.Game.Run.Coins > 0f;
+        }, speed, limit: 3f);
+
+        Assert.Equal(1f, track.Game.Run.Coins);
+        Assert.True(farthestBehind < 4f, $"the coin fell {farthestBehind} m behind the runner");
+        Assert.Equal(home, coin.Transform.LocalPosition);
+        Assert.False(coin.ActiveSelf);
+    }
 }
