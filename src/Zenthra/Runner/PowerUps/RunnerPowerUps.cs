@@ -7,8 +7,8 @@ namespace Zenthra.Runner;
 /// <summary>
 /// The runner's power-ups, owned by one <see cref="RunnerController"/> whose state they reach
 /// through the runner's internal members; the runner forwards its hooks here. What a pickup, or an
-/// item used from the in-run buttons, does to the runner and the run (coins, stock, multipliers,
-/// mission items and letters) is here; the timed power-ups, the flights, the pickups met in the
+/// item used from the in-run buttons, does to the runner and the run (coins, stock, mission items
+/// and letters) is here; the timed power-ups, the multipliers, the flights, the pickups met in the
 /// air, the balloon and the bonus road are in the other RunnerPowerUps files.
 /// </summary>
 public sealed partial class RunnerPowerUps
