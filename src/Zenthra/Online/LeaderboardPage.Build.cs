@@ -55,7 +55,8 @@ public sealed partial class LeaderboardPage
     public static LeaderboardPage Build(GameWorld world)
     {
         var canvas = Ui.Canvas(world, "Canvas Leaderboard", sortOrder: 20);
-        var backdrop = Ui.Image(canvas, "ContainAchievement", new UiColor(8, 12, 24, 235));
+        // Opaque: the run's own results page lies under it and would show through between the panels.
+        var backdrop = Ui.Image(canvas, "ContainAchievement", new UiColor(8, 12, 24));
         backdrop.Element.Stretch();
         var page = backdrop.GameObject.AddBehaviour<LeaderboardPage>();
         page.BuildWidgets(backdrop);
