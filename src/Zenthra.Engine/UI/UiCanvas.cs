@@ -22,6 +22,12 @@ public sealed class UiCanvas : Behaviour
     /// </summary>
     public float UserScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Canvas units the content needs to fit (zero: it is anchored to the edges and fits any window).
+    /// Whoever sets <see cref="UserScale"/> for the player stops where the canvas would get smaller.
+    /// </summary>
+    public Vector2 ContentRoom { get; set; }
+
     private int _sortOrder;
 
     /// <summary>Canvases draw in increasing order (equal orders in the order they were enabled); the higher one is hit first.</summary>

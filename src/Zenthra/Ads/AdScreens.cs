@@ -48,6 +48,8 @@ public sealed class AdScreens
     {
         var screens = new AdScreens();
         var canvas = Ui.Canvas(world, "Canvas Adverts", sortOrder: 90);
+        // The interstitial's 1000-unit lines and the rewarded stage with its bar, and a margin.
+        canvas.ContentRoom = new Vector2(1040f, 640f);
         world.KeepAcrossScenes(canvas.GameObject);
         var root = Ui.Element(canvas, "AdRoot").Stretch();
         screens.TopBanner = screens.BuildBanner(root);

@@ -27,6 +27,8 @@ public sealed class GameServicesScreen : Behaviour
     public static GameServicesScreen Build(GameWorld world)
     {
         var canvas = Ui.Canvas(world, "Canvas GameServices", sortOrder: 22);
+        // Its two lists side by side fill the whole landscape canvas: it does not grow with the UI scale.
+        canvas.ContentRoom = new Vector2(1280f, 720f);
         var root = Ui.Image(canvas, "ContainGameServices", new UiColor(8, 12, 24, 235));
         root.Element.Stretch();
         var screen = root.GameObject.AddBehaviour<GameServicesScreen>();
@@ -44,6 +46,7 @@ public sealed class GameServicesScreen : Behaviour
         var close = Ui.Button(panel, "ButtonClose", "", icon: GameIcon.Close, color: new UiColor(90, 100, 130))
             .Place(UiAnchor.TopRight, new Vector2(-22f, 22f), new Vector2(66f, 60f));
         close.Clicked += screen.Hide;
+        root.GameObject.AddBehaviour(new UiFocusNavigator { Root = panel.Element });
 
         screen._boardTitle = Ui.Label(panel, "LeaderboardTitle", "", 28f, Ui.TextColor, TextAlign.Left, LanguageFonts.LatinTitle)
             .Place(UiAnchor.TopLeft, new Vector2(28f, 120f), new Vector2(460f, 40f));

@@ -36,11 +36,15 @@ public sealed class HighScorePage : Behaviour
     public static HighScorePage Build(GameWorld world)
     {
         var canvas = Ui.Canvas(world, "Canvas HighScore", sortOrder: 21);
+        // Laid out over the whole landscape canvas: it does not grow with the UI scale.
+        canvas.ContentRoom = new Vector2(1280f, 720f);
         var root = Ui.Image(canvas, "ContainHighScore", new UiColor(10, 14, 30, 252));
         root.Element.Stretch();
         root.GradientBottom = new UiColor(60, 30, 90, 252);
         var page = root.GameObject.AddBehaviour<HighScorePage>();
         root.GameObject.AddBehaviour<UiButton>().Clicked += page.TapToContinue;
+        // The whole page is its one button: Enter, Space or A continue like a tap.
+        root.GameObject.AddBehaviour(new UiFocusNavigator { Root = root.Element });
         page._title = Wide(Ui.Label(root, "TextTitleHighScore", "", 72f, new UiColor(255, 206, 60), TextAlign.Center, LanguageFonts.LatinTitle), 96f, 100f);
         page._title.GradientEnd = new UiColor(255, 120, 40);
         page._title.ShadowColor = new UiColor(0, 0, 0, 160);

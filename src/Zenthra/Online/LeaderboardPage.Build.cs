@@ -50,16 +50,20 @@ public sealed partial class LeaderboardPage
     private UiButton? _play;
     private UiButton? _home;
     private UiButton? _share;
+    private UiFocusNavigator? _focus;
 
     /// <summary>Builds the page under a canvas of its own, above the game's screens, hidden.</summary>
     public static LeaderboardPage Build(GameWorld world)
     {
         var canvas = Ui.Canvas(world, "Canvas Leaderboard", sortOrder: 20);
+        // Its two panels fill the whole landscape canvas: it does not grow with the UI scale.
+        canvas.ContentRoom = new Vector2(1280f, 720f);
         // Opaque: the run's own results page lies under it and would show through between the panels.
         var backdrop = Ui.Image(canvas, "ContainAchievement", new UiColor(8, 12, 24));
         backdrop.Element.Stretch();
         var page = backdrop.GameObject.AddBehaviour<LeaderboardPage>();
         page.BuildWidgets(backdrop);
+        page._focus = backdrop.GameObject.AddBehaviour(new UiFocusNavigator { Root = backdrop.Element });
         backdrop.GameObject.SetActive(false);
         return page;
     }
@@ -180,6 +184,25 @@ public sealed partial class LeaderboardPage
     {
         var screen = World.Input.ScreenSize;
         Arrange(screen.Y > screen.X);
+        FollowFocusedTab();
+    }
+
+    /// <summary>The tabs are one line: the focus stepping along it with left and right shows the tab it lands on.</summary>
+    private void FollowFocusedTab()
+    {
+        if (_focus?.Focused is not UiButton focused)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            if (ReferenceEquals(Tabs[i], focused) && Lists[i].Kind != CurrentTab)
+            {
+                ShowTab(Lists[i].Kind);
+                return;
+            }
+        }
     }
 
     /// <summary>The play button: the next run.</summary>

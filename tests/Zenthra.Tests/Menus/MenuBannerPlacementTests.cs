@@ -7,16 +7,19 @@ namespace Zenthra.Tests.Menus;
 public sealed class MenuBannerPlacementTests
 {
     [Theory]
-    [InlineData(1280, 720, 0)]
-    [InlineData(720, 1280, 0)]
-    [InlineData(720, 1280, 2)] // the longest tap-to-play line
-    [InlineData(1920, 1080, 0)]
-    public void TheMenusBannerCoversNoTextAndNoButtonOfTheGameMenu(int width, int height, int language)
+    [InlineData(1280, 720, 0, 100)]
+    [InlineData(720, 1280, 0, 100)]
+    [InlineData(720, 1280, 2, 100)] // the longest tap-to-play line
+    [InlineData(1920, 1080, 0, 100)]
+    [InlineData(1280, 720, 2, 150)]
+    [InlineData(720, 1280, 2, 150)]
+    public void TheMenusBannerCoversNoTextAndNoButtonOfTheGameMenu(int width, int height, int language, int uiScale)
     {
         var scene = new GameSceneFixture(prepare: game =>
         {
             game.Settings.AdConsent = 0;
             game.Settings.LanguageIndex = language;
+            game.Settings.UiScale = uiScale;
         });
         scene.World.Input.ScreenSize = new Vector2(width, height);
         var holder = scene.World.CreateObject("AdManager");

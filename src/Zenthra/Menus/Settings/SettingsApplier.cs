@@ -49,6 +49,12 @@ internal sealed class SettingsApplier : GameBehaviour
     public static readonly System.Numerics.Vector2 SmallestCanvas = new(680f, 480f);
 
     /// <summary>
+    /// Canvas units the game canvas needs: its menu's column of tiles on the left of a landscape window
+    /// reaches 520 units down from the top, and a margin under it.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 GameCanvasRoom = new(680f, 544f);
+
+    /// <summary>
     /// The scale the canvas is drawn at for a wanted one: as wanted, but never so large that the canvas
     /// (here at scale 1) would be smaller than <see cref="SmallestCanvas"/>, and never below 1 for that.
     /// </summary>
@@ -118,7 +124,8 @@ internal sealed class SettingsApplier : GameBehaviour
     {
         if (Canvas is not null)
         {
-            UiScaleFollower.Apply(Canvas, World.Input.ScreenSize, Game.Settings.UiScaleFactor, SmallestCanvas);
+            UiScaleFollower.Apply(Canvas, World.Input.ScreenSize, Game.Settings.UiScaleFactor, GameCanvasRoom);
+            SharedUiScale.Apply(World, Canvas, Game.Settings.UiScaleFactor);
         }
     }
 
