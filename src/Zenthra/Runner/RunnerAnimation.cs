@@ -12,10 +12,16 @@ public static class RunnerAnimation
     public const float FadeLength = 0.08f;
 
     /// <summary>
+    /// Cross-fade out of a roll cut short mid-tuck (a lane change or a jump): the body turns back up
+    /// from a ball over this long rather than flipping upright in one or two frames.
+    /// </summary>
+    public const float RollExitFadeLength = 0.18f;
+
+    /// <summary>
     /// Starts <paramref name="clip"/> from its beginning at <paramref name="speed"/>, looping or
     /// once. Returns false (and plays nothing) when the player or the clip is missing.
     /// </summary>
-    public static bool StartClip(AnimationPlayer? player, string? clip, bool loop, float speed)
+    public static bool StartClip(AnimationPlayer? player, string? clip, bool loop, float speed, float fade = FadeLength)
     {
         if (player is null || string.IsNullOrEmpty(clip) || player.GetState(clip) is not { } state)
         {
@@ -27,12 +33,12 @@ public static class RunnerAnimation
         if (!ReferenceEquals(player.Current, state) || !state.IsPlaying)
         {
             state.Time = 0f;
-            return player.CrossFade(clip, FadeLength);
+            return player.CrossFade(clip, fade);
         }
 
         // Restarting the clip that is already on: a fade from its own end pose back to its start.
         player.Stop(clip);
-        return player.CrossFade(clip, FadeLength);
+        return player.CrossFade(clip, fade);
     }
 
     /// <summary>

@@ -135,6 +135,9 @@ public static class RunnerClipChoices
     /// <summary>Run kinds 2…10: a run clip of some style is current.</summary>
     public static bool IsRunKind(RunnerClipKind kind) => kind is >= RunnerClipKind.RunNormal and <= RunnerClipKind.RunTrampoline;
 
+    /// <summary>A roll clip: the roll lasts as long as it plays.</summary>
+    public static bool IsRollKind(RunnerClipKind kind) => kind is >= RunnerClipKind.DownNormal and <= RunnerClipKind.DownHoverboardMagnet;
+
     /// <summary>Jump kinds 12…19.</summary>
     public static bool IsJumpKind(RunnerClipKind kind) => kind is >= RunnerClipKind.JumpNormal and <= RunnerClipKind.JumpHoverboardMagnetPower;
 

@@ -29,10 +29,22 @@ public sealed partial class RunnerController
             speed = maxSpeed;
         }
 
-        if (RunnerAnimation.StartClip(AniRunner, clip, loopAni, speed))
+        var fade = _rollCutShort ? RunnerAnimation.RollExitFadeLength : RunnerAnimation.FadeLength;
+        _rollCutShort = false;
+        if (RunnerAnimation.StartClip(AniRunner, clip, loopAni, speed, fade))
         {
             StartClipClock(AniRunner.GetState(clip)!.Length, speed, loopAni);
         }
+    }
+
+    /// <summary>Set when a roll ends before its clip (a lane change or a jump): the next clip fades in longer from the tuck.</summary>
+    private bool _rollCutShort;
+
+    /// <summary>Marks a roll ended early, while its clip is still short of its end, for a softer change of clip.</summary>
+    private void NoteRollEnd()
+    {
+        var current = AniRunner?.Current;
+        _rollCutShort = RunnerClipChoices.IsRollKind(_mesAniRunNow) && current is { IsPlaying: true } && current.Time < current.Length * 0.9f;
     }
 
     /// <summary>Plays a clip outside the run (menus, intro) and returns its playing time in seconds.</summary>

@@ -242,6 +242,7 @@ public sealed partial class RunnerController
 
         _lateral.WallRide = WallRide.None;
         RemoveSpeedSlow();
+        NoteRollEnd();
         _vertical.EndRoll();
         SetColliderHeight(1.0f);
         return SetFallingAfterAction(addFore, checkDown);

@@ -26,6 +26,58 @@ public sealed class RollAndLandingTests(ITestOutputHelper output)
         Assert.Equal(RunnerClipKind.RunNormal, scene.Runner.MesAniRunNow);
     }
 
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.045f)] // frames that straddle the steps unevenly
+    public void TheDrawnRollSpansTheWholeRollAndComesUpAsItEnds(float frame)
+    {
+        var scene = new RunnerScene(frame: frame);
+        scene.Runner.MoveDown(false);
+        scene.World.RunFrame(frame);
+        var roll = scene.Runner.AniRunner!.Current!;
+        Assert.True(RunnerClipChoices.IsRollKind(scene.Runner.MesAniRunNow), $"rolling, not {scene.Runner.MesAniRunNow}");
+
+        // The roll ends on the step after its clip's clock runs out: the clip has played to its end
+        // (at most a frame and a step before), so the runner comes up out of the tuck, not out of mid-turn.
+        var lastTime = 0f;
+        var elapsed = scene.RunUntil(() =>
+        {
+            if (!scene.Runner.IsRolling)
+            {
+                return true;
+            }
+
+            if (roll.IsPlaying)
+            {
+                lastTime = roll.Time;
+            }
+
+            return false;
+        }, frame);
+
+        var lead = roll.Speed * (frame + 0.02f);
+        Assert.InRange(elapsed, (roll.Length / roll.Speed) - frame, (roll.Length / roll.Speed) + frame + 0.02f);
+        Assert.InRange(lastTime, roll.Length - lead - 0.01f, roll.Length);
+    }
+
+    [Fact]
+    public void ALaneChangeMidRollTurnsTheBodyUpOverALongerFade()
+    {
+        var scene = new RunnerScene();
+        scene.Runner.MoveDown(false);
+        scene.Run(0.2f);
+        var roll = scene.Runner.AniRunner!.Current!;
+
+        scene.Runner.MoveLeft(false);
+        scene.Run(0.1f);
+
+        Assert.True(roll.Weight > 0f, "the tuck still blends out a tenth of a second after the lane change");
+        scene.Run(0.15f);
+        Assert.Equal(0f, roll.Weight);
+    }
+
     [Fact]
     public void ALaneChangeEndsTheRollAtOnce()
     {
