@@ -34,6 +34,8 @@ internal sealed class LanePlanner
     // How deep the last plan's left and right changes reach, in cells.
     private readonly int[] _lastOptions = new int[2];
 
+    private readonly PlanMemo _memo = new();
+
     /// <param name="horizon">How far ahead the plan looks, metres.</param>
     public LanePlanner(float horizon = 150f)
     {
@@ -64,6 +66,19 @@ internal sealed class LanePlanner
     /// clearly more (<paramref name="laneValue"/>: one value per lane −1, 0, 1; empty: none).
     /// </summary>
     public int Plan(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)
+    {
+        // The track scrolls in fixed steps, so a frame without one sees the same inputs: the plan stands.
+        if (_memo.Matches(sightings, lane, trackSpeed, onRoofHeight, laneValue))
+        {
+            return _memo.Step;
+        }
+
+        var planned = PlanAfresh(sightings, lane, trackSpeed, onRoofHeight, laneValue);
+        _memo.Remember(sightings, lane, trackSpeed, onRoofHeight, laneValue, planned);
+        return planned;
+    }
+
+    private int PlanAfresh(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)
     {
         // Ramps are a last resort: the climb is steep, so a way round is taken when there is one.
         var step = PlanOnce(sightings, lane, trackSpeed, onRoofHeight, useRamps: false);
