@@ -68,14 +68,12 @@ internal sealed class LanePlanner
     public int Plan(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)
     {
         // The track scrolls in fixed steps, so a frame without one sees the same inputs: the plan stands.
-        if (_memo.Matches(sightings, lane, trackSpeed, onRoofHeight, laneValue))
+        if (!_memo.Unchanged(sightings, lane, trackSpeed, onRoofHeight, laneValue))
         {
-            return _memo.Step;
+            _memo.Step = PlanAfresh(sightings, lane, trackSpeed, onRoofHeight, laneValue);
         }
 
-        var planned = PlanAfresh(sightings, lane, trackSpeed, onRoofHeight, laneValue);
-        _memo.Remember(sightings, lane, trackSpeed, onRoofHeight, laneValue, planned);
-        return planned;
+        return _memo.Step;
     }
 
     private int PlanAfresh(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)

@@ -1,9 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Zenthra.Bot;
 
 /// <summary>
 /// The inputs of the last lane plan and its answer. Floats compare by their bits, so a match means
-/// the plan would come out the same to the last bit; the copy of the sightings keeps its room, so
-/// remembering allocates nothing once it has grown to a busy stretch of track.
+/// the plan would come out the same to the last bit. One pass compares and takes in the new inputs;
+/// the copy of the sightings keeps its room, so it allocates nothing once it has grown to a busy
+/// stretch of track.
 /// </summary>
 internal sealed class PlanMemo
 {
@@ -14,17 +17,39 @@ internal sealed class PlanMemo
     private int _speedBits;
     private int _roofBits;
 
-    /// <summary>The remembered plan's lane step.</summary>
-    public int Step { get; private set; }
+    /// <summary>The lane step planned for the inputs last taken in.</summary>
+    public int Step { get; set; }
 
-    public bool Matches(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)
+    /// <summary>
+    /// True when the inputs are those of the last call (<see cref="Step"/> stands); otherwise takes
+    /// them in and returns false, and the caller plans and sets <see cref="Step"/>.
+    /// </summary>
+    public bool Unchanged(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)
     {
-        if (_laneValueCount < 0 || lane != _lane || Bits(trackSpeed) != _speedBits || Bits(onRoofHeight) != _roofBits
-            || laneValue.Length != _laneValueCount || sightings.Count != _sightings.Count)
+        var same = _laneValueCount == laneValue.Length && lane == _lane
+            && Bits(trackSpeed) == _speedBits && Bits(onRoofHeight) == _roofBits
+            && SameLaneValues(laneValue);
+        same &= TakeSightings(sightings);
+        if (same)
         {
-            return false;
+            return true;
         }
 
+        // Lane values beyond the three lanes are never read by a plan; such a call is not remembered.
+        _laneValueCount = laneValue.Length <= _laneValue.Length ? laneValue.Length : -1;
+        if (_laneValueCount >= 0)
+        {
+            laneValue.CopyTo(_laneValue);
+        }
+
+        _lane = lane;
+        _speedBits = Bits(trackSpeed);
+        _roofBits = Bits(onRoofHeight);
+        return false;
+    }
+
+    private bool SameLaneValues(ReadOnlySpan<float> laneValue)
+    {
         for (var i = 0; i < laneValue.Length; i++)
         {
             if (Bits(laneValue[i]) != Bits(_laneValue[i]))
@@ -33,34 +58,26 @@ internal sealed class PlanMemo
             }
         }
 
-        for (var i = 0; i < sightings.Count; i++)
-        {
-            if (!Same(sightings[i], _sightings[i]))
-            {
-                return false;
-            }
-        }
-
         return true;
     }
 
-    public void Remember(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue, int step)
+    /// <summary>Compares the sightings with the kept copy, overwriting each one that differs.</summary>
+    private bool TakeSightings(List<Sighting> sightings)
     {
-        // Lane values beyond the three lanes are never read by a plan, so such a call is not remembered.
-        if (laneValue.Length > _laneValue.Length)
+        var same = sightings.Count == _sightings.Count;
+        CollectionsMarshal.SetCount(_sightings, sightings.Count);
+        var kept = CollectionsMarshal.AsSpan(_sightings);
+        var seen = CollectionsMarshal.AsSpan(sightings);
+        for (var i = 0; i < seen.Length; i++)
         {
-            _laneValueCount = -1;
-            return;
+            if (!Same(seen[i], kept[i]))
+            {
+                kept[i] = seen[i];
+                same = false;
+            }
         }
 
-        _sightings.Clear();
-        _sightings.AddRange(sightings);
-        laneValue.CopyTo(_laneValue);
-        _laneValueCount = laneValue.Length;
-        _lane = lane;
-        _speedBits = Bits(trackSpeed);
-        _roofBits = Bits(onRoofHeight);
-        Step = step;
+        return same;
     }
 
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
