@@ -8,13 +8,12 @@ namespace Zenthra.Raylib.Rendering;
 /// <summary>
 /// Fast approximate anti-aliasing as a post-process: the world draws into an off-screen target the
 /// size of the window, which is then drawn to the screen through a shader that finds high-contrast
-/// edges from the luma of a pixel's diagonal neighbours and blends along them (FXAA, in its light
-/// form: each diagonal read is one filtered fetch half a texel away, so four fetches cover the 3×3
-/// block, and an edge pixel adds two more). It smooths the rails, poles and roof lines that alias
-/// hard and costs one full-screen pass with blending off. The UI draws after it, untouched.
-/// On a software rasteriser that pass is what costs: every pixel of the screen is read back four
-/// times and the world must be rasterised before the pass may start, which together cost more than
-/// the world itself on llvmpipe; there it is off unless asked for.
+/// edges from the luma of a pixel's diagonal neighbours and blends along them (FXAA, in a light form:
+/// five unfiltered reads for the edge test, two filtered ones more on an edge). It smooths the rails,
+/// poles and roof lines that alias hard and costs one full-screen pass with blending off. The UI draws
+/// after it, untouched. On a software rasteriser that pass is what costs: every pixel of the screen is
+/// read back five times, and the world must be rasterised before the pass may start; on llvmpipe that
+/// is more than the world itself, so there it is off unless asked for.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
@@ -29,29 +28,29 @@ internal sealed class EdgeSmoothing : IDisposable
 
         void main()
         {
-            vec2 uv = gl_FragCoord.xy * texel;
-            vec2 h = 0.5 * texel;
-            vec3 m = texture(texture0, uv).rgb;
+            // Unfiltered fetches at whole texels for the edge test: on a software rasteriser a
+            // filtered read costs several of these, and most pixels stop here.
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lm = luma(m);
-            // Each read lands on a texel corner, so it is the mean of the 2×2 block there.
-            float nw = luma(texture(texture0, uv + vec2(-h.x, h.y)).rgb);
-            float ne = luma(texture(texture0, uv + h).rgb);
-            float sw = luma(texture(texture0, uv - h).rgb);
-            float se = luma(texture(texture0, uv + vec2(h.x, -h.y)).rgb);
+            float nw = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb);
+            float ne = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
+            float sw = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb);
+            float se = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.04, hi * 0.125))
+            if (hi - lo < max(0.05, hi * 0.125))
             {
                 finalColor = vec4(m, 1.0);
                 return;
             }
 
-            // Blend along the edge: two reads a quarter of the edge's span either side.
+            // Blend along the edge: two filtered reads a sixth of its span either side.
+            vec2 uv = (vec2(p) + 0.5) * texel;
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + 0.0078125);
-            dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.25).rgb + texture(texture0, uv + dir * 0.25).rgb);
-            finalColor = vec4(a, 1.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + max((nw + ne + sw + se) * 0.03125, 0.0078125));
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            finalColor = vec4(0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb), 1.0);
         }
         """;
 
