@@ -34,6 +34,11 @@ internal sealed class LanePlanner
     // How deep the last plan's left and right changes reach, in cells.
     private readonly int[] _lastOptions = new int[2];
 
+    private readonly PlanMemo _memo = new();
+
+    // One past the furthest cell the last paint marked: beyond it the grid is all free.
+    private int _paintedEnd;
+
     /// <param name="horizon">How far ahead the plan looks, metres.</param>
     public LanePlanner(float horizon = 150f)
     {
@@ -64,6 +69,17 @@ internal sealed class LanePlanner
     /// clearly more (<paramref name="laneValue"/>: one value per lane −1, 0, 1; empty: none).
     /// </summary>
     public int Plan(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)
+    {
+        // The track scrolls in fixed steps, so a frame without one sees the same inputs: the plan stands.
+        if (!_memo.Unchanged(sightings, lane, trackSpeed, onRoofHeight, laneValue))
+        {
+            _memo.Step = PlanAfresh(sightings, lane, trackSpeed, onRoofHeight, laneValue);
+        }
+
+        return _memo.Step;
+    }
+
+    private int PlanAfresh(List<Sighting> sightings, int lane, float trackSpeed, float onRoofHeight, ReadOnlySpan<float> laneValue)
     {
         // Ramps are a last resort: the climb is steep, so a way round is taken when there is one.
         var step = PlanOnce(sightings, lane, trackSpeed, onRoofHeight, useRamps: false);
@@ -163,6 +179,7 @@ internal sealed class LanePlanner
     private void Paint(List<Sighting> sightings, int lane, float onRoofHeight, bool useRamps)
     {
         Array.Clear(_grid);
+        _paintedEnd = 0;
         for (var i = 0; i < sightings.Count; i++)
         {
             var s = sightings[i];
@@ -196,6 +213,7 @@ internal sealed class LanePlanner
         var first = Math.Max(0, (int)MathF.Floor(from / Cell));
         var last = Math.Min(_cells - 1, (int)MathF.Ceiling(to / Cell));
         var offset = row * _cells;
+        _paintedEnd = Math.Max(_paintedEnd, last + 1);
         for (var k = first; k <= last; k++)
         {
             if (_grid[offset + k] < value)
@@ -210,6 +228,24 @@ internal sealed class LanePlanner
         change = Math.Max(1, (int)MathF.Ceiling(LaneChangeSeconds * trackSpeed / Cell));
         var cells = _cells;
         var stride = cells + 1;
+
+        // Past the last painted cell every lane is free to the horizon, so every cell there gets
+        // to the horizon: filled in directly, and the sweeps below start where painting ended.
+        var tail = _paintedEnd;
+        for (var row = 0; row < Lanes; row++)
+        {
+            var free = _freeRun.AsSpan(row * stride, stride);
+            var clear = _clearRun.AsSpan(row * stride, stride);
+            // As the runs below count them, on from the sentinel of one horizon at the end.
+            for (var i = tail; i < cells; i++)
+            {
+                free[i] = (2 * cells) - i;
+                clear[i] = (2 * cells) - i;
+            }
+
+            _best.AsSpan((row * cells) + tail, cells - tail).Fill(cells);
+        }
+
         for (var row = 0; row < Lanes; row++)
         {
             var grid = _grid.AsSpan(row * cells, cells);
@@ -217,7 +253,7 @@ internal sealed class LanePlanner
             var clear = _clearRun.AsSpan(row * stride, stride);
             free[cells] = cells;
             clear[cells] = cells;
-            for (var i = cells - 1; i >= 0; i--)
+            for (var i = tail - 1; i >= 0; i--)
             {
                 var cell = grid[i];
                 free[i] = cell == Free ? 1 + free[i + 1] : 0;
@@ -236,7 +272,7 @@ internal sealed class LanePlanner
         var best0 = _best.AsSpan(0, cells);
         var best1 = _best.AsSpan(cells, cells);
         var best2 = _best.AsSpan(2 * cells, cells);
-        for (var i = cells - 1; i >= 0; i--)
+        for (var i = tail - 1; i >= 0; i--)
         {
             // A change from cell i needs both lanes free for its whole length (or up to the horizon).
             var need = Math.Min(change + 1, cells - i);

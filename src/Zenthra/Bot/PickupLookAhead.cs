@@ -15,9 +15,11 @@ internal sealed class PickupLookAhead
     /// <summary>How far ahead pickups draw the bot, metres.</summary>
     public const float Window = 36f;
 
-    private readonly Dictionary<GameObject, PickupInfo[]> _bySegment = [];
+    private readonly SegmentCache<PickupInfo> _pickups;
     private readonly List<PickupInfo> _scratch = [];
     private readonly float[] _laneValue = new float[3];
+
+    public PickupLookAhead() => _pickups = new SegmentCache<PickupInfo>(Gather);
 
     /// <summary>What each lane (−1, 0, 1 at 0, 1, 2) holds ahead, after the last <see cref="Scan"/>.</summary>
     public ReadOnlySpan<float> LaneValue => _laneValue;
@@ -33,20 +35,7 @@ internal sealed class PickupLookAhead
     };
 
     /// <summary>Gathers the pickup lists of every pooled segment under <paramref name="pool"/>.</summary>
-    public void Prepare(GameObject? pool)
-    {
-        if (pool is null)
-        {
-            return;
-        }
-
-        var segments = new List<SegmentInfo>();
-        pool.GetBehavioursInChildren(segments, includeInactive: true);
-        foreach (var segment in segments)
-        {
-            PickupsOf(segment.GameObject);
-        }
-    }
+    public void Prepare(GameObject? pool) => _pickups.Prepare(pool);
 
     /// <summary>Sums the value of the shown pickups ahead in each lane, nearer ones weighing more.</summary>
     public void Scan(List<GameObject> shownSegments, bool flying)
@@ -60,7 +49,7 @@ internal sealed class PickupLookAhead
                 continue;
             }
 
-            var pickups = PickupsOf(segment);
+            var pickups = _pickups.Of(segment);
             for (var i = 0; i < pickups.Length; i++)
             {
                 var pickup = pickups[i];
@@ -86,17 +75,10 @@ internal sealed class PickupLookAhead
         }
     }
 
-    private PickupInfo[] PickupsOf(GameObject segment)
+    private PickupInfo[] Gather(GameObject segment)
     {
-        if (_bySegment.TryGetValue(segment, out var known))
-        {
-            return known;
-        }
-
         _scratch.Clear();
         segment.GetBehavioursInChildren(_scratch, includeInactive: true);
-        var built = _scratch.ToArray();
-        _bySegment[segment] = built;
-        return built;
+        return _scratch.ToArray();
     }
 }

@@ -15,10 +15,12 @@ internal sealed class TrackLookAhead
     /// <summary>Depth of barriers, roll bars and slowing fences along the track, metres.</summary>
     private const float ThinDepth = 0.4f;
 
-    private readonly Dictionary<GameObject, ObstacleEntry[]> _bySegment = [];
+    private readonly SegmentCache<ObstacleEntry> _obstacles;
     private readonly List<ObstacleInfo> _scratch = [];
     private readonly List<ObstacleEntry> _entries = [];
     private GameState? _game;
+
+    public TrackLookAhead() => _obstacles = new SegmentCache<ObstacleEntry>(Gather);
 
     private GameState Game => _game ?? throw new InvalidOperationException("Prepare the look-ahead before scanning.");
 
@@ -29,17 +31,7 @@ internal sealed class TrackLookAhead
     public void Prepare(GameState game, GameObject? pool)
     {
         _game = game;
-        if (pool is null)
-        {
-            return;
-        }
-
-        var segments = new List<SegmentInfo>();
-        pool.GetBehavioursInChildren(segments, includeInactive: true);
-        foreach (var segment in segments)
-        {
-            EntriesOf(segment.GameObject);
-        }
+        _obstacles.Prepare(pool);
     }
 
     /// <summary>Reads the shown obstacles ahead; <paramref name="trackSpeed"/> is the scroll speed in m/s.</summary>
@@ -54,7 +46,7 @@ internal sealed class TrackLookAhead
                 continue;
             }
 
-            var entries = EntriesOf(segment);
+            var entries = _obstacles.Of(segment);
             for (var e = 0; e < entries.Length; e++)
             {
                 AddSighting(entries[e], trackSpeed, fixedStep);
@@ -103,13 +95,8 @@ internal sealed class TrackLookAhead
         Sightings.Add(new Sighting(lane, near, far, entry.Kind, entry.HasRamp, at.Y, entry.Info.CodeSegment));
     }
 
-    private ObstacleEntry[] EntriesOf(GameObject segment)
+    private ObstacleEntry[] Gather(GameObject segment)
     {
-        if (_bySegment.TryGetValue(segment, out var known))
-        {
-            return known;
-        }
-
         _scratch.Clear();
         _entries.Clear();
         segment.GetBehavioursInChildren(_scratch, includeInactive: true);
@@ -127,9 +114,7 @@ internal sealed class TrackLookAhead
             _entries.Add(new ObstacleEntry(info, controller, length, HasRamp(info)));
         }
 
-        var built = _entries.ToArray();
-        _bySegment[segment] = built;
-        return built;
+        return _entries.ToArray();
     }
 
     private bool HasRamp(ObstacleInfo train)

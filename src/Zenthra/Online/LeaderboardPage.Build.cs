@@ -59,7 +59,8 @@ public sealed partial class LeaderboardPage
         var canvas = Ui.Canvas(world, "Canvas Leaderboard", sortOrder: 20);
         // Its two panels fill the whole landscape canvas: it does not grow with the UI scale.
         canvas.ContentRoom = new Vector2(1280f, 720f);
-        var backdrop = Ui.Image(canvas, "ContainAchievement", new UiColor(8, 12, 24, 235));
+        // Opaque: the run's own results page lies under it and would show through between the panels.
+        var backdrop = Ui.Image(canvas, "ContainAchievement", new UiColor(8, 12, 24));
         backdrop.Element.Stretch();
         var page = backdrop.GameObject.AddBehaviour<LeaderboardPage>();
         page.BuildWidgets(backdrop);

@@ -37,6 +37,7 @@ public sealed class OnlineScreens : Behaviour
         screens.Leaderboard.PlayRequested += () => CloseResults(page, playAgain: true);
         screens.Leaderboard.HomeRequested += () => CloseResults(page, playAgain: false);
         screens._menuButtons = BuildMenuButtons(world, screens);
+        page.OnlinePagesShown = () => screens.Leaderboard.IsShown || screens.HighScore.IsShown || screens.GameServices.IsShown;
         var game = GameState.Of(world);
         game.Events.RunSettled += result => screens.OweScore(result.Score, result.Coins);
         page.ResultsShown += result => screens.ShowResults(result.Score, result.Coins, result.NewBest);
@@ -99,6 +100,7 @@ public sealed class OnlineScreens : Behaviour
 
     private bool _newBest;
     private ResultsPage? _resultsUnderBanner;
+    private GameObject? _menuUnderBanner;
 
     /// <summary>
     /// The run's results are up: a decided race shows its banner first (which pays a milestone), then the
@@ -118,6 +120,9 @@ public sealed class OnlineScreens : Behaviour
             // The banner has the screen to itself: the tally under it would show through its title.
             _resultsUnderBanner = _page.Results is { IsShown: true } results ? results : null;
             _resultsUnderBanner?.Root.SetActive(false);
+            // So is the menu the settled run went back to: its title sits where the banner stands.
+            _menuUnderBanner = _page.ContainUIMenu is { ActiveSelf: true } menu ? menu : null;
+            _menuUnderBanner?.SetActive(false);
             Race.Start(null);
             Invoke(nameof(OpenResultPages), RaceBannerSeconds);
             return;
@@ -132,6 +137,8 @@ public sealed class OnlineScreens : Behaviour
         _page?.Ending.Banner?.Root.SetActive(false);
         _resultsUnderBanner?.Root.SetActive(true);
         _resultsUnderBanner = null;
+        _menuUnderBanner?.SetActive(true);
+        _menuUnderBanner = null;
         if (_newBest)
         {
             HighScore.CallStart(StoredNumbers.RoundToInt(GameState.Of(World).Progress.BestScore));

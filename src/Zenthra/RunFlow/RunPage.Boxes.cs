@@ -94,6 +94,9 @@ public sealed partial class RunPage
     /// </summary>
     public IScreensOverPage? ScreensOver { get; set; }
 
+    /// <summary>Whether one of the online pages (leaderboard, new high score, game services) is shown over the menu.</summary>
+    public Func<bool>? OnlinePagesShown { get; set; }
+
     public bool CheckNoMessageShow() =>
         ScreensOver is not { AnyOpen: true }
         && MesSetting is not { ActiveSelf: true }

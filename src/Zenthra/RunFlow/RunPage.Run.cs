@@ -135,7 +135,9 @@ public sealed partial class RunPage
         Ending.RefreshContinueBox();
         if (Game.Adverts is { } adverts)
         {
-            adverts.BannersWanted = run.Status == GameStatus.Menu && ContainUIMenu is { ActiveInHierarchy: true } && _state == RunFlowState.Menu;
+            // Only over the bare menu: a page or box opened over it has content where the banner would sit.
+            adverts.BannersWanted = run.Status == GameStatus.Menu && ContainUIMenu is { ActiveInHierarchy: true } && _state == RunFlowState.Menu
+                && CheckNoMessageShow() && OnlinePagesShown?.Invoke() != true;
         }
     }
 }

@@ -12,29 +12,25 @@ public static class SelectedCodes
     public const string DefaultCode = "001";
 
     /// <summary>Makes <c>GameState.Progress.CharacterCode</c> name a character template; returns the code to use.</summary>
-    public static string EnsureRunner(GameState game, Func<string, bool> hasTemplate)
-    {
-        if (hasTemplate(game.Progress.CharacterCode))
-        {
-            return game.Progress.CharacterCode;
-        }
-
-        Log.Warning($"Stored character '{game.Progress.CharacterCode}' has no template; using '{DefaultCode}'.");
-        game.Progress.CharacterCode = DefaultCode;
-        game.Storage.Save();
-        return DefaultCode;
-    }
+    public static string EnsureRunner(GameState game, Func<string, bool> hasTemplate) =>
+        Ensure(game, "character", hasTemplate, static p => p.CharacterCode, static (p, code) => p.CharacterCode = code);
 
     /// <summary>Makes <c>GameState.Progress.HoverboardCode</c> name a hoverboard template; returns the code to use.</summary>
-    public static string EnsureHoverboard(GameState game, Func<string, bool> hasTemplate)
+    public static string EnsureHoverboard(GameState game, Func<string, bool> hasTemplate) =>
+        Ensure(game, "hoverboard", hasTemplate, static p => p.HoverboardCode, static (p, code) => p.HoverboardCode = code);
+
+    /// <summary>A stored code without a template falls back to the default, which is saved at once.</summary>
+    private static string Ensure(
+        GameState game, string what, Func<string, bool> hasTemplate, Func<PlayerProgress, string> get, Action<PlayerProgress, string> set)
     {
-        if (hasTemplate(game.Progress.HoverboardCode))
+        var stored = get(game.Progress);
+        if (hasTemplate(stored))
         {
-            return game.Progress.HoverboardCode;
+            return stored;
         }
 
-        Log.Warning($"Stored hoverboard '{game.Progress.HoverboardCode}' has no template; using '{DefaultCode}'.");
-        game.Progress.HoverboardCode = DefaultCode;
+        Log.Warning($"Stored {what} '{stored}' has no template; using '{DefaultCode}'.");
+        set(game.Progress, DefaultCode);
         game.Storage.Save();
         return DefaultCode;
     }

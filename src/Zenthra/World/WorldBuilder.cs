@@ -44,20 +44,7 @@ public static class WorldBuilder
         var pools = poolObject.AddBehaviour<SegmentPools>();
         var holder = world.CreateObject("SegmentTemplates", poolObject);
         holder.SetActive(false);
-        meshes ??= new WorldMeshes();
-        var factory = new SegmentFactory(world, meshes);
-
-        // The heavy shared meshes are built on a worker meanwhile: the first template of a theme
-        // otherwise built its trains and platforms in one frame (30-50 ms).
-        var segments = content.Segments.ToArray();
-        _ = Task.Run(() =>
-        {
-            foreach (var segment in segments)
-            {
-                SegmentFactory.PrefetchMeshes(meshes, segment);
-            }
-        });
-
+        var factory = new SegmentFactory(world, meshes ?? new WorldMeshes());
         foreach (var segment in content.Segments)
         {
             pools.AddPendingTemplate(() =>

@@ -38,4 +38,37 @@ public sealed class LanePlannerTests
         Assert.Equal(reached, planner.ReachedMetres);
         Assert.Equal(reached < 150f, planner.Cornered);
     }
+
+    /// <summary>
+    /// One planner fed every track in turn through one reused list, as the bot does, each twice and
+    /// with the speed and lane changed in between: every answer is the one a fresh planner gives, so
+    /// a remembered plan is never served for inputs that changed.
+    /// </summary>
+    [Fact]
+    public void A_reused_planner_answers_as_a_fresh_one()
+    {
+        var reused = new LanePlanner();
+        var shared = new List<Sighting>();
+        float[] values = [0f, 0f, 5f];
+        foreach (var row in Tracks)
+        {
+            var lane = (int)row[1];
+            var obstacles = ((int Lane, float Near, float Far, ObstacleKind Kind)[])row[2];
+            shared.Clear();
+            shared.AddRange(obstacles.Select(o => new Sighting(o.Lane, o.Near, o.Far, o.Kind, false, 0f, "T")));
+            foreach (var (atLane, speed, laneValue) in new[] { (lane, 10f, values), (lane, 10f, values), (lane, 25f, values), (lane, 10f, [0f, 0f, 0f]), (-lane, 10f, values), (lane, 10f, values) })
+            {
+                var fresh = new LanePlanner();
+                var expected = fresh.Plan([.. shared], atLane, speed, 0f, laneValue);
+                var planned = reused.Plan(shared, atLane, speed, 0f, laneValue);
+                Assert.Equal((expected, fresh.ReachedMetres, fresh.Cornered, fresh.UsesRamps), (planned, reused.ReachedMetres, reused.Cornered, reused.UsesRamps));
+            }
+
+            // The nearest obstacle comes half a metre closer: the plan is made again from it.
+            shared[0] = shared[0] with { Near = shared[0].Near - 0.5f };
+            var movedFresh = new LanePlanner();
+            Assert.Equal(movedFresh.Plan([.. shared], lane, 10f, 0f, values), reused.Plan(shared, lane, 10f, 0f, values));
+            Assert.Equal(movedFresh.ReachedMetres, reused.ReachedMetres);
+        }
+    }
 }

@@ -45,7 +45,9 @@ public sealed class OnlineSceneTests
         RunUntil(game, () => game.Page.Ending.Banner!.Root.ActiveSelf, frames: 600);
         // The race banner shows alone; the tally comes back under the pages that follow it.
         Assert.False(game.Page.Results!.IsShown);
+        Assert.False(game.Page.ContainUIMenu!.ActiveSelf, "the menu's title would sit under the banner");
         RunUntil(game, () => screens.HighScore.IsShown, frames: 600);
+        Assert.True(game.Page.ContainUIMenu.ActiveSelf);
         Assert.False(game.Page.Ending.Banner!.Root.ActiveSelf);
         Assert.True(game.Page.Results!.IsShown);
 

@@ -144,4 +144,23 @@ public sealed class ScreenTests
         Assert.Same(board, Attachments.Hide(character, "Skis"));
         Assert.False(board.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void TheChallengeLettersNeverCoverTheRunsSidePanels(int width, int height)
+    {
+        var (game, _) = Start();
+        game.World.Input.ScreenSize = new Vector2(width, height);
+        game.Run(0.1);
+        var letters = game.World.Find("Canvas Game")!.FindDescendant("PanelChallenge")!.GetBehaviour<UiElement>()!.ScreenRect;
+
+        foreach (var name in new[] { "PanelMissions", "PanelHighScoreNow" })
+        {
+            var panel = game.World.Find("Canvas Game")!.FindDescendant(name)!.GetBehaviour<UiElement>()!.ScreenRect;
+            var overlap = letters.Intersect(panel);
+            Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"{name} at {width}x{height}: {overlap}");
+        }
+    }
 }

@@ -139,6 +139,32 @@ public sealed class AdvertTests
         Assert.Equal(RunFlowState.Running, game.Page.State);
     }
 
+    [Fact]
+    public void BannersShowOverTheBareMenuOnlyNotOverAPageOrBoxOpenedOnIt()
+    {
+        var (game, adverts) = WithAdverts();
+        var progression = game.World.Find("Canvas Game")!.GetBehaviourInChildren<Zenthra.Progression.Screens.ProgressionScreens>()!;
+        var online = game.World.FindBehaviour<Zenthra.Online.OnlineScreens>()!;
+        game.Run(0.5);
+        Assert.True(adverts.BannersWanted);
+
+        (string Name, Action Open, Action Close)[] over =
+        [
+            ("reward calendar", () => progression.Calendars!.Open(daily: true), () => game.Page.ScreensOver!.TakeBackKey()),
+            ("game services", online.GameServices.Show, () => online.GameServices.GameObject.SetActive(false)),
+            ("settings", game.Page.ButtonSettingClick, game.Page.ButtonCloseSettingClick),
+        ];
+        foreach (var (name, open, close) in over)
+        {
+            open();
+            game.Run(0.2);
+            Assert.False(adverts.BannersWanted, name);
+            close();
+            game.Run(0.5);
+            Assert.True(adverts.BannersWanted, name + " closed");
+        }
+    }
+
     [Theory]
     [InlineData(true, 2.5, 1, 0)]
     [InlineData(false, 1.0, 0, 1)]

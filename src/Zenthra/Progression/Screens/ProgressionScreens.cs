@@ -126,6 +126,7 @@ public sealed class ProgressionScreens : GameBehaviour, IScreensOverPage
     {
         var now = Now;
         Progression.Poll(now);
+        Panels?.FitTo(World.Input.ScreenSize);
         if (Game.Run.RunNumber != _runNumber)
         {
             _runNumber = Game.Run.RunNumber;

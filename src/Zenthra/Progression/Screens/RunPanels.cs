@@ -24,6 +24,15 @@ internal sealed class RunPanels
     private readonly UiImage _bonusIcon;
     private readonly UiLabel _bonusAmount;
     private string _shownWord = "";
+    private readonly UiElement _challenge;
+    private readonly UiCanvas? _canvas;
+    private bool _tall;
+
+    /// <summary>Top of the letters' panel in a wide canvas: between the side panels, under the score.</summary>
+    public const float ChallengeTop = 150f;
+
+    /// <summary>Its top in a tall canvas, too narrow to fit it between the side panels: under the missions panel.</summary>
+    public const float ChallengeTopTall = 290f;
 
     public RunPanels(UiElement hud, ProgressionSystem progression)
     {
@@ -40,8 +49,10 @@ internal sealed class RunPanels
         PanelMissions.SetActive(false);
 
         var challenge = Ui.Panel(hud, "PanelChallenge", new UiColor(255, 255, 255, 215), 20f)
-            .Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(420, 74));
+            .Place(UiAnchor.Top, new Vector2(0, ChallengeTop), new Vector2(420, 74));
         challenge.Element.BlocksPointer = false;
+        _challenge = challenge.Element;
+        _canvas = hud.GameObject.GetBehaviourInParent<UiCanvas>();
         _letters = Ui.Element(challenge, "Content").Stretch(10, 6, 10, 6);
         PanelChallenge = challenge.GameObject;
         PanelChallenge.SetActive(false);
@@ -62,6 +73,28 @@ internal sealed class RunPanels
     public GameObject PanelChallenge { get; }
 
     public GameObject PanelBonus { get; }
+
+    /// <summary>
+    /// Follows the window: in a tall one the letters' panel moves down under the side panels, which it
+    /// would otherwise cover (the panel is centred and the side panels take most of the narrow width).
+    /// </summary>
+    public void FitTo(Vector2 screen)
+    {
+        if (_canvas is null)
+        {
+            return;
+        }
+
+        var rect = _canvas.RootRect(screen);
+        var tall = rect.Width < rect.Height;
+        if (tall == _tall)
+        {
+            return;
+        }
+
+        _tall = tall;
+        _challenge.SetAnchor(UiAnchor.Top, new Vector2(0, tall ? ChallengeTopTall : ChallengeTop), new Vector2(420, 74));
+    }
 
     /// <summary>Shows the mission's icon and "collected/needed".</summary>
     public void RefreshMission()

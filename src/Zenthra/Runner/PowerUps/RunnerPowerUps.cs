@@ -7,8 +7,8 @@ namespace Zenthra.Runner;
 /// <summary>
 /// The runner's power-ups, owned by one <see cref="RunnerController"/> whose state they reach
 /// through the runner's internal members; the runner forwards its hooks here. What a pickup, or an
-/// item used from the in-run buttons, does to the runner and the run (coins, stock, multipliers,
-/// mission items and letters) is here; the timed power-ups, the flights, the pickups met in the
+/// item used from the in-run buttons, does to the runner and the run (coins, stock, mission items
+/// and letters) is here; the timed power-ups, the multipliers, the flights, the pickups met in the
 /// air, the balloon and the bonus road are in the other RunnerPowerUps files.
 /// </summary>
 public sealed partial class RunnerPowerUps
@@ -67,10 +67,10 @@ public sealed partial class RunnerPowerUps
                 StartMagnet();
                 break;
             case ItemKind.Xpoint:
-                StartScoreMultiplier();
+                StartMultiplier(ItemKind.Xpoint);
                 break;
             case ItemKind.Coins2x:
-                StartCoinMultiplier();
+                StartMultiplier(ItemKind.Coins2x);
                 break;
             case ItemKind.Jetpack:
                 StartFlight(ItemKind.Jetpack, pointXItems);
@@ -144,60 +144,6 @@ public sealed partial class RunnerPowerUps
 
     /// <summary>The score booster from the in-run button: the score multiplier grows by one for the rest of the run.</summary>
     public void UseScoreBooster() => RunFunctionItem(ItemKind.ScoreBooster, _runner.Transform.Position.X, useBuy: true);
-
-    private void StartScoreMultiplier()
-    {
-        var run = _runner.RunGame.Run;
-        if (!run.ScoreMultiplierActive)
-        {
-            run.ScoreMultiplierAdded = run.ScoreMultiplier;
-            run.ScoreMultiplier += run.ScoreMultiplierAdded;
-            run.ScoreMultiplierActive = true;
-            _runner.RunGame.Events.RequestScorePopUp(run.ScoreMultiplierAdded, Vector3.Zero);
-        }
-
-        _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Xpoint);
-    }
-
-    private void StartCoinMultiplier()
-    {
-        var run = _runner.RunGame.Run;
-        if (!run.CoinMultiplierActive)
-        {
-            run.CoinMultiplierAdded = run.CoinMultiplier;
-            run.CoinMultiplier += run.CoinMultiplierAdded;
-            run.CoinMultiplierActive = true;
-            _runner.RunGame.Events.RequestScorePopUp(run.CoinMultiplierAdded, Vector3.Zero);
-        }
-
-        _runner.RunGame.Events.PowerUpPanels?.Open(ItemKind.Coins2x);
-    }
-
-    /// <summary>Ends the score multiplier pickup: exactly what it added comes off again.</summary>
-    public void RemoveXPointItem()
-    {
-        var run = _runner.RunGame.Run;
-        if (run.ScoreMultiplierActive)
-        {
-            run.ScoreMultiplier = Math.Max(1, run.ScoreMultiplier - run.ScoreMultiplierAdded);
-        }
-
-        run.ScoreMultiplierActive = false;
-        run.ScoreMultiplierAdded = 0;
-    }
-
-    /// <summary>Ends the coin multiplier pickup: exactly what it added comes off again.</summary>
-    public void RemoveXCoinItem()
-    {
-        var run = _runner.RunGame.Run;
-        if (run.CoinMultiplierActive)
-        {
-            run.CoinMultiplier = Math.Max(1, run.CoinMultiplier - run.CoinMultiplierAdded);
-        }
-
-        run.CoinMultiplierActive = false;
-        run.CoinMultiplierAdded = 0;
-    }
 
     /// <summary>A countdown panel ran out: the power-up it counted ends (the flights end by their own fall).</summary>
     internal void OnPowerUpExpired(ItemKind kind)

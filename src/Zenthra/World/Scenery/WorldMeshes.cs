@@ -20,46 +20,13 @@ public sealed partial class WorldMeshes
     private const int UnknownLetter = 26;
     private readonly MeshData?[] _letters = new MeshData?[UnknownLetter + 1];
 
-    /// <summary>The names of the meshes built so far (each mesh is named by its key).</summary>
-    internal List<string> Names()
-    {
-        lock (_cache)
-        {
-            return [.. _cache.Keys];
-        }
-    }
+    public int Count => _cache.Count;
 
-    public int Count
-    {
-        get
-        {
-            lock (_cache)
-            {
-                return _cache.Count;
-            }
-        }
-    }
-
-    // Safe from two threads: the loading screen builds the heaviest meshes ahead on a worker while its
-    // frames make the templates. A mesh both ask for at once is built twice and the first one kept.
     private MeshData Get(string key, Func<MeshBuilder, MeshBuilder> build, float slice = 0f)
     {
-        lock (_cache)
+        if (!_cache.TryGetValue(key, out var mesh))
         {
-            if (_cache.TryGetValue(key, out var cached))
-            {
-                return cached;
-            }
-        }
-
-        var mesh = build(new MeshBuilder { SegmentLength = slice }).Build(key);
-        lock (_cache)
-        {
-            if (_cache.TryGetValue(key, out var cached))
-            {
-                return cached;
-            }
-
+            mesh = build(new MeshBuilder { SegmentLength = slice }).Build(key);
             _cache.Add(key, mesh);
         }
 
