@@ -65,6 +65,8 @@ public sealed class AdManager : GameBehaviour, IAdverts
     /// <summary>Whether banners are drawn now: the game's menu asks for them, the run and the loading screens do not.</summary>
     public bool BannersWanted { get; set; }
 
+    public bool BannersCovered { get; set; }
+
     protected override void Awake()
     {
         Game.Adverts = this;

@@ -80,7 +80,7 @@ public sealed class AdScreens
         Consent.SetActive(showing == AdScreen.Consent);
         InterstitialScreen.SetActive(showing == AdScreen.Interstitial);
         RewardedScreen.SetActive(showing == AdScreen.Rewarded);
-        TopBanner.SetActive(!adverts.ScreenUp && adverts.BannersWanted && adverts.Banner.Loaded);
+        TopBanner.SetActive(!adverts.ScreenUp && adverts.BannersWanted && !adverts.BannersCovered && adverts.Banner.Loaded);
 
         var countdown = showing switch
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenthra.Content.Icons;
 using Zenthra.Engine.Core;
+using Zenthra.Engine.Input;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
 using Zenthra.Engine.UI.Icons;
@@ -184,13 +185,18 @@ public sealed partial class LeaderboardPage
     {
         var screen = World.Input.ScreenSize;
         Arrange(screen.Y > screen.X);
-        FollowFocusedTab();
     }
 
-    /// <summary>The tabs are one line: the focus stepping along it with left and right shows the tab it lands on.</summary>
-    private void FollowFocusedTab()
+    /// <summary>
+    /// The tabs are one line: the focus stepping along it with left or right shows the tab it lands on
+    /// (after every update, so the navigator has moved). Tab passing over them leaves the list alone.
+    /// </summary>
+    protected override void LateUpdate()
     {
-        if (_focus?.Focused is not UiButton focused)
+        var input = World.Input;
+        var sideways = input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.Right)
+            || input.WasButtonPressed(GamepadButton.DPadLeft) || input.WasButtonPressed(GamepadButton.DPadRight);
+        if (!sideways || _focus?.Focused is not UiButton focused)
         {
             return;
         }

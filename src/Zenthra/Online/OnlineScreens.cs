@@ -237,8 +237,15 @@ public sealed class OnlineScreens : Behaviour
         TrackRun();
         // The ranking buttons show on the menu only, and not under a page.
         var onMenu = GameState.Of(World).Run.Status == GameStatus.Menu && _page?.ContainUIMenu is not { ActiveInHierarchy: false };
-        var show = onMenu && !Leaderboard.IsShown && !HighScore.IsShown && !GameServices.IsShown
+        var pageShown = Leaderboard.IsShown || HighScore.IsShown || GameServices.IsShown;
+        var show = onMenu && !pageShown
             && _page?.Results is not { IsShown: true } && !IsInvoking(nameof(OpenResultPages));
+        if (GameState.Of(World).Adverts is { } adverts)
+        {
+            // The pages' lists run down to the bottom-right corner where the menu's banner sits.
+            adverts.BannersCovered = pageShown;
+        }
+
         if (_menuButtons is not null && _menuButtons.ActiveSelf != show)
         {
             _menuButtons.SetActive(show);

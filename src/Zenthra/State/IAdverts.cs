@@ -12,6 +12,9 @@ public interface IAdverts
     /// <summary>Whether the screen shown now has room for the banners (the game's menu says so each frame).</summary>
     bool BannersWanted { get; set; }
 
+    /// <summary>A page drawn over the menu covers the banner's corner (the online pages say so each frame); no banner then.</summary>
+    bool BannersCovered { get; set; }
+
     /// <summary>A rewarded video is loaded and can play now.</summary>
     bool RewardedReady { get; }
 

@@ -59,4 +59,23 @@ public sealed class MenuBannerPlacementTests
             Assert.False(overlaps, $"the banner {banner} covers {element.GameObject.Name} {rect} at {width}x{height}");
         }
     }
+
+    [Fact]
+    public void AnOnlinePageOverTheMenuPutsTheBannerAwayUntilItCloses()
+    {
+        var scene = new GameSceneFixture(prepare: game => game.Settings.AdConsent = 0);
+        var adverts = scene.World.CreateObject("AdManager").AddBehaviour(new AdManager(new AdSettings()));
+        var screens = AdScreens.Build(scene.World, adverts);
+        var online = scene.World.FindBehaviour<Zenthra.Online.OnlineScreens>()!;
+        scene.Run(4.0);
+        Assert.True(screens.TopBanner.ActiveInHierarchy);
+
+        online.OpenRanking();
+        scene.Run(0.2);
+        Assert.False(screens.TopBanner.ActiveInHierarchy, "the leaderboard's list runs under the banner's corner");
+
+        online.Leaderboard.Hide();
+        scene.Run(0.2);
+        Assert.True(screens.TopBanner.ActiveInHierarchy);
+    }
 }

@@ -42,6 +42,8 @@ public sealed class OnlineFocusTests
         var page = screens.Leaderboard;
         var focus = page.GameObject.GetBehaviour<UiFocusNavigator>()!;
         Assert.True(focus.IsOnTop);
+        TabTo(scene, focus, page.Tabs[2]);
+        Assert.Equal(ScoreListKind.Country, page.CurrentTab); // Tab passing over the tabs leaves the list
         TabTo(scene, focus, page.Tabs[0]);
         Assert.Equal(ScoreListKind.Country, page.CurrentTab);
 
