@@ -12,8 +12,8 @@ namespace Zenthra.Tests.Menus;
 
 public sealed class LoadingSceneTests
 {
-    [Fact]
-    public void PoolsAreBuiltOnePerFixedStepWhileTheBarFillsThenTheGameLoads()
+    // A fresh player's game with the real content, the loading scene just loaded and the game scene ready to follow.
+    private static (GameState Game, TrackContent Content, GameWorld World) LoadingStarted()
     {
         var game = new GameState(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
         var content = TrackContent.Load(TrackContent.DefaultFolder);
@@ -22,6 +22,12 @@ public sealed class LoadingSceneTests
         world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
         world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
         world.Scenes.LoadImmediately(LoadingScene.Name);
+        return (game, content, world);
+    }
+    [Fact]
+    public void PoolsAreBuiltOnePerFixedStepWhileTheBarFillsThenTheGameLoads()
+    {
+        var (game, content, world) = LoadingStarted();
         var pools = game.TrackPools!.GetBehaviour<SegmentPools>()!;
         var fill = world.Find("ProgressFill")!.GetBehaviour<UiImage>()!;
         var lastFill = 0f;
@@ -56,13 +62,7 @@ public sealed class LoadingSceneTests
     [InlineData(true)]
     public void TemplatesAreMadeOnePerFrameAndAGameSceneLoadedEarlyFindsThemAll(bool loadAtOnce)
     {
-        var game = new GameState(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
-        var content = TrackContent.Load(TrackContent.DefaultFolder);
-        var world = new GameWorld(seed: 1);
-        world.AddSystem(game);
-        world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
-        world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
-        world.Scenes.LoadImmediately(LoadingScene.Name);
+        var (game, content, world) = LoadingStarted();
         var pools = game.TrackPools!.GetBehaviour<SegmentPools>()!;
 
         // Nothing heavy in the scene's own build: the templates come a frame at a time.
@@ -89,13 +89,7 @@ public sealed class LoadingSceneTests
     [Fact]
     public void TheTunePlaysOnThroughTheLoadAndTheGameOpensFromTheCurtain()
     {
-        var game = new GameState(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)));
-        var content = TrackContent.Load(TrackContent.DefaultFolder);
-        var world = new GameWorld(seed: 1);
-        world.AddSystem(game);
-        world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, content));
-        world.Scenes.Register(MainGameScene.Name, _ => MainGameScene.Build(world, content));
-        world.Scenes.LoadImmediately(LoadingScene.Name);
+        var (game, content, world) = LoadingStarted();
         var music = world.Find(SceneMusic.HolderName)!.GetBehaviour<Zenthra.Engine.Audio.AudioPlayer>()!;
 
         for (var frame = 0; frame < 60 * 30 && world.Scenes.ActiveScene.Name != MainGameScene.Name; frame++)
