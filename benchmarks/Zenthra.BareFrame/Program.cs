@@ -40,7 +40,10 @@ var last = clock.Elapsed.TotalSeconds;
 for (var f = 0; f < frames && !WindowShouldClose(); f++)
 {
     BeginDrawing();
-    ClearBackground(new Color(120, 170, 220, 255));
+    // Colour, depth and stencil in one clear, as the game clears: raylib's ClearBackground keeps the
+    // stencil, which costs a software rasteriser a read-modify-write of the depth buffer.
+    Rlgl.ClearColor(120, 170, 220, 255);
+    ClearAll();
     scene.Draw(frame, width / (float)height);
     EndDrawing();
     var now = clock.Elapsed.TotalSeconds;
@@ -59,3 +62,8 @@ double At(double fraction) => measured[Math.Min(measured.Length - 1, (int)(fract
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Bare frame at {width}x{height}: {frame.Meshes.Count} meshes, {frame.Meshes.Sum(m => m.Instances.Length)} instances, {frame.Meshes.Sum(m => m.Instances.Length * m.Indices.Length / 3)} triangles; {measured.Length} frames: mean {mean * 1000.0:0.00} ms ({1.0 / mean:0.0} fps), median {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms"));
 return 0;
+
+[System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glClear")]
+static extern void GlClear(uint mask);
+
+static void ClearAll() => GlClear(0x4000 | 0x0100 | 0x0400);

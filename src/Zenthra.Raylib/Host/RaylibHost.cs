@@ -115,7 +115,7 @@ public sealed class RaylibHost
                 }
 
                 Raylib_cs.Raylib.BeginDrawing();
-                Raylib_cs.Raylib.ClearBackground(ClearColor);
+                Rendering.FrameClear.All(ClearColor);
                 long uiTicks = 0, drawTicks = 0;
                 var drawCalls = 0;
                 long pixels = 0;

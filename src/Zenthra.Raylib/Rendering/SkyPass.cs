@@ -50,7 +50,7 @@ internal sealed class SkyPass : IDisposable
     public static void Clear(RenderSettings settings, Engine.Rendering.Color background)
     {
         var bottom = settings.SkyEnabled ? settings.SkyBottomColor : background;
-        ClearBackground(new Raylib_cs.Color(bottom.R, bottom.G, bottom.B, (byte)255));
+        FrameClear.All(new Raylib_cs.Color(bottom.R, bottom.G, bottom.B, (byte)255));
     }
 
     /// <summary>Fills the gradient above the horizon where no mesh was drawn; call inside 3D mode after the opaque meshes.</summary>
