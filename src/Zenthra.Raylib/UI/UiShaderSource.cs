@@ -1,0 +1,121 @@
+namespace Zenthra.Raylib.UI;
+
+/// <summary>
+/// GLSL 330 source of the one shader the whole UI is drawn with. A vertex at a depth below
+/// <see cref="UiShapeCodes.ShapeBase"/> (every vertex raylib makes) is drawn as raylib draws it,
+/// texture times colour: glyphs, pictures, raylib's own shapes. From it up the quad is a shape
+/// whose look is computed per pixel from its rounded-rectangle distance: a fill with a one-pixel
+/// soft edge, an outline, a soft shadow, or a panel over its shadow. The shape's parameters are
+/// the same on all four corners (<see cref="UiShapeCodes"/> packs them) and are unpacked once per
+/// vertex; the vertex colour is the fill's, so a gradient is interpolated as before.
+/// </summary>
+internal static class UiShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec2 fragPosition;
+        flat out vec4 fragShape;  // centre, half size
+        flat out vec4 fragStyle;  // mode (-1: texture times colour), radius, width, panel shadow's offset down
+        flat out float fragShadow; // panel shadow's opacity
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragPosition = vertexPosition.xy;
+            float depth = vertexPosition.z;
+            fragStyle = vec4(-1.0);
+            fragShape = vec4(0.0);
+            fragShadow = 0.0;
+            if (depth >= 0.5)
+            {
+                uint style = uint(depth - 0.5) ;
+                // raylib scaled the normal (a, b, 1) to length one: a and b come back as ratios.
+                uint a = uint(vertexNormal.x / vertexNormal.z + 0.5);
+                uint b = uint(vertexNormal.y / vertexNormal.z + 0.5);
+                fragShape = vec4(vertexTexCoord, vec2(float(a >> 7u), float(b >> 7u)) * 0.25);
+                fragStyle = vec4(float(style >> 21u), float((style >> 10u) & 2047u) * 0.25, float(style & 1023u) * 0.25, (float(b & 127u) - 64.0) * 0.5);
+                fragShadow = float(a & 127u) / 127.0;
+                // The depth carried the style: the UI draws without a depth test.
+                depth = -0.5;
+            }
+
+            gl_Position = mvp * vec4(vertexPosition.xy, depth, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec2 fragPosition;
+        flat in vec4 fragShape;
+        flat in vec4 fragStyle;
+        flat in float fragShadow;
+        uniform sampler2D texture0;
+        uniform vec3 shade;
+        out vec4 finalColor;
+
+        // Signed distance to a rounded rectangle centred on the origin.
+        float box(vec2 p, vec2 halfSize, float radius)
+        {
+            vec2 q = abs(p) - halfSize + radius;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
+        }
+
+        // Coverage of the pixel by the inside of a distance field, with a one-pixel soft edge.
+        float cover(float d)
+        {
+            return clamp(0.5 - d, 0.0, 1.0);
+        }
+
+        // A shadow's opacity at distance d outside its shape: the nested layers it once was drawn
+        // as, growing out to the softness, as one smooth falloff.
+        float falloff(float d, float softness)
+        {
+            float u = 1.0 - clamp(d / max(softness, 1.0), 0.0, 1.0);
+            return min(1.0, u * (0.411 + 0.778 * u));
+        }
+
+        void main()
+        {
+            float mode = fragStyle.x;
+            if (mode < 0.0)
+            {
+                finalColor = texture(texture0, fragTexCoord) * fragColor;
+                return;
+            }
+
+            vec2 p = fragPosition - fragShape.xy;
+            float d = box(p, fragShape.zw, fragStyle.y);
+            if (mode < 0.5)
+            {
+                finalColor = vec4(fragColor.rgb, fragColor.a * cover(d));
+            }
+            else if (mode < 1.5)
+            {
+                // An outline of the given width outside the shape.
+                finalColor = vec4(fragColor.rgb, fragColor.a * (cover(d - fragStyle.z) - cover(d)));
+            }
+            else if (mode < 2.5)
+            {
+                finalColor = vec4(fragColor.rgb, fragColor.a * falloff(d, fragStyle.z));
+            }
+            else
+            {
+                // A panel over its shadow, both blended here at once: each pixel is written once.
+                float sa = fragShadow * falloff(box(p - vec2(0.0, fragStyle.w), fragShape.zw, fragStyle.y), fragStyle.z);
+                float pa = fragColor.a * cover(d);
+                float a = pa + sa * (1.0 - pa);
+                finalColor = vec4((fragColor.rgb * pa + shade * (sa * (1.0 - pa))) / max(a, 0.0001), a);
+            }
+        }
+        """;
+}
