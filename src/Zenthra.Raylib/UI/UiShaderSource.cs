@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zenthra.Raylib.UI;
 
 /// <summary>
@@ -11,6 +13,18 @@ namespace Zenthra.Raylib.UI;
 /// </summary>
 internal static class UiShaderSource
 {
+    // The shadow's falloff u (0.411 + 0.778 u), u = 1 - distance / softness: fitted to the share of
+    // the nested layers the shadow was once drawn as that cover each band (see UiShadow).
+    private const float FalloffLinear = 0.411f;
+    private const float FalloffSquare = 0.778f;
+
+    /// <summary>A shadow's opacity, as a share of its full opacity, at a distance outside its shape given in softnesses.</summary>
+    public static float Falloff(float distance)
+    {
+        var u = 1f - Math.Clamp(distance, 0f, 1f);
+        return Math.Min(1f, u * (FalloffLinear + (FalloffSquare * u)));
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -51,7 +65,7 @@ internal static class UiShaderSource
         }
         """;
 
-    public const string Fragment = """
+    public static readonly string Fragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -81,7 +95,7 @@ internal static class UiShaderSource
         float falloff(float d, float softness)
         {
             float u = 1.0 - clamp(d / max(softness, 1.0), 0.0, 1.0);
-            return min(1.0, u * (0.411 + 0.778 * u));
+            return min(1.0, u * ({{FalloffLinear.ToString(CultureInfo.InvariantCulture)}} + {{FalloffSquare.ToString(CultureInfo.InvariantCulture)}} * u));
         }
 
         void main()
