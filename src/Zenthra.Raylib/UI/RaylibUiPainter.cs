@@ -172,9 +172,18 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        var segments = Math.Clamp((int)((endDegrees - startDegrees) / 360f * outerRadius * 0.8f), 8, 128);
-        Raylib(MathF.PI * ((outerRadius * outerRadius) - (innerRadius * innerRadius)) * (endDegrees - startDegrees) / 360f);
-        Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, innerRadius), outerRadius, startDegrees - 90f, endDegrees - 90f, segments, C(color));
+        var sweep = Math.Min(endDegrees - startDegrees, 360f);
+        if (!UiShapeCodes.SizeFits(outerRadius, outerRadius))
+        {
+            var segments = Math.Clamp((int)(sweep / 360f * outerRadius * 0.8f), 8, 128);
+            Raylib(MathF.PI * ((outerRadius * outerRadius) - (innerRadius * innerRadius)) * sweep / 360f);
+            Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, innerRadius), outerRadius, startDegrees - 90f, startDegrees + sweep - 90f, segments, C(color));
+            return;
+        }
+
+        var quad = Grow(Around(center, outerRadius), 1f);
+        Pixels += (long)Area(quad);
+        UiShapeQuads.Draw(quad, center, UiShapeCodes.RingSize(outerRadius, sweep), UiShapeCodes.RingStyle(Math.Max(0f, innerRadius), startDegrees), color, color, 0f, 0f);
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, UiColor color)

@@ -37,7 +37,8 @@ internal static class UiShaderSource
         out vec2 fragPosition;
         flat out vec4 fragShape;  // centre, half size
         flat out vec4 fragStyle;  // mode (-1: texture times colour), radius, width, panel shadow's offset down
-        flat out float fragShadow; // panel shadow's opacity
+        flat out float fragShadow; // panel shadow's opacity; for a ring, 0 (arc up to half a turn), 1 (more), 2 (whole)
+        flat out vec4 fragEdges;  // a ring's arc: normals into it at its start and its end
 
         void main()
         {
@@ -48,6 +49,7 @@ internal static class UiShaderSource
             fragStyle = vec4(-1.0);
             fragShape = vec4(0.0);
             fragShadow = 0.0;
+            fragEdges = vec4(0.0);
             if (depth >= 0.5)
             {
                 uint style = uint(depth - 0.5) ;
@@ -57,6 +59,15 @@ internal static class UiShaderSource
                 fragShape = vec4(vertexTexCoord, vec2(float(a >> 7u), float(b >> 7u)) * 0.25);
                 fragStyle = vec4(float(style >> 21u), float((style >> 10u) & 2047u) * 0.25, float(style & 1023u) * 0.25, (float(b & 127u) - 64.0) * 0.5);
                 fragShadow = float(a & 127u) / 127.0;
+                if ((style >> 21u) == 4u)
+                {
+                    // Angles clockwise from the top, as the painter's rings are given.
+                    float start = float(style & 1023u) * (6.2831853 / 1024.0);
+                    float sweep = float(((a & 127u) << 7u) | (b & 127u)) * (6.2831853 / 16383.0);
+                    float end = start + sweep;
+                    fragEdges = vec4(cos(start), sin(start), -cos(end), -sin(end));
+                    fragShadow = sweep >= 6.2831 ? 2.0 : (sweep > 3.1415927 ? 1.0 : 0.0);
+                }
                 // The depth carried the style: the UI draws without a depth test.
                 depth = -0.5;
             }
@@ -73,6 +84,7 @@ internal static class UiShaderSource
         flat in vec4 fragShape;
         flat in vec4 fragStyle;
         flat in float fragShadow;
+        flat in vec4 fragEdges;
         uniform sampler2D texture0;
         uniform vec3 shade;
         out vec4 finalColor;
@@ -108,6 +120,22 @@ internal static class UiShaderSource
             }
 
             vec2 p = fragPosition - fragShape.xy;
+            if (mode > 3.5)
+            {
+                // A ring: inside both radii, and on the arc's side of its two edges.
+                float r = length(p);
+                float d = max(r - fragShape.z, fragStyle.y - r);
+                if (fragShadow < 1.5)
+                {
+                    float s = dot(p, fragEdges.xy);
+                    float e = dot(p, fragEdges.zw);
+                    d = max(d, fragShadow < 0.5 ? -min(s, e) : -max(s, e));
+                }
+
+                finalColor = vec4(fragColor.rgb, fragColor.a * cover(d));
+                return;
+            }
+
             float d = box(p, fragShape.zw, fragStyle.y);
             if (mode < 0.5)
             {

@@ -17,6 +17,9 @@ internal enum UiShapeMode
 
     /// <summary>The filled rounded rectangle over its own shadow, moved down by the packed offset.</summary>
     Panel = 3,
+
+    /// <summary>A ring (or pie) between two radii, over an arc clockwise from the top.</summary>
+    Ring = 4,
 }
 
 /// <summary>
@@ -44,6 +47,18 @@ internal static class UiShapeCodes
     public static float Style(UiShapeMode mode, float radius, float width) =>
         1 + (((int)mode << 21) | (Quarters(radius, 2047) << 10) | Quarters(width, 1023));
 
+    /// <summary>A ring's vertex z: its inner radius and the start of its arc (in 1024ths of a turn).</summary>
+    public static float RingStyle(float innerRadius, float startDegrees) =>
+        1 + (((int)UiShapeMode.Ring << 21) | (Quarters(innerRadius, 2047) << 10) | ((int)MathF.Round(Turns(startDegrees) * 1024f) & 1023));
+
+    /// <summary>A ring's normal: its outer radius and the length of its arc (in 16383ths of a turn, a whole turn at most).</summary>
+    public static Vector3 RingSize(float outerRadius, float sweepDegrees)
+    {
+        var sweep = (int)MathF.Round(Math.Clamp(sweepDegrees / 360f, 0f, 1f) * 16383f);
+        var outer = Quarters(outerRadius, 4095) << 7;
+        return new Vector3(outer | (sweep >> 7), outer | (sweep & 127), 1f);
+    }
+
     /// <summary>The normal: half sizes, and for a panel its shadow's opacity (0–1) and offset downwards.</summary>
     public static Vector3 Size(float halfWidth, float halfHeight, float shadowAlpha = 0f, float drop = 0f) => new(
         (Quarters(halfWidth, 4095) << 7) | Math.Clamp((int)MathF.Round(shadowAlpha * 127f), 0, 127),
@@ -55,6 +70,12 @@ internal static class UiShapeCodes
 
     /// <summary>True when a panel's shadow, moved by this offset, can be drawn with it in one quad.</summary>
     public static bool DropFits(Vector2 offset) => MathF.Abs(offset.X) < 0.125f && offset.Y >= MinDrop && offset.Y <= MaxDrop;
+
+    private static float Turns(float degrees)
+    {
+        var turns = degrees / 360f;
+        return turns - MathF.Floor(turns);
+    }
 
     private static int Quarters(float value, int max) => Math.Clamp((int)MathF.Round(value * 4f), 0, max);
 }

@@ -44,6 +44,24 @@ public sealed class UiShapeCodesTests
         Assert.Equal(Quarter(width), (style & 1023) * 0.25f);
     }
 
+    [Theory]
+    [InlineData(0f, 360f, 0f, 1f)]
+    [InlineData(90f, 45f, 0.25f, 0.125f)]
+    [InlineData(-90f, 720f, 0.75f, 1f)] // starts wrap into one turn; arcs stop at a whole one
+    [InlineData(359.9f, 0.1f, 0f, 0.1f / 360f)]
+    public void RingArcsReadBack(float start, float sweep, float startTurns, float sweepTurns)
+    {
+        var style = (uint)(UiShapeCodes.RingStyle(20f, start) - 0.5f);
+        var (a, b) = Unscaled(UiShapeCodes.RingSize(40f, sweep));
+
+        Assert.Equal(UiShapeMode.Ring, (UiShapeMode)(style >> 21));
+        Assert.Equal(20f, ((style >> 10) & 2047) * 0.25f);
+        Assert.Equal(startTurns, (style & 1023) / 1024f, 3);
+        Assert.Equal(40f, (a >> 7) * 0.25f);
+        Assert.Equal(40f, (b >> 7) * 0.25f);
+        Assert.Equal(sweepTurns, (((a & 127) << 7) | (b & 127)) / 16383f, 4);
+    }
+
     [Fact]
     public void OutOfRangeValuesAreClampedOrRefused()
     {
