@@ -20,6 +20,9 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const int RlQuads = 0x0007;
 
+    // The smallest inside of an outline, in pixels, worth leaving out of its quad.
+    private const float SolidSide = 24f;
+
     private readonly RaylibFonts _fonts;
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
     private readonly List<UiTexture> _released = [];
@@ -126,7 +129,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             DrawCalls++;
         }
 
-        Shape(area, rect, UiShapeMode.Panel, radius, softness, top, bottom, shade.A / 255f, offset.Y);
+        Shape(area, rect, UiShapeMode.Panel, radius, softness, top, bottom, shade, offset.Y);
     }
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
@@ -351,20 +354,37 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     // A shape quad over bounds grown by a pixel for the soft edge, of the rounded rectangle rect.
-    private void Shape(UiRect bounds, UiRect rect, UiShapeMode mode, float radius, float width, UiColor top, UiColor bottom, float shadowAlpha = 0f, float drop = 0f)
+    // Software OpenGL runs every branch of the shader for every pixel, so a pixel costs the same
+    // whatever the shape; only pixels left out save work: a large outline's inside is not drawn.
+    private void Shape(UiRect bounds, UiRect rect, UiShapeMode mode, float radius, float width, UiColor top, UiColor bottom, UiColor shade = default, float drop = 0f)
     {
-        var quad = Grow(bounds, 1f);
-        Pixels += (long)Area(quad);
         var r = Math.Clamp(radius, 0f, Math.Min(rect.Width, rect.Height) * 0.5f);
-        UiShapeQuads.Draw(
-            quad,
-            rect.Center,
-            UiShapeCodes.Size(rect.Width * 0.5f, rect.Height * 0.5f, shadowAlpha, drop),
-            UiShapeCodes.Style(mode, r, width),
-            top,
-            bottom,
-            rect.Y,
-            rect.Bottom);
+        if (mode == UiShapeMode.Fill && r < 0.01f && OnPixels(rect))
+        {
+            // A rectangle on whole pixels has no soft edge to draw.
+            Pixels += (long)Area(rect);
+            UiShapeQuads.Draw(rect, rect.Center, default, UiShapeCodes.Style(UiShapeMode.Solid, 0f, 0f), top, bottom, rect.Y, rect.Bottom);
+            return;
+        }
+
+        var quad = Grow(bounds, 1f);
+        var center = rect.Center;
+        var size = UiShapeCodes.Size(rect.Width * 0.5f, rect.Height * 0.5f, shade.A / 255f, drop);
+        var style = UiShapeCodes.Style(mode, r, width);
+        var hole = rect.Inset(r + 1f);
+        if (mode != UiShapeMode.Stroke || hole.Width < SolidSide || hole.Height < SolidSide)
+        {
+            Pixels += (long)Area(quad);
+            UiShapeQuads.Draw(quad, center, size, style, top, bottom, rect.Y, rect.Bottom);
+            return;
+        }
+
+        // The outline in four bands around its empty inside.
+        Pixels += (long)(Area(quad) - Area(hole));
+        UiShapeQuads.Draw(new UiRect(quad.X, quad.Y, quad.Width, hole.Y - quad.Y), center, size, style, top, bottom, rect.Y, rect.Bottom);
+        UiShapeQuads.Draw(new UiRect(quad.X, hole.Bottom, quad.Width, quad.Bottom - hole.Bottom), center, size, style, top, bottom, rect.Y, rect.Bottom);
+        UiShapeQuads.Draw(new UiRect(quad.X, hole.Y, hole.X - quad.X, hole.Height), center, size, style, top, bottom, rect.Y, rect.Bottom);
+        UiShapeQuads.Draw(new UiRect(hole.Right, hole.Y, quad.Right - hole.Right, hole.Height), center, size, style, top, bottom, rect.Y, rect.Bottom);
     }
 
     private static void Solid(Vector2 a, Vector2 b, Vector2 c, Vector2 d, UiColor color)
@@ -447,6 +467,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var top = Math.Min(a.Y, b.Y);
         return new UiRect(left, top, Math.Max(a.Right, b.Right) - left, Math.Max(a.Bottom, b.Bottom) - top);
     }
+
+    private static bool OnPixels(UiRect rect) =>
+        Whole(rect.X) && Whole(rect.Y) && Whole(rect.Right) && Whole(rect.Bottom);
+
+    private static bool Whole(float value) => MathF.Abs(value - MathF.Round(value)) < 0.01f;
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
 

@@ -119,6 +119,12 @@ internal static class UiShaderSource
                 return;
             }
 
+            if (mode > 4.5)
+            {
+                finalColor = fragColor;
+                return;
+            }
+
             vec2 p = fragPosition - fragShape.xy;
             if (mode > 3.5)
             {

@@ -20,6 +20,9 @@ internal enum UiShapeMode
 
     /// <summary>A ring (or pie) between two radii, over an arc clockwise from the top.</summary>
     Ring = 4,
+
+    /// <summary>The quad itself in the vertex colour: rectangles on whole pixels, triangles and lines.</summary>
+    Solid = 5,
 }
 
 /// <summary>

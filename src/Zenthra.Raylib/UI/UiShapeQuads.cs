@@ -59,16 +59,9 @@ internal static class UiShapeQuads
     /// <summary>A solid quad of any four corners (counter-clockwise on screen), for triangles and lines.</summary>
     public static void Solid(Vector2 a, Vector2 b, Vector2 c, Vector2 d, UiColor color)
     {
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        var center = (min + max) * 0.5f;
-        // A rectangle as large as the packing allows: every pixel of the quad lies well inside it.
-        var size = UiShapeCodes.Size(UiShapeCodes.MaxHalfSize, UiShapeCodes.MaxHalfSize);
-        var style = UiShapeCodes.Style(UiShapeMode.Fill, 0f, 0f);
+        var style = UiShapeCodes.Style(UiShapeMode.Solid, 0f, 0f);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(RlQuads);
-        Rlgl.TexCoord2f(center.X, center.Y);
-        Rlgl.Normal3f(size.X, size.Y, size.Z);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex3f(a.X, a.Y, style);
         Rlgl.Vertex3f(b.X, b.Y, style);
