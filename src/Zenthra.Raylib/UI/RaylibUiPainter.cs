@@ -43,7 +43,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>The window in pixels, as of <see cref="Begin"/>.</summary>
     public UiRect Screen => _screen;
 
-    /// <summary>Pixels covered since <see cref="Begin"/>, counting every primitive's area (overdraw included).</summary>
+    /// <summary>Pixels shaded since <see cref="Begin"/>: the area of every quad drawn, soft edges and overdraw included.</summary>
     public long Pixels { get; private set; }
 
     /// <summary>
