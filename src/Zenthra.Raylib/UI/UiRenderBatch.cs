@@ -36,6 +36,8 @@ internal sealed unsafe class UiRenderBatch : IDisposable
     public void Begin()
     {
         Raylib_cs.Raylib.BeginShaderMode(_shader);
+        // The shader blends panels over their shadows itself and hands out premultiplied colours.
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.SetRenderBatchActive(_batch);
     }
 
@@ -43,6 +45,7 @@ internal sealed unsafe class UiRenderBatch : IDisposable
     public void End()
     {
         Rlgl.SetRenderBatchActive(null);
+        Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndShaderMode();
     }
 

@@ -35,39 +35,68 @@ internal static class UiShaderSource
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec2 fragPosition;
-        flat out vec4 fragShape;  // centre, half size
-        flat out vec4 fragStyle;  // mode (-1: texture times colour), radius, width, panel shadow's offset down
-        flat out float fragShadow; // panel shadow's opacity; for a ring, 0 (arc up to half a turn), 1 (more), 2 (whole)
-        flat out vec4 fragEdges;  // a ring's arc: normals into it at its start and its end
+        flat out vec4 fragShape; // centre, half size
+        flat out vec4 fragEdge;  // radius, outline width, 1 for an outline, a ring's inner radius less its outer
+        flat out vec4 fragShade; // shadow's offset down, 1 / softness, shadow's opacity, 1: shadow in the vertex colour
+        flat out vec4 fragArc;   // normals into a ring's arc at its start and its end
+        flat out vec4 fragKind;  // 1: texture times colour, 1: arc over half a turn, 0: arc cut (else far off), fill's share
 
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragPosition = vertexPosition.xy;
-            float depth = vertexPosition.z;
-            fragStyle = vec4(-1.0);
             fragShape = vec4(0.0);
-            fragShadow = 0.0;
-            fragEdges = vec4(0.0);
+            fragEdge = vec4(0.0, 0.0, 0.0, -1e6);
+            fragShade = vec4(0.0);
+            fragArc = vec4(0.0);
+            fragKind = vec4(1.0, 0.0, -1e6, 0.0);
+            float depth = vertexPosition.z;
             if (depth >= 0.5)
             {
-                uint style = uint(depth - 0.5) ;
+                uint style = uint(depth - 0.5);
+                uint mode = style >> 21u;
+                float radius = float((style >> 10u) & 2047u) * 0.25;
+                float width = float(style & 1023u) * 0.25;
                 // raylib scaled the normal (a, b, 1) to length one: a and b come back as ratios.
                 uint a = uint(vertexNormal.x / vertexNormal.z + 0.5);
                 uint b = uint(vertexNormal.y / vertexNormal.z + 0.5);
                 fragShape = vec4(vertexTexCoord, vec2(float(a >> 7u), float(b >> 7u)) * 0.25);
-                fragStyle = vec4(float(style >> 21u), float((style >> 10u) & 2047u) * 0.25, float(style & 1023u) * 0.25, (float(b & 127u) - 64.0) * 0.5);
-                fragShadow = float(a & 127u) / 127.0;
-                if ((style >> 21u) == 4u)
+                fragEdge.x = radius;
+                fragKind = vec4(0.0, 0.0, -1e6, 1.0);
+                if (mode == 1u)
                 {
-                    // Angles clockwise from the top, as the painter's rings are given.
+                    fragEdge.yz = vec2(width, 1.0);
+                }
+                else if (mode == 2u || mode == 3u)
+                {
+                    fragShade = vec4((float(b & 127u) - 64.0) * 0.5, 1.0 / max(width, 1.0), float(a & 127u) / 127.0, 0.0);
+                    if (mode == 2u)
+                    {
+                        fragShade.zw = vec2(vertexColor.a, 1.0);
+                        fragKind.w = 0.0;
+                    }
+                }
+                else if (mode == 4u)
+                {
+                    // A ring is the circle of its outer radius, less the inside of its inner one, cut
+                    // to its arc; angles run clockwise from the top.
+                    float outer = fragShape.z;
+                    fragShape.w = outer;
+                    fragEdge.x = outer;
+                    fragEdge.w = radius > 0.0 ? radius - outer : -1e6;
                     float start = float(style & 1023u) * (6.2831853 / 1024.0);
                     float sweep = float(((a & 127u) << 7u) | (b & 127u)) * (6.2831853 / 16383.0);
                     float end = start + sweep;
-                    fragEdges = vec4(cos(start), sin(start), -cos(end), -sin(end));
-                    fragShadow = sweep >= 6.2831 ? 2.0 : (sweep > 3.1415927 ? 1.0 : 0.0);
+                    fragArc = vec4(cos(start), sin(start), -cos(end), -sin(end));
+                    fragKind.yz = vec2(sweep > 3.1415927 ? 1.0 : 0.0, sweep >= 6.2831 ? -1e6 : 0.0);
                 }
+                else if (mode == 5u)
+                {
+                    fragShape = vec4(0.0, 0.0, 1e6, 1e6);
+                    fragEdge.x = 0.0;
+                }
+
                 // The depth carried the style: the UI draws without a depth test.
                 depth = -0.5;
             }
@@ -82,9 +111,10 @@ internal static class UiShaderSource
         in vec4 fragColor;
         in vec2 fragPosition;
         flat in vec4 fragShape;
-        flat in vec4 fragStyle;
-        flat in float fragShadow;
-        flat in vec4 fragEdges;
+        flat in vec4 fragEdge;
+        flat in vec4 fragShade;
+        flat in vec4 fragArc;
+        flat in vec4 fragKind;
         uniform sampler2D texture0;
         uniform vec3 shade;
         out vec4 finalColor;
@@ -102,68 +132,26 @@ internal static class UiShaderSource
             return clamp(0.5 - d, 0.0, 1.0);
         }
 
-        // A shadow's opacity at distance d outside its shape: the nested layers it once was drawn
-        // as, growing out to the softness, as one smooth falloff.
-        float falloff(float d, float softness)
-        {
-            float u = 1.0 - clamp(d / max(softness, 1.0), 0.0, 1.0);
-            return min(1.0, u * ({{FalloffLinear.ToString(CultureInfo.InvariantCulture)}} + {{FalloffSquare.ToString(CultureInfo.InvariantCulture)}} * u));
-        }
-
+        // One straight run for every kind of quad, chosen by flat weights: software OpenGL runs
+        // every branch for every pixel anyway. Colours leave premultiplied.
         void main()
         {
-            float mode = fragStyle.x;
-            if (mode < 0.0)
-            {
-                finalColor = texture(texture0, fragTexCoord) * fragColor;
-                return;
-            }
-
-            if (mode > 4.5)
-            {
-                finalColor = fragColor;
-                return;
-            }
-
+            vec4 texel = texture(texture0, fragTexCoord) * fragColor;
             vec2 p = fragPosition - fragShape.xy;
-            if (mode > 3.5)
-            {
-                // A ring: inside both radii, and on the arc's side of its two edges.
-                float r = length(p);
-                float d = max(r - fragShape.z, fragStyle.y - r);
-                if (fragShadow < 1.5)
-                {
-                    float s = dot(p, fragEdges.xy);
-                    float e = dot(p, fragEdges.zw);
-                    d = max(d, fragShadow < 0.5 ? -min(s, e) : -max(s, e));
-                }
-
-                finalColor = vec4(fragColor.rgb, fragColor.a * cover(d));
-                return;
-            }
-
-            float d = box(p, fragShape.zw, fragStyle.y);
-            if (mode < 0.5)
-            {
-                finalColor = vec4(fragColor.rgb, fragColor.a * cover(d));
-            }
-            else if (mode < 1.5)
-            {
-                // An outline of the given width outside the shape.
-                finalColor = vec4(fragColor.rgb, fragColor.a * (cover(d - fragStyle.z) - cover(d)));
-            }
-            else if (mode < 2.5)
-            {
-                finalColor = vec4(fragColor.rgb, fragColor.a * falloff(d, fragStyle.z));
-            }
-            else
-            {
-                // A panel over its shadow, both blended here at once: each pixel is written once.
-                float sa = fragShadow * falloff(box(p - vec2(0.0, fragStyle.w), fragShape.zw, fragStyle.y), fragStyle.z);
-                float pa = fragColor.a * cover(d);
-                float a = pa + sa * (1.0 - pa);
-                finalColor = vec4((fragColor.rgb * pa + shade * (sa * (1.0 - pa))) / max(a, 0.0001), a);
-            }
+            float d = box(p, fragShape.zw, fragEdge.x);
+            float ds = box(p - vec2(0.0, fragShade.x), fragShape.zw, fragEdge.x);
+            float s = dot(p, fragArc.xy);
+            float e = dot(p, fragArc.zw);
+            float arc = mix(-min(s, e), -max(s, e), fragKind.y) + fragKind.z;
+            float shape = max(d, max(fragEdge.w - d, arc));
+            float pa = fragColor.a * fragKind.w * (cover(shape - fragEdge.y) - fragEdge.z * cover(d));
+            // The shadow's layers, growing out to its softness, as one smooth falloff.
+            float u = 1.0 - clamp(ds * fragShade.y, 0.0, 1.0);
+            float sa = fragShade.z * min(1.0, u * ({{FalloffLinear.ToString(CultureInfo.InvariantCulture)}} + {{FalloffSquare.ToString(CultureInfo.InvariantCulture)}} * u));
+            float under = sa * (1.0 - pa);
+            vec3 shadow = mix(shade, fragColor.rgb, fragShade.w);
+            vec4 drawn = vec4(fragColor.rgb * pa + shadow * under, pa + under);
+            finalColor = mix(drawn, vec4(texel.rgb * texel.a, texel.a), fragKind.x);
         }
         """;
 }
