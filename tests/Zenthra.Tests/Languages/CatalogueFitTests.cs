@@ -167,6 +167,7 @@ public sealed class CatalogueFitTests
         var world = new GameWorld(seed: 3);
         world.Input.ScreenSize = screen;
         world.AddSystem(game);
+        UiSystem.Of(world).Metrics = new FontFileMetrics(); // what screens that measure their texts see in the game
         world.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(world));
         world.Scenes.Register(MenuScene.Name, _ => MenuScene.Build(world));
         world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, Content.Value));
