@@ -32,7 +32,7 @@ public sealed class GameServicesScreen : Behaviour
         var root = Ui.Image(canvas, "ContainGameServices", new UiColor(8, 12, 24, 235));
         root.Element.Stretch();
         var screen = root.GameObject.AddBehaviour<GameServicesScreen>();
-        var panel = Ui.Panel(root, "Panel", null, 24f);
+        var panel = Ui.Panel(root, "Panel", Ui.PanelColor with { A = 255 }, 24f);
         // Below the advert banner's strip at the top of the screen.
         panel.Element.Stretch(40f, 92f, 40f, 20f);
         screen._title = Ui.Label(panel, "Title", "", 44f, new UiColor(255, 196, 40), TextAlign.Left, LanguageFonts.LatinTitle)
