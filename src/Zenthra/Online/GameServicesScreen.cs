@@ -16,6 +16,7 @@ public sealed class GameServicesScreen : Behaviour
     private UiLabel? _status;
     private UiButton? _signIn;
     private UiLabel? _boardTitle;
+    private UiLabel? _boardPrompt;
     private UiLabel? _achievementTitle;
     private readonly List<(UiImage Row, UiLabel Rank, UiLabel Name, UiLabel Score)> _entries = [];
     private readonly List<(UiImage Row, UiImage Mark, UiLabel Name, UiLabel Info)> _achievements = [];
@@ -63,6 +64,10 @@ public sealed class GameServicesScreen : Behaviour
             screen._entries.Add((row, rank, name, score));
         }
 
+        // Signed out, the board shows the player's own best on this device under the first row, and what signing in brings.
+        screen._boardPrompt = Ui.Label(panel, "LeaderboardSignIn", "", 22f, new UiColor(190, 200, 225), TextAlign.Left)
+            .Place(UiAnchor.TopLeft, new Vector2(32f, 166f + 54f + 10f), new Vector2(452f, 64f));
+
         screen._achievementTitle = Ui.Label(panel, "AchievementsTitle", "", 28f, Ui.TextColor, TextAlign.Left, LanguageFonts.LatinTitle)
             .Place(UiAnchor.TopLeft, new Vector2(520f, 120f), new Vector2(600f, 40f));
         for (var i = 0; i < LocalGameServices.Rules.Count; i++)
@@ -80,6 +85,18 @@ public sealed class GameServicesScreen : Behaviour
     }
 
     private LocalGameServices? Services => OnlineServices.Of(World)?.GameServices;
+
+    /// <summary>The first row, unranked: the player's name and best score kept on this device.</summary>
+    private void ShowLocalBest(GameState game, int language)
+    {
+        var (row, rank, name, score) = _entries[0];
+        row.GameObject.SetActive(true);
+        var player = PlayerIdentity.Name(game);
+        rank.Text = "–";
+        name.Text = player;
+        name.Font = NameFont.For(player, language);
+        score.Text = NumberText.Of(StoredNumbers.RoundToInt(game.Progress.BestScore));
+    }
 
     /// <summary>Opens the screen (the leaderboard and achievement screens of the platform, in one).</summary>
     public void Show()
@@ -143,6 +160,14 @@ public sealed class GameServicesScreen : Behaviour
                 name.Font = NameFont.For(entries[i].Name, language);
                 score.Text = NumberText.Of(entries[i].Score);
             }
+        }
+
+        _boardPrompt!.GameObject.SetActive(!signedIn);
+        if (!signedIn && _entries.Count > 0)
+        {
+            ShowLocalBest(game, language);
+            _boardPrompt.Text = Texts["onlineBoardSignIn"];
+            _boardPrompt.Font = body;
         }
 
         var achievements = services?.Achievements ?? [];
