@@ -66,6 +66,7 @@ public sealed partial class LeaderboardPage
         page.BuildWidgets(backdrop);
         page._focus = backdrop.GameObject.AddBehaviour(new UiFocusNavigator { Root = backdrop.Element });
         backdrop.GameObject.SetActive(false);
+        page.FollowLanguage();
         return page;
     }
 
@@ -243,9 +244,11 @@ public sealed partial class LeaderboardPage
         Caption(Tabs[0], Texts["topTopCountry"], title);
         Caption(Tabs[1], Texts["topTopWorld"], title);
         Caption(Tabs[2], Texts["topTopMultiplayer"], title);
+        var body = LanguageFonts.Body((uint)language < LanguageFonts.Count ? language : 0);
+        OwnRank!.Font = body;
         foreach (var list in Lists)
         {
-            list.Message.Font = LanguageFonts.Body((uint)language < LanguageFonts.Count ? language : 0);
+            list.Message.Font = body;
         }
     }
 
