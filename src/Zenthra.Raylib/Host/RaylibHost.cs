@@ -17,6 +17,7 @@ public sealed class RaylibHost
     private readonly List<IRaylibLayer> _layers = [];
     private readonly RaylibInput _input = new();
     private readonly FrameTimes _frameTimes = new(capacity: 100_000);
+    private readonly Rendering.FrameClear _clear = new();
 
     public RaylibHost(GameWorld world, IShell shell)
     {
@@ -115,7 +116,7 @@ public sealed class RaylibHost
                 }
 
                 Raylib_cs.Raylib.BeginDrawing();
-                Rendering.FrameClear.All(ClearColor);
+                _clear.All(ClearColor);
                 long uiTicks = 0, drawTicks = 0;
                 var drawCalls = 0;
                 long pixels = 0;

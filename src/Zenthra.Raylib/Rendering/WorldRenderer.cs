@@ -43,6 +43,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private ShadowMap? _shadowMap;
     private EdgeSmoothing? _smoothing;
     private SkyPass? _sky;
+    private readonly FrameClear _clear = new();
     private long _frame;
     private MeshData? _warmUpMesh;
     private long _pass;
@@ -182,7 +183,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             return;
         }
 
-        SkyPass.Clear(settings, background);
+        SkyPass.Clear(_clear, settings, background);
 
         var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
         var volume = new ViewVolume(camera, settings, aspect);
