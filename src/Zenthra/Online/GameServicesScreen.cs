@@ -21,7 +21,8 @@ public sealed class GameServicesScreen : Behaviour
     private readonly List<(UiImage Row, UiLabel Rank, UiLabel Name, UiLabel Score)> _entries = [];
     private readonly List<(UiImage Row, UiImage Mark, UiLabel Name, UiLabel Info)> _achievements = [];
 
-    public OnlineTexts Texts { get; set; } = OnlineTexts.Shipped;
+    // A reader of its own: each page sets the language it reads, and pages of other worlds must not see it.
+    public OnlineTexts Texts { get; set; } = new(Languages.StringCatalogue.Shipped);
 
     public bool IsShown => GameObject.ActiveSelf;
 

@@ -26,7 +26,8 @@ public sealed class HighScorePage : Behaviour
 
     public CountUpLabel? Score { get; private set; }
 
-    public OnlineTexts Texts { get; set; } = OnlineTexts.Shipped;
+    // A reader of its own: each page sets the language it reads, and pages of other worlds must not see it.
+    public OnlineTexts Texts { get; set; } = new(Languages.StringCatalogue.Shipped);
 
     /// <summary>Where a tap leads: the caller opens the next page.</summary>
     public event Action? Continued;

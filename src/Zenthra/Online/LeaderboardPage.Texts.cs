@@ -24,7 +24,9 @@ public sealed partial class LeaderboardPage
             return;
         }
 
-        // The captions as the language has them now, then the texts that come and go.
+        // The captions as the language has them now, laid out for the window, then the texts that come and go.
+        var screen = World.Input.ScreenSize;
+        Arrange(screen.Y > screen.X);
         ChangeAllLanguage();
         var ui = UiSystem.Of(World);
         _labels.Clear();
