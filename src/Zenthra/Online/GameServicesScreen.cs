@@ -8,7 +8,7 @@ using Zenthra.State;
 namespace Zenthra.Online;
 
 /// <summary>The game services' screen: the profile's sign-in, the leaderboard of this machine's profiles and the achievements.</summary>
-public sealed class GameServicesScreen : Behaviour
+public sealed partial class GameServicesScreen : Behaviour
 {
     private const int MaxEntries = 8;
 
@@ -17,6 +17,7 @@ public sealed class GameServicesScreen : Behaviour
     private UiButton? _signIn;
     private UiLabel? _boardTitle;
     private UiLabel? _boardPrompt;
+    private PageTextWarmup? _warmup;
     private UiLabel? _achievementTitle;
     private readonly List<(UiImage Row, UiLabel Rank, UiLabel Name, UiLabel Score)> _entries = [];
     private readonly List<(UiImage Row, UiImage Mark, UiLabel Name, UiLabel Info)> _achievements = [];
@@ -82,8 +83,21 @@ public sealed class GameServicesScreen : Behaviour
         }
 
         root.GameObject.SetActive(false);
+        screen._warmup = new PageTextWarmup(root.GameObject, screen.Refresh, screen.PrepareAlternatives);
+        screen._warmup.Start();
         return screen;
     }
+
+    /// <summary>The texts of the other side of signing in, asked for ahead (<see cref="PageTextWarmup"/>).</summary>
+    private void PrepareAlternatives(UiSystem ui)
+    {
+        ui.PrepareText(_signIn!.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!, Texts["onlineSignOut"]);
+        ui.PrepareText(_signIn.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!, Texts["onlineSignIn"]);
+        ui.PrepareText(_status!, Texts.Format("onlineSignedInAs", ""));
+        ui.PrepareText(_status!, Texts["onlineNotSignedIn"]);
+    }
+
+    protected override void OnDestroy() => _warmup?.Stop();
 
     private LocalGameServices? Services => OnlineServices.Of(World)?.GameServices;
 
@@ -133,6 +147,8 @@ public sealed class GameServicesScreen : Behaviour
     /// <summary>Fills the screen from the services' state in the current language.</summary>
     public void Refresh()
     {
+        var window = World.Input.ScreenSize;
+        Arrange(window.Y > window.X);
         var game = GameState.Of(World);
         Texts.Language = game.Settings.LanguageIndex;
         var language = (uint)Texts.Language < LanguageFonts.Count ? Texts.Language : 0;

@@ -7,16 +7,23 @@ using Zenthra.Tests.Menus;
 
 namespace Zenthra.Tests.Online;
 
-/// <summary>The leaderboard page's texts have their glyphs asked for before the page first shows.</summary>
-public sealed class LeaderboardTextTests
+/// <summary>The online pages' texts have their glyphs asked for before a page first shows.</summary>
+public sealed class OnlinePageTextTests
 {
     // In the language the scene was built in, and in one picked afterwards.
     [Theory]
-    [InlineData(0, -1)]
-    [InlineData(7, -1)]
-    [InlineData(GameTexts.Arabic, -1)]
-    [InlineData(0, 8)]
-    public void Every_glyph_the_page_shows_when_it_opens_was_asked_for_before(int language, int pickedLater)
+    [InlineData("leaderboard", 0, -1)]
+    [InlineData("leaderboard", 7, -1)]
+    [InlineData("leaderboard", GameTexts.Arabic, -1)]
+    [InlineData("leaderboard", 0, 8)]
+    [InlineData("results", 9, -1)]
+    [InlineData("services", 0, -1)]
+    [InlineData("services", 7, -1)]
+    [InlineData("services", 0, 8)]
+    [InlineData("highscore", 0, -1)]
+    [InlineData("highscore", 9, -1)]
+    [InlineData("highscore", 0, 8)]
+    public void Every_glyph_the_page_shows_when_it_opens_was_asked_for_before(string page, int language, int pickedLater)
     {
         var metrics = new RecordingMetrics();
         var scene = new GameSceneFixture(prepare: g => g.Settings.LanguageIndex = language, setUp: w => UiSystem.Of(w).Metrics = metrics);
@@ -29,10 +36,16 @@ public sealed class LeaderboardTextTests
 
         var before = metrics.Asked.ToHashSet();
         var screens = scene.World.FindBehaviour<OnlineScreens>()!;
-        screens.Open("leaderboard");
+        screens.Open(page);
         var missing = new List<string>();
         var labels = new List<UiLabel>();
-        screens.Leaderboard.GameObject.GetBehavioursInChildren(labels);
+        var shown = page switch
+        {
+            "services" => screens.GameServices.GameObject,
+            "highscore" => screens.HighScore.GameObject,
+            _ => screens.Leaderboard.GameObject,
+        };
+        shown.GetBehavioursInChildren(labels);
         var check = new RecordingMetrics();
         var layout = new TextLayout();
         foreach (var label in labels.Where(l => l.GameObject.ActiveInHierarchy && l.Text.Length > 0))
