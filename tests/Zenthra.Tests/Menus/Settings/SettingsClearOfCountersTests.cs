@@ -6,13 +6,20 @@ namespace Zenthra.Tests.Menus.Settings;
 /// <summary>The settings box opened from the menu keeps below the coin, key and hoverboard counters.</summary>
 public sealed class SettingsClearOfCountersTests
 {
-    public static TheoryData<int, int, int> Windows()
+    // Every language at the interface's own size, and the smallest and largest interface in English.
+    public static TheoryData<int, int, int, int> Windows()
     {
-        var data = new TheoryData<int, int, int>();
+        var data = new TheoryData<int, int, int, int>();
         for (var language = 0; language < Zenthra.Languages.StringCatalogue.LanguageCount; language++)
         {
-            data.Add(1280, 720, language);
-            data.Add(720, 1280, language);
+            data.Add(1280, 720, language, 100);
+            data.Add(720, 1280, language, 100);
+        }
+
+        foreach (var scale in new[] { Zenthra.State.GameSettings.MinUiScale, Zenthra.State.GameSettings.MaxUiScale })
+        {
+            data.Add(1280, 720, 0, scale);
+            data.Add(720, 1280, 0, scale);
         }
 
         return data;
@@ -20,9 +27,13 @@ public sealed class SettingsClearOfCountersTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_panel_stays_below_the_counters_all_the_way_through_its_opening(int width, int height, int language)
+    public void The_panel_stays_below_the_counters_all_the_way_through_its_opening(int width, int height, int language, int uiScale)
     {
-        var scene = new SettingsScene(prepare: g => g.Settings.LanguageIndex = language);
+        var scene = new SettingsScene(prepare: g =>
+        {
+            g.Settings.LanguageIndex = language;
+            g.Settings.UiScale = uiScale;
+        });
         scene.World.Input.ScreenSize = new Vector2(width, height);
         scene.Frame();
         scene.Frame();
