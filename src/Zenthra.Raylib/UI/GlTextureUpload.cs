@@ -15,6 +15,10 @@ internal static unsafe partial class GlTextureUpload
     private const uint UnpackAlignment = 0x0CF5;
     private const uint Rg = 0x8227;
     private const uint UnsignedByte = 0x1401;
+    private const uint TextureMinFilter = 0x2801;
+
+    /// <summary>Bilinear within the nearest mipmap level: half the texel reads of trilinear.</summary>
+    public const int LinearMipmapNearest = 0x2701;
 
     /// <summary>True when the OpenGL library answered a first call.</summary>
     public static bool Available { get; } = Probe();
@@ -26,6 +30,14 @@ internal static unsafe partial class GlTextureUpload
         PixelStore(UnpackAlignment, 1);
         // Raylib keeps gray-alpha textures as two-channel RG textures on OpenGL 3.3.
         TexSubImage2D(Texture2D, level, x, y, width, height, Rg, UnsignedByte, pixels);
+        BindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Sets a texture's minifying filter (raylib offers no filter between bilinear and trilinear).</summary>
+    public static void MinFilter(uint texture, int filter)
+    {
+        BindTexture(Texture2D, texture);
+        TexParameter(Texture2D, TextureMinFilter, filter);
         BindTexture(Texture2D, 0);
     }
 
@@ -48,6 +60,9 @@ internal static unsafe partial class GlTextureUpload
 
     [LibraryImport(Library, EntryPoint = "glBindTexture")]
     private static partial void BindTexture(uint target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    private static partial void TexParameter(uint target, uint name, int value);
 
     [LibraryImport(Library, EntryPoint = "glPixelStorei")]
     private static partial void PixelStore(uint name, int value);

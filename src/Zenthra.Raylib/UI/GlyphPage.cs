@@ -96,6 +96,10 @@ internal sealed unsafe class GlyphPage : IDisposable
             Raylib_cs.Raylib.GenTextureMipmaps(&texture);
             _texture = texture;
             Raylib_cs.Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+            if (GlTextureUpload.Available)
+            {
+                GlTextureUpload.MinFilter(_texture.Id, GlTextureUpload.LinearMipmapNearest);
+            }
             _mipmapsBuilt = true;
             if (_left < _right)
             {

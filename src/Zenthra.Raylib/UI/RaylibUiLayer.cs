@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.Text;
 using Zenthra.Engine.UI;
@@ -15,6 +16,8 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
     private readonly string _fontDirectory;
     private RaylibFonts? _fonts;
     private RaylibUiPainter? _painter;
+    private Shader _shader;
+    private UiRenderBatch? _batch;
 
     /// <param name="fontDirectory">Folder of the font files; the shipped assets/fonts by default.</param>
     public RaylibUiLayer(string? fontDirectory = null) => _fontDirectory = fontDirectory ?? LanguageFonts.Directory;
@@ -43,7 +46,15 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
     {
         _fonts = new RaylibFonts(_fontDirectory);
         _fonts.CreateAtlas();
-        _painter = new RaylibUiPainter(_fonts);
+        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
+        if (!Raylib_cs.Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            // raylib falls back to its own shader, which would show every panel as a plain block.
+            throw new InvalidOperationException("The UI shader did not compile on this OpenGL driver (see raylib's log).");
+        }
+
+        _batch = new UiRenderBatch(_shader);
+        _painter = new RaylibUiPainter(_fonts, _batch);
     }
 
     /// <summary>Gives <paramref name="world"/>'s UI the real font metrics (call after <see cref="Load"/>, before the first frame).</summary>
@@ -114,7 +125,15 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
     public void Unload()
     {
         _painter?.Dispose();
+        _batch?.Dispose();
+        _batch = null;
         _fonts?.Dispose();
+        if (_shader.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadShader(_shader);
+            _shader = default;
+        }
+
         _painter = null;
         _fonts = null;
     }

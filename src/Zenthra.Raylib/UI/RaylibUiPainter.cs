@@ -6,28 +6,36 @@ using Zenthra.Engine.UI;
 namespace Zenthra.Raylib.UI;
 
 /// <summary>
-/// Draws the UI primitives in raylib's one 2D batch: rounded shapes, gradients and shadows as
-/// vertex-coloured quads (<see cref="RoundedMesh"/>), glyphs as quads from the shared atlas, the
-/// rest with raylib's shapes. Shapes keep raylib's one-texel white texture: sampling it is far
-/// cheaper for software OpenGL's fill than a filtered, mipmapped glyph page, and a texture switch
-/// in the batch costs only a draw call, not a flush. Only a scissor change flushes, and the
-/// scissor is set only for primitives a clip actually cuts. A primitive wholly outside the clip
-/// (or the window) or wholly transparent is dropped before it reaches raylib: rows scrolled out
-/// of a list cost neither vertices nor pixels.
+/// Draws the UI primitives in raylib's one 2D batch, all through one shader
+/// (<see cref="UiShaderSource"/>): rounded rectangles, gradients, outlines, circles, shadows and
+/// panels over their shadows are one quad each whose coverage, soft edge and shadow falloff the
+/// shader computes per pixel from the rounded-rectangle distance, so each pixel is shaded once and
+/// software OpenGL gets whole blocks instead of thin slices. Shapes bind no texture, so they join
+/// the draw of the glyphs around them; glyphs and pictures are textured quads as raylib draws them.
+/// Only a scissor change flushes, and the scissor is set only for primitives a clip actually cuts.
+/// A primitive wholly outside the clip (or the window) or wholly transparent is dropped before it
+/// reaches raylib: rows scrolled out of a list cost neither vertices nor pixels.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const int RlQuads = 0x0007;
 
+    // The smallest inside of an outline, in pixels, worth leaving out of its quad.
+    private const float SolidSide = 24f;
+
     private readonly RaylibFonts _fonts;
     private readonly Dictionary<UiTexture, (Texture2D Texture, int Version)> _textures = [];
     private readonly List<UiTexture> _released = [];
-    private readonly RoundedMesh _mesh = new();
+    private readonly UiRenderBatch _batch;
     private readonly UiScissor _scissor = new();
     private UiRect _screen;
     private uint _texture;
 
-    public RaylibUiPainter(RaylibFonts fonts) => _fonts = fonts;
+    public RaylibUiPainter(RaylibFonts fonts, UiRenderBatch batch)
+    {
+        _fonts = fonts;
+        _batch = batch;
+    }
 
     /// <summary>Batch breaks caused since <see cref="Begin"/>: texture switches and scissor changes (each scissor change flushes raylib's batch).</summary>
     public int DrawCalls { get; private set; }
@@ -35,7 +43,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>The window in pixels, as of <see cref="Begin"/>.</summary>
     public UiRect Screen => _screen;
 
-    /// <summary>Pixels covered since <see cref="Begin"/>, counting every primitive's area (overdraw included).</summary>
+    /// <summary>Pixels shaded since <see cref="Begin"/>: the area of every quad drawn, soft edges and overdraw included.</summary>
     public long Pixels { get; private set; }
 
     /// <summary>
@@ -48,27 +56,9 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _scissor.Ask(clip);
     }
 
-    public void FillRect(UiRect rect, UiColor color)
-    {
-        if (color.A == 0 || Culled(rect))
-        {
-            return;
-        }
+    public void FillRect(UiRect rect, UiColor color) => FillRectGradient(rect, color, color);
 
-        Shapes(Area(rect));
-        Raylib_cs.Raylib.DrawRectangleRec(R(rect), C(color));
-    }
-
-    public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom)
-    {
-        if ((top.A == 0 && bottom.A == 0) || Culled(rect))
-        {
-            return;
-        }
-
-        Shapes(Area(rect));
-        Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
-    }
+    public void FillRectGradient(UiRect rect, UiColor top, UiColor bottom) => FillRoundedRectGradient(rect, 0f, top, bottom);
 
     public void FillRoundedRect(UiRect rect, float radius, UiColor color) => FillRoundedRectGradient(rect, radius, color, color);
 
@@ -79,106 +69,103 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        Shapes(Area(rect));
-        _mesh.Fill(rect, radius, RoundedMesh.Segments(radius), top, bottom);
+        if (!UiShapeCodes.SizeFits(rect.Width * 0.5f, rect.Height * 0.5f))
+        {
+            // Larger than the shader's packing holds (over 2048 pixels): raylib's own shapes.
+            Raylib(Area(rect));
+            if (radius <= 0.5f)
+            {
+                Raylib_cs.Raylib.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
+            }
+            else
+            {
+                Raylib_cs.Raylib.DrawRectangleRounded(R(rect), Roundness(rect, radius), 16, C(top));
+            }
+
+            return;
+        }
+
+        Shape(rect, rect, UiShapeMode.Fill, radius, 0f, top, bottom);
     }
 
-    public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha) =>
-        PaintShadow(rect, radius, softness, color, alpha, null, 0f);
+    public void FillShadow(UiRect rect, float radius, float softness, UiColor color, float alpha)
+    {
+        var shade = CoveredColor(color, alpha);
+        var outer = Grow(rect, softness);
+        if (rect.Width <= 0f || rect.Height <= 0f || shade.A == 0 || !UiShapeCodes.SizeFits(rect.Width * 0.5f, rect.Height * 0.5f) || Culled(outer))
+        {
+            return;
+        }
 
+        Shape(outer, rect, UiShapeMode.Shadow, radius, softness, shade, shade);
+    }
+
+    /// <summary>
+    /// The panel and its shadow as one quad, each pixel blended once in the colour the two give
+    /// together; a shadow of another size than the panel, or moved sideways or further than the
+    /// packing holds, is drawn as its own quad under the panel.
+    /// </summary>
     public void FillPanel(UiRect rect, float radius, UiColor top, UiColor bottom, UiRect shadow, float softness, UiColor shadowColor, float shadowAlpha)
     {
-        var layer = UiShadow.LayerRect(shadow, radius, softness, 1, out var layerRadius);
-        var under = CoveredColor(shadowColor, shadowAlpha, 1);
-        if (top.A != bottom.A || under.A == 0 || rect.Width <= 0f || rect.Height <= 0f ||
-            !UiShadow.HiddenCore(layer, layerRadius, rect, radius, out var core, out var coreRadius))
+        var shade = CoveredColor(shadowColor, shadowAlpha);
+        var offset = shadow.Center - rect.Center;
+        if (shade.A == 0 || rect.Width <= 0f || rect.Height <= 0f || (top.A == 0 && bottom.A == 0) ||
+            MathF.Abs(shadow.Width - rect.Width) > 0.01f || MathF.Abs(shadow.Height - rect.Height) > 0.01f ||
+            !UiShapeCodes.DropFits(offset) || !UiShapeCodes.SizeFits(rect.Width * 0.5f, rect.Height * 0.5f))
         {
             FillShadow(shadow, radius, softness, shadowColor, shadowAlpha);
             FillRoundedRectGradient(rect, radius, top, bottom);
             return;
         }
 
-        // The shadow without its core; then the panel around the core in its own colours, and over
-        // the core once, in the colours panel and shadow blend to there (each pixel is blended once
-        // instead of twice: the largest share of a screen of panels).
-        PaintShadow(shadow, radius, softness, shadowColor, shadowAlpha, rect, radius);
-        if ((top.A == 0 && bottom.A == 0) || Culled(rect))
+        var area = Union(rect, Grow(shadow, softness));
+        if (Culled(area))
         {
             return;
         }
 
-        Shapes(Area(rect));
-        var segments = RoundedMesh.Segments(radius);
-        _mesh.Band(core, coreRadius, rect, radius, segments, top, bottom, rect);
-        var coreTop = UiColor.Lerp(top, bottom, (core.Y - rect.Y) / rect.Height);
-        var coreBottom = UiColor.Lerp(top, bottom, (core.Bottom - rect.Y) / rect.Height);
-        _mesh.Fill(core, coreRadius, segments, UiColor.Flatten(coreTop, under), UiColor.Flatten(coreBottom, under));
-    }
-
-    private void PaintShadow(UiRect rect, float radius, float softness, UiColor color, float alpha, UiRect? cover, float coverRadius)
-    {
-        if (rect.Width <= 0f || rect.Height <= 0f)
+        if (_batch.Shade(shade))
         {
-            return;
+            DrawCalls++;
         }
 
-        // Each pixel once, in the alpha the stacked layers add up to there: the smallest layer's
-        // shape is covered by all layers, the band outside layer i by layers i + 1 and up.
-        var outerRect = UiShadow.LayerRect(rect, radius, softness, UiShadow.Layers, out var outerRadius);
-        if (color.A == 0 || alpha <= 0f || Culled(outerRect))
-        {
-            return;
-        }
-
-        Shapes(Area(outerRect));
-        var segments = RoundedMesh.ShadowSegments(outerRadius);
-        for (var i = 1; i <= UiShadow.Layers; i++)
-        {
-            var inner = UiShadow.LayerRect(rect, radius, softness, i - 1, out var innerRadius);
-            var outer = UiShadow.LayerRect(rect, radius, softness, i, out var layerRadius);
-            var covered = CoveredColor(color, alpha, i);
-            if (covered.A == 0)
-            {
-                continue;
-            }
-
-            if (i > 1)
-            {
-                _mesh.Band(inner, innerRadius, outer, layerRadius, segments, covered);
-            }
-            else if (cover is { } c && UiShadow.HiddenCore(outer, layerRadius, c, coverRadius, out var core, out var coreRadius))
-            {
-                // What the opaque panel drawn next hides is left out: only a ring around it remains.
-                Pixels -= (long)Area(core);
-                _mesh.Band(core, coreRadius, outer, layerRadius, segments, covered);
-            }
-            else
-            {
-                _mesh.Fill(outer, layerRadius, segments, covered, covered);
-            }
-        }
+        Shape(area, rect, UiShapeMode.Panel, radius, softness, top, bottom, shade, offset.Y);
     }
 
     public void StrokeRoundedRect(UiRect rect, float radius, float thickness, UiColor color)
     {
-        if (color.A == 0 || Culled(Grow(rect, thickness)))
+        var outer = Grow(rect, thickness);
+        if (color.A == 0 || thickness <= 0f || Culled(outer))
         {
             return;
         }
 
-        Shapes(2f * (rect.Width + rect.Height) * thickness);
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, radius), Segments(radius), thickness, C(color));
+        if (!UiShapeCodes.SizeFits(rect.Width * 0.5f, rect.Height * 0.5f))
+        {
+            Raylib(2f * (rect.Width + rect.Height) * thickness);
+            Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(rect), Roundness(rect, radius), 16, thickness, C(color));
+            return;
+        }
+
+        Shape(outer, rect, UiShapeMode.Stroke, radius, thickness, color, color);
     }
 
     public void FillCircle(Vector2 center, float radius, UiColor color)
     {
-        if (color.A == 0 || Culled(Around(center, radius)))
+        var box = Around(center, radius);
+        if (color.A == 0 || radius <= 0f || Culled(box))
         {
             return;
         }
 
-        Shapes(MathF.PI * radius * radius);
-        Raylib_cs.Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.8f), 16, 96), C(color));
+        if (!UiShapeCodes.SizeFits(radius, radius))
+        {
+            Raylib(MathF.PI * radius * radius);
+            Raylib_cs.Raylib.DrawCircleSector(center, radius, 0f, 360f, 96, C(color));
+            return;
+        }
+
+        Shape(box, box, UiShapeMode.Fill, radius, 0f, color, color);
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, UiColor color)
@@ -188,9 +175,18 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        var segments = Math.Clamp((int)((endDegrees - startDegrees) / 360f * outerRadius * 0.8f), 8, 128);
-        Shapes(MathF.PI * ((outerRadius * outerRadius) - (innerRadius * innerRadius)) * (endDegrees - startDegrees) / 360f);
-        Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, innerRadius), outerRadius, startDegrees - 90f, endDegrees - 90f, segments, C(color));
+        var sweep = Math.Min(endDegrees - startDegrees, 360f);
+        if (!UiShapeCodes.SizeFits(outerRadius, outerRadius))
+        {
+            var segments = Math.Clamp((int)(sweep / 360f * outerRadius * 0.8f), 8, 128);
+            Raylib(MathF.PI * ((outerRadius * outerRadius) - (innerRadius * innerRadius)) * sweep / 360f);
+            Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, innerRadius), outerRadius, startDegrees - 90f, startDegrees + sweep - 90f, segments, C(color));
+            return;
+        }
+
+        var quad = Grow(Around(center, outerRadius), 1f);
+        Pixels += (long)Area(quad);
+        UiShapeQuads.Draw(quad, center, UiShapeCodes.RingSize(outerRadius, sweep), UiShapeCodes.RingStyle(Math.Max(0f, innerRadius), startDegrees), color, color, 0f, 0f);
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, UiColor color)
@@ -200,26 +196,21 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
-        // raylib wants counter-clockwise order on screen; take either.
-        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
-        if (cross > 0f)
-        {
-            (b, c) = (c, b);
-        }
-
-        Shapes(MathF.Abs(cross) * 0.5f);
-        Raylib_cs.Raylib.DrawTriangle(a, b, c, C(color));
+        Pixels += (long)(MathF.Abs(Cross(a, b, c)) * 0.5f);
+        Solid(a, b, c, c, color);
     }
 
     public void Line(Vector2 from, Vector2 to, float thickness, UiColor color)
     {
-        if (color.A == 0 || Culled(Grow(Box(from, to, to), thickness)))
+        var length = Vector2.Distance(from, to);
+        if (color.A == 0 || length <= 0f || Culled(Grow(Box(from, to, to), thickness)))
         {
             return;
         }
 
-        Shapes(Vector2.Distance(from, to) * thickness);
-        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, C(color));
+        var across = new Vector2(from.Y - to.Y, to.X - from.X) * (thickness * 0.5f / length);
+        Pixels += (long)(length * thickness);
+        Solid(from + across, from - across, to - across, to + across, color);
     }
 
     public void DrawTexture(UiTexture texture, UiRect destination, UiRect? source, UiColor tint)
@@ -326,6 +317,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _screen = new UiRect(0f, 0f, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         _scissor.Begin(_screen);
         _texture = 0;
+        _batch.Begin();
         FreeReleasedTextures();
     }
 
@@ -358,9 +350,56 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         SetClip(null);
         ApplyScissor(null);
+        _batch.End();
     }
 
-    private void Shapes(float area)
+    // A shape quad over bounds grown by a pixel for the soft edge, of the rounded rectangle rect.
+    // Software OpenGL runs every branch of the shader for every pixel, so a pixel costs the same
+    // whatever the shape; only pixels left out save work: a large outline's inside is not drawn.
+    private void Shape(UiRect bounds, UiRect rect, UiShapeMode mode, float radius, float width, UiColor top, UiColor bottom, UiColor shade = default, float drop = 0f)
+    {
+        var r = Math.Clamp(radius, 0f, Math.Min(rect.Width, rect.Height) * 0.5f);
+        if (mode == UiShapeMode.Fill && r < 0.01f && OnPixels(rect))
+        {
+            // A rectangle on whole pixels has no soft edge to draw.
+            Pixels += (long)Area(rect);
+            UiShapeQuads.Draw(rect, rect.Center, default, UiShapeCodes.Style(UiShapeMode.Solid, 0f, 0f), top, bottom, rect.Y, rect.Bottom);
+            return;
+        }
+
+        var quad = Grow(bounds, 1f);
+        var center = rect.Center;
+        var size = UiShapeCodes.Size(rect.Width * 0.5f, rect.Height * 0.5f, shade.A / 255f, drop);
+        var style = UiShapeCodes.Style(mode, r, width);
+        var hole = rect.Inset(r + 1f);
+        if (mode != UiShapeMode.Stroke || hole.Width < SolidSide || hole.Height < SolidSide)
+        {
+            Pixels += (long)Area(quad);
+            UiShapeQuads.Draw(quad, center, size, style, top, bottom, rect.Y, rect.Bottom);
+            return;
+        }
+
+        // The outline in four bands around its empty inside.
+        Pixels += (long)(Area(quad) - Area(hole));
+        UiShapeQuads.Draw(new UiRect(quad.X, quad.Y, quad.Width, hole.Y - quad.Y), center, size, style, top, bottom, rect.Y, rect.Bottom);
+        UiShapeQuads.Draw(new UiRect(quad.X, hole.Bottom, quad.Width, quad.Bottom - hole.Bottom), center, size, style, top, bottom, rect.Y, rect.Bottom);
+        UiShapeQuads.Draw(new UiRect(quad.X, hole.Y, hole.X - quad.X, hole.Height), center, size, style, top, bottom, rect.Y, rect.Bottom);
+        UiShapeQuads.Draw(new UiRect(hole.Right, hole.Y, quad.Right - hole.Right, hole.Height), center, size, style, top, bottom, rect.Y, rect.Bottom);
+    }
+
+    private static void Solid(Vector2 a, Vector2 b, Vector2 c, Vector2 d, UiColor color)
+    {
+        // raylib culls clockwise quads; take either order.
+        if (Cross(a, b, c) > 0f || Cross(a, c, d) > 0f)
+        {
+            (b, d) = (d, b);
+        }
+
+        UiShapeQuads.Solid(a, b, c, d, color);
+    }
+
+    // A primitive raylib draws itself, with its one-texel shapes texture.
+    private void Raylib(float area)
     {
         Pixels += (long)area;
         Count(Rlgl.GetTextureIdDefault());
@@ -422,11 +461,25 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     private static float Area(UiRect rect) => Math.Max(0f, rect.Width) * Math.Max(0f, rect.Height);
 
-    // The colour that layers from + 1 to the last, blended one over the other, give in one pass.
-    private static UiColor CoveredColor(UiColor color, float alpha, int from)
+    private static UiRect Union(UiRect a, UiRect b)
+    {
+        var left = Math.Min(a.X, b.X);
+        var top = Math.Min(a.Y, b.Y);
+        return new UiRect(left, top, Math.Max(a.Right, b.Right) - left, Math.Max(a.Bottom, b.Bottom) - top);
+    }
+
+    private static bool OnPixels(UiRect rect) =>
+        Whole(rect.X) && Whole(rect.Y) && Whole(rect.Right) && Whole(rect.Bottom);
+
+    private static bool Whole(float value) => MathF.Abs(value - MathF.Round(value)) < 0.01f;
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+
+    // The colour all the shadow's layers, blended one over the other, give where they overlap.
+    private static UiColor CoveredColor(UiColor color, float alpha)
     {
         var clear = 1f;
-        for (var layer = from; layer <= UiShadow.Layers; layer++)
+        for (var layer = 1; layer <= UiShadow.Layers; layer++)
         {
             clear *= 1f - (UiShadow.LayerColor(color, alpha, layer).A / 255f);
         }
@@ -442,8 +495,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             DrawCalls++;
         }
     }
-
-    private static int Segments(float radius) => RoundedMesh.Segments(radius);
 
     // raylib's roundness is the corner radius as a share of half the shorter side.
     private static float Roundness(UiRect rect, float radius) =>
