@@ -115,7 +115,11 @@ public sealed class RaylibHost
                 }
 
                 Raylib_cs.Raylib.BeginDrawing();
-                Rendering.FrameClear.All(ClearColor);
+                if (_layers.Count == 0 || !_layers[0].CoversWindow)
+                {
+                    Rendering.FrameClear.All(ClearColor);
+                }
+
                 long uiTicks = 0, drawTicks = 0;
                 var drawCalls = 0;
                 long pixels = 0;

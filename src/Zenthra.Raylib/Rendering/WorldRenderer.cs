@@ -68,6 +68,9 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     /// <summary>Whether the world is drawn through the smoothing pass.</summary>
     public bool IsSmoothing => _smoothing is not null;
 
+    /// <summary>Whether this layer overwrites every pixel of the window, so the host need not clear it: the smoothing pass does.</summary>
+    public bool CoversWindow => _smoothing is not null;
+
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnObjects { get; private set; }
 
@@ -182,7 +185,10 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             return;
         }
 
-        SkyPass.Clear(settings, background);
+        if (_smoothing is null)
+        {
+            SkyPass.Clear(settings, background);
+        }
 
         var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
         var volume = new ViewVolume(camera, settings, aspect);
@@ -203,7 +209,15 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         Rlgl.DisableColorBlend();
         DrawBatches(single, instanced);
         Rlgl.EnableColorBlend();
-        _sky.DrawGradient(settings);
+        if (_smoothing is null)
+        {
+            _sky.DrawGradient(settings);
+        }
+        else
+        {
+            _smoothing.SetSky(look);
+        }
+
         DrawCalls += _particles.Draw(world.ParticleEmitters, camera, look);
         End3D();
         EvictUnused();
