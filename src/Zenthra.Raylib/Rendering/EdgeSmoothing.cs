@@ -9,67 +9,22 @@ namespace Zenthra.Raylib.Rendering;
 /// Fast approximate anti-aliasing as a post-process: the world draws into an off-screen target the
 /// size of the window, which is then drawn to the screen through a shader that finds high-contrast
 /// edges from the luma of a pixel's diagonal neighbours and blends along them (FXAA, in a light form:
-/// five unfiltered reads for the edge test, two filtered ones more on an edge). It smooths the rails,
-/// poles and roof lines that alias hard. The UI draws after it, untouched.
+/// see <see cref="EdgeSmoothingSource"/>). It smooths the rails, poles and roof lines that alias hard.
+/// The UI draws after it, untouched.
 /// </summary>
 /// <remarks>
 /// The pass also lays the sky: the world is drawn over transparent black (meshes write alpha 1,
 /// particles their cover), and the pass puts the sky's gradient under whatever is left uncovered,
 /// which spares the separate sky pass the world pays without smoothing. The pass overwrites every
 /// pixel of the window, so the window is not cleared (<see cref="WorldRenderer.CoversWindow"/>).
-/// On a software rasteriser the pass still costs: every pixel is read back five times, and the
-/// world must be rasterised before the pass may start.
+/// On a software rasteriser the pass still costs: a full-screen pass of any kind there costs about
+/// a third of the world's own rasterisation, and this one reads every pixel five times and runs
+/// both sides of its branch on every pixel (the rasteriser's SIMD lanes are predicated, not
+/// skipped), so it is off there unless asked for.
 /// </remarks>
 internal sealed class EdgeSmoothing : IDisposable
 {
     private const uint GlRenderer = 0x1F01;
-    private const string Fragment = """
-        #version 330
-        uniform sampler2D texture0;
-        uniform vec2 texel;
-        uniform vec3 skyTop;
-        uniform vec3 skyBottom;
-        // The sky's gradient over window rows: clamp(row * skyRamp.x + skyRamp.y), 0 at the horizon, 1 at the top.
-        uniform vec2 skyRamp;
-        out vec4 finalColor;
-
-        const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
-
-        void main()
-        {
-            // A texel shows its colour over the sky by the cover in its alpha; the sky is taken from
-            // this pixel's row for the neighbours too (a row apart the gradient moves by far less than
-            // a step of eight bits). As one dot product: luma(rgb + sky (1 - a)) = dot(texel, shade) + skyLuma.
-            vec3 sky = mix(skyBottom, skyTop, clamp(gl_FragCoord.y * skyRamp.x + skyRamp.y, 0.0, 1.0));
-            float skyLuma = dot(sky, lumaWeights);
-            vec4 shade = vec4(lumaWeights, -skyLuma);
-
-            // Unfiltered fetches at whole texels for the edge test: on a software rasteriser a
-            // filtered read costs several of these, and most pixels stop here.
-            ivec2 p = ivec2(gl_FragCoord.xy);
-            vec4 c = texelFetch(texture0, p, 0);
-            float lm = dot(c, shade);
-            float nw = dot(texelFetch(texture0, p + ivec2(-1, 1), 0), shade);
-            float ne = dot(texelFetch(texture0, p + ivec2(1, 1), 0), shade);
-            float sw = dot(texelFetch(texture0, p + ivec2(-1, -1), 0), shade);
-            float se = dot(texelFetch(texture0, p + ivec2(1, -1), 0), shade);
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.05, (hi + skyLuma) * 0.125))
-            {
-                finalColor = vec4(c.rgb + sky * (1.0 - c.a), 1.0);
-                return;
-            }
-
-            // Blend along the edge: two filtered reads a sixth of its span either side.
-            vec2 uv = (vec2(p) + 0.5) * texel;
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + max((nw + ne + sw + se + 4.0 * skyLuma) * 0.03125, 0.0078125));
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec4 blend = 0.5 * (texture(texture0, uv - dir * 0.1667) + texture(texture0, uv + dir * 0.1667));
-            finalColor = vec4(blend.rgb + sky * (1.0 - blend.a), 1.0);
-        }
-        """;
 
     private readonly Shader _shader;
     private readonly int _texelLocation;
@@ -83,14 +38,15 @@ internal sealed class EdgeSmoothing : IDisposable
 
     public EdgeSmoothing()
     {
-        _shader = LoadShaderFromMemory(null, Fragment);
+        _shader = LoadShaderFromMemory(null, EdgeSmoothingSource.Fragment);
+
         _texelLocation = GetShaderLocation(_shader, "texel");
         _skyTopLocation = GetShaderLocation(_shader, "skyTop");
         _skyBottomLocation = GetShaderLocation(_shader, "skyBottom");
         _skyRampLocation = GetShaderLocation(_shader, "skyRamp");
     }
 
-    public bool IsValid => IsShaderValid(_shader);
+    public bool IsValid => Compiled(_shader);
 
     /// <summary>The colour the target is cleared to: the pass shows the sky wherever nothing covers it.</summary>
     public static Raylib_cs.Color Uncovered => new(0, 0, 0, 0);
@@ -142,10 +98,15 @@ internal sealed class EdgeSmoothing : IDisposable
         _skyTop = look.SkyTop;
         _skyBottom = look.SkyBottom;
 
-        // From normalised device y to window rows (pixel centres): y = 2 row / height - 1.
-        var perRow = 2f * look.SkyRamp.X / Math.Max(1, _target?.Height ?? 1);
-        _skyRamp = new Vector2(perRow, look.SkyRamp.Y - look.SkyRamp.X);
+        _skyRamp = RowRamp(look.SkyRamp, _target?.Height ?? 1);
     }
+
+    /// <summary>
+    /// The sky's ramp over normalised device y (<see cref="FrameLook.SkyRamp"/>) turned into one over
+    /// window rows as the fragment stage sees them (gl_FragCoord.y, a pixel centre: y = 2 row / height - 1).
+    /// </summary>
+    public static Vector2 RowRamp(Vector2 deviceRamp, int height) =>
+        new(2f * deviceRamp.X / Math.Max(1, height), deviceRamp.Y - deviceRamp.X);
 
     /// <summary>Draws the target to the screen through the smoothing shader, the sky laid under it.</summary>
     public void End()
@@ -172,6 +133,9 @@ internal sealed class EdgeSmoothing : IDisposable
         EndShaderMode();
         Rlgl.EnableColorBlend();
     }
+
+    // raylib hands back its default shader when a source does not compile, which it still calls valid.
+    private static bool Compiled(Shader shader) => IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     [DllImport("libGL.so.1")]
     private static extern IntPtr glGetString(uint name);
