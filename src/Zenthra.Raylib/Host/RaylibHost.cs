@@ -17,6 +17,7 @@ public sealed class RaylibHost
     private readonly List<IRaylibLayer> _layers = [];
     private readonly RaylibInput _input = new();
     private readonly FrameTimes _frameTimes = new(capacity: 100_000);
+    private readonly Rendering.FrameClear _clear = new();
 
     public RaylibHost(GameWorld world, IShell shell)
     {
@@ -117,7 +118,7 @@ public sealed class RaylibHost
                 Raylib_cs.Raylib.BeginDrawing();
                 if (_layers.Count == 0 || !_layers[0].CoversWindow)
                 {
-                    Rendering.FrameClear.All(ClearColor);
+                    _clear.All(ClearColor);
                 }
 
                 long uiTicks = 0, drawTicks = 0;

@@ -75,7 +75,7 @@ internal sealed class EdgeSmoothing : IDisposable
     /// Sends the drawing that follows to the off-screen target, made or resized to the window first,
     /// and clears it to <see cref="Uncovered"/>. Until <see cref="SetSky"/> the pass lays a black sky.
     /// </summary>
-    public void Begin()
+    public void Begin(FrameClear clear)
     {
         var width = GetRenderWidth();
         var height = GetRenderHeight();
@@ -86,7 +86,7 @@ internal sealed class EdgeSmoothing : IDisposable
         }
 
         BeginTextureMode(_target.Texture);
-        FrameClear.All(Uncovered);
+        clear.All(Uncovered);
         _skyTop = Vector3.Zero;
         _skyBottom = Vector3.Zero;
         _skyRamp = Vector2.Zero;

@@ -9,15 +9,15 @@ namespace Zenthra.Raylib.Rendering;
 /// depth-stencil buffer is a read-modify-write of every pixel: measured on llvmpipe it was the single
 /// largest item of the rasteriser's own work. Clearing all three is a plain fill.
 /// </summary>
-internal static class FrameClear
+internal sealed class FrameClear
 {
     private const uint ColorBufferBit = 0x4000;
     private const uint DepthBufferBit = 0x0100;
     private const uint StencilBufferBit = 0x0400;
 
-    private static bool _direct = true;
+    private bool _direct = true;
 
-    public static void All(Color color)
+    public void All(Color color)
     {
         if (_direct)
         {

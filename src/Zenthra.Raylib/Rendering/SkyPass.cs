@@ -47,10 +47,10 @@ internal sealed class SkyPass : IDisposable
     public bool IsValid => IsShaderValid(_shader);
 
     /// <summary>Clears colour and depth to the sky below the horizon (or the plain background).</summary>
-    public static void Clear(RenderSettings settings, Engine.Rendering.Color background)
+    public static void Clear(FrameClear clear, RenderSettings settings, Engine.Rendering.Color background)
     {
         var bottom = settings.SkyEnabled ? settings.SkyBottomColor : background;
-        FrameClear.All(new Raylib_cs.Color(bottom.R, bottom.G, bottom.B, (byte)255));
+        clear.All(new Raylib_cs.Color(bottom.R, bottom.G, bottom.B, (byte)255));
     }
 
     /// <summary>Fills the gradient above the horizon where no mesh was drawn; call inside 3D mode after the opaque meshes.</summary>

@@ -43,6 +43,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     private ShadowMap? _shadowMap;
     private EdgeSmoothing? _smoothing;
     private SkyPass? _sky;
+    private readonly FrameClear _clear = new();
     private long _frame;
     private MeshData? _warmUpMesh;
     private long _pass;
@@ -138,7 +139,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         UploadAhead(world);
         world.LightShadows = _shadowMap is not null;
         var shadowed = DrawShadowMap(world);
-        _smoothing?.Begin();
+        _smoothing?.Begin(_clear);
         DrawWorld(world, shadowed);
         _smoothing?.End();
     }
@@ -187,7 +188,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
 
         if (_smoothing is null)
         {
-            SkyPass.Clear(settings, background);
+            SkyPass.Clear(_clear, settings, background);
         }
 
         var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
