@@ -67,7 +67,7 @@ public sealed class TextLayout
             _rich.Reparse(normalized);
         }
 
-        CollectCodepoints(rich ? _rich.Plain : normalized, rich);
+        CollectCodepoints(rich ? _rich.Plain : normalized, rich, style.UpperCase);
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_codepoints);
 
         var wrapWidth = style.Wrap && width > 0f ? width : float.PositiveInfinity;
@@ -100,7 +100,7 @@ public sealed class TextLayout
         }
     }
 
-    private void CollectCodepoints(string plain, bool rich)
+    private void CollectCodepoints(string plain, bool rich, bool upperCase)
     {
         _codepoints.Clear();
         _runOfCodepoint.Clear();
@@ -125,6 +125,13 @@ public sealed class TextLayout
             if (c == '\r')
             {
                 continue;
+            }
+
+            if (upperCase && Rune.IsValid(c))
+            {
+                // Invariant mapping: none of the game's languages has locale-specific capitals
+                // (no dotted/dotless i), and one codepoint stays one codepoint (ß stays ß).
+                c = Rune.ToUpperInvariant(new Rune(c)).Value;
             }
 
             _codepoints.Add(c);
@@ -225,6 +232,12 @@ public sealed class TextLayout
             }
 
             x += _advance[k];
+
+            // A compound too long for the line breaks after its hyphen rather than inside a word.
+            if (c == '-' && k > lineStart)
+            {
+                lastBreak = k + 1;
+            }
         }
 
         AddLine(lineStart, count);

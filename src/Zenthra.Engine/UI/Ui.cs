@@ -76,7 +76,10 @@ public static class Ui
         return label;
     }
 
-    /// <summary>A rounded button with a centred caption child "Text" and, if given, an icon child "Icon" at its left.</summary>
+    /// <summary>
+    /// A rounded button with a centred caption child "Text" (shown in capitals) and, if given, an icon
+    /// child "Icon" at its left.
+    /// </summary>
     public static UiButton Button(Behaviour parent, string name, string caption, UiFont? font = null, UiColor? color = null, IconId? icon = null, float fontSize = 28f)
     {
         var background = Panel(parent, name, color ?? ButtonColor, 16f);
@@ -87,6 +90,7 @@ public static class Ui
         button.BaseColor = color ?? ButtonColor;
         var label = Label(background, "Text", caption, fontSize, ButtonTextColor, TextAlign.Center, font ?? LanguageFonts.LatinTitle);
         label.Wrap = false;
+        label.UpperCase = true; // every button of every menu reads in capitals, whatever its entry's case
         label.Element.Stretch(icon is null ? 12f : 60f, 4f, 12f, 4f);
         if (icon is { } id)
         {

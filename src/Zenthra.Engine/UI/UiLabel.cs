@@ -29,6 +29,9 @@ public sealed class UiLabel : UiGraphic
 
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Shows the letters in capitals; <see cref="Text"/> keeps its own spelling.</summary>
+    public bool UpperCase { get; set; }
+
     /// <summary>Bottom colour of a vertical gradient over the plain-coloured glyphs; null for none.</summary>
     public UiColor? GradientEnd { get; set; }
 
@@ -37,7 +40,7 @@ public sealed class UiLabel : UiGraphic
 
     public Vector2 ShadowOffset { get; set; } = new(0f, 2f);
 
-    public TextStyle Style => new(Font, FontSize, Color, Align, VerticalAlign, Wrap, RichText, LineSpacing);
+    public TextStyle Style => new(Font, FontSize, Color, Align, VerticalAlign, Wrap, RichText, LineSpacing, UpperCase);
 
     /// <summary>The text laid out for a rectangle of <paramref name="size"/> canvas units.</summary>
     public TextLayout LayoutFor(Vector2 size, ITextMetrics metrics)

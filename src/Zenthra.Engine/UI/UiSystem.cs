@@ -16,6 +16,7 @@ public sealed class UiSystem : IWorldSystem
     private readonly List<UiCanvas> _canvases = [];
     private readonly HashSet<GameObject> _preparedKeptRoots = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiNode> _nodes = new(1024); // sized for the busiest screens, so laying out never grows it mid-run
+    private TextLayout? _prepareLayout;
 
     private UiSystem(GameWorld world)
     {
@@ -103,6 +104,17 @@ public sealed class UiSystem : IWorldSystem
         {
             Metrics.Prepare(font, digits);
         }
+    }
+
+    /// <summary>
+    /// Asks <see cref="Metrics"/> to make ready the glyphs of a text <paramref name="label"/> will show
+    /// later (a page fills its labels only when it opens), so the text is whole in its first frame.
+    /// The glyphs are queued like any others and made within the renderer's budget per frame.
+    /// </summary>
+    public void PrepareText(UiLabel label, string text)
+    {
+        _prepareLayout ??= new TextLayout();
+        _prepareLayout.Build(text, label.Style, float.MaxValue, float.MaxValue, Metrics);
     }
 
     /// <summary>Lays every active canvas out for the current screen size into <see cref="Nodes"/>.</summary>

@@ -189,7 +189,7 @@ public sealed class AdScreens
     {
         var box = Ui.Image(root, "AdConsent", Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 380));
+        var panel = Ui.Panel(box, "Panel", Ui.PanelColor with { A = 255 }, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(640, 380));
         Text(panel, "Title", "adsConsentTitle", 42f, new UiColor(255, 196, 40)).Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(600, 56));
         var text = Text(panel, "Text", "adsConsentText", 26f, Ui.TextColor);
         text.Place(UiAnchor.Top, new Vector2(0, 100), new Vector2(560, 120));

@@ -66,7 +66,7 @@ public sealed class LanguageBox : GameBehaviour
         var dim = Ui.Image(canvas, "ListLanguageBox", new UiColor(10, 14, 26, 170));
         dim.Element.Stretch();
         var box = dim.GameObject.AddBehaviour<LanguageBox>();
-        var panel = Ui.Panel(dim, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, PanelSize);
+        var panel = Ui.Panel(dim, "Panel", Ui.PanelColor with { A = 255 }, 26f).Place(UiAnchor.Center, Vector2.Zero, PanelSize);
         Ui.Label(panel, "Title", "", 40f, new UiColor(255, 196, 40), TextAlign.Center)
             .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(PanelSize.X - 160, 60))
             .Localize("menuLanguage");

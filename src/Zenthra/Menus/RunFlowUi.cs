@@ -190,7 +190,7 @@ internal static class RunFlowUi
     {
         var box = Ui.Image(root, "MesSaveMeBox", Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", BoxPanel, 28f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(520, 560));
+        var panel = Ui.Panel(box, "Panel", BoxPanel, 28f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(560, 560));
         Ui.Label(panel, "Title", "", 50f, Gold, TextAlign.Center).Localize("playSaveMe")
             .Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(480, 64));
         var track = Ui.Image(panel, "RingBack", new UiColor(255, 255, 255, 40), blocksPointer: false).Place(UiAnchor.Top, new Vector2(0, 96), new Vector2(200, 200));
@@ -208,10 +208,10 @@ internal static class RunFlowUi
         var owned = Ui.Label(panel, "Keys", "0", 26f, new UiColor(200, 210, 235), TextAlign.Left, LanguageFonts.LatinTitle).Place(UiAnchor.Top, new Vector2(50, 306), new Vector2(80, 34));
         Ui.Icon(panel, "IconKeysOwned", GameIcon.Key, 30f).Place(UiAnchor.Top, new Vector2(-8, 308), new Vector2(30, 30));
         var keys = Ui.Button(panel, "ButtonKeys", "", LanguageFonts.LatinTitle, icon: GameIcon.Key, fontSize: 26f).Localize("playUseKeys")
-            .Place(UiAnchor.BottomLeft, new Vector2(24, -96), new Vector2(224, 76));
+            .Place(UiAnchor.BottomLeft, new Vector2(24, -96), new Vector2(248, 76));
         keys.Clicked += page.Ending.UseKeyToRestart;
         var video = Ui.Button(panel, "ButtonVideo", "", LanguageFonts.LatinTitle, new UiColor(90, 200, 120), GameIcon.Play, fontSize: 26f).Localize("playWatchVideo")
-            .Place(UiAnchor.BottomRight, new Vector2(-24, -96), new Vector2(224, 76));
+            .Place(UiAnchor.BottomRight, new Vector2(-24, -96), new Vector2(248, 76));
         video.Clicked += page.Ending.WatchVideo;
         Ui.Button(panel, "ButtonNo", "", LanguageFonts.LatinTitle, new UiColor(120, 128, 150), fontSize: 22f).Localize("playNoThanks")
             .Place(UiAnchor.Bottom, new Vector2(0, -18), new Vector2(220, 60)).Clicked += page.Ending.DeclineContinue;

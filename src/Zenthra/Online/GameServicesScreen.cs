@@ -8,7 +8,7 @@ using Zenthra.State;
 namespace Zenthra.Online;
 
 /// <summary>The game services' screen: the profile's sign-in, the leaderboard of this machine's profiles and the achievements.</summary>
-public sealed class GameServicesScreen : Behaviour
+public sealed partial class GameServicesScreen : Behaviour
 {
     private const int MaxEntries = 8;
 
@@ -16,11 +16,14 @@ public sealed class GameServicesScreen : Behaviour
     private UiLabel? _status;
     private UiButton? _signIn;
     private UiLabel? _boardTitle;
+    private UiLabel? _boardPrompt;
+    private PageTextWarmup? _warmup;
     private UiLabel? _achievementTitle;
     private readonly List<(UiImage Row, UiLabel Rank, UiLabel Name, UiLabel Score)> _entries = [];
     private readonly List<(UiImage Row, UiImage Mark, UiLabel Name, UiLabel Info)> _achievements = [];
 
-    public OnlineTexts Texts { get; set; } = OnlineTexts.Shipped;
+    // A reader of its own: each page sets the language it reads, and pages of other worlds must not see it.
+    public OnlineTexts Texts { get; set; } = new(Languages.StringCatalogue.Shipped);
 
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -32,7 +35,7 @@ public sealed class GameServicesScreen : Behaviour
         var root = Ui.Image(canvas, "ContainGameServices", new UiColor(8, 12, 24, 235));
         root.Element.Stretch();
         var screen = root.GameObject.AddBehaviour<GameServicesScreen>();
-        var panel = Ui.Panel(root, "Panel", null, 24f);
+        var panel = Ui.Panel(root, "Panel", Ui.PanelColor with { A = 255 }, 24f);
         // Below the advert banner's strip at the top of the screen.
         panel.Element.Stretch(40f, 92f, 40f, 20f);
         screen._title = Ui.Label(panel, "Title", "", 44f, new UiColor(255, 196, 40), TextAlign.Left, LanguageFonts.LatinTitle)
@@ -63,6 +66,10 @@ public sealed class GameServicesScreen : Behaviour
             screen._entries.Add((row, rank, name, score));
         }
 
+        // Signed out, the board shows the player's own best on this device under the first row, and what signing in brings.
+        screen._boardPrompt = Ui.Label(panel, "LeaderboardSignIn", "", 22f, new UiColor(190, 200, 225), TextAlign.Left)
+            .Place(UiAnchor.TopLeft, new Vector2(32f, 166f + 54f + 10f), new Vector2(452f, 64f));
+
         screen._achievementTitle = Ui.Label(panel, "AchievementsTitle", "", 28f, Ui.TextColor, TextAlign.Left, LanguageFonts.LatinTitle)
             .Place(UiAnchor.TopLeft, new Vector2(520f, 120f), new Vector2(600f, 40f));
         for (var i = 0; i < LocalGameServices.Rules.Count; i++)
@@ -76,10 +83,35 @@ public sealed class GameServicesScreen : Behaviour
         }
 
         root.GameObject.SetActive(false);
+        screen._warmup = new PageTextWarmup(root.GameObject, screen.Refresh, screen.PrepareAlternatives);
+        screen._warmup.Start();
         return screen;
     }
 
+    /// <summary>The texts of the other side of signing in, asked for ahead (<see cref="PageTextWarmup"/>).</summary>
+    private void PrepareAlternatives(UiSystem ui)
+    {
+        ui.PrepareText(_signIn!.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!, Texts["onlineSignOut"]);
+        ui.PrepareText(_signIn.GameObject.FindChild("Text")!.GetBehaviour<UiLabel>()!, Texts["onlineSignIn"]);
+        ui.PrepareText(_status!, Texts.Format("onlineSignedInAs", ""));
+        ui.PrepareText(_status!, Texts["onlineNotSignedIn"]);
+    }
+
+    protected override void OnDestroy() => _warmup?.Stop();
+
     private LocalGameServices? Services => OnlineServices.Of(World)?.GameServices;
+
+    /// <summary>The first row, unranked: the player's name and best score kept on this device.</summary>
+    private void ShowLocalBest(GameState game, int language)
+    {
+        var (row, rank, name, score) = _entries[0];
+        row.GameObject.SetActive(true);
+        var player = PlayerIdentity.Name(game);
+        rank.Text = "–";
+        name.Text = player;
+        name.Font = NameFont.For(player, language);
+        score.Text = NumberText.Of(StoredNumbers.RoundToInt(game.Progress.BestScore));
+    }
 
     /// <summary>Opens the screen (the leaderboard and achievement screens of the platform, in one).</summary>
     public void Show()
@@ -115,6 +147,8 @@ public sealed class GameServicesScreen : Behaviour
     /// <summary>Fills the screen from the services' state in the current language.</summary>
     public void Refresh()
     {
+        var window = World.Input.ScreenSize;
+        Arrange(window.Y > window.X);
         var game = GameState.Of(World);
         Texts.Language = game.Settings.LanguageIndex;
         var language = (uint)Texts.Language < LanguageFonts.Count ? Texts.Language : 0;
@@ -143,6 +177,14 @@ public sealed class GameServicesScreen : Behaviour
                 name.Font = NameFont.For(entries[i].Name, language);
                 score.Text = NumberText.Of(entries[i].Score);
             }
+        }
+
+        _boardPrompt!.GameObject.SetActive(!signedIn);
+        if (!signedIn && _entries.Count > 0)
+        {
+            ShowLocalBest(game, language);
+            _boardPrompt.Text = Texts["onlineBoardSignIn"];
+            _boardPrompt.Font = body;
         }
 
         var achievements = services?.Achievements ?? [];

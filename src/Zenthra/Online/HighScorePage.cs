@@ -23,10 +23,12 @@ public sealed class HighScorePage : Behaviour
     private UiLabel? _hint;
     private UiElement? _trophy;
     private bool _tapped;
+    private PageTextWarmup? _warmup;
 
     public CountUpLabel? Score { get; private set; }
 
-    public OnlineTexts Texts { get; set; } = OnlineTexts.Shipped;
+    // A reader of its own: each page sets the language it reads, and pages of other worlds must not see it.
+    public OnlineTexts Texts { get; set; } = new(Languages.StringCatalogue.Shipped);
 
     /// <summary>Where a tap leads: the caller opens the next page.</summary>
     public event Action? Continued;
@@ -63,6 +65,8 @@ public sealed class HighScorePage : Behaviour
         page._hint.Element.AnchoredPosition = new Vector2(0f, -50f);
         UiAnimations.Pulse(page._hint.Element, 0.06f, 1.2f).Play("PulseUp");
         root.GameObject.SetActive(false);
+        page._warmup = new PageTextWarmup(root.GameObject, page.ApplyLanguage);
+        page._warmup.Start();
         return page;
     }
 
@@ -82,6 +86,18 @@ public sealed class HighScorePage : Behaviour
     /// <summary>Shows the page for a new best.</summary>
     public void CallStart(int bestScore)
     {
+        ApplyLanguage();
+        _tapped = false;
+        _trophy!.AnchoredPosition = BeginPoint;
+        GameObject.SetActive(true);
+        Score!.CountFromZero(bestScore);
+    }
+
+    protected override void OnDestroy() => _warmup?.Stop();
+
+    /// <summary>The title and the hint in the current language and its font.</summary>
+    private void ApplyLanguage()
+    {
         var game = GameState.Of(World);
         Texts.Language = game.Settings.LanguageIndex;
         var language = (uint)Texts.Language < LanguageFonts.Count ? Texts.Language : 0;
@@ -89,10 +105,6 @@ public sealed class HighScorePage : Behaviour
         _title.Font = LanguageFonts.Title(language);
         _hint!.Text = Texts["otherTapContinue"];
         _hint.Font = LanguageFonts.Title(language);
-        _tapped = false;
-        _trophy!.AnchoredPosition = BeginPoint;
-        GameObject.SetActive(true);
-        Score!.CountFromZero(bestScore);
     }
 
     public void TapToContinue()

@@ -16,7 +16,8 @@ public sealed partial class LeaderboardPage
     private static readonly UiColor TabOn = new(255, 176, 32);
     private static readonly UiColor TabOff = new(70, 84, 124);
 
-    public OnlineTexts Texts { get; set; } = OnlineTexts.Shipped;
+    // A reader of its own: each page sets the language it reads, and pages of other worlds must not see it.
+    public OnlineTexts Texts { get; set; } = new(Languages.StringCatalogue.Shipped);
 
     public UiLabel? TextKey { get; private set; }
 
@@ -66,6 +67,7 @@ public sealed partial class LeaderboardPage
         page.BuildWidgets(backdrop);
         page._focus = backdrop.GameObject.AddBehaviour(new UiFocusNavigator { Root = backdrop.Element });
         backdrop.GameObject.SetActive(false);
+        page.FollowLanguage();
         return page;
     }
 
@@ -111,14 +113,14 @@ public sealed partial class LeaderboardPage
         _share = Ui.Button(info, "ButtonShare", "", color: new UiColor(70, 120, 230), fontSize: 26f).Place(UiAnchor.Top, new Vector2(0f, 436f), new Vector2(340f, 54f));
         _share.Clicked += Share;
         _home = Ui.Button(info, "ButtonHome", "", color: new UiColor(90, 100, 130), icon: GameIcon.Home, fontSize: 26f)
-            .Place(UiAnchor.BottomLeft, new Vector2(24f, -20f), new Vector2(180f, 64f));
+            .Place(UiAnchor.BottomLeft, new Vector2(20f, -20f), new Vector2(190f, 64f));
         _home.Clicked += () =>
         {
             Game.Events.PlaySound(Zenthra.Content.SoundNames.Button);
             Hide();
             HomeRequested?.Invoke();
         };
-        _play = Ui.Button(info, "ButtonPlay", "", icon: GameIcon.Play, fontSize: 30f).Place(UiAnchor.BottomRight, new Vector2(-24f, -20f), new Vector2(200f, 64f));
+        _play = Ui.Button(info, "ButtonPlay", "", icon: GameIcon.Play, fontSize: 30f).Place(UiAnchor.BottomRight, new Vector2(-20f, -20f), new Vector2(200f, 64f));
         _play.Clicked += Play;
 
         // Right: the tabs and the lists.
@@ -243,9 +245,11 @@ public sealed partial class LeaderboardPage
         Caption(Tabs[0], Texts["topTopCountry"], title);
         Caption(Tabs[1], Texts["topTopWorld"], title);
         Caption(Tabs[2], Texts["topTopMultiplayer"], title);
+        var body = LanguageFonts.Body((uint)language < LanguageFonts.Count ? language : 0);
+        OwnRank!.Font = body;
         foreach (var list in Lists)
         {
-            list.Message.Font = LanguageFonts.Body((uint)language < LanguageFonts.Count ? language : 0);
+            list.Message.Font = body;
         }
     }
 

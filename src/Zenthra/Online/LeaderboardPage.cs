@@ -279,6 +279,7 @@ public sealed partial class LeaderboardPage : Behaviour
 
     protected override void OnDestroy()
     {
+        StopFollowingLanguage();
         foreach (var list in Lists)
         {
             list.ReleasePictures();

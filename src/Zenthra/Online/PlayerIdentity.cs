@@ -12,7 +12,7 @@ public static class PlayerIdentity
     public static string Name(GameState game)
     {
         var chosen = PlainText.Clean(game.Online.PlayerName, 32);
-        var unnamed = chosen.Length == 0 || chosen == "Null" || chosen == game.Languages.NoNameText(game.Settings.LanguageIndex);
+        var unnamed = chosen.Length == 0 || chosen == "Null" || IsNoNameText(game.Languages, chosen);
         if (!unnamed)
         {
             return chosen;
@@ -20,5 +20,20 @@ public static class PlayerIdentity
 
         var madeUp = PlainText.Clean(game.Progress.RacePlayerName, 32);
         return madeUp.Length > 0 ? madeUp : "Player";
+    }
+
+    // The placeholder is stored in the language of the day it was stored: a player who has since
+    // switched language still has no name of their own.
+    private static bool IsNoNameText(ILanguageTable languages, string name)
+    {
+        for (var i = 0; i < languages.ShortCodes.Count; i++)
+        {
+            if (name == languages.NoNameText(i))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -15,6 +15,7 @@ public sealed class TextLayoutTests
     [InlineData("abcdefghijklmno", 100f, new[] { "abcdefghij", "klmno" })]   // a word longer than the line breaks anywhere
     [InlineData("奔跑跳跃收集金币金币金币", 100f, new[] { "奔跑跳跃收集金币金币", "金币" })] // ideographs break between any two
     [InlineData("コインを集めよう。", 80f, new[] { "コインを集めよ", "う。" })]       // no line starts with a full stop
+    [InlineData("Gratis-Hoverboard", 100f, new[] { "Gratis-", "Hoverboard" })] // a long compound breaks after its hyphen
     public void Wraps_at_spaces_and_between_ideographs(string text, float width, string[] lines)
     {
         var layout = new TextLayout();
@@ -86,6 +87,24 @@ public sealed class TextLayoutTests
         Assert.Equal([false, true, false], layout.Glyphs.Select(g => g.Styled));
         Assert.Equal(UiColor.Lime, layout.Glyphs[1].Color);
         Assert.Equal([20f, 20f, 40f], layout.Glyphs.Select(g => g.Size));
+    }
+
+    // Capitals are a way of showing the text: tags still style their letters, and letters without
+    // case (Arabic, kana, hangul), ß and the number placeholder are drawn as written.
+    [Theory]
+    [InlineData("Free keys", "FREE KEYS")]
+    [InlineData("Chìa khóa miễn phí", "CHÌA KHÓA MIỄN PHÍ")]
+    [InlineData("Бесплатные ключи", "БЕСПЛАТНЫЕ КЛЮЧИ")]
+    [InlineData("Straße ?", "STRAßE ?")]
+    [InlineData("use <color=lime>hoverboard</color>", "USE HOVERBOARD")]
+    [InlineData("無料の鍵 키", "無料の鍵 키")]
+    public void Upper_case_draws_capitals_and_keeps_tags_working(string text, string drawn)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, Style with { UpperCase = true }, 1000f, 100f, new FixedMetrics());
+
+        Assert.Equal(drawn, string.Concat(Lines(layout)).Normalize(NormalizationForm.FormC));
+        Assert.Equal(text.Contains("<color", StringComparison.Ordinal), layout.Glyphs.Any(g => g.Color == UiColor.Lime));
     }
 
     [Fact]

@@ -51,7 +51,8 @@ public sealed class CatalogueFitTests
                 var text = catalogue.Item(name, item, language);
                 foreach (var font in new[] { LanguageFonts.Title(language), LanguageFonts.Body(language) })
                 {
-                    missing.AddRange(Drawn(text).Where(c => !FontFileMetrics.Covers(font, c)).Select(c => $"U+{c:X4} of {name}[{item}] in {font.Name}"));
+                    // Buttons show their captions in capitals, so the capitals must be there too.
+                    missing.AddRange(Drawn(text).Concat(Drawn(text.ToUpperInvariant())).Where(c => !FontFileMetrics.Covers(font, c)).Select(c => $"U+{c:X4} of {name}[{item}] in {font.Name}"));
                 }
             }
         }
@@ -111,6 +112,12 @@ public sealed class CatalogueFitTests
             return $"{name} is {right - left:0} wide in {rect.Width:0}";
         }
 
+        // A wrapped label breaks between words, so each word (or part of a hyphenated one) must fit a line.
+        if (label.Wrap && WidestWord(label, rect.Width) is { } word)
+        {
+            return $"{name} breaks inside \"{word}\" in {rect.Width:0}";
+        }
+
         // The last line needs only its own size, not the gap below it.
         var lineHeight = label.FontSize * label.LineSpacing * 1.3f;
         var ink = layout.ContentHeight - lineHeight + label.FontSize;
@@ -128,6 +135,30 @@ public sealed class CatalogueFitTests
         return null;
     }
 
+    /// <summary>The first word of the label's text wider than <paramref name="width"/>, or null; ideographs break anywhere.</summary>
+    private static string? WidestWord(UiLabel label, float width)
+    {
+        var plain = label.RichText ? RichText.Parse(label.Text).Plain : label.Text;
+        var style = label.Style with { Wrap = false };
+        var layout = new TextLayout();
+        foreach (var word in plain.Replace("-", "- ", StringComparison.Ordinal).Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (word.Any(c => c >= 0x2E80))
+            {
+                continue;
+            }
+
+            layout.Build(word, style, 0f, 100f, new FontFileMetrics());
+            var glyphs = layout.Glyphs;
+            if (glyphs.Count > 0 && glyphs.Max(g => g.X + g.Advance) - glyphs.Min(g => g.X) > width + 1f)
+            {
+                return word;
+            }
+        }
+
+        return null;
+    }
+
     private static (GameWorld World, GameState Game) Screen(string scene, int language, Vector2 screen)
     {
         var game = new GameState(new InMemoryPreferenceStore(), new Zenthra.Tests.State.TestDevice("0123456789abcdef", "en-GB", Path.GetTempPath()), new ManualDeviceClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)), new Random(3));
@@ -136,6 +167,7 @@ public sealed class CatalogueFitTests
         var world = new GameWorld(seed: 3);
         world.Input.ScreenSize = screen;
         world.AddSystem(game);
+        UiSystem.Of(world).Metrics = new FontFileMetrics(); // what screens that measure their texts see in the game
         world.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(world));
         world.Scenes.Register(MenuScene.Name, _ => MenuScene.Build(world));
         world.Scenes.Register(LoadingScene.Name, _ => LoadingScene.Build(world, Content.Value));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenthra.Engine.Core;
 using Zenthra.Engine.UI;
+using Zenthra.Languages;
 using Zenthra.RunFlow;
 using Zenthra.Runner;
 using Zenthra.State;
@@ -99,6 +100,75 @@ public sealed class BonusRoadEffectTests
             Assert.True(slid > 50f, $"the lines slide in (largest offset {slid})");
         }
     }
+
+    // The runner drops onto the road from the top of the screen down its middle: while the banner
+    // holds, neither of its lines may cover him, in a wide or a tall window, read either way.
+    [Theory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, GameTexts.Arabic)]
+    [InlineData(720, 1280, 0)]
+    public void The_banner_leaves_the_runner_clear_as_he_drops_onto_the_road(int width, int height, int language)
+    {
+        var game = new GameSceneFixture(prepare: g => g.Settings.LanguageIndex = language);
+        game.World.Input.ScreenSize = new Vector2(width, height);
+        game.Run(0.5);
+        game.Page.ClickPlayGame(false);
+        RunUntil(game, () => game.Game.Run.Status == GameStatus.Play);
+        var effect = game.Page.BonusRoadEffect!;
+        var runner = game.Page.CurrentRunner!;
+        runner.PowerUps.RunFunctionItem(ItemKind.RoadBonus, runner.Transform.Position.X, useBuy: false);
+        RunUntil(game, () => effect.BannerShown, frames: 2400);
+
+        var upper = effect.Upper!.Element;
+        var lower = effect.Lower!.Element;
+        var checkedFrames = 0;
+        while (effect.BannerShown)
+        {
+            game.World.RunFrame(GameSceneFixture.Frame);
+            if (effect.Banner!.AnimAlpha < 0.5f || effect.Banner.AnimScale.X > 1.05f)
+            {
+                continue; // punching in or fading out
+            }
+
+            var body = RunnerOnScreen(game.World, runner.Transform.Position, new Vector2(width, height));
+            foreach (var line in new[] { effect.Upper, effect.Lower })
+            {
+                // The band of the letters: the label's box less the gap above and below the font size.
+                var box = line.Element.ScreenRect;
+                var gap = (box.Height - line.FontSize) / 2f;
+                var letters = box with { Y = box.Y + gap, Height = line.FontSize };
+                Assert.False(Overlap(letters, body), $"{line.GameObject.Name} at {letters} covers the runner at {body}");
+            }
+
+            checkedFrames++;
+        }
+
+        Assert.True(checkedFrames > 30, "the banner held on screen");
+
+        // A reader meets the first word first: on the left, or on the right in Arabic; both lines stay in the window.
+        Assert.Equal(language == GameTexts.Arabic, upper.ScreenRect.X > lower.ScreenRect.X);
+        Assert.All(new[] { upper.ScreenRect, lower.ScreenRect }, r => Assert.True(r.X >= 0f && r.Right <= width, $"{r} leaves the window"));
+    }
+
+    /// <summary>The runner's box (0.8 m wide, 1.8 m tall, feet at <paramref name="feet"/>) in window pixels, seen through the main camera.</summary>
+    private static UiRect RunnerOnScreen(GameWorld world, Vector3 feet, Vector2 screen)
+    {
+        var camera = world.MainCamera!;
+        var focal = screen.Y / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var corner in new[] { new Vector3(-0.4f, 0f, 0f), new Vector3(0.4f, 0f, 0f), new Vector3(-0.4f, 1.8f, 0f), new Vector3(0.4f, 1.8f, 0f) })
+        {
+            var p = Vector3.Transform(feet + corner, camera.WorldToCamera);
+            var x = (screen.X / 2f) + (p.X / p.Z * focal);
+            var y = (screen.Y / 2f) - (p.Y / p.Z * focal);
+            (left, top, right, bottom) = (MathF.Min(left, x), MathF.Min(top, y), MathF.Max(right, x), MathF.Max(bottom, y));
+        }
+
+        return new UiRect(left, top, right - left, bottom - top);
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
     public void A_road_that_ends_sends_the_banner_out_and_a_new_run_clears_everything()

@@ -33,7 +33,7 @@ internal static class SettingsBox
 
         var box = Ui.Image(root, Name, Dim);
         box.Element.Stretch();
-        var panel = Ui.Panel(box, "Panel", null, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(820f, 660f));
+        var panel = Ui.Panel(box, "Panel", Ui.PanelColor with { A = 255 }, 26f).Place(UiAnchor.Center, Vector2.Zero, new Vector2(820f, 660f));
         var title = Ui.Label(panel, "Title", "", 40f, Gold, TextAlign.Center);
         title.Element.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(600f, 56f));
         title.Element.Pivot = new Vector2(0.5f, 0f);

@@ -157,18 +157,24 @@ internal sealed class SettingsBoxController : Behaviour
         _fittedFor = canvas;
         Panel.SizeDelta = FitSize(canvas);
 
-        // Centred in the room below the top strip, where the banner advert may sit.
-        Panel.AnchoredPosition = new Vector2(0f, (TopInset - 24f) / 2f);
+        // Centred in the room below the top strip, where the banner advert and the menu's counters sit.
+        Panel.AnchoredPosition = new Vector2(0f, (TopInsetFor(canvas) - 24f) / 2f);
         List?.Arrange();
     }
 
-    /// <summary>Canvas units kept free at the top for the banner advert.</summary>
+    /// <summary>Canvas units kept free at the top for the banner advert and the counters of a wide window.</summary>
     public const float TopInset = 90f;
+
+    /// <summary>In a tall window the menu's counters take a row of their own under the icon buttons.</summary>
+    public const float PortraitTopInset = MenuPortraitLayout.CounterRowTop + 52f + 12f;
+
+    /// <summary>The room kept free at the top of a canvas of <paramref name="canvas"/> units.</summary>
+    public static float TopInsetFor(Vector2 canvas) => canvas.X < canvas.Y ? PortraitTopInset : TopInset;
 
     /// <summary>
     /// The panel's size in a canvas of <paramref name="canvas"/> units: the preferred size within 16
-    /// units of each side, <see cref="TopInset"/> at the top and 24 at the bottom; taller in a tall window.
+    /// units of each side, <see cref="TopInsetFor"/> at the top and 24 at the bottom; taller in a tall window.
     /// </summary>
     public static Vector2 FitSize(Vector2 canvas) =>
-        new(MathF.Min(PreferredSize.X, canvas.X - 32f), MathF.Min(MathF.Max(PreferredSize.Y, canvas.Y * 0.8f), canvas.Y - TopInset - 24f));
+        new(MathF.Min(PreferredSize.X, canvas.X - 32f), MathF.Min(MathF.Max(PreferredSize.Y, canvas.Y * 0.8f), canvas.Y - TopInsetFor(canvas) - 24f));
 }

@@ -12,7 +12,9 @@ namespace Zenthra.RunFlow;
 /// runner waits until it <see cref="Covers"/>), and the "BONUS ROAD" banner that pops in when the road
 /// starts to be run, holds and leaves. With reduced motion the cover fades slower without its white
 /// flash and the banner only fades, without its punch and slide. All of it runs on the game clock, so
-/// a pause holds it, and builds nothing per frame.
+/// a pause holds it, and builds nothing per frame. The banner keeps off the runner, who drops onto
+/// the road from the top of the screen down its middle: its two lines stand either side of him
+/// (mirrored for a right-to-left language), smaller in a tall window where a long word needs it.
 /// </summary>
 public sealed class BonusRoadEffect : GameBehaviour, IBonusRoadCurtain
 {
@@ -36,10 +38,23 @@ public sealed class BonusRoadEffect : GameBehaviour, IBonusRoadCurtain
     public float BannerPunch = 1.8f;
     public float BannerSlide = 260f;
 
+    private const float LineSize = 84f;
+    private const float LineHeight = 108f;
+
+    /// <summary>
+    /// Half the width kept clear round the middle of the screen, where the runner drops from the top
+    /// edge down past the bottom one as the camera catches his landing; the lines stand either side,
+    /// in a band under the HUD's corner panels.
+    /// </summary>
+    private const float RunnerColumn = 112f;
+    private const float SideMargin = 14f;
+    private const float SideTop = 300f;
+
     private CoverState _cover;
     private float _coverShare;
     private float _flashLeft;
     private float _bannerTime = -1f;
+    private float _upperSide = -1f;
     private Action<BonusRoadPhase>? _onPhase;
 
     private enum CoverState
@@ -76,17 +91,19 @@ public sealed class BonusRoadEffect : GameBehaviour, IBonusRoadCurtain
         flash.Element.Stretch();
         flash.GameObject.SetActive(false);
 
-        var banner = Ui.Element(canvas, "PanelTextEffectBonus").Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(700, 250));
-        var texts = Ui.Element(banner, "Texts").Place(UiAnchor.Center, Vector2.Zero, new Vector2(700, 250));
-        var upper = Line(texts, "Upper", "playBonus", 0f);
-        var lower = Line(texts, "Lower", "playRoad", 118f);
+        var banner = Ui.Element(canvas, "PanelTextEffectBonus");
+        var texts = Ui.Element(banner, "Texts");
+        texts.Stretch();
+        var upper = Line(texts, "Upper", "playBonus");
+        var lower = Line(texts, "Lower", "playRoad");
         banner.GameObject.SetActive(false);
         return canvas.GameObject.AddBehaviour(new BonusRoadEffect { Cover = cover, Flash = flash, Banner = banner, Upper = upper, Lower = lower });
     }
 
-    private static UiLabel Line(UiElement parent, string name, string entry, float y)
+    private static UiLabel Line(UiElement parent, string name, string entry)
     {
-        var label = Ui.Label(parent, name, "", 108f, UiColor.White, TextAlign.Center).Localize(entry).Place(UiAnchor.Top, new Vector2(0, y), new Vector2(700, 124));
+        var label = Ui.Label(parent, name, "", LineSize, UiColor.White, TextAlign.Center).Localize(entry);
+        label.Wrap = false;
         label.GradientEnd = BannerOrange;
         label.ShadowColor = new UiColor(40, 10, 60, 200);
         label.ShadowOffset = new Vector2(0f, 5f);
@@ -119,8 +136,59 @@ public sealed class BonusRoadEffect : GameBehaviour, IBonusRoadCurtain
     public void ShowBanner()
     {
         _bannerTime = 0f;
+        PlaceBanner();
         Banner?.GameObject.SetActive(true);
         ApplyBanner();
+    }
+
+    /// <summary>Puts the banner where it leaves the runner's drop clear, for the window's shape now.</summary>
+    private void PlaceBanner()
+    {
+        if (Banner is null || Upper is null || Lower is null || GameObject.GetBehaviour<UiCanvas>() is not { } canvas)
+        {
+            return;
+        }
+
+        // Each side from the runner's column to the window's edge; the first word on the side a reader starts from.
+        var room = canvas.RootRect(World.Input.ScreenSize);
+        var width = MathF.Max(0f, (room.Width / 2f) - RunnerColumn - SideMargin);
+        var centre = RunnerColumn + (width / 2f);
+        var first = Game.Texts.IsRightToLeft ? 1f : -1f;
+
+        // Pivot in the middle: the punch grows the banner about its centre, not away from an edge.
+        Banner.SetAnchor(UiAnchor.Top, new Vector2(0f, SideTop + (LineHeight / 2f)), new Vector2(room.Width, LineHeight));
+        Banner.Pivot = new Vector2(0.5f, 0.5f);
+        Upper.Element.SetAnchor(UiAnchor.Center, new Vector2(first * centre, 0f), new Vector2(width, LineHeight));
+        Lower.Element.SetAnchor(UiAnchor.Center, new Vector2(-first * centre, 0f), new Vector2(width, LineHeight));
+        FitLine(Upper, width);
+        FitLine(Lower, width);
+        Upper.FontSize = Lower.FontSize = MathF.Min(Upper.FontSize, Lower.FontSize); // the two lines read as one title
+        _upperSide = first;
+    }
+
+    /// <summary>The banner's size, or smaller where a long word would not fit its side (a tall window).</summary>
+    private void FitLine(UiLabel line, float width)
+    {
+        line.FontSize = LineSize;
+        var glyphs = line.LayoutFor(new Vector2(width, LineHeight), UiSystem.Of(World).Metrics).Glyphs;
+        if (glyphs.Count == 0)
+        {
+            return;
+        }
+
+        float left = float.MaxValue, right = float.MinValue;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            left = MathF.Min(left, glyphs[i].X);
+            right = MathF.Max(right, glyphs[i].X + glyphs[i].Advance);
+        }
+
+        // A little to spare: the measure comes before the glyphs are rasterised.
+        var room = width * 0.97f;
+        if (right - left > room)
+        {
+            line.FontSize = MathF.Floor(LineSize * room / (right - left));
+        }
     }
 
     /// <summary>Takes everything off the screen at once (a new run).</summary>
@@ -140,6 +208,7 @@ public sealed class BonusRoadEffect : GameBehaviour, IBonusRoadCurtain
         _onPhase = OnPhase;
         Game.Events.BonusRoadChanged += _onPhase;
         Game.Events.BonusRoadCurtain = this;
+        PlaceBanner();
     }
 
     protected override void OnDestroy()
@@ -297,14 +366,15 @@ public sealed class BonusRoadEffect : GameBehaviour, IBonusRoadCurtain
 
     private void SetSlide(float offset)
     {
+        // Each line slides in from its own side.
         if (Upper is not null)
         {
-            Upper.Element.AnimOffset = new Vector2(-offset, 0f);
+            Upper.Element.AnimOffset = new Vector2(_upperSide * offset, 0f);
         }
 
         if (Lower is not null)
         {
-            Lower.Element.AnimOffset = new Vector2(offset, 0f);
+            Lower.Element.AnimOffset = new Vector2(-_upperSide * offset, 0f);
         }
     }
 
