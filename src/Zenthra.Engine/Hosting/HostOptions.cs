@@ -21,7 +21,7 @@ public sealed class HostOptions
           --perf-log PATH     windowed: write per-frame stage times, draw calls and allocations as CSV
           --dump-frame PATH   windowed: save the meshes and instances of the last frame drawn
           --fxaa, --no-fxaa   smooth edges with the FXAA post-process, or not (default: on a GPU, off on
-                              software OpenGL, where its full-screen pass costs about half a frame)
+                              software OpenGL, where its full-screen pass makes a frame about 1.5 times as long)
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
         """;
 

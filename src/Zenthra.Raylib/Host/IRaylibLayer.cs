@@ -18,5 +18,8 @@ public interface IRaylibLayer
     /// <summary>Draws inside BeginDrawing/EndDrawing; the layer sets up its own 3D or 2D mode.</summary>
     void Draw(GameWorld world);
 
+    /// <summary>Whether the layer overwrites every pixel of the window; when the first layer does, the host does not clear the window.</summary>
+    bool CoversWindow => false;
+
     void Unload();
 }

@@ -116,7 +116,11 @@ public sealed class RaylibHost
                 }
 
                 Raylib_cs.Raylib.BeginDrawing();
-                _clear.All(ClearColor);
+                if (_layers.Count == 0 || !_layers[0].CoversWindow)
+                {
+                    _clear.All(ClearColor);
+                }
+
                 long uiTicks = 0, drawTicks = 0;
                 var drawCalls = 0;
                 long pixels = 0;

@@ -14,6 +14,12 @@ namespace Zenthra.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class ParticleRenderer
 {
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Dictionary<MeshData, Mesh> _shapes = new(ReferenceEqualityComparer.Instance);
     private Matrix4x4[] _instances = new Matrix4x4[64];
     private Material _material;
@@ -79,9 +85,9 @@ internal sealed unsafe class ParticleRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var blend in (ReadOnlySpan<BlendMode>)[BlendMode.Alpha, BlendMode.Additive])
+        foreach (var blend in (ReadOnlySpan<ParticleBlend>)[ParticleBlend.Alpha, ParticleBlend.Additive])
         {
-            BeginBlendMode(blend);
+            BeginBlend(blend);
             DrawMeshInstanced(shape, _material, nothing, 1);
             EndBlendMode();
         }
@@ -102,7 +108,7 @@ internal sealed unsafe class ParticleRenderer
             }
 
             var count = Fill(emitter, right, up, forward);
-            BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            BeginBlend(blend);
             fixed (Matrix4x4* instances = _instances)
             {
                 DrawMeshInstanced(ShapeOf(shape), _material, instances, count);
@@ -114,6 +120,23 @@ internal sealed unsafe class ParticleRenderer
         }
 
         return calls;
+    }
+
+    // Colour blends as usual; alpha keeps the cover a particle adds (none for additive light). Drawn
+    // over the edge-smoothing target's transparent sky, the pass then lays the sky under exactly what
+    // blending over it would have shown; on the window the alpha is never seen.
+    private static void BeginBlend(ParticleBlend blend)
+    {
+        if (blend == ParticleBlend.Additive)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        }
+        else
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        }
+
+        BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     public void Unload()

@@ -69,6 +69,9 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
     /// <summary>Whether the world is drawn through the smoothing pass.</summary>
     public bool IsSmoothing => _smoothing is not null;
 
+    /// <summary>Whether this layer overwrites every pixel of the window, so the host need not clear it: the smoothing pass does.</summary>
+    public bool CoversWindow => _smoothing is not null;
+
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnObjects { get; private set; }
 
@@ -136,7 +139,7 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         UploadAhead(world);
         world.LightShadows = _shadowMap is not null;
         var shadowed = DrawShadowMap(world);
-        _smoothing?.Begin();
+        _smoothing?.Begin(_clear);
         DrawWorld(world, shadowed);
         _smoothing?.End();
     }
@@ -183,7 +186,10 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
             return;
         }
 
-        SkyPass.Clear(_clear, settings, background);
+        if (_smoothing is null)
+        {
+            SkyPass.Clear(_clear, settings, background);
+        }
 
         var aspect = GetScreenWidth() / (float)Math.Max(1, GetScreenHeight());
         var volume = new ViewVolume(camera, settings, aspect);
@@ -204,7 +210,15 @@ public sealed class WorldRenderer : IRaylibLayer, IFrameStats
         Rlgl.DisableColorBlend();
         DrawBatches(single, instanced);
         Rlgl.EnableColorBlend();
-        _sky.DrawGradient(settings);
+        if (_smoothing is null)
+        {
+            _sky.DrawGradient(settings);
+        }
+        else
+        {
+            _smoothing.SetSky(look);
+        }
+
         DrawCalls += _particles.Draw(world.ParticleEmitters, camera, look);
         End3D();
         EvictUnused();
