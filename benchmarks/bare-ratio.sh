@@ -19,6 +19,8 @@ dotnet build -c Release "$root/benchmarks/Zenthra.BareFrame/Zenthra.BareFrame.cs
 for pair in $(seq "$pairs"); do
     dotnet run -c Release --no-build --project "$root/src/Zenthra" -- --autoplay --fps 0 --frames "$frames" --window "$size" \
         --data-dir "$out/data$pair" --perf-log "$out/perf$pair.csv" --dump-frame "$out/frame$pair.bin" > /dev/null 2>&1
+    dotnet run -c Release --no-build --project "$root/src/Zenthra" -- --autoplay --fps 0 --frames "$frames" --window "$size" \
+        --data-dir "$out/world$pair" --perf-log "$out/world$pair.csv" --world-only > /dev/null 2>&1
     dotnet run -c Release --no-build --project "$root/benchmarks/Zenthra.BareFrame" -- "$out/frame$pair.bin" --frames "$frames" --window "$size" \
         2>/dev/null | grep "Bare frame" > "$out/bare$pair.txt"
 done
@@ -27,17 +29,24 @@ done
 python3 - "$out" "$pairs" <<'PY'
 import csv, re, statistics, sys
 out, pairs = sys.argv[1], int(sys.argv[2])
-ratios = []
-for pair in range(1, pairs + 1):
-    rows = list(csv.DictReader(open(f"{out}/perf{pair}.csv")))
-    play = rows[-1]["scene"]
-    times = sorted(float(r["frame_ms"]) for r in [r for r in rows if r["scene"] == play][60:])
+def play(path):
+    rows = list(csv.DictReader(open(path)))
+    scene = rows[-1]["scene"]
+    times = sorted(float(r["frame_ms"]) for r in [r for r in rows if r["scene"] == scene][60:])
     mean = statistics.mean(times)
     p = lambda f: times[min(len(times) - 1, int(f * len(times)))]
+    return scene, len(times), 1000 / mean, p(0.5), p(0.99)
+
+ratios, world_ratios = [], []
+for pair in range(1, pairs + 1):
     bare = open(f"{out}/bare{pair}.txt").read().strip()
     bare_fps = float(re.search(r"\(([\d.]+) fps\)", bare).group(1))
-    ratios.append(1000 / mean / bare_fps)
     print(bare)
-    print(f"Game play ({play}, {len(times)} frames): {1000 / mean:.1f} fps, p50 {p(0.5):.2f} ms, p99 {p(0.99):.2f} ms; game/bare {ratios[-1]:.2f}")
-print(f"Game/bare: {statistics.median(ratios):.2f} (median of {pairs} pairs: {', '.join(f'{r:.2f}' for r in ratios)})")
+    for label, path, into in (("Game play", f"{out}/perf{pair}.csv", ratios), ("World only", f"{out}/world{pair}.csv", world_ratios)):
+        scene, count, fps, p50, p99 = play(path)
+        into.append(fps / bare_fps)
+        print(f"{label} ({scene}, {count} frames): {fps:.1f} fps, p50 {p50:.2f} ms, p99 {p99:.2f} ms; /bare {into[-1]:.2f}")
+median = lambda values: f"{statistics.median(values):.2f} (median of {pairs} pairs: {', '.join(f'{r:.2f}' for r in values)})"
+print(f"World only/bare: {median(world_ratios)}")
+print(f"Game/bare: {median(ratios)}")
 PY

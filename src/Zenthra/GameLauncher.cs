@@ -139,7 +139,7 @@ internal static class GameLauncher
             var smoothing = options.EdgeSmoothing switch { true => EdgeSmoothingMode.On, false => EdgeSmoothingMode.Off, null => EdgeSmoothingMode.Auto };
             var shadows = gameOptions.Shadows switch { true => ShadowMode.On, false => ShadowMode.Off, null => ShadowMode.Auto };
             host.AddLayer(new WorldRenderer { SmoothEdges = smoothing, Shadows = shadows });
-            var ui = new RaylibUiLayer();
+            var ui = new RaylibUiLayer { Paints = !options.WorldOnly };
             host.AddLayer(ui);
             RaylibAudioBackend? audio = null;
             host.WindowOpened += () =>

@@ -82,7 +82,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void TheHelpTextListsEveryOptionOfHostAndGameInOneOrder()
     {
-        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--fxaa,", "--msaa", "--theme", "--ui-gallery", "--demo", "--language", "--language-box", "--high-contrast", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--online-screen", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--open", "--shadows", "--input", "--help"];
+        string[] order = ["--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--perf-log", "--dump-frame", "--world-only", "--fxaa,", "--msaa", "--theme", "--ui-gallery", "--demo", "--language", "--language-box", "--high-contrast", "--skip-menus", "--autoplay", "--list-reminders", "--today", "--remind-due", "--service", "--online-screen", "--bot-skill", "--report", "--ads-fail", "--ads-test", "--open", "--shadows", "--input", "--help"];
         var starts = GameOptions.FullUsage.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')[0]);
 
         Assert.Equal(order, starts);

@@ -20,6 +20,8 @@ public sealed class HostOptions
           --window WxH        window size in pixels (default 1280x720; 720x1280 for portrait)
           --perf-log PATH     windowed: write per-frame stage times, draw calls and allocations as CSV
           --dump-frame PATH   windowed: save the meshes and instances of the last frame drawn
+          --world-only        windowed: draw the world without the UI over it (the game still runs
+                              and lays the UI out), to measure the world against the bare program
           --fxaa, --no-fxaa   smooth edges with the FXAA post-process, or not (default: on a GPU, off on
                               software OpenGL, where its full-screen pass makes a frame about 1.5 times as long)
           --msaa              smooth edges with 4x multisampling (costly on software OpenGL)
@@ -51,6 +53,9 @@ public sealed class HostOptions
     public int Fps { get; private set; } = 60;
 
     public bool Multisampling { get; private set; }
+
+    /// <summary>Windowed: the UI is laid out but not drawn (--world-only), for measuring the world's drawing alone.</summary>
+    public bool WorldOnly { get; private set; }
 
     /// <summary>Whether the world's edges are smoothed by the post-process (FXAA): --fxaa true, --no-fxaa false, null: the backend decides.</summary>
     public bool? EdgeSmoothing { get; private set; }
@@ -111,6 +116,9 @@ public sealed class HostOptions
                     break;
                 case "--msaa":
                     options.Multisampling = true;
+                    break;
+                case "--world-only":
+                    options.WorldOnly = true;
                     break;
                 case "--fxaa":
                     options.EdgeSmoothing = true;

@@ -42,6 +42,9 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
 
     public bool IsOverlay => true;
 
+    /// <summary>Whether the UI is painted; when false it is still laid out every frame, so the game behaves the same.</summary>
+    public bool Paints { get; init; } = true;
+
     public void Load()
     {
         _fonts = new RaylibFonts(_fontDirectory);
@@ -81,6 +84,11 @@ public sealed class RaylibUiLayer : IRaylibLayer, IFrameStats
         var ui = UiSystem.Of(world);
         ui.Metrics = _fonts;
         ui.Layout();
+        if (!Paints)
+        {
+            return;
+        }
+
         _painter.Begin();
         var nodes = ui.Nodes;
         for (var i = FirstSeen(nodes, _painter.Screen); i < nodes.Count; i++)

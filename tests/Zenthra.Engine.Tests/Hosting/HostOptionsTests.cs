@@ -41,6 +41,9 @@ public sealed class HostOptionsTests
         Assert.Equal(Path.GetFullPath("perf.csv"), files.PerfLogPath);
         Assert.Equal(Path.GetFullPath("out/frame.bin"), files.DumpFramePath);
         Assert.Null(files.EdgeSmoothing); // the backend decides by its renderer
+        Assert.False(files.WorldOnly);
+        Assert.True(HostOptions.TryParse(["--world-only"], out var worldOnly, out _));
+        Assert.True(worldOnly.WorldOnly);
 
         Assert.True(HostOptions.TryParse(["--fxaa"], out var on, out _));
         Assert.True(HostOptions.TryParse(["--fxaa", "--no-fxaa"], out var off, out _));
@@ -79,7 +82,7 @@ public sealed class HostOptionsTests
         Assert.StartsWith("  --msaa", lines[Array.IndexOf(lines, "  --level N           start on level N") - 1], StringComparison.Ordinal);
         Assert.Equal("  --help              show this text", lines[^1]);
         Assert.Equal(lines.Length - 1, HostOptions.Usage.Split('\n').Length);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--msaa", "--perf-log", "--dump-frame", "--input", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--screenshot", "--fps", "--window", "--msaa", "--perf-log", "--dump-frame", "--world-only", "--input", "--help" })
         {
             Assert.Contains(option, HostOptions.Usage, StringComparison.Ordinal);
         }
