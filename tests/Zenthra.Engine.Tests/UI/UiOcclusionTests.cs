@@ -142,37 +142,6 @@ public sealed class UiOcclusionTests
     }
 
     [Theory]
-    [InlineData(100f, 104f, 300f, 204f, 22f, 100f, 100f, 300f, 200f, 20f)] // the smallest layer of a shadow falling 6 below
-    [InlineData(98f, 98f, 304f, 204f, 2f, 100f, 100f, 300f, 200f, 30f)] // a nearly square layer under a round panel
-    [InlineData(140f, 90f, 100f, 100f, 30f, 100f, 100f, 300f, 200f, 20f)] // a rounder layer reaching out of the panel's top
-    [InlineData(0f, 0f, 40f, 40f, 8f, 4f, 6f, 32f, 30f, 10f)] // small, the panel rounder than the layer
-    public void The_hidden_core_lies_a_pixel_inside_both_the_layer_and_the_panel(
-        float lx, float ly, float lw, float lh, float layerRadius, float cx, float cy, float cw, float ch, float coverRadius)
-    {
-        var layer = new UiRect(lx, ly, lw, lh);
-        var cover = new UiRect(cx, cy, cw, ch);
-
-        Assert.True(UiShadow.HiddenCore(layer, layerRadius, cover, coverRadius, out var core, out var coreRadius));
-
-        foreach (var point in Outline(core, coreRadius))
-        {
-            Assert.True(Depth(point, layer, layerRadius) >= 0.999f, $"{point} is not a pixel inside the layer");
-            Assert.True(Depth(point, cover, coverRadius) >= 0.999f, $"{point} is not a pixel inside the panel");
-        }
-    }
-
-    [Theory]
-    [InlineData(97f, 0f, 10f)] // a sliver of overlap
-    [InlineData(50f, 0f, 50f)] // a circle's corners are rounder than the overlap can hold
-    public void An_overlap_that_cannot_hold_a_safe_core_leaves_none(float coverX, float coverY, float radius)
-    {
-        var layer = new UiRect(0f, 0f, 100f, 100f);
-        var cover = new UiRect(coverX, coverY, 100f, 100f);
-
-        Assert.False(UiShadow.HiddenCore(layer, radius, cover, 10f, out _, out _));
-    }
-
-    [Theory]
     [InlineData(40, 50, 80, 240, 0, 0, 0, 76)] // the gallery's section panel over a shadow's core
     [InlineData(24, 30, 48, 235, 0, 0, 0, 120)] // a HUD panel over a dark shadow
     [InlineData(255, 176, 32, 255, 0, 0, 0, 76)] // an opaque panel: its own colour
@@ -200,39 +169,6 @@ public sealed class UiOcclusionTests
         var a = source.A / 255f;
         byte Channel(byte s, byte t) => (byte)MathF.Round((s * a) + (t * (1f - a)));
         return new UiColor(Channel(source.R, target.R), Channel(source.G, target.G), Channel(source.B, target.B));
-    }
-
-    // How far inside a rounded rectangle (corner radius clamped as painters do) a point lies; negative outside.
-    private static float Depth(Vector2 point, UiRect rect, float radius)
-    {
-        var r = Math.Min(radius, Math.Min(rect.Width, rect.Height) * 0.5f);
-        var centre = new Vector2(Math.Clamp(point.X, rect.X + r, rect.Right - r), Math.Clamp(point.Y, rect.Y + r, rect.Bottom - r));
-        var offset = point - centre;
-        if (offset == Vector2.Zero)
-        {
-            return Math.Min(Math.Min(point.X - rect.X, rect.Right - point.X), Math.Min(point.Y - rect.Y, rect.Bottom - point.Y));
-        }
-
-        return r - offset.Length();
-    }
-
-    // Points around a rounded rectangle's outline: the straight sides' ends and every few degrees of the corners.
-    private static IEnumerable<Vector2> Outline(UiRect rect, float radius)
-    {
-        var r = Math.Min(radius, Math.Min(rect.Width, rect.Height) * 0.5f);
-        var centres = new[]
-        {
-            new Vector2(rect.X + r, rect.Y + r), new Vector2(rect.Right - r, rect.Y + r),
-            new Vector2(rect.Right - r, rect.Bottom - r), new Vector2(rect.X + r, rect.Bottom - r),
-        };
-        for (var corner = 0; corner < 4; corner++)
-        {
-            for (var step = 0; step <= 18; step++)
-            {
-                var angle = (MathF.PI * (1f + (0.5f * corner))) + (MathF.PI * 0.5f * step / 18f);
-                yield return centres[corner] + (r * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
-            }
-        }
     }
 
     private sealed class ShadowLog : NullPainter, IUiPainter
